@@ -1,0 +1,9 @@
+namespace Orvik.Engine.Storage;
+
+/// <summary>How serious a log line is.</summary>
+public enum LogLevel
+{
+    Info,
+    Warn,
+    Error,
+}
