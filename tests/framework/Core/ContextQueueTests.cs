@@ -1,0 +1,92 @@
+namespace Orvik.Framework.Tests.Core;
+
+[Collection(ContextCollection.Name)]
+public class ContextQueueTests
+{
+    private readonly SteppedContext stepped = SteppedContext.Instance;
+
+    [Fact]
+    public void Queued_actions_run_one_per_frame_in_order()
+    {
+        var ran = new List<int>();
+        stepped.Frames(1);
+        stepped.Context.AddAction(null);
+        for (var i = 1; i <= 3; i++)
+        {
+            var n = i;
+            stepped.Context.AddAction(() => ran.Add(n));
+        }
+
+        stepped.Frames(1);
+        Assert.Equal([1], ran);
+        stepped.Frames(2);
+        Assert.Equal([1, 2, 3], ran);
+        stepped.Frames(1);
+        Assert.Equal([1, 2, 3], ran);
+    }
+
+    [Fact]
+    public void An_action_queued_by_an_action_runs_in_a_later_frame()
+    {
+        var ran = new List<string>();
+        stepped.Context.actionRate = 5;
+        try
+        {
+            stepped.Context.AddAction(() =>
+            {
+                ran.Add("outer");
+                stepped.Context.AddAction(() => ran.Add("inner"));
+            });
+            stepped.Frames(1);
+            Assert.Equal(["outer"], ran);
+            stepped.Frames(1);
+            Assert.Equal(["outer", "inner"], ran);
+        }
+        finally
+        {
+            stepped.Context.actionRate = 0;
+        }
+    }
+
+    [Fact]
+    public void A_failing_action_ends_only_its_frame()
+    {
+        var ran = new List<int>();
+        stepped.Context.actionRate = 5;
+        try
+        {
+            stepped.Context.AddAction(() => throw new InvalidOperationException("boom"));
+            stepped.Context.AddAction(() => ran.Add(2));
+            Assert.Throws<InvalidOperationException>(() => stepped.Frames(1));
+            Assert.Empty(ran);
+            stepped.Frames(1);
+            Assert.Equal([2], ran);
+        }
+        finally
+        {
+            stepped.Context.actionRate = 0;
+        }
+    }
+
+    [Fact]
+    public void Clock_refreshes_each_tick_and_thread_functions_leave_when_they_answer_true()
+    {
+        var calls = 0;
+        stepped.Context.AddThreadFunc(_ =>
+        {
+            calls++;
+            return true;
+        });
+        stepped.Ticks(2);
+        Assert.Equal(1, calls);
+        Assert.Equal(stepped.Now, OV_Context.ContextTime);
+        Assert.Equal(OV_Context.ContextTime / 1000, OV_Context.ContextShortTime);
+    }
+
+    [Fact]
+    public void The_context_scheduler_cannot_be_closed()
+    {
+        var error = Assert.Throws<InvalidOperationException>(() => stepped.Scheduler.Close());
+        Assert.Equal("OV_Scheduler_Context could not be closed", error.Message);
+    }
+}

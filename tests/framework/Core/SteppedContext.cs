@@ -1,0 +1,78 @@
+using Microsoft.Extensions.Time.Testing;
+
+namespace Orvik.Framework.Tests.Core;
+
+/// <summary>The process's one context, run on a stepped clock: each Tick is one pass of the context thread.</summary>
+public sealed class SteppedContext
+{
+    private static readonly Lazy<SteppedContext> Shared = new(() => new SteppedContext());
+
+    private readonly WatchedClock clock = new();
+    private readonly SemaphoreSlim ticked = new(0);
+
+    private SteppedContext()
+    {
+        OV_Clock.Provider = clock;
+        Context = OV_Context.ME;
+        _ = Context.Scheduler;
+        Context.AddThreadFunc(_ =>
+        {
+            ticked.Release();
+            return false;
+        });
+    }
+
+    public static SteppedContext Instance => Shared.Value;
+
+    public OV_Context Context { get; }
+
+    public OV_Scheduler Scheduler => Context.Scheduler;
+
+    public long Now => OV_Clock.UtcNow.ToUnixTimeMilliseconds();
+
+    /// <summary>Moves the clock one second on, once the context thread waits for it, and returns after its tick.</summary>
+    public void Tick()
+    {
+        Assert.True(clock.TimerMade.Wait(TimeSpan.FromSeconds(10)), "the context thread never waited");
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(ticked.Wait(TimeSpan.FromSeconds(10)), "the context thread never ticked");
+    }
+
+    public void Ticks(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Tick();
+        }
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Context.Frame();
+        }
+    }
+
+    private sealed class WatchedClock : FakeTimeProvider
+    {
+        public SemaphoreSlim TimerMade { get; } = new(0);
+
+        public WatchedClock() : base(new DateTimeOffset(2024, 3, 1, 8, 0, 0, TimeSpan.Zero))
+        {
+        }
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+        {
+            var timer = base.CreateTimer(callback, state, dueTime, period);
+            TimerMade.Release();
+            return timer;
+        }
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ContextCollection
+{
+    public const string Name = "context";
+}
