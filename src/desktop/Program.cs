@@ -3,6 +3,7 @@ using System.CommandLine.Parsing;
 using System.Globalization;
 using Orvik.Desktop.Hosting;
 using Orvik.Desktop.Window;
+using Orvik.Engine.Scene;
 using Orvik.Engine.Storage;
 
 namespace Orvik.Desktop;

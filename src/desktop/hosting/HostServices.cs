@@ -1,10 +1,11 @@
 using Orvik.Engine.Audio;
+using Orvik.Engine.Scene;
 using Orvik.Engine.Storage;
 
 namespace Orvik.Desktop.Hosting;
 
 /// <summary>The services both hosts give the game: the data folder with its preferences, device id and log, and the
-/// audio mixer.</summary>
+/// audio mixer. While open, the engine's log goes to the log file.</summary>
 public sealed class HostServices : IDisposable
 {
     private HostServices(DataFolder data, LogFile log, Preferences preferences, string deviceId)
@@ -13,6 +14,7 @@ public sealed class HostServices : IDisposable
         Log = log;
         Preferences = preferences;
         DeviceId = deviceId;
+        EngineLog.Written += log.Write;
     }
 
     public DataFolder Data { get; }
@@ -40,6 +42,7 @@ public sealed class HostServices : IDisposable
 
     public void Dispose()
     {
+        EngineLog.Written -= Log.Write;
         Preferences.Save();
         Log.Dispose();
     }

@@ -1,4 +1,5 @@
 using Orvik.Desktop.Hosting;
+using Orvik.Engine.Scene;
 using Orvik.Engine.Storage;
 using SDL;
 using SkiaSharp;
