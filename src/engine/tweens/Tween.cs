@@ -12,17 +12,27 @@ public abstract class Tween
     bool begun;
     System.Action? completed;
 
-    protected Tween(EngineObject? owner, float duration)
+    /// <param name="world">The world that moves the tween; by default the owner's, else the current one.</param>
+    protected Tween(EngineObject? owner, float duration, World? world = null)
     {
         Owner = owner;
         Duration = Math.Max(0f, duration);
+        World = world ?? owner switch
+        {
+            Node node => node.World,
+            Component component => component.World,
+            _ => World.Current,
+        };
     }
+
+    /// <summary>The world whose frames move the tween.</summary>
+    public World World { get; }
 
     /// <summary>The object whose destruction ends the tween, or null for none.</summary>
     public EngineObject? Owner { get; }
 
     /// <summary>Seconds from start to end, after the delay.</summary>
-    public float Duration { get; }
+    public float Duration { get; private protected set; }
 
     /// <summary>Seconds of game time before the tween starts.</summary>
     public float Delay { get; private set; }
@@ -40,6 +50,9 @@ public abstract class Tween
     public bool IsActive => !IsComplete && !IsKilled;
 
     internal bool InSequence { get; set; }
+
+    /// <summary>Starts the tween on its world; it first moves on the next frame.</summary>
+    public Tween Play() => World.Tweens.Play(this);
 
     /// <summary>Sets the easing curve.</summary>
     public Tween SetEase(Ease ease)
@@ -78,7 +91,10 @@ public abstract class Tween
     }
 
     /// <summary>Moves the tween on by <paramref name="delta"/> seconds; true once it is over.</summary>
-    internal bool Advance(float delta)
+    internal bool Advance(float delta) => AdvanceTo(elapsed + delta);
+
+    /// <summary>Moves the tween to <paramref name="time"/> seconds after it was played; true once it is over.</summary>
+    internal bool AdvanceTo(float time)
     {
         if (!IsActive)
         {
@@ -89,7 +105,7 @@ public abstract class Tween
             IsKilled = true;
             return true;
         }
-        elapsed += delta;
+        elapsed = time;
         if (elapsed < Delay)
         {
             return false;
@@ -99,10 +115,10 @@ public abstract class Tween
             begun = true;
             Begin();
         }
-        var time = elapsed - Delay;
-        if (time < Duration)
+        var run = elapsed - Delay;
+        if (run < Duration)
         {
-            Apply(Easing.Evaluate(Ease, time / Duration));
+            Apply(Easing.Evaluate(Ease, run / Duration));
             return !IsActive;
         }
         Finish();
@@ -126,6 +142,9 @@ public abstract class Tween
         completed = null;
         action?.Invoke();
     }
+
+    /// <summary>The delay and duration together.</summary>
+    public float TotalTime => Delay + Duration;
 
     /// <summary>Captures the start value; runs when the delay is over.</summary>
     protected abstract void Begin();

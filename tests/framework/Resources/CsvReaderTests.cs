@@ -46,8 +46,8 @@ public class CsvReaderTests : IDisposable
     public void An_unknown_code_is_logged_and_read_as_text()
     {
         var logged = new List<string>();
-        System.Action<Orvik.Engine.Storage.LogLevel, string> watch = (_, text) => logged.Add(text);
-        Debug_Brige.Logged += watch;
+        System.Action<Orvik.Engine.Scene.LogLevel, string> watch = (_, text) => logged.Add(text);
+        Orvik.Engine.Scene.EngineLog.Written += watch;
         try
         {
             var row = Read<OV_Csv>("q#level\n7").Single();
@@ -55,7 +55,7 @@ public class CsvReaderTests : IDisposable
         }
         finally
         {
-            Debug_Brige.Logged -= watch;
+            Orvik.Engine.Scene.EngineLog.Written -= watch;
         }
         Assert.Contains("GetNameTypeValues could not found type for q", logged);
     }

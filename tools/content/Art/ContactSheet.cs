@@ -6,8 +6,7 @@ namespace Orvik.ContentTool.Art;
 public static class ContactSheet
 {
     private const int SheetWidth = 1560;
-    private const int Cell = 150;
-    private const int Thumb = 128;
+    private const int DefaultThumb = 128;
     private const int Gap = 12;
     private const int LabelHeight = 20;
     private const int HeaderHeight = 40;
@@ -19,15 +18,16 @@ public static class ContactSheet
     private static readonly SKColor Ink = new(0xf8, 0xed, 0xcf);
     private static readonly SKColor Gold = new(0xdc, 0xaa, 0x48);
 
-    /// <summary>Draws the sheet of <paramref name="images"/> (only names starting with <paramref name="only"/> when given) and returns it as PNG bytes.</summary>
-    public static byte[] Render(IReadOnlyList<ArtImage> images, string? only = null)
+    /// <summary>Draws the sheet of <paramref name="images"/> (only names starting with one of the comma-separated prefixes of <paramref name="only"/> when given) and returns it as PNG bytes.</summary>
+    public static byte[] Render(IReadOnlyList<ArtImage> images, string? only = null, int thumb = DefaultThumb)
     {
-        var chosen = images.Where(i => only is null || i.Name.StartsWith(only, StringComparison.Ordinal)).ToList();
+        var prefixes = only?.Split(',', StringSplitOptions.RemoveEmptyEntries);
+        var chosen = images.Where(i => prefixes is null || prefixes.Any(p => i.Name.StartsWith(p, StringComparison.Ordinal))).ToList();
         var groups = chosen.GroupBy(Group).ToList();
         using var typeface = SKTypeface.FromFamilyName("LXGW WenKai") ?? SKTypeface.Default;
         using var label = new SKFont(typeface, LabelSize);
         using var header = new SKFont(typeface, HeaderSize);
-        var layout = Layout(groups);
+        var layout = Layout(groups, thumb);
         var height = layout.Count == 0 ? HeaderHeight : layout.Max(p => p.Rect.Bottom) + Gap;
         using var bitmap = new SKBitmap(SheetWidth, (int)height);
         using var canvas = new SKCanvas(bitmap);
@@ -60,7 +60,7 @@ public static class ContactSheet
     private static string Group(ArtImage image) =>
         (image.Place == ArtPlace.Streaming ? "../" : "") + (Path.GetDirectoryName(image.Name)?.Replace('\\', '/') ?? "");
 
-    private static List<Placed> Layout(List<IGrouping<string, ArtImage>> groups)
+    private static List<Placed> Layout(List<IGrouping<string, ArtImage>> groups, int thumb)
     {
         var placed = new List<Placed>();
         float y = Gap;
@@ -73,7 +73,7 @@ public static class ContactSheet
             {
                 foreach (var stretched in image.Slice.IsNone ? [false] : new[] { false, true })
                 {
-                    var (w, h) = CellSize(image, stretched);
+                    var (w, h) = CellSize(image, stretched, thumb);
                     if (x + w > SheetWidth - Gap)
                     {
                         x = Gap;
@@ -90,22 +90,22 @@ public static class ContactSheet
         return placed;
     }
 
-    private static (float W, float H) CellSize(ArtImage image, bool stretched)
+    private static (float W, float H) CellSize(ArtImage image, bool stretched, int thumb)
     {
         // Large pictures (landscapes, splash) get a wider cell so their painting can be judged.
         var width = stretched ? image.Width * StretchFactor : image.Width;
         var height = image.Height;
-        var limit = Math.Max(width, height) > 400 ? 460f : Thumb;
-        var scale = Math.Min(1f, limit / Math.Max(width, height));
-        var w = Math.Max(Cell, width * scale + 8);
-        var h = Math.Max(Thumb, height * scale) + LabelHeight + 8;
+        var limit = Math.Max(width, height) > 400 ? Math.Max(460f, thumb) : thumb;
+        var scale = limit / Math.Max(width, height);
+        var w = Math.Max(thumb + 22, width * scale + 8);
+        var h = Math.Max(thumb, height * scale) + LabelHeight + 8;
         return (w, h);
     }
 
     private static void DrawFitted(SKCanvas canvas, SKBitmap picture, NineSlice slice, SKRect box, bool stretched)
     {
         var width = stretched ? picture.Width * StretchFactor : picture.Width;
-        var scale = Math.Min(1f, Math.Min(box.Width / width, box.Height / picture.Height));
+        var scale = Math.Min(box.Width / width, box.Height / picture.Height);
         var w = width * scale;
         var h = picture.Height * scale;
         var dest = SKRect.Create(box.MidX - w / 2, box.MidY - h / 2, w, h);

@@ -7,11 +7,12 @@ public static class ContactSheetVerb
     private const string DefaultContent = "content";
     private static readonly string DefaultOut = Path.Combine("artifacts", "screens", "ContactSheet.png");
 
-    /// <summary>Arguments: [--content DIR] [--out FILE] [--only NAME-PREFIX]. Returns the process exit code.</summary>
+    /// <summary>Arguments: [--content DIR] [--out FILE] [--only NAME-PREFIX] [--thumb PIXELS]; with --only the sounds are left alone. Returns the process exit code.</summary>
     public static int Run(IReadOnlyList<string> args)
     {
         string content = DefaultContent, output = DefaultOut;
         string? only = null;
+        var thumb = 128;
         for (var i = 0; i < args.Count; i++)
         {
             var value = i + 1 < args.Count ? args[i + 1] : null;
@@ -20,8 +21,9 @@ public static class ContactSheetVerb
                 case "--content" when value is not null: content = value; i++; break;
                 case "--out" when value is not null: output = value; i++; break;
                 case "--only" when value is not null: only = value; i++; break;
+                case "--thumb" when value is not null && int.TryParse(value, out thumb) && thumb > 0: i++; break;
                 default:
-                    System.Console.Error.WriteLine($"usage: {Name} [--content DIR] [--out FILE] [--only NAME-PREFIX]");
+                    System.Console.Error.WriteLine($"usage: {Name} [--content DIR] [--out FILE] [--only NAME-PREFIX] [--thumb PIXELS]");
                     return 2;
             }
         }
@@ -29,8 +31,8 @@ public static class ContactSheetVerb
         {
             var images = ArtCompiler.Compile(content);
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
-            File.WriteAllBytes(output, ContactSheet.Render(images, only));
-            var sounds = Sound.SoundCompiler.Compile(content);
+            File.WriteAllBytes(output, ContactSheet.Render(images, only, thumb));
+            var sounds = only is null ? Sound.SoundCompiler.Compile(content) : [];
             var soundFolder = Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(output)))!, "sounds");
             foreach (var clip in sounds)
             {
