@@ -17,7 +17,7 @@ public class RoundTripTests
             {
                 var written = new RecordValues(seed).Make(type);
                 var read = Activator.CreateInstance(type)!;
-                Compact.DecodeInto((Thrift.Protocol.TBase)read, Compact.Encode((Thrift.Protocol.TBase)written));
+                Compact.DecodeInto((global::Thrift.Protocol.TBase)read, Compact.Encode((global::Thrift.Protocol.TBase)written));
                 Records.AssertSame(written, read);
             }
         }
