@@ -1,6 +1,6 @@
+using Orvik.Desktop.Hosting;
 using SDL;
 using SkiaSharp;
-using Orvik.Desktop.Hosting;
 using static SDL.SDL3;
 
 namespace Orvik.Desktop.Window;
