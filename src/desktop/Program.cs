@@ -1,11 +1,113 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Orvik.Desktop.Hosting;
+using Orvik.Desktop.Window;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Storage;
+
 namespace Orvik.Desktop;
 
-/// <summary>The game's executable: reads the command line and opens the window.</summary>
+/// <summary>The game's executable: reads the command line, opens the window and hands it to the game's start-up.</summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, static _ => { });
+
+    /// <summary>Parses <paramref name="args"/>, opens the window, lets <paramref name="startup"/> fill it and runs
+    /// frames until the window closes. Returns the process's exit code.</summary>
+    public static int Run(string[] args, GameStartup startup)
     {
-        System.Console.Error.WriteLine("三国卡牌: the window is not wired up yet.");
-        return 1;
+        var data = new Option<string?>("--data")
+        {
+            Description = "玩家数据目录（默认：用户的数据目录）",
+            HelpName = "DIR",
+        };
+        var server = new Option<string?>("--server")
+        {
+            Description = "连接另一个平台服务器，不启动练习服务器",
+            HelpName = "HOST:PORT",
+        };
+        server.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } value && !IsHostAndPort(value))
+            {
+                result.AddError($"--server 应为 HOST:PORT（端口 1 到 65535），而不是“{value}”。");
+            }
+        });
+        var veteran = new Option<bool>("--veteran") { Description = "让练习服务器以老玩家的数据开始" };
+        var root = new RootCommand("三国卡牌：三国题材的卡牌角色扮演游戏。") { data, server, veteran };
+        root.SetAction(parsed => Launch(
+            new LaunchOptions(parsed.GetValue(data), parsed.GetValue(server), parsed.GetValue(veteran)), startup));
+        var parse = root.Parse(args);
+        return parse.Errors.Count > 0 ? ReportUsage(parse) : parse.Invoke();
+    }
+
+    /// <summary>Whether <paramref name="value"/> is a host name or address followed by a port, like "127.0.0.1:9000"
+    /// or "[::1]:9000".</summary>
+    public static bool IsHostAndPort(string value)
+    {
+        var colon = value.LastIndexOf(':');
+        if (colon <= 0 || !int.TryParse(value.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var port)
+            || port is < 1 or > 65535)
+        {
+            return false;
+        }
+        var host = value[..colon];
+        if (host.StartsWith('[') && host.EndsWith(']'))
+        {
+            return System.Net.IPAddress.TryParse(host[1..^1], out var address)
+                && address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6;
+        }
+        return Uri.CheckHostName(host) is UriHostNameType.Dns or UriHostNameType.IPv4;
+    }
+
+    private static HostServices OpenServices(LaunchOptions options)
+    {
+        try
+        {
+            return HostServices.Open(options.DataDirectory, TimeProvider.System);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"无法使用数据目录（{error.Message}）。", ExitCodes.Failure);
+        }
+    }
+
+    private static int ReportUsage(ParseResult parse)
+    {
+        foreach (var error in parse.Errors)
+        {
+            Console.Error.WriteLine(error.Message);
+        }
+        return ExitCodes.Usage;
+    }
+
+    private static int Launch(LaunchOptions options, GameStartup startup)
+    {
+        HostServices? services = null;
+        try
+        {
+            if (!ChineseFont.IsInstalled())
+            {
+                throw new StartupException("找不到中文字体：请安装霞鹜文楷（LXGW WenKai）或其他中文字体后再启动。", ExitCodes.NoChineseFont);
+            }
+            services = OpenServices(options);
+            services.Log.Write(LogLevel.Info, "Starting; data in " + services.Data.Root);
+            using var host = SdlHost.Open(options, services);
+            startup(host);
+            host.Run();
+            services.Log.Write(LogLevel.Info, "Closed after " + host.Presents.ToString(CultureInfo.InvariantCulture) + " pictures.");
+            return ExitCodes.Success;
+        }
+        catch (StartupException error)
+        {
+            services?.Log.Write(LogLevel.Error, error.Message);
+            Console.Error.WriteLine(error.Message);
+            return error.ExitCode;
+        }
+        finally
+        {
+            services?.Dispose();
+        }
     }
 }

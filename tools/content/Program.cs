@@ -5,6 +5,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == Art.ContactSheetVerb.Name)
+            return Art.ContactSheetVerb.Run(args[1..]);
         System.Console.Error.WriteLine("the content tool: nothing to run yet.");
         return 1;
     }

@@ -7,6 +7,8 @@ public sealed class Sprite
 {
     public const float DefaultPixelsPerUnit = 1f;
 
+    private SKLattice? _lattice;
+
     /// <param name="rect">The picture's area in texture pixels, y down from the texture's top-left corner.</param>
     /// <param name="border">Nine-slice edges in texture pixels; <see cref="SpriteBorder.None"/> for a plain picture.</param>
     /// <param name="pixelsPerUnit">Texture pixels per layout unit; 2 for art drawn at twice the design size.</param>
@@ -45,4 +47,15 @@ public sealed class Sprite
     public SKSize NativeSize => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 
     public bool IsSliced => !Border.IsNone;
+
+    /// <summary>The nine-slice divisions in texture pixels, made on first use.</summary>
+    internal SKLattice Lattice => _lattice ??= MakeLattice();
+
+    private SKLattice MakeLattice()
+    {
+        // The first division may sit on the rect's edge (an empty fixed column); a second one only where a border exists.
+        int[] xDivs = Border.Right > 0 ? [Rect.Left + Border.Left, Rect.Right - Border.Right] : [Rect.Left + Border.Left];
+        int[] yDivs = Border.Bottom > 0 ? [Rect.Top + Border.Top, Rect.Bottom - Border.Bottom] : [Rect.Top + Border.Top];
+        return new SKLattice { XDivs = xDivs, YDivs = yDivs, Bounds = Rect };
+    }
 }

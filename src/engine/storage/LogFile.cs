@@ -1,4 +1,5 @@
 using System.Globalization;
+using Orvik.Engine.Scene;
 
 namespace Orvik.Engine.Storage;
 

@@ -1,7 +1,9 @@
+using Orvik.Engine.Scene;
+
 namespace Orvik;
 
 /// <summary>A context with a main-thread action queue that any thread may feed and each frame drains.</summary>
-public abstract class A_Context
+public abstract class A_Context : Component
 {
     // Frame budget of queued actions; 0 runs exactly one queued action per frame.
     public int actionRate;
@@ -36,7 +38,7 @@ public abstract class A_Context
     public void ActionDeplete() => actionDeplete = actionRate;
 
     /// <summary>The per-frame step: moves the pending actions into the queue and runs the frame's share of it.</summary>
-    protected virtual void Update()
+    protected override void OnUpdate()
     {
         if (Volatile.Read(ref actionAdds) is not null)
         {

@@ -1,6 +1,6 @@
 using System.Text;
 using System.Text.Json;
-using Orvik.Engine.Storage;
+using Orvik.Engine.Scene;
 
 namespace Orvik;
 
@@ -9,17 +9,13 @@ public partial class Debug_Brige : IBrige
 {
     private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
 
-    /// <summary>The log file of the data folder, set by the host; until then lines go to the standard error stream.</summary>
-    public static LogFile? Log { get; set; }
-
-    /// <summary>Every line logged, with its level, on the logging thread.</summary>
-    public static event System.Action<LogLevel, string>? Logged;
-
     public void LogInfo(object? message) => Write(LogLevel.Info, message);
 
     public void LogWarn(object? message) => Write(LogLevel.Warn, message);
 
     public void LogError(object? message) => Write(LogLevel.Error, message);
+
+    public OV_Call? LoadCall(OV_Call? call, Node gameObject, string callFile) => call;
 
     public object? FromJson(string json, Type type) => JsonSerializer.Deserialize(json, type, JsonOptions);
 
@@ -33,17 +29,6 @@ public partial class Debug_Brige : IBrige
 
     public string EntToJson(object? obj) => Convert.ToBase64String(OV_Brige.Entrypt(Encoding.UTF8.GetBytes(ToJson(obj))));
 
-    private static void Write(LogLevel level, object? message)
-    {
-        var text = message?.ToString() ?? "";
-        if (Log is { } log)
-        {
-            log.Write(level, text);
-        }
-        else
-        {
-            System.Console.Error.WriteLine(text);
-        }
-        Logged?.Invoke(level, text);
-    }
+    // The engine's log adds no prefix: the level travels beside the text.
+    private static void Write(LogLevel level, object? message) => EngineLog.Write(level, message?.ToString() ?? "");
 }

@@ -72,6 +72,7 @@ public partial class OV_Context : A_Context
             return;
         }
         inited = true;
+        InitializeObject();
         mainThread = Thread.CurrentThread;
         RefreshClock();
         new Thread(ContextThread) { IsBackground = true, Name = "OV_Context" }.Start();

@@ -1,3 +1,4 @@
+using Orvik.Engine.Scene;
 using Orvik.Engine.Storage;
 
 namespace Orvik.Engine.Tests.Storage;

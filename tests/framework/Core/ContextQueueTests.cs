@@ -49,7 +49,7 @@ public class ContextQueueTests
     }
 
     [Fact]
-    public void A_failing_action_ends_only_its_frame()
+    public void A_failing_action_ends_only_its_frames_run()
     {
         var ran = new List<int>();
         stepped.Context.actionRate = 5;
@@ -57,7 +57,7 @@ public class ContextQueueTests
         {
             stepped.Context.AddAction(() => throw new InvalidOperationException("boom"));
             stepped.Context.AddAction(() => ran.Add(2));
-            Assert.Throws<InvalidOperationException>(() => stepped.Frames(1));
+            stepped.Frames(1);
             Assert.Empty(ran);
             stepped.Frames(1);
             Assert.Equal([2], ran);

@@ -128,14 +128,14 @@ public class SchedulerTests
     public void A_job_without_thread_id_that_fails_is_logged_not_fatal()
     {
         using var logged = new ManualResetEventSlim();
-        System.Action<Orvik.Engine.Storage.LogLevel, string> watch = (level, text) =>
+        System.Action<Orvik.Engine.Scene.LogLevel, string> watch = (level, text) =>
         {
             if (text.Contains("lone job failed"))
             {
                 logged.Set();
             }
         };
-        Debug_Brige.Logged += watch;
+        Orvik.Engine.Scene.EngineLog.Written += watch;
         try
         {
             Scheduler.RunActionJoinThreadId(() => throw new InvalidOperationException("lone job failed"), null);
@@ -143,7 +143,7 @@ public class SchedulerTests
         }
         finally
         {
-            Debug_Brige.Logged -= watch;
+            Orvik.Engine.Scene.EngineLog.Written -= watch;
         }
     }
 

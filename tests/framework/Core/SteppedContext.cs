@@ -1,4 +1,5 @@
 using Microsoft.Extensions.Time.Testing;
+using Orvik.Engine.Scene;
 
 namespace Orvik.Framework.Tests.Core;
 
@@ -13,6 +14,7 @@ public sealed class SteppedContext
     private SteppedContext()
     {
         OV_Clock.Provider = clock;
+        World = new World();
         Context = OV_Context.ME;
         _ = Context.Scheduler;
         Context.AddThreadFunc(_ =>
@@ -23,6 +25,10 @@ public sealed class SteppedContext
     }
 
     public static SteppedContext Instance => Shared.Value;
+
+    public const float FrameSeconds = 1f / 30;
+
+    public World World { get; }
 
     public OV_Context Context { get; }
 
@@ -50,7 +56,8 @@ public sealed class SteppedContext
     {
         for (var i = 0; i < count; i++)
         {
-            Context.Frame();
+            World.MakeCurrent();
+            World.Tick(FrameSeconds);
         }
     }
 

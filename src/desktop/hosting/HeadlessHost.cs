@@ -1,0 +1,146 @@
+using SkiaSharp;
+
+namespace Orvik.Desktop.Hosting;
+
+/// <summary>A host without a window for tests: a stepped clock, a pointer and keyboard driven by code, and
+/// pictures drawn by the processor that can be saved as PNG.</summary>
+/// <remarks>Single-threaded: the caller is the main thread. Sound is mixed nowhere but still advances, so clips end
+/// on time.</remarks>
+public sealed class HeadlessHost : IHost
+{
+    private readonly SteppedClock clock;
+    private readonly SKSurface surface;
+    private readonly HeadlessTextInput textInput = new();
+    private int frameRate = FrameTiming.DefaultFrameRate;
+    private long audioCarry;
+    private long framesAtRate;
+    private bool shown;
+    private bool disposed;
+
+    public HeadlessHost(HostServices services, int width = 640, int height = 960, LaunchOptions? options = null,
+        DateTimeOffset? start = null)
+    {
+        Services = services;
+        Options = options ?? new LaunchOptions(services.Data.Root);
+        clock = new SteppedClock(start ?? new DateTimeOffset(2026, 1, 1, 8, 0, 0, TimeSpan.Zero));
+        ViewportSize = new SKSizeI(width, height);
+        surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException($"No {width}x{height} picture can be made.");
+        Pointer = new HeadlessPointer(this);
+        Keyboard = new HeadlessKeyboard(this);
+    }
+
+    public LaunchOptions Options { get; }
+
+    public HostServices Services { get; }
+
+    public TimeProvider Clock => clock;
+
+    public SteppedClock SteppedClock => clock;
+
+    public ITextInputHost TextInput => textInput;
+
+    public IHostContent? Content { get; set; }
+
+    public int FrameRate
+    {
+        get => frameRate;
+        set
+        {
+            frameRate = FrameTiming.Clamp(value);
+            framesAtRate = 0;
+        }
+    }
+
+    public SKSizeI ViewportSize { get; }
+
+    public float PixelScale => 1f;
+
+    public long Presents { get; private set; }
+
+    public bool IsGpuDrawing => false;
+
+    public bool QuitRequested { get; private set; }
+
+    public HeadlessPointer Pointer { get; }
+
+    public HeadlessKeyboard Keyboard { get; }
+
+    public TimeSpan FrameInterval => FrameTiming.Interval(frameRate);
+
+    /// <summary>Runs <paramref name="frames"/> frames, moving the clock on by one frame interval before each.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            // Frame n ends at n / rate seconds exactly, so that a second of frames is a second on the clock.
+            var before = framesAtRate * TimeSpan.TicksPerSecond / frameRate;
+            framesAtRate++;
+            var elapsed = TimeSpan.FromTicks(framesAtRate * TimeSpan.TicksPerSecond / frameRate - before);
+            clock.Advance(elapsed);
+            Services.Audio.Advance(FrameTiming.AudioFrames(elapsed, ref audioCarry));
+            Content?.Tick(elapsed);
+            if (!shown || Content is { NeedsRedraw: true })
+            {
+                Draw();
+            }
+        }
+    }
+
+    /// <summary>Runs as many frames as cover <paramref name="duration"/>.</summary>
+    public void Step(TimeSpan duration) => Step((int)Math.Ceiling(duration.Ticks * (long)frameRate / (double)TimeSpan.TicksPerSecond));
+
+    /// <summary>The last picture shown.</summary>
+    public SKImage Capture() => surface.Snapshot();
+
+    public void SavePng(string path)
+    {
+        using var image = Capture();
+        using var png = image.Encode(SKEncodedImageFormat.Png, 100);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        using var file = File.Create(path);
+        png.SaveTo(file);
+    }
+
+    public void Quit() => QuitRequested = true;
+
+    public void Dispose()
+    {
+        if (!disposed)
+        {
+            disposed = true;
+            surface.Dispose();
+        }
+    }
+
+    internal bool TextInputActive => textInput.IsTextInputActive;
+
+    private void Draw()
+    {
+        var canvas = surface.Canvas;
+        canvas.Clear(HostColors.Margin);
+        Content?.Render(canvas, ViewportSize);
+        canvas.Flush();
+        shown = true;
+        Presents++;
+    }
+
+    private sealed class HeadlessTextInput : ITextInputHost
+    {
+        private string clipboard = "";
+
+        public bool IsTextInputActive { get; private set; }
+
+        public SKRectI Area { get; private set; }
+
+        public string GetClipboardText() => clipboard;
+
+        public void SetClipboardText(string text) => clipboard = text;
+
+        public void StartTextInput() => IsTextInputActive = true;
+
+        public void SetTextInputArea(SKRectI area, int cursor) => Area = area;
+
+        public void StopTextInput() => IsTextInputActive = false;
+    }
+}

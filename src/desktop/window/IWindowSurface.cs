@@ -1,0 +1,15 @@
+using SkiaSharp;
+
+namespace Orvik.Desktop.Window;
+
+/// <summary>Where a window's picture is drawn: on the graphics card or in memory by the processor.</summary>
+internal interface IWindowSurface : IDisposable
+{
+    bool IsGpu { get; }
+
+    /// <summary>A canvas of the window's size in pixels, or null when nothing can be drawn now.</summary>
+    SKCanvas? Begin(int width, int height);
+
+    /// <summary>Shows what was drawn since <see cref="Begin"/>.</summary>
+    void Present();
+}

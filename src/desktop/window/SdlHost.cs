@@ -1,0 +1,301 @@
+using Orvik.Desktop.Hosting;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Storage;
+using SDL;
+using SkiaSharp;
+using static SDL.SDL3;
+
+namespace Orvik.Desktop.Window;
+
+/// <summary>The host with a real window: portrait, sized to the desktop, sharp on high-density screens, drawn on the
+/// graphics card when it can and by the processor otherwise, redrawn only when something changed.</summary>
+/// <remarks>Create it and call <see cref="Run"/> on one thread, which becomes the game's main thread.</remarks>
+public sealed unsafe class SdlHost : IHost
+{
+    public const string Title = "三国卡牌";
+    private const int MinWindowHeight = 480;
+    private const float WheelLines = 1f;
+
+    private readonly SdlTextInput textInput;
+    private readonly SdlAudioDevice? audioDevice;
+    private SDL_Window* window;
+    private IWindowSurface surface;
+    private int frameRate = FrameTiming.DefaultFrameRate;
+    private bool quit;
+    private bool stale = true;
+    private bool minimised;
+    private long audioCarry;
+    private SKRectI viewport;
+
+    private SdlHost(LaunchOptions options, HostServices services, SDL_Window* window, IWindowSurface surface)
+    {
+        Options = options;
+        Services = services;
+        this.window = window;
+        this.surface = surface;
+        textInput = new SdlTextInput(this);
+        audioDevice = SdlAudioDevice.TryOpen(services.Audio, out var reason);
+        if (audioDevice is null)
+        {
+            services.Log.Write(LogLevel.Warn, "No sound output (" + reason + "): the game plays silently.");
+        }
+        if (surface.IsGpu)
+        {
+            services.Log.Write(LogLevel.Info, "Drawing with OpenGL.");
+        }
+        UpdateViewport();
+    }
+
+    public LaunchOptions Options { get; }
+
+    public HostServices Services { get; }
+
+    public TimeProvider Clock => TimeProvider.System;
+
+    public ITextInputHost TextInput => textInput;
+
+    public IHostContent? Content { get; set; }
+
+    public int FrameRate
+    {
+        get => frameRate;
+        set => frameRate = FrameTiming.Clamp(value);
+    }
+
+    public SKSizeI ViewportSize => viewport.Size;
+
+    public float PixelScale { get; private set; } = 1f;
+
+    public long Presents { get; private set; }
+
+    public bool IsGpuDrawing => surface.IsGpu;
+
+    /// <summary>The game's rectangle in window pixels.</summary>
+    public SKRectI Viewport => viewport;
+
+    internal SDL_Window* Handle => window;
+
+    /// <summary>Opens the window, or fails with a <see cref="StartupException"/> when there is no display.</summary>
+    public static SdlHost Open(LaunchOptions options, HostServices services)
+    {
+        SDL_SetAppMetadata(Title, "1.0", "orvik");
+        if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        {
+            throw new StartupException($"无法打开游戏窗口：找不到可用的显示器（{SDL_GetError()}）。", ExitCodes.NoDisplay);
+        }
+        SDL_Rect usable;
+        if (!SDL_GetDisplayUsableBounds(SDL_GetPrimaryDisplay(), &usable))
+        {
+            usable = default;
+        }
+        var size = PortraitLayout.InitialWindowSize(usable.w, usable.h);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, 8);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+        var window = CreateWindow(size, SDL_WindowFlags.SDL_WINDOW_OPENGL);
+        IWindowSurface? surface = null;
+        var reason = "no OpenGL window: " + SDL_GetError();
+        if (window != null)
+        {
+            surface = GlSurface.TryCreate(window, out reason);
+        }
+        if (surface is null)
+        {
+            services.Log.Write(LogLevel.Warn, "OpenGL is not available (" + reason + "); drawing with the processor.");
+            if (window != null)
+            {
+                SDL_DestroyWindow(window);
+            }
+            window = CreateWindow(size, 0);
+            if (window == null)
+            {
+                throw new StartupException($"无法打开游戏窗口（{SDL_GetError()}）。", ExitCodes.NoDisplay);
+            }
+            surface = new CpuSurface(window);
+        }
+        WindowIcon.Apply(window);
+        SDL_SetWindowMinimumSize(window, (int)(MinWindowHeight * PortraitLayout.DesignAspect), MinWindowHeight);
+        SDL_ShowWindow(window);
+        return new SdlHost(options, services, window, surface!);
+    }
+
+    /// <summary>Runs frames until the window is closed or <see cref="Quit"/> is called.</summary>
+    public void Run()
+    {
+        var clock = TimeProvider.System;
+        var last = clock.GetTimestamp();
+        var next = last;
+        while (!quit)
+        {
+            var interval = FrameTiming.Interval(frameRate);
+            next += interval.Ticks * clock.TimestampFrequency / TimeSpan.TicksPerSecond;
+            PumpEvents(clock, next);
+            var now = clock.GetTimestamp();
+            if (now - next > clock.TimestampFrequency)
+            {
+                // Far behind (a stall or a debugger): start the rhythm again instead of racing to catch up.
+                next = now;
+            }
+            var elapsed = clock.GetElapsedTime(last, now);
+            last = now;
+            RunFrame(elapsed);
+        }
+    }
+
+    public void Quit() => quit = true;
+
+    public void Dispose()
+    {
+        if (window == null)
+        {
+            return;
+        }
+        audioDevice?.Dispose();
+        surface.Dispose();
+        SDL_DestroyWindow(window);
+        window = null;
+        SDL_Quit();
+    }
+
+    internal SKPoint ToViewport(float windowX, float windowY) =>
+        new(windowX * PixelScale - viewport.Left, windowY * PixelScale - viewport.Top);
+
+    internal SDL_Rect ToWindow(SKRectI area) => new()
+    {
+        x = (int)((area.Left + viewport.Left) / PixelScale),
+        y = (int)((area.Top + viewport.Top) / PixelScale),
+        w = (int)Math.Ceiling(area.Width / PixelScale),
+        h = (int)Math.Ceiling(area.Height / PixelScale),
+    };
+
+    private static SDL_Window* CreateWindow(SKSizeI size, SDL_WindowFlags extra) =>
+        SDL_CreateWindow(Title, size.Width, size.Height,
+            SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY |
+            SDL_WindowFlags.SDL_WINDOW_HIDDEN | extra);
+
+    private void RunFrame(TimeSpan elapsed)
+    {
+        if (audioDevice is null)
+        {
+            Services.Audio.Advance(FrameTiming.AudioFrames(elapsed, ref audioCarry));
+        }
+        try
+        {
+            Content?.Tick(elapsed);
+        }
+        catch (Exception error)
+        {
+            Services.Log.Write(LogLevel.Error, "A frame failed: " + error);
+        }
+        if (!minimised && (stale || Content is { NeedsRedraw: true }))
+        {
+            Draw();
+        }
+    }
+
+    private void Draw()
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        var canvas = surface.Begin(width, height);
+        if (canvas is null)
+        {
+            return;
+        }
+        canvas.Clear(HostColors.Margin);
+        canvas.Save();
+        canvas.Translate(viewport.Left, viewport.Top);
+        canvas.ClipRect(new SKRect(0, 0, viewport.Width, viewport.Height));
+        try
+        {
+            Content?.Render(canvas, viewport.Size);
+        }
+        catch (Exception error)
+        {
+            Services.Log.Write(LogLevel.Error, "Drawing failed: " + error);
+        }
+        canvas.Restore();
+        surface.Present();
+        stale = false;
+        Presents++;
+    }
+
+    private void PumpEvents(TimeProvider clock, long deadline)
+    {
+        SDL_Event e;
+        while (SDL_PollEvent(&e))
+        {
+            Dispatch(ref e);
+        }
+        while (!quit)
+        {
+            var wait = clock.GetElapsedTime(clock.GetTimestamp(), deadline);
+            if (wait <= TimeSpan.Zero)
+            {
+                return;
+            }
+            if (SDL_WaitEventTimeout(&e, Math.Max(1, (int)Math.Ceiling(wait.TotalMilliseconds))))
+            {
+                Dispatch(ref e);
+            }
+        }
+    }
+
+    private void Dispatch(ref SDL_Event e)
+    {
+        switch ((SDL_EventType)e.type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                quit = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
+            case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:
+            case SDL_EventType.SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+                UpdateViewport();
+                stale = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+            case SDL_EventType.SDL_EVENT_WINDOW_RESTORED:
+            case SDL_EventType.SDL_EVENT_WINDOW_SHOWN:
+                minimised = false;
+                stale = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MINIMIZED:
+                minimised = true;
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.button == SDL_BUTTON_LEFT:
+                Content?.PointerDown(ToViewport(e.button.x, e.button.y));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == SDL_BUTTON_LEFT:
+                Content?.PointerUp(ToViewport(e.button.x, e.button.y));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                Content?.PointerMove(ToViewport(e.motion.x, e.motion.y));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                var flip = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -1f : 1f;
+                Content?.Wheel(ToViewport(e.wheel.mouse_x, e.wheel.mouse_y),
+                    new SKPoint(e.wheel.x * flip * WheelLines, e.wheel.y * flip * WheelLines));
+                break;
+            case SDL_EventType.SDL_EVENT_TEXT_INPUT:
+                Content?.TextInput(PtrToStringUTF8(e.text.text) ?? "");
+                break;
+            case SDL_EventType.SDL_EVENT_TEXT_EDITING:
+                var composing = PtrToStringUTF8(e.edit.text) ?? "";
+                Content?.TextComposition(composing, Math.Clamp(e.edit.start, 0, composing.Length));
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN when SdlKeys.Map(e.key.key) is { } key:
+                Content?.KeyDown(key, SdlKeys.Modifiers(e.key.mod));
+                break;
+        }
+    }
+
+    private void UpdateViewport()
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        var density = SDL_GetWindowPixelDensity(window);
+        PixelScale = density > 0 ? density : 1f;
+        viewport = PortraitLayout.Viewport(width, height);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Orvik.Engine.Rendering;
+
+/// <summary>The kinds of recorded draw commands.</summary>
+public enum DrawKind : byte
+{
+    Image,
+    NineSlice,
+    Text,
+    TextOutline,
+    FillRect,
+    PushClip,
+    PopClip,
+}

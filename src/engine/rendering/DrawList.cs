@@ -1,0 +1,165 @@
+using SkiaSharp;
+
+namespace Orvik.Engine.Rendering;
+
+/// <summary>A frame recorded as draw commands, replayed into any Skia canvas; its storage is reused from frame to frame.</summary>
+public sealed class DrawList : IDisposable
+{
+    private const int InitialCapacity = 256;
+
+    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+
+    private readonly SKPaint _paint = new() { IsAntialias = true };
+    private readonly ColorFilters _filters = new();
+    private DrawCommand[] _commands = new DrawCommand[InitialCapacity];
+    private int _count;
+
+    public int Count => _count;
+
+    public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, _count);
+
+    /// <summary>Forgets the commands but keeps their storage.</summary>
+    public void Clear()
+    {
+        // Released so that the list holds no image or glyph run of a screen that has gone.
+        Array.Clear(_commands, 0, _count);
+        _count = 0;
+    }
+
+    /// <summary>Draws a sprite stretched over <paramref name="dest"/>, tinted and optionally grey.</summary>
+    public void DrawSprite(in SKMatrix matrix, Sprite sprite, SKRect dest, SKColor tint, bool grey)
+    {
+        ref var command = ref Add(DrawKind.Image, matrix);
+        command.Sprite = sprite;
+        command.Source = sprite.Rect;
+        command.Dest = dest;
+        command.Color = tint;
+        command.Grey = grey;
+    }
+
+    /// <summary>Draws a sprite with its borders kept at their size and its middle stretched over the rest of <paramref name="dest"/>.</summary>
+    public void DrawNineSlice(in SKMatrix matrix, Sprite sprite, SKRect dest, SKColor tint, bool grey)
+    {
+        var scale = 1f / sprite.PixelsPerUnit;
+        // Skia keeps lattice borders at one texture pixel per unit, so the command's frame is scaled down by pixels per unit.
+        ref var command = ref Add(DrawKind.NineSlice, matrix.PreConcat(SKMatrix.CreateScale(scale, scale)));
+        command.Sprite = sprite;
+        command.Dest = new SKRect(dest.Left / scale, dest.Top / scale, dest.Right / scale, dest.Bottom / scale);
+        command.Color = tint;
+        command.Grey = grey;
+    }
+
+    public void FillRect(in SKMatrix matrix, SKRect rect, SKColor color)
+    {
+        ref var command = ref Add(DrawKind.FillRect, matrix);
+        command.Dest = rect;
+        command.Color = color;
+    }
+
+    /// <summary>Draws a glyph run with its origin at (<paramref name="x"/>, <paramref name="y"/>).</summary>
+    public void DrawText(in SKMatrix matrix, SKTextBlob blob, float x, float y, SKColor color)
+    {
+        ref var command = ref Add(DrawKind.Text, matrix);
+        command.Blob = blob;
+        command.Dest = new SKRect(x, y, x, y);
+        command.Color = color;
+    }
+
+    /// <summary>Draws the outline of a glyph run, <paramref name="thickness"/> units outside each glyph.</summary>
+    public void DrawTextOutline(in SKMatrix matrix, SKTextBlob blob, float x, float y, SKColor color, float thickness)
+    {
+        ref var command = ref Add(DrawKind.TextOutline, matrix);
+        command.Blob = blob;
+        command.Dest = new SKRect(x, y, x, y);
+        command.Color = color;
+        command.Stroke = thickness;
+    }
+
+    /// <summary>Limits the commands up to the matching <see cref="PopClip"/> to a rectangle.</summary>
+    public void PushClip(in SKMatrix matrix, SKRect rect)
+    {
+        ref var command = ref Add(DrawKind.PushClip, matrix);
+        command.Dest = rect;
+    }
+
+    public void PopClip() => Add(DrawKind.PopClip, SKMatrix.Identity);
+
+    /// <summary>Draws every command into the canvas, on top of the canvas's own matrix, and leaves that matrix as it was.</summary>
+    public void Replay(SKCanvas canvas)
+    {
+        var baseMatrix = canvas.TotalMatrix;
+        var saved = canvas.Save();
+        for (var i = 0; i < _count; i++)
+        {
+            ref readonly var command = ref _commands[i];
+            if (command.Kind == DrawKind.PopClip)
+            {
+                canvas.Restore();
+                continue;
+            }
+            canvas.SetMatrix(baseMatrix.PreConcat(command.Matrix));
+            switch (command.Kind)
+            {
+                case DrawKind.PushClip:
+                    canvas.Save();
+                    canvas.ClipRect(command.Dest, SKClipOperation.Intersect, false);
+                    break;
+                case DrawKind.Image:
+                    PrepareImagePaint(command);
+                    canvas.DrawImage(command.Sprite!.Texture.Image, command.Source, command.Dest, Sampling, _paint);
+                    break;
+                case DrawKind.NineSlice:
+                    PrepareImagePaint(command);
+                    canvas.DrawImageLattice(command.Sprite!.Texture.Image, command.Sprite.Lattice, command.Dest, SKFilterMode.Linear, _paint);
+                    break;
+                case DrawKind.FillRect:
+                    PreparePaint(command.Color, SKPaintStyle.Fill, 0);
+                    canvas.DrawRect(command.Dest, _paint);
+                    break;
+                case DrawKind.Text:
+                    PreparePaint(command.Color, SKPaintStyle.Fill, 0);
+                    canvas.DrawText(command.Blob!, command.Dest.Left, command.Dest.Top, _paint);
+                    break;
+                case DrawKind.TextOutline:
+                    PreparePaint(command.Color, SKPaintStyle.StrokeAndFill, command.Stroke * 2);
+                    canvas.DrawText(command.Blob!, command.Dest.Left, command.Dest.Top, _paint);
+                    break;
+            }
+        }
+        canvas.RestoreToCount(saved);
+    }
+
+    public void Dispose()
+    {
+        Clear();
+        _paint.Dispose();
+        _filters.Dispose();
+    }
+
+    private void PrepareImagePaint(in DrawCommand command)
+    {
+        _paint.Style = SKPaintStyle.Fill;
+        _paint.Color = new SKColor(255, 255, 255, command.Color.Alpha);
+        _paint.ColorFilter = _filters.For(command.Color, command.Grey);
+    }
+
+    private void PreparePaint(SKColor color, SKPaintStyle style, float strokeWidth)
+    {
+        _paint.Style = style;
+        _paint.StrokeWidth = strokeWidth;
+        _paint.StrokeJoin = SKStrokeJoin.Round;
+        _paint.Color = color;
+        _paint.ColorFilter = null;
+    }
+
+    private ref DrawCommand Add(DrawKind kind, in SKMatrix matrix)
+    {
+        if (_count == _commands.Length)
+            Array.Resize(ref _commands, _commands.Length * 2);
+        ref var command = ref _commands[_count++];
+        command = default;
+        command.Kind = kind;
+        command.Matrix = matrix;
+        return ref command;
+    }
+}

@@ -1,9 +1,0 @@
-namespace Orvik.Engine.Storage;
-
-/// <summary>How serious a log line is.</summary>
-public enum LogLevel
-{
-    Info,
-    Warn,
-    Error,
-}

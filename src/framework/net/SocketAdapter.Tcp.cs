@@ -1,0 +1,84 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Orvik;
+
+public partial class SocketAdapter
+{
+    /// <summary>The host resolved to tell an IPv6-only network when no host is given; any name with IPv4 and IPv6 addresses serves.</summary>
+    public static string Ipv6ProbeHost { get; set; } = "localhost";
+
+    /// <summary>Bounds one TCP connect of a connect handler, in milliseconds of real time: it guards against the network, not a game deadline.</summary>
+    public static int ConnectTimeoutMs { get; set; } = 8000;
+
+    CancellationTokenSource? connectAbort;
+
+    /// <summary>True when the host resolves to IPv6 addresses only; a failed look-up gives false.</summary>
+    public static bool IsIpV6Only(string? hostV6)
+    {
+        var host = string.IsNullOrEmpty(hostV6) ? Ipv6ProbeHost : hostV6;
+        try
+        {
+            var sawV6 = false;
+            foreach (var address in Dns.GetHostAddresses(host))
+            {
+                OV_Brige.ME.LogInfo(host + " : " + address);
+                if (address.AddressFamily == AddressFamily.InterNetwork)
+                {
+                    return false;
+                }
+                sawV6 |= address.AddressFamily == AddressFamily.InterNetworkV6;
+            }
+            return sawV6;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Opens a TCP socket to <paramref name="host"/> for this adapter's connect handler, IPv6 or IPv4. Gives up after
+    /// <see cref="ConnectTimeoutMs"/>, or at once when the connection is closed meanwhile, so that nobody waits long for the
+    /// adapter's lock. Throws when no connection is made; the handler logs it and leaves no socket.
+    /// </summary>
+    public Socket OpenTcp(string host, int port, bool ipv6)
+    {
+        var family = ipv6 ? AddressFamily.InterNetworkV6 : AddressFamily.InterNetwork;
+        var opened = new Socket(family, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
+        using var abort = new CancellationTokenSource(ConnectTimeoutMs);
+        Volatile.Write(ref connectAbort, abort);
+        try
+        {
+            opened.ConnectAsync(host, port, abort.Token).AsTask().GetAwaiter().GetResult();
+            return opened;
+        }
+        catch (OperationCanceledException)
+        {
+            opened.Dispose();
+            throw new SocketException((int)SocketError.TimedOut);
+        }
+        catch
+        {
+            opened.Dispose();
+            throw;
+        }
+        finally
+        {
+            Interlocked.CompareExchange(ref connectAbort, null, abort);
+        }
+    }
+
+    // Cancels a TCP connect in flight; called before waiting for the adapter's lock, which the connecting thread holds.
+    void AbortConnect()
+    {
+        try
+        {
+            Volatile.Read(ref connectAbort)?.Cancel();
+        }
+        catch (ObjectDisposedException)
+        {
+            // The connect has just ended by itself.
+        }
+    }
+}

@@ -1,0 +1,302 @@
+using System.IO.Compression;
+using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Security;
+using System.Security.Cryptography;
+using System.Security.Cryptography.X509Certificates;
+using System.Text;
+using System.Text.Json;
+
+namespace Orvik;
+
+/// <summary>The HTTP(S) client of the hot update: requests, resumable downloads, unzipping and MD5, with a pinned certificate.</summary>
+public class OV_Request
+{
+    public const string JSON_CONTENT_TYPE = "application/json;charset=utf-8";
+    private const int DownloadBuffer = 4096;
+    private const string GzipDeflate = "gzip,deflate";
+
+    /// <summary>The SHA-1 fingerprint (40 hexadecimal digits) of the update servers' certificate; a deployment setting.</summary>
+    public static string? PinnedFingerprint { get; set; }
+
+    public static readonly Dictionary<string, string> CertHashDictTrust = new(StringComparer.OrdinalIgnoreCase);
+
+    private static OV_Request? _ME;
+
+    private readonly HttpClient client;
+
+    public static OV_Request ME => _ME ??= new OV_Request();
+
+    public OV_Request()
+    {
+        var handler = new SocketsHttpHandler
+        {
+            AutomaticDecompression = DecompressionMethods.None,
+            SslOptions = { RemoteCertificateValidationCallback = ValidateServerCertificate },
+        };
+        client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        client.DefaultRequestHeaders.ExpectContinue = true;
+        if (!string.IsNullOrEmpty(PinnedFingerprint))
+        {
+            CertHashDictTrust[PinnedFingerprint] = "";
+        }
+    }
+
+    // Only the pin counts: the chain and the policy errors are not looked at.
+    public static bool ValidateServerCertificate(object sender, X509Certificate? certificate, X509Chain? chain, SslPolicyErrors errors) =>
+        certificate is not null && CertHashDictTrust.ContainsKey(certificate.GetCertHashString(HashAlgorithmName.SHA1));
+
+    public static bool IsNotFound(HttpResponseMessage? response) => response is null || response.StatusCode == HttpStatusCode.NotFound;
+
+    public void Request(string url, string? contentType, byte[]? postData, bool gzip, Action<HttpResponseMessage?, Stream?> callback)
+    {
+        var request = new HttpRequestMessage(postData is null ? HttpMethod.Get : HttpMethod.Post, new Uri(url));
+        if (postData is not null || !string.IsNullOrEmpty(contentType))
+        {
+            request.Content = new ByteArrayContent(postData ?? []);
+            if (!string.IsNullOrEmpty(contentType))
+            {
+                request.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(contentType);
+            }
+        }
+        if (gzip)
+        {
+            request.Headers.TryAddWithoutValidation("Accept-Encoding", GzipDeflate);
+        }
+        _ = Task.Run(async () =>
+        {
+            HttpResponseMessage? response = null;
+            var called = false;
+            try
+            {
+                response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+                response.EnsureSuccessStatusCode();
+                var stream = Decoded(response, await response.Content.ReadAsStreamAsync().ConfigureAwait(false));
+                called = true;
+                callback(response, stream);
+            }
+            catch (System.Exception e)
+            {
+                OV_Brige.ME.LogError(url + " => " + e);
+                if (!called)
+                {
+                    callback(response, null);
+                }
+            }
+        });
+    }
+
+    public void RequestJson<M>(string url, object? postData, bool gzip, Action<HttpResponseMessage?, M?> callback) =>
+        RequestJsonContentType(url, JSON_CONTENT_TYPE, postData, gzip, callback);
+
+    public void RequestJsonContentType<M>(string url, string? contentType, object? postData, bool gzip, Action<HttpResponseMessage?, M?> callback)
+    {
+        var body = postData switch
+        {
+            null => null,
+            byte[] bytes => bytes,
+            string text => Encoding.UTF8.GetBytes(text),
+            _ => Encoding.UTF8.GetBytes(JsonSerializer.Serialize(postData, postData.GetType())),
+        };
+        Request(url, contentType, body, gzip, (response, stream) =>
+        {
+            var called = false;
+            try
+            {
+                object? value = null;
+                if (typeof(M) == typeof(Stream))
+                {
+                    value = stream;
+                }
+                else if (stream is not null)
+                {
+                    using var reader = new StreamReader(stream, Encoding.UTF8);
+                    var text = reader.ReadToEnd();
+                    value = typeof(M) == typeof(string) ? text : JsonSerializer.Deserialize<M>(text);
+                }
+                called = true;
+                callback(response, (M?)value);
+            }
+            catch (System.Exception e)
+            {
+                OV_Brige.ME.LogError(url + " => " + e);
+                if (!called)
+                {
+                    callback(response, default);
+                }
+            }
+        });
+    }
+
+    /// <summary>Downloads into a file on the calling thread, resuming from the file's length; completeCall is required.</summary>
+    public void DownloadResume(string url, string path, Action<long, long>? progressCall, Action<bool, long, long> completeCall)
+    {
+        long position = 0;
+        long total = 1;
+        var success = false;
+        FileStream? file = null;
+        HttpResponseMessage? response = null;
+        Stream? body = null;
+        try
+        {
+            file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write);
+            position = file.Length;
+            var request = new HttpRequestMessage(HttpMethod.Get, new Uri(url));
+            if (position > 0)
+            {
+                request.Headers.Range = new RangeHeaderValue(position, null);
+                OV_Brige.ME.LogInfo(url + " => download resume at " + position);
+            }
+            response = client.Send(request, HttpCompletionOption.ResponseHeadersRead);
+            if (position > 0 && response.StatusCode == HttpStatusCode.RequestedRangeNotSatisfiable)
+            {
+                // The server refuses a range past the end: the file was already complete; the caller checks it.
+                total = position;
+                success = true;
+                return;
+            }
+            response.EnsureSuccessStatusCode();
+            if (position > 0 && response.StatusCode != HttpStatusCode.PartialContent)
+            {
+                position = 0;
+                file.SetLength(0);
+            }
+            var announced = response.Content.Headers.ContentLength;
+            total = announced is { } length ? position + length : 0;
+            if (announced is null || position < total)
+            {
+                file.Seek(position, SeekOrigin.Begin);
+                body = response.Content.ReadAsStream();
+                var buffer = new byte[DownloadBuffer];
+                int read;
+                while ((read = body.Read(buffer, 0, buffer.Length)) > 0)
+                {
+                    file.Write(buffer, 0, read);
+                    position += read;
+                    progressCall?.Invoke(position, total);
+                }
+            }
+            if (announced is null)
+            {
+                total = position;
+            }
+            success = true;
+        }
+        catch (System.Exception e)
+        {
+            OV_Brige.ME.LogError(url + " => " + e);
+            success = false;
+        }
+        finally
+        {
+            file?.Dispose();
+            body?.Dispose();
+            response?.Dispose();
+        }
+        completeCall(success, position, total);
+    }
+
+    public string? DownloadResumeVersion(string? version, string url, string path, Action<long, long>? progressCall,
+        Action<bool, long, long> completeCall)
+    {
+        string? marker = null;
+        if (version is not null)
+        {
+            marker = path + ".vrs";
+            try
+            {
+                if (!File.Exists(marker) || File.ReadAllText(marker) != version)
+                {
+                    File.WriteAllText(marker, version);
+                    KernelApplication.DeleteFile(path);
+                }
+            }
+            catch (System.Exception e)
+            {
+                OV_Brige.ME.LogError(url + " => " + e);
+                completeCall(false, 0, 0);
+                return marker;
+            }
+        }
+        DownloadResume(url, path, progressCall, completeCall);
+        return marker;
+    }
+
+    public static void CopyIO(Stream writeStream, Stream readStream, int buffLength, Action<int>? progressCall) =>
+        CopyIOBuff(writeStream, readStream, new byte[buffLength], progressCall);
+
+    public static void CopyIOBuff(Stream writeStream, Stream readStream, byte[] buff, Action<int>? progressCall)
+    {
+        int read;
+        while ((read = readStream.Read(buff, 0, buff.Length)) > 0)
+        {
+            writeStream.Write(buff, 0, read);
+            progressCall?.Invoke(read);
+        }
+    }
+
+    /// <summary>Unpacks a zip on the calling thread; an entry that would land outside toDir fails the unpack.</summary>
+    public static void UnZipFileToDir(string zipFile, string toDir, Action<string>? entryCall, Action<long, long>? progressCall,
+        Action<bool> completeCall)
+    {
+        var success = false;
+        try
+        {
+            Directory.CreateDirectory(toDir);
+            var root = Path.GetFullPath(toDir);
+            var inside = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+            using var zip = File.OpenRead(zipFile);
+            var total = zip.Length;
+            using var archive = new ZipArchive(zip, ZipArchiveMode.Read);
+            var buffer = new byte[DownloadBuffer];
+            foreach (var entry in archive.Entries)
+            {
+                var name = entry.FullName;
+                if (name.Length == 0)
+                {
+                    continue;
+                }
+                var target = Path.GetFullPath(toDir + name);
+                if (!target.StartsWith(inside, StringComparison.Ordinal))
+                {
+                    throw new InvalidDataException("The entry " + name + " lies outside " + toDir);
+                }
+                var folder = Path.GetDirectoryName(name);
+                if (!string.IsNullOrEmpty(folder))
+                {
+                    Directory.CreateDirectory(toDir + folder);
+                }
+                entryCall?.Invoke(name);
+                using var output = new FileStream(toDir + name, FileMode.Create, FileAccess.Write);
+                using var input = entry.Open();
+                CopyIOBuff(output, input, buffer, _ => progressCall?.Invoke(zip.Position, total));
+            }
+            success = true;
+        }
+        catch (System.Exception e)
+        {
+            OV_Brige.ME.LogError(zipFile + " => " + e);
+        }
+        completeCall(success);
+    }
+
+    public static string CryptoMD5(Stream readStream)
+    {
+        using (readStream)
+        {
+            return CryptoHex(MD5.HashData(readStream))!;
+        }
+    }
+
+    public static string? CryptoHex(byte[]? buff) => buff is null ? null : Convert.ToHexStringLower(buff);
+
+    private static Stream Decoded(HttpResponseMessage response, Stream stream)
+    {
+        var encoding = string.Join(",", response.Content.Headers.ContentEncoding).ToLowerInvariant();
+        if (encoding.Contains("gzip"))
+        {
+            return new GZipStream(stream, CompressionMode.Decompress);
+        }
+        return encoding.Contains("deflate") ? new ZLibStream(stream, CompressionMode.Decompress) : stream;
+    }
+}

@@ -1,0 +1,94 @@
+using Orvik.Desktop.Hosting;
+using Orvik.Engine.Audio;
+using SkiaSharp;
+
+namespace Orvik.Desktop.Tests;
+
+public sealed class HeadlessHostTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "orvik-headless-" + Guid.NewGuid().ToString("N"));
+    private readonly HostServices services;
+    private readonly HeadlessHost host;
+    private readonly RecordingContent content = new();
+
+    public HeadlessHostTests()
+    {
+        services = HostServices.Open(folder, TimeProvider.System);
+        host = new HeadlessHost(services, 320, 480) { Content = content };
+    }
+
+    public void Dispose()
+    {
+        host.Dispose();
+        services.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void A_still_screen_is_drawn_once_and_a_change_draws_again()
+    {
+        host.Step(10);
+        Assert.Equal(1, host.Presents);
+        Assert.Equal(10, content.Ticks);
+
+        content.NeedsRedraw = true;
+        host.Step(3);
+        Assert.Equal(2, host.Presents);
+        Assert.Equal(new SKSizeI(320, 480), content.LastViewport);
+    }
+
+    [Fact]
+    public void Steps_move_the_clock_by_whole_frames_at_the_frame_rate()
+    {
+        var start = host.Clock.GetUtcNow();
+
+        host.Step(TimeSpan.FromSeconds(1));
+        host.FrameRate = 60;
+        host.Step(6);
+
+        Assert.Equal(TimeSpan.FromSeconds(1.1), host.Clock.GetUtcNow() - start);
+    }
+
+    [Fact]
+    public void The_keyboard_types_only_while_text_input_is_on_and_the_pointer_reaches_the_content()
+    {
+        Assert.False(host.Keyboard.Type("无"));
+        host.TextInput.StartTextInput();
+        Assert.True(host.Keyboard.Compose("san"));
+        Assert.True(host.Keyboard.Type("三国"));
+        host.Keyboard.Press(HostKey.V, HostKeyModifiers.Command);
+        host.Pointer.Click(10, 20);
+        host.Pointer.Wheel(5, 5, -2);
+        host.TextInput.StopTextInput();
+        Assert.False(host.Keyboard.Type("无"));
+
+        Assert.Equal(["compose san 3", "text 三国", "key V Command", "down 10,20", "up 10,20", "wheel -2"], content.Events);
+    }
+
+    [Fact]
+    public void The_picture_saves_as_png_with_what_the_content_drew()
+    {
+        content.Colour = SKColors.Red;
+        host.Step();
+        var path = Path.Combine(folder, "shots", "red.png");
+
+        host.SavePng(path);
+
+        using var saved = SKBitmap.Decode(path);
+        Assert.Equal((320, 480), (saved.Width, saved.Height));
+        Assert.Equal(SKColors.Red, saved.GetPixel(160, 240));
+    }
+
+    [Fact]
+    public void Sound_plays_silently_and_ends_on_time()
+    {
+        var effects = services.Audio.CreateSource();
+        effects.Clip = AudioClip.FromSamples("hit", new float[AudioMixer.SampleRate / 2 * AudioMixer.Channels]);
+        effects.Play();
+
+        host.Step(TimeSpan.FromSeconds(0.4));
+        Assert.True(effects.IsPlaying);
+        host.Step(TimeSpan.FromSeconds(0.2));
+        Assert.False(effects.IsPlaying);
+    }
+}

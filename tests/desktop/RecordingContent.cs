@@ -1,0 +1,75 @@
+using Orvik.Desktop.Hosting;
+using SkiaSharp;
+
+namespace Orvik.Desktop.Tests;
+
+/// <summary>Content that paints one colour and remembers what the host handed it.</summary>
+public sealed class RecordingContent : IHostContent
+{
+    private readonly System.Threading.Lock gate = new();
+    private readonly List<string> events = [];
+
+    public SKColor Colour { get; set; } = SKColors.Teal;
+
+    public bool NeedsRedraw { get; set; } = true;
+
+    public int Ticks { get; private set; }
+
+    public SKSizeI LastViewport { get; private set; }
+
+    public IReadOnlyList<string> Events
+    {
+        get
+        {
+            lock (gate)
+            {
+                return [.. events];
+            }
+        }
+    }
+
+    public string Text
+    {
+        get
+        {
+            lock (gate)
+            {
+                return string.Concat(events.Where(e => e.StartsWith("text ", StringComparison.Ordinal)).Select(e => e[5..]));
+            }
+        }
+    }
+
+    public void Tick(TimeSpan elapsed) => Ticks++;
+
+    public void Render(SKCanvas canvas, SKSizeI viewport)
+    {
+        LastViewport = viewport;
+        canvas.Clear(Colour);
+        NeedsRedraw = false;
+    }
+
+    public void PointerDown(SKPoint position) => Add($"down {position.X:0},{position.Y:0}");
+
+    public void PointerMove(SKPoint position)
+    {
+    }
+
+    public void PointerUp(SKPoint position) => Add($"up {position.X:0},{position.Y:0}");
+
+    public void Wheel(SKPoint position, SKPoint delta) => Add($"wheel {delta.Y:0}");
+
+    public void TextInput(string text) => Add("text " + text);
+
+    public void TextComposition(string text, int cursor) => Add($"compose {text} {cursor}");
+
+    public void KeyDown(HostKey key, HostKeyModifiers modifiers) => Add($"key {key} {modifiers}");
+
+    private void Add(string entry)
+    {
+        lock (gate)
+        {
+            events.Add(entry);
+            NeedsRedraw = true;
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using Orvik.Desktop.Hosting;
+using SDL;
+
+namespace Orvik.Desktop.Tests;
+
+/// <summary>The real window under the X server, driven by xdotool. One window at a time: SDL is one per process.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class WindowTests
+{
+    [WindowFact]
+    public void Clicks_and_Chinese_typing_reach_the_content_at_viewport_pixels()
+    {
+        var content = new RecordingContent();
+        using var run = new WindowRun(host =>
+        {
+            host.TextInput.StartTextInput();
+            return content;
+        });
+
+        Xdotool.Click(run.Window, 40, 60);
+        Xdotool.Type(run.Window, "三国ab");
+        WindowRun.WaitFor(() => content.Text == "三国ab", "the typed text");
+
+        var left = run.Host.Viewport.Left;
+        Assert.Contains($"down {40 - left},60", content.Events);
+        Assert.Contains($"up {40 - left},60", content.Events);
+    }
+
+    [WindowFact]
+    public void A_still_screen_is_not_redrawn_and_a_change_is()
+    {
+        var content = new RecordingContent();
+        using var run = new WindowRun(_ => content);
+        WindowRun.WaitFor(() => run.Host.Presents >= 1 && !content.NeedsRedraw, "the first picture");
+        Thread.Sleep(300);
+        var still = run.Host.Presents;
+        Thread.Sleep(700);
+
+        Assert.Equal(still, run.Host.Presents);
+        Assert.InRange(content.Ticks, 20, 60);
+        content.NeedsRedraw = true;
+        WindowRun.WaitFor(() => run.Host.Presents == still + 1, "a redraw");
+    }
+
+    [WindowFact]
+    public void Without_OpenGL_the_window_draws_with_the_processor()
+    {
+        var content = new RecordingContent();
+        using var run = new WindowRun(_ => content,
+            beforeOpen: () => SDL3.SDL_SetHint(SDL3.SDL_HINT_OPENGL_LIBRARY, "libGL-missing.so"));
+        SDL3.SDL_ResetHint(SDL3.SDL_HINT_OPENGL_LIBRARY);
+        WindowRun.WaitFor(() => run.Host.Presents >= 1, "the first picture");
+
+        Assert.False(run.Host.IsGpuDrawing);
+        Assert.Contains("drawing with the processor", File.ReadAllText(run.Services.Data.LogPath));
+    }
+
+    [WindowFact]
+    public void The_window_is_portrait_and_draws_on_the_graphics_card_when_it_can()
+    {
+        using var run = new WindowRun(_ => new RecordingContent());
+        WindowRun.WaitFor(() => run.Host.Presents >= 1, "the first picture");
+
+        Assert.True(run.Host.IsGpuDrawing);
+        Assert.True(run.Host.ViewportSize.Height > run.Host.ViewportSize.Width);
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "window";
+}

@@ -1,0 +1,59 @@
+using System.Diagnostics;
+
+namespace Orvik.Desktop.Tests;
+
+/// <summary>Drives the X server's real mouse and keyboard, as a player would.</summary>
+public static class Xdotool
+{
+    private static readonly TimeSpan CommandLimit = TimeSpan.FromSeconds(30);
+
+    public static bool IsInstalled =>
+        (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, "xdotool")));
+
+    /// <summary>The X window of this process with the given title, waiting until it is shown.</summary>
+    public static string FindWindow(string title)
+    {
+        var deadline = DateTime.UtcNow + CommandLimit;
+        while (DateTime.UtcNow < deadline)
+        {
+            var found = Run("search", "--onlyvisible", "--pid", System.Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", title);
+            var first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+            if (first is not null)
+            {
+                return first;
+            }
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException($"No window titled {title} appeared.");
+    }
+
+    /// <summary>Clicks at a point given in the window's own coordinates.</summary>
+    public static void Click(string window, int x, int y) =>
+        Run("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
+
+    /// <summary>Types text, Chinese included. Characters missing from the keymap are mapped one at a time, so each
+    /// key gets a pause long enough for the window to read the new mapping.</summary>
+    public static void Type(string window, string text)
+    {
+        Run("windowfocus", "--sync", window);
+        Run("type", "--delay", "120", text);
+    }
+
+    private static string Run(params string[] arguments)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        if (!process.WaitForExit(CommandLimit))
+        {
+            process.Kill();
+            throw new TimeoutException("xdotool " + string.Join(' ', arguments) + " did not finish.");
+        }
+        return output.Result;
+    }
+}

@@ -1,0 +1,155 @@
+using Orvik.Engine.Rendering;
+using Orvik.Engine.Text;
+using SkiaSharp;
+
+namespace Orvik.Engine.Tests.Rendering;
+
+public sealed class DrawListTests : IDisposable
+{
+    private readonly SKSurface _surface = SKSurface.Create(new SKImageInfo(100, 40, SKColorType.Rgba8888, SKAlphaType.Premul));
+    private readonly DrawList _list = new();
+
+    public void Dispose()
+    {
+        _list.Dispose();
+        _surface.Dispose();
+    }
+
+    private SKColor Pixel(int x, int y)
+    {
+        using var image = _surface.Snapshot();
+        using var bitmap = SKBitmap.FromImage(image);
+        return bitmap.GetPixel(x, y);
+    }
+
+    private void Replay()
+    {
+        _surface.Canvas.Clear(SKColors.Black);
+        _list.Replay(_surface.Canvas);
+    }
+
+    /// <summary>A 30x30 picture: a red ring 10 pixels wide around a green middle.</summary>
+    private static Sprite Framed(float pixelsPerUnit)
+    {
+        using var bitmap = new SKBitmap(30, 30);
+        bitmap.Erase(SKColors.Red);
+        using (var canvas = new SKCanvas(bitmap))
+            canvas.DrawRect(new SKRect(10, 10, 20, 20), new SKPaint { Color = SKColors.Lime });
+        return Sprite.Whole(Texture.FromBitmap(bitmap), new SpriteBorder(10, 10, 10, 10), pixelsPerUnit);
+    }
+
+    private static void AssertNear(SKColor expected, SKColor actual, int tolerance = 3)
+    {
+        Assert.True(Math.Abs(expected.Red - actual.Red) <= tolerance && Math.Abs(expected.Green - actual.Green) <= tolerance
+            && Math.Abs(expected.Blue - actual.Blue) <= tolerance && Math.Abs(expected.Alpha - actual.Alpha) <= tolerance,
+            $"expected {expected}, got {actual}");
+    }
+
+    [Theory]
+    [InlineData(0xFFFFFFFF, false, 0xFFFF0000)]
+    [InlineData(0xFF00FF00, false, 0xFF000000)]
+    [InlineData(0xFF8080FF, false, 0xFF800000)]
+    [InlineData(0x80FFFFFF, false, 0xFF800000)]
+    [InlineData(0xFFFFFFFF, true, 0xFF4C4C4C)]
+    public void Sprites_are_tinted_faded_and_greyed(uint tint, bool grey, uint expected)
+    {
+        using var bitmap = new SKBitmap(4, 4);
+        bitmap.Erase(SKColors.Red);
+        _list.DrawSprite(SKMatrix.Identity, Sprite.Whole(Texture.FromBitmap(bitmap)), new SKRect(0, 0, 100, 40), new SKColor(tint), grey);
+        Replay();
+        AssertNear(new SKColor(expected), Pixel(50, 20));
+    }
+
+    [Theory]
+    [InlineData(1f, 5, 0xFFFF0000)]
+    [InlineData(1f, 15, 0xFF00FF00)]
+    [InlineData(1f, 50, 0xFF00FF00)]
+    [InlineData(1f, 95, 0xFFFF0000)]
+    [InlineData(2f, 3, 0xFFFF0000)]
+    [InlineData(2f, 8, 0xFF00FF00)]
+    [InlineData(2f, 97, 0xFFFF0000)]
+    public void Nine_slice_borders_keep_their_size_in_units_while_the_middle_stretches(float pixelsPerUnit, int x, uint expected)
+    {
+        _list.DrawNineSlice(SKMatrix.Identity, Framed(pixelsPerUnit), new SKRect(0, 0, 100, 40), SKColors.White, false);
+        Replay();
+        AssertNear(new SKColor(expected), Pixel(x, 20));
+    }
+
+    [Fact]
+    public void Clips_nest_and_end_where_popped_and_the_canvas_matrix_stays_underneath()
+    {
+        _list.PushClip(SKMatrix.Identity, new SKRect(0, 0, 50, 40));
+        _list.PushClip(SKMatrix.CreateTranslation(10, 0), new SKRect(0, 0, 100, 20));
+        _list.FillRect(SKMatrix.Identity, new SKRect(0, 0, 100, 40), SKColors.Blue);
+        _list.PopClip();
+        _list.FillRect(SKMatrix.Identity, new SKRect(0, 30, 100, 40), SKColors.Red);
+        _list.PopClip();
+        _list.FillRect(SKMatrix.Identity, new SKRect(90, 0, 95, 5), SKColors.White);
+        _surface.Canvas.Clear(SKColors.Black);
+        _surface.Canvas.Translate(2, 0);
+        _list.Replay(_surface.Canvas);
+        Assert.Equal(2, _surface.Canvas.TotalMatrix.TransX);
+        _surface.Canvas.ResetMatrix();
+        AssertNear(SKColors.Black, Pixel(5, 10));
+        AssertNear(SKColors.Blue, Pixel(20, 10));
+        AssertNear(SKColors.Black, Pixel(20, 25));
+        AssertNear(SKColors.Red, Pixel(40, 35));
+        AssertNear(SKColors.Black, Pixel(70, 35));
+        AssertNear(SKColors.White, Pixel(93, 2));
+    }
+
+    [Fact]
+    public void Text_outline_reaches_past_the_filled_glyphs()
+    {
+        using var layout = TextLayout.Build("一", new TextSettings(30), new SKSize(100, 40), Fonts.System);
+        var blob = layout.Runs[0].Blob;
+        _list.DrawText(SKMatrix.Identity, blob, 0, 0, SKColors.White);
+        Replay();
+        var filled = CountLit(SKColors.White);
+        _list.Clear();
+        _list.DrawTextOutline(SKMatrix.Identity, blob, 0, 0, SKColors.White, 2);
+        _list.DrawText(SKMatrix.Identity, blob, 0, 0, SKColors.White);
+        Replay();
+        Assert.True(filled > 20, $"only {filled} pixels drawn");
+        Assert.True(CountLit(SKColors.White) > filled * 1.3, "the outline adds no pixels");
+    }
+
+    private int CountLit(SKColor colour)
+    {
+        using var image = _surface.Snapshot();
+        using var bitmap = SKBitmap.FromImage(image);
+        var lit = 0;
+        for (var y = 0; y < bitmap.Height; y++)
+        {
+            for (var x = 0; x < bitmap.Width; x++)
+            {
+                if (bitmap.GetPixel(x, y).Red > colour.Red / 2)
+                    lit++;
+            }
+        }
+        return lit;
+    }
+
+    [Fact]
+    public void Recording_and_replaying_a_frame_again_allocates_nothing()
+    {
+        var sprite = Framed(1);
+        using var layout = TextLayout.Build("一二三", new TextSettings(20), new SKSize(100, 40), Fonts.System);
+        void Frame()
+        {
+            _list.Clear();
+            _list.PushClip(SKMatrix.Identity, new SKRect(0, 0, 90, 40));
+            _list.DrawNineSlice(SKMatrix.Identity, sprite, new SKRect(0, 0, 100, 40), SKColors.White, false);
+            _list.DrawSprite(SKMatrix.CreateScale(0.5f, 0.5f), sprite, new SKRect(0, 0, 30, 30), new SKColor(0xFF8080FF), true);
+            _list.DrawTextOutline(SKMatrix.Identity, layout.Runs[0].Blob, 0, 0, SKColors.Black, 1);
+            _list.DrawText(SKMatrix.Identity, layout.Runs[0].Blob, 0, 0, SKColors.White);
+            _list.PopClip();
+            _list.Replay(_surface.Canvas);
+        }
+        Frame();
+        Frame();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

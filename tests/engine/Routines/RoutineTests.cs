@@ -1,0 +1,158 @@
+using System.Collections;
+using Orvik.Engine.Routines;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Tests.Scene;
+
+namespace Orvik.Engine.Tests.Routines;
+
+public class RoutineTests
+{
+    const float Frame = 0.1f;
+
+    readonly World world = new();
+    readonly List<string> steps = [];
+    readonly Probe host;
+
+    public RoutineTests() => host = new Node("host").AddComponent<Probe>();
+
+    IEnumerator Counting(string name, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            steps.Add($"{name}{i}@{world.Frame}");
+            yield return null;
+        }
+        steps.Add($"{name}-end@{world.Frame}");
+    }
+
+    IEnumerator Guarded(string name, IEnumerator inner)
+    {
+        try
+        {
+            yield return inner;
+            steps.Add(name + "-after");
+        }
+        finally
+        {
+            steps.Add(name + "-finally");
+        }
+    }
+
+    IEnumerator Failing()
+    {
+        try
+        {
+            yield return null;
+            throw new InvalidOperationException("routine failed");
+        }
+        finally
+        {
+            steps.Add("inner-finally");
+        }
+    }
+
+    IEnumerator Waiting(float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        steps.Add($"waited@{world.Time:0.0}");
+    }
+
+    [Fact]
+    public void The_first_step_runs_inside_the_start_call_and_then_one_step_per_frame()
+    {
+        var routine = host.StartRoutine(Counting("a", 2));
+        Assert.Equal(["a0@0"], steps);
+
+        world.Tick(Frame);
+        world.Tick(Frame);
+        world.Tick(Frame);
+
+        Assert.Equal(["a0@0", "a1@1", "a-end@2"], steps);
+        Assert.True(routine.IsDone);
+    }
+
+    [Theory]
+    [InlineData(0.25f, "waited@0.3")]
+    [InlineData(0f, "waited@0.1")]
+    public void Waiting_seconds_counts_game_time(float seconds, string expected)
+    {
+        host.StartRoutine(Waiting(seconds));
+        for (var i = 0; i < 5; i++)
+        {
+            world.Tick(Frame);
+        }
+        Assert.Equal([expected], steps);
+    }
+
+    [Fact]
+    public void A_nested_routine_runs_to_its_end_before_the_outer_one_goes_on()
+    {
+        var other = host.StartRoutine(Counting("b", 1));
+        host.StartRoutine(Guarded("outer", Counting("n", 1)));
+        host.StartRoutine(WaitFor(other));
+        world.Tick(Frame);
+
+        Assert.Equal(["b0@0", "n0@0", "b-end@1", "n-end@1", "outer-after", "outer-finally", "other-done@1"], steps);
+    }
+
+    IEnumerator WaitFor(Routine other)
+    {
+        yield return other;
+        steps.Add($"other-done@{world.Frame}");
+    }
+
+    [Fact]
+    public void An_error_ends_only_that_routine_and_runs_the_outer_finally_blocks()
+    {
+        using var log = new LogCapture();
+        host.StartRoutine(Guarded("outer", Failing()));
+        host.StartRoutine(Counting("c", 3));
+        world.Tick(Frame);
+        world.Tick(Frame);
+
+        Assert.Equal(["c0@0", "inner-finally", "outer-finally", "c1@1", "c2@2"], steps);
+        Assert.Contains(log.Errors, line => line.Contains("routine failed"));
+    }
+
+    public static TheoryData<string> Endings => ["stop", "deactivate", "destroy", "destroy-inside"];
+
+    [Theory]
+    [MemberData(nameof(Endings))]
+    public void Stopping_deactivating_or_destroying_the_host_ends_it_for_good_with_finally_blocks(string ending)
+    {
+        var routine = host.StartRoutine(Guarded("outer", Guarded("inner", Forever(ending))));
+        switch (ending)
+        {
+            case "stop":
+                routine.Stop();
+                break;
+            case "deactivate":
+                host.Node.SetActive(false);
+                host.Node.SetActive(true);
+                break;
+            case "destroy":
+                host.Node.DestroyImmediate();
+                break;
+        }
+        world.Tick(Frame);
+        world.Tick(Frame);
+
+        Assert.True(routine.IsDone);
+        Assert.Equal(["inner-finally", "outer-finally"], steps.Where(s => s.EndsWith("finally")));
+        Assert.DoesNotContain(steps, s => s.EndsWith("after"));
+        Assert.Equal(ending == "destroy-inside" ? 2 : 1, steps.Count(s => s == "tick"));
+    }
+
+    IEnumerator Forever(string ending)
+    {
+        while (true)
+        {
+            steps.Add("tick");
+            if (ending == "destroy-inside" && world.Frame == 1)
+            {
+                host.Node.DestroyImmediate();
+            }
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,171 @@
+using System.Numerics;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Tweens;
+using SkiaSharp;
+
+namespace Orvik.Engine.Tests.Tweens;
+
+public class TweenTests
+{
+    const float Frame = 0.25f;
+
+    readonly World world = new();
+
+    void Run(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            world.Tick(Frame);
+        }
+    }
+
+    sealed class Swatch : Component, IColorTarget
+    {
+        public SKColor Color { get; set; } = SKColors.White;
+    }
+
+    [Theory]
+    [InlineData(Ease.Linear, 0.5f, 0.5f)]
+    [InlineData(Ease.InQuad, 0.5f, 0.25f)]
+    [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
+    [InlineData(Ease.InOutCubic, 0.25f, 0.0625f)]
+    [InlineData(Ease.OutBack, 0.7f, 1.0802f)]
+    [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
+    public void Eases_follow_their_curves(Ease ease, float t, float expected) =>
+        Assert.Equal(expected, Easing.Evaluate(ease, t), 3);
+
+    [Fact]
+    public void Every_ease_starts_at_zero_and_ends_at_one()
+    {
+        foreach (var ease in Enum.GetValues<Ease>())
+        {
+            Assert.Equal(0f, Easing.Evaluate(ease, 0f), 4);
+            Assert.Equal(1f, Easing.Evaluate(ease, 1f), 4);
+        }
+    }
+
+    [Fact]
+    public void Scale_anchored_and_world_moves_reach_their_ends_and_complete_once()
+    {
+        var parent = new Node("parent");
+        parent.Transform.LocalPosition = new Vector3(100, 0, 0);
+        var node = new Node("node", parent, rect: true);
+        var completions = 0;
+        node.Transform.ScaleTo(new Vector3(2), 1f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        node.RectTransform!.MoveAnchoredTo(new Vector2(40, 0), 1f).SetEase(Ease.Linear);
+        var other = new Node("other", parent);
+        other.Transform.MoveTo(new Vector3(0, 50, 0), 1f);
+
+        Run(2);
+        Assert.Equal(new Vector3(1.5f), node.Transform.LocalScale);
+        Assert.Equal(new Vector2(20, 0), node.RectTransform!.AnchoredPosition);
+        Run(3);
+
+        Assert.Equal(new Vector3(2), node.Transform.LocalScale);
+        Assert.Equal(new Vector2(40, 0), node.RectTransform!.AnchoredPosition);
+        Assert.Equal(new Vector3(0, 50, 0), other.Transform.Position);
+        Assert.Equal(1, completions);
+        Assert.Equal(0, world.Tweens.Count);
+    }
+
+    [Fact]
+    public void Colour_and_alpha_fades_blend_the_channels()
+    {
+        var swatch = new Node("swatch").AddComponent<Swatch>();
+        swatch.ColorTo(new SKColor(0, 0, 0, 255), 1f).SetEase(Ease.Linear);
+        Run(2);
+        Assert.Equal(new SKColor(128, 128, 128, 255), swatch.Color);
+        Run(2);
+        swatch.FadeTo(0f, 0.5f).SetEase(Ease.Linear);
+        Run(1);
+        Assert.Equal(new SKColor(0, 0, 0, 128), swatch.Color);
+        Run(1);
+        Assert.Equal(new SKColor(0, 0, 0, 0), swatch.Color);
+    }
+
+    [Fact]
+    public void A_shake_moves_about_the_start_and_puts_the_node_back()
+    {
+        var node = new Node("shaken");
+        node.Transform.LocalPosition = new Vector3(10, 10, 0);
+        node.Transform.Shake(1f, new Vector2(8, 8));
+
+        var moved = false;
+        for (var i = 0; i < 3; i++)
+        {
+            world.Tick(Frame);
+            var offset = node.Transform.LocalPosition - new Vector3(10, 10, 0);
+            moved |= offset.Length() > 0.1f;
+            Assert.True(offset.Length() <= 8f * 1.42f);
+        }
+        Run(2);
+
+        Assert.True(moved);
+        Assert.Equal(new Vector3(10, 10, 0), node.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_sequence_appends_joins_and_calls_back_in_timeline_order()
+    {
+        var a = new Node("a");
+        var b = new Node("b");
+        var log = new List<string>();
+        new Sequence(a)
+            .Append(new ValueTween<float>(a, () => 0, v => log.Add($"a{v:0.0}"), 1f, 0.5f, Lerp.Float).SetEase(Ease.Linear))
+            .Join(new ValueTween<float>(b, () => 0, v => log.Add($"b{v:0.0}"), 1f, 0.25f, Lerp.Float).SetEase(Ease.Linear))
+            .AppendCallback(() => log.Add("call"))
+            .AppendInterval(0.25f)
+            .OnComplete(() => log.Add("done"))
+            .Play();
+
+        Run(4);
+
+        Assert.Equal(["a0.5", "b1.0", "a1.0", "call", "done"], log);
+    }
+
+    [Fact]
+    public void Delayed_calls_wait_and_die_with_their_owner()
+    {
+        var log = new List<string>();
+        var owner = new Node("owner");
+        world.DelayedCall(0.5f, () => log.Add("free"));
+        world.DelayedCall(0.5f, () => log.Add("owned"), owner);
+        Run(1);
+        owner.DestroyImmediate();
+        Assert.Empty(log);
+        Run(1);
+
+        Assert.Equal(["free"], log);
+    }
+
+    [Fact]
+    public void Killing_all_from_inside_a_completion_fires_no_other_completions()
+    {
+        var log = new List<string>();
+        var node = new Node("n");
+        world.DelayedCall(0.25f, () =>
+        {
+            log.Add("first");
+            world.Tweens.KillAll();
+        });
+        world.DelayedCall(0.25f, () => log.Add("second"));
+        node.Transform.ScaleTo(new Vector3(3), 1f).OnComplete(() => log.Add("scale"));
+        Run(6);
+
+        Assert.Equal(["first"], log);
+        Assert.NotEqual(new Vector3(3), node.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Destroying_the_owner_from_its_own_tween_stops_it_quietly()
+    {
+        var node = new Node("self");
+        var completed = false;
+        new ValueTween<float>(node, () => 0, v => { if (v > 0.4f) node.DestroyImmediate(); }, 1f, 1f, Lerp.Float)
+            .SetEase(Ease.Linear).OnComplete(() => completed = true).Play();
+        Run(6);
+
+        Assert.True(node.IsDestroyed);
+        Assert.False(completed);
+    }
+}

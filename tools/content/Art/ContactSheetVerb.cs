@@ -1,0 +1,52 @@
+namespace Orvik.ContentTool.Art;
+
+/// <summary>The "contact-sheet" verb: compiles the art and writes the sheet, by default to artifacts/screens/ContactSheet.png, and the synthesised sounds beside it in artifacts/sounds.</summary>
+public static class ContactSheetVerb
+{
+    public const string Name = "contact-sheet";
+    private const string DefaultContent = "content";
+    private static readonly string DefaultOut = Path.Combine("artifacts", "screens", "ContactSheet.png");
+
+    /// <summary>Arguments: [--content DIR] [--out FILE] [--only NAME-PREFIX] [--thumb PIXELS]; with --only the sounds are left alone. Returns the process exit code.</summary>
+    public static int Run(IReadOnlyList<string> args)
+    {
+        string content = DefaultContent, output = DefaultOut;
+        string? only = null;
+        var thumb = 128;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var value = i + 1 < args.Count ? args[i + 1] : null;
+            switch (args[i])
+            {
+                case "--content" when value is not null: content = value; i++; break;
+                case "--out" when value is not null: output = value; i++; break;
+                case "--only" when value is not null: only = value; i++; break;
+                case "--thumb" when value is not null && int.TryParse(value, out thumb) && thumb > 0: i++; break;
+                default:
+                    System.Console.Error.WriteLine($"usage: {Name} [--content DIR] [--out FILE] [--only NAME-PREFIX] [--thumb PIXELS]");
+                    return 2;
+            }
+        }
+        try
+        {
+            var images = ArtCompiler.Compile(content);
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
+            File.WriteAllBytes(output, ContactSheet.Render(images, only, thumb));
+            var sounds = only is null ? Sound.SoundCompiler.Compile(content) : [];
+            var soundFolder = Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(output)))!, "sounds");
+            foreach (var clip in sounds)
+            {
+                var path = Path.Combine(soundFolder, clip.Name);
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                File.WriteAllBytes(path, clip.Wav);
+            }
+            System.Console.WriteLine($"{images.Count} pictures, sheet written to {output}; {sounds.Count} sounds in {soundFolder}");
+            return 0;
+        }
+        catch (Exception e) when (e is ArtException or Sound.SoundException)
+        {
+            System.Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+    }
+}
