@@ -22,6 +22,12 @@ public partial class ConfManager
             return true;
         }
 
+        public void _ReadCsvDict(Stream input, Func<T> newFunc)
+        {
+            OV_Csv.ReadCsvListDict(input, newFunc, row => row.GetId(), _entryDict);
+            ComputeRange();
+        }
+
         public T? TryGet(int typeId) => _entryDict.Dict.GetValueOrDefault(typeId);
 
         public bool HasTypeId(int typeId) => _typeIdMin <= typeId && typeId <= _typeIdMax;

@@ -63,8 +63,17 @@ public partial class ConfManager
         }
         _adapter ??= new Adapter();
         _adapter.InitConf();
-        LoadTables(initCnt);
+        LoadTables(new ResTables(initCnt));
         yield return 0;
+    }
+
+    /// <summary>Reads every table from a folder of plain table files named after their row classes, then links them.</summary>
+    /// <remarks>For the content check and the practice server, which read the readable sources rather than the shipped form.</remarks>
+    public void LoadFolder(string folder)
+    {
+        LoadTables(new FolderTables(folder));
+        XScene.InitAllLevels();
+        XLiuDaoLevel.InitAllLevel();
     }
 
     /// <summary>The finishing step, once per process after the last load: links campaign levels and numbers the tower.</summary>
@@ -76,47 +85,47 @@ public partial class ConfManager
     }
 
     // The order is fixed: a missing file stops the pass there, leaving the later tables as they were.
-    private void LoadTables(int initCnt)
+    private void LoadTables(ITableSource source)
     {
-        XNpcDict._ReadCsvDictRes(() => new XNpc(), initCnt);
-        OV_Csv.ReadCsvListDictRes(() => new XNpcCombine(), row => row.id, initCnt, XNpcCombineListDict);
-        XMagicDict._ReadCsvDictRes(() => new XMagic(), initCnt);
-        XEquipDict._ReadCsvDictRes(() => new XEquip(), initCnt);
-        XHorseDict._ReadCsvDictRes(() => new XHorse(), initCnt);
-        XItemDict._ReadCsvDictRes(() => new XItem(), initCnt);
-        XPropDict._ReadCsvDictRes(() => new XProp(), initCnt);
-        OV_Csv.ReadCsvListRes(() => new XFirstName(), initCnt, XFirstNameList);
-        OV_Csv.ReadCsvListRes(() => new XMaleName(), initCnt, XMaleNameList);
-        OV_Csv.ReadCsvListRes(() => new XPlayer(), initCnt, XPlayerList);
-        OV_Csv.ReadCsvListDictRes(() => new XScene(), row => row.id, initCnt, XSceneListDict);
-        OV_Csv.ReadCsvListDictRes(() => new XLevel(), row => row.id, initCnt, XLevelListDict);
-        OV_Csv.ReadCsvDictRes(() => new XMonster(), row => row.id, initCnt, XMonsterDict);
-        OV_Csv.ReadCsvDictRes(() => new XRelation(), row => row.id, initCnt, XRelationDict);
-        OV_Csv.ReadCsvDictRes(() => new XTalent(), row => row.id, initCnt, XTalentDict);
-        OV_Csv.ReadCsvListRes(() => new XNpcStrengthen(), initCnt, XNpcStrengthenList);
-        OV_Csv.ReadCsvListRes(() => new XNpcEvolution(), initCnt, XNpcEvolutionList);
-        OV_Csv.ReadCsvListRes(() => new XMagicExp(), initCnt, XMagicExpList);
-        OV_Csv.ReadCsvListRes(() => new XEquipStrengthen(), initCnt, XEquipStrengthenList);
-        OV_Csv.ReadCsvListRes(() => new XArenaExchange(), initCnt, XArenaExchangeList);
-        OV_Csv.ReadCsvListRes(() => new XArenaAward(), initCnt, XArenaAwardList);
-        OV_Csv.ReadCsvDictRes(() => new XCanbaiAward(), row => row.id, initCnt, XCanbaiAwardDict);
-        OV_Csv.ReadCsvListRes(() => new XAwardLogin(), initCnt, XAwardLoginList);
-        OV_Csv.ReadCsvListRes(() => new XAwardLevel(), initCnt, XAwardLevelList);
-        OV_Csv.ReadCsvDictRes(() => new XAwardA(), row => row.id, initCnt, XAwardADict);
-        OV_Csv.ReadCsvListRes(() => new XVip(), initCnt, XVipList);
-        OV_Csv.ReadCsvListRes(() => new XPhysicalPrice(), initCnt, XPhysicalPriceList);
-        OV_Csv.ReadCsvListRes(() => new XVipShop(), initCnt, XVipShopList);
-        OV_Csv.ReadCsvListRes(() => new XTreasureBowl(), initCnt, XTreasureBowlList);
-        OV_Csv.ReadCsvListRes(() => new XTempleExp(), initCnt, XTempleExplList);
-        OV_Csv.ReadCsvDictRes(() => new XTempleLevel(), row => row.id, initCnt, XTempleLevelDict);
-        OV_Csv.ReadCsvListRes(() => new XTempleGoal(), initCnt, XTempleGoalList);
-        OV_Csv.ReadCsvListRes(() => new XLiuDaoLevel(), initCnt, XLiuDaoLevelList);
-        OV_Csv.ReadCsvDictRes(() => new XLiuDaoScene(), row => row.id, initCnt, XLiuDaoSceneDict);
-        OV_Csv.ReadCsvListRes(() => new XAlchemist(), initCnt, XAlchemistList);
-        OV_Csv.ReadCsvListRes(() => new XAlchemistExp(), initCnt, XAlchemistExpList);
-        OV_Csv.ReadCsvListRes(() => new XAwardNewcomer(), initCnt, XAwardNewcomerList);
-        OV_Csv.ReadCsvListRes(() => new XAwardRelation(), initCnt, XAwardRelationList);
-        OV_Csv.ReadCsvListRes(() => new XLevelTalk(), initCnt, XLevelTalkList);
-        OV_Csv.ReadCsvDictRes(() => new XEntryRef(), row => row.id, initCnt, XEntryRefDict);
+        source.Entry(XNpcDict, () => new XNpc());
+        source.ListDict(XNpcCombineListDict, () => new XNpcCombine(), row => row.id);
+        source.Entry(XMagicDict, () => new XMagic());
+        source.Entry(XEquipDict, () => new XEquip());
+        source.Entry(XHorseDict, () => new XHorse());
+        source.Entry(XItemDict, () => new XItem());
+        source.Entry(XPropDict, () => new XProp());
+        source.List(XFirstNameList, () => new XFirstName());
+        source.List(XMaleNameList, () => new XMaleName());
+        source.List(XPlayerList, () => new XPlayer());
+        source.ListDict(XSceneListDict, () => new XScene(), row => row.id);
+        source.ListDict(XLevelListDict, () => new XLevel(), row => row.id);
+        source.Dict(XMonsterDict, () => new XMonster(), row => row.id);
+        source.Dict(XRelationDict, () => new XRelation(), row => row.id);
+        source.Dict(XTalentDict, () => new XTalent(), row => row.id);
+        source.List(XNpcStrengthenList, () => new XNpcStrengthen());
+        source.List(XNpcEvolutionList, () => new XNpcEvolution());
+        source.List(XMagicExpList, () => new XMagicExp());
+        source.List(XEquipStrengthenList, () => new XEquipStrengthen());
+        source.List(XArenaExchangeList, () => new XArenaExchange());
+        source.List(XArenaAwardList, () => new XArenaAward());
+        source.Dict(XCanbaiAwardDict, () => new XCanbaiAward(), row => row.id);
+        source.List(XAwardLoginList, () => new XAwardLogin());
+        source.List(XAwardLevelList, () => new XAwardLevel());
+        source.Dict(XAwardADict, () => new XAwardA(), row => row.id);
+        source.List(XVipList, () => new XVip());
+        source.List(XPhysicalPriceList, () => new XPhysicalPrice());
+        source.List(XVipShopList, () => new XVipShop());
+        source.List(XTreasureBowlList, () => new XTreasureBowl());
+        source.List(XTempleExplList, () => new XTempleExp());
+        source.Dict(XTempleLevelDict, () => new XTempleLevel(), row => row.id);
+        source.List(XTempleGoalList, () => new XTempleGoal());
+        source.List(XLiuDaoLevelList, () => new XLiuDaoLevel());
+        source.Dict(XLiuDaoSceneDict, () => new XLiuDaoScene(), row => row.id);
+        source.List(XAlchemistList, () => new XAlchemist());
+        source.List(XAlchemistExpList, () => new XAlchemistExp());
+        source.List(XAwardNewcomerList, () => new XAwardNewcomer());
+        source.List(XAwardRelationList, () => new XAwardRelation());
+        source.List(XLevelTalkList, () => new XLevelTalk());
+        source.Dict(XEntryRefDict, () => new XEntryRef(), row => row.id);
     }
 }
