@@ -34,7 +34,7 @@ public sealed class HeadlessHostTests : IDisposable
         content.NeedsRedraw = true;
         host.Step(3);
         Assert.Equal(2, host.Presents);
-        Assert.Equal(new SKSizeI(320, 480), content.LastViewport);
+        Assert.Equal(SKRectI.Create(0, 0, 320, 480), content.Viewport);
     }
 
     [Fact]
@@ -77,6 +77,19 @@ public sealed class HeadlessHostTests : IDisposable
         using var saved = SKBitmap.Decode(path);
         Assert.Equal((320, 480), (saved.Width, saved.Height));
         Assert.Equal(SKColors.Red, saved.GetPixel(160, 240));
+    }
+
+    [Fact]
+    public void A_wide_window_shows_the_game_centred_between_ink_margins()
+    {
+        using var wide = new HeadlessHost(services, 900, 480) { Content = new RecordingContent { Colour = SKColors.Red } };
+        wide.Step();
+
+        using var image = wide.Capture();
+        using var pixels = SKBitmap.FromImage(image);
+        Assert.Equal(SKRectI.Create(290, 0, 320, 480), wide.Viewport);
+        Assert.Equal([HostColors.Margin, SKColors.Red, SKColors.Red, HostColors.Margin],
+            [pixels.GetPixel(289, 240), pixels.GetPixel(290, 240), pixels.GetPixel(609, 240), pixels.GetPixel(610, 240)]);
     }
 
     [Fact]

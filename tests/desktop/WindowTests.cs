@@ -1,5 +1,6 @@
 using Orvik.Desktop.Hosting;
 using SDL;
+using SkiaSharp;
 
 namespace Orvik.Desktop.Tests;
 
@@ -21,9 +22,8 @@ public sealed class WindowTests
         Xdotool.Type(run.Window, "三国ab");
         WindowRun.WaitFor(() => content.Text == "三国ab", "the typed text");
 
-        var left = run.Host.Viewport.Left;
-        Assert.Contains($"down {40 - left},60", content.Events);
-        Assert.Contains($"up {40 - left},60", content.Events);
+        Assert.Contains("down 40,60", content.Events);
+        Assert.Contains("up 40,60", content.Events);
     }
 
     [WindowFact]
@@ -62,7 +62,8 @@ public sealed class WindowTests
         WindowRun.WaitFor(() => run.Host.Presents >= 1, "the first picture");
 
         Assert.True(run.Host.IsGpuDrawing);
-        Assert.True(run.Host.ViewportSize.Height > run.Host.ViewportSize.Width);
+        Assert.True(run.Host.WindowSize.Height > run.Host.WindowSize.Width);
+        Assert.Equal(SKRectI.Create(0, 0, run.Host.WindowSize.Width, run.Host.WindowSize.Height), run.Host.Viewport);
     }
 }
 

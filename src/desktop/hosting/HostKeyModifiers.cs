@@ -7,5 +7,4 @@ public enum HostKeyModifiers
     None = 0,
     Shift = 1,
     Command = 2,
-    Alt = 4,
 }

@@ -38,10 +38,6 @@ internal static class SdlKeys
         {
             result |= HostKeyModifiers.Command;
         }
-        if ((mod & SDL_Keymod.SDL_KMOD_ALT) != 0)
-        {
-            result |= HostKeyModifiers.Alt;
-        }
         return result;
     }
 }
