@@ -17,13 +17,6 @@ public abstract class Graphic : Component
 
     protected Graphic(SKColor color) => _color = color;
 
-    protected Graphic()
-    {
-    }
-
-    // A graphic that starts in another colour sets it here: the node, and so the redraw it asks for, comes later.
-    protected Graphic(SKColor color) => _color = color;
-
     /// <summary>Multiplies what the graphic draws; its alpha fades it.</summary>
     public SKColor Color
     {
