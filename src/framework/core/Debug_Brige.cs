@@ -15,6 +15,8 @@ public partial class Debug_Brige : IBrige
 
     public void LogError(object? message) => Write(LogLevel.Error, message);
 
+    public OV_Call? LoadCall(OV_Call? call, Node gameObject, string callFile) => call;
+
     public object? FromJson(string json, Type type) => JsonSerializer.Deserialize(json, type, JsonOptions);
 
     public string ToJson(object? obj) => JsonSerializer.Serialize(obj, obj?.GetType() ?? typeof(object), JsonOptions);

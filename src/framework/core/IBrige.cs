@@ -1,3 +1,5 @@
+using Orvik.Engine.Scene;
+
 namespace Orvik;
 
 /// <summary>The framework's one way to the platform: logging, assets and scenes, named calls and JSON.</summary>
@@ -8,6 +10,9 @@ public interface IBrige
     void LogWarn(object? message);
 
     void LogError(object? message);
+
+    // The named-call hook: this bridge loads no call files and hands the component back.
+    OV_Call? LoadCall(OV_Call? call, Node gameObject, string callFile);
 
     object? FromJson(string json, Type type);
 
