@@ -1,5 +1,6 @@
 using Orvik.Desktop.Hosting;
 using Orvik.Engine.Audio;
+using Orvik.Engine.Widgets;
 using SkiaSharp;
 
 namespace Orvik.Desktop.Tests;
@@ -34,7 +35,7 @@ public sealed class HeadlessHostTests : IDisposable
         content.NeedsRedraw = true;
         host.Step(3);
         Assert.Equal(2, host.Presents);
-        Assert.Equal(new SKSizeI(320, 480), content.LastViewport);
+        Assert.Equal(SKRectI.Create(0, 0, 320, 480), content.Viewport);
     }
 
     [Fact]
@@ -56,7 +57,7 @@ public sealed class HeadlessHostTests : IDisposable
         host.TextInput.StartTextInput();
         Assert.True(host.Keyboard.Compose("san"));
         Assert.True(host.Keyboard.Type("三国"));
-        host.Keyboard.Press(HostKey.V, HostKeyModifiers.Command);
+        host.Keyboard.Press(Key.V, KeyModifiers.Command);
         host.Pointer.Click(10, 20);
         host.Pointer.Wheel(5, 5, -2);
         host.TextInput.StopTextInput();
@@ -77,6 +78,19 @@ public sealed class HeadlessHostTests : IDisposable
         using var saved = SKBitmap.Decode(path);
         Assert.Equal((320, 480), (saved.Width, saved.Height));
         Assert.Equal(SKColors.Red, saved.GetPixel(160, 240));
+    }
+
+    [Fact]
+    public void A_wide_window_shows_the_game_centred_between_ink_margins()
+    {
+        using var wide = new HeadlessHost(services, 900, 480) { Content = new RecordingContent { Colour = SKColors.Red } };
+        wide.Step();
+
+        using var image = wide.Capture();
+        using var pixels = SKBitmap.FromImage(image);
+        Assert.Equal(SKRectI.Create(290, 0, 320, 480), wide.Viewport);
+        Assert.Equal([HostColors.Margin, SKColors.Red, SKColors.Red, HostColors.Margin],
+            [pixels.GetPixel(289, 240), pixels.GetPixel(290, 240), pixels.GetPixel(609, 240), pixels.GetPixel(610, 240)]);
     }
 
     [Fact]

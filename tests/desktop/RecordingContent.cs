@@ -1,9 +1,10 @@
 using Orvik.Desktop.Hosting;
+using Orvik.Engine.Widgets;
 using SkiaSharp;
 
 namespace Orvik.Desktop.Tests;
 
-/// <summary>Content that paints one colour and remembers what the host handed it.</summary>
+/// <summary>Content that paints its viewport in one colour and remembers what the host handed it.</summary>
 public sealed class RecordingContent : IHostContent
 {
     private readonly System.Threading.Lock gate = new();
@@ -15,7 +16,7 @@ public sealed class RecordingContent : IHostContent
 
     public int Ticks { get; private set; }
 
-    public SKSizeI LastViewport { get; private set; }
+    public SKRectI Viewport { get; private set; }
 
     public IReadOnlyList<string> Events
     {
@@ -41,10 +42,12 @@ public sealed class RecordingContent : IHostContent
 
     public void Tick(TimeSpan elapsed) => Ticks++;
 
-    public void Render(SKCanvas canvas, SKSizeI viewport)
+    public void Resize(SKSizeI window, SKRectI viewport) => Viewport = viewport;
+
+    public void Render(SKCanvas canvas)
     {
-        LastViewport = viewport;
-        canvas.Clear(Colour);
+        using var paint = new SKPaint { Color = Colour };
+        canvas.DrawRect(Viewport, paint);
         NeedsRedraw = false;
     }
 
@@ -62,7 +65,7 @@ public sealed class RecordingContent : IHostContent
 
     public void TextComposition(string text, int cursor) => Add($"compose {text} {cursor}");
 
-    public void KeyDown(HostKey key, HostKeyModifiers modifiers) => Add($"key {key} {modifiers}");
+    public void KeyDown(Key key, KeyModifiers modifiers) => Add($"key {key} {modifiers}");
 
     private void Add(string entry)
     {

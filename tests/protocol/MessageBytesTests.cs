@@ -7,7 +7,7 @@ public class MessageBytesTests
     [Fact]
     public void Messages_encode_to_the_documented_bytes()
     {
-        var cases = new (Thrift.Protocol.TBase Record, string Bytes)[]
+        var cases = new (global::Thrift.Protocol.TBase Record, string Bytes)[]
         {
             (new RPlayerGame.horseReTalent_args { HorseId = 5, Position = 0, Free = false }, "16 0A 15 00 12 00"),
             (new RPlayerGame.horseReTalent_result { Success = true }, "01 00 00"),

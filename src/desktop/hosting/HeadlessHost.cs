@@ -1,13 +1,18 @@
+using Orvik.Engine.Widgets;
 using SkiaSharp;
 
 namespace Orvik.Desktop.Hosting;
 
 /// <summary>A host without a window for tests: a stepped clock, a pointer and keyboard driven by code, and
-/// pictures drawn by the processor that can be saved as PNG.</summary>
+/// pictures drawn by the processor that can be saved as PNG. Its window is a picture of the given size, with the game
+/// placed in it as in a real window.</summary>
 /// <remarks>Single-threaded: the caller is the main thread. Sound is mixed nowhere but still advances, so clips end
 /// on time.</remarks>
 public sealed class HeadlessHost : IHost
 {
+    public const int DefaultWidth = 640;
+    public const int DefaultHeight = 960;
+
     private readonly SteppedClock clock;
     private readonly SKSurface surface;
     private readonly HeadlessTextInput textInput = new();
@@ -15,15 +20,17 @@ public sealed class HeadlessHost : IHost
     private long audioCarry;
     private long framesAtRate;
     private bool shown;
+    private IHostContent? content;
     private bool disposed;
 
-    public HeadlessHost(HostServices services, int width = 640, int height = 960, LaunchOptions? options = null,
+    public HeadlessHost(HostServices services, int width = DefaultWidth, int height = DefaultHeight, LaunchOptions? options = null,
         DateTimeOffset? start = null)
     {
         Services = services;
         Options = options ?? new LaunchOptions(services.Data.Root);
         clock = new SteppedClock(start ?? new DateTimeOffset(2026, 1, 1, 8, 0, 0, TimeSpan.Zero));
-        ViewportSize = new SKSizeI(width, height);
+        WindowSize = new SKSizeI(width, height);
+        Viewport = PortraitLayout.Viewport(width, height);
         surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
             ?? throw new InvalidOperationException($"No {width}x{height} picture can be made.");
         Pointer = new HeadlessPointer(this);
@@ -40,7 +47,16 @@ public sealed class HeadlessHost : IHost
 
     public ITextInputHost TextInput => textInput;
 
-    public IHostContent? Content { get; set; }
+    public IHostContent? Content
+    {
+        get => content;
+        set
+        {
+            content = value;
+            content?.Resize(WindowSize, Viewport);
+            shown = false;
+        }
+    }
 
     public int FrameRate
     {
@@ -52,7 +68,9 @@ public sealed class HeadlessHost : IHost
         }
     }
 
-    public SKSizeI ViewportSize { get; }
+    public SKSizeI WindowSize { get; }
+
+    public SKRectI Viewport { get; }
 
     public float PixelScale => 1f;
 
@@ -115,11 +133,14 @@ public sealed class HeadlessHost : IHost
 
     internal bool TextInputActive => textInput.IsTextInputActive;
 
+    /// <summary>Where the game last asked for the input method's candidate window, in window pixels.</summary>
+    public SKRectI TextInputArea => textInput.Area;
+
     private void Draw()
     {
         var canvas = surface.Canvas;
         canvas.Clear(HostColors.Margin);
-        Content?.Render(canvas, ViewportSize);
+        Content?.Render(canvas);
         canvas.Flush();
         shown = true;
         Presents++;
@@ -127,19 +148,19 @@ public sealed class HeadlessHost : IHost
 
     private sealed class HeadlessTextInput : ITextInputHost
     {
-        private string clipboard = "";
+        private string? clipboard;
 
         public bool IsTextInputActive { get; private set; }
 
         public SKRectI Area { get; private set; }
 
-        public string GetClipboardText() => clipboard;
+        public string? GetClipboardText() => clipboard;
 
         public void SetClipboardText(string text) => clipboard = text;
 
         public void StartTextInput() => IsTextInputActive = true;
 
-        public void SetTextInputArea(SKRectI area, int cursor) => Area = area;
+        public void SetTextInputArea(SKRectI caret) => Area = caret;
 
         public void StopTextInput() => IsTextInputActive = false;
     }

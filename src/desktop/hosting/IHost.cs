@@ -1,5 +1,6 @@
 using Orvik.Engine.Audio;
 using Orvik.Engine.Storage;
+using Orvik.Engine.Widgets;
 using SkiaSharp;
 
 namespace Orvik.Desktop.Hosting;
@@ -22,8 +23,11 @@ public interface IHost : IDisposable
     /// <summary>Frames per second that the host aims for.</summary>
     int FrameRate { get; set; }
 
-    /// <summary>The game's viewport in pixels.</summary>
-    SKSizeI ViewportSize { get; }
+    /// <summary>The window's size in pixels.</summary>
+    SKSizeI WindowSize { get; }
+
+    /// <summary>The game's part of the window, in window pixels.</summary>
+    SKRectI Viewport { get; }
 
     /// <summary>Pixels per logical unit of the desktop: 2 on a typical high-density screen.</summary>
     float PixelScale { get; }

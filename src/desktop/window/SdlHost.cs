@@ -1,6 +1,7 @@
 using Orvik.Desktop.Hosting;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Storage;
+using Orvik.Engine.Widgets;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;
@@ -14,18 +15,18 @@ public sealed unsafe class SdlHost : IHost
 {
     public const string Title = "三国卡牌";
     private const int MinWindowHeight = 480;
-    private const float WheelLines = 1f;
 
     private readonly SdlTextInput textInput;
     private readonly SdlAudioDevice? audioDevice;
     private SDL_Window* window;
     private IWindowSurface surface;
     private int frameRate = FrameTiming.DefaultFrameRate;
-    private bool quit;
+    private volatile bool quit;
     private bool stale = true;
     private bool minimised;
     private long audioCarry;
     private SKRectI viewport;
+    private IHostContent? content;
 
     private SdlHost(LaunchOptions options, HostServices services, SDL_Window* window, IWindowSurface surface)
     {
@@ -54,7 +55,16 @@ public sealed unsafe class SdlHost : IHost
 
     public ITextInputHost TextInput => textInput;
 
-    public IHostContent? Content { get; set; }
+    public IHostContent? Content
+    {
+        get => content;
+        set
+        {
+            content = value;
+            content?.Resize(WindowSize, viewport);
+            stale = true;
+        }
+    }
 
     public int FrameRate
     {
@@ -62,7 +72,7 @@ public sealed unsafe class SdlHost : IHost
         set => frameRate = FrameTiming.Clamp(value);
     }
 
-    public SKSizeI ViewportSize => viewport.Size;
+    public SKSizeI WindowSize { get; private set; }
 
     public float PixelScale { get; private set; } = 1f;
 
@@ -70,7 +80,6 @@ public sealed unsafe class SdlHost : IHost
 
     public bool IsGpuDrawing => surface.IsGpu;
 
-    /// <summary>The game's rectangle in window pixels.</summary>
     public SKRectI Viewport => viewport;
 
     internal SDL_Window* Handle => window;
@@ -141,6 +150,7 @@ public sealed unsafe class SdlHost : IHost
         }
     }
 
+    /// <summary>Ends the run after the current frame; any thread may call it.</summary>
     public void Quit() => quit = true;
 
     public void Dispose()
@@ -156,13 +166,14 @@ public sealed unsafe class SdlHost : IHost
         SDL_Quit();
     }
 
-    internal SKPoint ToViewport(float windowX, float windowY) =>
-        new(windowX * PixelScale - viewport.Left, windowY * PixelScale - viewport.Top);
+    /// <summary>A point in SDL's window units (logical on high-density screens) as window pixels.</summary>
+    internal SKPoint ToPixels(float x, float y) => new(x * PixelScale, y * PixelScale);
 
-    internal SDL_Rect ToWindow(SKRectI area) => new()
+    /// <summary>A rectangle in window pixels as SDL's window units.</summary>
+    internal SDL_Rect ToWindowUnits(SKRectI area) => new()
     {
-        x = (int)((area.Left + viewport.Left) / PixelScale),
-        y = (int)((area.Top + viewport.Top) / PixelScale),
+        x = (int)(area.Left / PixelScale),
+        y = (int)(area.Top / PixelScale),
         w = (int)Math.Ceiling(area.Width / PixelScale),
         h = (int)Math.Ceiling(area.Height / PixelScale),
     };
@@ -180,13 +191,13 @@ public sealed unsafe class SdlHost : IHost
         }
         try
         {
-            Content?.Tick(elapsed);
+            content?.Tick(elapsed);
         }
         catch (Exception error)
         {
             Services.Log.Write(LogLevel.Error, "A frame failed: " + error);
         }
-        if (!minimised && (stale || Content is { NeedsRedraw: true }))
+        if (!minimised && (stale || content is { NeedsRedraw: true }))
         {
             Draw();
         }
@@ -202,18 +213,14 @@ public sealed unsafe class SdlHost : IHost
             return;
         }
         canvas.Clear(HostColors.Margin);
-        canvas.Save();
-        canvas.Translate(viewport.Left, viewport.Top);
-        canvas.ClipRect(new SKRect(0, 0, viewport.Width, viewport.Height));
         try
         {
-            Content?.Render(canvas, viewport.Size);
+            content?.Render(canvas);
         }
         catch (Exception error)
         {
             Services.Log.Write(LogLevel.Error, "Drawing failed: " + error);
         }
-        canvas.Restore();
         surface.Present();
         stale = false;
         Presents++;
@@ -264,28 +271,28 @@ public sealed unsafe class SdlHost : IHost
                 minimised = true;
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN when e.button.button == SDL_BUTTON_LEFT:
-                Content?.PointerDown(ToViewport(e.button.x, e.button.y));
+                content?.PointerDown(ToPixels(e.button.x, e.button.y));
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == SDL_BUTTON_LEFT:
-                Content?.PointerUp(ToViewport(e.button.x, e.button.y));
+                content?.PointerUp(ToPixels(e.button.x, e.button.y));
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
-                Content?.PointerMove(ToViewport(e.motion.x, e.motion.y));
+                content?.PointerMove(ToPixels(e.motion.x, e.motion.y));
                 break;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
                 var flip = e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -1f : 1f;
-                Content?.Wheel(ToViewport(e.wheel.mouse_x, e.wheel.mouse_y),
-                    new SKPoint(e.wheel.x * flip * WheelLines, e.wheel.y * flip * WheelLines));
+                content?.Wheel(ToPixels(e.wheel.mouse_x, e.wheel.mouse_y),
+                    new SKPoint(e.wheel.x * flip, e.wheel.y * flip));
                 break;
             case SDL_EventType.SDL_EVENT_TEXT_INPUT:
-                Content?.TextInput(PtrToStringUTF8(e.text.text) ?? "");
+                content?.TextInput(PtrToStringUTF8(e.text.text) ?? "");
                 break;
             case SDL_EventType.SDL_EVENT_TEXT_EDITING:
                 var composing = PtrToStringUTF8(e.edit.text) ?? "";
-                Content?.TextComposition(composing, Math.Clamp(e.edit.start, 0, composing.Length));
+                content?.TextComposition(composing, Math.Clamp(e.edit.start, 0, composing.Length));
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN when SdlKeys.Map(e.key.key) is { } key:
-                Content?.KeyDown(key, SdlKeys.Modifiers(e.key.mod));
+                content?.KeyDown(key, SdlKeys.Modifiers(e.key.mod));
                 break;
         }
     }
@@ -296,6 +303,17 @@ public sealed unsafe class SdlHost : IHost
         SDL_GetWindowSizeInPixels(window, &width, &height);
         var density = SDL_GetWindowPixelDensity(window);
         PixelScale = density > 0 ? density : 1f;
-        viewport = PortraitLayout.Viewport(width, height);
+        var size = new SKSizeI(width, height);
+        var fitted = PortraitLayout.Viewport(width, height);
+        if (size == WindowSize && fitted == viewport)
+        {
+            return;
+        }
+        WindowSize = size;
+        viewport = fitted;
+        if (!viewport.IsEmpty)
+        {
+            content?.Resize(WindowSize, viewport);
+        }
     }
 }
