@@ -129,14 +129,18 @@ public class OV_Request
     }
 
     /// <summary>Downloads into a file on the calling thread, resuming from the file's length; completeCall is required.</summary>
-    public void DownloadResume(string url, string path, Action<long, long>? progressCall, Action<bool, long, long> completeCall)
+    public void DownloadResume(string url, string path, Action<long, long>? progressCall, Action<bool, long, long> completeCall) =>
+        DownloadResume(url, path, progressCall, completeCall, CancellationToken.None);
+
+    /// <summary>The same download, ended early as a failure when the token is cancelled.</summary>
+    public void DownloadResume(string url, string path, Action<long, long>? progressCall, Action<bool, long, long> completeCall,
+        CancellationToken stop)
     {
         long position = 0;
         long total = 1;
         var success = false;
         FileStream? file = null;
         HttpResponseMessage? response = null;
-        Stream? body = null;
         try
         {
             file = new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write);
@@ -147,38 +151,15 @@ public class OV_Request
                 request.Headers.Range = new RangeHeaderValue(position, null);
                 OV_Brige.ME.LogInfo(url + " => download resume at " + position);
             }
-            response = client.Send(request, HttpCompletionOption.ResponseHeadersRead);
+            response = client.Send(request, HttpCompletionOption.ResponseHeadersRead, stop);
             if (position > 0 && response.StatusCode == HttpStatusCode.RequestedRangeNotSatisfiable)
             {
                 // The server refuses a range past the end: the file was already complete; the caller checks it.
                 total = position;
-                success = true;
-                return;
             }
-            response.EnsureSuccessStatusCode();
-            if (position > 0 && response.StatusCode != HttpStatusCode.PartialContent)
+            else
             {
-                position = 0;
-                file.SetLength(0);
-            }
-            var announced = response.Content.Headers.ContentLength;
-            total = announced is { } length ? position + length : 0;
-            if (announced is null || position < total)
-            {
-                file.Seek(position, SeekOrigin.Begin);
-                body = response.Content.ReadAsStream();
-                var buffer = new byte[DownloadBuffer];
-                int read;
-                while ((read = body.Read(buffer, 0, buffer.Length)) > 0)
-                {
-                    file.Write(buffer, 0, read);
-                    position += read;
-                    progressCall?.Invoke(position, total);
-                }
-            }
-            if (announced is null)
-            {
-                total = position;
+                Copy(response, file, ref position, ref total, progressCall, stop);
             }
             success = true;
         }
@@ -190,14 +171,48 @@ public class OV_Request
         finally
         {
             file?.Dispose();
-            body?.Dispose();
             response?.Dispose();
         }
         completeCall(success, position, total);
     }
 
+    // A resumed request answered whole starts again at 0; without an announced length the body is read to its end.
+    private static void Copy(HttpResponseMessage response, FileStream file, ref long position, ref long total,
+        Action<long, long>? progressCall, CancellationToken stop)
+    {
+        response.EnsureSuccessStatusCode();
+        if (position > 0 && response.StatusCode != HttpStatusCode.PartialContent)
+        {
+            position = 0;
+            file.SetLength(0);
+        }
+        var announced = response.Content.Headers.ContentLength;
+        total = announced is { } length ? position + length : 0;
+        if (announced is null || position < total)
+        {
+            file.Seek(position, SeekOrigin.Begin);
+            using var body = response.Content.ReadAsStream(stop);
+            var buffer = new byte[DownloadBuffer];
+            int read;
+            while ((read = body.ReadAsync(buffer, stop).AsTask().GetAwaiter().GetResult()) > 0)
+            {
+                file.Write(buffer, 0, read);
+                position += read;
+                progressCall?.Invoke(position, total);
+            }
+        }
+        if (announced is null)
+        {
+            total = position;
+        }
+    }
+
     public string? DownloadResumeVersion(string? version, string url, string path, Action<long, long>? progressCall,
-        Action<bool, long, long> completeCall)
+        Action<bool, long, long> completeCall) =>
+        DownloadResumeVersion(version, url, path, progressCall, completeCall, CancellationToken.None);
+
+    public string? DownloadResumeVersion(string? version, string url, string path, Action<long, long>? progressCall,
+        Action<bool, long, long> completeCall, CancellationToken stop)
     {
         string? marker = null;
         if (version is not null)
@@ -218,7 +233,7 @@ public class OV_Request
                 return marker;
             }
         }
-        DownloadResume(url, path, progressCall, completeCall);
+        DownloadResume(url, path, progressCall, completeCall, stop);
         return marker;
     }
 

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Orvik.Engine.Scene;
+
+namespace Orvik.Engine.Widgets;
+
+/// <summary>
+/// Sizes and scales its canvas node so that the design size fits the display's viewport: the node's rect becomes the
+/// viewport in design units and its scale the pixels per design unit.
+/// </summary>
+public sealed class CanvasScaler : Component
+{
+    public const int DesignWidth = 640;
+    public const int DesignHeight = 960;
+
+    private Vector2 _referenceResolution = new(DesignWidth, DesignHeight);
+    private ScreenMatchMode _matchMode = ScreenMatchMode.Expand;
+    private float _match;
+    private Display? _display;
+
+    public Vector2 ReferenceResolution
+    {
+        get => _referenceResolution;
+        set
+        {
+            if (!(value.X > 0 && value.Y > 0))
+                throw new ArgumentOutOfRangeException(nameof(value), "The reference resolution must be positive.");
+            _referenceResolution = value;
+            Fit();
+        }
+    }
+
+    public ScreenMatchMode MatchMode
+    {
+        get => _matchMode;
+        set
+        {
+            _matchMode = value;
+            Fit();
+        }
+    }
+
+    /// <summary>For <see cref="ScreenMatchMode.MatchWidthOrHeight"/>: 0 fits the width, 1 the height.</summary>
+    public float Match
+    {
+        get => _match;
+        set
+        {
+            _match = Math.Clamp(value, 0, 1);
+            Fit();
+        }
+    }
+
+    /// <summary>Window pixels per design unit, as last fitted.</summary>
+    public float ScaleFactor { get; private set; } = 1;
+
+    /// <summary>The pixels-per-unit factor for a viewport of this size.</summary>
+    public static float ScaleFor(Vector2 viewport, Vector2 reference, ScreenMatchMode mode, float match)
+    {
+        var x = viewport.X / reference.X;
+        var y = viewport.Y / reference.Y;
+        return mode switch
+        {
+            ScreenMatchMode.Expand => Math.Min(x, y),
+            ScreenMatchMode.Shrink => Math.Max(x, y),
+            _ => MathF.Pow(2, float.Lerp(MathF.Log2(x), MathF.Log2(y), match)),
+        };
+    }
+
+    protected override void OnEnabled()
+    {
+        _display = Display.Of(World);
+        _display.Changed += Fit;
+        Fit();
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_display is not null)
+            _display.Changed -= Fit;
+        _display = null;
+    }
+
+    /// <summary>Fits the canvas to the display now; runs by itself when enabled and whenever the display changes.</summary>
+    public void Fit()
+    {
+        if (_display is null || Node.RectTransform is not { } rect)
+            return;
+        var viewport = _display.Viewport;
+        var size = new Vector2(viewport.Width, viewport.Height);
+        ScaleFactor = ScaleFor(size, _referenceResolution, _matchMode, _match);
+        rect.Pivot = new Vector2(0.5f);
+        rect.SizeDelta = size / ScaleFactor;
+        rect.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1);
+        rect.Position = new Vector3(viewport.MidX, _display.WindowSize.Height - viewport.MidY, 0);
+    }
+}

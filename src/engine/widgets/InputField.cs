@@ -1,0 +1,442 @@
+using Orvik.Engine.Rendering;
+using SkiaSharp;
+
+namespace Orvik.Engine.Widgets;
+
+/// <summary>
+/// An editable text: shows its text through a label (or its placeholder while empty), with a blinking caret, a
+/// selection, a character limit, an optional password mask and several lines when allowed. Keys, typed text and the
+/// input method's composition come from the event system while the field has the focus.
+/// </summary>
+public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    public const char MaskCharacter = '*';
+
+    /// <summary>Seconds the caret stays shown, then hidden.</summary>
+    public const float BlinkSeconds = 0.5f;
+
+    /// <summary>Caret width in layout units.</summary>
+    public const float CaretWidth = 2f;
+
+    private string _text = "";
+    private string _composition = "";
+    private int _compositionCursor;
+    private int _caret;
+    private int _anchor;
+    private float _blink;
+    private bool _caretShown;
+    private EventSystem? _system;
+    private Label? _label;
+    private Graphic? _placeholder;
+    private int _characterLimit;
+    private bool _password;
+
+    /// <summary>Raised with the new text after every change, typed or set by code.</summary>
+    public event System.Action<string>? ValueChanged;
+
+    /// <summary>Raised with the text when the field loses the focus.</summary>
+    public event System.Action<string>? EndEdit;
+
+    public InputField() => Color = SKColors.Transparent;
+
+    /// <summary>The label that shows the text; its colour tags are turned off.</summary>
+    public Label? TextLabel
+    {
+        get => _label;
+        set
+        {
+            _label = value;
+            Refresh();
+        }
+    }
+
+    /// <summary>Shown instead of the text while the field is empty.</summary>
+    public Graphic? Placeholder
+    {
+        get => _placeholder;
+        set
+        {
+            _placeholder = value;
+            Refresh();
+        }
+    }
+
+    public SKColor CaretColor { get; set; } = new(0x24, 0x16, 0x0E);
+
+    public SKColor SelectionColor { get; set; } = new(0xDC, 0xAA, 0x48, 0x80);
+
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether Enter starts a new line; without it the text stays on one line and Enter ends editing.</summary>
+    public bool MultiLine { get; set; }
+
+    /// <summary>The most UTF-16 units the text may hold; 0 for no limit.</summary>
+    public int CharacterLimit
+    {
+        get => _characterLimit;
+        set
+        {
+            _characterLimit = Math.Max(0, value);
+            if (_characterLimit > 0 && _text.Length > _characterLimit)
+                Text = Cut(_text, _characterLimit);
+        }
+    }
+
+    /// <summary>Shows every character as <see cref="MaskCharacter"/> and refuses to copy.</summary>
+    public bool Password
+    {
+        get => _password;
+        set
+        {
+            _password = value;
+            Refresh();
+        }
+    }
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            if (!MultiLine)
+                value = value.Replace("\r", "").Replace("\n", "");
+            if (_characterLimit > 0 && value.Length > _characterLimit)
+                value = Cut(value, _characterLimit);
+            if (value == _text)
+                return;
+            _text = value;
+            _caret = _anchor = Math.Min(_caret, _text.Length);
+            Refresh();
+            ValueChanged?.Invoke(_text);
+        }
+    }
+
+    /// <summary>The caret's index in the text.</summary>
+    public int CaretPosition => _caret;
+
+    /// <summary>The fixed end of the selection; equal to the caret when nothing is selected.</summary>
+    public int SelectionAnchor => _anchor;
+
+    public string SelectedText => _text[SelectionStart..SelectionEnd];
+
+    public string Composition => _composition;
+
+    public bool IsFocused => _system is not null;
+
+    private int SelectionStart => Math.Min(_caret, _anchor);
+
+    private int SelectionEnd => Math.Max(_caret, _anchor);
+
+    /// <summary>Selects a range of the text, the caret at <paramref name="caret"/>.</summary>
+    public void Select(int anchor, int caret)
+    {
+        _anchor = Snap(Math.Clamp(anchor, 0, _text.Length));
+        _caret = Snap(Math.Clamp(caret, 0, _text.Length));
+        Refresh();
+    }
+
+    public void OnPointerDown(PointerEvent pointer)
+    {
+        if (IndexAt(pointer) is { } index)
+            Select(index, index);
+    }
+
+    public void OnBeginDrag(PointerEvent pointer)
+    {
+    }
+
+    public void OnDrag(PointerEvent pointer)
+    {
+        if (IndexAt(pointer) is { } index)
+            Select(_anchor, index);
+    }
+
+    public void OnEndDrag(PointerEvent pointer)
+    {
+    }
+
+    internal void Focus(EventSystem system)
+    {
+        _system = system;
+        _caret = _anchor = _text.Length;
+        StartTextInput();
+        Refresh();
+    }
+
+    internal void StartTextInput()
+    {
+        _system?.TextInputHost?.StartTextInput();
+        PlaceInputArea();
+    }
+
+    internal void Blur()
+    {
+        _system = null;
+        _composition = "";
+        Refresh();
+        EndEdit?.Invoke(_text);
+    }
+
+    internal void Insert(string typed)
+    {
+        _composition = "";
+        if (!Interactable)
+        {
+            Refresh();
+            return;
+        }
+        typed = MultiLine ? typed.Replace("\r\n", "\n").Replace('\r', '\n') : typed.Replace("\r", "").Replace("\n", "");
+        var start = SelectionStart;
+        var kept = _text.Length - (SelectionEnd - start);
+        if (_characterLimit > 0)
+            typed = Cut(typed, Math.Max(0, _characterLimit - kept));
+        var text = string.Concat(_text.AsSpan(0, start), typed, _text.AsSpan(SelectionEnd));
+        _caret = _anchor = start + typed.Length;
+        SetText(text);
+    }
+
+    internal void Compose(string text, int cursor)
+    {
+        if (!Interactable)
+            return;
+        if (text.Length > 0 && _caret != _anchor)
+            DeleteSelection();
+        _composition = text;
+        _compositionCursor = Math.Clamp(cursor, 0, text.Length);
+        Refresh();
+    }
+
+    internal void KeyDown(Key key, KeyModifiers modifiers)
+    {
+        var shift = (modifiers & KeyModifiers.Shift) != 0;
+        var command = (modifiers & KeyModifiers.Command) != 0;
+        if (_composition.Length > 0)
+            return;
+        switch (key)
+        {
+            case Key.Backspace when Interactable:
+                if (_caret == _anchor)
+                    _anchor = Snap(Math.Max(0, _caret - 1));
+                DeleteSelection();
+                break;
+            case Key.Delete when Interactable:
+                if (_caret == _anchor)
+                    _anchor = Snap(Math.Min(_text.Length, _caret + 1), forward: true);
+                DeleteSelection();
+                break;
+            case Key.Left:
+                Move(_caret != _anchor && !shift ? SelectionStart : Snap(Math.Max(0, _caret - 1)), shift);
+                break;
+            case Key.Right:
+                Move(_caret != _anchor && !shift ? SelectionEnd : Snap(Math.Min(_text.Length, _caret + 1), forward: true), shift);
+                break;
+            case Key.Up or Key.Down when MultiLine:
+                Move(VerticalNeighbour(key == Key.Up ? -1 : 1), shift);
+                break;
+            case Key.Home or Key.Up:
+                Move(LineEdge(start: true), shift);
+                break;
+            case Key.End or Key.Down:
+                Move(LineEdge(start: false), shift);
+                break;
+            case Key.Enter when MultiLine:
+                Insert("\n");
+                break;
+            case Key.Enter or Key.Escape:
+                _system?.Focus(null);
+                break;
+            case Key.A when command:
+                Select(0, _text.Length);
+                break;
+            case Key.C when command && !_password && _caret != _anchor:
+                _system?.TextInputHost?.SetClipboardText(SelectedText);
+                break;
+            case Key.X when command && !_password && _caret != _anchor && Interactable:
+                _system?.TextInputHost?.SetClipboardText(SelectedText);
+                DeleteSelection();
+                break;
+            case Key.V when command:
+                if (_system?.TextInputHost?.GetClipboardText() is { Length: > 0 } pasted)
+                    Insert(pasted);
+                break;
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        Refresh();
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        if (_system is { } system && system.Focused == this)
+            system.Focus(null);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (_system is null)
+            return;
+        _blink += World.DeltaTime;
+        if (_blink < BlinkSeconds)
+            return;
+        _blink %= BlinkSeconds;
+        _caretShown = !_caretShown;
+        Changed();
+    }
+
+    protected internal override void Draw(DrawList list, in SKMatrix frame, SKRect rect)
+    {
+        if (Color.Alpha > 0)
+            list.FillRect(frame, rect, Color);
+        if (_system is null || _label is not { IsActiveAndEnabled: true, Node.RectTransform: { } labelRect })
+            return;
+        var layout = _label.Layout;
+        var box = Display.Flip(labelRect.Rect);
+        var labelFrame = Display.Of(World).FrameOf(_label.Node).PreConcat(SKMatrix.CreateTranslation(box.Left, box.Top));
+        var (start, end) = DisplaySelection();
+        if (start != end)
+        {
+            foreach (var line in layout.Lines)
+            {
+                var from = Math.Max(start, line.Start);
+                var to = Math.Min(end, line.End);
+                if (from < to)
+                    list.FillRect(labelFrame, new SKRect(line.CaretX[from - line.Start], line.Top, line.CaretX[to - line.Start], line.Top + line.Height), Faded(SelectionColor));
+            }
+        }
+        else if (_caretShown)
+        {
+            var caret = layout.CaretRect(start);
+            list.FillRect(labelFrame, new SKRect(caret.Left - CaretWidth / 2, caret.Top, caret.Left + CaretWidth / 2, caret.Bottom), Faded(CaretColor));
+        }
+    }
+
+    private void SetText(string text)
+    {
+        var changed = text != _text;
+        _text = text;
+        Refresh();
+        if (changed)
+            ValueChanged?.Invoke(_text);
+    }
+
+    private void DeleteSelection()
+    {
+        var start = SelectionStart;
+        var end = SelectionEnd;
+        _caret = _anchor = start;
+        if (start == end)
+        {
+            Refresh();
+            return;
+        }
+        SetText(string.Concat(_text.AsSpan(0, start), _text.AsSpan(end)));
+    }
+
+    private void Move(int index, bool extend)
+    {
+        _caret = index;
+        if (!extend)
+            _anchor = index;
+        Refresh();
+    }
+
+    private string DisplayText()
+    {
+        var shown = _password ? new string(MaskCharacter, _text.Length) : _text;
+        return _composition.Length == 0 ? shown : shown.Insert(Math.Min(_caret, shown.Length), _composition);
+    }
+
+    /// <summary>The selection, or the caret as an empty one, in the label's text.</summary>
+    private (int Start, int End) DisplaySelection()
+    {
+        if (_composition.Length > 0)
+        {
+            var caret = _caret + _compositionCursor;
+            return (caret, caret);
+        }
+        return (SelectionStart, SelectionEnd);
+    }
+
+    private void Refresh()
+    {
+        _blink = 0;
+        _caretShown = true;
+        if (_label is { IsDestroyed: false } label)
+        {
+            label.RichText = false;
+            label.Text = DisplayText();
+        }
+        if (_placeholder is { IsDestroyed: false } placeholder)
+            placeholder.Enabled = _text.Length == 0 && _composition.Length == 0;
+        Changed();
+        PlaceInputArea();
+    }
+
+    /// <summary>Puts the input method's candidate window at the caret.</summary>
+    private void PlaceInputArea()
+    {
+        if (_system?.TextInputHost is not { } host || _label is not { IsActiveAndEnabled: true, Node.RectTransform: { } labelRect })
+            return;
+        var box = Display.Flip(labelRect.Rect);
+        var frame = Display.Of(World).FrameOf(_label.Node).PreConcat(SKMatrix.CreateTranslation(box.Left, box.Top));
+        var caret = frame.MapRect(_label.Layout.CaretRect(DisplaySelection().Start));
+        host.SetTextInputArea(SKRectI.Round(new SKRect(caret.Left, caret.Top, caret.Left + 1, caret.Bottom)));
+    }
+
+    private int? IndexAt(PointerEvent pointer)
+    {
+        if (_label is not { Node.RectTransform: { } labelRect } label || _composition.Length > 0)
+            return null;
+        var local = pointer.LocalPosition(label.Node);
+        var rect = labelRect.Rect;
+        var index = label.Layout.IndexAt(new SKPoint(local.X - rect.X, rect.YMax - local.Y));
+        return Math.Min(index, _text.Length);
+    }
+
+    private int VerticalNeighbour(int direction)
+    {
+        if (_label is null)
+            return _caret;
+        var layout = _label.Layout;
+        var line = layout.LineOf(_caret) + direction;
+        if (line < 0)
+            return 0;
+        if (line >= layout.Lines.Count)
+            return _text.Length;
+        var caret = layout.CaretRect(_caret);
+        var target = layout.Lines[line];
+        return Math.Min(_text.Length, layout.IndexAt(new SKPoint(caret.Left, target.Top + target.Height / 2)));
+    }
+
+    private int LineEdge(bool start)
+    {
+        if (!MultiLine || _label is null)
+            return start ? 0 : _text.Length;
+        var layout = _label.Layout;
+        var line = layout.Lines[layout.LineOf(_caret)];
+        return Math.Min(_text.Length, start ? line.Start : line.End);
+    }
+
+    /// <summary>Moves an index off the middle of a surrogate pair.</summary>
+    private int Snap(int index, bool forward = false)
+    {
+        if (index > 0 && index < _text.Length && char.IsLowSurrogate(_text[index]) && char.IsHighSurrogate(_text[index - 1]))
+            return forward ? index + 1 : index - 1;
+        return index;
+    }
+
+    /// <summary>The first <paramref name="length"/> UTF-16 units, one fewer when that would split a surrogate pair.</summary>
+    private static string Cut(string text, int length)
+    {
+        if (text.Length <= length)
+            return text;
+        if (length > 0 && char.IsHighSurrogate(text[length - 1]))
+            length--;
+        return text[..length];
+    }
+}

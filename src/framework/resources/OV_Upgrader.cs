@@ -1,0 +1,337 @@
+using System.Globalization;
+using Orvik.Engine.Scene;
+
+namespace Orvik;
+
+/// <summary>Brings the resources up to date from the content server: index, confirmation, resumable download, checks, unzip, chain.</summary>
+public partial class OV_Upgrader : Component
+{
+    private const string PackIndex = "/_pack.txt";
+    private const string PackSuffix = "_pack.zip";
+    private const int IndexFields = 3;
+    private const string VersionMarkerSuffix = ".vrs";
+
+    /// <summary>The result of an update run.</summary>
+    public enum UStatus
+    {
+        None = 0,
+        Success = 1,
+        IO_Error = 2,
+        No_Version = 3,
+        Version_Fail = 4,
+        Download_Fail = 5,
+        Validate_Fail = 6,
+        UnZip_Fail = 7,
+    }
+
+    /// <summary>The phase shown while a run goes on.</summary>
+    public enum OnStatus
+    {
+        Decry_Assets = 0,
+        Check_Version = 1,
+        Download_Version = 2,
+        UnZip_Version = 3,
+    }
+
+    private static readonly Dictionary<OnStatus, string> StatusTexts = new()
+    {
+        [OnStatus.Decry_Assets] = "资源整理中...",
+        [OnStatus.Check_Version] = "检测版本中...",
+        [OnStatus.Download_Version] = "版本下载中...",
+        [OnStatus.UnZip_Version] = "版本解压中...",
+    };
+
+    /// <summary>The panel's controls; absent controls are simply not drawn.</summary>
+    public IUpgraderView? view;
+
+    private volatile float _progress = -1;
+    public string? _minVersion;
+    public Action<Action<bool>>? _UpgradeUrlConfirm;
+    public Action? _UpgradeOnStatus;
+    public Action? _UpgradeUpdate;
+    private bool _initUpgrade;
+    private volatile DownloadRun? _downloadThread;
+
+    public long _pos { get; private set; }
+
+    public long _total { get; private set; }
+
+    public OnStatus _status { get; private set; }
+
+    public bool _success { get; private set; }
+
+    public float Fraction => _progress;
+
+    public bool CouldSkip() => string.IsNullOrEmpty(_minVersion) || Compare(_minVersion, Version) <= 0;
+
+    public virtual bool NeedDecryAssetPaths() => false;
+
+    public virtual void DecryAssetPaths(Action<UStatus>? completeCall) => completeCall?.Invoke(UStatus.None);
+
+    public virtual void UpgradeForVersion(string? serverUrl, string? cdnUrl, bool notConfirm, Action<UStatus>? completeCall)
+    {
+        if (!_initUpgrade)
+        {
+            _initUpgrade = true;
+            DoStatus(OnStatus.Decry_Assets);
+        }
+        if (NeedDecryAssetPaths())
+        {
+            DecryAssetPaths(_ => UpgradeForVersion(serverUrl, cdnUrl, notConfirm, completeCall));
+            return;
+        }
+        var tmp = LoadVersion();
+        var version = _version;
+        OV_Brige.ME.LogInfo("UpgradeForVersion from " + version);
+        if (string.IsNullOrEmpty(version))
+        {
+            completeCall?.Invoke(UStatus.None);
+            return;
+        }
+        var packaged = PackagedVersion();
+        if ((File.Exists(tmp) || File.Exists(OV_Common.HotFixPath(VersionFile)))
+            && !string.IsNullOrEmpty(packaged) && Compare(packaged, version) >= 0)
+        {
+            KernelApplication.DeleteDir(OV_Common.DocumentsPath(TmpFolder), true);
+            KernelApplication.DeleteDir(OV_Common.DocumentsPath(OV_Common.HotFixFolder), true);
+            OV_Context.ME.AddAction(() => UpgradeForVersion(serverUrl, cdnUrl, notConfirm, completeCall));
+            return;
+        }
+        if (string.IsNullOrEmpty(serverUrl))
+        {
+            completeCall?.Invoke(UStatus.None);
+            return;
+        }
+        DoStatus(OnStatus.Check_Version);
+        try
+        {
+            OV_Request.ME.RequestJsonContentType<string>(serverUrl + version + PackIndex, null, null, false,
+                (response, text) => OnPackIndex(response, text, version, serverUrl, cdnUrl, notConfirm, completeCall));
+        }
+        catch (System.Exception e) when (e is UriFormatException or ArgumentException or InvalidOperationException)
+        {
+            OV_Brige.ME.LogError(serverUrl + " => " + e);
+            Queue(completeCall, UStatus.Version_Fail);
+        }
+    }
+
+    // On a worker thread: everything from here reaches the main thread through the context's queue.
+    private void OnPackIndex(HttpResponseMessage? response, string? text, string version, string serverUrl, string? cdnUrl,
+        bool notConfirm, Action<UStatus>? completeCall)
+    {
+        if (text is null)
+        {
+            Queue(completeCall, OV_Request.IsNotFound(response) ? UStatus.No_Version : UStatus.Version_Fail);
+            return;
+        }
+        var fields = text.Split(',');
+        if (text.Length == 0 || fields.Length < IndexFields)
+        {
+            Queue(completeCall, UStatus.None);
+            return;
+        }
+        var newVersion = fields[0];
+        var size = long.TryParse(fields[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var parsed) ? parsed : 0;
+        var md5 = fields[2];
+        var chained = fields.Length > IndexFields;
+        var cdn = string.IsNullOrEmpty(cdnUrl) ? serverUrl : cdnUrl;
+        try
+        {
+            Directory.CreateDirectory(OV_Common.DocumentsPath(TmpFolder));
+            File.WriteAllText(OV_Common.DocumentsPath(VersionTmp), version);
+        }
+        catch (System.Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            OV_Brige.ME.LogError(VersionTmp + " => " + e);
+            Queue(completeCall, UStatus.IO_Error);
+            return;
+        }
+        OV_Context.ME.AddAction(() =>
+        {
+            _total = size;
+            void Download() => UpgradeUrl(newVersion, size, md5, cdn + version + "/" + newVersion + PackSuffix, null, status =>
+            {
+                if (status == UStatus.Success)
+                {
+                    KernelApplication.DeleteFile(OV_Common.DocumentsPath(VersionTmp));
+                    if (chained)
+                    {
+                        UpgradeForVersion(serverUrl, cdnUrl, false, completeCall);
+                        return;
+                    }
+                }
+                completeCall?.Invoke(status);
+            });
+            if (_UpgradeUrlConfirm is { } confirm && !notConfirm)
+            {
+                confirm(yes =>
+                {
+                    if (yes)
+                    {
+                        Download();
+                    }
+                    else
+                    {
+                        completeCall?.Invoke(UStatus.None);
+                    }
+                });
+                return;
+            }
+            Download();
+        });
+    }
+
+    public virtual void UpgradeUrl(string uVersion, long uLength, string uMd5, string url, string? hotFixPath, Action<UStatus> completeCall)
+    {
+        DoStatus(OnStatus.Download_Version);
+        var run = new DownloadRun();
+        _downloadThread = run;
+        var thread = new Thread(() =>
+        {
+            var path = OV_Common.DocumentsPath(UpgradeTmp);
+            try
+            {
+                Directory.CreateDirectory(OV_Common.DocumentsPath(TmpFolder));
+            }
+            catch (System.Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                OV_Brige.ME.LogError(TmpFolder + " => " + e);
+                _downloadThread = null;
+                Queue(completeCall, UStatus.IO_Error);
+                return;
+            }
+            OV_Request.ME.DownloadResumeVersion(uVersion, url, path, Progress, (ok, bytes, total) =>
+            {
+                Progress(bytes, total);
+                var stopped = _downloadThread != run || run.Stopped;
+                if (_downloadThread == run)
+                {
+                    _downloadThread = null;
+                }
+                if (stopped)
+                {
+                    Queue(completeCall, UStatus.None);
+                }
+                else if (!ok)
+                {
+                    Queue(completeCall, UStatus.Download_Fail);
+                }
+                else if (Validate(path, uLength, uMd5))
+                {
+                    OV_Context.ME.AddAction(() => UpgradeZipFile(path, hotFixPath, status =>
+                    {
+                        KernelApplication.DeleteFile(path);
+                        KernelApplication.DeleteFile(path + VersionMarkerSuffix);
+                        completeCall(status);
+                    }));
+                }
+                else
+                {
+                    KernelApplication.DeleteFile(path);
+                    Queue(completeCall, UStatus.Validate_Fail);
+                }
+            }, run.Token);
+        })
+        { IsBackground = true, Name = "OV_Upgrader download" };
+        thread.Start();
+    }
+
+    public virtual void UpgradeZipFile(string zipFile, string? hotFixPath, Action<UStatus> completeCall)
+    {
+        DoStatus(OnStatus.UnZip_Version);
+        var target = string.IsNullOrEmpty(hotFixPath) ? OV_Common.HotFixPath("") : hotFixPath;
+        OV_Context.ME.Scheduler.RunActionJoinThreadId(() => OV_Request.UnZipFileToDir(zipFile, target, AddUpgradeFile, Progress, ok =>
+        {
+            if (ok)
+            {
+                _success = true;
+            }
+            Queue(completeCall, ok ? UStatus.Success : UStatus.UnZip_Fail);
+        }), null);
+    }
+
+    /// <summary>Ends the running download; the partial file stays for a later resume and the run ends with None.</summary>
+    public void StopDownload()
+    {
+        if (_downloadThread is { } run)
+        {
+            _downloadThread = null;
+            run.Stop();
+        }
+    }
+
+    public virtual void DoStatus(OnStatus status)
+    {
+        _status = status;
+        _pos = 0;
+        view?.SetSkip(false, false);
+        var text = StatusTexts.GetValueOrDefault(status, "");
+        if (status == OnStatus.Download_Version)
+        {
+            view?.SetSkip(true, string.IsNullOrEmpty(_minVersion) || Compare(_minVersion, Version) <= 0);
+        }
+        view?.SetStatusText(text);
+        _progress = 0;
+        Refresh();
+        _progress = -1;
+        _UpgradeOnStatus?.Invoke();
+    }
+
+    protected override void OnUpdate() => Refresh();
+
+    private void Refresh()
+    {
+        var fraction = _progress;
+        if (fraction < 0)
+        {
+            return;
+        }
+        view?.SetProgress(fraction);
+        view?.SetProgressText(((int)(fraction * 100)).ToString(CultureInfo.InvariantCulture) + "%");
+        _UpgradeUpdate?.Invoke();
+    }
+
+    private void Progress(long bytes, long total)
+    {
+        _pos = bytes;
+        _total = total;
+        _progress = total > 0 ? Math.Clamp((float)bytes / total, 0, 1) : 0;
+    }
+
+    private static bool Validate(string path, long length, string md5)
+    {
+        try
+        {
+            using var file = File.OpenRead(path);
+            return file.Length == length && OV_Request.CryptoMD5(file) == md5.ToLowerInvariant();
+        }
+        catch (System.Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            OV_Brige.ME.LogError(path + " => " + e);
+            return false;
+        }
+    }
+
+    private static void Queue(Action<UStatus>? completeCall, UStatus status)
+    {
+        if (completeCall is not null)
+        {
+            OV_Context.ME.AddAction(() => completeCall(status));
+        }
+    }
+
+    // Versions are opaque texts ordered by the culture's string order, not as numbers.
+    private static int Compare(string a, string b) => string.Compare(a, b, StringComparison.CurrentCulture);
+
+    /// <summary>A running download that can be told to stop.</summary>
+    private sealed class DownloadRun
+    {
+        private readonly CancellationTokenSource cancel = new();
+
+        public bool Stopped => cancel.IsCancellationRequested;
+
+        public CancellationToken Token => cancel.Token;
+
+        public void Stop() => cancel.Cancel();
+    }
+}

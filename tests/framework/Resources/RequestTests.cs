@@ -1,0 +1,200 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+
+namespace Orvik.Framework.Tests.Resources;
+
+[Collection(PlatformCollection.Name)]
+public class RequestTests : IDisposable
+{
+    private readonly TempTree tree = new TempTree().Install();
+    private readonly LoopbackServer server = new();
+    private readonly byte[] pack = RandomNumberGenerator.GetBytes(20000);
+
+    public RequestTests() => server.Files["pack.zip"] = pack;
+
+    public void Dispose()
+    {
+        server.Dispose();
+        tree.Dispose();
+    }
+
+    private static Task<T> Within<T>(TaskCompletionSource<T> answer) => answer.Task.WaitAsync(TimeSpan.FromSeconds(10));
+
+    private string File(string name) => Path.Combine(tree.Data, name);
+
+    private (bool Ok, long Position, long Total, List<long> Progress) Download(string path, string name = "pack.zip")
+    {
+        var progress = new List<long>();
+        (bool, long, long) done = default;
+        OV_Request.ME.DownloadResume(server.Url + name, path, (position, _) => progress.Add(position), (ok, p, t) => done = (ok, p, t));
+        return (done.Item1, done.Item2, done.Item3, progress);
+    }
+
+    [Fact]
+    public void A_fresh_download_asks_for_everything()
+    {
+        var result = Download(File("fresh"));
+        Assert.True(result.Ok);
+        Assert.Equal((20000L, 20000L), (result.Position, result.Total));
+        Assert.Equal(20000, result.Progress[^1]);
+        Assert.DoesNotContain("Range", server.Requests.Single());
+        Assert.Equal(pack, System.IO.File.ReadAllBytes(File("fresh")));
+    }
+
+    [Fact]
+    public void A_cut_download_fails_keeping_its_part_and_resumes_from_there()
+    {
+        server.CutAfter["pack.zip"] = 7000;
+        var cut = Download(File("resumed"));
+        Assert.False(cut.Ok);
+        Assert.Equal(7000, new FileInfo(File("resumed")).Length);
+
+        var resumed = Download(File("resumed"));
+        Assert.True(resumed.Ok);
+        Assert.Equal((20000L, 20000L), (resumed.Position, resumed.Total));
+        Assert.EndsWith("Range: bytes=7000-", server.Requests.Last());
+        Assert.Equal(pack, System.IO.File.ReadAllBytes(File("resumed")));
+    }
+
+    [Fact]
+    public void A_resume_answered_with_416_counts_as_complete()
+    {
+        System.IO.File.WriteAllBytes(File("complete"), pack);
+        var result = Download(File("complete"));
+        Assert.True(result.Ok);
+        Assert.Equal(20000, result.Position);
+    }
+
+    [Fact]
+    public void Resume_answered_with_200_restarts_from_zero()
+    {
+        server.IgnoreRanges = true;
+        System.IO.File.WriteAllBytes(File("restart"), pack[..5000]);
+        var result = Download(File("restart"));
+        Assert.True(result.Ok);
+        Assert.Equal(pack, System.IO.File.ReadAllBytes(File("restart")));
+    }
+
+    [Fact]
+    public void An_error_before_the_answer_of_a_resume_fails_and_keeps_the_part()
+    {
+        System.IO.File.WriteAllBytes(File("partial"), pack[..5000]);
+        var result = Download(File("partial"), "missing.zip");
+        Assert.False(result.Ok);
+        Assert.Equal(5000, new FileInfo(File("partial")).Length);
+    }
+
+    [Fact]
+    public void Without_an_announced_length_the_body_is_read_to_its_end()
+    {
+        server.Chunked = true;
+        var result = Download(File("chunked"));
+        Assert.True(result.Ok);
+        Assert.Equal((20000L, 20000L), (result.Position, result.Total));
+    }
+
+    [Fact]
+    public void A_version_marker_of_another_version_restarts_the_download()
+    {
+        System.IO.File.WriteAllBytes(File("marked"), pack[..5000]);
+        System.IO.File.WriteAllText(File("marked") + ".vrs", "old");
+        using var done = new ManualResetEventSlim();
+        var marker = OV_Request.ME.DownloadResumeVersion("new", server.Url + "pack.zip", File("marked"), null, (_, _, _) => done.Set());
+        Assert.Equal(File("marked") + ".vrs", marker);
+        Assert.Equal("new", System.IO.File.ReadAllText(marker!));
+        Assert.DoesNotContain("Range", server.Requests.Single());
+    }
+
+    [Theory]
+    [InlineData("gzip")]
+    [InlineData("GZip")]
+    [InlineData("deflate")]
+    [InlineData(null)]
+    public async Task Requested_encodings_are_decoded(string? encoding)
+    {
+        server.Files["index.txt"] = "1.1,20,abc"u8.ToArray();
+        server.Encoding = encoding;
+        var answer = new TaskCompletionSource<string?>();
+        OV_Request.ME.RequestJsonContentType<string>(server.Url + "index.txt", null, null, true, (_, text) => answer.SetResult(text));
+        Assert.Equal("1.1,20,abc", await Within(answer));
+    }
+
+    [Fact]
+    public async Task A_missing_page_calls_back_once_with_nothing()
+    {
+        var answer = new TaskCompletionSource<(HttpResponseMessage?, string?)>();
+        OV_Request.ME.RequestJsonContentType<string>(server.Url + "nothing", null, null, false, (r, t) => answer.SetResult((r, t)));
+        var (response, text) = await Within(answer);
+        Assert.Null(text);
+        Assert.True(OV_Request.IsNotFound(response));
+    }
+
+    [Fact]
+    public async Task An_unpinned_certificate_fails_the_request()
+    {
+        using var secure = new LoopbackServer(https: true);
+        secure.Files["index.txt"] = "x"u8.ToArray();
+        var answer = new TaskCompletionSource<string?>();
+        OV_Request.ME.RequestJsonContentType<string>(secure.Url + "index.txt", null, null, false, (_, t) => answer.SetResult(t));
+        Assert.Null(await Within(answer));
+
+        OV_Request.CertHashDictTrust[secure.Fingerprint] = "";
+        try
+        {
+            var pinned = new TaskCompletionSource<string?>();
+            OV_Request.ME.RequestJsonContentType<string>(secure.Url + "index.txt", null, null, false, (_, t) => pinned.SetResult(t));
+            Assert.Equal("x", await Within(pinned));
+        }
+        finally
+        {
+            OV_Request.CertHashDictTrust.Remove(secure.Fingerprint);
+        }
+    }
+
+    private string Zip(params (string Name, string Text)[] entries)
+    {
+        var path = File(Guid.NewGuid().ToString("N") + ".zip");
+        using var zip = ZipFile.Open(path, ZipArchiveMode.Create);
+        foreach (var (name, text) in entries)
+        {
+            using var writer = new StreamWriter(zip.CreateEntry(name).Open());
+            writer.Write(text);
+        }
+        return path;
+    }
+
+    [Fact]
+    public void Unzipping_creates_folders_and_names_each_entry_before_its_file()
+    {
+        var toDir = File("unzipped") + "/";
+        var seenBefore = new List<bool>();
+        var ok = false;
+        OV_Request.UnZipFileToDir(Zip(("Res/Csv/XNpc.csv", "a"), ("Bundles/version.txt", "2")), toDir,
+            name => seenBefore.Add(System.IO.File.Exists(toDir + name)), null, success => ok = success);
+        Assert.True(ok);
+        Assert.Equal([false, false], seenBefore);
+        Assert.Equal("a", System.IO.File.ReadAllText(toDir + "Res/Csv/XNpc.csv"));
+    }
+
+    [Theory]
+    [InlineData("../escaped.txt")]
+    [InlineData("Res/../../escaped.txt")]
+    public void An_entry_outside_the_folder_fails_the_unpack_and_writes_nothing_outside(string name)
+    {
+        var toDir = File("inside") + "/";
+        var ok = true;
+        OV_Request.UnZipFileToDir(Zip((name, "x")), toDir, null, null, success => ok = success);
+        Assert.False(ok);
+        Assert.False(System.IO.File.Exists(File("escaped.txt")));
+    }
+
+    [Fact]
+    public void Md5_is_lower_case_hex_and_closes_the_stream()
+    {
+        var stream = new MemoryStream();
+        Assert.Equal("d41d8cd98f00b204e9800998ecf8427e", OV_Request.CryptoMD5(stream));
+        Assert.False(stream.CanRead);
+        Assert.Equal("", OV_Request.CryptoHex([]));
+        Assert.Null(OV_Request.CryptoHex(null));
+    }
+}
