@@ -75,17 +75,24 @@ public sealed class ProtocolGenerator : IIncrementalGenerator
             foreach (var def in file.Services)
             {
                 AddSource(context, file, def.Name, w => ServiceEmitter.Emit(w, def));
+                if (CallbackClientEmitter.Wanted(def))
+                {
+                    AddSource(context, file.Namespace + "." + def.Name + "Async", def.Name + "Async", w => CallbackClientEmitter.Emit(w, file.Namespace!, def));
+                }
             }
         }
     }
 
-    private static void AddSource(SourceProductionContext context, IdlFile file, string name, Action<CodeWriter> body)
+    private static void AddSource(SourceProductionContext context, IdlFile file, string name, Action<CodeWriter> body) =>
+        AddSource(context, file.Namespace!, name, body);
+
+    private static void AddSource(SourceProductionContext context, string ns, string name, Action<CodeWriter> body)
     {
         var writer = new CodeWriter();
-        writer.Line($"namespace {file.Namespace};");
+        writer.Line($"namespace {ns};");
         writer.Line();
         body(writer);
-        context.AddSource($"{file.Namespace}.{name}.g.cs", SourceText.From(FileHeader + writer, System.Text.Encoding.UTF8));
+        context.AddSource($"{ns}.{name}.g.cs", SourceText.From(FileHeader + writer, System.Text.Encoding.UTF8));
     }
 
     private static Location LocationOf(IdlError error)

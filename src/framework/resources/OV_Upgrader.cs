@@ -153,7 +153,9 @@ public partial class OV_Upgrader : Component
             {
                 if (status == UStatus.Success)
                 {
+                    // The version shown after the run is the one now installed.
                     KernelApplication.DeleteFile(OV_Common.DocumentsPath(VersionTmp));
+                    LoadVersion();
                     if (chained)
                     {
                         UpgradeForVersion(serverUrl, cdnUrl, false, completeCall);

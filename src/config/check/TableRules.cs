@@ -1,0 +1,337 @@
+namespace Orvik;
+
+/// <summary>What the code relies on in the loaded tables: id ranges, fixed ids, the campaign's shape, row counts and a row for every branch.</summary>
+/// <remarks>Reading every derived member here also makes the award parser log every id that names nothing.</remarks>
+internal static class TableRules
+{
+    private const int PlayerLevels = 60;
+    private const int NpcStrengthenRows = 7;
+    private const int NpcEvolutionRows = 19;
+    private const int VipRows = 16;
+    private const int TempleExpRows = 16;
+    private const int MainHeroQuality = 6;
+    private const int OperationSixPanel = 14;
+    private const int OperationSixSubPanel = 3;
+    private const int ReferenceTypes = 11;
+
+    private static readonly (string Table, int Min, int Max)[] IdRanges =
+    [
+        ("XProp", 1, 9), ("XNpc", 10001, 19999), ("XMagic", 20000, 29999), ("XEquip", 30000, 39999),
+        ("XItem", 40000, 49999), ("XHorse", 60000, 69999), ("XMonster", 10001, 20000),
+    ];
+
+    public static void Check(ConfManager conf, List<string> problems)
+    {
+        var check = new Checker(conf, problems);
+        check.Ranges();
+        check.FixedIds();
+        check.Heroes();
+        check.Gear();
+        check.Campaign();
+        check.Positional();
+        check.Rewards();
+        check.Modes();
+        check.References();
+        check.Branches();
+    }
+
+    private sealed class Checker(ConfManager conf, List<string> problems)
+    {
+        private void Fail(string table, string message) => problems.Add(table + ".csv: " + message);
+
+        private void Expect(bool ok, string table, string message)
+        {
+            if (!ok)
+            {
+                Fail(table, message);
+            }
+        }
+
+        public void Ranges()
+        {
+            foreach (var (table, min, max) in IdRanges)
+            {
+                foreach (var id in Ids(table).Where(id => id < min || id > max))
+                {
+                    Fail(table, "id " + id + " lies outside " + min + "-" + max);
+                }
+            }
+        }
+
+        public void FixedIds()
+        {
+            foreach (var id in new[] { 10901, 10902 })
+            {
+                var hero = conf.XNpcDict.TryGet(id);
+                Expect(hero is { quality: MainHeroQuality, evolveNpc: > 0 }, "XNpc", "main hero " + id + " needs quality 6 and an evolveNpc");
+            }
+            var extra = conf.XNpcDict.TryGet(11800);
+            Expect(extra is { evolveNpc: > 0, evolveLevel: > 0 }, "XNpc", "hero 11800 needs an evolveNpc and its own evolveLevel");
+            Need("XMagic", [20001, 20002], id => conf.XMagicDict.TryGet(id) is not null);
+            Need("XEquip", [30011, 30016], id => conf.XEquipDict.TryGet(id) is not null);
+            Need("XHorse", [60007], id => conf.XHorseDict.TryGet(id) is not null);
+            Need("XItem", [40018, 40019, 40020, 40021, 40022, 40023, 40043, 40125], id => conf.XItemDict.TryGet(id) is not null);
+            Need("XTempleLevel", [1, 49, 50, 51], conf.XTempleLevelDict.ContainsKey);
+            Need("XAwardA", [1, 2, 3, 4], conf.XAwardADict.ContainsKey);
+        }
+
+        public void Heroes()
+        {
+            foreach (var hero in conf.XNpcDict.Values)
+            {
+                var at = "hero " + hero.id + ": ";
+                Expect(hero.genius == 0 || hero.XMagic is not null, "XNpc", at + "no treasure " + hero.genius);
+                int[] relations = [hero.relation1, hero.relation2, hero.relation3, hero.relation4, hero.relation5, hero.relation6];
+                for (var i = 0; i < relations.Length; i++)
+                {
+                    Expect(relations[i] == 0 || hero.GetXRelation(i) is not null, "XNpc", at + "no relation " + relations[i]);
+                }
+                int[] talents = [hero.talent1, hero.talent2, hero.talent3, hero.talent4, hero.talent5, hero.talent6, hero.talent7];
+                for (var i = 0; i < talents.Length; i++)
+                {
+                    Expect(talents[i] == 0 || hero.GetXTalant(i) is not null, "XNpc", at + "no talent " + talents[i]);
+                }
+                Expect(hero.evolveNpc == 0 || conf.XNpcDict.TryGet(hero.evolveNpc) is not null, "XNpc", at + "no hero " + hero.evolveNpc + " to evolve into");
+                Expect(conf.XNpcDict.TryGet(hero.baseId) is not null, "XNpc", at + "no base hero " + hero.baseId);
+                for (var level = 0; level < XNpc.StrgSlots; level++)
+                {
+                    hero.GetStrgRequireDats(level);
+                }
+            }
+            foreach (var combine in conf.XNpcCombineListDict.Values)
+            {
+                Expect(combine.TargetXNpc is not null, "XNpcCombine", "recipe " + combine.id + " makes no hero");
+                Expect(combine.RequreXNpcs.Count == (combine.requireNpcs?.Length ?? 0), "XNpcCombine", "recipe " + combine.id + " needs a hero that does not exist");
+            }
+            foreach (var relation in conf.XRelationDict.Values)
+            {
+                Expect(relation.requireIds is { Length: > 0 }, "XRelation", "relation " + relation.id + " needs nothing");
+                foreach (var id in relation.requireIds ?? [])
+                {
+                    Expect(conf.GetIEntry(id) is not null, "XRelation", "relation " + relation.id + " needs " + id + ", which does not exist");
+                }
+            }
+            foreach (var award in conf.XAwardRelationList)
+            {
+                Expect(award.RequreXNpcs.Count == (award.requireNpcIds?.Length ?? 0), "XAwardRelation", "reward " + award.id + " names a hero that does not exist");
+                Expect(award.AwardDats.Count > 0, "XAwardRelation", "reward " + award.id + " gives nothing");
+            }
+        }
+
+        public void Gear()
+        {
+            foreach (var equip in conf.XEquipDict.Values)
+            {
+                Expect(equip.talent == 0 || equip.XTalent is not null, "XEquip", "equipment " + equip.id + ": no talent " + equip.talent);
+            }
+            foreach (var horse in conf.XHorseDict.Values)
+            {
+                Expect(horse.talent == 0 || conf.XTalentDict.ContainsKey(horse.talent), "XHorse", "horse " + horse.id + ": no talent " + horse.talent);
+            }
+            foreach (var item in conf.XItemDict.Values)
+            {
+                var boxed = item.operation is 1 or 3 or 9;
+                Expect(!boxed || item.AwardDats.Count > 0, "XItem", "item " + item.id + " opens to nothing");
+                Expect(item.unlockItem == 0 || conf.XItemDict.TryGet(item.unlockItem) is not null, "XItem", "item " + item.id + ": no key " + item.unlockItem);
+            }
+        }
+
+        public void Campaign()
+        {
+            var expected = -1;
+            foreach (var scene in conf.XSceneListDict.Values)
+            {
+                var levels = scene.levels ?? [];
+                var normal = levels.Where(conf.isNormalLevel).ToList();
+                var at = "scene " + scene.id + ": ";
+                Expect(normal.Count > 0, "XLevel", at + "no normal level");
+                Expect(levels.Count == normal.Count + 1 && !conf.isNormalLevel(levels[^1]), "XLevel", at + "must end with exactly one special level");
+                foreach (var level in normal)
+                {
+                    Expect(expected < 0 || level.id == expected, "XLevel", "level " + level.id + ": normal level ids must follow on from " + (expected - 1));
+                    expected = level.id + 1;
+                }
+                Expect(scene.AwardDat is not null, "XScene", at + "no three-star award");
+            }
+            foreach (var level in conf.XLevelListDict.Values)
+            {
+                var at = "level " + level.id + ": ";
+                Expect(conf.XSceneListDict.Dict.ContainsKey(level.scene), "XLevel", at + "no scene " + level.scene);
+                Monsters("XLevel", at, level.monsters);
+                Expect(level.FtAwardDat is not null && level.RnAwardDat is not null, "XLevel", at + "needs both awards");
+                Expect(level.limitCount > 0, "XLevel", at + "needs a limitCount");
+            }
+            var last = int.MinValue;
+            foreach (var talk in conf.XLevelTalkList)
+            {
+                Expect(talk.level >= last, "XLevelTalk", "talks of level " + talk.level + " stand after a higher level");
+                Expect(conf.XLevelListDict.Dict.ContainsKey(talk.level), "XLevelTalk", "no level " + talk.level);
+                Expect(!string.IsNullOrEmpty(talk.talkContent), "XLevelTalk", "level " + talk.level + " has an empty line");
+                last = talk.level;
+            }
+        }
+
+        public void Positional()
+        {
+            Expect(conf.XPlayerList.Count > PlayerLevels, "XPlayer", "needs a row for every level from 0 to " + PlayerLevels);
+            Expect(conf.XPlayerList.All(p => p.exp > 0), "XPlayer", "every level needs an exp above 0");
+            Expect(conf.XMagicExpList.Count > PlayerLevels, "XMagicExp", "needs a row for every level from 0 to " + PlayerLevels);
+            Expect(conf.XEquipStrengthenList.Count > PlayerLevels, "XEquipStrengthen", "needs a row for every level from 0 to " + PlayerLevels);
+            Expect(conf.XNpcStrengthenList.Count == NpcStrengthenRows, "XNpcStrengthen", "needs " + NpcStrengthenRows + " rows");
+            Expect(conf.XNpcEvolutionList.Count == NpcEvolutionRows, "XNpcEvolution", "needs " + NpcEvolutionRows + " rows");
+            Expect(conf.XVipList.Count == VipRows, "XVip", "needs " + VipRows + " rows");
+            Expect(conf.XTempleExplList.Count >= TempleExpRows, "XTempleExp", "needs at least " + TempleExpRows + " rows");
+            foreach (var group in conf.XLiuDaoLevelList.GroupBy(l => l.sceneIndex))
+            {
+                Expect(group.Count() % XLiuDaoLevel.FightsPerPass == 0, "XLiuDaoLevel", "scene " + group.First().scene + " must hold whole passes of three");
+            }
+        }
+
+        public void Rewards()
+        {
+            foreach (var row in conf.XArenaExchangeList)
+            {
+                Expect(row.AwardDat is not null, "XArenaExchange", "offer " + row.id + " gives nothing");
+            }
+            foreach (var row in conf.XArenaAwardList)
+            {
+                _ = row.AwardDat;
+            }
+            foreach (var row in conf.XCanbaiAwardDict.Values)
+            {
+                Expect(row.AwardDats.Count > 0, "XCanbaiAward", "run " + row.id + " gives nothing");
+            }
+            foreach (var row in conf.XAwardLoginList)
+            {
+                Expect(row.AwardDats.Count > 0, "XAwardLogin", "day " + row.loginDay + " gives nothing");
+            }
+            foreach (var row in conf.XAwardLevelList)
+            {
+                Expect(row.AwardDat is not null, "XAwardLevel", "level " + row.level + " gives nothing");
+            }
+            foreach (var row in conf.XAwardADict.Values)
+            {
+                Expect(row.AwardDats.Count > 0, "XAwardA", "set " + row.id + " gives nothing");
+            }
+            foreach (var row in conf.XAwardNewcomerList)
+            {
+                Expect(row.AwardDat is not null, "XAwardNewcomer", "goal " + row.id + " gives nothing");
+                _ = row.DescTip;
+            }
+            foreach (var row in conf.XVipList)
+            {
+                Expect(row.VipGiftItem is not null, "XVip", "VIP " + row.id + " has no gift pack " + row.vipGift);
+            }
+            foreach (var row in conf.XVipShopList)
+            {
+                Expect(row.AwardDat is not null, "XVipShop", "a good of VIP " + row.vipLevel + " gives nothing");
+            }
+        }
+
+        public void Modes()
+        {
+            foreach (var task in conf.XTempleLevelDict.Values)
+            {
+                Expect(task.specialTypeId == 0 || conf.XNpcDict.TryGet(task.specialTypeId) is not null, "XTempleLevel", "task " + task.id + ": no hero " + task.specialTypeId);
+            }
+            foreach (var level in conf.XLiuDaoLevelList)
+            {
+                Monsters("XLiuDaoLevel", level.name + ": ", level.monsters);
+                Expect(level.Scene is not null, "XLiuDaoLevel", level.name + ": no scene " + level.scene);
+                Expect(level.AwardDat is not null, "XLiuDaoLevel", level.name + " gives nothing");
+            }
+            foreach (var recipe in conf.XAlchemistList)
+            {
+                Expect(recipe.RequireDats.Count > 0 && recipe.AwardDat is not null, "XAlchemist", "recipe " + recipe.id + " needs materials and a product");
+            }
+        }
+
+        public void References()
+        {
+            foreach (var row in conf.XEntryRefDict.Values)
+            {
+                Expect(conf.GetIEntry(row.id) is not null, "XEntryRef", "no catalogue thing " + row.id);
+                foreach (var reference in (row.refDataStr ?? "").Split(';'))
+                {
+                    Expect(ReferenceResolves(reference), "XEntryRef", "thing " + row.id + ": the reference " + reference + " leads nowhere");
+                }
+            }
+        }
+
+        public void Branches()
+        {
+            Cover("XNpc", "quality", conf.XNpcDict.Values.Select(h => h.quality), Enumerable.Range(0, MainHeroQuality + 1));
+            Cover("XItem", "operation", conf.XItemDict.Values.Select(i => i.operation), Enumerable.Range(1, 9));
+            Expect(conf.XItemDict.Values.Any(i => i is { operation: 6, panel: OperationSixPanel, subPanel: OperationSixSubPanel }), "XItem", "needs an operation 6 item with panel 14 and subPanel 3");
+            Cover("XMagic", "scope", conf.XMagicDict.Values.Select(m => m.scope), [0, XMagic.ScopeSingle, XMagic.ScopeGroup]);
+            Cover("XMagic", "magicType", conf.XMagicDict.Values.Select(m => m.magicType), Enumerable.Range(0, 8));
+            Cover("XAlchemist", "type", conf.XAlchemistList.Select(a => a.type), [0, 1, 2]);
+            Cover("XArenaAward", "type", conf.XArenaAwardList.Select(a => Math.Min(a.type, 3)), [0, 1, 2, 3]);
+            Cover("XAwardNewcomer", "type", conf.XAwardNewcomerList.Select(n => n.type), Enumerable.Range(1, 5));
+            Cover("XEntryRef", "reference type", conf.XEntryRefDict.Values.SelectMany(r => (r.refDataStr ?? "").Split(';')).Select(r => LangUtils.ParseInt(r.Split(':')[0])), Enumerable.Range(0, ReferenceTypes));
+            Expect(conf.XRelationDict.Values.Any(r => r.requireType == XRelation.RequireTypeBuddy), "XRelation", "needs a relation with requireType 3");
+            Expect(conf.XVipList.Select(v => v.vipGift).Distinct().Count() == conf.XVipList.Count, "XVip", "every VIP level needs its own gift pack");
+        }
+
+        private bool ReferenceResolves(string reference)
+        {
+            var parts = reference.Split(':');
+            if (parts.Any(p => !int.TryParse(p, out _)))
+            {
+                return false;
+            }
+            var type = int.Parse(parts[0]);
+            var id = parts.Length > 1 ? int.Parse(parts[1]) : 0;
+            var other = parts.Length > 2 ? int.Parse(parts[2]) : 0;
+            return type switch
+            {
+                0 or 2 => true,
+                1 or 8 => conf.XLevelListDict.Dict.TryGetValue(id, out var level) && level.monsters is { Length: > 0 }
+                    && conf.XSceneListDict.Dict.TryGetValue(level.scene, out var scene) && (type == 1 || scene.levels is { Count: >= 2 }),
+                3 => other is >= 0 and <= 2,
+                4 => conf.XNpcDict.TryGet(id) is not null,
+                5 => conf.XNpcDict.TryGet(id) is not null && conf.XNpcDict.TryGet(other) is not null,
+                6 or 7 => conf.XNpcCombineListDict.Dict.TryGetValue(id, out var recipe) && recipe.TargetXNpc is not null,
+                9 or 10 => conf.XItemDict.TryGet(id) is not null,
+                _ => false,
+            };
+        }
+
+        private void Monsters(string table, string at, int[]? monsters)
+        {
+            Expect(monsters is { Length: > 0 }, table, at + "needs monsters");
+            foreach (var id in monsters ?? [])
+            {
+                Expect(conf.XMonsterDict.ContainsKey(id), table, at + "no monster " + id);
+            }
+        }
+
+        private void Need(string table, int[] ids, System.Func<int, bool> has)
+        {
+            foreach (var id in ids.Where(id => !has(id)))
+            {
+                Fail(table, "needs the row " + id);
+            }
+        }
+
+        private void Cover(string table, string column, IEnumerable<int> values, IEnumerable<int> wanted)
+        {
+            var present = values.ToHashSet();
+            foreach (var value in wanted.Where(v => !present.Contains(v)))
+            {
+                Fail(table, "no row has " + column + " " + value);
+            }
+        }
+
+        private IEnumerable<int> Ids(string table) => table switch
+        {
+            "XProp" => conf.XPropDict.Values.Select(r => r.id),
+            "XNpc" => conf.XNpcDict.Values.Select(r => r.id),
+            "XMagic" => conf.XMagicDict.Values.Select(r => r.id),
+            "XEquip" => conf.XEquipDict.Values.Select(r => r.id),
+            "XItem" => conf.XItemDict.Values.Select(r => r.id),
+            "XHorse" => conf.XHorseDict.Values.Select(r => r.id),
+            _ => conf.XMonsterDict.Keys,
+        };
+    }
+}

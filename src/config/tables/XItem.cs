@@ -1,0 +1,53 @@
+namespace Orvik;
+
+/// <summary>An item of the catalogue: its panel tab, the action of its button, shop and gift offers, key, panel link and contents.</summary>
+public class XItem : OV_Csv, IEntry
+{
+    public const int TypeBox = 1;
+    public const int TypePill = 2;
+    public const int TypeMaterial = 3;
+
+    private string? _awardStr;
+    private List<ConfManager.EntryDat>? _awardDats;
+
+    public int id { get; set; }
+    public string? name { get; set; }
+    public int baseId { get; set; }
+    public string? description { get; set; }
+    public string? code { get; set; }
+    public int quality { get; set; }
+    public int gallery { get; set; }
+    public int type { get; set; }
+    public int operation { get; set; }
+    public int price { get; set; }
+    public int dollar { get; set; }
+    public int orgPrice { get; set; }
+    public bool shop { get; set; }
+    public bool gift { get; set; }
+    public int openLevel { get; set; }
+    public int vipLevel { get; set; }
+    public int unlockItem { get; set; }
+    public int limitCount { get; set; }
+    public int panel { get; set; }
+    public int subPanel { get; set; }
+    public string? awardStr { get => _awardStr; set => _awardStr = value; }
+
+    /// <summary>The contents of a box or gift pack; the text is dropped once read.</summary>
+    public List<ConfManager.EntryDat> AwardDats => Derived.AwardList(ref _awardDats, ref _awardStr);
+
+    public override Dictionary<string, Action<OV_Csv, object?>> GetSetterDict() => CsvColumns<XItem>.NewDict();
+
+    public int GetId() => id;
+
+    public string? GetName() => name;
+
+    public int GetBaseId() => baseId;
+
+    public string? GetDescription() => description;
+
+    public string? GetCode() => code;
+
+    public int GetQuality() => quality;
+
+    public int GetGallery() => gallery;
+}

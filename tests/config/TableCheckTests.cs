@@ -1,0 +1,53 @@
+namespace Orvik.Config.Tests;
+
+[Collection(Conf.Name)]
+public class TableCheckTests
+{
+    public static TheoryData<string, string, string, string> Faults => new()
+    {
+        // table, text to replace, replacement, a piece of the expected problem
+        { "XProp", "\n3,", "\n\n3,", "XProp.csv:4: blank line" },
+        { "XProp", "3,功勋", "3,\"功勋\"", "XProp.csv:4: quotes are not read" },
+        { "XProp", "4,积分", "3,积分", "XProp.csv:5: duplicate id 3" },
+        { "XProp", "沙场建功所得，", "沙场建功所得,", "XProp.csv:4: 8 cells for 7 columns" },
+        { "XRelation", "[i#requireIds", "requireIds", "the list column requireIds needs the header [i#requireIds" },
+        { "XProp", "gallery", "galery", "XProp has no column galery" },
+        { "XItem", "40125,论道令,40125", "125,论道令,40125", "XItem.csv: id 125 lies outside 40000-49999" },
+        { "XMonster", "10001,黄巾贼众", "20001,黄巾贼众", "XMonster.csv: id 20001 lies outside 10001-20000" },
+        { "XNpc", "11801,2,5,100", "11801,0,5,100", "hero 11800 needs an evolveNpc and its own evolveLevel" },
+        { "XTempleLevel", "\n50,", "\n61,", "XTempleLevel.csv: needs the row 50" },
+        { "XLevel", "50008,酸枣会盟", "50099,酸枣会盟", "level 50099: normal level ids must follow on from 50007" },
+        { "XLevel", "50901,黄天祭坛", "50801,黄天祭坛", "scene 1: must end with exactly one special level" },
+        { "XLevel", ",5,60,500,10001;10002;10003,", ",0,60,500,10001;10002;10003,", "level 50001: needs a limitCount" },
+        { "XLevel", "10001;10002;10003,40018:3", "10001;10002;10099,40018:3", "level 50001: no monster 10099" },
+        { "XLevel", "40018:3,40001|0.3", "40018:3,", "level 50001: needs both awards" },
+        { "XItem", "40018:2|0.3", "40099:2|0.3", "logged: no entry id 40099" },
+        { "XNpcEvolution", "\n18,41400,38,66,66,84,66", "", "XNpcEvolution.csv: needs 19 rows" },
+        { "XItem", "gaimingka,2,68,4,4,", "gaimingka,2,68,4,0,", "XItem.csv: no row has operation 4" },
+        { "XItem", ",14,3,", ",13,3,", "needs an operation 6 item with panel 14 and subPanel 3" },
+        { "XLevelTalk", "50003,1,1,", "50000,1,1,", "XLevelTalk.csv: talks of level 50000 stand after a higher level" },
+        { "XEntryRef", "10001,0:2;6:1", "10001,0:2;6:99", "the reference 6:99 leads nowhere" },
+        { "XVip", ",40116", ",40115", "XVip.csv: every VIP level needs its own gift pack" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public void A_fault_in_the_tables_is_named(string table, string find, string replace, string expected)
+    {
+        using var folder = new TableFolder();
+        folder.Edit(table, find, replace);
+
+        var problems = TableCheck.Run(folder.Path);
+
+        Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_missing_table_is_named_and_nothing_is_loaded()
+    {
+        using var folder = new TableFolder();
+        File.Delete(System.IO.Path.Combine(folder.Path, "XScene.csv"));
+
+        Assert.Equal(["XScene.csv: the table is missing"], TableCheck.Run(folder.Path));
+    }
+}
