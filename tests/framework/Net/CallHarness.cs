@@ -16,10 +16,10 @@ sealed class CallHarness
     public readonly TCallbackTransport Transport;
     public readonly TSocketCallbackProtocol Protocol;
 
-    public CallHarness(MemoryAdapter? adapter = null)
+    public CallHarness(MemoryAdapter? adapter = null, SocketAdapter? adapterOverride = null)
     {
         Adapter = adapter ?? new MemoryAdapter();
-        Companion = new TSocketAdapter(Adapter);
+        Companion = new TSocketAdapter(adapterOverride ?? Adapter);
         Transport = new TCallbackTransport(Companion);
         Protocol = new TSocketCallbackProtocol(Transport, "RPlayerGame");
     }
