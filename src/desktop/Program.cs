@@ -1,5 +1,5 @@
-using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.CommandLine;
 using System.Globalization;
 using Orvik.Desktop.Hosting;
 using Orvik.Desktop.Window;
@@ -11,7 +11,7 @@ namespace Orvik.Desktop;
 /// <summary>The game's executable: reads the command line, opens the window and hands it to the game's start-up.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, static _ => { });
+    public static int Main(string[] args) => Run(args, host => FirstScene.Open(host));
 
     /// <summary>Parses <paramref name="args"/>, opens the window, lets <paramref name="startup"/> fill it and runs
     /// frames until the window closes. Returns the process's exit code.</summary>

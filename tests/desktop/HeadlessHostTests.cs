@@ -1,5 +1,6 @@
 using Orvik.Desktop.Hosting;
 using Orvik.Engine.Audio;
+using Orvik.Engine.Widgets;
 using SkiaSharp;
 
 namespace Orvik.Desktop.Tests;
@@ -56,7 +57,7 @@ public sealed class HeadlessHostTests : IDisposable
         host.TextInput.StartTextInput();
         Assert.True(host.Keyboard.Compose("san"));
         Assert.True(host.Keyboard.Type("三国"));
-        host.Keyboard.Press(HostKey.V, HostKeyModifiers.Command);
+        host.Keyboard.Press(Key.V, KeyModifiers.Command);
         host.Pointer.Click(10, 20);
         host.Pointer.Wheel(5, 5, -2);
         host.TextInput.StopTextInput();

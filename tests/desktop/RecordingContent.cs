@@ -1,4 +1,5 @@
 using Orvik.Desktop.Hosting;
+using Orvik.Engine.Widgets;
 using SkiaSharp;
 
 namespace Orvik.Desktop.Tests;
@@ -64,7 +65,7 @@ public sealed class RecordingContent : IHostContent
 
     public void TextComposition(string text, int cursor) => Add($"compose {text} {cursor}");
 
-    public void KeyDown(HostKey key, HostKeyModifiers modifiers) => Add($"key {key} {modifiers}");
+    public void KeyDown(Key key, KeyModifiers modifiers) => Add($"key {key} {modifiers}");
 
     private void Add(string entry)
     {

@@ -9,7 +9,31 @@ namespace Orvik.Desktop.Tests;
 public sealed class WindowTests
 {
     [WindowFact]
-    public void Clicks_and_Chinese_typing_reach_the_content_at_viewport_pixels()
+    public void The_first_scene_takes_a_click_and_Chinese_typed_into_its_field()
+    {
+        FirstScene? scene = null;
+        using var run = new WindowRun(host =>
+        {
+            scene = FirstScene.Open(host);
+            return host.Content!;
+        });
+        WindowRun.WaitFor(() => run.Host.Presents >= 1, "the first picture");
+        var field = Screen.CentreOf(scene!.NameField);
+        var button = Screen.CentreOf(scene.EnterButton);
+
+        Xdotool.Click(run.Window, (int)(field.X / run.Host.PixelScale), (int)(field.Y / run.Host.PixelScale));
+        WindowRun.WaitFor(() => scene.NameField.IsFocused, "the field to take the focus");
+        Xdotool.Type(run.Window, "赵子龙");
+        WindowRun.WaitFor(() => scene.NameField.Text == "赵子龙", "the typed name");
+        var before = run.Host.Presents;
+        Xdotool.Click(run.Window, (int)(button.X / run.Host.PixelScale), (int)(button.Y / run.Host.PixelScale));
+
+        WindowRun.WaitFor(() => scene.Greeting.Text == FirstScene.GreetingFor("赵子龙"), "the greeting");
+        WindowRun.WaitFor(() => run.Host.Presents > before, "the greeting to be drawn");
+    }
+
+    [WindowFact]
+    public void Clicks_and_Chinese_typing_reach_the_content_at_window_pixels()
     {
         var content = new RecordingContent();
         using var run = new WindowRun(host =>

@@ -24,7 +24,7 @@ internal sealed class RecordValues(int seed)
         return record;
     }
 
-    private object Value(Type type, int depth)
+    public object Value(Type type, int depth = 0)
     {
         if (type == typeof(bool))
         {

@@ -47,7 +47,7 @@ internal static class Records
         }
     }
 
-    private static void AssertSameValue(object? expected, object? actual, string where)
+    public static void AssertSameValue(object? expected, object? actual, string where)
     {
         if (expected == null || actual == null)
         {

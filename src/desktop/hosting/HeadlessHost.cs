@@ -1,3 +1,4 @@
+using Orvik.Engine.Widgets;
 using SkiaSharp;
 
 namespace Orvik.Desktop.Hosting;

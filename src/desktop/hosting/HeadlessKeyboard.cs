@@ -1,3 +1,5 @@
+using Orvik.Engine.Widgets;
+
 namespace Orvik.Desktop.Hosting;
 
 /// <summary>The headless host's keyboard and input method. Like a real one, it delivers text only while the game
@@ -32,7 +34,7 @@ public sealed class HeadlessKeyboard
         return true;
     }
 
-    public void Press(HostKey key, HostKeyModifiers modifiers = HostKeyModifiers.None)
+    public void Press(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
         host.Content?.KeyDown(key, modifiers);
         host.Step();

@@ -1,5 +1,6 @@
 using Orvik.Engine.Audio;
 using Orvik.Engine.Storage;
+using Orvik.Engine.Widgets;
 using SkiaSharp;
 
 namespace Orvik.Desktop.Hosting;

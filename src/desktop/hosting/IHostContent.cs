@@ -1,3 +1,4 @@
+using Orvik.Engine.Widgets;
 using SkiaSharp;
 
 namespace Orvik.Desktop.Hosting;
@@ -34,5 +35,5 @@ public interface IHostContent
     /// <summary>The input method's text being composed, with its cursor; empty when composition ends.</summary>
     void TextComposition(string text, int cursor);
 
-    void KeyDown(HostKey key, HostKeyModifiers modifiers);
+    void KeyDown(Key key, KeyModifiers modifiers);
 }

@@ -1,6 +1,7 @@
 using Orvik.Desktop.Hosting;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Storage;
+using Orvik.Engine.Widgets;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;

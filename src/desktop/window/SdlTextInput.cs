@@ -1,4 +1,5 @@
 using Orvik.Desktop.Hosting;
+using Orvik.Engine.Widgets;
 using SDL;
 using SkiaSharp;
 using static SDL.SDL3;

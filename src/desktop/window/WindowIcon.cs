@@ -1,6 +1,6 @@
+using Orvik.Desktop.Hosting;
 using SDL;
 using SkiaSharp;
-using Orvik.Desktop.Hosting;
 using static SDL.SDL3;
 
 namespace Orvik.Desktop.Window;
@@ -55,8 +55,9 @@ internal static unsafe class WindowIcon
             using var path = builder.Detach();
             canvas.DrawPath(path, blade);
             canvas.DrawPath(path, ink);
-            canvas.DrawRect(new SKRect(size / 2 - unit * 2.2f, unit * 10.5f, size / 2 + unit * 2.2f, unit * 11.3f), hilt);
-            canvas.DrawRect(new SKRect(size / 2 - unit * 0.5f, unit * 11.3f, size / 2 + unit * 0.5f, unit * 13.2f), hilt);
+            canvas.DrawRect(new SKRect(size / 2 - unit * 1.6f, unit * 10.5f, size / 2 + unit * 1.6f, unit * 11.2f), hilt);
+            canvas.DrawRect(new SKRect(size / 2 - unit * 0.45f, unit * 11.2f, size / 2 + unit * 0.45f, unit * 12.8f), hilt);
+            canvas.DrawCircle(size / 2, unit * 13.1f, unit * 0.6f, hilt);
             canvas.Restore();
         }
     }

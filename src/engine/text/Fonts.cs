@@ -14,6 +14,8 @@ public sealed class Fonts
     private static readonly string[] ChineseLanguages = ["zh-Hans", "zh-CN", "zh"];
     private static readonly System.Lazy<Fonts> SystemFonts = new(FromSystem);
 
+    // Layouts are made on the main thread, but measuring may happen elsewhere (tests, tools): the caches take a lock.
+    private readonly System.Threading.Lock _lock = new();
     private readonly Dictionary<(int CodePoint, bool Bold), GlyphInfo> _glyphs = [];
     private readonly HashSet<int> _missing = [];
 
@@ -48,7 +50,14 @@ public sealed class Fonts
     /// <summary>Raised once for each code point that no installed font can draw.</summary>
     public event System.Action<int>? GlyphMissing;
 
-    public IReadOnlyCollection<int> MissingCodePoints => _missing;
+    public IReadOnlyCollection<int> MissingCodePoints
+    {
+        get
+        {
+            lock (_lock)
+                return [.. _missing];
+        }
+    }
 
     public static Fonts FromSystem()
     {
@@ -72,19 +81,31 @@ public sealed class Fonts
 
     internal GlyphInfo Resolve(int codePoint, bool bold)
     {
-        if (_glyphs.TryGetValue((codePoint, bold), out var info))
-            return info;
+        bool reported;
+        GlyphInfo info;
+        lock (_lock)
+        {
+            if (_glyphs.TryGetValue((codePoint, bold), out info))
+                return info;
+            info = Find(codePoint, bold);
+            _glyphs[(codePoint, bold)] = info;
+            reported = info.Missing && _missing.Add(codePoint);
+        }
+        if (reported)
+            GlyphMissing?.Invoke(codePoint);
+        return info;
+    }
+
+    private GlyphInfo Find(int codePoint, bool bold)
+    {
         var main = bold ? Bold : Regular;
-        info = Measure(main, codePoint);
+        var info = Measure(main, codePoint);
         if (info.Glyph == 0)
         {
             var fallback = SKFontManager.Default.MatchCharacter(main.FamilyName, main.FontStyle, ChineseLanguages, codePoint);
             var other = fallback is null ? default : Measure(fallback, codePoint);
             info = other.Glyph != 0 ? other : info with { Missing = true };
         }
-        _glyphs[(codePoint, bold)] = info;
-        if (info.Missing && _missing.Add(codePoint))
-            GlyphMissing?.Invoke(codePoint);
         return info;
     }
 

@@ -105,7 +105,11 @@ public sealed class EventSystem
             Send<IBeginDragHandler>(_pointer.DragTarget, static (h, e) => h.OnBeginDrag(e), bubble: false);
             _pointer.Delta = step;
         }
-        Send<IDragHandler>(_pointer.DragTarget, static (h, e) => h.OnDrag(e), bubble: false);
+        var target = _pointer.DragTarget;
+        Send<IDragHandler>(target, static (h, e) => h.OnDrag(e), bubble: false);
+        // A node handed the drag hears of it at once, so that it follows from the place where it took over.
+        if (_pointer.DragTarget != target && _pointer.DragTarget is not null)
+            Send<IDragHandler>(_pointer.DragTarget, static (h, e) => h.OnDrag(e), bubble: false);
     }
 
     public void PointerUp(SKPoint window)

@@ -8,7 +8,14 @@ namespace Orvik.Engine.Widgets;
 /// <summary>A widget that draws into its node's rect and can be hit by the pointer there, even where it is transparent.</summary>
 public abstract class Graphic : Component
 {
-    private SKColor _color = SKColors.White;
+    private SKColor _color;
+
+    protected Graphic()
+        : this(SKColors.White)
+    {
+    }
+
+    protected Graphic(SKColor color) => _color = color;
 
     /// <summary>Multiplies what the graphic draws; its alpha fades it.</summary>
     public SKColor Color

@@ -37,7 +37,10 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     /// <summary>Raised with the text when the field loses the focus.</summary>
     public event System.Action<string>? EndEdit;
 
-    public InputField() => Color = SKColors.Transparent;
+    public InputField()
+        : base(SKColors.Transparent)
+    {
+    }
 
     /// <summary>The label that shows the text; its colour tags are turned off.</summary>
     public Label? TextLabel

@@ -25,19 +25,27 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     // An elastic end closer than this, in units, snaps home.
     private const float SettleDistance = 0.5f;
 
+    private RectTransform? _content;
     private RectTransform? _viewport;
     private bool _dragging;
     private Vector2 _pointerStart;
     private Vector2 _contentStart;
     private Vector2 _previousPosition;
-    private bool _reportedOnce;
     private Vector2 _lastReported;
     private Vector2 _springVelocity;
 
     /// <summary>Raised with the normalised position after the content moved, later in the frame that moved it.</summary>
     public event System.Action<Vector2>? ValueChanged;
 
-    public RectTransform? Content { get; set; }
+    public RectTransform? Content
+    {
+        get => _content;
+        set
+        {
+            _content = value;
+            Settle();
+        }
+    }
 
     /// <summary>The visible area; the scroll view's own rect when not set.</summary>
     public RectTransform? Viewport
@@ -154,12 +162,7 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
         SetContentPosition(content.AnchoredPosition - ToParent(OverflowNow()));
     }
 
-    protected override void OnEnabled()
-    {
-        _reportedOnce = false;
-        if (Content is { } content)
-            _previousPosition = content.AnchoredPosition;
-    }
+    protected override void OnEnabled() => Settle();
 
     protected override void OnDisabled()
     {
@@ -177,11 +180,20 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
         else if (_dragging && Inertia && dt > 0)
             Velocity = Vector2.Lerp(Velocity, (content.AnchoredPosition - _previousPosition) / dt, Math.Min(1, dt * VelocityFollow));
         var normalized = NormalizedPosition;
-        if (_reportedOnce && (content.AnchoredPosition != _previousPosition || normalized != _lastReported))
-            ValueChanged?.Invoke(normalized);
-        _reportedOnce = true;
+        var moved = content.AnchoredPosition != _previousPosition || normalized != _lastReported;
         _lastReported = normalized;
         _previousPosition = content.AnchoredPosition;
+        if (moved)
+            ValueChanged?.Invoke(normalized);
+    }
+
+    /// <summary>Takes the content's place as the one later moves are measured from.</summary>
+    private void Settle()
+    {
+        if (_content is null || Viewport is null)
+            return;
+        _previousPosition = _content.AnchoredPosition;
+        _lastReported = NormalizedPosition;
     }
 
     private void Coast(RectTransform content, float dt)

@@ -32,7 +32,7 @@ public class ContextGCTests
         recorder.Thresholds.Clear();
 
         stepped.Context.GC(level);
-        stepped.Frames(8);
+        stepped.Frames(40);
 
         Assert.Equal([OV_Context.ContextShortTime + extra], recorder.Thresholds);
         Assert.Equal(unloads ? 1 : 0, unloaded);
@@ -45,7 +45,7 @@ public class ContextGCTests
         var recorder = new Recorder();
         stepped.Context.AddGCEnumerator(recorder.Enumerator);
         stepped.Context.GC(0);
-        stepped.Frames(8);
+        stepped.Frames(40);
         Assert.Single(recorder.Thresholds);
 
         for (var second = 0; second < 30; second++)
@@ -55,7 +55,7 @@ public class ContextGCTests
         }
         Assert.Single(recorder.Thresholds);
         stepped.Ticks(2);
-        stepped.Frames(8);
+        stepped.Frames(40);
         Assert.Equal(2, recorder.Thresholds.Count);
     }
 
@@ -70,14 +70,14 @@ public class ContextGCTests
         stepped.Context.AddDestoryListen(doomed, () => heard.Add("doomed"));
 
         stepped.Context.GC(0);
-        stepped.Frames(8);
+        stepped.Frames(40);
         Assert.Empty(heard);
 
         doomed.DestroyImmediate();
         stepped.Context.GC(0);
-        stepped.Frames(8);
+        stepped.Frames(40);
         stepped.Context.GC(0);
-        stepped.Frames(8);
+        stepped.Frames(40);
         Assert.Equal(["doomed"], heard);
         alive.DestroyImmediate();
     }

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Orvik.Engine.Rendering;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+using SkiaSharp;
+
+namespace Orvik.Desktop.Hosting;
+
+/// <summary>The engine's world as a host runs it: frames through the world's loop, pictures through the renderer and
+/// input through the event system.</summary>
+public sealed class WorldContent : IHostContent, IDisposable
+{
+    public WorldContent(World world, ITextInputHost textInput)
+    {
+        World = world;
+        Events = new EventSystem(world) { TextInputHost = textInput };
+    }
+
+    public World World { get; }
+
+    public EventSystem Events { get; }
+
+    public Renderer Renderer { get; } = new();
+
+    public bool NeedsRedraw => World.NeedsRedraw;
+
+    public void Resize(SKSizeI window, SKRectI viewport)
+    {
+        if (!viewport.IsEmpty)
+        {
+            Display.Of(World).Resize(window, viewport);
+        }
+    }
+
+    public void Tick(TimeSpan elapsed) => World.Tick((float)elapsed.TotalSeconds);
+
+    public void Render(SKCanvas canvas) => Renderer.Render(canvas, World);
+
+    public void PointerDown(SKPoint position) => Events.PointerDown(position);
+
+    public void PointerMove(SKPoint position) => Events.PointerMove(position);
+
+    public void PointerUp(SKPoint position) => Events.PointerUp(position);
+
+    public void Wheel(SKPoint position, SKPoint notches) => Events.Wheel(position, new Vector2(notches.X, notches.Y));
+
+    public void TextInput(string text) => Events.TextInput(text);
+
+    public void TextComposition(string text, int cursor) => Events.TextComposition(text, cursor);
+
+    public void KeyDown(Key key, KeyModifiers modifiers) => Events.KeyDown(key, modifiers);
+
+    public void Dispose() => Renderer.Dispose();
+}

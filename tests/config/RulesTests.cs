@@ -1,0 +1,161 @@
+namespace Orvik.Config.Tests;
+
+[Collection(Conf.Name)]
+public class RulesTests
+{
+    private readonly ConfManager _conf = Conf.LoadShipped();
+
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0, 300)]
+    [InlineData(9, 215)]
+    [InlineData(10, 209)]
+    [InlineData(55, 205)]
+    [InlineData(99, 201)]
+    [InlineData(100, 198)]
+    [InlineData(999, 181)]
+    [InlineData(1000, 170)]
+    [InlineData(9999, 81)]
+    [InlineData(10000, 80)]
+    public void Arena_points_per_interval_fall_with_the_rank(int rank, int points)
+    {
+        Assert.Equal(points, _conf.getArenaIntervalPoints(rank));
+    }
+
+    [Theory]
+    [InlineData(9, 5, true)]
+    [InlineData(12, 5, true)]
+    [InlineData(12, 4, false)]
+    [InlineData(14, 0, true)]
+    public void The_top_ten_are_always_lucky_and_others_by_rank_modulo_seven(int rank, int luck, bool lucky)
+    {
+        Assert.Equal(lucky, _conf.isLuck(rank, luck));
+    }
+
+    [Theory]
+    // quality, evolveLevel, strengthen cap, evolve cap, soul stones, salvage merit
+    [InlineData(0, 0, 2, 3, 30, 300)]
+    [InlineData(1, 0, 3, 3, 30, 600)]
+    [InlineData(2, 0, 4, 3, 50, 1500)]
+    [InlineData(3, 0, 5, 9, 100, 4500)]
+    [InlineData(4, 0, 6, 18, 200, 18000)]
+    [InlineData(5, 0, 7, 18, 400, 72000)]
+    [InlineData(6, 0, 7, 18, 400, 72000)]
+    [InlineData(3, 5, 5, 5, 100, 4500)]
+    [InlineData(-1, 0, 1, 3, 30, 72000)]
+    public void Hero_caps_and_prices_follow_the_quality(int quality, int evolveLevel, int strg, int evol, int stones, int merit)
+    {
+        var hero = new XNpc { quality = quality, evolveLevel = evolveLevel };
+
+        Assert.Equal(strg, _conf.getStrgMaxLevel(hero));
+        Assert.Equal(evol, _conf.getEvolMaxLevel(hero));
+        Assert.Equal(stones, _conf.getFragmentNumber(hero));
+        Assert.Equal(merit, _conf.GetXNpcSalvMerit(hero));
+    }
+
+    [Fact]
+    public void Only_hero_rows_need_soul_stones_and_no_hero_salvages_as_quality_0()
+    {
+        Assert.Equal(0, _conf.getFragmentNumber(new XMagic { quality = 5 }));
+        Assert.Equal(0, _conf.getFragmentNumber(null));
+        Assert.Equal(300, _conf.GetXNpcSalvMerit(null));
+    }
+
+    [Theory]
+    // quality, capture gold and coin with the multiplier 1, coin chance
+    [InlineData(0, 0, 0, 100)]
+    [InlineData(1, 80, 40000, 50)]
+    [InlineData(2, 640, 160000, 25)]
+    [InlineData(3, 6400, 640000, 10)]
+    [InlineData(4, 12800, 1280000, 10)]
+    [InlineData(5, 25600, 2560000, 10)]
+    [InlineData(9, 25600, 2560000, 10)]
+    public void Horse_capture_prices_follow_the_quality_and_the_multiplier(int quality, int dollar, int coin, int chance)
+    {
+        var horse = new XHorse { quality = quality };
+        var times = ConfManager.Adapter?.taskHorseCaptureTimes ?? 1;
+
+        Assert.Equal(dollar * times, _conf.getHorseCaptureDollar(horse));
+        Assert.Equal(coin * times, _conf.getHorseCaptureCoin(horse));
+        Assert.Equal(chance, _conf.getHorseCaptureCoinProbably(horse));
+        Assert.Equal(quality, _conf.getTalantMaxCount(horse));
+    }
+
+    [Theory]
+    [InlineData(-3, 3000, 800)]
+    [InlineData(0, 3000, 800)]
+    [InlineData(1, 2500, 600)]
+    [InlineData(2, 2000, 500)]
+    [InlineData(3, 1500, 400)]
+    [InlineData(5, 1500, 400)]
+    [InlineData(6, 1000, 300)]
+    [InlineData(500, 1000, 300)]
+    public void Ranking_rewards_fall_by_place(int rank, int task, int liuDao)
+    {
+        Assert.Equal(task, _conf.getTaskRankDollarAward(rank));
+        Assert.Equal(liuDao, _conf.getLiuDaoRankDollarAward(rank));
+    }
+
+    [Theory]
+    [InlineData(-1, "丁", 180)]
+    [InlineData(0, "丁", 10)]
+    [InlineData(1, "丙", 20)]
+    [InlineData(2, "乙", 30)]
+    [InlineData(3, "甲", 45)]
+    [InlineData(4, "圣", 90)]
+    [InlineData(5, "神", 180)]
+    [InlineData(6, "主", 180)]
+    [InlineData(9, "主", 180)]
+    public void Quality_names_and_soul_stone_merit(int quality, string name, int merit)
+    {
+        Assert.Equal(name, _conf.GetQualityName(quality));
+        Assert.Equal(merit, _conf.GetXNpcFragmentSalvMerit(quality));
+    }
+
+    [Theory]
+    [InlineData(50899, true)]
+    [InlineData(50900, false)]
+    [InlineData(50001, true)]
+    public void Level_ids_from_50900_are_special(int id, bool normal)
+    {
+        Assert.Equal(normal, _conf.isNormalLevel(new XLevel { id = id }));
+    }
+
+    [Theory]
+    [InlineData(20001, false)]
+    [InlineData(20002, false)]
+    [InlineData(20003, true)]
+    public void The_two_experience_treasures_are_told_apart(int typeId, bool notExp)
+    {
+        Assert.Equal(notExp, _conf.IsNotMagicExp(typeId));
+    }
+
+    [Fact]
+    public void Level_talks_are_found_in_order_until_a_higher_level()
+    {
+        Assert.Equal(["苍天已死，黄天当立！吾乃天公将军张角，谁敢近前？", "妖言惑众，害苦了天下百姓。今日便是你的死期！"],
+            _conf.GetLeveTalks(50007, true)!.Select(t => t.talkContent));
+        Assert.Equal([true, false], _conf.GetLeveTalks(50007, false)!.Select(t => t.monsterTalk));
+        Assert.Null(_conf.GetLeveTalks(50002, true));
+
+        _conf.XLevelTalkList.Add(new XLevelTalk { level = 50001, beginBattle = true, talkContent = "迟到" });
+        Assert.DoesNotContain(_conf.GetLeveTalks(50001, true)!, t => t.talkContent == "迟到");
+    }
+
+    [Fact]
+    public void A_random_name_joins_a_family_name_and_a_given_name()
+    {
+        var name = _conf.GetRandomName();
+
+        Assert.Contains(_conf.XFirstNameList, f => name.StartsWith(f.name!, StringComparison.Ordinal)
+            && _conf.XMaleNameList.Any(g => name == f.name + g.name));
+    }
+
+    [Fact]
+    public void With_no_names_the_random_name_is_empty()
+    {
+        _conf.XMaleNameList.Clear();
+
+        Assert.Equal("", _conf.GetRandomName());
+    }
+}
