@@ -10,10 +10,13 @@ public sealed class FigureBuilder(string kitRoot)
     private readonly Dictionary<string, SvgTemplate> _parts = new(StringComparer.Ordinal);
     private readonly Dictionary<string, FigureKind> _kinds = new(StringComparer.Ordinal);
 
+    // Recipes of every list compiled so far, so that a later list may start from a figure of an earlier one.
+    private readonly Dictionary<string, FigureRecipe> _recipes = new(StringComparer.Ordinal);
+
     /// <summary>Compiles one figure list file.</summary>
     public IEnumerable<ArtImage> Build(string listPath, string displayName)
     {
-        var recipes = new Dictionary<string, FigureRecipe>(StringComparer.Ordinal);
+        var recipes = _recipes;
         FigureKind? kind = null;
         var n = 0;
         foreach (var raw in File.ReadLines(listPath))
