@@ -3,7 +3,9 @@ using Orvik.Desktop.Hosting;
 
 namespace Orvik.Desktop.Tests;
 
-/// <summary>The executable as a player starts it: its command line and the failures that stop it at once.</summary>
+/// <summary>The executable as a player starts it: its command line and the failures that stop it at once. Its window
+/// shares the screen with the window tests, so they take turns.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class ExecutableTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "orvik-exe-" + Guid.NewGuid().ToString("N"));
