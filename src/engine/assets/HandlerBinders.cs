@@ -1,5 +1,4 @@
 using Orvik.Engine.Scene;
-using Orvik.Engine.Widgets;
 
 namespace Orvik.Engine.Assets;
 
@@ -11,9 +10,6 @@ public static class HandlerBinders
 {
     static readonly object Gate = new();
     static readonly Dictionary<(Type, string), System.Action<Component, Component, string, HandlerValue>> Binders = [];
-
-    static HandlerBinders() =>
-        Register(typeof(Button), "click", static (widget, target, method, argument) => ((Button)widget).AddHandler(target, method, ToArgument(argument)));
 
     /// <summary>Makes <paramref name="eventName"/> (as in "click" for onClick) bindable on <paramref name="widget"/> and its subtypes.</summary>
     public static void Register(Type widget, string eventName, System.Action<Component, Component, string, HandlerValue> bind)
@@ -39,12 +35,4 @@ public static class HandlerBinders
             return null;
         }
     }
-
-    static HandlerArgument ToArgument(HandlerValue value) => value.Kind switch
-    {
-        HandlerValueKind.Int => HandlerArgument.Of((int)value.Value!),
-        HandlerValueKind.Bool => HandlerArgument.Of((bool)value.Value!),
-        HandlerValueKind.String => HandlerArgument.Of(value.Text),
-        _ => HandlerArgument.None,
-    };
 }
