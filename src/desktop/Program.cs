@@ -1,6 +1,7 @@
 using System.CommandLine.Parsing;
 using System.CommandLine;
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Orvik.Desktop.Hosting;
 using Orvik.Desktop.Window;
 using Orvik.Engine.Scene;
@@ -73,6 +74,12 @@ public static class Program
         }
     }
 
+    private static void StopOn(PosixSignalContext signal, IHost host)
+    {
+        signal.Cancel = true;
+        host.Quit();
+    }
+
     private static int ReportUsage(ParseResult parse)
     {
         foreach (var error in parse.Errors)
@@ -94,6 +101,9 @@ public static class Program
             services = OpenServices(options);
             services.Log.Write(LogLevel.Info, "Starting; data in " + services.Data.Root);
             using var host = SdlHost.Open(options, services);
+            // Ctrl-C and a polite kill close the window as its close button does, so preferences are saved.
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, signal => StopOn(signal, host));
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => StopOn(signal, host));
             startup(host);
             host.Run();
             services.Log.Write(LogLevel.Info, "Closed after " + host.Presents.ToString(CultureInfo.InvariantCulture) + " pictures.");

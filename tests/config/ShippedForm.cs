@@ -23,6 +23,9 @@ public sealed class ShippedForm : IDisposable
 
     private string Data => Path.Combine(Root, "data");
 
+    /// <summary>Ships a settings file of Res/Conf, scrambled like the tables.</summary>
+    public void ShipConf(string name, string text) => Ship(Path.Combine(Shipped, "Res", "Conf", name + ".txt"), text);
+
     public void Remove(string table) => File.Delete(Path.Combine(Shipped, "Res", "Csv", table + ".csv"));
 
     /// <summary>Puts a replaced table into the hot-fix folder and marks it as a file that the last update unpacked.</summary>

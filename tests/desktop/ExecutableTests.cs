@@ -3,7 +3,9 @@ using Orvik.Desktop.Hosting;
 
 namespace Orvik.Desktop.Tests;
 
-/// <summary>The executable as a player starts it: its command line and the failures that stop it at once.</summary>
+/// <summary>The executable as a player starts it: its command line and the failures that stop it at once. Its window
+/// shares the screen with the window tests, so they take turns.</summary>
+[Collection(WindowCollection.Name)]
 public sealed class ExecutableTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "orvik-exe-" + Guid.NewGuid().ToString("N"));
@@ -72,6 +74,35 @@ public sealed class ExecutableTests : IDisposable
         Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains("中文字体", errors);
     }
+
+    [WindowFact]
+    public void A_polite_kill_closes_the_window_cleanly_after_showing_a_still_screen_once()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        start.ArgumentList.Add("--data");
+        start.ArgumentList.Add(folder);
+        using var game = Process.Start(start)!;
+        var log = Path.Combine(folder, Engine.Storage.DataFolder.LogFileName);
+        WindowRun.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("Drawing with"), "the window");
+        Thread.Sleep(1000);
+
+        Assert.Equal(0, Kill(game.Id, Signal.Terminate));
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)));
+        Assert.Equal(ExitCodes.Success, game.ExitCode);
+        // The first picture, perhaps one more when the window is first exposed; none for the still second after.
+        var closing = System.Text.RegularExpressions.Regex.Match(File.ReadAllLines(log)[^1], "Closed after ([0-9]+) pictures");
+        Assert.True(closing.Success);
+        Assert.InRange(int.Parse(closing.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 2);
+    }
+
+    private enum Signal
+    {
+        Terminate = 15,
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, Signal signal);
 
     private static (int Code, string Output, string Errors) Start(string[] arguments,
         System.Action<IDictionary<string, string?>>? environment = null)

@@ -51,6 +51,20 @@ public sealed class FirstSceneTests : IDisposable
         Assert.True(host.Presents > still);
     }
 
+    [Fact]
+    public void Frames_of_a_still_scene_allocate_next_to_nothing()
+    {
+        using var host = new HeadlessHost(services);
+        FirstScene.Open(host);
+        host.Step(10);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(300);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 300.0;
+
+        Assert.InRange(perFrame, 0, 64);
+    }
+
     private static void Tap(HeadlessHost host, Orvik.Engine.Scene.Component widget)
     {
         var at = Screen.CentreOf(widget);

@@ -7,6 +7,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == Art.ContactSheetVerb.Name)
             return Art.ContactSheetVerb.Run(args[1..]);
+        if (args.Length > 0 && args[0] == Tables.CheckTablesVerb.Name)
+            return Tables.CheckTablesVerb.Run(args[1..]);
         System.Console.Error.WriteLine("the content tool: nothing to run yet.");
         return 1;
     }

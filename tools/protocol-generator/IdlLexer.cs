@@ -131,6 +131,7 @@ internal sealed class IdlLexer
     private static bool IsWordPart(char c) => char.IsLetterOrDigit(c) || c == '_' || c == '.';
 }
 
+// The kinds of lexical unit.
 internal enum TokenKind
 {
     Word,

@@ -2,9 +2,7 @@ using System.Collections.Generic;
 
 namespace Orvik.ProtocolGenerator;
 
-// The syntax tree of one interface description file, as the parser leaves it.
-
-/// <summary>A place in a description file, 1-based.</summary>
+// A place in a description file, 1-based.
 internal readonly struct SourcePos
 {
     public SourcePos(int line, int column)
@@ -18,7 +16,7 @@ internal readonly struct SourcePos
     public int Column { get; }
 }
 
-/// <summary>One parsed description file.</summary>
+// One parsed description file.
 internal sealed class IdlFile
 {
     public IdlFile(string path)
@@ -36,8 +34,6 @@ internal sealed class IdlFile
 
     public string? Namespace { get; set; }
 
-    public SourcePos NamespacePos { get; set; }
-
     public List<EnumDef> Enums { get; } = new();
 
     public List<StructDef> Structs { get; } = new();
@@ -47,7 +43,7 @@ internal sealed class IdlFile
     public IdlError? Error { get; set; }
 }
 
-/// <summary>A fault in a description file, reported as a build error at its place.</summary>
+// A fault in a description file, reported as a build error at its place.
 internal sealed class IdlError
 {
     public IdlError(string path, SourcePos pos, string message)
@@ -64,6 +60,7 @@ internal sealed class IdlError
     public string Message { get; }
 }
 
+// An include line: the path as written, relative to the including file.
 internal sealed class IdlInclude
 {
     public IdlInclude(string relativePath, SourcePos pos)
@@ -77,6 +74,7 @@ internal sealed class IdlInclude
     public SourcePos Pos { get; }
 }
 
+// An enumeration with its named values.
 internal sealed class EnumDef
 {
     public EnumDef(string name, SourcePos pos)
@@ -92,6 +90,7 @@ internal sealed class EnumDef
     public List<EnumValue> Values { get; } = new();
 }
 
+// One named value of an enumeration.
 internal sealed class EnumValue
 {
     public EnumValue(string name, int value, SourcePos pos)
@@ -108,6 +107,7 @@ internal sealed class EnumValue
     public SourcePos Pos { get; }
 }
 
+// A record with its fields in declaration order.
 internal sealed class StructDef
 {
     public StructDef(string name, SourcePos pos)
@@ -123,6 +123,7 @@ internal sealed class StructDef
     public List<FieldDef> Fields { get; } = new();
 }
 
+// One field of a record, or one parameter of a method.
 internal sealed class FieldDef
 {
     public FieldDef(int id, string name, TypeRef type, SourcePos pos)
@@ -147,6 +148,7 @@ internal sealed class FieldDef
     public bool DefaultIsText { get; set; }
 }
 
+// The kinds of type that a field can have.
 internal enum TypeKind
 {
     Bool,
@@ -160,6 +162,7 @@ internal enum TypeKind
     Named,
 }
 
+// A type as written in a field, with what a named type stands for once resolved.
 internal sealed class TypeRef
 {
     public TypeRef(TypeKind kind, SourcePos pos)
@@ -189,6 +192,7 @@ internal sealed class TypeRef
     public string? Namespace { get; set; }
 }
 
+// A service with its methods in declaration order.
 internal sealed class ServiceDef
 {
     public ServiceDef(string name, SourcePos pos)
@@ -204,6 +208,7 @@ internal sealed class ServiceDef
     public List<MethodDef> Methods { get; } = new();
 }
 
+// One method of a service.
 internal sealed class MethodDef
 {
     public MethodDef(string name, bool oneway, TypeRef? returns, SourcePos pos)

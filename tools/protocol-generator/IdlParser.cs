@@ -43,7 +43,7 @@ internal sealed class IdlParser
                     SkipSeparator();
                     break;
                 case "namespace":
-                    ParseNamespace(keyword);
+                    ParseNamespace();
                     break;
                 case "enum":
                     file.Enums.Add(ParseEnum());
@@ -60,7 +60,7 @@ internal sealed class IdlParser
         }
     }
 
-    private void ParseNamespace(Token keyword)
+    private void ParseNamespace()
     {
         var scope = Next();
         if (!(scope.Is("*") || scope.Kind == TokenKind.Word))
@@ -68,14 +68,14 @@ internal sealed class IdlParser
             throw new ParseFault(scope.Pos, "expected a namespace scope");
         }
         var name = ExpectWord("a namespace name");
-        if (scope.Is("*") || scope.Value == "netstd" || scope.Value == "csharp")
+        // Namespaces scoped to one language are that language's business.
+        if (scope.Is("*"))
         {
             if (file.Namespace != null && file.Namespace != name.Value)
             {
                 throw new ParseFault(name.Pos, $"the file already has the namespace '{file.Namespace}'");
             }
             file.Namespace = name.Value;
-            file.NamespacePos = keyword.Pos;
         }
         SkipSeparator();
     }

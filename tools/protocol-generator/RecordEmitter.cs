@@ -7,12 +7,8 @@ namespace Orvik.ProtocolGenerator;
 // Records, argument messages and result messages all take this one shape.
 internal static class RecordEmitter
 {
-    public static void Emit(CodeWriter w, string className, IReadOnlyList<RecordField> fields, string? comment)
+    public static void Emit(CodeWriter w, string className, IReadOnlyList<RecordField> fields)
     {
-        if (comment != null)
-        {
-            w.Line("// " + comment);
-        }
         w.Open($"public partial class {className} : global::Thrift.Protocol.TBase");
         EmitMembers(w, fields);
         EmitConstructor(w, className, fields);

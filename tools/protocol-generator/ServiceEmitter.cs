@@ -21,11 +21,11 @@ internal static class ServiceEmitter
         foreach (var method in service.Methods)
         {
             w.Line();
-            RecordEmitter.Emit(w, method.Name + "_args", method.Parameters.Select(p => new RecordField(p)).ToList(), null);
+            RecordEmitter.Emit(w, method.Name + "_args", method.Parameters.Select(p => new RecordField(p)).ToList());
             if (!method.Oneway)
             {
                 w.Line();
-                RecordEmitter.Emit(w, method.Name + "_result", ResultFields(method), null);
+                RecordEmitter.Emit(w, method.Name + "_result", ResultFields(method));
             }
         }
         w.Close();

@@ -26,6 +26,7 @@ internal sealed unsafe class SdlAudioDevice : IDisposable
     /// <summary>Opens the default output, or gives null with the reason when there is none.</summary>
     public static SdlAudioDevice? TryOpen(AudioMixer mixer, out string reason)
     {
+        AlsaMessages.Silence();
         if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
         {
             reason = SDL_GetError() ?? "";

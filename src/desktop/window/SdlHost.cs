@@ -21,7 +21,7 @@ public sealed unsafe class SdlHost : IHost
     private SDL_Window* window;
     private IWindowSurface surface;
     private int frameRate = FrameTiming.DefaultFrameRate;
-    private bool quit;
+    private volatile bool quit;
     private bool stale = true;
     private bool minimised;
     private long audioCarry;
@@ -150,6 +150,7 @@ public sealed unsafe class SdlHost : IHost
         }
     }
 
+    /// <summary>Ends the run after the current frame; any thread may call it.</summary>
     public void Quit() => quit = true;
 
     public void Dispose()

@@ -2,7 +2,8 @@ using System.Buffers.Binary;
 
 namespace Orvik.Engine.Audio;
 
-/// <summary>A decoded sound: stereo float samples at the mixer's rate, ready to mix without further work.</summary>
+/// <summary>A decoded sound: float samples, mono or stereo, at the rate they were made at; the mixer resamples them as
+/// it plays.</summary>
 public sealed class AudioClip
 {
     private const int PcmFormat = 1;
@@ -10,29 +11,42 @@ public sealed class AudioClip
     private const int ExtensibleFormat = 0xFFFE;
     private const int MaxChannels = 8;
 
-    private AudioClip(string name, float[] samples)
+    public const int MaxSampleRate = 384000;
+
+    private AudioClip(string name, float[] samples, int channels, int sampleRate)
     {
         Name = name;
         Samples = samples;
+        Channels = channels;
+        SampleRate = sampleRate;
+        Frames = samples.Length / channels;
     }
 
     public string Name { get; }
 
-    /// <summary>Interleaved left and right samples at <see cref="AudioMixer.SampleRate"/>.</summary>
+    /// <summary>The samples, left and right interleaved when there are two channels.</summary>
     public float[] Samples { get; }
 
-    public int Frames => Samples.Length / AudioMixer.Channels;
+    /// <summary>1 for mono, 2 for stereo.</summary>
+    public int Channels { get; }
 
-    public TimeSpan Length => TimeSpan.FromSeconds((double)Frames / AudioMixer.SampleRate);
+    /// <summary>Frames per second.</summary>
+    public int SampleRate { get; }
 
-    /// <summary>A clip over samples already in the mixer's form.</summary>
-    public static AudioClip FromSamples(string name, float[] interleavedStereo)
+    public int Frames { get; }
+
+    public TimeSpan Length => TimeSpan.FromSeconds((double)Frames / SampleRate);
+
+    /// <summary>A clip over samples given as they are: one or two interleaved channels at a rate in frames a second.</summary>
+    public static AudioClip FromSamples(string name, float[] samples, int channels = 2, int sampleRate = AudioMixer.SampleRate)
     {
-        if (interleavedStereo.Length % AudioMixer.Channels != 0)
+        if (channels is not (1 or 2) || samples.Length % channels != 0)
         {
-            throw new ArgumentException("Stereo samples come in pairs.", nameof(interleavedStereo));
+            throw new ArgumentException("Samples come in one or two interleaved channels.", nameof(samples));
         }
-        return new AudioClip(name, interleavedStereo);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(sampleRate, MaxSampleRate);
+        return new AudioClip(name, samples, channels, sampleRate);
     }
 
     /// <summary>Decodes a RIFF WAVE file of 8, 16, 24 or 32-bit integer or 32-bit float samples.</summary>
@@ -65,28 +79,30 @@ public sealed class AudioClip
                 {
                     throw new InvalidDataException($"{name}: the samples come before their format.");
                 }
-                return new AudioClip(name, Resample(Decode(found, chunk), found.Rate));
+                var channels = Math.Min(found.Channels, 2);
+                return new AudioClip(name, Decode(found, chunk, channels), channels, found.Rate);
             }
             body = body[Math.Min(body.Length, (int)size + (int)(size & 1))..];
         }
         throw new InvalidDataException($"{name}: no samples.");
     }
 
-    private static float[] Decode(WavFormat format, ReadOnlySpan<byte> data)
+    /// <summary>The first <paramref name="channels"/> channels of each frame as floats.</summary>
+    private static float[] Decode(WavFormat format, ReadOnlySpan<byte> data, int channels)
     {
         var bytesPerSample = format.Bits / 8;
         var frameBytes = bytesPerSample * format.Channels;
         var frames = data.Length / frameBytes;
-        var stereo = new float[frames * AudioMixer.Channels];
+        var samples = new float[frames * channels];
         for (var frame = 0; frame < frames; frame++)
         {
             var at = data.Slice(frame * frameBytes, frameBytes);
-            var left = ReadSample(format, at);
-            var right = format.Channels > 1 ? ReadSample(format, at[bytesPerSample..]) : left;
-            stereo[frame * 2] = left;
-            stereo[frame * 2 + 1] = right;
+            for (var channel = 0; channel < channels; channel++)
+            {
+                samples[frame * channels + channel] = ReadSample(format, at[(channel * bytesPerSample)..]);
+            }
         }
-        return stereo;
+        return samples;
     }
 
     private static float ReadSample(WavFormat format, ReadOnlySpan<byte> at) => (format.Float, format.Bits) switch
@@ -97,29 +113,6 @@ public sealed class AudioClip
         (false, 24) => ((at[0] << 8 | at[1] << 16 | at[2] << 24) >> 8) / 8388608f,
         _ => BinaryPrimitives.ReadInt32LittleEndian(at) / 2147483648f,
     };
-
-    // Linear interpolation is enough for the game's clips, which are synthesised at or near the mixer's rate.
-    private static float[] Resample(float[] stereo, int rate)
-    {
-        if (rate == AudioMixer.SampleRate || stereo.Length == 0)
-        {
-            return stereo;
-        }
-        var sourceFrames = stereo.Length / 2;
-        var frames = (int)((long)sourceFrames * AudioMixer.SampleRate / rate);
-        var output = new float[frames * 2];
-        var step = (double)rate / AudioMixer.SampleRate;
-        for (var frame = 0; frame < frames; frame++)
-        {
-            var position = frame * step;
-            var index = (int)position;
-            var next = Math.Min(index + 1, sourceFrames - 1);
-            var t = (float)(position - index);
-            output[frame * 2] = stereo[index * 2] + (stereo[next * 2] - stereo[index * 2]) * t;
-            output[frame * 2 + 1] = stereo[index * 2 + 1] + (stereo[next * 2 + 1] - stereo[index * 2 + 1]) * t;
-        }
-        return output;
-    }
 
     private readonly record struct WavFormat(int Channels, int Rate, int Bits, bool Float)
     {
@@ -139,7 +132,7 @@ public sealed class AudioClip
             }
             var isFloat = tag == FloatFormat;
             var known = (tag == PcmFormat && bits is 8 or 16 or 24 or 32) || (isFloat && bits == 32);
-            if (!known || channels is < 1 or > MaxChannels || rate <= 0)
+            if (!known || channels is < 1 or > MaxChannels || rate is <= 0 or > MaxSampleRate)
             {
                 throw new InvalidDataException($"{name}: unsupported format {tag}, {channels} channels, {bits} bits, {rate} Hz.");
             }

@@ -11,6 +11,11 @@ public sealed class AudioMixer
     /// <summary>One-shots beyond this many at once replace the oldest.</summary>
     public const int MaxVoices = 32;
 
+    // Positions in a clip are its frames in 32.32 fixed point: any rate steps through it precisely and cheaply.
+    internal const int FractionBits = 32;
+    private const long FractionMask = (1L << FractionBits) - 1;
+    private const float FractionScale = 1f / (1L << FractionBits);
+
     private readonly List<AudioSource> sources = [];
     private readonly Voice[] voices = new Voice[MaxVoices];
     private int voiceCount;
@@ -71,7 +76,7 @@ public sealed class AudioMixer
         }
     }
 
-    /// <summary>Moves every sound on by <paramref name="frames"/> without producing samples.</summary>
+    /// <summary>Moves every sound on by <paramref name="frames"/> of output without producing samples.</summary>
     public void Advance(int frames)
     {
         lock (Gate)
@@ -80,25 +85,13 @@ public sealed class AudioMixer
             {
                 if (source.Playing && source.Clip is { } clip)
                 {
-                    var end = source.Position + frames;
-                    if (end < clip.Frames)
-                    {
-                        source.Position = end;
-                    }
-                    else if (source.Loop)
-                    {
-                        source.Position = end % clip.Frames;
-                    }
-                    else
-                    {
-                        source.Playing = false;
-                        source.Position = clip.Frames;
-                    }
+                    source.Position = Skip(clip, source.Position, frames, source.Loop);
+                    source.Playing = source.Position < End(clip);
                 }
             }
             for (var i = 0; i < voiceCount; i++)
             {
-                voices[i].Position = (int)Math.Min((long)voices[i].Position + frames, voices[i].Clip.Frames);
+                voices[i].Position = Skip(voices[i].Clip, voices[i].Position, frames, loop: false);
             }
             DropFinishedVoices();
         }
@@ -131,7 +124,7 @@ public sealed class AudioMixer
             {
                 if (ReferenceEquals(voices[i].Owner, source))
                 {
-                    voices[i].Position = voices[i].Clip.Frames;
+                    voices[i].Position = End(voices[i].Clip);
                 }
             }
             DropFinishedVoices();
@@ -145,35 +138,61 @@ public sealed class AudioMixer
             return;
         }
         source.Position = Add(output, clip, source.Position, frames, source.Gain * volume, source.Loop);
-        if (source.Position >= clip.Frames)
-        {
-            source.Playing = false;
-        }
+        source.Playing = source.Position < End(clip);
     }
 
-    /// <summary>Adds frames of <paramref name="clip"/> from <paramref name="position"/> and returns the new position.</summary>
-    private static int Add(Span<float> output, AudioClip clip, int position, int frames, float gain, bool loop)
+    /// <summary>The position just past a clip's last frame.</summary>
+    internal static long End(AudioClip clip) => (long)clip.Frames << FractionBits;
+
+    /// <summary>How far one output frame moves through <paramref name="clip"/>, rounded up so that a clip never
+    /// outlasts its length.</summary>
+    private static long Step(AudioClip clip) => (((long)clip.SampleRate << FractionBits) + SampleRate - 1) / SampleRate;
+
+    private static long Skip(AudioClip clip, long position, int frames, bool loop)
+    {
+        var end = End(clip);
+        position += Step(clip) * frames;
+        return position < end ? position : loop ? position % end : end;
+    }
+
+    /// <summary>Adds frames of <paramref name="clip"/> from <paramref name="position"/>, interpolating between its
+    /// samples, and returns the new position.</summary>
+    private static long Add(Span<float> output, AudioClip clip, long position, int frames, float gain, bool loop)
     {
         var samples = clip.Samples;
-        var written = 0;
-        while (written < frames && position < clip.Frames)
+        var end = End(clip);
+        var step = Step(clip);
+        var last = clip.Frames - 1;
+        var stereo = clip.Channels == 2;
+        for (var frame = 0; frame < frames; frame++)
         {
-            var run = Math.Min(frames - written, clip.Frames - position);
+            if (position >= end)
+            {
+                if (!loop)
+                {
+                    return end;
+                }
+                position %= end;
+            }
             if (gain > 0f)
             {
-                var from = samples.AsSpan(position * Channels, run * Channels);
-                var to = output.Slice(written * Channels, run * Channels);
-                for (var i = 0; i < from.Length; i++)
+                var index = (int)(position >> FractionBits);
+                var t = (position & FractionMask) * FractionScale;
+                var next = index < last ? index + 1 : loop ? 0 : index;
+                float left, right;
+                if (stereo)
                 {
-                    to[i] += from[i] * gain;
+                    left = samples[index * 2] + (samples[next * 2] - samples[index * 2]) * t;
+                    right = samples[index * 2 + 1] + (samples[next * 2 + 1] - samples[index * 2 + 1]) * t;
                 }
+                else
+                {
+                    left = right = samples[index] + (samples[next] - samples[index]) * t;
+                }
+                output[frame * Channels] += left * gain;
+                output[frame * Channels + 1] += right * gain;
             }
-            written += run;
-            position += run;
-            if (loop && position == clip.Frames)
-            {
-                position = 0;
-            }
+            position += step;
         }
         return position;
     }
@@ -183,7 +202,7 @@ public sealed class AudioMixer
         var kept = 0;
         for (var i = 0; i < voiceCount; i++)
         {
-            if (voices[i].Position < voices[i].Clip.Frames)
+            if (voices[i].Position < End(voices[i].Clip))
             {
                 voices[kept++] = voices[i];
             }
@@ -195,11 +214,11 @@ public sealed class AudioMixer
         voiceCount = kept;
     }
 
-    private struct Voice(AudioSource owner, AudioClip clip, float scale, int position)
+    private struct Voice(AudioSource owner, AudioClip clip, float scale, long position)
     {
         public readonly AudioSource Owner = owner;
         public readonly AudioClip Clip = clip;
         public readonly float Scale = scale;
-        public int Position = position;
+        public long Position = position;
     }
 }

@@ -58,15 +58,15 @@ public sealed class AudioSource : IDisposable
         {
             lock (mixer.Gate)
             {
-                return (double)Position / AudioMixer.SampleRate;
+                return clip is null ? 0 : (double)Position / (1L << AudioMixer.FractionBits) / clip.SampleRate;
             }
         }
     }
 
     internal bool Playing { get; set; }
 
-    /// <summary>Frames of <see cref="Clip"/> played so far; touched only under the mixer's lock.</summary>
-    internal int Position { get; set; }
+    /// <summary>Frames of <see cref="Clip"/> played so far in the mixer's fixed point; touched only under its lock.</summary>
+    internal long Position { get; set; }
 
     internal float Gain => Mute ? 0f : volume;
 

@@ -19,5 +19,8 @@ public struct DrawCommand
     public float Stroke;
 
     public Sprite? Sprite;
+
+    /// <summary>The alpha-only picture of a <see cref="DrawKind.Mask"/>, drawn in <see cref="Color"/>.</summary>
+    public SKImage? Image;
     public SKTextBlob? Blob;
 }

@@ -5,6 +5,7 @@ public enum DrawKind : byte
 {
     Image,
     NineSlice,
+    Mask,
     Text,
     TextOutline,
     FillRect,

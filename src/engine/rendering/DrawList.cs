@@ -7,6 +7,9 @@ public sealed class DrawList : IDisposable
 {
     private const int InitialCapacity = 256;
 
+    // 255 / 15: sixteen levels per channel, black and full intensity among them.
+    private const int TintStep = 17;
+
     private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
 
     private readonly SKPaint _paint = new() { IsAntialias = true };
@@ -48,6 +51,25 @@ public sealed class DrawList : IDisposable
         command.Color = tint;
         command.Grey = grey;
     }
+
+    /// <summary>Draws an alpha-only picture over <paramref name="dest"/> in one colour.</summary>
+    public void DrawMask(in SKMatrix matrix, SKImage mask, SKRect dest, SKColor color)
+    {
+        ref var command = ref Add(DrawKind.Mask, matrix);
+        command.Image = mask;
+        command.Source = new SKRect(0, 0, mask.Width, mask.Height);
+        command.Dest = dest;
+        command.Color = color;
+    }
+
+    /// <summary>
+    /// Draws a sprite tinted by a colour that changes from frame to frame: the tint is rounded to 16 levels per channel
+    /// so that the few colour filters it needs are made once; the alpha stays exact.
+    /// </summary>
+    public void DrawTintedSprite(in SKMatrix matrix, Sprite sprite, SKRect dest, SKColor tint) =>
+        DrawSprite(matrix, sprite, dest, new SKColor(Step(tint.Red), Step(tint.Green), Step(tint.Blue), tint.Alpha), false);
+
+    private static byte Step(byte channel) => (byte)((channel + TintStep / 2) / TintStep * TintStep);
 
     public void FillRect(in SKMatrix matrix, SKRect rect, SKColor color)
     {
@@ -111,6 +133,10 @@ public sealed class DrawList : IDisposable
                 case DrawKind.NineSlice:
                     PrepareImagePaint(command);
                     canvas.DrawImageLattice(command.Sprite!.Texture.Image, command.Sprite.Lattice, command.Dest, SKFilterMode.Linear, _paint);
+                    break;
+                case DrawKind.Mask:
+                    PreparePaint(command.Color, SKPaintStyle.Fill, 0);
+                    canvas.DrawImage(command.Image!, command.Source, command.Dest, Sampling, _paint);
                     break;
                 case DrawKind.FillRect:
                     PreparePaint(command.Color, SKPaintStyle.Fill, 0);

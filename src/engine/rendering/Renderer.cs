@@ -1,4 +1,5 @@
 using Orvik.Engine.Scene;
+using Orvik.Engine.Tweens;
 using Orvik.Engine.Widgets;
 using SkiaSharp;
 
@@ -6,7 +7,7 @@ namespace Orvik.Engine.Rendering;
 
 /// <summary>
 /// Draws a world: records every active graphic under an active canvas, in scene order and sibling order, with rect masks
-/// clipping their subtrees, then replays the record into a canvas.
+/// clipping their subtrees, and the particles of playing effects, then replays the record into a canvas.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
@@ -40,35 +41,38 @@ public sealed class Renderer : IDisposable
 
     public void Dispose() => Commands.Dispose();
 
+    /// <summary>Records what the node's own components draw; true when a mask was opened for its subtree.</summary>
+    private bool Draw(Node node, IReadOnlyList<Component> components, float windowHeight)
+    {
+        var frame = Display.FrameOf(node.Transform.LocalToWorld, windowHeight);
+        var rect = node.RectTransform;
+        var area = rect is null ? SKRect.Empty : Display.Flip(rect.Rect);
+        var masked = false;
+        for (var i = 0; i < components.Count && rect is not null && !masked; i++)
+            masked = components[i] is RectMask { IsActiveAndEnabled: true };
+        if (masked)
+            Commands.PushClip(frame, area);
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (rect is not null && components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+                graphic.Draw(Commands, frame, area);
+            else if (components[i] is ParticleEffect { IsActiveAndEnabled: true, IsPlaying: true } effect)
+                ParticleDrawing.Record(Commands, frame, effect);
+        }
+        return masked;
+    }
+
     private void Visit(Node node, bool inCanvas, float windowHeight)
     {
         if (!node.ActiveInHierarchy)
             return;
         var components = node.Components;
-        var masked = false;
         if (!inCanvas)
         {
             for (var i = 0; i < components.Count; i++)
                 inCanvas |= components[i] is Canvas { IsActiveAndEnabled: true };
         }
-        if (inCanvas && node.RectTransform is { } rect)
-        {
-            var frame = Display.FrameOf(node.Transform.LocalToWorld, windowHeight);
-            var area = Display.Flip(rect.Rect);
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is RectMask { IsActiveAndEnabled: true } && !masked)
-                {
-                    Commands.PushClip(frame, area);
-                    masked = true;
-                }
-            }
-            for (var i = 0; i < components.Count; i++)
-            {
-                if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
-                    graphic.Draw(Commands, frame, area);
-            }
-        }
+        var masked = inCanvas && Draw(node, components, windowHeight);
         var children = node.Children;
         for (var c = 0; c < children.Count; c++)
             Visit(children[c], inCanvas, windowHeight);

@@ -108,6 +108,26 @@ public abstract class Component : EngineObject
     {
     }
 
+    /// <summary>
+    /// Runs on a new clone, before any of its hooks and after its public members were copied, with the component it was
+    /// copied from: copies the state those members do not carry.
+    /// </summary>
+    protected virtual void CopyFrom(Component original, CloneMap map)
+    {
+    }
+
+    internal void RunCopyFrom(Component original, CloneMap map)
+    {
+        try
+        {
+            CopyFrom(original, map);
+        }
+        catch (System.Exception error)
+        {
+            EngineLog.Exception($"Cloning {GetType().Name} of {original.Name}", error);
+        }
+    }
+
     /// <summary>Starts a routine hosted by this component; its first step runs before this call returns.</summary>
     public Routine StartRoutine(System.Collections.IEnumerator steps)
     {

@@ -12,6 +12,7 @@ public sealed class ComponentMembers
     static readonly ConcurrentDictionary<Type, ComponentMembers> Cache = new();
 
     readonly Dictionary<string, ComponentMember> byName = new(StringComparer.Ordinal);
+    readonly Dictionary<string, ComponentMember> byNameIgnoringCase = new(StringComparer.OrdinalIgnoreCase);
 
     ComponentMembers(Type type)
     {
@@ -36,6 +37,7 @@ public sealed class ComponentMembers
         foreach (var member in list)
         {
             byName.TryAdd(member.Name, member);
+            byNameIgnoringCase.TryAdd(member.Name, member);
         }
     }
 
@@ -45,8 +47,8 @@ public sealed class ComponentMembers
     /// <summary>The members of <paramref name="type"/>.</summary>
     public static ComponentMembers Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentMembers(t));
 
-    /// <summary>The member of that name, or null.</summary>
-    public ComponentMember? Find(string name) => byName.GetValueOrDefault(name);
+    /// <summary>The member of that name, else the one whose name differs only in letter case, else null.</summary>
+    public ComponentMember? Find(string name) => byName.GetValueOrDefault(name) ?? byNameIgnoringCase.GetValueOrDefault(name);
 
     static bool IsDelegate(Type type) => typeof(Delegate).IsAssignableFrom(type);
 }

@@ -382,6 +382,12 @@ public sealed class Node : EngineObject
         AfterAttach(null);
     }
 
+    internal void AttachBuilt(Scene target)
+    {
+        AttachRoot(target);
+        AfterAttach(null);
+    }
+
     /// <summary>Sets the active flag of a detached node without running hooks.</summary>
     internal void SetActiveSelfQuiet(bool value) => activeSelf = value;
 

@@ -7,21 +7,22 @@ internal static class NodeCloner
 {
     public static Node Clone(Node original, Node? parent)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var map = new CloneMap();
         var components = new List<(Component From, Component To)>();
         var copy = CopyTree(original, null, map, components);
         foreach (var (from, to) in components)
         {
             CopyMembers(from, to, map);
+            to.RunCopyFrom(from, map);
         }
         copy.AttachBuilt(parent);
         return copy;
     }
 
-    static Node CopyTree(Node original, Node? copyParent, Dictionary<object, object> map, List<(Component, Component)> components)
+    static Node CopyTree(Node original, Node? copyParent, CloneMap map, List<(Component, Component)> components)
     {
         var copy = new Node(original.World, original.Name, original.RectTransform is not null);
-        map[original] = copy;
+        map.Add(original, copy);
         copyParent?.AdoptDetached(copy);
         copy.SetActiveSelfQuiet(original.ActiveSelf);
         CopyTransform(original.Transform, copy.Transform);
@@ -29,7 +30,7 @@ internal static class NodeCloner
         {
             var twin = (Component)System.Activator.CreateInstance(component.GetType())!;
             copy.AddComponent(twin);
-            map[component] = twin;
+            map.Add(component, twin);
             components.Add((component, twin));
         }
         foreach (var child in original.Children)
@@ -54,7 +55,7 @@ internal static class NodeCloner
         to.LocalScale = from.LocalScale;
     }
 
-    static void CopyMembers(Component from, Component to, Dictionary<object, object> map)
+    static void CopyMembers(Component from, Component to, CloneMap map)
     {
         foreach (var member in ComponentMembers.Of(from.GetType()).All)
         {
@@ -69,14 +70,14 @@ internal static class NodeCloner
         }
     }
 
-    static object? Remap(object? value, Dictionary<object, object> map)
+    static object? Remap(object? value, CloneMap map)
     {
         switch (value)
         {
             case null:
                 return null;
             case EngineObject engineObject:
-                return map.GetValueOrDefault(engineObject, engineObject);
+                return map.Map(engineObject);
             case Array array:
                 var copy = Array.CreateInstance(array.GetType().GetElementType()!, array.Length);
                 for (var i = 0; i < array.Length; i++)

@@ -17,6 +17,8 @@ public sealed class World
     readonly List<Component?> updates = [];
     readonly List<Component?> lateUpdates = [];
     readonly List<EngineObject> pendingDestroys = [];
+    readonly List<System.Action> posted = [];
+    readonly List<System.Action> running = [];
     bool updatesHaveGaps;
     bool lateUpdatesHaveGaps;
 
@@ -130,12 +132,16 @@ public sealed class World
         RequestRedraw();
     }
 
+    /// <summary>Runs <paramref name="action"/> at the start of the next frame, before pending starts; main thread only.</summary>
+    public void Post(System.Action action) => posted.Add(action);
+
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> of game time.</summary>
     public void Tick(float deltaSeconds)
     {
         Frame++;
         DeltaTime = deltaSeconds;
         Time += deltaSeconds;
+        RunPosted();
         RunStarts();
         RunUpdates(updates, Hook.Update, ref updatesHaveGaps);
         Routines.Step();
@@ -193,6 +199,29 @@ public sealed class World
             component.LateUpdateSlot = -1;
             lateUpdatesHaveGaps = true;
         }
+    }
+
+    // Actions posted while these run wait for the next frame.
+    void RunPosted()
+    {
+        if (posted.Count == 0)
+        {
+            return;
+        }
+        running.AddRange(posted);
+        posted.Clear();
+        foreach (var action in running)
+        {
+            try
+            {
+                action();
+            }
+            catch (System.Exception error)
+            {
+                EngineLog.Exception("Posted action", error);
+            }
+        }
+        running.Clear();
     }
 
     // Components enabled while starts run are started in the same pass.

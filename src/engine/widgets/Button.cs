@@ -1,3 +1,4 @@
+using Orvik.Engine.Assets;
 using Orvik.Engine.Rendering;
 using Orvik.Engine.Scene;
 
@@ -78,7 +79,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public IReadOnlyList<NamedHandler> Handlers => _handlers;
 
     /// <summary>Binds a public method of <paramref name="target"/> by name, called on each click with the fixed argument.</summary>
-    public void AddHandler(Component target, string method, HandlerArgument argument = default) =>
+    public void AddHandler(Component target, string method, HandlerValue argument = default) =>
         _handlers.Add(new NamedHandler(target, method, argument));
 
     public void RemoveAllHandlers() => _handlers.Clear();

@@ -1,12 +1,13 @@
 using System.Numerics;
 using Orvik.Engine.Rendering;
 using Orvik.Engine.Scene;
+using Orvik.Engine.Tweens;
 using SkiaSharp;
 
 namespace Orvik.Engine.Widgets;
 
 /// <summary>A widget that draws into its node's rect and can be hit by the pointer there, even where it is transparent.</summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IColorTarget
 {
     private SKColor _color;
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Orvik.Engine.Assets;
 using Orvik.Engine.Scene;
 
 namespace Orvik.Engine.Widgets;
@@ -9,7 +10,7 @@ public sealed class NamedHandler
     private MethodInfo? _method;
     private object?[]? _values;
 
-    public NamedHandler(Component target, string method, HandlerArgument argument = default)
+    public NamedHandler(Component target, string method, HandlerValue argument = default)
     {
         ArgumentNullException.ThrowIfNull(target);
         ArgumentException.ThrowIfNullOrEmpty(method);
@@ -22,10 +23,10 @@ public sealed class NamedHandler
 
     public string Method { get; }
 
-    public HandlerArgument Argument { get; }
+    public HandlerValue Argument { get; }
 
     /// <summary>The public instance method <paramref name="name"/> of a type taking exactly the argument's type, or null.</summary>
-    public static MethodInfo? Find(Type type, string name, HandlerArgument argument)
+    public static MethodInfo? Find(Type type, string name, HandlerValue argument)
     {
         var parameter = argument.ParameterType;
         Type[] parameters = parameter is null ? [] : [parameter];
@@ -43,7 +44,7 @@ public sealed class NamedHandler
             EngineLog.Error($"No handler {Target.GetType().Name}.{Method}({Argument.ParameterType?.Name}) on {Target.Name}");
             return;
         }
-        _values ??= Argument.Values;
+        _values ??= Argument.Kind == HandlerValueKind.None ? [] : [Argument.Value];
         try
         {
             _method.Invoke(Target, _values);

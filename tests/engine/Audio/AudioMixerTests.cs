@@ -123,6 +123,35 @@ public sealed class AudioMixerTests
         Assert.Equal([0], Left(Mix(1)));
     }
 
+    [Theory]
+    [InlineData(24000, 100, 200)]
+    [InlineData(22050, 441, 960)]
+    [InlineData(96000, 960, 480)]
+    public void A_clip_at_another_rate_lasts_as_long_as_it_was_made(int rate, int frames, int outputFrames)
+    {
+        var effects = mixer.CreateSource();
+        effects.PlayOneShot(AudioClip.FromSamples("tone", new float[frames], channels: 1, sampleRate: rate));
+
+        Mix(outputFrames - 1);
+        Assert.Equal(1, mixer.VoiceCount);
+        Mix(1);
+        Assert.Equal(0, mixer.VoiceCount);
+    }
+
+    [Fact]
+    public void A_slower_mono_clip_is_interpolated_into_both_channels()
+    {
+        var music = mixer.CreateSource();
+        music.Clip = AudioClip.FromSamples("bg", [0f, 0.5f, 0.25f], channels: 1, sampleRate: AudioMixer.SampleRate / 2);
+        music.Loop = true;
+        music.Play();
+
+        var output = Mix(8);
+
+        Assert.Equal([0f, 0.25f, 0.5f, 0.375f, 0.25f, 0.125f, 0f, 0.25f], Left(output));
+        Assert.Equal(Left(output), output.Where((_, i) => i % 2 == 1));
+    }
+
     private float[] Mix(int frames)
     {
         var output = new float[frames * AudioMixer.Channels];

@@ -1,3 +1,4 @@
+using Orvik.Engine.Assets;
 using Orvik.Engine.Rendering;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Tests.Scene;
@@ -30,26 +31,35 @@ public class ButtonTests
     }
 
     [Theory]
-    [InlineData("Close", HandlerArgumentKind.None, "close")]
-    [InlineData("Pick", HandlerArgumentKind.Int, "pick 3")]
-    [InlineData("Show", HandlerArgumentKind.Bool, "show True")]
-    [InlineData("Open", HandlerArgumentKind.String, "open 商城")]
-    public void Handlers_bound_by_name_get_their_argument(string method, HandlerArgumentKind kind, string expected)
+    [InlineData("Close", HandlerValueKind.None, "", "close")]
+    [InlineData("Pick", HandlerValueKind.Int, "3", "pick 3")]
+    [InlineData("Show", HandlerValueKind.Bool, "true", "show True")]
+    [InlineData("Open", HandlerValueKind.String, "商城", "open 商城")]
+    public void Handlers_bound_by_name_get_their_argument(string method, HandlerValueKind kind, string text, string expected)
     {
         using var ui = new Ui();
         var screen = ui.Root.AddComponent<Screen>();
         var button = ui.Fill("button", 0, 0, 100, 100, SKColors.Red).Node.AddComponent<Button>();
-        var argument = kind switch
-        {
-            HandlerArgumentKind.Int => HandlerArgument.Of(3),
-            HandlerArgumentKind.Bool => HandlerArgument.Of(true),
-            HandlerArgumentKind.String => HandlerArgument.Of("商城"),
-            _ => HandlerArgument.None,
-        };
+        var argument = new HandlerValue(kind, text);
         button.AddHandler(screen, method, argument);
         ui.Tap(50, 50);
+        ui.Tap(50, 50);
+        screen.Calls.RemoveAt(1);
         Assert.Equal([expected], screen.Calls);
         Assert.NotNull(NamedHandler.Find(typeof(Screen), method, argument));
+    }
+
+    [Fact]
+    public void A_template_binds_a_button_click_by_name()
+    {
+        var bind = HandlerBinders.Find(typeof(Button), "click");
+        Assert.NotNull(bind);
+        using var ui = new Ui();
+        var screen = ui.Root.AddComponent<Screen>();
+        var button = ui.Fill("button", 0, 0, 100, 100, SKColors.Red).Node.AddComponent<Button>();
+        bind(button, screen, "Pick", new HandlerValue(HandlerValueKind.Int, "7"));
+        ui.Tap(50, 50);
+        Assert.Equal(["pick 7"], screen.Calls);
     }
 
     [Fact]
@@ -59,11 +69,11 @@ public class ButtonTests
         using var log = new LogCapture();
         var screen = ui.Root.AddComponent<Screen>();
         var button = ui.Fill("button", 0, 0, 100, 100, SKColors.Red).Node.AddComponent<Button>();
-        button.AddHandler(screen, "Pick", HandlerArgument.Of("3"));
+        button.AddHandler(screen, "Pick", new HandlerValue(HandlerValueKind.String, "3"));
         button.Click();
         Assert.Empty(screen.Calls);
         Assert.Single(log.Errors);
-        Assert.Null(NamedHandler.Find(typeof(Screen), "Close", HandlerArgument.Of(1)));
+        Assert.Null(NamedHandler.Find(typeof(Screen), "Close", new HandlerValue(HandlerValueKind.Int, "1")));
     }
 
     [Fact]

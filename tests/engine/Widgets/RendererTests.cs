@@ -2,6 +2,7 @@ using System.Numerics;
 using Orvik.Engine.Rendering;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Text;
+using Orvik.Engine.Tweens;
 using Orvik.Engine.Widgets;
 using SkiaSharp;
 
@@ -137,6 +138,35 @@ public class RendererTests
         ui.Renderer.Render(surface.Canvas, ui.World);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(ui.Renderer.Commands.Count > 100);
+    }
+
+    [Theory]
+    [InlineData(false, 0xFF00FF00)]
+    [InlineData(true, 0xFF800080)]
+    public void Particles_draw_as_soft_dots_or_tinted_sprites_where_they_are(bool withSprite, uint centre)
+    {
+        using var ui = new Ui(160, 240);
+        var node = new Node("sparks", ui.Root);
+        node.Transform.LocalPosition = new Vector3(-160, 240, 0);
+        var effect = node.AddComponent<ParticleEffect>();
+        effect.Speed = 0;
+        effect.Rate = 0;
+        effect.Burst = 1;
+        effect.StartSize = effect.EndSize = 200;
+        effect.StartColor = effect.EndColor = withSprite ? SKColors.Magenta : SKColors.Lime;
+        if (withSprite)
+        {
+            using var bitmap = new SKBitmap(1, 1);
+            bitmap.Erase(SKColors.Gray);
+            effect.Sprite = Sprite.Whole(Texture.FromBitmap(bitmap));
+        }
+        effect.Play();
+        using var frame = ui.Draw();
+        var expected = new SKColor(centre);
+        var seen = ui.PixelAt(frame, 160, 240);
+        Assert.True(Math.Abs(seen.Red - expected.Red) + Math.Abs(seen.Green - expected.Green) + Math.Abs(seen.Blue - expected.Blue) < 24, $"saw {seen}");
+        Assert.Equal(SKColors.Black, ui.PixelAt(frame, 480, 240));
+        Assert.Equal(SKColors.Black, ui.PixelAt(frame, 160, 400));
     }
 
     [Theory]

@@ -1,7 +1,7 @@
 namespace Orvik.Framework.Tests.Net;
 
 /// <summary>An adapter whose connection is a list of written frames: registered at once, no socket involved.</summary>
-sealed class MemoryAdapter : SocketAdapter
+class MemoryAdapter : SocketAdapter
 {
     readonly List<byte[]> written = [];
 

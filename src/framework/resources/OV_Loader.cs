@@ -1,0 +1,468 @@
+using System.Collections;
+using Orvik.Engine.Assets;
+using Orvik.Engine.Scene;
+
+namespace Orvik;
+
+/// <summary>Loads asset bundles by resource path, dependencies first, counted by reference, hot-fix copies first.</summary>
+public partial class OV_Loader : IRetain
+{
+    public const int BundleResourceLength = 16;
+    public const string BundleResources = "Bundles/BundleResources/";
+    public const string ManifestName = "bundleresources/";
+    public const string EncryMark = "-_";
+    public const int AutoReleaseSeconds = 30;
+    private const int VisitDeplete = 64;
+    private const int DropDeplete = 32;
+    private const int ErrorDeplete = 3;
+
+    public static readonly Dictionary<string, OV_Loader> LoaderCacheDict = new(StringComparer.Ordinal);
+
+    private static int _LoaderSequence = 1;
+    private static AssetBundle? _BundleManifestAsset;
+    private static BundleManifest? _BundleManifest;
+    private static bool _GCInited;
+
+    private readonly string _path;
+    private string? _bundlePath;
+    private int _retainCount;
+    private int _autoReleaseCount;
+    private int _autoReleaseWait;
+    private OV_Loader?[]? _dependencyLoaders;
+    private bool _loaded;
+    private AssetBundle? _mainBundle;
+    private int _loadAysnc;
+    private List<Action<OV_Loader?>>? _callbacks;
+
+    private OV_Loader(string path, string bundlePath)
+    {
+        _path = path;
+        _bundlePath = bundlePath;
+    }
+
+    public static string ManifestFile => "Bundles/manifest" + OV_Brige.BundleSuffix;
+
+    public int RetainCount => _retainCount;
+
+    public string? BundlePath => _bundlePath;
+
+    public bool IsLoaded() => _loaded && _mainBundle is not null;
+
+    /// <summary>The resource path lower-cased, without the extension of its last part: "Prefab/A.prefab" and "Prefab/A" share a bundle.</summary>
+    public static string GetBundlePath(string path)
+    {
+        var lower = path.ToLowerInvariant();
+        var slash = lower.LastIndexOf('/');
+        var dot = lower.LastIndexOf('.');
+        return dot > slash + 1 ? lower[..dot] : lower;
+    }
+
+    public static bool IsEncryAsset(string bundlePath) => bundlePath.Contains(EncryMark, StringComparison.Ordinal);
+
+    public static string BundleFile(string bundlePath) => BundleResources + bundlePath + OV_Brige.BundleSuffix;
+
+    public static OV_Loader? Load(string path)
+    {
+        var loader = Cached(path);
+        if (!loader.LoadSync())
+        {
+            return null;
+        }
+        loader.Retain();
+        return loader;
+    }
+
+    public static void LoadAsync(string path, Action<OV_Loader?>? callback)
+    {
+        if (callback is null)
+        {
+            return;
+        }
+        OV_Context.ME.StartRoutine(LoadAsyncRoutine(path, callback));
+    }
+
+    public static void Release(string path, bool autoRelease)
+    {
+        if (!LoaderCacheDict.TryGetValue(GetBundlePath(path), out var loader))
+        {
+            return;
+        }
+        if (autoRelease)
+        {
+            loader.AutoRelease();
+        }
+        else
+        {
+            loader.Release();
+        }
+    }
+
+    public static void AutoReleaseAll()
+    {
+        var pending = LoaderCacheDict.Values.Where(loader => loader._autoReleaseCount > 0).ToList();
+        foreach (var loader in pending)
+        {
+            loader.ApplyAutoReleases();
+        }
+    }
+
+    public static void Cancel() => _LoaderSequence = _LoaderSequence == int.MaxValue ? 1 : _LoaderSequence + 1;
+
+    public static int Sequence => _LoaderSequence;
+
+    public static BundleManifest? GetBundleManifest()
+    {
+        if (_BundleManifest is null && OV_Common.ReadAllBytes(ManifestFile, true, true) is { } bytes)
+        {
+            _BundleManifestAsset = AssetBundle.LoadFromBytes(bytes);
+            _BundleManifest = _BundleManifestAsset?.LoadAsset<BundleManifest>(BundleManifest.AssetName);
+        }
+        return _BundleManifest;
+    }
+
+    public static void ReloadBundleManifest()
+    {
+        _BundleManifestAsset?.Unload(true);
+        _BundleManifestAsset = null;
+        _BundleManifest = null;
+        GetBundleManifest();
+    }
+
+    public static string[]? GetDirectDependencies(string assetBundleName) => GetBundleManifest()?.GetDirectDependencies(assetBundleName);
+
+    public static string? LoadScene(string path)
+    {
+        if (Load(path) is not { } loader)
+        {
+            return null;
+        }
+        var name = SceneName(path);
+        SceneAsset.Load(World.Current, name);
+        loader.Release();
+        return name;
+    }
+
+    public static void LoadSceneAsync(string path, Action<string?>? callback)
+    {
+        if (callback is null)
+        {
+            return;
+        }
+        OV_Context.ME.StartRoutine(LoadSceneRoutine(path, callback));
+    }
+
+    public static void DebugLoader()
+    {
+        OV_Brige.ME.LogInfo("OV_Loader Debug [" + LoaderCacheDict.Count + "]");
+        foreach (var (bundlePath, loader) in LoaderCacheDict)
+        {
+            OV_Brige.ME.LogInfo("OV_Loader[" + bundlePath + "] " + loader + "{" + loader.IsLoaded() + "," + loader._retainCount + "," + loader._autoReleaseCount + "}");
+        }
+    }
+
+    public virtual void Retain()
+    {
+        _retainCount++;
+        if (_retainCount == 1 && _bundlePath is not null)
+        {
+            LoaderCacheDict[_bundlePath] = this;
+        }
+    }
+
+    public virtual void Release()
+    {
+        _retainCount--;
+        if (_retainCount > 0 || _bundlePath is null)
+        {
+            return;
+        }
+        LoaderCacheDict.Remove(_bundlePath);
+        _bundlePath = null;
+        _mainBundle?.Unload(false);
+        _mainBundle = null;
+        ReleaseDependencies();
+    }
+
+    public virtual void AutoRelease()
+    {
+        InitGC();
+        _autoReleaseCount++;
+        _autoReleaseWait = OV_Context.ContextShortTime + AutoReleaseSeconds;
+    }
+
+    public override string ToString() => "OV_Loader(" + _path + ")";
+
+    private static OV_Loader Cached(string path)
+    {
+        var bundlePath = GetBundlePath(path);
+        return LoaderCacheDict.TryGetValue(bundlePath, out var loader) ? loader : new OV_Loader(path, bundlePath);
+    }
+
+    private static string SceneName(string path) => Path.GetFileNameWithoutExtension(path);
+
+    private void ApplyAutoReleases()
+    {
+        _retainCount = _retainCount + 1 - _autoReleaseCount;
+        _autoReleaseCount = 0;
+        Release();
+    }
+
+    private void ReleaseDependencies()
+    {
+        var dependencies = _dependencyLoaders;
+        _dependencyLoaders = null;
+        if (dependencies is null)
+        {
+            return;
+        }
+        foreach (var dependency in dependencies)
+        {
+            dependency?.Release();
+        }
+    }
+
+    private string[] Dependencies() => GetDirectDependencies(ManifestName + (_bundlePath ?? GetBundlePath(_path))) ?? [];
+
+    // Each dependency holds one reference for this bundle and one more that is dropped 30 s later.
+    private void HoldDependency(int slot, OV_Loader dependency)
+    {
+        _dependencyLoaders![slot] = dependency;
+        dependency.Retain();
+        dependency.AutoRelease();
+    }
+
+    internal bool LoadSync()
+    {
+        if (IsLoaded())
+        {
+            return true;
+        }
+        // A reload (after the bundle's assets were kept) gives back the references of its earlier dependencies.
+        ReleaseDependencies();
+        var names = Dependencies();
+        if (names.Length > 0)
+        {
+            _dependencyLoaders = new OV_Loader?[names.Length];
+            for (var i = 0; i < names.Length; i++)
+            {
+                if (names[i].Length > BundleResourceLength && Load(names[i][BundleResourceLength..]) is { } dependency)
+                {
+                    HoldDependency(i, dependency);
+                }
+            }
+        }
+        _mainBundle = ReadBundle();
+        if (_mainBundle is not null)
+        {
+            _loaded = true;
+        }
+        else
+        {
+            ReleaseDependencies();
+        }
+        // A loader whose assets were kept stays loaded even when its file no longer loads.
+        return _loaded;
+    }
+
+    private AssetBundle? ReadBundle()
+    {
+        var bundlePath = _bundlePath ?? GetBundlePath(_path);
+        var file = BundleFile(bundlePath);
+        if (IsEncryAsset(bundlePath) && OV_Brige.HasEntryptKey())
+        {
+            return OV_Common.ReadAllBytes(file, true, true) is { } bytes ? AssetBundle.LoadFromBytes(bytes) : null;
+        }
+        return AssetBundle.LoadFromFile(FilePath(file));
+    }
+
+    private BundleRequest? RequestBundle()
+    {
+        var bundlePath = _bundlePath ?? GetBundlePath(_path);
+        var file = BundleFile(bundlePath);
+        if (IsEncryAsset(bundlePath) && OV_Brige.HasEntryptKey())
+        {
+            return OV_Common.ReadAllBytes(file, true, true) is { } bytes ? AssetBundle.LoadFromBytesAsync(bytes) : null;
+        }
+        return AssetBundle.LoadFromFileAsync(FilePath(file));
+    }
+
+    private static string FilePath(string file)
+    {
+        var hotFix = OV_Common.HotFixPath(file);
+        return File.Exists(hotFix) ? hotFix : KernelApplication.StreamingAssetsPath + "/" + file;
+    }
+
+    private static IEnumerator LoadAsyncRoutine(string path, Action<OV_Loader?> callback)
+    {
+        var loader = Cached(path);
+        loader.Retain();
+        yield return loader.LoadRoutine(callback);
+    }
+
+    private IEnumerator LoadRoutine(Action<OV_Loader?> callback)
+    {
+        yield return null;
+        if (IsLoaded())
+        {
+            callback(this);
+            yield break;
+        }
+        if (_loadAysnc != 0)
+        {
+            (_callbacks ??= []).Add(callback);
+            yield break;
+        }
+        _loadAysnc = _LoaderSequence;
+        try
+        {
+            ReleaseDependencies();
+            var names = Dependencies();
+            if (names.Length > 0)
+            {
+                _dependencyLoaders = new OV_Loader?[names.Length];
+                for (var i = 0; i < names.Length; i++)
+                {
+                    if (names[i].Length <= BundleResourceLength)
+                    {
+                        continue;
+                    }
+                    OV_Loader? arrived = null;
+                    var dependency = Cached(names[i][BundleResourceLength..]);
+                    dependency.Retain();
+                    yield return dependency.LoadRoutine(loaded => arrived = loaded);
+                    if (arrived is not null)
+                    {
+                        HoldDependency(i, arrived);
+                    }
+                }
+            }
+            if (RequestBundle() is { } request)
+            {
+                yield return null;
+                while (!request.IsDone && !IsLoaded() && _loadAysnc == _LoaderSequence)
+                {
+                    yield return null;
+                }
+                if (request.Bundle is { } bundle)
+                {
+                    if (_mainBundle is null)
+                    {
+                        _mainBundle = bundle;
+                        _loaded = true;
+                    }
+                    else if (_mainBundle != bundle)
+                    {
+                        bundle.Unload(false);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            FinishAsync(callback);
+        }
+    }
+
+    private void FinishAsync(Action<OV_Loader?> callback)
+    {
+        var ok = _loaded && _mainBundle is not null;
+        var cancelled = _loadAysnc != _LoaderSequence;
+        _loadAysnc = 0;
+        var waiting = _callbacks;
+        _callbacks = null;
+        if (!ok || cancelled)
+        {
+            if (!ok)
+            {
+                ReleaseDependencies();
+            }
+            _retainCount -= waiting?.Count ?? 0;
+            Release();
+        }
+        if (cancelled)
+        {
+            return;
+        }
+        Answer(callback, ok ? this : null);
+        if (waiting is not null)
+        {
+            foreach (var waiter in waiting)
+            {
+                Answer(waiter, ok ? this : null);
+            }
+        }
+    }
+
+    private static void Answer(Action<OV_Loader?> callback, OV_Loader? loader)
+    {
+        try
+        {
+            callback(loader);
+        }
+        catch (System.Exception e)
+        {
+            OV_Brige.ME.LogError(e);
+        }
+    }
+
+    private static IEnumerator LoadSceneRoutine(string path, Action<string?> callback)
+    {
+        OV_Loader? loaded = null;
+        var arrived = false;
+        LoadAsync(path, loader =>
+        {
+            loaded = loader;
+            arrived = true;
+        });
+        while (!arrived)
+        {
+            yield return null;
+        }
+        if (loaded is null)
+        {
+            callback(null);
+            yield break;
+        }
+        var name = SceneName(path);
+        var request = SceneAsset.LoadAsync(World.Current, name);
+        while (!request.IsDone)
+        {
+            yield return null;
+        }
+        loaded.Release();
+        callback(request.Scene is null ? null : name);
+    }
+
+    private static void InitGC()
+    {
+        if (_GCInited)
+        {
+            return;
+        }
+        _GCInited = true;
+        OV_Context.ME.AddGCEnumerator(GCEnumerator);
+    }
+
+    private static IEnumerator GCEnumerator(int rTime)
+    {
+        var due = new List<OV_Loader>();
+        yield return OV_Context.ForEachGCDictionary(LoaderCacheDict, pair =>
+        {
+            if (pair.Value._autoReleaseCount > 0 && pair.Value._autoReleaseWait <= rTime)
+            {
+                due.Add(pair.Value);
+                return 2;
+            }
+            return 1;
+        }, VisitDeplete, 1, ErrorDeplete);
+        if (due.Count > 0)
+        {
+            yield return null;
+            yield return OV_Context.ForEachGCList(due, loader =>
+            {
+                loader.ApplyAutoReleases();
+                return 1;
+            }, DropDeplete, 1, ErrorDeplete);
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Orvik.Framework.Tests.Net;
+
+[Collection(SocketClockCollection.Name)]
+public sealed class HostilePeerTests : System.IDisposable
+{
+    readonly TcpListener listener = new(IPAddress.Loopback, 0);
+
+    public HostilePeerTests() => listener.Start();
+
+    public void Dispose() => listener.Stop();
+
+    int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
+
+    SocketAdapter Connect()
+    {
+        var adapter = new SocketAdapter();
+        adapter.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((a, _, _) =>
+        {
+            a.Socket = a.OpenTcp("127.0.0.1", Port, false);
+            a.receiveSocketChannelStart();
+        }));
+        adapter.connect();
+        return adapter;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void Random_bytes_or_a_reset_from_the_peer_end_in_a_closed_connection_never_a_crash(int seed)
+    {
+        var adapter = Connect();
+        using var peer = listener.AcceptSocket();
+        var random = new System.Random(seed);
+        var noise = new byte[20000];
+        random.NextBytes(noise);
+        // A refused length needs a fourth length byte of 1 or more; the noise always meets one soon.
+        noise[0] = 0xFF;
+        noise[1] = 0xFF;
+        noise[2] = 0xFF;
+        noise[3] = 0x01;
+
+        try
+        {
+            peer.Send(noise);
+        }
+        catch (SocketException)
+        {
+        }
+        peer.LingerState = new LingerOption(true, 0);
+        peer.Close();
+
+        Eventually.True(() => adapter.Socket == null, "the connection was never closed");
+        Assert.True(adapter.DisconnectNumber >= 1);
+    }
+
+    [Fact]
+    public void A_peer_that_stops_reading_fails_the_write_instead_of_holding_the_sender()
+    {
+        var before = SocketAdapter.WriteTimeoutMs;
+        SocketAdapter.WriteTimeoutMs = 300;
+        try
+        {
+            var adapter = Connect();
+            using var peer = listener.AcceptSocket();
+            var frame = new byte[1 << 20];
+            var sent = true;
+            for (var i = 0; i < 200 && sent; i++)
+            {
+                sent = adapter.sendData(frame);
+            }
+
+            Assert.False(sent);
+            Assert.Null(adapter.Socket);
+        }
+        finally
+        {
+            SocketAdapter.WriteTimeoutMs = before;
+        }
+    }
+}

@@ -1,0 +1,167 @@
+using Orvik.Framework.Tests.Core;
+using Orvik.Thrift;
+using Thrift.Protocol;
+
+namespace Orvik.Framework.Tests.Net;
+
+[Collection(ContextCollection.Name)]
+public class PushReceiverTests
+{
+    const string TimeUri = "RPlayerReceiver:time";
+
+    sealed class Handler : TSocketAdapterReceiver.IFace
+    {
+        public readonly List<string> Handled = [];
+
+        public string getServiceName() => "RPlayerReceiver";
+
+        public object getBaseProcessor() => this;
+
+        public IReadOnlyDictionary<string, TSocketAdapterReceiver.ProcessFunction> getProcessMapView(object baseProcessor) =>
+            new Dictionary<string, TSocketAdapterReceiver.ProcessFunction>
+            {
+                ["time"] = (_, iprot, _) =>
+                {
+                    var record = new TestRecord();
+                    record.ReadAsync(iprot, default).GetAwaiter().GetResult();
+                    Handled.Add(record.ToString());
+                },
+                ["broken"] = (_, _, _) => throw new InvalidOperationException("handler failed"),
+            };
+    }
+
+    sealed class Fixture
+    {
+        public readonly MemoryAdapter Adapter = new();
+        public readonly TSocketAdapter Companion;
+        public readonly TSocketAdapterReceiver Receiver = new();
+        public readonly Handler Handler = new();
+
+        public Fixture()
+        {
+            _ = SteppedContext.Instance;
+            Companion = new TSocketAdapter(Adapter);
+            Receiver.registerIFaceProcessor(Handler);
+            Receiver.bind(new TSocketAdapterProtocol(new TAdapterTransport<TSocketAdapter>(Companion), ""));
+        }
+
+        // A push: flag, index 8, then the push id as a compact i32 (zigzag) and the arguments { 1: i32 level }.
+        public void Push(string idAndArguments) => Adapter.receiveBuffDone(Bytes.Hex("2008" + idAndArguments));
+
+        public void Answer(string id, string uri) => Adapter.receiveBuffDone(Bytes.Concat(Bytes.Hex("2009" + id), Bytes.Utf8(uri)));
+    }
+
+    [Fact]
+    public void A_push_of_a_known_id_runs_its_handler_at_once_without_a_frame()
+    {
+        var fixture = new Fixture();
+        fixture.Adapter.setVarintsUri(5, TimeUri);
+
+        fixture.Push("0A" + "150200");
+
+        Assert.Equal(["1||"], fixture.Handler.Handled);
+        Assert.Empty(fixture.Adapter.Written);
+    }
+
+    [Fact]
+    public void An_unknown_push_id_is_queried_parked_and_run_when_its_uri_comes()
+    {
+        var fixture = new Fixture();
+
+        fixture.Push("0A" + "150200");
+        fixture.Push("0A" + "150400");
+        Assert.Equal(["028405", "028405"], fixture.Adapter.Written);
+        Assert.Empty(fixture.Handler.Handled);
+
+        fixture.Answer("05", TimeUri);
+        fixture.Push("0A" + "150600");
+
+        Assert.Equal(["1||", "2||", "3||"], fixture.Handler.Handled);
+        Assert.Equal(TimeUri, fixture.Adapter.getVarintsUri(5));
+        Assert.Equal(2, fixture.Adapter.Written.Count);
+    }
+
+    [Fact]
+    public void A_ciphered_push_is_deciphered_from_the_push_id_on()
+    {
+        var fixture = new Fixture();
+        fixture.Companion.registerEncryptKey("k1");
+        fixture.Adapter.setVarintsUri(5, TimeUri);
+        var body = Bytes.Hex("0A150200");
+        fixture.Companion.encrypt(body);
+
+        fixture.Adapter.receiveBuffDone(Bytes.Concat(Bytes.Hex("2008"), body));
+
+        Assert.Equal(["1||"], fixture.Handler.Handled);
+    }
+
+    [Fact]
+    public void An_answer_without_a_handler_drops_the_parked_pushes_and_says_so()
+    {
+        var fixture = new Fixture();
+        using var log = new LogLines("PUSH callback");
+
+        fixture.Push("0E" + "150200");
+        fixture.Answer("07", "RPlayerReceiver:unknown");
+        fixture.Answer("07", TimeUri);
+
+        Assert.Empty(fixture.Handler.Handled);
+        Assert.Null(fixture.Adapter.getVarintsUri(7));
+        Assert.Equal(["Warn PUSH callback not found register [RPlayerReceiver:unknown]"], log.Lines);
+    }
+
+    [Fact]
+    public void Failing_and_unreadable_pushes_are_logged_and_the_next_push_still_runs()
+    {
+        var fixture = new Fixture();
+        fixture.Adapter.setVarintsUri(5, TimeUri);
+        fixture.Adapter.setVarintsUri(6, "RPlayerReceiver:broken");
+        using var log = new LogLines("PUSH callback");
+
+        fixture.Push("0C" + "150200");
+        fixture.Push("0A" + "19FF");
+        fixture.Push("0A" + "150200");
+
+        Assert.Equal(["1||"], fixture.Handler.Handled);
+        Assert.Equal(2, log.Lines.Count);
+        Assert.StartsWith("Error PUSH callback 6 error[RPlayerReceiver:broken] => ", log.Lines[0]);
+        Assert.StartsWith("Error PUSH callback 5 error[" + TimeUri + "] => ", log.Lines[1]);
+    }
+
+    [Fact]
+    public void Parked_pushes_are_dropped_when_the_socket_closes_or_their_time_is_up()
+    {
+        var fixture = new Fixture();
+        var context = SteppedContext.Instance;
+
+        fixture.Push("0A" + "150200");
+        fixture.Adapter.close();
+        fixture.Answer("05", TimeUri);
+        Assert.Empty(fixture.Handler.Handled);
+
+        fixture.Push("10" + "150200");
+        context.Ticks(29);
+        fixture.Receiver.checkReceiverTimeout();
+        Assert.Equal(1, fixture.Receiver.ParkedCount(8));
+        context.Ticks(2);
+        fixture.Receiver.checkReceiverTimeout();
+        Assert.Equal(0, fixture.Receiver.ParkedCount(8));
+    }
+
+    [Fact]
+    public void A_merge_copies_the_present_fields_and_replaces_lists_whole()
+    {
+        var target = new TestRecord { Level = 3, Name = "关羽", Ids = [1, 2, 3] };
+
+        TSocketAdapterReceiver.MergeFrom(target, new TestRecord { Level = 4 });
+        Assert.Equal("4|关羽|1,2,3", target.ToString());
+        TSocketAdapterReceiver.MergeFrom(target, new TestRecord { Ids = [9] });
+        Assert.Equal("4|关羽|9", target.ToString());
+        TSocketAdapterReceiver.MergeFrom(target, new TestRecord());
+        Assert.Equal("4|关羽|9", target.ToString());
+
+        var copy = new TestRecord();
+        TSocketAdapterReceiver.ReadFrom(copy, TSocketAdapterReceiver.Encode(target));
+        Assert.Equal(target.ToString(), copy.ToString());
+    }
+}

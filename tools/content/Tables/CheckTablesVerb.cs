@@ -1,0 +1,34 @@
+namespace Orvik.ContentTool.Tables;
+
+/// <summary>The "check-tables" verb: runs the content check over the game tables and names every problem with its file and line.</summary>
+public static class CheckTablesVerb
+{
+    public const string Name = "check-tables";
+    private static readonly string DefaultFolder = Path.Combine("content", "tables");
+
+    /// <summary>Arguments: [--tables DIR]. Returns the process exit code: 0 when the tables pass, 1 when they do not.</summary>
+    public static int Run(IReadOnlyList<string> args)
+    {
+        var folder = DefaultFolder;
+        if (args is ["--tables", var value])
+        {
+            folder = value;
+        }
+        else if (args.Count > 0)
+        {
+            System.Console.Error.WriteLine($"usage: {Name} [--tables DIR]");
+            return 2;
+        }
+        var problems = TableCheck.Run(folder);
+        foreach (var problem in problems)
+        {
+            System.Console.Error.WriteLine(Path.Combine(folder, problem));
+        }
+        if (problems.Count > 0)
+        {
+            return 1;
+        }
+        System.Console.WriteLine($"{TableCheck.RowTypes.Count} tables in {folder} pass the check");
+        return 0;
+    }
+}
