@@ -8,7 +8,7 @@ namespace Orvik.Engine.Assets;
 /// <summary>
 /// Reads screen templates and scenes from their XML sources, with named styles and includes, and checks them.
 /// A file holds a &lt;template name="…"&gt; with one root &lt;node&gt;, a &lt;scene name="…"&gt; with root nodes,
-/// or &lt;styles&gt;. Inside a node, &lt;node&gt; is a child, &lt;include template="…"&gt; a copy of another template's
+/// &lt;styles&gt;, or a &lt;clip&gt; of animation tracks and events. Inside a node, &lt;node&gt; is a child, &lt;include template="…"&gt; a copy of another template's
 /// root, and any other element a component whose attributes set its fields; onClick and the like bind handlers.
 /// Every fault is reported with file and line.
 /// </summary>
@@ -24,6 +24,7 @@ public sealed class TemplateLibrary
     readonly Dictionary<string, (string For, XElement Element, string File)> styles = new(StringComparer.Ordinal);
     readonly Dictionary<string, TemplateDocument> documents = new(StringComparer.Ordinal);
     readonly HashSet<string> resolving = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Tweens.AnimationClip> clips = new(StringComparer.Ordinal);
 
     /// <summary>Every fault found so far.</summary>
     public IReadOnlyList<TemplateError> Errors => errors;
@@ -69,8 +70,14 @@ public sealed class TemplateLibrary
                     Report(file, top, $"{name} is defined twice, also in {sources[name].File}");
                 }
                 break;
+            case "clip":
+                if (ReadClip(file, top) is { } clip && !clips.TryAdd(clip.Name, clip))
+                {
+                    Report(file, top, $"clip {clip.Name} is defined twice");
+                }
+                break;
             default:
-                Report(file, top, $"unknown file kind <{top.Name.LocalName}>: expected template, scene or styles");
+                Report(file, top, $"unknown file kind <{top.Name.LocalName}>: expected template, scene, styles or clip");
                 break;
         }
     }
@@ -126,7 +133,10 @@ public sealed class TemplateLibrary
         return errors;
     }
 
-    /// <summary>True for the names of templates (not scenes).</summary>
+    /// <summary>The animation clips read, by name.</summary>
+    public IReadOnlyDictionary<string, Tweens.AnimationClip> Clips => clips;
+
+    /// <summary>True for the names of scenes (not templates).</summary>
     public bool IsScene(string name) => sources.TryGetValue(name, out var source) && source.Element.Name.LocalName == "scene";
 
     void AddStyles(string file, XElement top)
@@ -483,6 +493,66 @@ public sealed class TemplateLibrary
         }
         Report(file, attribute, string.Create(CultureInfo.InvariantCulture, $"{attribute.Name.LocalName} needs {count} numbers, not \"{attribute.Value}\""));
         return new float[count];
+    }
+
+    // <clip name length loop><track node property><key t v/></track><event t call arg/></clip>
+    Tweens.AnimationClip? ReadClip(string file, XElement top)
+    {
+        var name = (string?)top.Attribute("name");
+        if (string.IsNullOrEmpty(name) || top.Attribute("length") is not { } lengthAttribute)
+        {
+            Report(file, top, "a clip needs a name and a length");
+            return null;
+        }
+        var loop = top.Attribute("loop") is { } loopAttribute && Bool(file, loopAttribute);
+        var tracks = new List<Tweens.AnimationTrack>();
+        var events = new List<Tweens.AnimationEvent>();
+        foreach (var element in top.Elements())
+        {
+            switch (element.Name.LocalName)
+            {
+                case "track" when ReadTrack(file, element) is { } track:
+                    tracks.Add(track);
+                    break;
+                case "track":
+                    break;
+                case "event" when element.Attribute("t") is { } time && (string?)element.Attribute("call") is { Length: > 0 } method:
+                    events.Add(new Tweens.AnimationEvent(Floats(file, time, 1)[0], method, (string?)element.Attribute("arg")));
+                    break;
+                default:
+                    Report(file, element, $"unknown clip element <{element.Name.LocalName}>: expected track, or event with t and call");
+                    break;
+            }
+        }
+        return new Tweens.AnimationClip(name, Floats(file, lengthAttribute, 1)[0], loop, tracks, events);
+    }
+
+    Tweens.AnimationTrack? ReadTrack(string file, XElement element)
+    {
+        var property = (string?)element.Attribute("property") ?? "";
+        if (!Enum.TryParse<Tweens.AnimatedProperty>(property, ignoreCase: true, out var animated) || !Enum.IsDefined(animated))
+        {
+            Report(file, element, $"unknown animated property \"{property}\": use one of {string.Join(", ", Enum.GetNames<Tweens.AnimatedProperty>())}");
+            return null;
+        }
+        var keys = new List<Tweens.AnimationKey>();
+        foreach (var key in element.Elements("key"))
+        {
+            if (key.Attribute("t") is not { } time || key.Attribute("v") is not { } value)
+            {
+                Report(file, key, "a key needs t and v");
+                continue;
+            }
+            var numbers = value.Value.Split(',').Length;
+            var parsed = Floats(file, value, Math.Clamp(numbers, 1, 3));
+            keys.Add(new Tweens.AnimationKey(Floats(file, time, 1)[0], new Vector3(parsed[0], parsed.ElementAtOrDefault(1), parsed.ElementAtOrDefault(2))));
+        }
+        if (keys.Count == 0)
+        {
+            Report(file, element, "a track needs at least one key");
+            return null;
+        }
+        return new Tweens.AnimationTrack((string?)element.Attribute("node") ?? "", animated, keys);
     }
 
     static int Line(XObject item) => item is IXmlLineInfo info && info.HasLineInfo() ? info.LineNumber : 0;

@@ -135,4 +135,44 @@ public class TemplateTests
         hidden.SetActive(true);
         Assert.Equal("体力丹", cell.TitleAtCreation);
     }
+
+    [Fact]
+    public void A_widget_button_gets_its_click_handler_from_the_template()
+    {
+        var asset = Asset(Library(("shop.xml", """
+            <template name="Shop">
+              <node name="shop">
+                <ShopRow/>
+                <node name="buy"><Button onClick="Buy(5)"/></node>
+              </node>
+            </template>
+            """)), "Shop");
+        var shop = asset.Instantiate()!;
+
+        shop.Find("buy")!.GetComponent<Orvik.Engine.Widgets.Button>()!.Click();
+
+        Assert.Equal(["buy 5"], shop.GetComponent<ShopRow>()!.Calls);
+    }
+
+    [Fact]
+    public void Clips_read_their_tracks_and_events_and_report_bad_ones()
+    {
+        var library = Library(
+            ("pop.xml", """
+                <clip name="pop" length="0.5" loop="true">
+                  <track node="glow" property="scale"><key t="0" v="0,0,1"/><key t="0.5" v="1,1,1"/></track>
+                  <track property="alpha"><key t="0" v="0"/></track>
+                  <event t="0.25" call="Hit" arg="2"/>
+                </clip>
+                """),
+            ("bad.xml", "<clip name=\"bad\" length=\"1\">\n<track property=\"colour\"><key t=\"0\" v=\"1\"/></track></clip>"));
+
+        var pop = library.Clips["pop"];
+        Assert.Equal((0.5f, true, 2), (pop.Length, pop.Loop, pop.Tracks.Count));
+        Assert.Equal(new Vector3(0.5f, 0.5f, 1f), pop.Tracks[0].Evaluate(0.25f));
+        Assert.Equal(new Orvik.Engine.Tweens.AnimationEvent(0.25f, "Hit", "2"), Assert.Single(pop.Events));
+        var error = Assert.Single(library.Errors);
+        Assert.Equal(("bad.xml", 2), (error.File, error.Line));
+        Assert.Contains("colour", error.Message);
+    }
 }
