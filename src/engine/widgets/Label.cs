@@ -80,8 +80,8 @@ public sealed class Label : Graphic
         }
     }
 
-    /// <summary>Whether the whole text shows inside the rect.</summary>
-    public bool Fits => Layout.Fits;
+    /// <summary>Whether the whole text shows inside the rect; a line an input field scrolls through counts as shown.</summary>
+    public bool Fits => ClipToRect && Layout.Lines.Count == 1 || Layout.Fits;
 
     /// <summary>The width of the widest line, unwrapped, at the set font size.</summary>
     public float PreferredWidth

@@ -143,6 +143,7 @@ public class InputFieldTests
         f.Ui.Events.Focus(f.Field);
         f.Type(string.Concat(Enumerable.Repeat("一二三四五六七八九十", 4)));
         Assert.Single(f.Label.Layout.Lines);
+        Assert.True(f.Label.Fits);
         var caret = f.Label.Layout.CaretRect(f.Field.CaretPosition).Left - f.Label.ScrollX;
         Assert.InRange(caret, 0, 380);
         using (var frame = f.Ui.Draw())
