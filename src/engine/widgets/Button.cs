@@ -13,6 +13,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     private readonly List<NamedHandler> _handlers = [];
     private bool _interactable = true;
     private bool _held;
+    private bool _greyWhenDisabled = true;
     private Image? _image;
     private Sprite? _normalSprite;
     private Sprite? _pressedSprite;
@@ -76,6 +77,17 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
+    /// <summary>Whether a button without a disabled sprite turns grey while not interactable; tabs that show their selection that way turn it off.</summary>
+    public bool GreyWhenDisabled
+    {
+        get => _greyWhenDisabled;
+        set
+        {
+            _greyWhenDisabled = value;
+            ShowState();
+        }
+    }
+
     public IReadOnlyList<NamedHandler> Handlers => _handlers;
 
     /// <summary>Binds a public method of <paramref name="target"/> by name, called on each click with the fixed argument.</summary>
@@ -110,6 +122,14 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerClick(PointerEvent pointer) => Click();
 
+    /// <summary>A clone calls the same handlers; a target inside the cloned tree becomes its copy.</summary>
+    protected override void CopyFrom(Component original, CloneMap map)
+    {
+        _handlers.Clear();
+        foreach (var handler in ((Button)original)._handlers)
+            _handlers.Add(new NamedHandler(map.Map(handler.Target), handler.Method, handler.Argument));
+    }
+
     protected override void OnEnabled() => ShowState();
 
     protected override void OnDisabled()
@@ -128,6 +148,6 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
             _normalSprite ??= image.Sprite;
             image.Sprite = wanted ?? _normalSprite;
         }
-        image.Grey = !_interactable && _disabledSprite is null;
+        image.Grey = !_interactable && _disabledSprite is null && _greyWhenDisabled;
     }
 }

@@ -54,6 +54,16 @@ public sealed class Label : Graphic
 
     public bool BestFit { get => _settings.BestFit; set => Settings = _settings with { BestFit = value }; }
 
+    /// <summary>The smallest size best fit may shrink to.</summary>
+    public float MinSize { get => _settings.MinSize; set => Settings = _settings with { MinSize = value }; }
+
+    /// <summary>The largest size best fit may grow to.</summary>
+    public float MaxSize { get => _settings.MaxSize; set => Settings = _settings with { MaxSize = value }; }
+
+    public float LineSpacing { get => _settings.LineSpacing; set => Settings = _settings with { LineSpacing = value }; }
+
+    public bool Bold { get => _settings.Bold; set => Settings = _settings with { Bold = value }; }
+
     public Fonts Fonts
     {
         get => _fonts;
@@ -80,8 +90,8 @@ public sealed class Label : Graphic
         }
     }
 
-    /// <summary>Whether the whole text shows inside the rect.</summary>
-    public bool Fits => Layout.Fits;
+    /// <summary>Whether the whole text shows inside the rect; a line an input field scrolls through counts as shown.</summary>
+    public bool Fits => ClipToRect && Layout.Lines.Count == 1 || Layout.Fits;
 
     /// <summary>The width of the widest line, unwrapped, at the set font size.</summary>
     public float PreferredWidth

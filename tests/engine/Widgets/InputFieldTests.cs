@@ -83,6 +83,9 @@ public class InputFieldTests
         Assert.Equal(["赵云", "赵云<b>"], f.Changes);
         f.Ui.Tap(600, 900);
         Assert.Null(f.Ui.Events.Focused);
+        f.Field.Interactable = false;
+        f.Ui.Tap(300, 200);
+        Assert.Null(f.Ui.Events.Focused);
         Assert.False(f.Host.Active);
         Assert.Equal(["赵云<b>"], f.Ends);
     }
@@ -143,6 +146,7 @@ public class InputFieldTests
         f.Ui.Events.Focus(f.Field);
         f.Type(string.Concat(Enumerable.Repeat("一二三四五六七八九十", 4)));
         Assert.Single(f.Label.Layout.Lines);
+        Assert.True(f.Label.Fits);
         var caret = f.Label.Layout.CaretRect(f.Field.CaretPosition).Left - f.Label.ScrollX;
         Assert.InRange(caret, 0, 380);
         using (var frame = f.Ui.Draw())
