@@ -106,7 +106,7 @@ public static class Program
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, signal => StopOn(signal, host));
             startup(host);
             host.Run();
-            services.Log.Write(LogLevel.Info, "Closed after " + host.Presents.ToString(CultureInfo.InvariantCulture) + " pictures.");
+            services.Log.Write(LogLevel.Info, "Closed; pictures shown: " + host.Presents.ToString(CultureInfo.InvariantCulture) + ".");
             return ExitCodes.Success;
         }
         catch (StartupException error)

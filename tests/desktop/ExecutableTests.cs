@@ -91,7 +91,7 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)));
         Assert.Equal(ExitCodes.Success, game.ExitCode);
         // The first picture, perhaps one more when the window is first exposed; none for the still second after.
-        var closing = System.Text.RegularExpressions.Regex.Match(File.ReadAllLines(log)[^1], "Closed after ([0-9]+) pictures");
+        var closing = System.Text.RegularExpressions.Regex.Match(File.ReadAllLines(log)[^1], "Closed; pictures shown: ([0-9]+)");
         Assert.True(closing.Success);
         Assert.InRange(int.Parse(closing.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 2);
     }

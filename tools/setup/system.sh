@@ -1,11 +1,13 @@
 # Sourced by ./play and ./test: makes sure the system has what the game needs.
+# The window library loads X, GL, sound and (for input methods) D-Bus libraries at run time; the drawing library
+# needs fontconfig and FreeType; Mesa's drivers give GL under a virtual display.
 # Usage: orvik_setup [tests]
 orvik_setup() {
     if ! command -v dotnet >/dev/null 2>&1; then
         echo "The .NET 10 SDK is missing: install it, then run this again." >&2
         return 1
     fi
-    local wanted=(fontconfig libfontconfig1 libfreetype6 libgl1 libgl1-mesa-dri libegl1 libx11-6 libxext6 libxrandr2 libxcursor1 libxi6 libxss1 libxkbcommon0 libxfixes3 libasound2 libpulse0 fonts-lxgw-wenkai)
+    local wanted=(fontconfig libfontconfig1 libfreetype6 libgl1 libgl1-mesa-dri libegl1 libx11-6 libxext6 libxrandr2 libxcursor1 libxi6 libxss1 libxkbcommon0 libxfixes3 libdbus-1-3 libasound2 libpulse0 fonts-lxgw-wenkai)
     if [ "${1:-}" = tests ]; then wanted+=(xvfb xauth xdotool); fi
     if command -v dpkg-query >/dev/null 2>&1 && command -v apt-get >/dev/null 2>&1; then
         local missing=() p

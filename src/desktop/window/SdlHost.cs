@@ -19,7 +19,7 @@ public sealed unsafe class SdlHost : IHost
     private readonly SdlTextInput textInput;
     private readonly SdlAudioDevice? audioDevice;
     private SDL_Window* window;
-    private IWindowSurface surface;
+    private readonly IWindowSurface surface;
     private int frameRate = FrameTiming.DefaultFrameRate;
     private volatile bool quit;
     private bool stale = true;

@@ -132,7 +132,7 @@ public abstract class Component : EngineObject
     public Routine StartRoutine(System.Collections.IEnumerator steps)
     {
         var routine = new Routine(this, steps);
-        if (!EnabledState && !Node.ActiveInHierarchy || destroying || IsDestroyed)
+        if (!Node.ActiveInHierarchy || Node.Destroying || destroying)
         {
             EngineLog.Error($"{GetType().Name} on {Node.Name} cannot start a routine while inactive.");
             routine.Finish();

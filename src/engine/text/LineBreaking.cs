@@ -24,6 +24,9 @@ public static class LineBreaking
             return false;
         if (IsSpace(before))
             return true;
+        // A doubled dash or ellipsis is one mark.
+        if (before == after && after is '—' or '…')
+            return false;
         if (NoEnd.Contains(before))
             return false;
         return IsWide(after) || IsWide(before) || char.IsLowSurrogate(before);

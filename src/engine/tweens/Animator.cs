@@ -106,8 +106,10 @@ public sealed class Animator : Component
     // Events in (from, to]; at a loop's end those at exactly the length fire once, before wrapping.
     void FireEvents(AnimationClip clip, float from, float to)
     {
-        foreach (var point in clip.Events)
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var point = events[i];
             if (Current != clip || !IsActiveAndEnabled)
             {
                 return;
@@ -121,8 +123,10 @@ public sealed class Animator : Component
 
     void Call(AnimationEvent point)
     {
-        foreach (var component in Node.Components)
+        var components = Node.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             var method = Methods.GetOrAdd((component.GetType(), point.Method), static key => Find(key.Item1, key.Item2));
             if (method is null)
             {

@@ -1,4 +1,6 @@
 using Orvik.Engine.Rendering;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Text;
 using SkiaSharp;
 
 namespace Orvik.Engine.Widgets;
@@ -298,8 +300,7 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
         if (_system is null || _label is not { IsActiveAndEnabled: true, Node.RectTransform: { } labelRect })
             return;
         var layout = _label.Layout;
-        var box = Display.Flip(labelRect.Rect);
-        var labelFrame = Display.Of(World).FrameOf(_label.Node).PreConcat(SKMatrix.CreateTranslation(box.Left, box.Top));
+        var labelFrame = TextOrigin(_label, labelRect);
         var (start, end) = DisplaySelection();
         if (start != end)
         {
@@ -373,6 +374,7 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
         {
             label.RichText = false;
             label.Text = DisplayText();
+            ScrollToCaret(label);
         }
         if (_placeholder is { IsDestroyed: false } placeholder)
             placeholder.Enabled = _text.Length == 0 && _composition.Length == 0;
@@ -385,10 +387,36 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     {
         if (_system?.TextInputHost is not { } host || _label is not { IsActiveAndEnabled: true, Node.RectTransform: { } labelRect })
             return;
-        var box = Display.Flip(labelRect.Rect);
-        var frame = Display.Of(World).FrameOf(_label.Node).PreConcat(SKMatrix.CreateTranslation(box.Left, box.Top));
-        var caret = frame.MapRect(_label.Layout.CaretRect(DisplaySelection().Start));
+        var caret = TextOrigin(_label, labelRect).MapRect(_label.Layout.CaretRect(DisplaySelection().Start));
         host.SetTextInputArea(SKRectI.Round(new SKRect(caret.Left, caret.Top, caret.Left + 1, caret.Bottom)));
+    }
+
+    /// <summary>The frame of the label's text box, scrolling included: window pixels from box units, y down.</summary>
+    private SKMatrix TextOrigin(Label label, RectTransform labelRect)
+    {
+        var box = Display.Flip(labelRect.Rect);
+        return Display.Of(World).FrameOf(label.Node).PreConcat(SKMatrix.CreateTranslation(box.Left - label.ScrollX, box.Top));
+    }
+
+    /// <summary>Keeps one line on one line and scrolls it so that the caret stays inside the label.</summary>
+    private void ScrollToCaret(Label label)
+    {
+        label.ClipToRect = !MultiLine;
+        if (MultiLine)
+        {
+            label.ScrollX = 0;
+            return;
+        }
+        label.HorizontalOverflow = HorizontalOverflow.Overflow;
+        var layout = label.Layout;
+        var width = layout.Box.Width;
+        var x = layout.CaretRect(DisplaySelection().Start).Left;
+        var scroll = label.ScrollX;
+        if (x - scroll > width - CaretWidth)
+            scroll = x - width + CaretWidth;
+        if (x - scroll < 0)
+            scroll = x;
+        label.ScrollX = Math.Clamp(scroll, 0, Math.Max(0, layout.ContentSize.Width + CaretWidth - width));
     }
 
     private int? IndexAt(PointerEvent pointer)
@@ -397,7 +425,7 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
             return null;
         var local = pointer.LocalPosition(label.Node);
         var rect = labelRect.Rect;
-        var index = label.Layout.IndexAt(new SKPoint(local.X - rect.X, rect.YMax - local.Y));
+        var index = label.Layout.IndexAt(new SKPoint(local.X - rect.X + label.ScrollX, rect.YMax - local.Y));
         return Math.Min(index, _text.Length);
     }
 

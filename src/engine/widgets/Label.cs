@@ -15,6 +15,7 @@ public sealed class Label : Graphic
     private float _preferredWidth = -1;
     private float _preferredHeight = -1;
     private float _preferredHeightWidth;
+    private float _scrollX;
 
     public string Text
     {
@@ -79,8 +80,8 @@ public sealed class Label : Graphic
         }
     }
 
-    /// <summary>Whether the whole text shows inside the rect.</summary>
-    public bool Fits => Layout.Fits;
+    /// <summary>Whether the whole text shows inside the rect; a line an input field scrolls through counts as shown.</summary>
+    public bool Fits => ClipToRect && Layout.Lines.Count == 1 || Layout.Fits;
 
     /// <summary>The width of the widest line, unwrapped, at the set font size.</summary>
     public float PreferredWidth
@@ -108,6 +109,22 @@ public sealed class Label : Graphic
         }
     }
 
+    /// <summary>How far the text is shifted left inside its rect, in units; an input field scrolls its one line this way.</summary>
+    public float ScrollX
+    {
+        get => _scrollX;
+        internal set
+        {
+            if (_scrollX == value)
+                return;
+            _scrollX = value;
+            Changed();
+        }
+    }
+
+    /// <summary>Whether the drawing is cut at the rect's edges.</summary>
+    internal bool ClipToRect { get; set; }
+
     private SKSize BoxSize => Node.RectTransform is { } rect ? new SKSize(rect.Rect.Width, rect.Rect.Height) : SKSize.Empty;
 
     protected override void OnRectSizeChanged() => Changed();
@@ -117,7 +134,9 @@ public sealed class Label : Graphic
         if (Color.Alpha == 0 || _text.Length == 0)
             return;
         var layout = Layout;
-        var origin = frame.PreConcat(SKMatrix.CreateTranslation(rect.Left, rect.Top));
+        var origin = frame.PreConcat(SKMatrix.CreateTranslation(rect.Left - _scrollX, rect.Top));
+        if (ClipToRect)
+            list.PushClip(frame, rect);
         var runs = layout.Runs;
         var palette = layout.Content.Palette;
         if (GetComponent<Outline>() is { IsActiveAndEnabled: true, Distance: > 0 } outline)
@@ -128,6 +147,8 @@ public sealed class Label : Graphic
         }
         foreach (var run in runs)
             list.DrawText(origin, run.Blob, 0, 0, run.Colour == 0 ? Color : Faded(palette[run.Colour - 1]));
+        if (ClipToRect)
+            list.PopClip();
     }
 
     private void Invalidate()

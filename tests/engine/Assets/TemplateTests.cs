@@ -104,7 +104,7 @@ public class TemplateTests
     public void Faults_are_reported_with_file_and_line(string body, int line, string message)
     {
         var library = Library(("screens/bad.xml", $"<template name=\"Bad\">\n{body}\n</template>"));
-        var errors = library.Check(new Names());
+        var errors = library.Check(new AssetCatalogue().Add<Orvik.Engine.Rendering.Sprite>("pill").Add<Orvik.Engine.Rendering.Texture>("nowhere"));
 
         var error = Assert.Single(errors);
         Assert.Equal("screens/bad.xml", error.File);

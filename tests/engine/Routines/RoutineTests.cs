@@ -155,4 +155,17 @@ public class RoutineTests
             yield return null;
         }
     }
+
+    [Fact]
+    public void An_inactive_host_refuses_to_start_a_routine_and_logs_it()
+    {
+        using var log = new LogCapture();
+        host.Node.SetActive(false);
+
+        var routine = host.StartRoutine(Counting("x", 1));
+
+        Assert.True(routine.IsDone);
+        Assert.Empty(steps);
+        Assert.Contains(log.Errors, line => line.Contains("cannot start a routine"));
+    }
 }

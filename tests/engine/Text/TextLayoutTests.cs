@@ -29,6 +29,7 @@ public class TextLayoutTests
     [InlineData("一\n\n二", 200, "一||二")]
     [InlineData("一\r二\n", 200, "一|二|")]
     [InlineData("生命 9840 攻击", 1000, "生命 9840 攻击")]
+    [InlineData("一二……", 60, "一|二……")]
     public void Lines_break_between_Chinese_characters_and_keep_punctuation_and_numbers_whole(string text, float width, string expected)
     {
         using var layout = TextLayout.Build(text, Settings(), new SKSize(width, 1000), Fonts);

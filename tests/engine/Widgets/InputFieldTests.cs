@@ -34,6 +34,7 @@ public class InputFieldTests
             Field.MultiLine = multiLine;
             Label = Ui.Box("text", 10, 10, 380, 180, background.Node).AddComponent<Label>();
             Label.FontSize = 20;
+            Label.Color = SKColors.Black;
             Placeholder = Ui.Box("hint", 10, 10, 380, 180, background.Node).AddComponent<Label>();
             Placeholder.Text = "请输入名字";
             Field.TextLabel = Label;
@@ -133,6 +134,37 @@ public class InputFieldTests
         f.Host.Clipboard = "一行\r\n两行";
         f.Key(Key.V, KeyModifiers.Command);
         Assert.Equal("一行两行", f.Field.Text);
+    }
+
+    [Fact]
+    public void A_long_single_line_scrolls_to_keep_the_caret_inside_and_is_cut_at_the_edges()
+    {
+        using var f = new Fixture();
+        f.Ui.Events.Focus(f.Field);
+        f.Type(string.Concat(Enumerable.Repeat("一二三四五六七八九十", 4)));
+        Assert.Single(f.Label.Layout.Lines);
+        Assert.True(f.Label.Fits);
+        var caret = f.Label.Layout.CaretRect(f.Field.CaretPosition).Left - f.Label.ScrollX;
+        Assert.InRange(caret, 0, 380);
+        using (var frame = f.Ui.Draw())
+        {
+            int Inked(int left, int right)
+            {
+                var inked = 0;
+                for (var y = 110; y < 140; y++)
+                {
+                    for (var x = left; x < right; x++)
+                        inked += f.Ui.PixelAt(frame, x, y) != SKColors.White ? 1 : 0;
+                }
+                return inked;
+            }
+            Assert.True(Inked(110, 490) > 200);
+            Assert.Equal(0, Inked(100, 110) + Inked(490, 500));
+        }
+        f.Ui.Tap(480, 115);
+        Assert.InRange(f.Field.CaretPosition, 38, 40);
+        f.Key(Key.Home);
+        Assert.Equal(0, f.Label.ScrollX);
     }
 
     [Fact]
