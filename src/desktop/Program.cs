@@ -6,6 +6,7 @@ using Orvik.Desktop.Hosting;
 using Orvik.Desktop.Window;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Storage;
+using Orvik.Engine.Text;
 
 namespace Orvik.Desktop;
 
@@ -94,7 +95,8 @@ public static class Program
         HostServices? services = null;
         try
         {
-            if (!ChineseFont.IsInstalled())
+            // The widgets draw with these fonts; without Chinese among them every label would be empty boxes.
+            if (!Fonts.System.HasChinese)
             {
                 throw new StartupException("找不到中文字体：请安装霞鹜文楷（LXGW WenKai）或其他中文字体后再启动。", ExitCodes.NoChineseFont);
             }

@@ -67,6 +67,20 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void A_window_resized_wide_keeps_the_game_portrait_and_centred_and_redraws()
+    {
+        var content = new RecordingContent();
+        using var run = new WindowRun(_ => content);
+        WindowRun.WaitFor(() => run.Host.Presents >= 1 && !content.NeedsRedraw, "the first picture");
+        var before = run.Host.Presents;
+
+        Xdotool.Resize(run.Window, 1000, 600);
+
+        WindowRun.WaitFor(() => content.Viewport == SKRectI.Create(300, 0, 400, 600), "the centred viewport");
+        WindowRun.WaitFor(() => run.Host.Presents > before, "a redraw at the new size");
+    }
+
+    [WindowFact]
     public void Without_OpenGL_the_window_draws_with_the_processor()
     {
         var content = new RecordingContent();

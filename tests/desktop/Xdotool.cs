@@ -32,6 +32,10 @@ public static class Xdotool
         Run("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture),
             y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "1");
 
+    public static void Resize(string window, int width, int height) =>
+        Run("windowsize", "--sync", window, width.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            height.ToString(System.Globalization.CultureInfo.InvariantCulture));
+
     /// <summary>Types text, Chinese included. Characters missing from the keymap are mapped one at a time, so each
     /// key gets a pause long enough for the window to read the new mapping.</summary>
     public static void Type(string window, string text)

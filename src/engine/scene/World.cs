@@ -240,10 +240,11 @@ public sealed class World
         pendingStarts.Clear();
     }
 
-    // Components registered during the pass are not started yet, so they wait for the next frame.
+    // Components registered during the pass wait for the next frame, whether or not they have a start hook.
     void RunUpdates(List<Component?> list, Hook hook, ref bool hasGaps)
     {
-        for (var i = 0; i < list.Count; i++)
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
         {
             if (list[i] is { Started: true } component)
             {

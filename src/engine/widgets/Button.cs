@@ -110,6 +110,14 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public void OnPointerClick(PointerEvent pointer) => Click();
 
+    /// <summary>A clone calls the same handlers; a target inside the cloned tree becomes its copy.</summary>
+    protected override void CopyFrom(Component original, CloneMap map)
+    {
+        _handlers.Clear();
+        foreach (var handler in ((Button)original)._handlers)
+            _handlers.Add(new NamedHandler(map.Map(handler.Target), handler.Method, handler.Argument));
+    }
+
     protected override void OnEnabled() => ShowState();
 
     protected override void OnDisabled()

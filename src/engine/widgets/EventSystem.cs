@@ -77,7 +77,7 @@ public sealed class EventSystem
         _pointer.Hit = hit;
         _pointer.IsPressed = true;
         _pointer.IsDragging = false;
-        Focus(FindComponent<InputField>(node));
+        Focus(FindComponent<InputField>(node) is { Interactable: true } field ? field : null);
         _pointer.PressTarget = Send<IPointerDownHandler>(node, static (h, e) => h.OnPointerDown(e));
         _clickTarget = FindHandler<IPointerClickHandler>(node);
         _pointer.DragTarget = FindHandler<IDragHandler>(node);

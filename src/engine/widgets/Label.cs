@@ -54,6 +54,16 @@ public sealed class Label : Graphic
 
     public bool BestFit { get => _settings.BestFit; set => Settings = _settings with { BestFit = value }; }
 
+    /// <summary>The smallest size best fit may shrink to.</summary>
+    public float MinSize { get => _settings.MinSize; set => Settings = _settings with { MinSize = value }; }
+
+    /// <summary>The largest size best fit may grow to.</summary>
+    public float MaxSize { get => _settings.MaxSize; set => Settings = _settings with { MaxSize = value }; }
+
+    public float LineSpacing { get => _settings.LineSpacing; set => Settings = _settings with { LineSpacing = value }; }
+
+    public bool Bold { get => _settings.Bold; set => Settings = _settings with { Bold = value }; }
+
     public Fonts Fonts
     {
         get => _fonts;

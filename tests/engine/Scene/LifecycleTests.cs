@@ -192,6 +192,31 @@ public class LifecycleTests
         Assert.True(world.NeedsRedraw);
     }
 
+    [Fact]
+    public void A_component_added_during_an_update_first_updates_in_the_next_frame()
+    {
+        var spawner = new Node("spawner").AddComponent<Probe>();
+        world.Tick(0.1f);
+        spawner.WhenUpdated = p =>
+        {
+            p.WhenUpdated = null;
+            new Node("late").AddComponent<Counter>();
+        };
+        world.Tick(0.1f);
+        var counter = world.ActiveScene.FindRoot("late")!.GetComponent<Counter>()!;
+        Assert.Equal(0, counter.Updates);
+
+        world.Tick(0.1f);
+        Assert.Equal(1, counter.Updates);
+    }
+
+    public sealed class Counter : Component
+    {
+        public int Updates;
+
+        protected override void OnUpdate() => Updates++;
+    }
+
     public interface IMarked
     {
     }

@@ -63,6 +63,24 @@ public class ButtonTests
     }
 
     [Fact]
+    public void A_cloned_button_calls_the_copy_of_a_handler_inside_the_clone_and_the_same_one_outside()
+    {
+        using var ui = new Ui();
+        var outside = ui.Root.AddComponent<Screen>();
+        var row = ui.Box("row", 0, 0, 200, 100);
+        var inside = row.AddComponent<Screen>();
+        var button = ui.Fill("button", 0, 0, 100, 100, SKColors.Red, row).Node.AddComponent<Button>();
+        button.AddHandler(inside, "Pick", new HandlerValue(HandlerValueKind.Int, "1"));
+        button.AddHandler(outside, "Close");
+        var copy = row.Clone(ui.Root);
+        copy.RectTransform!.AnchoredPosition = new System.Numerics.Vector2(0, -500);
+        ui.Tap(50, 550);
+        Assert.Empty(inside.Calls);
+        Assert.Equal(["pick 1"], copy.GetComponent<Screen>()!.Calls);
+        Assert.Equal(["close"], outside.Calls);
+    }
+
+    [Fact]
     public void A_handler_that_does_not_exist_is_logged()
     {
         using var ui = new Ui();

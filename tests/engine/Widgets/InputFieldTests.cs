@@ -83,6 +83,9 @@ public class InputFieldTests
         Assert.Equal(["赵云", "赵云<b>"], f.Changes);
         f.Ui.Tap(600, 900);
         Assert.Null(f.Ui.Events.Focused);
+        f.Field.Interactable = false;
+        f.Ui.Tap(300, 200);
+        Assert.Null(f.Ui.Events.Focused);
         Assert.False(f.Host.Active);
         Assert.Equal(["赵云<b>"], f.Ends);
     }

@@ -2,7 +2,7 @@ using SkiaSharp;
 
 namespace Orvik.ContentTool.Art;
 
-/// <summary>Lays every compiled picture out on one labelled sheet, grouped by folder, so the art can be judged at a glance.</summary>
+/// <summary>Lays every compiled picture out on one labelled sheet, grouped by the list that drew it, so the art can be judged at a glance.</summary>
 public static class ContactSheet
 {
     private const int SheetWidth = 1560;
@@ -18,11 +18,11 @@ public static class ContactSheet
     private static readonly SKColor Ink = new(0xf8, 0xed, 0xcf);
     private static readonly SKColor Gold = new(0xdc, 0xaa, 0x48);
 
-    /// <summary>Draws the sheet of <paramref name="images"/> (only names starting with one of the comma-separated prefixes of <paramref name="only"/> when given) and returns it as PNG bytes.</summary>
+    /// <summary>Draws the sheet of <paramref name="images"/> (only names starting with one of the comma-separated prefixes of <paramref name="only"/>, or drawn by a list starting so, when given) and returns it as PNG bytes.</summary>
     public static byte[] Render(IReadOnlyList<ArtImage> images, string? only = null, int thumb = DefaultThumb)
     {
         var prefixes = only?.Split(',', StringSplitOptions.RemoveEmptyEntries);
-        var chosen = images.Where(i => prefixes is null || prefixes.Any(p => i.Name.StartsWith(p, StringComparison.Ordinal))).ToList();
+        var chosen = images.Where(i => prefixes is null || prefixes.Any(p => i.Name.StartsWith(p, StringComparison.Ordinal) || i.Source.StartsWith(p, StringComparison.Ordinal))).ToList();
         var groups = chosen.GroupBy(Group).ToList();
         using var typeface = SKTypeface.FromFamilyName("LXGW WenKai") ?? SKTypeface.Default;
         using var label = new SKFont(typeface, LabelSize);
@@ -58,7 +58,7 @@ public static class ContactSheet
     private sealed record Placed(SKRect Rect, ArtImage? Image, string Title, bool Stretched);
 
     private static string Group(ArtImage image) =>
-        (image.Place == ArtPlace.Streaming ? "../" : "") + (Path.GetDirectoryName(image.Name)?.Replace('\\', '/') ?? "");
+        $"{image.Source}  →  {(image.Place == ArtPlace.Streaming ? "beside the app" : Path.GetDirectoryName(image.Name)?.Replace('\\', '/'))}";
 
     private static List<Placed> Layout(List<IGrouping<string, ArtImage>> groups, int thumb)
     {

@@ -70,7 +70,7 @@ public sealed class FigureBuilder(string kitRoot)
         {
             var name = output.NamePattern.Replace("{code}", recipe.Code, StringComparison.Ordinal);
             using var bitmap = SvgRaster.Draw(Compose(kind, recipe, output, user), output.Width, output.Height, $"{user}:{recipe.Line}");
-            yield return new ArtImage(name, ArtPlace.Bundle, SvgRaster.Encode(bitmap, name), output.Width, output.Height, NineSlice.None);
+            yield return new ArtImage(name, ArtPlace.Bundle, SvgRaster.Encode(bitmap, name), output.Width, output.Height, NineSlice.None, user);
         }
     }
 
