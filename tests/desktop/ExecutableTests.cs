@@ -51,7 +51,7 @@ public sealed class ExecutableTests : IDisposable
         Assert.NotEmpty(errors.Trim());
     }
 
-    [Fact]
+    [LinuxFact]
     public void No_display_ends_with_one_line_and_its_exit_code()
     {
         var (code, output, errors) = Start(["--data", folder], env => env["DISPLAY"] = env["WAYLAND_DISPLAY"] = null);
@@ -62,7 +62,7 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("显示器", errors);
     }
 
-    [Fact]
+    [LinuxFact]
     public void No_Chinese_font_ends_with_one_line_and_its_exit_code()
     {
         var config = Path.Combine(folder, "fonts.conf");

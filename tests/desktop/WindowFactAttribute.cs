@@ -7,7 +7,11 @@ public sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute()
     {
         var required = System.Environment.GetEnvironmentVariable("ORVIK_WINDOW_TESTS") == "required";
-        if (!required && (string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY")) || !Xdotool.IsInstalled))
+        if (!OperatingSystem.IsLinux())
+        {
+            Skip = "xdotool drives X windows";
+        }
+        else if (!required && (string.IsNullOrEmpty(System.Environment.GetEnvironmentVariable("DISPLAY")) || !Xdotool.IsInstalled))
         {
             Skip = "needs a display and xdotool";
         }
