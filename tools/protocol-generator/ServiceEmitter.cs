@@ -167,7 +167,7 @@ internal static class ServiceEmitter
         w.Close();
         w.Line();
         w.Line("// Handles one message; an input or output failure of the stream beneath gives false.");
-        w.Open("public bool Process(TProtocol iprot, TProtocol oprot)");
+        w.Open("public virtual bool Process(TProtocol iprot, TProtocol oprot)");
         w.Open("try");
         w.Line("var message = Sync.ReadMessageBegin(iprot);");
         w.Open("if (processMap_.TryGetValue(message.Name, out var handler))");
