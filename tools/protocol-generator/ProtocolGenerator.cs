@@ -70,7 +70,7 @@ public sealed class ProtocolGenerator : IIncrementalGenerator
             }
             foreach (var def in file.Structs)
             {
-                AddSource(context, file, def.Name, w => RecordEmitter.Emit(w, def.Name, def.Fields.Select(f => new RecordField(f)).ToList()));
+                AddSource(context, file, def.Name, w => RecordEmitter.Emit(w, def.Name, def.Fields.Select(f => new RecordField(f)).ToList(), def.Doc));
             }
             foreach (var def in file.Services)
             {
