@@ -3,6 +3,7 @@ using System.Text;
 using Orvik.ContentTool.Art;
 using Orvik.ContentTool.Sound;
 using Orvik.Engine.Assets;
+using Orvik.Engine.Tweens;
 
 namespace Orvik.ContentTool.Pack;
 
@@ -54,13 +55,14 @@ public sealed class ContentPacker(string contentRoot, string version, string see
             {
                 throw new PackException($"content/art: {image.Name} needs a folder, which names its bundle");
             }
+            // A sprite answers to its short name within its atlas and to its full name from templates.
             var bundle = OV_Loader.GetBundlePath(image.Name[..slash]);
             var asset = Path.GetFileNameWithoutExtension(image.Name);
             var slice = image.Slice;
-            Bundle(bundle)
-                .AddTexture(asset, image.Bytes)
-                .AddSprite(asset, new SpriteEntry(asset, 0, 0, image.Width, image.Height, slice.Left, slice.Top, slice.Right, slice.Bottom));
+            var sprite = new SpriteEntry(asset, 0, 0, image.Width, image.Height, slice.Left, slice.Top, slice.Right, slice.Bottom);
+            Bundle(bundle).AddTexture(asset, image.Bytes).AddSprite(asset, sprite).AddSprite(image.Name, sprite);
             lookup.AddSprite(asset, bundle, image.Bytes);
+            lookup.AddSprite(image.Name, bundle, image.Bytes);
         }
     }
 
@@ -87,6 +89,12 @@ public sealed class ContentPacker(string contentRoot, string version, string see
         }
         RegisterComponents();
         var library = TemplateLibrary.FromFolder(folder);
+        foreach (var (name, clip) in library.Clips)
+        {
+            var clipBundle = OV_Loader.GetBundlePath(name);
+            Bundle(clipBundle).AddClip(clip).MainAsset = name;
+            lookup.Add(typeof(AnimationClip), name, clipBundle, () => clip);
+        }
         var documents = library.Documents();
         foreach (var document in documents)
         {
