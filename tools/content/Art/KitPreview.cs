@@ -21,7 +21,7 @@ public static class KitPreview
     {
         var painter = new Painter(canvas, images);
         var home = SKRect.Create(area.Left, area.Top, 420, Height);
-        painter.Picture("Atlas/Bg/home.jpg", home);
+        painter.Picture("Atlas/Bg/bg_home.jpg", home);
         var panel = SKRect.Create(home.Left + 16, home.Top + 40, home.Width - 32, home.Height - 60);
         painter.Sliced(Common + "panel_red.png", panel);
         painter.Sliced(Common + "title_ribbon.png", SKRect.Create(panel.MidX - 130, panel.Top - 26, 260, 56));
@@ -36,7 +36,7 @@ public static class KitPreview
             painter.Sliced(Common + (i < 3 ? "btn_red.png" : "btn_jade.png"), SKRect.Create(row.Right - 112, row.Top + 36, 100, 48));
         }
         var battle = SKRect.Create(home.Right + 20, area.Top, 420, Height);
-        painter.Picture("Atlas/Bg/battle.jpg", battle);
+        painter.Picture("Atlas/Bg/bg_battle.jpg", battle);
         for (var i = 0; i < Fighters.Length; i++)
         {
             var (code, quality) = Fighters[i];
