@@ -125,9 +125,3 @@ public sealed class WindowTests
         Assert.Equal(SKRectI.Create(0, 0, run.Host.WindowSize.Width, run.Host.WindowSize.Height), run.Host.Viewport);
     }
 }
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
-{
-    public const string Name = "window";
-}
