@@ -85,7 +85,7 @@ public sealed class FirstScene
     /// <summary>Opens the scene in <paramref name="host"/>: the executable's start-up.</summary>
     public static FirstScene Open(IHost host)
     {
-        var content = new WorldContent(new World(), host.TextInput);
+        var content = new WorldContent(new World(), host);
         var scene = Build(content.World);
         host.Content = content;
         return scene;

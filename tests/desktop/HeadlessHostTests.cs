@@ -1,5 +1,6 @@
 using Orvik.Desktop.Hosting;
 using Orvik.Engine.Audio;
+using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 using SkiaSharp;
 
@@ -94,10 +95,12 @@ public sealed class HeadlessHostTests : IDisposable
     }
 
     [Fact]
-    public void Sound_plays_silently_and_ends_on_time()
+    public void A_world_s_sound_plays_silently_through_the_host_and_ends_on_time()
     {
-        var effects = services.Audio.CreateSource();
-        effects.Clip = AudioClip.FromSamples("hit", new float[AudioMixer.SampleRate / 2 * AudioMixer.Channels]);
+        using var world = new WorldContent(new World(), host);
+        host.Content = world;
+        var effects = new Node("effects").AddComponent<AudioSource>();
+        effects.Clip = AudioClip.FromSamples("hit", new float[22050 / 2], channels: 1, sampleRate: 22050);
         effects.Play();
 
         host.Step(TimeSpan.FromSeconds(0.4));

@@ -44,6 +44,13 @@ public static class Xdotool
         Run("type", "--delay", "120", text);
     }
 
+    /// <summary>Presses a key combination such as "ctrl+v" in the focused window.</summary>
+    public static void Key(string window, string keys)
+    {
+        Run("windowfocus", "--sync", window);
+        Run("key", "--delay", "120", keys);
+    }
+
     private static string Run(params string[] arguments)
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };

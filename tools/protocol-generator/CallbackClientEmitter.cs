@@ -44,6 +44,7 @@ internal static class CallbackClientEmitter
             .Concat([$"{Component}? _component", "int _type", $"global::Orvik.Action<bool, {value}>? _callback"]);
         var arguments = string.Join(", ", method.Parameters.Select(p => CSharpNames.Identifier(p.Name)));
         w.Line();
+        w.Doc(method.Doc);
         w.Open($"public void {method.Name}Callback({string.Join(", ", parameters)})");
         w.Line("var input = _BaseClient.InputProtocol;");
         w.Line($"global::Orvik.Action send = () => _BaseClient.send_{method.Name}({arguments});");

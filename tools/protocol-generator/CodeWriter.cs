@@ -28,6 +28,16 @@ internal sealed class CodeWriter
         return this;
     }
 
+    /// <summary>Writes a documentation comment, when there is text for one.</summary>
+    public CodeWriter Doc(string? text)
+    {
+        if (text != null)
+        {
+            Line("/// <summary>" + System.Security.SecurityElement.Escape(text) + "</summary>");
+        }
+        return this;
+    }
+
     public void Indent() => depth++;
 
     public void Dedent() => depth--;

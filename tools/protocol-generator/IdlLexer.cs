@@ -10,11 +10,15 @@ internal sealed class IdlLexer
     private int index;
     private int line = 1;
     private int lineStart;
+    private bool lineHasTokens;
 
     public IdlLexer(string text)
     {
         this.text = text;
     }
+
+    /// <summary>The text of every comment that stands alone on its line, by line number.</summary>
+    public Dictionary<int, string> LineComments { get; } = new();
 
     public List<Token> Tokenize()
     {
@@ -23,6 +27,7 @@ internal sealed class IdlLexer
         {
             SkipSpaceAndComments();
             var pos = Pos();
+            lineHasTokens = true;
             if (index >= text.Length)
             {
                 tokens.Add(new Token(TokenKind.End, string.Empty, pos));
@@ -89,6 +94,7 @@ internal sealed class IdlLexer
                 index++;
                 line++;
                 lineStart = index;
+                lineHasTokens = false;
             }
             else if (char.IsWhiteSpace(c))
             {
@@ -96,9 +102,14 @@ internal sealed class IdlLexer
             }
             else if (c == '#' || (c == '/' && Peek(1) == '/'))
             {
+                var start = index + (c == '#' ? 1 : 2);
                 while (index < text.Length && text[index] != '\n')
                 {
                     index++;
+                }
+                if (!lineHasTokens)
+                {
+                    LineComments[line] = text.Substring(start, index - start).Trim();
                 }
             }
             else if (c == '/' && Peek(1) == '*')

@@ -87,6 +87,9 @@ internal sealed class EnumDef
 
     public SourcePos Pos { get; }
 
+    /// <summary>The comment written above it in the description, if any.</summary>
+    public string? Doc { get; set; }
+
     public List<EnumValue> Values { get; } = new();
 }
 
@@ -105,6 +108,9 @@ internal sealed class EnumValue
     public int Value { get; }
 
     public SourcePos Pos { get; }
+
+    /// <summary>The comment written above it in the description, if any.</summary>
+    public string? Doc { get; set; }
 }
 
 // A record with its fields in declaration order.
@@ -119,6 +125,9 @@ internal sealed class StructDef
     public string Name { get; }
 
     public SourcePos Pos { get; }
+
+    /// <summary>The comment written above it in the description, if any.</summary>
+    public string? Doc { get; set; }
 
     public List<FieldDef> Fields { get; } = new();
 }
@@ -141,6 +150,9 @@ internal sealed class FieldDef
     public TypeRef Type { get; }
 
     public SourcePos Pos { get; }
+
+    /// <summary>The comment written above it in the description, if any.</summary>
+    public string? Doc { get; set; }
 
     /// <summary>The default value as written: a quoted text or a number; null when there is none.</summary>
     public string? Default { get; set; }
@@ -205,6 +217,9 @@ internal sealed class ServiceDef
 
     public SourcePos Pos { get; }
 
+    /// <summary>The comment written above it in the description, if any.</summary>
+    public string? Doc { get; set; }
+
     public List<MethodDef> Methods { get; } = new();
 }
 
@@ -227,6 +242,9 @@ internal sealed class MethodDef
     public TypeRef? Returns { get; }
 
     public SourcePos Pos { get; }
+
+    /// <summary>The comment written above it in the description, if any.</summary>
+    public string? Doc { get; set; }
 
     public List<FieldDef> Parameters { get; } = new();
 }

@@ -9,12 +9,15 @@ internal sealed class IdlParser
 {
     private readonly IdlFile file;
     private readonly List<Token> tokens;
+    private readonly Dictionary<int, string> comments;
     private int index;
 
     private IdlParser(string path, string text)
     {
         file = new IdlFile(path);
-        tokens = new IdlLexer(text).Tokenize();
+        var lexer = new IdlLexer(text);
+        tokens = lexer.Tokenize();
+        comments = lexer.LineComments;
     }
 
     public static IdlFile Parse(string path, string text)
@@ -83,7 +86,7 @@ internal sealed class IdlParser
     private EnumDef ParseEnum()
     {
         var name = ExpectIdentifier("an enum name");
-        var def = new EnumDef(name.Value, name.Pos);
+        var def = new EnumDef(name.Value, name.Pos) { Doc = DocAbove(name.Pos) };
         Expect("{");
         var next = 0;
         while (!Current.Is("}"))
@@ -95,7 +98,7 @@ internal sealed class IdlParser
                 Next();
                 value = ParseInt(ExpectNumber("an enumerator value"));
             }
-            def.Values.Add(new EnumValue(valueName.Value, value, valueName.Pos));
+            def.Values.Add(new EnumValue(valueName.Value, value, valueName.Pos) { Doc = DocAbove(valueName.Pos) });
             next = value + 1;
             SkipSeparator();
         }
@@ -106,7 +109,7 @@ internal sealed class IdlParser
     private StructDef ParseStruct()
     {
         var name = ExpectIdentifier("a struct name");
-        var def = new StructDef(name.Value, name.Pos);
+        var def = new StructDef(name.Value, name.Pos) { Doc = DocAbove(name.Pos) };
         Expect("{");
         while (!Current.Is("}"))
         {
@@ -124,7 +127,7 @@ internal sealed class IdlParser
         {
             throw new ParseFault(Current.Pos, "services cannot extend other services here");
         }
-        var def = new ServiceDef(name.Value, name.Pos);
+        var def = new ServiceDef(name.Value, name.Pos) { Doc = DocAbove(name.Pos) };
         Expect("{");
         while (!Current.Is("}"))
         {
@@ -154,7 +157,7 @@ internal sealed class IdlParser
             returns = ParseType();
         }
         var name = ExpectIdentifier("a method name");
-        var method = new MethodDef(name.Value, oneway, returns, start);
+        var method = new MethodDef(name.Value, oneway, returns, start) { Doc = DocAbove(start) };
         Expect("(");
         while (!Current.Is(")"))
         {
@@ -180,7 +183,7 @@ internal sealed class IdlParser
         }
         var type = ParseType();
         var name = ExpectIdentifier("a field name");
-        var field = new FieldDef(id, name.Value, type, idToken.Pos);
+        var field = new FieldDef(id, name.Value, type, idToken.Pos) { Doc = DocAbove(idToken.Pos) };
         if (Current.Is("="))
         {
             var equals = Next();
@@ -247,6 +250,17 @@ internal sealed class IdlParser
             default:
                 return new TypeRef(TypeKind.Named, word.Pos) { Name = word.Value };
         }
+    }
+
+    // The block of comment lines right above a definition, joined; null when there is none.
+    private string? DocAbove(SourcePos pos)
+    {
+        var lines = new List<string>();
+        for (var line = pos.Line - 1; comments.TryGetValue(line, out var text); line--)
+        {
+            lines.Insert(0, text);
+        }
+        return lines.Count == 0 ? null : string.Join(" ", lines);
     }
 
     private Token Current => tokens[index];

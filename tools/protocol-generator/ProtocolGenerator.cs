@@ -70,14 +70,14 @@ public sealed class ProtocolGenerator : IIncrementalGenerator
             }
             foreach (var def in file.Structs)
             {
-                AddSource(context, file, def.Name, w => RecordEmitter.Emit(w, def.Name, def.Fields.Select(f => new RecordField(f)).ToList()));
+                AddSource(context, file, def.Name, w => RecordEmitter.Emit(w, def.Name, def.Fields.Select(f => new RecordField(f)).ToList(), def.Doc));
             }
             foreach (var def in file.Services)
             {
                 AddSource(context, file, def.Name, w => ServiceEmitter.Emit(w, def));
                 if (CallbackClientEmitter.Wanted(def))
                 {
-                    AddSource(context, file.Namespace + "." + def.Name + "Async", def.Name + "Async", w => CallbackClientEmitter.Emit(w, file.Namespace!, def));
+                    AddSource(context, file.Namespace + "." + def.Name + "Async", "Client", w => CallbackClientEmitter.Emit(w, file.Namespace!, def));
                 }
             }
         }

@@ -7,8 +7,9 @@ namespace Orvik.ProtocolGenerator;
 // Records, argument messages and result messages all take this one shape.
 internal static class RecordEmitter
 {
-    public static void Emit(CodeWriter w, string className, IReadOnlyList<RecordField> fields)
+    public static void Emit(CodeWriter w, string className, IReadOnlyList<RecordField> fields, string? doc)
     {
+        w.Doc(doc);
         w.Open($"public partial class {className} : global::Thrift.Protocol.TBase");
         EmitMembers(w, fields);
         EmitConstructor(w, className, fields);
@@ -44,6 +45,7 @@ internal static class RecordEmitter
         foreach (var field in fields)
         {
             w.Line();
+            w.Doc(field.Doc);
             w.Open($"public {WireTypes.Member(field.Type)} {field.Property}");
             w.Line($"get => {field.Member};");
             w.Open("set");
@@ -303,6 +305,7 @@ internal sealed class RecordField
         Default = field.Default;
         DefaultIsText = field.DefaultIsText;
         DescriptorName = descriptorName ?? field.Name;
+        Doc = field.Doc;
     }
 
     public RecordField(int id, string name, TypeRef type, string descriptorName)
@@ -320,6 +323,8 @@ internal sealed class RecordField
     public TypeRef Type { get; }
 
     public string? Default { get; }
+
+    public string? Doc { get; }
 
     public bool DefaultIsText { get; }
 

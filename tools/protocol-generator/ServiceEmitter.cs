@@ -12,6 +12,7 @@ internal static class ServiceEmitter
 
     public static void Emit(CodeWriter w, ServiceDef service)
     {
+        w.Doc(service.Doc);
         w.Open($"public partial class {service.Name}");
         w.Open($"public {service.Name}()");
         w.Close();
@@ -21,11 +22,11 @@ internal static class ServiceEmitter
         foreach (var method in service.Methods)
         {
             w.Line();
-            RecordEmitter.Emit(w, method.Name + "_args", method.Parameters.Select(p => new RecordField(p)).ToList());
+            RecordEmitter.Emit(w, method.Name + "_args", method.Parameters.Select(p => new RecordField(p)).ToList(), null);
             if (!method.Oneway)
             {
                 w.Line();
-                RecordEmitter.Emit(w, method.Name + "_result", ResultFields(method));
+                RecordEmitter.Emit(w, method.Name + "_result", ResultFields(method), null);
             }
         }
         w.Close();
@@ -51,6 +52,7 @@ internal static class ServiceEmitter
         w.Open("public interface Iface");
         foreach (var method in service.Methods)
         {
+            w.Doc(method.Doc);
             w.Line($"{ReturnType(method)} {CSharpNames.Identifier(method.Name)}({Parameters(method)});");
         }
         w.Close();
@@ -167,7 +169,7 @@ internal static class ServiceEmitter
         w.Close();
         w.Line();
         w.Line("// Handles one message; an input or output failure of the stream beneath gives false.");
-        w.Open("public bool Process(TProtocol iprot, TProtocol oprot)");
+        w.Open("public virtual bool Process(TProtocol iprot, TProtocol oprot)");
         w.Open("try");
         w.Line("var message = Sync.ReadMessageBegin(iprot);");
         w.Open("if (processMap_.TryGetValue(message.Name, out var handler))");

@@ -6,14 +6,15 @@ using SkiaSharp;
 
 namespace Orvik.Desktop.Hosting;
 
-/// <summary>The engine's world as a host runs it: frames through the world's loop, pictures through the renderer and
-/// input through the event system.</summary>
+/// <summary>The engine's world as a host runs it: frames through the world's loop, pictures through the renderer,
+/// input through the event system and sound through the host's mixer.</summary>
 public sealed class WorldContent : IHostContent, IDisposable
 {
-    public WorldContent(World world, ITextInputHost textInput)
+    public WorldContent(World world, IHost host)
     {
         World = world;
-        Events = new EventSystem(world) { TextInputHost = textInput };
+        Events = new EventSystem(world) { TextInputHost = host.TextInput };
+        host.Audio.Attach(world);
     }
 
     public World World { get; }

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using Orvik.Engine.Scene;
+
 namespace Orvik.Engine.Audio;
 
 /// <summary>Adds up every playing source and one-shot into the stereo stream that the host's audio device plays.</summary>
@@ -15,6 +18,8 @@ public sealed class AudioMixer
     internal const int FractionBits = 32;
     private const long FractionMask = (1L << FractionBits) - 1;
     private const float FractionScale = 1f / (1L << FractionBits);
+
+    private static readonly ConditionalWeakTable<World, AudioMixer> Mixers = [];
 
     private readonly List<AudioSource> sources = [];
     private readonly Voice[] voices = new Voice[MaxVoices];
@@ -42,14 +47,14 @@ public sealed class AudioMixer
         }
     }
 
-    public AudioSource CreateSource()
+    /// <summary>The mixer that the audio sources of <paramref name="world"/> play through: the one attached to it, or
+    /// one of its own that no device plays.</summary>
+    public static AudioMixer Of(World world) => Mixers.GetValue(world, static _ => new AudioMixer());
+
+    /// <summary>Makes the sources of <paramref name="world"/> enabled from now on play through this mixer.</summary>
+    public void Attach(World world)
     {
-        var source = new AudioSource(this);
-        lock (Gate)
-        {
-            sources.Add(source);
-        }
-        return source;
+        Mixers.AddOrUpdate(world, this);
     }
 
     /// <summary>Fills <paramref name="output"/> (interleaved left and right) with the next frames of sound.</summary>
@@ -101,7 +106,7 @@ public sealed class AudioMixer
     {
         lock (Gate)
         {
-            if (owner.Disposed || clip.Frames == 0)
+            if (clip.Frames == 0)
             {
                 return;
             }
@@ -114,11 +119,21 @@ public sealed class AudioMixer
         }
     }
 
+    internal void Add(AudioSource source)
+    {
+        lock (Gate)
+        {
+            sources.Add(source);
+        }
+    }
+
+    /// <summary>Stops a source that is being disabled, with its one-shots.</summary>
     internal void Remove(AudioSource source)
     {
         lock (Gate)
         {
-            source.MarkDisposed();
+            source.Playing = false;
+            source.Position = 0;
             sources.Remove(source);
             for (var i = 0; i < voiceCount; i++)
             {
@@ -214,6 +229,7 @@ public sealed class AudioMixer
         voiceCount = kept;
     }
 
+    /// <summary>A one-shot sound in progress: its clip, its source and how far it has got.</summary>
     private struct Voice(AudioSource owner, AudioClip clip, float scale, long position)
     {
         public readonly AudioSource Owner = owner;

@@ -1,15 +1,18 @@
+using Orvik.Engine.Scene;
+
 namespace Orvik.Engine.Audio;
 
-/// <summary>A player of one clip at a time (music) that can also fire overlapping one-shot sounds (effects).</summary>
+/// <summary>A node's player of one clip at a time (music) that can also fire overlapping one-shot sounds (effects),
+/// through the mixer of its world.</summary>
 /// <remarks>Mute silences the source and its one-shots without stopping them, so unmuting resumes where the sound
-/// has got to. All members take the mixer's lock, so any thread may call them.</remarks>
-public sealed class AudioSource : IDisposable
+/// has got to. Disabling the source stops it; a disabled source plays nothing. Main thread, like every component; the
+/// mixer reads the playing state under its own lock.</remarks>
+public sealed class AudioSource : Component
 {
-    private readonly AudioMixer mixer;
     private AudioClip? clip;
     private float volume = 1f;
-
-    internal AudioSource(AudioMixer mixer) => this.mixer = mixer;
+    private readonly System.Threading.Lock idle = new();
+    private AudioMixer? mixer;
 
     /// <summary>The clip that <see cref="Play"/> plays; changing it stops the current one.</summary>
     public AudioClip? Clip
@@ -17,14 +20,15 @@ public sealed class AudioSource : IDisposable
         get => clip;
         set
         {
-            lock (mixer.Gate)
+            if (ReferenceEquals(clip, value))
             {
-                if (!ReferenceEquals(clip, value))
-                {
-                    clip = value;
-                    Playing = false;
-                    Position = 0;
-                }
+                return;
+            }
+            lock (Gate)
+            {
+                clip = value;
+                Playing = false;
+                Position = 0;
             }
         }
     }
@@ -44,7 +48,7 @@ public sealed class AudioSource : IDisposable
     {
         get
         {
-            lock (mixer.Gate)
+            lock (Gate)
             {
                 return Playing;
             }
@@ -56,7 +60,7 @@ public sealed class AudioSource : IDisposable
     {
         get
         {
-            lock (mixer.Gate)
+            lock (Gate)
             {
                 return clip is null ? 0 : (double)Position / (1L << AudioMixer.FractionBits) / clip.SampleRate;
             }
@@ -70,21 +74,26 @@ public sealed class AudioSource : IDisposable
 
     internal float Gain => Mute ? 0f : volume;
 
-    internal bool Disposed { get; private set; }
+    // Only a mixer's device thread reads a source besides the main thread, and only while the source is in its mixer.
+    private System.Threading.Lock Gate => mixer?.Gate ?? idle;
 
     /// <summary>Plays the clip from its start, also when it was already playing.</summary>
     public void Play()
     {
+        if (mixer is null)
+        {
+            return;
+        }
         lock (mixer.Gate)
         {
             Position = 0;
-            Playing = clip is { Frames: > 0 } && !Disposed;
+            Playing = clip is { Frames: > 0 };
         }
     }
 
     public void Stop()
     {
-        lock (mixer.Gate)
+        lock (Gate)
         {
             Playing = false;
             Position = 0;
@@ -95,15 +104,18 @@ public sealed class AudioSource : IDisposable
     public void PlayOneShot(AudioClip oneShot, float volumeScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(oneShot);
-        mixer.AddVoice(this, oneShot, Math.Clamp(volumeScale, 0f, 1f));
+        mixer?.AddVoice(this, oneShot, Math.Clamp(volumeScale, 0f, 1f));
     }
 
-    /// <summary>Stops the source and its one-shots and removes it from the mixer.</summary>
-    public void Dispose() => mixer.Remove(this);
-
-    internal void MarkDisposed()
+    protected override void OnEnabled()
     {
-        Disposed = true;
-        Playing = false;
+        mixer = AudioMixer.Of(World);
+        mixer.Add(this);
+    }
+
+    protected override void OnDisabled()
+    {
+        mixer?.Remove(this);
+        mixer = null;
     }
 }

@@ -13,6 +13,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     private readonly List<NamedHandler> _handlers = [];
     private bool _interactable = true;
     private bool _held;
+    private bool _greyWhenDisabled = true;
     private Image? _image;
     private Sprite? _normalSprite;
     private Sprite? _pressedSprite;
@@ -72,6 +73,17 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         set
         {
             _disabledSprite = value;
+            ShowState();
+        }
+    }
+
+    /// <summary>Whether a button without a disabled sprite turns grey while not interactable; tabs that show their selection that way turn it off.</summary>
+    public bool GreyWhenDisabled
+    {
+        get => _greyWhenDisabled;
+        set
+        {
+            _greyWhenDisabled = value;
             ShowState();
         }
     }
@@ -136,6 +148,6 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
             _normalSprite ??= image.Sprite;
             image.Sprite = wanted ?? _normalSprite;
         }
-        image.Grey = !_interactable && _disabledSprite is null;
+        image.Grey = !_interactable && _disabledSprite is null && _greyWhenDisabled;
     }
 }

@@ -25,6 +25,15 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     // An elastic end closer than this, in units, snaps home.
     private const float SettleDistance = 0.5f;
 
+    // Moves by code smaller than this, in units, are not made.
+    private const float PositionTolerance = 0.001f;
+
+    // The shortest spring-back time, in seconds, so that the spring never divides by zero.
+    private const float MinSmoothTime = 0.0001f;
+
+    // How stiffly an elastic end resists being pulled, per view size pulled.
+    private const float RubberStiffness = 0.55f;
+
     private RectTransform? _content;
     private RectTransform? _viewport;
     private bool _dragging;
@@ -346,16 +355,17 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
         var range = Math.Max(bounds.Size[axis] - view.Size[axis], 0);
         var shift = Vector2.Zero;
         shift[axis] = view.Min[axis] - value * range - bounds.Min[axis];
-        if (MathF.Abs(shift[axis]) >= SettleDistance / 100)
+        if (MathF.Abs(shift[axis]) >= PositionTolerance)
             content.AnchoredPosition += ToParent(shift);
     }
 
     private static float RubberDelta(float overStretching, float viewSize) =>
-        (1 - 1 / (MathF.Abs(overStretching) * 0.55f / viewSize + 1)) * viewSize * MathF.Sign(overStretching);
+        (1 - 1 / (MathF.Abs(overStretching) * RubberStiffness / viewSize + 1)) * viewSize * MathF.Sign(overStretching);
 
+    /// <summary>A critically damped spring toward <paramref name="target"/>; the polynomial approximates exp(−x).</summary>
     private static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float dt)
     {
-        smoothTime = Math.Max(0.0001f, smoothTime);
+        smoothTime = Math.Max(MinSmoothTime, smoothTime);
         var omega = 2f / smoothTime;
         var x = omega * dt;
         var exp = 1f / (1f + x + 0.48f * x * x + 0.235f * x * x * x);

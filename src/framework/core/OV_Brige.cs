@@ -10,6 +10,12 @@ public static partial class OV_Brige
     public static readonly float ScreenWidth = 640;
     public static readonly float ScreenHeight = 960;
 
+    /// <summary>The design size of the UI.</summary>
+    public static readonly System.Numerics.Vector2 ScreenSize = new(ScreenWidth, ScreenHeight);
+
+    /// <summary>How the design size is fitted to the screen.</summary>
+    public static readonly Orvik.Engine.Widgets.ScreenMatchMode ScreenStyle = Orvik.Engine.Widgets.ScreenMatchMode.Expand;
+
     public static bool FpsShow;
     public static float FpsShowInterval = 0.5f;
 

@@ -1,15 +1,19 @@
 using Orvik.Engine.Audio;
+using Orvik.Engine.Scene;
 
 namespace Orvik.Engine.Tests.Audio;
 
 public sealed class AudioMixerTests
 {
+    private readonly World world = new();
     private readonly AudioMixer mixer = new();
+
+    public AudioMixerTests() => mixer.Attach(world);
 
     [Fact]
     public void Looping_music_wraps_round_and_keeps_playing()
     {
-        var music = mixer.CreateSource();
+        var music = Source();
         music.Clip = Ramp("bg", 3);
         music.Loop = true;
         music.Play();
@@ -23,7 +27,7 @@ public sealed class AudioMixerTests
     [Fact]
     public void Music_without_loop_stops_at_its_end()
     {
-        var music = mixer.CreateSource();
+        var music = Source();
         music.Clip = Ramp("bg", 3);
         music.Play();
 
@@ -34,11 +38,11 @@ public sealed class AudioMixerTests
     [Fact]
     public void One_shots_overlap_each_other_and_the_music()
     {
-        var music = mixer.CreateSource();
+        var music = Source();
         music.Clip = Constant("bg", 8, 0.125f);
         music.Loop = true;
         music.Play();
-        var effects = mixer.CreateSource();
+        var effects = Source();
         effects.PlayOneShot(Constant("hit", 2, 0.25f));
         Mix(1);
         effects.PlayOneShot(Constant("hit", 2, 0.25f), volumeScale: 0.5f);
@@ -50,10 +54,10 @@ public sealed class AudioMixerTests
     [Fact]
     public void Mute_and_volume_silence_without_stopping_and_the_sum_is_clipped()
     {
-        var music = mixer.CreateSource();
+        var music = Source();
         music.Clip = Constant("bg", 4, 0.5f);
         music.Play();
-        var effects = mixer.CreateSource();
+        var effects = Source();
         effects.PlayOneShot(Constant("hit", 4, 0.75f));
 
         effects.Mute = true;
@@ -71,10 +75,10 @@ public sealed class AudioMixerTests
     [Fact]
     public void Without_a_device_advancing_ends_sounds_on_time()
     {
-        var music = mixer.CreateSource();
+        var music = Source();
         music.Clip = Ramp("bg", 10);
         music.Play();
-        var looped = mixer.CreateSource();
+        var looped = Source();
         looped.Clip = Ramp("loop", 4);
         looped.Loop = true;
         looped.Play();
@@ -91,10 +95,10 @@ public sealed class AudioMixerTests
     }
 
     [Fact]
-    public void Too_many_one_shots_replace_the_oldest_and_disposing_a_source_silences_its_own()
+    public void Too_many_one_shots_replace_the_oldest_and_disabling_a_source_silences_its_own()
     {
-        var effects = mixer.CreateSource();
-        var other = mixer.CreateSource();
+        var effects = Source();
+        var other = Source();
         for (var i = 0; i < AudioMixer.MaxVoices + 5; i++)
         {
             effects.PlayOneShot(Constant("hit", 100, 0.01f));
@@ -102,16 +106,41 @@ public sealed class AudioMixerTests
         other.PlayOneShot(Constant("other", 100, 0.5f));
 
         Assert.Equal(AudioMixer.MaxVoices, mixer.VoiceCount);
-        effects.Dispose();
+        effects.Enabled = false;
         Assert.Equal([0.5f], Left(Mix(1)));
         effects.PlayOneShot(Constant("late", 10, 1f));
         Assert.Equal(1, mixer.VoiceCount);
     }
 
     [Fact]
+    public void A_source_plays_only_while_enabled_in_an_active_node_and_through_its_own_world_s_mixer()
+    {
+        var music = Source();
+        music.Clip = Constant("bg", 10, 0.5f);
+        music.Node.SetActive(false);
+        music.Play();
+        Assert.False(music.IsPlaying);
+
+        music.Node.SetActive(true);
+        music.Play();
+        Assert.Equal([0.5f], Left(Mix(1)));
+        music.Node.SetActive(false);
+        Assert.False(music.IsPlaying);
+        Assert.Equal([0f], Left(Mix(1)));
+
+        var elsewhere = new World();
+        var stray = new Node("stray").AddComponent<AudioSource>();
+        stray.Clip = Constant("bg", 10, 0.5f);
+        stray.Play();
+        Assert.True(stray.IsPlaying);
+        Assert.Equal([0f], Left(Mix(1)));
+        Assert.NotSame(mixer, AudioMixer.Of(elsewhere));
+    }
+
+    [Fact]
     public void Play_restarts_from_the_start_and_a_new_clip_stops_the_old_one()
     {
-        var music = mixer.CreateSource();
+        var music = Source();
         music.Clip = Ramp("bg", 5);
         music.Play();
         Mix(3);
@@ -129,7 +158,7 @@ public sealed class AudioMixerTests
     [InlineData(96000, 960, 480)]
     public void A_clip_at_another_rate_lasts_as_long_as_it_was_made(int rate, int frames, int outputFrames)
     {
-        var effects = mixer.CreateSource();
+        var effects = Source();
         effects.PlayOneShot(AudioClip.FromSamples("tone", new float[frames], channels: 1, sampleRate: rate));
 
         Mix(outputFrames - 1);
@@ -141,7 +170,7 @@ public sealed class AudioMixerTests
     [Fact]
     public void A_slower_mono_clip_is_interpolated_into_both_channels()
     {
-        var music = mixer.CreateSource();
+        var music = Source();
         music.Clip = AudioClip.FromSamples("bg", [0f, 0.5f, 0.25f], channels: 1, sampleRate: AudioMixer.SampleRate / 2);
         music.Loop = true;
         music.Play();
@@ -150,6 +179,12 @@ public sealed class AudioMixerTests
 
         Assert.Equal([0f, 0.25f, 0.5f, 0.375f, 0.25f, 0.125f, 0f, 0.25f], Left(output));
         Assert.Equal(Left(output), output.Where((_, i) => i % 2 == 1));
+    }
+
+    private AudioSource Source()
+    {
+        world.MakeCurrent();
+        return new Node("source").AddComponent<AudioSource>();
     }
 
     private float[] Mix(int frames)

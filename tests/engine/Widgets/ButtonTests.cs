@@ -113,6 +113,9 @@ public class ButtonTests
         Assert.Equal(1, clicks);
         button.Interactable = false;
         Assert.True(image.Grey);
+        button.GreyWhenDisabled = false;
+        Assert.False(image.Grey);
+        button.GreyWhenDisabled = true;
         ui.Tap(50, 50);
         button.Click();
         Assert.Equal(1, clicks);
