@@ -36,7 +36,7 @@ public sealed class FaultyApp : Component, IJourneyApp
 
     public void Start(IHost host)
     {
-        var content = new WorldContent(new World(), host.TextInput);
+        var content = new WorldContent(new World(), host);
         content.World.MakeCurrent();
         var root = new Node(nameof(FaultyApp), null, rect: true);
         root.AddComponent<Canvas>();
