@@ -1,11 +1,81 @@
+using System.CommandLine;
+using System.Runtime.InteropServices;
+
 namespace Orvik.Server;
 
-/// <summary>Entry point of the practice server.</summary>
+/// <summary>Entry point of the practice server: parses the command line, serves until told to stop.</summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        System.Console.Error.WriteLine("the practice server: nothing to run yet.");
-        return 1;
+        var port = new Option<int>("--port") { Description = "the platform service's port (0 picks a free one)", Required = true };
+        var data = new Option<DirectoryInfo>("--data") { Description = "the folder that keeps accounts and characters", Required = true };
+        var veteran = new Option<bool>("--veteran") { Description = "new characters start at level 45 with a full bench" };
+        var parent = new Option<int?>("--parent") { Description = "stop when the process with this id ends (the game that started the server)" };
+        var command = new RootCommand("The practice server: platform, game and content services on the loopback interface.")
+        {
+            port, data, veteran, parent,
+        };
+        command.SetAction(result => Run(new ServerOptions(result.GetValue(port), result.GetValue(data)!.FullName, result.GetValue(veteran)),
+            result.GetValue(parent)));
+        return command.Parse(args).Invoke();
+    }
+
+    static int Run(ServerOptions options, int? parentId)
+    {
+        using var stop = new ManualResetEventSlim();
+        using var server = new PracticeServer(options, line => Console.Error.WriteLine(line));
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Set();
+        };
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+        {
+            context.Cancel = true;
+            stop.Set();
+        });
+        var console = new ConsoleCommands(server, Console.Out);
+        new Thread(() =>
+        {
+            while (Console.In.ReadLine() is { } line)
+            {
+                if (!console.Run(line))
+                {
+                    break;
+                }
+            }
+            if (console.Quit)
+            {
+                stop.Set();
+            }
+        })
+        { IsBackground = true, Name = "console" }.Start();
+        if (parentId is { } id)
+        {
+            WatchParent(id, stop);
+        }
+        Console.Out.WriteLine(server.ListeningLine);
+        Console.Out.Flush();
+        stop.Wait();
+        return 0;
+    }
+
+    static void WatchParent(int id, ManualResetEventSlim stop)
+    {
+        try
+        {
+            var process = System.Diagnostics.Process.GetProcessById(id);
+            process.EnableRaisingEvents = true;
+            process.Exited += (_, _) => stop.Set();
+            if (process.HasExited)
+            {
+                stop.Set();
+            }
+        }
+        catch (System.ArgumentException)
+        {
+            stop.Set();
+        }
     }
 }

@@ -40,6 +40,16 @@ public sealed class ShippedArtTests(ShippedContent content) : IClassFixture<Ship
     }
 
     [Fact]
+    public void No_two_pictures_in_bundles_share_a_name_since_screens_name_a_sprite_by_its_name_alone()
+    {
+        var shared = content.Images.Where(i => i.Place == Art.ArtPlace.Bundle)
+            .GroupBy(i => Path.GetFileNameWithoutExtension(i.Name), StringComparer.Ordinal)
+            .Where(g => g.Count() > 1).Select(g => string.Join(" and ", g.Select(i => i.Name))).ToList();
+
+        Assert.True(shared.Count == 0, string.Join("; ", shared));
+    }
+
+    [Fact]
     public void Nine_slice_margins_leave_a_middle_to_stretch()
     {
         var cramped = content.Images.Where(i => !i.Slice.IsNone

@@ -33,7 +33,28 @@ public sealed class WindowTests
     }
 
     [WindowFact]
-    public void Clicks_and_Chinese_typing_reach_the_content_at_window_pixels()
+    public void Ctrl_V_pastes_the_system_clipboard_into_the_focused_field_and_Backspace_edits_it()
+    {
+        FirstScene? scene = null;
+        using var run = new WindowRun(host =>
+        {
+            scene = FirstScene.Open(host);
+            host.TextInput.SetClipboardText("关云长");
+            return host.Content!;
+        });
+        WindowRun.WaitFor(() => run.Host.Presents >= 1, "the first picture");
+        var field = Screen.CentreOf(scene!.NameField);
+
+        Xdotool.Click(run.Window, (int)(field.X / run.Host.PixelScale), (int)(field.Y / run.Host.PixelScale));
+        WindowRun.WaitFor(() => scene.NameField.IsFocused, "the field to take the focus");
+        Xdotool.Key(run.Window, "ctrl+v");
+        WindowRun.WaitFor(() => scene.NameField.Text == "关云长", "the pasted name");
+        Xdotool.Key(run.Window, "BackSpace");
+        WindowRun.WaitFor(() => scene.NameField.Text == "关云", "the last character to go");
+    }
+
+    [WindowFact]
+    public void Clicks_the_wheel_and_Chinese_typing_reach_the_content_at_window_pixels()
     {
         var content = new RecordingContent();
         using var run = new WindowRun(host =>
@@ -43,11 +64,13 @@ public sealed class WindowTests
         });
 
         Xdotool.Click(run.Window, 40, 60);
+        Xdotool.WheelAway(run.Window, 40, 60);
         Xdotool.Type(run.Window, "三国ab");
         WindowRun.WaitFor(() => content.Text == "三国ab", "the typed text");
 
         Assert.Contains("down 40,60", content.Events);
         Assert.Contains("up 40,60", content.Events);
+        Assert.Contains("wheel 1", content.Events);
     }
 
     [WindowFact]
@@ -103,10 +126,4 @@ public sealed class WindowTests
         Assert.True(run.Host.WindowSize.Height > run.Host.WindowSize.Width);
         Assert.Equal(SKRectI.Create(0, 0, run.Host.WindowSize.Width, run.Host.WindowSize.Height), run.Host.Viewport);
     }
-}
-
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
-{
-    public const string Name = "window";
 }

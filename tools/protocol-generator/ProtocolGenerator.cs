@@ -77,7 +77,7 @@ public sealed class ProtocolGenerator : IIncrementalGenerator
                 AddSource(context, file, def.Name, w => ServiceEmitter.Emit(w, def));
                 if (CallbackClientEmitter.Wanted(def))
                 {
-                    AddSource(context, file.Namespace + "." + def.Name + "Async", def.Name + "Async", w => CallbackClientEmitter.Emit(w, file.Namespace!, def));
+                    AddSource(context, file.Namespace + "." + def.Name + "Async", "Client", w => CallbackClientEmitter.Emit(w, file.Namespace!, def));
                 }
             }
         }

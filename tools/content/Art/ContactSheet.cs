@@ -7,6 +7,7 @@ public static class ContactSheet
 {
     private const int SheetWidth = 1560;
     private const int DefaultThumb = 128;
+    private const string PreviewKey = "preview";
     private const int Gap = 12;
     private const int LabelHeight = 20;
     private const int HeaderHeight = 40;
@@ -24,17 +25,25 @@ public static class ContactSheet
         var prefixes = only?.Split(',', StringSplitOptions.RemoveEmptyEntries);
         var chosen = images.Where(i => prefixes is null || prefixes.Any(p => i.Name.StartsWith(p, StringComparison.Ordinal) || i.Source.StartsWith(p, StringComparison.Ordinal))).ToList();
         var groups = chosen.GroupBy(Group).ToList();
-        using var typeface = SKTypeface.FromFamilyName("LXGW WenKai") ?? SKTypeface.Default;
+        using var typeface = SKTypeface.FromFamilyName(ArtFont.Named) ?? SKTypeface.Default;
         using var label = new SKFont(typeface, LabelSize);
         using var header = new SKFont(typeface, HeaderSize);
-        var layout = Layout(groups, thumb);
-        var height = layout.Count == 0 ? HeaderHeight : layout.Max(p => p.Rect.Bottom) + Gap;
+        // The whole sheet opens with the kit put together; a narrowed one shows it only when asked for by "preview".
+        var preview = prefixes is null || prefixes.Contains(PreviewKey) ? KitPreview.Height + HeaderHeight + Gap * 2 : 0;
+        var layout = Layout(groups, thumb, preview);
+        var height = layout.Count == 0 ? HeaderHeight + preview : layout.Max(p => p.Rect.Bottom) + Gap;
         using var bitmap = new SKBitmap(SheetWidth, (int)height);
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(Ground);
         using var text = new SKPaint { Color = Ink, IsAntialias = true };
         using var gold = new SKPaint { Color = Gold, IsAntialias = true };
         using var tile = new SKPaint { Color = Tile };
+        if (preview > 0)
+        {
+            canvas.DrawText("The kit together", Gap, HeaderHeight + Gap - 10, SKTextAlign.Left, header, gold);
+            var byName = images.GroupBy(i => i.Name).ToDictionary(g => g.Key, g => g.First());
+            KitPreview.Draw(canvas, SKRect.Create(Gap, HeaderHeight + Gap, SheetWidth - Gap * 2, KitPreview.Height), byName);
+        }
         foreach (var placed in layout)
         {
             if (placed.Image is null)
@@ -60,10 +69,10 @@ public static class ContactSheet
     private static string Group(ArtImage image) =>
         $"{image.Source}  →  {(image.Place == ArtPlace.Streaming ? "beside the app" : Path.GetDirectoryName(image.Name)?.Replace('\\', '/'))}";
 
-    private static List<Placed> Layout(List<IGrouping<string, ArtImage>> groups, int thumb)
+    private static List<Placed> Layout(List<IGrouping<string, ArtImage>> groups, int thumb, float top)
     {
         var placed = new List<Placed>();
-        float y = Gap;
+        float y = top + Gap;
         foreach (var group in groups)
         {
             placed.Add(new Placed(new SKRect(Gap, y, SheetWidth - Gap, y + HeaderHeight), null, $"{group.Key}  ({group.Count()})", false));

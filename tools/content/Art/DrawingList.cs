@@ -7,7 +7,7 @@ public sealed class DrawingList
     private const string StreamingPrefix = "../";
     private readonly Dictionary<string, SvgTemplate> _templates = new(StringComparer.Ordinal);
 
-    public IEnumerable<ArtImage> Build(string listPath, string displayName)
+    public IEnumerable<ArtJob> Build(string listPath, string displayName)
     {
         var folder = Path.GetDirectoryName(listPath)!;
         var displayFolder = Path.GetDirectoryName(displayName)!.Replace('\\', '/');
@@ -23,24 +23,23 @@ public sealed class DrawingList
             var template = Template(Path.Combine(folder, words[1]), $"{displayFolder}/{words[1]}", displayName, n);
             var values = RecipeText.Pairs(displayName, n, words.Skip(2)).ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
             var scale = values.Remove(ScaleKey, out var s) ? SvgTemplate.ParseNumber(displayName, s) : 1.0;
-            yield return Draw(words[0], template, values, scale, displayName, n);
+            yield return Job(words[0], template, values, scale, displayName, n);
         }
     }
 
-    private static ArtImage Draw(string name, SvgTemplate template, Dictionary<string, string> values, double scale, string list, int line)
+    private static ArtJob Job(string name, SvgTemplate template, Dictionary<string, string> values, double scale, string list, int line)
     {
         var user = $"{list}:{line}";
         var width = (int)Math.Round(template.Width * scale);
         var height = (int)Math.Round(template.Height * scale);
         if (width <= 0 || height <= 0)
             throw new ArtException(template.File, 0, "the root needs a width and a height");
-        using var bitmap = SvgRaster.Draw(template.Fill(values, user), width, height, user);
         var slice = template.Slice.IsNone
             ? NineSlice.None
             : new NineSlice(Scaled(template.Slice.Left), Scaled(template.Slice.Top), Scaled(template.Slice.Right), Scaled(template.Slice.Bottom));
         var streaming = name.StartsWith(StreamingPrefix, StringComparison.Ordinal);
         var assetName = streaming ? name[StreamingPrefix.Length..] : name;
-        return new ArtImage(assetName, streaming ? ArtPlace.Streaming : ArtPlace.Bundle, SvgRaster.Encode(bitmap, assetName), width, height, slice, list);
+        return new ArtJob(assetName, streaming ? ArtPlace.Streaming : ArtPlace.Bundle, template.Fill(values, user), width, height, slice, list, user);
 
         int Scaled(int v) => (int)Math.Round(v * scale, MidpointRounding.AwayFromZero);
     }

@@ -1,0 +1,17 @@
+namespace Orvik.Server;
+
+/// <summary>The settings that the console commands change for journeys; read under the world's lock.</summary>
+public sealed class Switches
+{
+    /// <summary>The review level that the platform setting reports; 0 is none.</summary>
+    public int ReviewLevel { get; set; }
+
+    /// <summary>When set, every game login is answered with this status instead of the real one.</summary>
+    public tgame.ELoginStatus? ForcedLoginStatus { get; set; }
+
+    /// <summary>When set, the next order gets no trade id.</summary>
+    public bool FailNextOrder { get; set; }
+
+    /// <summary>When set, update packs are served with their bytes changed, so that their digest no longer matches.</summary>
+    public bool SpoilUpdates { get; set; }
+}

@@ -1,0 +1,24 @@
+using Orvik.Thrift;
+
+namespace Orvik.Server.Net;
+
+/// <summary>Turns one call frame into its reply frame: finds the method, deciphers, runs it, enciphers the answer.</summary>
+public static class CallAnswer
+{
+    /// <summary>The reply frame, or null when the call carries no callback index and so must not be answered.</summary>
+    public static byte[]? Answer<TCaller>(Peer peer, CallFrame call, CallTable<TCaller> table, TCaller caller)
+    {
+        var uri = call.Uri ?? peer.UriFor(call.Id);
+        var payload = SessionCipher.Decrypt(peer.Key, (byte[])call.Payload.Clone(), 0);
+        var (type, body) = uri == null
+            ? (ServerFrames.ExceptionType, ServerFrames.Exception(global::Thrift.TApplicationException.ExceptionType.UnknownMethod,
+                "Unknown method id " + call.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)))
+            : table.Invoke(caller, uri, payload);
+        if (call.CallbackIndex == 0)
+        {
+            return null;
+        }
+        (int, int)? entry = call.Uri != null && call.LocalIndex > 0 ? (call.LocalIndex, peer.IdFor(call.Uri)) : null;
+        return ServerFrames.Reply(call.CallbackIndex, entry, type, SessionCipher.Encrypt(peer.Key, body));
+    }
+}

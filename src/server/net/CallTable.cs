@@ -1,0 +1,62 @@
+using Orvik.Thrift;
+using Thrift;
+using Thrift.Protocol;
+
+namespace Orvik.Server.Net;
+
+/// <summary>
+/// The calls of one service that the server answers, by method name, each reading its arguments struct and returning
+/// its result struct. A method without an entry is answered with an exception, never with a made-up result.
+/// </summary>
+public sealed class CallTable<TCaller>(string serviceName)
+{
+    // The reply of a oneway call that is answered all the same: an empty struct.
+    static readonly byte[] EmptyStruct = [0];
+
+    readonly Dictionary<string, System.Func<TCaller, byte[], byte[]>> handlers = [];
+
+    public string ServiceName => serviceName;
+
+    public IEnumerable<string> Methods => handlers.Keys;
+
+    public void On<TArgs, TResult>(string method, System.Func<TCaller, TArgs, TResult> handle)
+        where TArgs : TBase, new()
+        where TResult : TBase =>
+        handlers[method] = (caller, payload) => TSocketAdapterReceiver.Encode(handle(caller, Read<TArgs>(payload)));
+
+    /// <summary>A oneway method: the client still waits for a reply, which carries an empty struct.</summary>
+    public void OnOneway<TArgs>(string method, System.Action<TCaller, TArgs> handle)
+        where TArgs : TBase, new() =>
+        handlers[method] = (caller, payload) =>
+        {
+            handle(caller, Read<TArgs>(payload));
+            return EmptyStruct;
+        };
+
+    /// <summary>Runs the method that <paramref name="uri"/> names: the reply type byte and the plain result or exception.</summary>
+    public (byte Type, byte[] Body) Invoke(TCaller caller, string uri, byte[] payload)
+    {
+        var method = uri.StartsWith(serviceName + ":", System.StringComparison.Ordinal) ? uri[(serviceName.Length + 1)..] : null;
+        if (method == null || !handlers.TryGetValue(method, out var handle))
+        {
+            return (ServerFrames.ExceptionType,
+                ServerFrames.Exception(TApplicationException.ExceptionType.UnknownMethod, "Invalid method name: '" + uri + "'"));
+        }
+        try
+        {
+            return (ServerFrames.ReplyType, handle(caller, payload));
+        }
+        catch (System.Exception e) when (e is not System.OutOfMemoryException)
+        {
+            return (ServerFrames.ExceptionType,
+                ServerFrames.Exception(TApplicationException.ExceptionType.InternalError, method + " failed: " + e.Message));
+        }
+    }
+
+    static TArgs Read<TArgs>(byte[] payload) where TArgs : TBase, new()
+    {
+        var args = new TArgs();
+        TSocketAdapterReceiver.ReadFrom(args, payload);
+        return args;
+    }
+}

@@ -1,0 +1,285 @@
+using System.Net.Sockets;
+
+namespace Orvik.Server.Net;
+
+/// <summary>
+/// One client connection: it cuts the byte stream into frames, writes whole frames one at a time, holds the session
+/// cipher and the method ids it has handed out, and keeps pushes in order while the client learns a new push id.
+/// </summary>
+public sealed class Peer
+{
+    /// <summary>Well within the client's 60 s heartbeat life.</summary>
+    public const int HeartbeatIntervalMs = 15000;
+
+    /// <summary>The client drops a push it parked this long without learning its id; later frames then wait no more.</summary>
+    public const int PushParkLimitMs = 30000;
+
+    const int ReadBufferBytes = 4096;
+
+    // The largest body a client may send; longer lengths close the connection.
+    const int MaxFrameLength = 2048000;
+
+    readonly Socket socket;
+    readonly IPeerHandler handler;
+    readonly SocketFrameReader reader = new(MaxFrameLength);
+    readonly object outLock = new();
+    readonly Queue<(byte[] Frame, int PushId)> held = new();
+    readonly HashSet<int> knownPushIds = [];
+    readonly Dictionary<string, int> uriIds = [];
+    readonly Dictionary<int, string> idUris = [];
+    readonly List<byte[]> stalledBodies = [];
+    readonly System.TimeProvider time;
+    bool helloSeen;
+    bool closed;
+    bool stalled;
+    int waitingPushId;
+    long waitingSince;
+
+    public Peer(Socket socket, IPeerHandler handler, long stamp, System.TimeProvider time)
+    {
+        this.socket = socket;
+        this.handler = handler;
+        this.time = time;
+        Stamp = stamp;
+    }
+
+    /// <summary>The stamp under which this connection hands out method ids; no other connection shares it.</summary>
+    public long Stamp { get; }
+
+    /// <summary>The session cipher key; null while payloads travel plain.</summary>
+    public byte[]? Key { get; set; }
+
+    /// <summary>Set once the register reply admitted the client: calls are taken from then on.</summary>
+    public bool Registered { get; set; }
+
+    /// <summary>Heartbeats start with the first call, so that nothing follows the register reply before it.</summary>
+    public bool Beating { get; private set; }
+
+    /// <summary>Whatever the handler keeps for this connection (the logged-in player).</summary>
+    public object? Tag { get; set; }
+
+    public bool IsClosed
+    {
+        get
+        {
+            lock (outLock)
+            {
+                return closed;
+            }
+        }
+    }
+
+    /// <summary>Reads until the client closes, the stream breaks or a frame cannot be read; runs on its own thread.</summary>
+    public void Run()
+    {
+        var buffer = new byte[ReadBufferBytes];
+        try
+        {
+            while (true)
+            {
+                var read = socket.Receive(buffer);
+                if (read <= 0 || !reader.Feed(buffer, 0, read, OnBody))
+                {
+                    break;
+                }
+            }
+        }
+        catch (System.Exception e) when (e is SocketException or ObjectDisposedException or MalformedFrameException)
+        {
+        }
+        finally
+        {
+            Close();
+            handler.Closed(this);
+        }
+    }
+
+    /// <summary>The method id of a service uri on this connection, given on first use.</summary>
+    public int IdFor(string uri)
+    {
+        lock (uriIds)
+        {
+            if (!uriIds.TryGetValue(uri, out var id))
+            {
+                id = uriIds.Count + 1;
+                uriIds[uri] = id;
+                idUris[id] = uri;
+            }
+            return id;
+        }
+    }
+
+    public string? UriFor(int id)
+    {
+        lock (uriIds)
+        {
+            return idUris.GetValueOrDefault(id);
+        }
+    }
+
+    /// <summary>Sends a frame now, or after the frames held before it; a push with an id new to the client holds those after it.</summary>
+    public void Send(byte[] frame, int pushId = 0)
+    {
+        lock (outLock)
+        {
+            if (closed)
+            {
+                return;
+            }
+            if (stalled || waitingPushId != 0 || held.Count > 0)
+            {
+                held.Enqueue((frame, pushId));
+                return;
+            }
+            Write(frame, pushId);
+        }
+    }
+
+    /// <summary>Answers the client's query for a push id and lets the frames held behind it go.</summary>
+    public void AnswerQuery(int pushId)
+    {
+        var uri = UriFor(pushId);
+        lock (outLock)
+        {
+            if (closed || uri == null)
+            {
+                return;
+            }
+            WriteNow(ServerFrames.DictAnswer(pushId, uri));
+            knownPushIds.Add(pushId);
+            if (waitingPushId == pushId)
+            {
+                waitingPushId = 0;
+                Drain();
+            }
+        }
+    }
+
+    /// <summary>Sends a heartbeat once calls have begun, and stops waiting for a push-id query the client will never send.</summary>
+    public void Tick()
+    {
+        lock (outLock)
+        {
+            if (closed || stalled)
+            {
+                return;
+            }
+            if (waitingPushId != 0 && time.GetElapsedTime(waitingSince).TotalMilliseconds > PushParkLimitMs)
+            {
+                waitingPushId = 0;
+                Drain();
+            }
+            if (Beating && held.Count == 0 && waitingPushId == 0)
+            {
+                WriteNow(ServerFrames.Heartbeat());
+            }
+        }
+    }
+
+    /// <summary>While stalled the connection neither sends nor handles anything; both resume in order.</summary>
+    public void Stall(bool stall)
+    {
+        List<byte[]> bodies;
+        lock (outLock)
+        {
+            stalled = stall;
+            if (stall)
+            {
+                return;
+            }
+            Drain();
+            bodies = [.. stalledBodies];
+            stalledBodies.Clear();
+        }
+        foreach (var body in bodies)
+        {
+            Handle(body);
+        }
+    }
+
+    public void Close()
+    {
+        lock (outLock)
+        {
+            if (closed)
+            {
+                return;
+            }
+            closed = true;
+            held.Clear();
+        }
+        try
+        {
+            socket.Shutdown(SocketShutdown.Both);
+        }
+        catch (SocketException)
+        {
+        }
+        socket.Close();
+    }
+
+    void OnBody(byte[] body)
+    {
+        lock (outLock)
+        {
+            if (stalled)
+            {
+                stalledBodies.Add(body);
+                return;
+            }
+        }
+        Handle(body);
+    }
+
+    void Handle(byte[] body)
+    {
+        if (!helloSeen)
+        {
+            helloSeen = true;
+            handler.Hello(this, body);
+            return;
+        }
+        if (!Registered || CallFrame.Parse(body) is not { } call)
+        {
+            return;
+        }
+        if (call.IsQuery)
+        {
+            AnswerQuery(call.Id);
+            return;
+        }
+        Beating = true;
+        handler.Call(this, call);
+    }
+
+    void Drain()
+    {
+        while (held.Count > 0 && waitingPushId == 0 && !stalled && !closed)
+        {
+            var (frame, pushId) = held.Dequeue();
+            Write(frame, pushId);
+        }
+    }
+
+    void Write(byte[] frame, int pushId)
+    {
+        WriteNow(frame);
+        if (pushId != 0 && !knownPushIds.Contains(pushId))
+        {
+            waitingPushId = pushId;
+            waitingSince = time.GetTimestamp();
+        }
+    }
+
+    void WriteNow(byte[] frame)
+    {
+        try
+        {
+            socket.Send(frame);
+        }
+        catch (System.Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            closed = true;
+        }
+    }
+}

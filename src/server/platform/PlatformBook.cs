@@ -1,0 +1,198 @@
+using System.Security.Cryptography;
+using tplatform;
+
+namespace Orvik.Server.Platform;
+
+/// <summary>The platform's rules over accounts, sessions and orders; the caller holds the world's lock.</summary>
+public sealed class PlatformBook(PlatformState state, ServerClock clock)
+{
+    public const int UsernameMin = 4;
+    public const int UsernameMax = 16;
+    public const int PasswordMin = 6;
+    public const int PasswordMax = 20;
+
+    /// <summary>Wrong passwords in a row after which password logins pause.</summary>
+    public const int FailedLoginLimit = 5;
+
+    public const int LockSeconds = 600;
+
+    const int SessionBytes = 16;
+    const int RecentServerCount = 4;
+    const int SessionsKept = 8;
+
+    public PlatformState State => state;
+
+    public DLoginResult Login(string? username, string? password)
+    {
+        var account = state.Accounts.Find(a => a.Username == username);
+        if (account == null || username == null)
+        {
+            return new DLoginResult { Error = ELoginError.userNotExist };
+        }
+        if (account.LockedUntil > clock.NowSeconds)
+        {
+            return new DLoginResult { Error = ELoginError.passwordErrorMax, UserId = account.UserId };
+        }
+        if (!PasswordHasher.Verify(password ?? "", account.PasswordHash))
+        {
+            account.FailedLogins++;
+            if (account.FailedLogins >= FailedLoginLimit)
+            {
+                account.FailedLogins = 0;
+                account.LockedUntil = clock.NowSeconds + LockSeconds;
+                return new DLoginResult { Error = ELoginError.passwordErrorMax, UserId = account.UserId };
+            }
+            return new DLoginResult { Error = ELoginError.passwordError, UserId = account.UserId };
+        }
+        account.FailedLogins = 0;
+        return new DLoginResult { Error = ELoginError.success, Result = Identity(account), UserId = account.UserId };
+    }
+
+    public DRegisterResult Sign(string? username, string? password, string? uuid)
+    {
+        if (!ValidUsername(username))
+        {
+            return new DRegisterResult { Error = ERegisterError.usernameError };
+        }
+        if (!ValidPassword(password))
+        {
+            return new DRegisterResult { Error = ERegisterError.passwordError };
+        }
+        if (state.Accounts.Exists(a => a.Username == username))
+        {
+            return new DRegisterResult { Error = ERegisterError.usernameExist };
+        }
+        // A guest who registers keeps the characters of the device's guest account.
+        var account = string.IsNullOrEmpty(uuid) ? null : state.Accounts.Find(a => a.Uuid == uuid && a.Username == null);
+        account ??= NewAccount();
+        account.Username = username;
+        account.PasswordHash = PasswordHasher.Hash(password!);
+        return new DRegisterResult { Error = ERegisterError.success, Result = Identity(account), UserId = account.UserId };
+    }
+
+    /// <summary>The guest account of a device id, made on first use; none for an empty id.</summary>
+    public DIdentityResult? LoginUuid(string? uuid)
+    {
+        if (string.IsNullOrEmpty(uuid))
+        {
+            return null;
+        }
+        var account = state.Accounts.Find(a => a.Uuid == uuid) ?? NewAccount(a => a.Uuid = uuid);
+        return Identity(account);
+    }
+
+    /// <summary>The account of a native login's authorisation text, made on first use; none for an empty text.</summary>
+    public DIdentityResult? LoginIdentity(string? identity)
+    {
+        if (string.IsNullOrEmpty(identity))
+        {
+            return null;
+        }
+        var account = state.Accounts.Find(a => a.Identity == identity) ?? NewAccount(a => a.Identity = identity);
+        return Identity(account);
+    }
+
+    public EPasswordResult ChangePassword(long userId, string? sessionId, string? oldPassword, string? newPassword)
+    {
+        var account = Find(userId);
+        if (account == null || !HasSession(account, sessionId))
+        {
+            return EPasswordResult.validateError;
+        }
+        if (account.LockedUntil > clock.NowSeconds)
+        {
+            return EPasswordResult.passwordErrorMax;
+        }
+        if (!PasswordHasher.Verify(oldPassword ?? "", account.PasswordHash) || !ValidPassword(newPassword))
+        {
+            return EPasswordResult.passwordError;
+        }
+        account.PasswordHash = PasswordHasher.Hash(newPassword!);
+        return EPasswordResult.success;
+    }
+
+    /// <summary>Records the game server a player entered, when the session text ("userId,sessionId" or the bare id) is the account's.</summary>
+    public void Enter(long userId, string? sessionId, long serverId)
+    {
+        var account = Find(userId);
+        if (account == null || !HasSession(account, sessionId))
+        {
+            return;
+        }
+        account.RecentServers.Remove(serverId);
+        account.RecentServers.Insert(0, serverId);
+        if (account.RecentServers.Count > RecentServerCount)
+        {
+            account.RecentServers.RemoveRange(RecentServerCount, account.RecentServers.Count - RecentServerCount);
+        }
+    }
+
+    /// <summary>The user id behind a game login's session text "userId,sessionId", or null when it is not a live session.</summary>
+    public long? CheckSession(string? sessionText)
+    {
+        var parts = sessionText?.Split(',');
+        if (parts is not [var user, var session]
+            || !long.TryParse(user, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var userId))
+        {
+            return null;
+        }
+        return Find(userId)?.Sessions.Contains(session) == true ? userId : null;
+    }
+
+    public Order NewOrder(DOrderInfo info, long userId)
+    {
+        var order = new Order
+        {
+            TradeId = "T" + state.NextTradeNumber++.ToString("D8", System.Globalization.CultureInfo.InvariantCulture),
+            UserId = userId,
+            ServerId = info.ServerId,
+            PlayerId = info.PlayerId,
+            GoodsId = info.GoodsId,
+            GoodsNumber = info.GoodsNumber,
+            Amount = info.Amount,
+        };
+        state.Orders.Add(order);
+        return order;
+    }
+
+    public Order? FindOrder(string? tradeId) => state.Orders.Find(o => o.TradeId == tradeId);
+
+    public Account? Find(long userId) => state.Accounts.Find(a => a.UserId == userId);
+
+    public Account? FindByName(string name) => state.Accounts.Find(a => a.Username == name);
+
+    // Callers pass the bare session id or the login session text that starts with the user id.
+    static bool HasSession(Account account, string? sessionId) =>
+        sessionId != null && account.Sessions.Contains(sessionId[(sessionId.IndexOf(',') + 1)..]);
+
+    static bool ValidUsername(string? username) =>
+        username is { Length: >= UsernameMin and <= UsernameMax } && username.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
+
+    static bool ValidPassword(string? password) =>
+        password is { Length: >= PasswordMin and <= PasswordMax } && password.All(c => c > ' ' && c < 127);
+
+    Account NewAccount(System.Action<Account>? fill = null)
+    {
+        var account = new Account { UserId = state.NextUserId++ };
+        fill?.Invoke(account);
+        state.Accounts.Add(account);
+        return account;
+    }
+
+    DIdentityResult Identity(Account account)
+    {
+        var session = System.Convert.ToHexString(RandomNumberGenerator.GetBytes(SessionBytes)).ToLowerInvariant();
+        account.Sessions.Add(session);
+        if (account.Sessions.Count > SessionsKept)
+        {
+            account.Sessions.RemoveAt(0);
+        }
+        return new DIdentityResult
+        {
+            UserId = account.UserId,
+            UserData = account.Username ?? "",
+            SessionId = session,
+            ServerIds = [.. account.RecentServers],
+        };
+    }
+}

@@ -1,0 +1,59 @@
+using Orvik.Server.Net;
+using tplatform;
+using static tplatform.PlatformFromService;
+
+namespace Orvik.Server.Platform;
+
+/// <summary>The twelve calls of the platform service.</summary>
+public static class PlatformCalls
+{
+    /// <summary>The origin id that every client is given.</summary>
+    public const int FromId = 1;
+
+    public const string Group = "orvik";
+
+    public static CallTable<Peer> Table(World world)
+    {
+        var calls = new CallTable<Peer>(nameof(PlatformFromService));
+        calls.On("setting", (Peer _, setting_args a) => new setting_result { Success = Setting(world) });
+        calls.On("announcements", (Peer _, announcements_args a) => new announcements_result { Success = Announcements.All() });
+        calls.On("servers", (Peer _, servers_args a) => new servers_result { Success = GameServers.List(world.GamePort) });
+        calls.On("identity", (Peer _, identity_args a) => Saved(world, new identity_result { Success = world.Platform.LoginIdentity(a.Identity) }));
+        calls.On("login", (Peer _, login_args a) => Saved(world, new login_result { Success = world.Platform.Login(a.Username, a.Password) }));
+        calls.On("loginUUID", (Peer _, loginUUID_args a) => Saved(world, new loginUUID_result { Success = world.Platform.LoginUuid(a.Uuid) }));
+        calls.On("sign", (Peer _, sign_args a) => Saved(world, new sign_result { Success = world.Platform.Sign(a.Username, a.Password, null) }));
+        calls.On("signUUID", (Peer _, signUUID_args a) => Saved(world, new signUUID_result { Success = world.Platform.Sign(a.Username, a.Password, a.Uuid) }));
+        calls.On("password", (Peer _, password_args a) =>
+            Saved(world, new password_result { Success = world.Platform.ChangePassword(a.UserId, a.SessionId, a.OldPassword, a.NewPassword) }));
+        calls.On("enter", (Peer _, enter_args a) =>
+        {
+            world.Platform.Enter(a.UserId, a.SessionId, a.ServerId);
+            return Saved(world, new enter_result());
+        });
+        return calls;
+    }
+
+    static DPlatformFromSetting Setting(World world) => new()
+    {
+        FromId = FromId,
+        Review = world.Switches.ReviewLevel,
+        Setting = new DFromSetting
+        {
+            Title = "",
+            Content = "",
+            Type = 0,
+            OpenUrl = "",
+            MinVersion = "",
+            ServerUrl = world.ContentUrl,
+            CdnUrl = world.ContentUrl,
+        },
+        Group = Group,
+        Time = world.Clock.NowSeconds,
+    };
+
+    static T Saved<T>(World world, T result)
+    {
+        world.SavePlatform();
+        return result;
+    }
+}

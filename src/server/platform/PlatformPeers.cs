@@ -1,0 +1,36 @@
+using System.Security.Cryptography;
+using Orvik.Server.Net;
+using Orvik.Thrift;
+
+namespace Orvik.Server.Platform;
+
+/// <summary>The platform's connections: each hello is answered with "ok", the stamp and a fresh key text, then calls are served.</summary>
+public sealed class PlatformPeers(World world) : IPeerHandler
+{
+    const int KeyTextBytes = 4;
+
+    readonly CallTable<Peer> calls = PlatformCalls.Table(world);
+
+    public void Hello(Peer peer, byte[] body)
+    {
+        var keyText = System.Convert.ToHexString(RandomNumberGenerator.GetBytes(KeyTextBytes)).ToLowerInvariant();
+        peer.Key = SessionCipher.DeriveKey(TSocketAdapter.DefaultEncryptKey, keyText);
+        peer.Send(ServerFrames.PlatformRegister(peer.Stamp, keyText));
+        peer.Registered = true;
+    }
+
+    public void Call(Peer peer, CallFrame call)
+    {
+        lock (world.Gate)
+        {
+            if (CallAnswer.Answer(peer, call, calls, peer) is { } reply)
+            {
+                peer.Send(reply);
+            }
+        }
+    }
+
+    public void Closed(Peer peer)
+    {
+    }
+}
