@@ -96,6 +96,7 @@ public sealed class ExecutableTests : IDisposable
         Assert.InRange(int.Parse(closing.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 2);
     }
 
+    /// <summary>The POSIX signals the tests send.</summary>
     private enum Signal
     {
         Terminate = 15,

@@ -6,6 +6,7 @@ namespace Orvik.Protocol.Tests;
 public class BadInputTests
 {
     private const int RandomBodies = 3000;
+    private const int RandomBodiesPerType = 40;
     private const long AllocationBound = 4 << 20;
 
     private static TBattle Sample() => new()
@@ -69,6 +70,35 @@ public class BadInputTests
             {
             }
             AssertReadsNextBodyRight(protocol);
+        }
+    }
+
+    [Fact]
+    public void Every_record_fails_cleanly_on_truncated_and_random_bodies()
+    {
+        var random = new Random(77);
+        var protocol = DepthProtocol.Create();
+        foreach (var type in Records.AllTypes())
+        {
+            var body = Compact.Encode((global::Thrift.Protocol.TBase)new RecordValues(type.Name.Length).Make(type));
+            for (var length = 0; length < body.Length; length += 1 + (body.Length / 40))
+            {
+                Assert.ThrowsAny<TException>(() => protocol.ReadBody((global::Thrift.Protocol.TBase)Activator.CreateInstance(type)!, body[..length]));
+                Assert.Equal(0, protocol.Depth);
+            }
+            for (var i = 0; i < RandomBodiesPerType; i++)
+            {
+                var noise = new byte[random.Next(1, 48)];
+                random.NextBytes(noise);
+                try
+                {
+                    protocol.ReadBody((global::Thrift.Protocol.TBase)Activator.CreateInstance(type)!, noise);
+                }
+                catch (TException)
+                {
+                }
+                Assert.Equal(0, protocol.Depth);
+            }
         }
     }
 

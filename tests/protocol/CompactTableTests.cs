@@ -26,7 +26,11 @@ public class CompactTableTests
             var read = (TBase)Activator.CreateInstance(type)!;
             Compact.DecodeInto(read, bytes);
             Records.AssertSame(expected, read);
-            covered.Add(type);
+            // The first entry of a type sets every field, so a field added to a description fails here until the table is made again.
+            if (covered.Add(type))
+            {
+                Assert.True(Records.Fields(type).All(f => Records.IsSet(expected, f.Flag)), $"the table does not set every field of {typeName}");
+            }
         }
         Assert.Empty(Records.AllTypes().Except(covered));
     }

@@ -54,6 +54,29 @@ public class ServiceTests
     }
 
     [Fact]
+    public void Pushes_are_delivered_from_their_argument_bodies_alone_without_an_output_protocol()
+    {
+        var values = new RecordValues(36);
+        var (implementation, recorder) = ServiceDouble.Create<RPlayerReceiver.Iface>();
+        var processor = new RPlayerReceiver.Processor(implementation);
+        foreach (var push in typeof(RPlayerReceiver.Iface).GetMethods())
+        {
+            var arguments = (global::Thrift.Protocol.TBase)values.Make(typeof(RPlayerReceiver).GetNestedType(push.Name + "_args")!);
+            var input = new TCompactProtocol(Feed(Compact.Encode(arguments)));
+            typeof(RPlayerReceiver.Processor).GetMethod(push.Name + "_Process")!.Invoke(processor, [0, input, null]);
+
+            var (name, received) = recorder.Calls[^1];
+            Assert.Equal(push.Name, name);
+            var fields = Records.Fields(arguments.GetType());
+            for (var i = 0; i < fields.Count; i++)
+            {
+                var expected = Records.IsSet(arguments, fields[i].Flag) ? fields[i].Property.GetValue(arguments) : Default(fields[i].Property.PropertyType);
+                Records.AssertSameValue(expected, received[i], $"{push.Name}({i})");
+            }
+        }
+    }
+
+    [Fact]
     public void An_unknown_method_is_answered_with_an_exception_and_the_next_message_is_read()
     {
         var (implementation, recorder) = ServiceDouble.Create<RPlayerGame.Iface>();
@@ -212,6 +235,8 @@ public class ServiceTests
         early.Dispose();
         Assert.Equal(0, untouched.Disposals);
     }
+
+    private static object? Default(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
 
     private static FeedTransport Feed(byte[] bytes)
     {

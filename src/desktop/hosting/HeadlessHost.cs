@@ -146,6 +146,7 @@ public sealed class HeadlessHost : IHost
         Presents++;
     }
 
+    /// <summary>An in-memory clipboard and a record of what the game asked of text input.</summary>
     private sealed class HeadlessTextInput : ITextInputHost
     {
         private string? clipboard;

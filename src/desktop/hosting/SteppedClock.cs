@@ -88,6 +88,7 @@ public sealed class SteppedClock : TimeProvider
         }
     }
 
+    /// <summary>A timer that fires only as the clock is advanced past its due time.</summary>
     private sealed class SteppedTimer(SteppedClock clock, TimerCallback callback, object? state) : ITimer
     {
         public long Due { get; set; }

@@ -114,6 +114,7 @@ public sealed class AudioClip
         _ => BinaryPrimitives.ReadInt32LittleEndian(at) / 2147483648f,
     };
 
+    /// <summary>What a WAVE file's format chunk says about its samples.</summary>
     private readonly record struct WavFormat(int Channels, int Rate, int Bits, bool Float)
     {
         public static WavFormat Read(string name, ReadOnlySpan<byte> chunk)

@@ -229,6 +229,7 @@ public sealed class AudioMixer
         voiceCount = kept;
     }
 
+    /// <summary>A one-shot sound in progress: its clip, its source and how far it has got.</summary>
     private struct Voice(AudioSource owner, AudioClip clip, float scale, long position)
     {
         public readonly AudioSource Owner = owner;

@@ -53,6 +53,7 @@ public sealed class AudioClipTests
         return wav;
     }
 
+    /// <summary>Compares samples that went through integer and float conversions.</summary>
     private sealed class FloatTolerance(float tolerance) : IEqualityComparer<float>
     {
         public bool Equals(float x, float y) => Math.Abs(x - y) <= tolerance;
