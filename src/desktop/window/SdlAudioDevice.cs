@@ -38,8 +38,8 @@ internal sealed unsafe class SdlAudioDevice : IDisposable
             channels = AudioMixer.Channels,
             freq = AudioMixer.SampleRate,
         };
-        var device = new SdlAudioDevice(mixer, null, default);
-        var handle = GCHandle.Alloc(device);
+        // The stream opens paused, so nothing asks for sound before the handle points at the device.
+        var handle = GCHandle.Alloc(null);
         var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, &Feed, GCHandle.ToIntPtr(handle));
         if (stream == null)
         {
