@@ -97,7 +97,8 @@ public sealed class Player
     public Player DragAt(float x, float y, float dx, float dy, int frames = DragFrames) =>
         DragFrom(Window(x, y), dx, dy, frames, string.Create(CultureInfo.InvariantCulture, $"drag at {x:0},{y:0}"));
 
-    /// <summary>Turns the wheel over the text; positive notches scroll the content up, showing what lies below.</summary>
+    /// <summary>Turns the wheel over the text: positive notches turn it away from the player, showing what lies above;
+    /// negative ones show what lies below.</summary>
     public Player Wheel(string text, float notches)
     {
         var at = Find(text).Centre;
