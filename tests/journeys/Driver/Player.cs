@@ -192,7 +192,7 @@ public sealed class Player
     /// <summary>Saves the screen as <c>&lt;ScreenClass&gt;-&lt;state&gt;.png</c>.</summary>
     public Player Picture(string state)
     {
-        var screen = Pictures.ScreenClass(World) ?? throw Failure("no screen is shown");
+        var screen = Pictures.ScreenClass(World) ?? throw Failure("no screen of the game is shown");
         pictures.Save(host, screen + "-" + state);
         return this;
     }
