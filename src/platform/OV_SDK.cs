@@ -291,6 +291,11 @@ public partial class OV_SDK : Component, IConfigSource
     /// <summary>Forgets the routing state, the handlers and the pending payments, as at the start of the process.</summary>
     internal static void Reset()
     {
+        if (EngineObject.IsAlive(_ME))
+        {
+            _ME.Node.DestroyImmediate();
+        }
+        _ME = null;
         _sdk = null;
         _loginHandler = null;
         _payment = null;
