@@ -13,7 +13,10 @@ namespace Orvik.Desktop;
 /// <summary>The game's executable: reads the command line, opens the window and hands it to the game's start-up.</summary>
 public static class Program
 {
-    public static int Main(string[] args) => Run(args, host => FirstScene.Open(host));
+    /// <summary>The game's start-up, the same in the window and in journeys.</summary>
+    public static readonly GameStartup Game = host => FirstScene.Open(host);
+
+    public static int Main(string[] args) => Run(args, Game);
 
     /// <summary>Parses <paramref name="args"/>, opens the window, lets <paramref name="startup"/> fill it and runs
     /// frames until the window closes. Returns the process's exit code.</summary>

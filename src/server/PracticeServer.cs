@@ -1,28 +1,59 @@
+using Orvik.Server.Content;
+using Orvik.Server.Game;
 using Orvik.Server.Net;
 using Orvik.Server.Platform;
 using Orvik.Server.Store;
 
 namespace Orvik.Server;
 
-/// <summary>The running server: the platform and game listeners on the loopback interface and the world they share.</summary>
+/// <summary>The running server: the platform, game and content services on the loopback interface and the world they share.</summary>
 public sealed class PracticeServer : System.IDisposable
 {
+    /// <summary>How often online characters are brought up to the clock.</summary>
+    public const int TickMs = 5000;
+
     readonly PeerListener platform;
+    readonly PeerListener game;
+    readonly ContentServer content;
+    readonly Timer ticker;
 
     public PracticeServer(ServerOptions options, System.Action<string> report, System.TimeProvider? time = null)
     {
         var clock = new ServerClock(time ?? System.TimeProvider.System);
         var saves = new SaveFolder(options.DataFolder, clock, report);
         World = new World(saves, clock, options.Veteran);
+        game = new PeerListener("game", 0, new GamePeers(World), clock);
+        content = new ContentServer(Path.Combine(options.DataFolder, ContentServer.FolderName), World.Switches);
+        World.GamePort = game.Port;
+        World.ContentUrl = content.Url;
         platform = new PeerListener("platform", options.Port, new PlatformPeers(World), clock);
+        ticker = new Timer(_ =>
+        {
+            lock (World.Gate)
+            {
+                World.Tick();
+            }
+        }, null, TickMs, TickMs);
     }
 
     public World World { get; }
 
     public int PlatformPort => platform.Port;
 
-    /// <summary>The line printed when the server is ready; it starts with "listening".</summary>
-    public string ListeningLine => "listening platform 127.0.0.1:" + PlatformPort.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public int GamePort => game.Port;
 
-    public void Dispose() => platform.Dispose();
+    /// <summary>The game connections that are open now.</summary>
+    public IReadOnlyList<Peer> GamePeers => game.Peers;
+
+    /// <summary>The line printed when the server is ready; it starts with "listening".</summary>
+    public string ListeningLine => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"listening platform 127.0.0.1:{PlatformPort} game 127.0.0.1:{GamePort} content {content.Url}");
+
+    public void Dispose()
+    {
+        ticker.Dispose();
+        platform.Dispose();
+        game.Dispose();
+        content.Dispose();
+    }
 }

@@ -1,3 +1,4 @@
+using Orvik.Server.Game;
 using Orvik.Server.Platform;
 using Orvik.Server.Store;
 
@@ -17,6 +18,8 @@ public sealed class World
         Clock = clock;
         Veteran = veteran;
         Platform = new PlatformBook(saves.Load(PlatformFile.Name, PlatformFile.Read, () => new PlatformState()), clock);
+        Tables.Load();
+        Game = new GameWorld(saves.Load(GameFile.Name, GameFile.Read, () => new GameState()));
     }
 
     public object Gate { get; } = new();
@@ -30,6 +33,8 @@ public sealed class World
 
     public PlatformBook Platform { get; }
 
+    public GameWorld Game { get; }
+
     /// <summary>The port of the game service, listed with every game server.</summary>
     public int GamePort { get; set; }
 
@@ -37,4 +42,39 @@ public sealed class World
     public string ContentUrl { get; set; } = "";
 
     public void SavePlatform() => saves.Save(PlatformFile.Name, PlatformFile.Write(Platform.State));
+
+    public void SaveGame() => saves.Save(GameFile.Name, GameFile.Write(Game.State));
+
+    /// <summary>Brings every online character up to the clock and pushes what changed: recovered points, a new day.</summary>
+    public void Tick()
+    {
+        var now = Clock.NowSeconds;
+        var changed = new List<GameSession>();
+        foreach (var player in Game.Players)
+        {
+            if (player.Session is not { } session)
+            {
+                continue;
+            }
+            session.Begin();
+            if (Recovery.Apply(Game, player, session.Ledger, now))
+            {
+                session.Push(new tgame.RPlayerReceiver.updateDay_args());
+            }
+            session.Finish();
+            if (session.HasPending)
+            {
+                changed.Add(session);
+            }
+        }
+        if (changed.Count == 0)
+        {
+            return;
+        }
+        SaveGame();
+        foreach (var session in changed)
+        {
+            session.Send();
+        }
+    }
 }

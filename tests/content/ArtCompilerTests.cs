@@ -47,6 +47,21 @@ public sealed class ArtCompilerTests
     }
 
     [Fact]
+    public void Overlays_are_fitted_into_the_base_inset_under_what_the_base_draws_after_its_mark()
+    {
+        using var tree = new TempTree();
+        tree.Write("art/ui/tile.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="40" height="40" data-inset="10 10 20 20"><rect width="40" height="40" fill="#0000ff"/><!--overlays--><rect x="28" y="28" width="12" height="12" fill="#ff0000"/></svg>""");
+        tree.Write("art/ui/dot.svg", """<svg xmlns="http://www.w3.org/2000/svg" width="4" height="4" data-defaults="c=#00ff00"><rect width="4" height="4" fill="{c}"/></svg>""");
+        tree.Write("art/ui/list.txt", "A/tile.png tile.svg+dot.svg c=#ffffff\n");
+
+        using var bitmap = SKBitmap.Decode(ArtCompiler.Compile(tree.Root).Single().Bytes);
+
+        Assert.Equal(new SKColor(0, 0, 255), bitmap.GetPixel(5, 5));
+        Assert.Equal(new SKColor(255, 255, 255), bitmap.GetPixel(15, 15));
+        Assert.Equal(new SKColor(255, 0, 0), bitmap.GetPixel(29, 29));
+    }
+
+    [Fact]
     public void A_name_drawn_twice_fails_whatever_its_letter_case()
     {
         using var tree = new TempTree();

@@ -84,7 +84,7 @@ public sealed class ExecutableTests : IDisposable
         start.ArgumentList.Add(folder);
         using var game = Process.Start(start)!;
         var log = Path.Combine(folder, Engine.Storage.DataFolder.LogFileName);
-        WindowRun.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("Drawing with"), "the window");
+        WindowRun.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("drawing with", StringComparison.OrdinalIgnoreCase), "the window");
         Thread.Sleep(1000);
 
         Assert.Equal(0, Kill(game.Id, Signal.Terminate));

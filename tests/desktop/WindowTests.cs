@@ -54,7 +54,7 @@ public sealed class WindowTests
     }
 
     [WindowFact]
-    public void Clicks_and_Chinese_typing_reach_the_content_at_window_pixels()
+    public void Clicks_the_wheel_and_Chinese_typing_reach_the_content_at_window_pixels()
     {
         var content = new RecordingContent();
         using var run = new WindowRun(host =>
@@ -64,11 +64,13 @@ public sealed class WindowTests
         });
 
         Xdotool.Click(run.Window, 40, 60);
+        Xdotool.WheelAway(run.Window, 40, 60);
         Xdotool.Type(run.Window, "三国ab");
         WindowRun.WaitFor(() => content.Text == "三国ab", "the typed text");
 
         Assert.Contains("down 40,60", content.Events);
         Assert.Contains("up 40,60", content.Events);
+        Assert.Contains("wheel 1", content.Events);
     }
 
     [WindowFact]

@@ -88,10 +88,10 @@ def fill(cls, seed, depth, keep):
     record = cls()
     if depth > MAX_DEPTH:
         return record
-    for spec in cls.thrift_spec:
-        if spec is None or not keep(spec[0]):
+    for field_info in cls.thrift_spec:
+        if field_info is None or not keep(field_info[0]):
             continue
-        field_id, ttype, name, args, _ = spec
+        field_id, ttype, name, args, _ = field_info
         setattr(record, name, make(ttype, args, seed + zlib.crc32(name.encode()), depth))
     return record
 
@@ -99,12 +99,12 @@ def fill(cls, seed, depth, keep):
 def to_json(value, ttype, args):
     if ttype == TType.STRUCT:
         result = {}
-        for spec in value.thrift_spec:
-            if spec is None:
+        for field_info in value.thrift_spec:
+            if field_info is None:
                 continue
-            field_value = getattr(value, spec[2])
+            field_value = getattr(value, field_info[2])
             if field_value is not None:
-                result[spec[2]] = to_json(field_value, spec[1], spec[3])
+                result[field_info[2]] = to_json(field_value, field_info[1], field_info[3])
         return result
     if ttype == TType.LIST or ttype == TType.SET:
         return [to_json(element, args[0], args[1]) for element in value]

@@ -26,7 +26,7 @@ public interface IHostContent
 
     void PointerUp(SKPoint position);
 
-    /// <summary>A turn of the mouse wheel in notches; positive y scrolls the content up.</summary>
+    /// <summary>A turn of the mouse wheel in notches; positive y is a turn away from the player.</summary>
     void Wheel(SKPoint position, SKPoint notches);
 
     /// <summary>Committed text from the keyboard or the input method.</summary>

@@ -32,15 +32,15 @@ internal sealed unsafe class SdlAudioDevice : IDisposable
             reason = SDL_GetError() ?? "";
             return null;
         }
-        var spec = new SDL_AudioSpec
+        var wanted = new SDL_AudioSpec
         {
             format = BitConverter.IsLittleEndian ? SDL_AudioFormat.SDL_AUDIO_F32LE : SDL_AudioFormat.SDL_AUDIO_F32BE,
             channels = AudioMixer.Channels,
             freq = AudioMixer.SampleRate,
         };
-        var device = new SdlAudioDevice(mixer, null, default);
-        var handle = GCHandle.Alloc(device);
-        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &spec, &Feed, GCHandle.ToIntPtr(handle));
+        // The stream opens paused, so nothing asks for sound before the handle points at the device.
+        var handle = GCHandle.Alloc(null);
+        var stream = SDL_OpenAudioDeviceStream(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, &wanted, &Feed, GCHandle.ToIntPtr(handle));
         if (stream == null)
         {
             handle.Free();

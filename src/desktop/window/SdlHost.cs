@@ -88,6 +88,8 @@ public sealed unsafe class SdlHost : IHost
     public static SdlHost Open(LaunchOptions options, HostServices services)
     {
         SDL_SetAppMetadata(Title, "1.0", "orvik");
+        // The input field draws the text being composed itself; the input method shows only its candidates.
+        SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             throw new StartupException($"无法打开游戏窗口：找不到可用的显示器（{SDL_GetError()}）。", ExitCodes.NoDisplay);

@@ -1,8 +1,10 @@
+using Orvik.Engine.Rendering;
 using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
 
 namespace Orvik;
 
-/// <summary>The splash image; a tiny shipped "splash.png" switches it off.</summary>
+/// <summary>The splash image, drawn from the shipped "splash.png"; a tiny placeholder file switches it off.</summary>
 public class SplashView : Component
 {
     public const string SwitchFile = "splash.png";
@@ -10,9 +12,15 @@ public class SplashView : Component
 
     protected override void OnCreated()
     {
-        if (OV_Common.ReadAllBytes(SwitchFile, false, false) is { Length: <= SwitchMaxBytes })
+        var bytes = OV_Common.ReadAllBytes(SwitchFile, false, false);
+        if (bytes is { Length: <= SwitchMaxBytes })
         {
             Node.DestroyImmediate();
+            return;
+        }
+        if (bytes is not null && GetComponent<Image>() is { } image && Texture.Decode(bytes, SwitchFile) is { } texture)
+        {
+            image.Sprite = Sprite.Whole(texture, name: SwitchFile);
         }
     }
 }

@@ -136,10 +136,10 @@ public partial class OV_Loader : IRetain
         {
             return null;
         }
-        var name = SceneName(path);
-        SceneAsset.Load(World.Current, name);
+        var scene = loader.SceneOf(path);
+        scene?.LoadAdditive(World.Current);
         loader.Release();
-        return name;
+        return scene?.Name;
     }
 
     public static void LoadSceneAsync(string path, Action<string?>? callback)
@@ -198,7 +198,10 @@ public partial class OV_Loader : IRetain
         return LoaderCacheDict.TryGetValue(bundlePath, out var loader) ? loader : new OV_Loader(path, bundlePath);
     }
 
-    private static string SceneName(string path) => Path.GetFileNameWithoutExtension(path);
+    // The scene of a scene bundle: the one named by the path's file name, else the bundle's first scene.
+    private SceneAsset? SceneOf(string path) =>
+        _mainBundle?.LoadAsset<SceneAsset>(Path.GetFileNameWithoutExtension(path))
+        ?? _mainBundle?.LoadAllAssets(typeof(SceneAsset)).OfType<SceneAsset>().FirstOrDefault();
 
     private void ApplyAutoReleases()
     {
@@ -423,14 +426,19 @@ public partial class OV_Loader : IRetain
             callback(null);
             yield break;
         }
-        var name = SceneName(path);
-        var request = SceneAsset.LoadAsync(World.Current, name);
+        if (loaded.SceneOf(path) is not { } scene)
+        {
+            loaded.Release();
+            callback(null);
+            yield break;
+        }
+        var request = SceneAsset.LoadAsync(World.Current, scene.Name);
         while (!request.IsDone)
         {
             yield return null;
         }
         loaded.Release();
-        callback(request.Scene is null ? null : name);
+        callback(request.Scene?.Name);
     }
 
     private static void InitGC()

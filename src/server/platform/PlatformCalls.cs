@@ -30,7 +30,53 @@ public static class PlatformCalls
             world.Platform.Enter(a.UserId, a.SessionId, a.ServerId);
             return Saved(world, new enter_result());
         });
+        calls.On("order", (Peer _, order_args a) => Saved(world, new order_result { Success = Order(world, a.Info) }));
+        calls.On("validate", (Peer _, validate_args a) => new validate_result { Success = Validate(world, a.Validator) });
         return calls;
+    }
+
+    /// <summary>An order for a known offer and a character of this server; none (an empty trade id) otherwise.</summary>
+    static DOrderResult Order(World world, DOrderInfo? info)
+    {
+        var player = info == null ? null : world.Game.ById(info.PlayerId);
+        if (world.Switches.FailNextOrder || info == null || player == null || player.ServerId != info.ServerId
+            || Game.TopUpOffers.Find(info.GoodsId) == null || info.GoodsNumber < 1)
+        {
+            world.Switches.FailNextOrder = false;
+            return new DOrderResult { TradeId = "", TradeData = "" };
+        }
+        var order = world.Platform.NewOrder(info, player.UserId);
+        return new DOrderResult { TradeId = order.TradeId, TradeData = order.TradeId };
+    }
+
+    /// <summary>Credits an order's gold once, whether the player is online or not; a second validation only confirms.</summary>
+    static bool Validate(World world, DOrderValidator? validator)
+    {
+        if (world.Platform.FindOrder(validator?.TradeId) is not { } order || world.Game.ById(order.PlayerId) is not { } player)
+        {
+            return false;
+        }
+        if (order.Credited)
+        {
+            return true;
+        }
+        var gold = Game.TopUpOffers.Find(order.GoodsId)!.Value.Dollar * order.GoodsNumber;
+        var session = player.Session;
+        session?.Begin();
+        var ledger = session?.Ledger ?? new Game.Ledger(player);
+        ledger.Grant(Game.PropIds.Dollar, gold);
+        ledger.Grant(Game.PropIds.VipExp, gold);
+        session?.Push(new tgame.RPlayerReceiver.topUp_args { Dollar = gold });
+        session?.Finish();
+        if (session == null)
+        {
+            ledger.Flush(null);
+        }
+        order.Credited = true;
+        world.SaveGame();
+        world.SavePlatform();
+        session?.Send();
+        return true;
     }
 
     static DPlatformFromSetting Setting(World world) => new()

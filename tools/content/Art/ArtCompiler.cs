@@ -13,21 +13,30 @@ public static class ArtCompiler
         var art = Path.Combine(contentRoot, ArtFolder);
         var figures = new FigureBuilder(Path.Combine(art, KitFolder));
         var drawings = new DrawingList();
-        var images = new List<ArtImage>();
+        var jobs = new List<ArtJob>();
         var seen = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         foreach (var list in Lists(art))
         {
             var display = Path.GetRelativePath(contentRoot, list).Replace('\\', '/');
             var inFigures = Path.GetRelativePath(art, list).Replace('\\', '/').StartsWith(FiguresFolder + "/", StringComparison.Ordinal);
-            foreach (var image in inFigures ? figures.Build(list, display) : drawings.Build(list, display))
+            foreach (var job in inFigures ? figures.Build(list, display) : drawings.Build(list, display))
             {
-                var key = image.Place + ":" + image.Name;
+                var key = job.Place + ":" + job.Name;
                 if (!seen.TryAdd(key, display))
-                    throw new ArtException(display, 0, $"{image.Name} is drawn here and in {seen[key]}");
-                images.Add(image);
+                    throw new ArtException(display, 0, $"{job.Name} is drawn here and in {seen[key]}");
+                jobs.Add(job);
             }
         }
-        return images;
+        // Reading the sources is cheap and stays in order; drawing is the cost and each picture stands alone.
+        try
+        {
+            return jobs.AsParallel().AsOrdered().Select(j => j.Render()).ToList();
+        }
+        catch (AggregateException e) when (e.InnerExceptions.OfType<ArtException>().FirstOrDefault() is { } fault)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(fault);
+            throw;
+        }
     }
 
     private static IEnumerable<string> Lists(string art) =>

@@ -25,7 +25,7 @@ public static class ContactSheet
         var prefixes = only?.Split(',', StringSplitOptions.RemoveEmptyEntries);
         var chosen = images.Where(i => prefixes is null || prefixes.Any(p => i.Name.StartsWith(p, StringComparison.Ordinal) || i.Source.StartsWith(p, StringComparison.Ordinal))).ToList();
         var groups = chosen.GroupBy(Group).ToList();
-        using var typeface = SKTypeface.FromFamilyName("LXGW WenKai") ?? SKTypeface.Default;
+        using var typeface = SKTypeface.FromFamilyName(ArtFont.Named) ?? SKTypeface.Default;
         using var label = new SKFont(typeface, LabelSize);
         using var header = new SKFont(typeface, HeaderSize);
         // The whole sheet opens with the kit put together; a narrowed one shows it only when asked for by "preview".

@@ -14,7 +14,7 @@ public sealed class FigureBuilder(string kitRoot)
     private readonly Dictionary<string, FigureRecipe> _recipes = new(StringComparer.Ordinal);
 
     /// <summary>Compiles one figure list file.</summary>
-    public IEnumerable<ArtImage> Build(string listPath, string displayName)
+    public IEnumerable<ArtJob> Build(string listPath, string displayName)
     {
         var recipes = _recipes;
         FigureKind? kind = null;
@@ -35,8 +35,8 @@ public sealed class FigureBuilder(string kitRoot)
             var recipe = FigureRecipe.Parse(displayName, n, words, kind, recipes);
             if (!recipes.TryAdd(recipe.Code, recipe))
                 throw new ArtException(displayName, n, $"'{recipe.Code}' is drawn twice");
-            foreach (var image in Draw(kind, recipe, displayName))
-                yield return image;
+            foreach (var job in Jobs(kind, recipe, displayName))
+                yield return job;
         }
     }
 
@@ -64,13 +64,12 @@ public sealed class FigureBuilder(string kitRoot)
         return svg.ToString();
     }
 
-    private IEnumerable<ArtImage> Draw(FigureKind kind, FigureRecipe recipe, string user)
+    private IEnumerable<ArtJob> Jobs(FigureKind kind, FigureRecipe recipe, string user)
     {
         foreach (var output in kind.Outputs)
         {
             var name = output.NamePattern.Replace("{code}", recipe.Code, StringComparison.Ordinal);
-            using var bitmap = SvgRaster.Draw(Compose(kind, recipe, output, user), output.Width, output.Height, $"{user}:{recipe.Line}");
-            yield return new ArtImage(name, ArtPlace.Bundle, SvgRaster.Encode(bitmap, name), output.Width, output.Height, NineSlice.None, user);
+            yield return new ArtJob(name, ArtPlace.Bundle, Compose(kind, recipe, output, user), output.Width, output.Height, NineSlice.None, user, $"{user}:{recipe.Line}");
         }
     }
 

@@ -32,8 +32,8 @@ public static class KitPreview
             painter.Sliced(Common + "row_parchment.png", row);
             painter.Card(Icons + code + "_b.png", quality, SKRect.Create(row.Left + 12, row.Top + 12, 96, 96));
             for (var s = 0; s < 6; s++)
-                painter.Picture(Common + (s < stars ? "star_h.png" : "star.png"), SKRect.Create(row.Left + 120 + s * 26, row.Top + 58, 24, 24));
-            painter.Sliced(Common + (i < 3 ? "btn_red.png" : "btn_jade.png"), SKRect.Create(row.Right - 112, row.Top + 36, 100, 48));
+                painter.Picture(Common + (s < stars ? "star_h.png" : "star.png"), SKRect.Create(row.Left + 116 + s * 20, row.Top + 60, 18, 18));
+            painter.Sliced(Common + (i < 3 ? "btn_red.png" : "btn_jade.png"), SKRect.Create(row.Right - 98, row.Top + 38, 88, 44));
         }
         var battle = SKRect.Create(home.Right + 20, area.Top, 420, Height);
         painter.Picture("Atlas/Bg/bg_battle.jpg", battle);

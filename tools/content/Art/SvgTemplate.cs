@@ -50,6 +50,13 @@ public sealed partial class SvgTemplate
 
     public static SvgTemplate Parse(string displayName, string text) => new(displayName, text);
 
+    /// <summary>The template's own coordinate box, "x y width height", from its viewBox or its size.</summary>
+    public string ViewBox => Attribute("viewBox") ?? string.Create(CultureInfo.InvariantCulture, $"0 0 {Width} {Height}");
+
+    /// <summary>The body as a nested picture fitted into a box of another document, holes filled and ids private to <paramref name="scope"/>.</summary>
+    public string FillNested(IReadOnlyDictionary<string, string> values, string user, string scope, string box) =>
+        $"<svg {box} viewBox=\"{ViewBox}\" preserveAspectRatio=\"xMidYMid meet\">{FillBody(values, user, scope)}</svg>";
+
     /// <summary>The value of a root attribute, or null.</summary>
     public string? Attribute(string name)
     {

@@ -15,20 +15,28 @@ public static class SoundCompiler
     public static IReadOnlyList<SoundClip> Compile(string contentRoot)
     {
         var root = Path.Combine(contentRoot, SoundFolder);
-        var clips = new List<SoundClip>();
+        var jobs = new List<System.Func<SoundClip>>();
         var music = Path.Combine(root, MusicFolder);
         if (Directory.Exists(music))
             foreach (var file in Directory.EnumerateFiles(music, "*.score").Order(StringComparer.Ordinal))
             {
                 var name = MusicPrefix + Path.GetFileNameWithoutExtension(file) + ".wav";
                 var score = Score.Parse($"sound/{MusicFolder}/{Path.GetFileName(file)}", File.ReadLines(file));
-                var samples = RenderLoop(score, new Random(Seed(name)));
-                clips.Add(new SoundClip(name, Wav.Encode(samples), score.Seconds, true));
+                jobs.Add(() => new SoundClip(name, Wav.Encode(RenderLoop(score, new Random(Seed(name)))), score.Seconds, true));
             }
         var effects = Path.Combine(root, EffectList);
         if (File.Exists(effects))
-            clips.AddRange(Effects(effects, $"sound/{EffectList}"));
-        return clips;
+            jobs.AddRange(Effects(effects, $"sound/{EffectList}"));
+        // Each clip stands alone and has its own seeded random source, so they are made on every core at once.
+        try
+        {
+            return jobs.AsParallel().AsOrdered().Select(job => job()).ToList();
+        }
+        catch (AggregateException e) when (e.InnerExceptions.OfType<SoundException>().FirstOrDefault() is { } fault)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(fault);
+            throw;
+        }
     }
 
     /// <summary>Plays a score once round and folds the ringing past its end back onto its start, so that it repeats without a seam.</summary>
@@ -49,7 +57,7 @@ public static class SoundCompiler
         return samples;
     }
 
-    private static IEnumerable<SoundClip> Effects(string path, string display)
+    private static IEnumerable<System.Func<SoundClip>> Effects(string path, string display)
     {
         var seen = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         var n = 0;
@@ -64,9 +72,13 @@ public static class SoundCompiler
                 throw new SoundException(display, n, "an effect needs a name and at least one layer");
             if (!seen.Add(words[0]))
                 throw new SoundException(display, n, $"{words[0]} is made twice");
-            var samples = EffectRecipe.Render(display, n, words[1..], new Random(Seed(words[0])));
-            Normalise(samples);
-            yield return new SoundClip(words[0], Wav.Encode(samples), (double)samples.Length / Wav.SampleRate, false);
+            var (name, layers, line) = (words[0], words[1..], n);
+            yield return () =>
+            {
+                var samples = EffectRecipe.Render(display, line, layers, new Random(Seed(name)));
+                Normalise(samples);
+                return new SoundClip(name, Wav.Encode(samples), (double)samples.Length / Wav.SampleRate, false);
+            };
         }
     }
 

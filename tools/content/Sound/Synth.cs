@@ -5,6 +5,7 @@ public static class Synth
 {
     private const float Rate = Wav.SampleRate;
     private const double Tau = Math.PI * 2;
+    private const int AttackSamples = (int)(Rate * 0.003);
 
     /// <summary>MIDI pitch to frequency in hertz (A4 = 69 = 440 Hz).</summary>
     public static double Frequency(int pitch) => 440.0 * Math.Pow(2, (pitch - 69) / 12.0);
@@ -36,13 +37,7 @@ public static class Synth
                 break;
             var amp = Math.Abs(Math.Sin(Math.PI * k * 0.2)) / Math.Pow(k, 1.0 + (1 - brightness) * 1.5);
             var tau = decay / (1 + 0.55 * (k - 1));
-            var phase = random.NextDouble() * Tau;
-            for (var i = 0; i < length; i++)
-            {
-                var t = i / Rate;
-                var attack = Math.Min(1, t / 0.003);
-                Add(buffer, start + i, (float)(gain * 0.3 * amp * attack * Math.Exp(-t / tau) * Math.Sin(Tau * fk * t + phase)));
-            }
+            DampedSine(buffer, start, length, fk, tau, gain * 0.3 * amp, random.NextDouble() * Tau, AttackSamples);
         }
         Noise(buffer, start, 0.012, 5000, gain * 0.12f, random);
     }
@@ -152,12 +147,28 @@ public static class Synth
             var fp = f * ratios[p];
             if (fp > Rate / 2.2)
                 continue;
-            var tau = seconds / (1 + p * 0.6);
-            for (var i = 0; i < length; i++)
-            {
-                var t = i / Rate;
-                Add(buffer, start + i, (float)(gain * 0.25 * levels[p] * Math.Min(1, t / attack) * Math.Exp(-t / tau) * Math.Sin(Tau * fp * t)));
-            }
+            DampedSine(buffer, start, length, fp, seconds / (1 + p * 0.6), gain * 0.25 * levels[p], 0, (int)(attack * Rate));
+        }
+    }
+
+    /// <summary>Adds amplitude · e^(−t/tau) · sin(2πft + phase), faded in over <paramref name="attack"/> samples.</summary>
+    /// <remarks>A damped two-term recurrence gives the same curve as calling sin and exp each sample, at a fraction of the cost.</remarks>
+    private static void DampedSine(float[] buffer, int start, int length, double f, double tau, double amplitude, double phase, int attack)
+    {
+        var w = Tau * f / Rate;
+        var r = Math.Exp(-1 / (tau * Rate));
+        var c = 2 * r * Math.Cos(w);
+        var r2 = r * r;
+        double y1 = amplitude * Math.Sin(phase - w) / r, y2 = amplitude * Math.Sin(phase - 2 * w) / r2;
+        var end = Math.Min(length, buffer.Length - start);
+        for (var i = 0; i < end; i++)
+        {
+            var y = c * y1 - r2 * y2;
+            y2 = y1;
+            y1 = y;
+            var fade = i < attack ? (double)i / attack : 1;
+            if (start + i >= 0)
+                buffer[start + i] += (float)(y * fade);
         }
     }
 

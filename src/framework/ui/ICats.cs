@@ -1,0 +1,7 @@
+namespace Orvik;
+
+/// <summary>A set told which of its members was clicked.</summary>
+public interface ICats
+{
+    void OnTrigger(int componentIndex);
+}

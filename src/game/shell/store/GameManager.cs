@@ -1,0 +1,212 @@
+using tgame;
+
+namespace Orvik;
+
+/// <summary>
+/// The client's copy of one player's state for one game-server login: the player records, the maps of owned things,
+/// the lazily fetched statuses, mail, chat and the followed and gained sets. The push handler writes it on the game
+/// connection's receive thread; screens read it on the main thread and redraw on its notifications.
+/// </summary>
+public partial class GameManager
+{
+    public const int NPC_STAGE_MAX = 8;
+    public const int BUDDY_STAGE_MAX = 8;
+    public const int BUDDY_FLAG_POSITION = 15;
+    private const float StaleProgress = -1;
+
+    private static readonly object Creation = new();
+    private static volatile GameManager? _ME;
+    private static volatile List<AStatus>? _StatusList;
+    private static int _lastAttackLevelId;
+
+    private volatile HashSet<long> _followList = [];
+    private volatile HashSet<int> _gainedTypeIds = [];
+    private float _playerExpProgress = StaleProgress;
+    private volatile List<TMail> _mails = [];
+    private volatile List<TMail>? _SMails;
+
+    /// <summary>The live store, made empty on first use after start-up or after <see cref="_Clear"/>.</summary>
+    public static GameManager ME
+    {
+        get
+        {
+            if (_ME is { } store)
+            {
+                return store;
+            }
+            lock (Creation)
+            {
+                if (_ME is null)
+                {
+                    _StatusList = [];
+                    _ME = new GameManager();
+                }
+                return _ME;
+            }
+        }
+    }
+
+    /// <summary>The statuses that a whole-state refresh marks stale; null after <see cref="_Clear"/>.</summary>
+    public static List<AStatus>? StatusList => _StatusList;
+
+    /// <summary>Drops the store and its status list; holders of the old store keep working on it.</summary>
+    public static void _Clear()
+    {
+        lock (Creation)
+        {
+            _StatusList = null;
+            _ME = null;
+        }
+    }
+
+    private GameManager()
+    {
+        MagicMap = new OMap<TMagic, XMagic, OMagic>(value => new OMagic(value));
+        EquipMap = new OMap<TEquip, XEquip, OEquip>(value => new OEquip(value));
+        HorseMap = new OMap<THorse, XHorse, OHorse>(value => new OHorse(value));
+        ItemMap = new OMap<TItem, XItem, OItem>(value => new OItem(value));
+        FragmentMap = new OMap<TFragment, IEntry, OFragment>(value => new OFragment(value));
+        var statuses = _StatusList;
+        LevelRecords = AStatus.NewStatus<TLevelRecords>(statuses, Fetch<TLevelRecords>((c, o, k, a) => c.levelRecordsCallback(o, k, a)));
+        RecruitStatus = AStatus.NewStatus<TRecruitStatus>(statuses, Fetch<TRecruitStatus>((c, o, k, a) => c.recruitStatusCallback(o, k, a)));
+        GiftStatus = AStatus.NewStatus<List<int>>(statuses, Fetch<List<int>>((c, o, k, a) => c.giftStatusCallback(o, k, a)));
+        TalentStatus = AStatus.NewStatus<TTalentStatus>(statuses, Fetch<TTalentStatus>((c, o, k, a) => c.talentStatusCallback(o, k, a)));
+        TopUpStatusList = AStatus.NewStatus<TTopUpStatusList>(statuses, Fetch<TTopUpStatusList>((c, o, k, a) => c.topUpListCallback(o, k, a)));
+        ArenaStatus = AStatus.NewStatus<TArenaStatus>(statuses, Fetch<TArenaStatus>((c, o, k, a) => c.arenaCallback(o, k, a)));
+        EatPeachStatus = AStatus.NewStatus<TEatPeachStatus>(statuses, Fetch<TEatPeachStatus>((c, o, k, a) => c.eatPeachCallback(o, k, a)));
+        CanbaiStatus = AStatus.NewStatus<TCanbaiStatus>(statuses, Fetch<TCanbaiStatus>((c, o, k, a) => c.canbaiCallback(o, k, a)));
+        LoginAwardStatus = AStatus.NewStatus<TLoginAwardStatus>(statuses, Fetch<TLoginAwardStatus>((c, o, k, a) => c.loginAwardCallback(o, k, a)));
+        LevelAwardStatus = AStatus.NewStatus<TLevelAwardStatus>(statuses, Fetch<TLevelAwardStatus>((c, o, k, a) => c.levelAwardCallback(o, k, a)));
+        VipShopStatus = AStatus.NewStatus<List<bool>>(statuses, FetchVipShop());
+        LiuDaoStatus = AStatus.NewStatus<TLiuDaoStatus>(statuses, Fetch<TLiuDaoStatus>((c, o, k, a) => c.liuDaoCallback(o, k, a)));
+        RelationAwardStatus = AStatus.NewStatus<List<int>>(null, Fetch<List<int>>((c, o, k, a) => c.relationAwardStatusCallback(o, k, a)));
+        TaskStatus = AStatus.NewStatus<TTaskStatus>(statuses, Fetch<TTaskStatus>((c, o, k, a) => c.taskStatusCallback(o, k, a)));
+        NpcMap = new OMap<TNpc, XNpc, ONpc>(value => new ONpc(value), OnNpcDirty);
+        Speaks = [];
+    }
+
+    public TPlayer? Player { get; private set; }
+
+    public TPlayerA? PlayerA { get; private set; }
+
+    /// <summary>The wrapper of the player's own hero, record id 1.</summary>
+    public ONpc? MainONpc { get; private set; }
+
+    public OMap<TNpc, XNpc, ONpc> NpcMap { get; }
+
+    public OMap<TMagic, XMagic, OMagic> MagicMap { get; }
+
+    public OMap<TEquip, XEquip, OEquip> EquipMap { get; }
+
+    public OMap<THorse, XHorse, OHorse> HorseMap { get; }
+
+    public OMap<TItem, XItem, OItem> ItemMap { get; }
+
+    public OMap<TFragment, IEntry, OFragment> FragmentMap { get; }
+
+    private void OnNpcDirty(ONpc npc)
+    {
+        if (npc.Value?.Id == ONpc.MainId)
+        {
+            MainONpc = npc;
+        }
+    }
+
+    /// <summary>Queues a post of the notification for the main thread.</summary>
+    public static void QueuePost(ENoticeName name, object? data = null) =>
+        OV_Context.ME.AddAction(() => OV_Notification.ME.Post(name, data));
+
+    /// <summary>Takes both pushed records whole, during the login pull; posts nothing.</summary>
+    public void _SetPlayerDt(TPlayerDt playerDt)
+    {
+        Player = playerDt.Player;
+        PlayerA = playerDt.PlayerA;
+        _playerExpProgress = StaleProgress;
+        if (IGameSession.Current?.LoginData is { } login && Player is not null)
+        {
+            login.PlayerId = Player.Id;
+        }
+    }
+
+    /// <summary>Merges the present fields of a partial push into the held records and queues what the change shows.</summary>
+    public void _MergePlayerDt(TPlayerDt playerDt)
+    {
+        var player = playerDt.Player;
+        var playerA = playerDt.PlayerA;
+        if (player is not null && Player is { } held)
+        {
+            if (player.__isset.battlePower && player.BattlePower != held.BattlePower)
+            {
+                var change = player.BattlePower - held.BattlePower;
+                OV_Context.ME.AddAction(() => IStoreScreens.Current?.PowereChange(change));
+            }
+            Thrift.TSocketAdapterReceiver.MergeFrom(held, player);
+        }
+        if (playerA is not null && PlayerA is { } heldA)
+        {
+            if (playerA.__isset.unTakes && playerA.UnTakes != heldA.UnTakes)
+            {
+                QueuePost(ENoticeName.UNTAKES_CHANGE);
+            }
+            Thrift.TSocketAdapterReceiver.MergeFrom(heldA, playerA);
+        }
+        if ((player?.__isset.level ?? false) || (playerA?.__isset.exp ?? false))
+        {
+            _playerExpProgress = StaleProgress;
+        }
+        QueuePost(ENoticeName.PLAYER_DT_MODIFY);
+    }
+
+    /// <summary>The share of the current level's experience, cached until a push changes the level or experience.</summary>
+    public float PlayerExpProgress
+    {
+        get
+        {
+            if (_playerExpProgress == StaleProgress)
+            {
+                var row = IListHelperClass.TryGet(ConfManager.ME.XPlayerList, Player!.Level);
+                _playerExpProgress = (float)PlayerA!.Exp / row.exp;
+            }
+            return _playerExpProgress;
+        }
+    }
+
+    /// <summary>Ids of the players this player follows; a null set is ignored.</summary>
+    public HashSet<long> FollowList
+    {
+        get => _followList;
+        set
+        {
+            if (value is not null)
+            {
+                _followList = value;
+            }
+        }
+    }
+
+    /// <summary>Type ids of every hero ever owned; a null set is ignored, and a new set rechecks the relation red dot.</summary>
+    public HashSet<int> GainedTypeIds
+    {
+        get => _gainedTypeIds;
+        set
+        {
+            if (value is null)
+            {
+                return;
+            }
+            _gainedTypeIds = value;
+            OV_Context.ME.AddAction(() => IStoreScreens.Current?.RecheckUnTake(StoreUnTake.RelationAward));
+        }
+    }
+
+    /// <summary>Adds one type id through a new set, so that a reader iterating the old one is not disturbed.</summary>
+    public void AddGainedTypeId(int typeId)
+    {
+        var held = _gainedTypeIds;
+        if (held.Contains(typeId))
+        {
+            return;
+        }
+        GainedTypeIds = [.. held, typeId];
+    }
+}

@@ -1,0 +1,19 @@
+using Orvik.Server.Features;
+using Orvik.Server.Net;
+using tgame;
+
+namespace Orvik.Server.Game;
+
+/// <summary>
+/// The one place that lists the game calls the server answers. Each feature area adds its calls from a file of its
+/// own; a call that no feature has added is answered with an exception.
+/// </summary>
+public static class GameCalls
+{
+    public static CallTable<GameSession> Table(World world)
+    {
+        var calls = new CallTable<GameSession>(nameof(RPlayerGame));
+        SessionCalls.Register(calls, world);
+        return calls;
+    }
+}

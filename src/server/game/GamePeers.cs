@@ -1,0 +1,123 @@
+using System.Security.Cryptography;
+using Orvik.Server.Net;
+using Orvik.Server.Platform;
+using Orvik.Thrift;
+using tgame;
+using static tgame.RPlayerReceiver;
+
+namespace Orvik.Server.Game;
+
+/// <summary>
+/// The game's connections: the login record is checked against the platform's sessions and answered with a login
+/// result; then calls are served, each change saved before its pushes and its reply leave.
+/// </summary>
+public sealed class GamePeers(World world) : IPeerHandler
+{
+    public const string KickedText = "您的账号已在其他地方登录";
+
+    const int KeyTextBytes = 4;
+
+    readonly CallTable<GameSession> calls = GameCalls.Table(world);
+
+    public void Hello(Peer peer, byte[] body)
+    {
+        lock (world.Gate)
+        {
+            var login = new TLoginData();
+            ELoginStatus status;
+            try
+            {
+                TSocketAdapterReceiver.ReadFrom(login, body);
+                status = Status(login, out _);
+            }
+            catch (System.Exception e) when (e is global::Thrift.TException or IOException or System.InvalidOperationException)
+            {
+                status = ELoginStatus.LoginError;
+            }
+            if (status is not (ELoginStatus.Success or ELoginStatus.CharacterNo))
+            {
+                // A refused client reads the status and closes the connection itself.
+                peer.Send(ServerFrames.Raw(TSocketAdapterReceiver.Encode(new TLoginResult { Status = status, StatusData = 0, EntryKey = "" })));
+                return;
+            }
+            Admit(peer, login, status);
+        }
+    }
+
+    public void Call(Peer peer, CallFrame call)
+    {
+        lock (world.Gate)
+        {
+            if (peer.Tag is not GameSession session)
+            {
+                return;
+            }
+            session.Begin();
+            var reply = CallAnswer.Answer(peer, call, calls, session);
+            session.Finish();
+            world.SaveGame();
+            session.Send();
+            if (reply != null)
+            {
+                peer.Send(reply);
+            }
+        }
+    }
+
+    public void Closed(Peer peer)
+    {
+        lock (world.Gate)
+        {
+            if (peer.Tag is GameSession { Player: { } player } session && player.Session == session)
+            {
+                player.Session = null;
+            }
+        }
+    }
+
+    ELoginStatus Status(TLoginData login, out long userId)
+    {
+        userId = world.Platform.CheckSession(login.SessionId) ?? 0;
+        var now = world.Clock.NowSeconds;
+        if (world.Switches.ForcedLoginStatus is { } forced and not (ELoginStatus.Success or ELoginStatus.CharacterNo))
+        {
+            return forced;
+        }
+        if (!GameServers.Exists(login.ServerId) || login.ServerId == GameServers.MaintainedId)
+        {
+            return ELoginStatus.ServerClosed;
+        }
+        if (userId == 0)
+        {
+            return ELoginStatus.SessionInvalid;
+        }
+        var player = world.Game.Find(userId, login.ServerId);
+        if (player == null)
+        {
+            return ELoginStatus.CharacterNo;
+        }
+        return player.BannedUntil > now ? ELoginStatus.CharacterLocked : ELoginStatus.Success;
+    }
+
+    void Admit(Peer peer, TLoginData login, ELoginStatus status)
+    {
+        var userId = world.Platform.CheckSession(login.SessionId)!.Value;
+        var session = new GameSession(peer, userId, login.ServerId) { Player = world.Game.Find(userId, login.ServerId) };
+        if (session.Player is { Session: { } previous } && previous != session)
+        {
+            previous.Begin();
+            previous.Push(new kickOff_args { Type = EKickOffType.LoginIn, Reason = KickedText });
+            previous.Send();
+            previous.Player = null;
+        }
+        if (session.Player != null)
+        {
+            session.Player.Session = session;
+        }
+        peer.Tag = session;
+        var keyText = System.Convert.ToHexString(RandomNumberGenerator.GetBytes(KeyTextBytes)).ToLowerInvariant();
+        peer.Key = SessionCipher.DeriveKey(TSocketAdapter.DefaultEncryptKey, keyText);
+        peer.Send(ServerFrames.Raw(TSocketAdapterReceiver.Encode(new TLoginResult { Status = status, StatusData = peer.Stamp, EntryKey = keyText })));
+        peer.Registered = true;
+    }
+}

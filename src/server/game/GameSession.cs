@@ -1,0 +1,80 @@
+using Orvik.Server.Net;
+using Orvik.Thrift;
+using Thrift.Protocol;
+using tgame;
+using static tgame.RPlayerReceiver;
+
+namespace Orvik.Server.Game;
+
+/// <summary>
+/// One logged-in game connection: the account and server it belongs to, its character once there is one, and the
+/// pushes that the current request has produced, which leave only after the change is saved.
+/// </summary>
+public sealed class GameSession(Peer peer, long userId, long serverId)
+{
+    const string PushService = "RPlayerReceiver:";
+    const string ArgsSuffix = "_args";
+
+    readonly List<(byte[] Frame, int PushId)> pending = [];
+    Ledger? ledger;
+
+    public Peer Peer => peer;
+
+    public long UserId => userId;
+
+    public long ServerId => serverId;
+
+    public PlayerState? Player { get; set; }
+
+    /// <summary>The character; a request that needs one fails without it.</summary>
+    public PlayerState Me => Player ?? throw new InvalidOperationException("no character on this server yet");
+
+    /// <summary>The ledger of the current request, made on first use.</summary>
+    public Ledger Ledger => ledger ??= new Ledger(Me);
+
+    /// <summary>Starts a request: the ledger takes its picture of the character before anything changes.</summary>
+    public void Begin()
+    {
+        pending.Clear();
+        ledger = Player == null ? null : new Ledger(Player);
+    }
+
+    /// <summary>Queues a push; its name is its arguments struct's name without "_args".</summary>
+    public void Push<TArgs>(TArgs arguments) where TArgs : TBase
+    {
+        var name = typeof(TArgs).Name[..^ArgsSuffix.Length];
+        var pushId = peer.IdFor(PushService + name);
+        var body = SessionCipher.Encrypt(peer.Key, ServerFrames.PushBody(pushId, arguments));
+        pending.Add((ServerFrames.Push(pushId, body), pushId));
+    }
+
+    public void Error(ErrorCode code) => Push(new error_args { ErrorCode = code });
+
+    public void Lack(bool fragment, int typeId, int number) => Push(new lack_args { Fragment = fragment, TypeId = typeId, Number = number });
+
+    /// <summary>Ends a request: the ledger pushes what changed. The caller saves, then calls <see cref="Send"/>.</summary>
+    public void Finish()
+    {
+        ledger?.Flush(this);
+        ledger = null;
+    }
+
+    public bool HasPending => pending.Count > 0;
+
+    /// <summary>Sends the pushes queued so far, in order.</summary>
+    public void Send()
+    {
+        foreach (var (frame, pushId) in pending)
+        {
+            peer.Send(frame, pushId);
+        }
+        pending.Clear();
+    }
+
+    /// <summary>Forgets the queued pushes (the request failed).</summary>
+    public void Drop()
+    {
+        pending.Clear();
+        ledger = null;
+    }
+}

@@ -1,0 +1,62 @@
+using tgame;
+
+namespace Orvik.Server.Game;
+
+/// <summary>Every character of every game server, each server's shared data and its robot players.</summary>
+public sealed class GameWorld(GameState state)
+{
+    readonly Dictionary<long, IReadOnlyList<PlayerState>> robots = [];
+
+    public GameState State => state;
+
+    public IEnumerable<PlayerState> Players => state.Players;
+
+    public PlayerState? Find(long userId, long serverId) => state.Players.Find(p => p.UserId == userId && p.ServerId == serverId);
+
+    public PlayerState? ById(long playerId) => state.Players.Find(p => p.Id == playerId);
+
+    /// <summary>A character or robot by id or name, for the console.</summary>
+    public PlayerState? Named(string nameOrId) =>
+        long.TryParse(nameOrId, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var id)
+            ? ById(id)
+            : state.Players.Find(p => p.Player.PlayerName == nameOrId);
+
+    public bool NameTaken(long serverId, string name, long ownId) =>
+        state.Players.Exists(p => p.ServerId == serverId && p.Id != ownId && p.Player.PlayerName == name)
+        || Robots(serverId).Any(r => r.Player.PlayerName == name);
+
+    public TServerAllData Server(long serverId)
+    {
+        if (!state.Servers.TryGetValue(serverId, out var data))
+        {
+            data = new TServerAllData { Speaks = [] };
+            state.Servers[serverId] = data;
+        }
+        return data;
+    }
+
+    /// <summary>The robot players of a server: the same ones every run.</summary>
+    public IReadOnlyList<PlayerState> Robots(long serverId)
+    {
+        if (!robots.TryGetValue(serverId, out var list))
+        {
+            list = Game.Robots.Make(serverId);
+            robots[serverId] = list;
+        }
+        return list;
+    }
+
+    public PlayerState Create(long userId, long serverId, int typeId, string name, bool veteran, long now)
+    {
+        var player = NewCharacter.Make(userId, serverId, state.NextPlayerId++, typeId, name, veteran, now);
+        state.Players.Add(player);
+        return player;
+    }
+
+    public long NewMailId() => state.NextMailId++;
+
+    /// <summary>Raised for each character whose day turns over, so that features can reset their daily state.</summary>
+    public event System.Action<PlayerState, Ledger>? DayRolled;
+
+    public void RollDay(PlayerState player, Ledger ledger) => DayRolled?.Invoke(player, ledger);
+}

@@ -1,0 +1,125 @@
+using tgame;
+
+namespace Orvik.Server.Game;
+
+/// <summary>
+/// The one rule for what heroes and gear are worth: statistics grow 10% a level above the first, 10% a strengthen
+/// level and 10% an evolve level; a hero's power is its row's power grown alike plus what it wears; the player's power
+/// is its line-up's. Relation bit i is set when everything relation slot i of the hero's row needs is at hand.
+/// </summary>
+public static class HeroStats
+{
+    public const int FirstTeamPosition = 1;
+    public const int LastTeamPosition = 8;
+    public const int BuddyPosition = 15;
+
+    const double GrowthPerStep = 0.1;
+
+    public static bool InTeam(TNpc npc) => npc.Position is >= FirstTeamPosition and <= LastTeamPosition;
+
+    /// <summary>Sets every hero's and every worn thing's statistics, power and relations, and the player's power.</summary>
+    public static void Apply(PlayerState p)
+    {
+        foreach (var magic in p.Magics)
+        {
+            SetMagic(magic);
+        }
+        foreach (var equip in p.Equips)
+        {
+            SetEquip(equip);
+        }
+        foreach (var horse in p.Horses)
+        {
+            SetHorse(horse);
+        }
+        foreach (var npc in p.Npcs)
+        {
+            SetNpc(p, npc);
+        }
+        p.Player.BattlePower = p.Npcs.Where(InTeam).Sum(n => n.BattlePower);
+    }
+
+    static void SetNpc(PlayerState p, TNpc npc)
+    {
+        var row = ConfManager.ME.XNpcDict.TryGet(npc.TypeId);
+        var factor = Factor(npc.Level - 1) * Factor(npc.StrgLevel) * Factor(npc.EvolveLevel);
+        var magics = p.Magics.Where(m => m.EquiptorId == npc.Id).ToList();
+        var equips = p.Equips.Where(e => e.EquiptorId == npc.Id).ToList();
+        var horses = p.Horses.Where(h => h.EquiptorId == npc.Id).ToList();
+        npc.Attack = Grown(row?.attack, factor) + magics.Sum(m => m.Attack) + equips.Sum(e => e.Attack) + horses.Sum(h => h.Attack);
+        npc.Defense = Grown(row?.defense, factor) + magics.Sum(m => m.Defense) + equips.Sum(e => e.Defense) + horses.Sum(h => h.Defense);
+        npc.Hp = Grown(row?.hp, factor) + magics.Sum(m => m.Hp) + equips.Sum(e => e.Hp) + horses.Sum(h => h.Hp);
+        npc.Magic = Grown(row?.magic, factor) + magics.Sum(m => m.Magic) + equips.Sum(e => e.Magic) + horses.Sum(h => h.Magic);
+        npc.BattlePower = Grown(row?.battlePower, factor)
+            + magics.Sum(m => m.BattlePower) + equips.Sum(e => e.BattlePower) + horses.Sum(h => h.BattlePower);
+        npc.Relation = row == null ? 0 : Relations(p, npc, row);
+    }
+
+    static int Relations(PlayerState p, TNpc npc, XNpc row)
+    {
+        var bits = 0;
+        for (var i = 0; i < XNpc.RelationSlots; i++)
+        {
+            if (row.GetXRelation(i) is { requireIds: { Length: > 0 } ids } relation && ids.All(id => AtHand(p, npc, id, relation.requireType)))
+            {
+                bits |= 1 << i;
+            }
+        }
+        return bits;
+    }
+
+    // A hero is at hand in the line-up (or as a temple buddy, for a buddy relation); a thing when this hero wears it.
+    static bool AtHand(PlayerState p, TNpc npc, int typeId, int requireType)
+    {
+        if (ConfManager.ME.XNpcDict.HasTypeId(typeId))
+        {
+            return p.Npcs.Any(n => n.Id != npc.Id && SameHero(n.TypeId, typeId)
+                && (InTeam(n) || requireType == XRelation.RequireTypeBuddy && n.Position == BuddyPosition));
+        }
+        return p.Magics.Any(m => m.EquiptorId == npc.Id && m.TypeId == typeId)
+            || p.Equips.Any(e => e.EquiptorId == npc.Id && e.TypeId == typeId)
+            || p.Horses.Any(h => h.EquiptorId == npc.Id && h.TypeId == typeId);
+    }
+
+    // An evolved hero still counts as the hero it grew from.
+    static bool SameHero(int owned, int wanted) =>
+        owned == wanted || ConfManager.ME.XNpcDict.TryGet(owned)?.baseId == ConfManager.ME.XNpcDict.TryGet(wanted)?.baseId;
+
+    static void SetMagic(TMagic magic)
+    {
+        var row = ConfManager.ME.XMagicDict.TryGet(magic.TypeId);
+        var steps = System.Math.Max(0, magic.Level - 1);
+        magic.Attack = (row?.attack ?? 0) + (row?.attackGrow ?? 0) * steps;
+        magic.Defense = (row?.defense ?? 0) + (row?.defenseGrow ?? 0) * steps;
+        magic.Hp = (row?.hp ?? 0) + (row?.hpGrow ?? 0) * steps;
+        magic.Magic = (row?.magic ?? 0) + (row?.magicGrow ?? 0) * steps;
+        magic.Power = (row?.power ?? 0) + (row?.powerGrow ?? 0) * steps;
+        magic.MagicAttack = (row?.magicAttack ?? 0) + (row?.magicAttackGrow ?? 0) * steps;
+        magic.BattlePower = Grown(row?.propertiesPower, Factor(steps));
+    }
+
+    static void SetEquip(TEquip equip)
+    {
+        var row = ConfManager.ME.XEquipDict.TryGet(equip.TypeId);
+        var steps = System.Math.Max(0, equip.Level);
+        equip.Attack = (row?.attack ?? 0) + (row?.attackGrow ?? 0) * steps;
+        equip.Defense = (row?.defense ?? 0) + (row?.defenseGrow ?? 0) * steps;
+        equip.Hp = (row?.hp ?? 0) + (row?.hpGrow ?? 0) * steps;
+        equip.Magic = (row?.magic ?? 0) + (row?.magicGrow ?? 0) * steps;
+        equip.BattlePower = Grown(row?.propertiesPower, Factor(steps));
+    }
+
+    static void SetHorse(THorse horse)
+    {
+        var row = ConfManager.ME.XHorseDict.TryGet(horse.TypeId);
+        horse.Attack = row?.attack ?? 0;
+        horse.Defense = row?.defense ?? 0;
+        horse.Hp = row?.hp ?? 0;
+        horse.Magic = row?.magic ?? 0;
+        horse.BattlePower = row?.propertiesPower ?? 0;
+    }
+
+    static double Factor(int steps) => 1 + GrowthPerStep * System.Math.Max(0, steps);
+
+    static int Grown(int? value, double factor) => (int)System.Math.Round((value ?? 0) * factor, System.MidpointRounding.AwayFromZero);
+}

@@ -1,0 +1,130 @@
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
+using Microsoft.Extensions.Time.Testing;
+using Orvik.Engine.Scene;
+
+namespace Orvik.Game.Tests.Store;
+
+/// <summary>
+/// The process's one context and configuration, with a main thread of its own and a stepped clock. A test acts as the
+/// game connection's receive thread and hands main-thread work to <see cref="Main"/>; each Tick is one pass of the
+/// context thread.
+/// </summary>
+public sealed class StoreWorld
+{
+    private const float FrameSeconds = 1f / 30;
+    private static readonly Lazy<StoreWorld> Shared = new(() => new StoreWorld());
+
+    private readonly WatchedClock clock = new();
+    private readonly SemaphoreSlim ticked = new(0);
+    private readonly BlockingCollection<System.Action> jobs = [];
+    private World? world;
+
+    private StoreWorld()
+    {
+        new Thread(RunMain) { IsBackground = true, Name = "main" }.Start();
+        Main(() =>
+        {
+            OV_Clock.Provider = clock;
+            world = new World();
+            _ = OV_Context.ME.Scheduler;
+            OV_Context.ME.AddThreadFunc(_ =>
+            {
+                ticked.Release();
+                return false;
+            });
+            ConfManager.ME.LoadFolder(TablesFolder);
+        });
+    }
+
+    public static StoreWorld Instance => Shared.Value;
+
+    public static string TablesFolder { get; } = Path.Combine(RepoRoot(), "content", "tables");
+
+    /// <summary>Runs the step on the main thread and waits for it; its failure fails the test.</summary>
+    public void Main(System.Action step)
+    {
+        ExceptionDispatchInfo? failure = null;
+        using var done = new ManualResetEventSlim();
+        jobs.Add(() =>
+        {
+            try
+            {
+                step();
+            }
+            catch (System.Exception e)
+            {
+                failure = ExceptionDispatchInfo.Capture(e);
+            }
+            done.Set();
+        });
+        Assert.True(done.Wait(TimeSpan.FromSeconds(10)), "the main thread never ran the step");
+        failure?.Throw();
+    }
+
+    /// <summary>Runs frames on the main thread until the queued actions are drained.</summary>
+    public void Frames(int count = 8) => Main(() =>
+    {
+        for (var i = 0; i < count; i++)
+        {
+            world!.MakeCurrent();
+            world.Tick(FrameSeconds);
+        }
+    });
+
+    /// <summary>Moves the clock one second on, once the context thread waits for it, and returns after its tick.</summary>
+    public void Tick()
+    {
+        Assert.True(clock.TimerMade.Wait(TimeSpan.FromSeconds(10)), "the context thread never waited");
+        clock.Advance(TimeSpan.FromSeconds(1));
+        Assert.True(ticked.Wait(TimeSpan.FromSeconds(10)), "the context thread never ticked");
+    }
+
+    public void Ticks(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Tick();
+        }
+    }
+
+    private void RunMain()
+    {
+        foreach (var job in jobs.GetConsumingEnumerable())
+        {
+            job();
+        }
+    }
+
+    private static string RepoRoot()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Orvik.slnx")))
+        {
+            dir = dir.Parent;
+        }
+        return dir?.FullName ?? throw new DirectoryNotFoundException("no repository above " + AppContext.BaseDirectory);
+    }
+
+    private sealed class WatchedClock : FakeTimeProvider
+    {
+        public SemaphoreSlim TimerMade { get; } = new(0);
+
+        public WatchedClock() : base(new DateTimeOffset(2024, 3, 1, 8, 0, 0, TimeSpan.Zero))
+        {
+        }
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+        {
+            var timer = base.CreateTimer(callback, state, dueTime, period);
+            TimerMade.Release();
+            return timer;
+        }
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class StoreCollection
+{
+    public const string Name = "store";
+}

@@ -1,0 +1,133 @@
+using System.Globalization;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Text;
+using Orvik.Engine.Widgets;
+using SkiaSharp;
+
+namespace Orvik.Journeys.Driver;
+
+/// <summary>The faults a player would see or the log would show, looked for after every step: an unexpected error
+/// line, a missing sprite, a character no font draws, a text that does not fit its box.</summary>
+/// <remarks>Log lines may come from any thread; they are kept under a lock and judged on the main thread.</remarks>
+public sealed class FaultWatch : IDisposable
+{
+    /// <summary>The name of the loading overlay's node; it is up while it is active in the scene.</summary>
+    public const string LoadingName = "_loading";
+
+    // A template that names a sprite the build does not have logs this, with its file and line.
+    private const string MissingSpriteLine = "no sprite";
+
+    private readonly System.Threading.Lock gate = new();
+    private readonly List<string> errors = [];
+    private readonly List<int> missingGlyphs = [];
+    private readonly List<string> expected = [];
+
+    public FaultWatch()
+    {
+        EngineLog.Written += Record;
+        Fonts.System.GlyphMissing += RecordGlyph;
+    }
+
+    /// <summary>Lets one coming error line that contains <paramref name="text"/> pass.</summary>
+    public void Expect(string text)
+    {
+        lock (gate)
+        {
+            expected.Add(text);
+        }
+    }
+
+    /// <summary>Throws for the first fault found on <paramref name="sight"/> or in the log since the last look.</summary>
+    public void Look(Sight sight)
+    {
+        LookAtLog();
+        foreach (var seen in sight.Drawn)
+        {
+            switch (seen.Graphic)
+            {
+                case Label label when label.Layout.Plain.Length > 0 && label.Color.Alpha > 0:
+                    LookAt(label, seen);
+                    break;
+                case Image { Sprite: null } image when image.Color == SKColors.White:
+                    // A plain fill is given a colour; an image with neither is a picture that failed to arrive.
+                    throw new JourneyFailure($"missing sprite: {seen.Path} shows an image with no picture");
+            }
+        }
+    }
+
+    /// <summary>Whether the loading overlay is up.</summary>
+    public static bool IsLoading(World world) => world.Scenes.Any(scene => scene.Roots.Any(IsLoading));
+
+    public void Dispose()
+    {
+        EngineLog.Written -= Record;
+        Fonts.System.GlyphMissing -= RecordGlyph;
+    }
+
+    private void LookAtLog()
+    {
+        lock (gate)
+        {
+            if (missingGlyphs.Count > 0)
+            {
+                var codes = string.Join(", ", missingGlyphs.Select(code => "U+" + code.ToString("X4", CultureInfo.InvariantCulture)));
+                missingGlyphs.Clear();
+                throw new JourneyFailure("missing glyph: no font draws " + codes);
+            }
+            if (errors.Count > 0)
+            {
+                var line = errors[0];
+                errors.Clear();
+                throw new JourneyFailure(line.Contains(MissingSpriteLine, StringComparison.Ordinal)
+                    ? "missing sprite: " + line
+                    : "unexpected error log: " + line);
+            }
+        }
+    }
+
+    private static void LookAt(Label label, Seen seen)
+    {
+        var layout = label.Layout;
+        if (layout.HasMissingGlyphs)
+        {
+            throw new JourneyFailure($"missing glyph: “{layout.Plain}” at {seen.Path} has characters no font draws");
+        }
+        if (!label.Fits)
+        {
+            var box = label.Node.RectTransform!.Rect;
+            throw new JourneyFailure(string.Create(CultureInfo.InvariantCulture,
+                $"text does not fit: “{layout.Plain}” at {seen.Path} needs {layout.ContentSize.Width:0}x{layout.ContentSize.Height:0} in a {box.Width:0}x{box.Height:0} box"));
+        }
+    }
+
+    private static bool IsLoading(Node node) =>
+        node.ActiveInHierarchy && (node.Name == LoadingName || node.Children.Any(IsLoading));
+
+    private void Record(LogLevel level, string message)
+    {
+        if (level != LogLevel.Error)
+        {
+            return;
+        }
+        lock (gate)
+        {
+            var allowed = expected.FindIndex(text => message.Contains(text, StringComparison.Ordinal));
+            if (allowed >= 0)
+            {
+                expected.RemoveAt(allowed);
+            }
+            else
+            {
+                errors.Add(message);
+            }
+        }
+    }
+
+    private void RecordGlyph(int codePoint)
+    {
+        lock (gate)
+        {
+            missingGlyphs.Add(codePoint);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+using DesktopProgram = Orvik.Desktop.Program;
+using Orvik.Desktop.Hosting;
+
+namespace Orvik.Journeys.Driver;
+
+/// <summary>The game, started exactly as the executable starts it.</summary>
+public sealed class GameApp : IJourneyApp
+{
+    public void Start(IHost host) => DesktopProgram.Game(host);
+}

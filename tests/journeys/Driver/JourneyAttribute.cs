@@ -1,0 +1,20 @@
+namespace Orvik.Journeys.Driver;
+
+/// <summary>Marks a static method that takes a <see cref="Player"/> as a journey: a player's run through the client,
+/// played in a fresh process of its own.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class JourneyAttribute : Attribute
+{
+    /// <summary>The app the journey plays, an <see cref="IJourneyApp"/> with a parameterless constructor; null for the
+    /// game as the executable starts it.</summary>
+    public Type? App { get; set; }
+
+    /// <summary>Also plays it in a tall window, whose pictures carry "-tall".</summary>
+    public bool Tall { get; set; }
+
+    /// <summary>Starts the practice server first and points the client at it.</summary>
+    public bool Server { get; set; }
+
+    /// <summary>For a journey that exists to make one of the player's checks fire: what its failure must say.</summary>
+    public string? Fails { get; set; }
+}

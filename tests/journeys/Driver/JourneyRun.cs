@@ -1,0 +1,54 @@
+using System.Reflection;
+using Orvik.Desktop.Hosting;
+
+namespace Orvik.Journeys.Driver;
+
+/// <summary>Plays one journey in this process: a fresh data folder, the practice server when asked for, the app in a
+/// headless host, then the journey's steps. The framework's singletons live for a process, so a process plays one.</summary>
+public static class JourneyRun
+{
+    /// <summary>Plays the journey; null when it passed, else what went wrong and the steps that led there.</summary>
+    public static string? Play(JourneyCase journey, JourneyWindow window, string screens)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "orvik-journey-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var server = journey.Settings.Server ? PracticeServer.Start(Path.Combine(data, "server")) : null;
+            var client = Path.Combine(data, "client");
+            using var services = HostServices.Open(client, TimeProvider.System);
+            using var host = new HeadlessHost(services, window.Width, window.Height, new LaunchOptions(client, server?.Address));
+            using var checks = new FaultWatch();
+            var player = new Player(host, checks, new Pictures(screens, window));
+            try
+            {
+                var app = journey.Settings.App is { } type ? (IJourneyApp)Activator.CreateInstance(type)! : new GameApp();
+                app.Start(host);
+                player.Begin();
+                journey.Method.Invoke(null, [player]);
+                player.Settle("end");
+                return null;
+            }
+            catch (Exception error)
+            {
+                host.SavePng(Path.Combine(Repository.Failures, journey.Name + window.Suffix + ".png"));
+                return Report(error) + "\n  after: " + string.Join(" → ", player.Steps);
+            }
+        }
+        catch (Exception error)
+        {
+            return Report(error);
+        }
+        finally
+        {
+            if (Directory.Exists(data))
+            {
+                Directory.Delete(data, recursive: true);
+            }
+        }
+    }
+
+    private static string Report(Exception error) =>
+        (error is TargetInvocationException { InnerException: { } inner } ? inner : error) is var cause && cause is JourneyFailure
+            ? cause.Message
+            : cause.ToString();
+}

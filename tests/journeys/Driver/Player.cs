@@ -1,0 +1,288 @@
+using System.Globalization;
+using Orvik.Desktop.Hosting;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+using SkiaSharp;
+
+namespace Orvik.Journeys.Driver;
+
+/// <summary>Plays the client as a player does: finds things by the text shown, taps, drags, turns the wheel and
+/// types through the host's pointer and keyboard, so that every event goes through hit-testing; asserts on what the
+/// screen shows. After every step the screen settles and the checks look at it; each screen reached for the first
+/// time is saved as a picture.</summary>
+/// <remarks>Steps run on the caller's thread, which is the client's main thread. Distances are in design units.</remarks>
+public sealed class Player
+{
+    /// <summary>Frames a step may take to come to rest; a screen that keeps moving is looked at after them.</summary>
+    public const int SettleFrames = 60;
+
+    /// <summary>Seconds of game time the loading overlay may stay up before the journey fails.</summary>
+    public const double LoadingLimitSeconds = 15;
+
+    /// <summary>Frames a drag takes unless told otherwise: a third of a second at 30 frames per second.</summary>
+    public const int DragFrames = 10;
+
+    private readonly HeadlessHost host;
+    private readonly FaultWatch checks;
+    private readonly Pictures pictures;
+    private readonly List<string> steps = [];
+
+    public Player(HeadlessHost host, FaultWatch checks, Pictures pictures)
+    {
+        this.host = host;
+        this.checks = checks;
+        this.pictures = pictures;
+    }
+
+    public HeadlessHost Host => host;
+
+    /// <summary>The world the client draws, for what the screen shows.</summary>
+    public World World => ((WorldContent)(host.Content ?? throw new JourneyFailure("the client shows nothing"))).World;
+
+    /// <summary>The steps played so far, for the failure report.</summary>
+    public IReadOnlyList<string> Steps => steps;
+
+    /// <summary>What the screen shows now.</summary>
+    public Sight Sight => Sight.Of(World);
+
+    /// <summary>Runs the first frames and looks at the first screen.</summary>
+    public Player Begin()
+    {
+        host.Step();
+        return Settle("start");
+    }
+
+    /// <summary>Taps the text shown, topmost where it shows more than once.</summary>
+    public Player Tap(string text)
+    {
+        var seen = Find(text);
+        host.Pointer.Click(seen.Centre.X, seen.Centre.Y);
+        return Settle($"tap “{text}”");
+    }
+
+    /// <summary>Taps <paramref name="text"/> inside the row that shows <paramref name="rowText"/>: the smallest part of
+    /// the screen holding both.</summary>
+    public Player TapInRow(string rowText, string text)
+    {
+        var row = Find(rowText);
+        var texts = Sight.Texts.ToList();
+        for (var node = row.Node.Parent; node is not null; node = node.Parent)
+        {
+            if (texts.LastOrDefault(seen => seen.Text == text && IsBelow(seen.Node, node)) is { } target)
+            {
+                host.Pointer.Click(target.Centre.X, target.Centre.Y);
+                return Settle($"tap “{text}” in the row of “{rowText}”");
+            }
+        }
+        throw Failure($"no “{text}” in the row of “{rowText}”");
+    }
+
+    /// <summary>Taps a point given in design units from the screen's top-left corner, for what shows no text.</summary>
+    public Player TapAt(float x, float y)
+    {
+        var point = Window(x, y);
+        host.Pointer.Click(point.X, point.Y);
+        return Settle(string.Create(CultureInfo.InvariantCulture, $"tap at {x:0},{y:0}"));
+    }
+
+    /// <summary>Presses on the text, moves by (dx, dy) over <paramref name="frames"/> frames and lets go: few frames
+    /// make a fling.</summary>
+    public Player Drag(string text, float dx, float dy, int frames = DragFrames)
+    {
+        var from = Find(text).Centre;
+        return DragFrom(from, dx, dy, frames, $"drag “{text}”");
+    }
+
+    /// <summary>A drag that starts at a point given in design units from the screen's top-left corner.</summary>
+    public Player DragAt(float x, float y, float dx, float dy, int frames = DragFrames) =>
+        DragFrom(Window(x, y), dx, dy, frames, string.Create(CultureInfo.InvariantCulture, $"drag at {x:0},{y:0}"));
+
+    /// <summary>Turns the wheel over the text; positive notches scroll the content up, showing what lies below.</summary>
+    public Player Wheel(string text, float notches)
+    {
+        var at = Find(text).Centre;
+        host.Pointer.Wheel(at.X, at.Y, notches);
+        return Settle(string.Create(CultureInfo.InvariantCulture, $"wheel {notches} over “{text}”"));
+    }
+
+    /// <summary>Types into the field that has the keyboard.</summary>
+    public Player Type(string text)
+    {
+        if (!host.Keyboard.Type(text))
+        {
+            throw Failure($"nothing takes the typing of “{text}”: no field has the keyboard");
+        }
+        return Settle($"type “{text}”");
+    }
+
+    public Player Press(Key key)
+    {
+        host.Keyboard.Press(key);
+        return Settle($"press {key}");
+    }
+
+    /// <summary>Lets game time pass.</summary>
+    public Player Wait(double seconds)
+    {
+        host.Step(TimeSpan.FromSeconds(seconds));
+        return Settle(string.Create(CultureInfo.InvariantCulture, $"wait {seconds} s"));
+    }
+
+    /// <summary>Lets one coming error line that contains <paramref name="text"/> pass the checks.</summary>
+    public Player Expect(string text)
+    {
+        checks.Expect(text);
+        return this;
+    }
+
+    /// <summary>Asserts that some text on the screen contains <paramref name="text"/>.</summary>
+    public Player Shows(string text)
+    {
+        if (!Sight.Texts.Any(seen => seen.Text.Contains(text, StringComparison.Ordinal)))
+        {
+            throw Failure($"“{text}” is not shown");
+        }
+        return this;
+    }
+
+    /// <summary>Asserts that no text on the screen contains <paramref name="text"/>.</summary>
+    public Player ShowsNo(string text)
+    {
+        if (Sight.Texts.FirstOrDefault(seen => seen.Text.Contains(text, StringComparison.Ordinal)) is { } seen)
+        {
+            throw Failure($"“{text}” is shown at {seen.Path}");
+        }
+        return this;
+    }
+
+    /// <summary>Asserts that a <typeparamref name="T"/> is shown and gives it, topmost first, for assertions on it.</summary>
+    public Shown<T> Sees<T>() where T : Component
+    {
+        var sight = Sight;
+        for (var i = sight.Drawn.Count - 1; i >= 0; i--)
+        {
+            for (var node = sight.Drawn[i].Node; node is not null; node = node.Parent)
+            {
+                if (node.GetComponent<T>() is { IsActiveAndEnabled: true } found && !sight.Drawn[i].Box.IsEmpty)
+                {
+                    return new Shown<T>(this, found);
+                }
+            }
+        }
+        throw Failure($"no {typeof(T).Name} is shown");
+    }
+
+    /// <summary>How many <typeparamref name="T"/> exist in the client now, shown, parked or pooled.</summary>
+    public int Alive<T>() where T : Component
+    {
+        var found = new List<T>();
+        foreach (var scene in World.Scenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                var some = new List<T>();
+                root.GetComponentsInChildren(some, includeInactive: true);
+                found.AddRange(some);
+            }
+        }
+        return found.Count;
+    }
+
+    /// <summary>Saves the screen as <c>&lt;ScreenClass&gt;-&lt;state&gt;.png</c>.</summary>
+    public Player Picture(string state)
+    {
+        var screen = Pictures.ScreenClass(World) ?? throw Failure("no screen is shown");
+        pictures.Save(host, screen + "-" + state);
+        return this;
+    }
+
+    /// <summary>A failure that says where the player was.</summary>
+    public JourneyFailure Failure(string message) => new(message + "\n  shown: " + ShownTexts());
+
+    /// <summary>Lets the screen settle after a step, waits out the loading overlay, looks at the screen and saves it
+    /// when it is one the journey had not reached yet.</summary>
+    public Player Settle(string step)
+    {
+        steps.Add(step);
+        for (var i = 0; i < SettleFrames; i++)
+        {
+            var before = host.Presents;
+            host.Step();
+            if (host.Presents == before)
+            {
+                break;
+            }
+        }
+        WaitOutLoading();
+        checks.Look(Sight);
+        if (Pictures.ScreenClass(World) is { } screen)
+        {
+            pictures.Visit(host, screen);
+        }
+        return this;
+    }
+
+    private void WaitOutLoading()
+    {
+        var limit = host.Clock.GetUtcNow() + TimeSpan.FromSeconds(LoadingLimitSeconds);
+        while (FaultWatch.IsLoading(World))
+        {
+            if (host.Clock.GetUtcNow() >= limit)
+            {
+                throw Failure(string.Create(CultureInfo.InvariantCulture, $"the loading overlay stays up for {LoadingLimitSeconds} s"));
+            }
+            host.Step();
+        }
+    }
+
+    private Player DragFrom(SKPoint from, float dx, float dy, int frames, string step)
+    {
+        var scale = DesignScale();
+        host.Pointer.Drag(from, new SKPoint(from.X + dx * scale, from.Y + dy * scale), Math.Max(1, frames));
+        return Settle(string.Create(CultureInfo.InvariantCulture, $"{step} by {dx:0},{dy:0} in {frames} frames"));
+    }
+
+    private Seen Find(string text)
+    {
+        var texts = Sight.Texts.ToList();
+        return texts.LastOrDefault(seen => seen.Text == text)
+            ?? throw Failure($"no “{text}” to find");
+    }
+
+    private static bool IsBelow(Node node, Node ancestor)
+    {
+        for (var at = node.Parent; at is not null; at = at.Parent)
+        {
+            if (at == ancestor)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Window pixels for design units from the top-left corner of the game's viewport.</summary>
+    private SKPoint Window(float x, float y)
+    {
+        var viewport = host.Viewport;
+        var scale = DesignScale();
+        return new SKPoint(viewport.Left + x * scale, viewport.Top + y * scale);
+    }
+
+    private float DesignScale()
+    {
+        foreach (var scene in World.Scenes)
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (root.ActiveInHierarchy && root.GetComponent<CanvasScaler>() is { } scaler)
+                {
+                    return scaler.ScaleFactor;
+                }
+            }
+        }
+        return 1;
+    }
+
+    private string ShownTexts() => string.Join(" · ", Sight.Texts.Select(seen => seen.Text.ReplaceLineEndings(" ")).Distinct());
+}

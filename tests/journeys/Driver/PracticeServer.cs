@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Orvik.Journeys.Driver;
+
+/// <summary>The practice server as a child process: started on a free port with its own data folder, ready once it
+/// prints a line starting "listening", asked to quit and, failing that, killed when disposed.</summary>
+public sealed class PracticeServer : IDisposable
+{
+    public const string ReadyLine = "listening";
+    public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan QuitLimit = TimeSpan.FromSeconds(5);
+
+    private readonly Process process;
+    private readonly List<string> errors = [];
+
+    private PracticeServer(Process process, int port)
+    {
+        this.process = process;
+        Port = port;
+    }
+
+    public int Port { get; }
+
+    public int ProcessId => process.Id;
+
+    /// <summary>Where the client finds it, as the game's <c>--server</c> takes it.</summary>
+    public string Address => "127.0.0.1:" + Port.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Starts the practice server built beside this assembly, or from its project when it is not there.</summary>
+    public static PracticeServer Start(string data)
+    {
+        var port = FreePort();
+        var built = Path.Combine(AppContext.BaseDirectory, "Orvik.Server.dll");
+        List<string> arguments = File.Exists(built)
+            ? [built]
+            : ["run", "--project", Path.Combine(Repository.Root, "src", "server"), "--"];
+        arguments.AddRange(["--port", port.ToString(CultureInfo.InvariantCulture), "--data", data]);
+        return Start(DotNet(arguments), port, StartLimit);
+    }
+
+    /// <summary>Starts <paramref name="command"/> as the server on <paramref name="port"/> and waits for its ready line.</summary>
+    public static PracticeServer Start(ProcessStartInfo command, int port, TimeSpan limit)
+    {
+        command.RedirectStandardOutput = true;
+        command.RedirectStandardError = true;
+        command.RedirectStandardInput = true;
+        command.UseShellExecute = false;
+        var process = Process.Start(command) ?? throw new JourneyFailure("the practice server could not be started");
+        var server = new PracticeServer(process, port);
+        var ready = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        process.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data is null)
+            {
+                ready.TrySetResult(false);
+            }
+            else if (line.Data.StartsWith(ReadyLine, StringComparison.Ordinal))
+            {
+                ready.TrySetResult(true);
+            }
+        };
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is { } text)
+            {
+                lock (server.errors)
+                {
+                    server.errors.Add(text);
+                }
+            }
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        if (!ready.Task.Wait(limit) || !ready.Task.Result)
+        {
+            var ended = ready.Task.IsCompleted;
+            if (ended)
+            {
+                // Its output has closed: wait for the rest of its error output before quoting it.
+                process.WaitForExit();
+            }
+            server.Dispose();
+            var what = ended ? "ended before it was listening" : $"was not listening after {limit.TotalSeconds:0} s";
+            throw new JourneyFailure($"the practice server {what}: {server.ErrorText()}");
+        }
+        return server;
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            try
+            {
+                process.StandardInput.WriteLine("quit");
+                process.StandardInput.Flush();
+            }
+            catch (IOException)
+            {
+                // It stopped reading: it is on its way out, or it is killed below.
+            }
+            if (!process.WaitForExit(QuitLimit))
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+            }
+        }
+        process.Dispose();
+    }
+
+    private string ErrorText()
+    {
+        lock (errors)
+        {
+            return errors.Count == 0 ? "(nothing on its error output)" : string.Join("\n", errors);
+        }
+    }
+
+    private static ProcessStartInfo DotNet(IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet");
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        return start;
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}

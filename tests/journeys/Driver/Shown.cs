@@ -1,0 +1,34 @@
+using Orvik.Engine.Scene;
+
+namespace Orvik.Journeys.Driver;
+
+/// <summary>A part of the screen the player sees, for assertions on what it shows; extension methods add what a
+/// feature's journeys assert on it.</summary>
+public sealed class Shown<T>(Player player, T component) where T : Component
+{
+    public Player Player => player;
+
+    public T Component => component;
+
+    /// <summary>Asserts that a text inside it contains <paramref name="text"/>.</summary>
+    public Shown<T> Shows(string text)
+    {
+        if (!player.Sight.Texts.Any(seen => seen.Text.Contains(text, StringComparison.Ordinal) && Within(seen.Node)))
+        {
+            throw player.Failure($"“{text}” is not shown in the {typeof(T).Name}");
+        }
+        return this;
+    }
+
+    private bool Within(Node node)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (at == component.Node)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}

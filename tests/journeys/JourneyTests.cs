@@ -1,0 +1,31 @@
+using Orvik.Journeys.Driver;
+
+namespace Orvik.Journeys;
+
+/// <summary>Plays every journey in a fresh process, in each window it asks for.</summary>
+public sealed class JourneyTests
+{
+    public static TheoryData<string, string> Journeys => Cases(journey => journey.Settings.App != typeof(Checks.FaultyApp));
+
+    [Theory]
+    [MemberData(nameof(Journeys))]
+    public void Journey_plays_through(string journey, string window)
+    {
+        var outcome = JourneyProcess.Play(journey, JourneyWindow.Named(window)!, Repository.Screens);
+
+        Assert.True(outcome.ExitCode == Program.Passed, outcome.Errors + outcome.Output);
+    }
+
+    public static TheoryData<string, string> Cases(System.Func<JourneyCase, bool> which)
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var journey in JourneyCase.All.Where(which))
+        {
+            foreach (var window in journey.Windows)
+            {
+                cases.Add(journey.Name, window.Name);
+            }
+        }
+        return cases;
+    }
+}

@@ -1,0 +1,52 @@
+using System.Globalization;
+using Orvik.Journeys.Checks;
+using Orvik.Journeys.Driver;
+
+namespace Orvik.Journeys;
+
+/// <summary>The journey runner: plays one journey in this process and says how it went through its exit code.</summary>
+public static class Program
+{
+    public const int Passed = 0;
+    public const int Failed = 1;
+    public const int Usage = 2;
+    private const string UsageText = "usage: run JOURNEY [--window design|tall] [--out DIR] | stand-in-server MODE --port N --data DIR";
+
+    public static int Main(string[] args)
+    {
+        if (args is ["stand-in-server", var mode, ..])
+        {
+            return StandInServer.Run(mode, args[2..]);
+        }
+        if (args is not ["run", var name, ..] || args.Length % 2 != 0 || JourneyCase.Named(name) is not { } journey)
+        {
+            Console.Error.WriteLine(UsageText);
+            return Usage;
+        }
+        var window = JourneyWindow.Design;
+        var screens = Repository.Screens;
+        for (var i = 2; i + 1 < args.Length; i += 2)
+        {
+            switch (args[i])
+            {
+                case "--window" when JourneyWindow.Named(args[i + 1]) is { } named:
+                    window = named;
+                    break;
+                case "--out":
+                    screens = args[i + 1];
+                    break;
+                default:
+                    Console.Error.WriteLine(UsageText);
+                    return Usage;
+            }
+        }
+        var started = System.Diagnostics.Stopwatch.StartNew();
+        if (JourneyRun.Play(journey, window, screens) is { } failure)
+        {
+            Console.Error.WriteLine(failure);
+            return Failed;
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{journey.Name} ({window.Name}) passed in {started.Elapsed.TotalSeconds:0.0} s"));
+        return Passed;
+    }
+}

@@ -1,0 +1,62 @@
+using tgame;
+using tplatform;
+
+namespace Orvik.Server.Tests;
+
+public sealed class RestartTests : System.IDisposable
+{
+    readonly TempFolder data = new();
+
+    public void Dispose() => data.Dispose();
+
+    static string Login(int platformPort, bool register)
+    {
+        using var platform = new PlatformClient(platformPort);
+        if (register)
+        {
+            Assert.Equal(ERegisterError.success, platform.Calls.sign(1, "sun_quan", "east-wu-1")!.Error);
+        }
+        var login = platform.Calls.login(1, 0, "sun_quan", "east-wu-1")!;
+        Assert.Equal(ELoginError.success, login.Error);
+        return login.Result!.UserId + "," + login.Result.SessionId;
+    }
+
+    [Fact]
+    public void A_character_made_over_real_sockets_is_found_again_after_the_server_is_killed_and_restarted()
+    {
+        long id;
+        using (var first = new ServerProcess(data.Path))
+        {
+            using var game = new GameClient(first.GamePort, 2, Login(first.PlatformPort, true));
+            Assert.Equal(ELoginStatus.CharacterNo, game.Status);
+            Assert.Equal(EPlayerCreateStatus.CreateSuccess, game.Calls.create(10901, "孙权", false));
+            game.Pull();
+            id = game.Pushes.Last<TPlayerDt>("playerDt").Player!.Id;
+            first.Kill();
+        }
+        using var second = new ServerProcess(data.Path);
+        using var again = new GameClient(second.GamePort, 2, Login(second.PlatformPort, false));
+        Assert.Equal(ELoginStatus.Success, again.Status);
+        again.Pull();
+        var player = again.Pushes.Last<TPlayerDt>("playerDt").Player!;
+        Assert.Equal((id, "孙权"), (player.Id, player.PlayerName));
+        Assert.Equal(10901, Assert.Single(again.Pushes.Last<List<TNpc>>("npcs")).TypeId);
+        Assert.Empty(second.Lines);
+    }
+
+    [Fact]
+    public void A_damaged_save_is_set_aside_and_reported_and_the_server_starts_afresh()
+    {
+        File.WriteAllText(Path.Combine(data.Path, "game.bin"), "not a save");
+        File.WriteAllText(Path.Combine(data.Path, "platform.json"), "{ broken");
+        using (var server = new ServerProcess(data.Path))
+        {
+            Assert.Equal("ok quit", server.Command("quit"));
+            Assert.True(server.Process.WaitForExit(10000));
+            Assert.Equal(2, server.Lines.Count(l => l.StartsWith("damaged save", System.StringComparison.Ordinal)));
+        }
+        var aside = Directory.GetFiles(data.Path, "*.damaged-*").Select(Path.GetFileName).Order().ToList();
+        Assert.Equal(2, aside.Count);
+        Assert.Equal("not a save", File.ReadAllText(Path.Combine(data.Path, aside.Single(a => a!.StartsWith("game.bin", System.StringComparison.Ordinal))!)));
+    }
+}
