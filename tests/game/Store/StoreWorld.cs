@@ -34,6 +34,7 @@ public sealed class StoreWorld
                 return false;
             });
             ConfManager.ME.LoadFolder(TablesFolder);
+            XScene.InitAllLevels();
         });
     }
 
