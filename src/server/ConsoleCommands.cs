@@ -1,10 +1,21 @@
 using System.Globalization;
+using Orvik.Server.Game;
+using Orvik.Server.Net;
+using tgame;
+using static tgame.RPlayerReceiver;
 
 namespace Orvik.Server;
 
-/// <summary>The commands typed on standard input, for journeys: each answers with one line starting "ok" or "error".</summary>
+/// <summary>
+/// The commands typed on standard input, for journeys; each answers with one line starting "ok" or "error".
+/// A player is named by character name or id; without one, drop, stall and resume act on every game connection.
+/// </summary>
 public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
 {
+    public const string Help =
+        "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | kick PLAYER [TEXT] | ban PLAYER MINUTES"
+        + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off";
+
     public bool Quit { get; private set; }
 
     /// <summary>Runs one line; false once the server should stop reading.</summary>
@@ -39,17 +50,148 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                 case "quit":
                     Quit = true;
                     return "ok quit";
+                case "help":
+                    return "ok " + Help;
+                case "clock":
+                    SetClock(world, Word(args, 0));
+                    world.Tick();
+                    return "ok clock " + world.Clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture);
+                case "grant":
+                    return Grant(world, Player(world, args), Word(args, 1));
+                case "kick":
+                    return Kick(Player(world, args), args.Length > 1 ? string.Join(' ', args[1..]) : "");
+                case "ban":
+                    return Ban(world, Player(world, args), Number(args, 1));
+                case "drop":
+                    return Each(world, args, peer => peer.Close(), "drop");
+                case "stall":
+                    return Each(world, args, peer => peer.Stall(true), "stall");
+                case "resume":
+                    return Each(world, args, peer => peer.Stall(false), "resume");
+                case "login":
+                    world.Switches.ForcedLoginStatus = Word(args, 0) == "off" ? null : Status(Word(args, 0));
+                    return "ok login " + (world.Switches.ForcedLoginStatus?.ToString() ?? "off");
                 case "review":
                     world.Switches.ReviewLevel = Number(args, 0);
                     return "ok review " + world.Switches.ReviewLevel.ToString(CultureInfo.InvariantCulture);
+                case "fail-order":
+                    world.Switches.FailNextOrder = true;
+                    return "ok fail-order";
+                case "spoil-update":
+                    world.Switches.SpoilUpdates = Word(args, 0) == "on";
+                    return "ok spoil-update " + (world.Switches.SpoilUpdates ? "on" : "off");
                 default:
-                    throw new CommandException("unknown command " + verb);
+                    throw new CommandException("unknown command " + verb + "; " + Help);
             }
         }
     }
 
+    static void SetClock(World world, string when)
+    {
+        if (when.StartsWith('+') && when.Length > 2
+            && int.TryParse(when[1..^1], NumberStyles.None, CultureInfo.InvariantCulture, out var amount))
+        {
+            world.Clock.Advance(when[^1] switch
+            {
+                'm' => System.TimeSpan.FromMinutes(amount),
+                'h' => System.TimeSpan.FromHours(amount),
+                'd' => System.TimeSpan.FromDays(amount),
+                _ => throw new CommandException("a step ends in m, h or d"),
+            });
+            return;
+        }
+        if (!System.DateTimeOffset.TryParse(when, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at))
+        {
+            throw new CommandException("a time like 2026-01-02T08:00:00+08:00 or a step like +30m is needed");
+        }
+        world.Clock.Set(at);
+    }
+
+    static string Grant(World world, PlayerState player, string awards)
+    {
+        var entries = ConfManager.ME.GetEntryDatList(awards, null);
+        if (entries.Count == 0 || entries.Any(e => e.entryDict == null && !e.fragment))
+        {
+            throw new CommandException("no award in " + awards);
+        }
+        var given = new List<TAward>();
+        Change(world, player, ledger => given = ledger.Grant(entries, System.Random.Shared), session => session.Push(new awards_args { Awards = given }));
+        return "ok grant " + player.Player.PlayerName + " " + awards;
+    }
+
+    static string Kick(PlayerState player, string reason)
+    {
+        if (player.Session is not { } session)
+        {
+            throw new CommandException(player.Player.PlayerName + " is not online");
+        }
+        session.Begin();
+        session.Push(new kickOff_args { Type = EKickOffType.Maitain, Reason = reason });
+        session.Send();
+        session.Player = null;
+        player.Session = null;
+        return "ok kick " + player.Player.PlayerName;
+    }
+
+    static string Ban(World world, PlayerState player, int minutes)
+    {
+        player.BannedUntil = world.Clock.NowSeconds + minutes * 60L;
+        world.SaveGame();
+        if (player.Session is { } session)
+        {
+            session.Begin();
+            session.Push(new ban_args { Time = checked((int)player.BannedUntil) });
+            session.Send();
+            session.Player = null;
+            player.Session = null;
+        }
+        return "ok ban " + player.Player.PlayerName + " " + minutes.ToString(CultureInfo.InvariantCulture);
+    }
+
+    string Each(World world, string[] args, System.Action<Peer> act, string verb)
+    {
+        var peers = args.Length == 0
+            ? server.GamePeers
+            : Player(world, args).Session?.Peer is { } one ? [one] : throw new CommandException(args[0] + " is not online");
+        foreach (var peer in peers)
+        {
+            act(peer);
+        }
+        return "ok " + verb + " " + peers.Count.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Changes a character through its ledger, saves, then pushes the change, and what follows it, when it is online.</summary>
+    static void Change(World world, PlayerState player, System.Action<Ledger> change, System.Action<GameSession> after)
+    {
+        var session = player.Session;
+        session?.Begin();
+        var ledger = session?.Ledger ?? new Ledger(player);
+        change(ledger);
+        if (session != null)
+        {
+            session.Finish();
+            after(session);
+        }
+        else
+        {
+            ledger.Flush(null);
+        }
+        world.SaveGame();
+        session?.Send();
+    }
+
+    static PlayerState Player(World world, string[] args) =>
+        world.Game.Named(Word(args, 0)) ?? throw new CommandException("no character " + args[0]);
+
+    static ELoginStatus Status(string word) =>
+        System.Enum.TryParse<ELoginStatus>(word, true, out var status) && System.Enum.IsDefined(status)
+            ? status
+            : throw new CommandException("a login status such as ServerClosed, SessionInvalid, CharacterLocked or LoginError is needed");
+
+    static string Word(string[] args, int index) => index < args.Length ? args[index] : throw new CommandException("an argument is missing");
+
     static int Number(string[] args, int index) =>
-        index < args.Length && int.TryParse(args[index], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
+        int.TryParse(Word(args, index), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value)
             ? value
             : throw new CommandException("a number is needed");
 

@@ -40,6 +40,9 @@ public sealed class LoopbackServer : IDisposable
 
     public bool Chunked { get; set; }
 
+    /// <summary>Sends bodies a kilobyte at a time with a pause between, so a download can be caught midway.</summary>
+    public bool Slow { get; set; }
+
     public string? Encoding { get; set; }
 
     public string Fingerprint => certificate!.GetCertHashString(HashAlgorithmName.SHA1);
@@ -127,6 +130,17 @@ public sealed class LoopbackServer : IDisposable
         if (CutAfter.TryRemove(path, out var cut))
         {
             await Write(stream, headers, body[..cut]);
+            return;
+        }
+        if (Slow)
+        {
+            await Write(stream, headers, []);
+            for (var i = 0; i < body.Length; i += 1024)
+            {
+                await stream.WriteAsync(body.AsMemory(i, Math.Min(1024, body.Length - i)));
+                await stream.FlushAsync();
+                await Task.Delay(5);
+            }
             return;
         }
         await Write(stream, headers, body);

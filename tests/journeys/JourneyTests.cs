@@ -5,7 +5,7 @@ namespace Orvik.Journeys;
 /// <summary>Plays every journey in a fresh process, in each window it asks for.</summary>
 public sealed class JourneyTests
 {
-    public static TheoryData<string, string> Journeys => Cases(journey => journey.Settings.App != typeof(Checks.FaultyApp));
+    public static TheoryData<string, string> Journeys => Cases(journey => journey.Settings.App != typeof(Fixtures.FaultyApp));
 
     [Theory]
     [MemberData(nameof(Journeys))]

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Orvik.Engine.Scene;
 
 namespace Orvik;
@@ -7,7 +8,13 @@ namespace Orvik;
 /// <summary>The bridge of this app: the engine's log, JSON through the .NET mapper, assets through the bundle loader.</summary>
 public partial class Debug_Brige : IBrige
 {
-    private static readonly JsonSerializerOptions JsonOptions = new() { IncludeFields = true };
+    // Plain objects map by their public fields and properties; protocol records only by their properties, whose
+    // setters raise the presence flags.
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { PropertiesOnlyForRecords } },
+    };
 
     public void LogInfo(object? message) => Write(LogLevel.Info, message);
 
@@ -28,6 +35,21 @@ public partial class Debug_Brige : IBrige
     }
 
     public string EntToJson(object? obj) => Convert.ToBase64String(OV_Brige.Entrypt(Encoding.UTF8.GetBytes(ToJson(obj))));
+
+    private static void PropertiesOnlyForRecords(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object || !typeof(global::Thrift.Protocol.TBase).IsAssignableFrom(info.Type))
+        {
+            return;
+        }
+        for (var i = info.Properties.Count - 1; i >= 0; i--)
+        {
+            if (info.Properties[i].AttributeProvider is System.Reflection.FieldInfo)
+            {
+                info.Properties.RemoveAt(i);
+            }
+        }
+    }
 
     // The engine's log adds no prefix: the level travels beside the text.
     private static void Write(LogLevel level, object? message) => EngineLog.Write(level, message?.ToString() ?? "");

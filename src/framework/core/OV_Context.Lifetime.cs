@@ -68,21 +68,24 @@ public partial class OV_Context
 
     private void CountFps()
     {
+        ShowFps();
         if (!OV_Brige.FpsShow)
         {
             return;
         }
         fpsFrames++;
-        var now = (float)OV_Clock.Provider.GetElapsedTime(StartStamp).TotalSeconds;
-        if (now >= fpsNextUpdate)
+        var now = (float)(DateTimeHelperClass.CurrentUnixTimeMillis() - startMillis) / 1000;
+        var span = now + OV_Brige.FpsShowInterval - fpsNextUpdate;
+        if (now >= fpsNextUpdate && span > 0)
         {
-            Fps = fpsFrames / (now + OV_Brige.FpsShowInterval - fpsNextUpdate);
+            Fps = fpsFrames / span;
             fpsFrames = 0;
             fpsNextUpdate = now + OV_Brige.FpsShowInterval;
         }
     }
 
-    private static readonly long StartStamp = OV_Clock.Provider.GetTimestamp();
+    // Real time since the context started, in the framework clock's milliseconds.
+    private readonly long startMillis = DateTimeHelperClass.CurrentUnixTimeMillis();
 
     /// <summary>Runs an action on the main thread after some seconds of game time, or on the next frame.</summary>
     public static void DelayAction(float delay, Action? action)

@@ -2,44 +2,43 @@ using Orvik.Engine.Scene;
 
 namespace Orvik;
 
-/// <summary>
-/// Steps repeating functions from its object's per-frame step, each at its due time on the context clock; a step that
-/// returns true is done. Main thread only; since the clock moves once a second, a step runs at most once a second.
-/// </summary>
+/// <summary>Steps repeating functions from its object's per-frame step; a step that answers true is dropped.</summary>
+/// <remarks>Due times are on the context clock, so a step runs at most once a second whatever its period.</remarks>
 public class OV_FixDelay : Component
 {
-    public int stepIdx = -1;
-    public List<ActionObj<long, long, Func<bool>>>? stepFuncs;
-    public List<Func<bool>>? _stops;
-    public Dictionary<object, Func<bool>>? stepFuncDict;
-
-    // The end of the entries present when the running walk started; those appended during the walk lie beyond it.
-    private int walkEnd;
+    private int stepIdx = -1;
+    // One past the last entry the running walk visits: entries appended meanwhile wait for the next frame.
+    private int stepEnd;
+    private List<ActionObj<long, long, Func<bool>>>? stepFuncs;
+    private List<Func<bool>>? _stops;
+    private readonly Dictionary<object, Func<bool>> stepFuncDict = [];
 
     public void StartFixDelay(long initDelay, long fixDelay, Func<bool> stepFunc) =>
         (stepFuncs ??= []).Add(ActionObj<long, long, Func<bool>>.newObj(OV_Context.ContextTime + initDelay, fixDelay, stepFunc));
 
-    public void StopFixDelay(Func<bool> stepFunc)
+    public void StopFixDelay(Func<bool>? stepFunc)
     {
-        if (stepFuncs is not { } list)
+        if (stepFunc is null || stepFuncs is null)
         {
             return;
         }
-        var index = list.FindIndex(entry => entry.t3.Equals(stepFunc));
+        var index = stepFuncs.FindIndex(entry => Equals(entry.t3, stepFunc));
         if (index < 0)
         {
             return;
         }
         if (stepIdx < 0 || index > stepIdx)
         {
-            list.RemoveAt(index);
-            if (stepIdx >= 0 && index < walkEnd)
+            stepFuncs.RemoveAt(index);
+            if (stepIdx >= 0 && index < stepEnd)
             {
-                walkEnd--;
+                stepEnd--;
             }
-            return;
         }
-        (_stops ??= []).Add(stepFunc);
+        else
+        {
+            (_stops ??= []).Add(stepFunc);
+        }
     }
 
     public void StopAllFixDelay()
@@ -49,7 +48,7 @@ public class OV_FixDelay : Component
             stepFuncs = null;
             return;
         }
-        _stops = [.. stepFuncs!.Select(entry => entry.t3)];
+        _stops = stepFuncs?.Select(entry => entry.t3).ToList();
     }
 
     public void RunFixDelayId(object? id, long initDelay, long fixDelay, Func<bool> stepFunc)
@@ -57,20 +56,18 @@ public class OV_FixDelay : Component
         if (id is not null)
         {
             StopFixDelayId(id);
+            var step = stepFunc;
             Func<bool>? wrapper = null;
             wrapper = () =>
             {
-                if (!stepFunc())
+                var done = step();
+                if (done && stepFuncDict.TryGetValue(id, out var registered) && registered == wrapper)
                 {
-                    return false;
+                    stepFuncDict.Remove(id);
                 }
-                if (stepFuncDict is { } dict && dict.TryGetValue(id, out var registered) && registered == wrapper)
-                {
-                    dict.Remove(id);
-                }
-                return true;
+                return done;
             };
-            (stepFuncDict ??= []).Add(id, wrapper);
+            stepFuncDict[id] = wrapper;
             stepFunc = wrapper;
         }
         StartFixDelay(initDelay, fixDelay, stepFunc);
@@ -78,34 +75,35 @@ public class OV_FixDelay : Component
 
     public void StopFixDelayId(object id)
     {
-        if (stepFuncDict is not null && stepFuncDict.Remove(id, out var stepFunc))
+        if (stepFuncDict.Remove(id, out var stepFunc))
         {
             StopFixDelay(stepFunc);
         }
     }
 
+    // Visits the entries present when the walk starts; a failing step keeps its due time and runs again next frame.
     protected override void OnUpdate()
     {
-        if (stepFuncs is not { Count: > 0 } list)
+        if (stepFuncs is not { Count: > 0 } funcs)
         {
             return;
         }
         stepIdx = 0;
         var now = OV_Context.ContextTime;
-        walkEnd = list.Count;
+        stepEnd = funcs.Count;
         try
         {
-            while (stepIdx < walkEnd)
+            while (stepIdx < stepEnd && stepIdx < funcs.Count)
             {
-                var entry = list[stepIdx];
-                if (entry.t1 <= now && entry.t3())
-                {
-                    list.RemoveAt(stepIdx);
-                    walkEnd--;
-                    continue;
-                }
+                var entry = funcs[stepIdx];
                 if (entry.t1 <= now)
                 {
+                    if (entry.t3())
+                    {
+                        funcs.RemoveAt(stepIdx);
+                        stepEnd--;
+                        continue;
+                    }
                     entry.t1 = now + entry.t2;
                 }
                 stepIdx++;
@@ -116,19 +114,19 @@ public class OV_FixDelay : Component
             stepIdx = -1;
             throw;
         }
-        if (_stops is { } stops)
+        if (_stops is not null)
         {
-            foreach (var stop in stops)
+            foreach (var stop in _stops)
             {
-                var index = list.FindIndex(entry => entry.t3.Equals(stop));
+                var index = funcs.FindIndex(entry => Equals(entry.t3, stop));
                 if (index >= 0)
                 {
-                    list.RemoveAt(index);
+                    funcs.RemoveAt(index);
                 }
             }
             _stops = null;
         }
-        if (list.Count == 0)
+        if (funcs.Count == 0 && stepFuncs == funcs)
         {
             stepFuncs = null;
         }

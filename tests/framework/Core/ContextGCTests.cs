@@ -109,3 +109,36 @@ public class ContextGCTests
         Assert.False(walk.MoveNext());
     }
 }
+
+[Collection(ContextCollection.Name)]
+public class FpsOverlayTests
+{
+    private readonly SteppedContext stepped = SteppedContext.Instance;
+
+    [Fact]
+    public void The_overlay_shows_frames_per_second_while_switched_on()
+    {
+        OV_Brige.FpsShow = true;
+        try
+        {
+            stepped.Frames(1);
+            for (var i = 0; i < 3; i++)
+            {
+                stepped.Frames(10);
+                stepped.Tick();
+            }
+            stepped.Frames(1);
+            var overlay = stepped.World.ActiveScene.FindRoot("FPS")!;
+            var label = overlay.Find("Label")!.GetComponent<Orvik.Engine.Widgets.Label>()!;
+            Assert.Matches(@"^FPS: \d+\.\d\d$", label.Text);
+            Assert.True(stepped.Context.Fps > 0);
+            Assert.Same(overlay, stepped.World.ActiveScene.Roots[^1]);
+        }
+        finally
+        {
+            OV_Brige.FpsShow = false;
+        }
+        stepped.Frames(1);
+        Assert.False(stepped.World.ActiveScene.FindRoot("FPS")!.Find("Label")!.ActiveSelf);
+    }
+}

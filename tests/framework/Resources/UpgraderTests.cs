@@ -172,6 +172,30 @@ public class UpgraderTests : IDisposable
     }
 
     [Fact]
+    public void A_stopped_download_ends_with_none_and_keeps_its_part()
+    {
+        Offer("1.0", "1.1", Pack("1.1", ("Res/big.bin", Convert.ToBase64String(RandomNumberGenerator.GetBytes(300000)))));
+        server.Slow = true;
+        UStatus? result = null;
+        upgrader.UpgradeForVersion(server.Url, server.Url, true, status => result = status);
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        while (upgrader._pos < 2048 && DateTime.UtcNow < deadline)
+        {
+            stepped.Frames(1);
+            Thread.Sleep(2);
+        }
+        upgrader.StopDownload();
+        while (result is null && DateTime.UtcNow < deadline)
+        {
+            stepped.Frames(1);
+            Thread.Sleep(2);
+        }
+        Assert.Equal(UStatus.None, result);
+        Assert.True(new FileInfo(OV_Common.DocumentsPath(OV_Upgrader.UpgradeTmp)).Length > 0);
+        Assert.Equal("<none>", Hot("Res/big.bin"));
+    }
+
+    [Fact]
     public void Without_a_server_address_the_run_ends_at_once_with_none()
     {
         UStatus? result = null;

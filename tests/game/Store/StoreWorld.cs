@@ -13,6 +13,7 @@ namespace Orvik.Game.Tests.Store;
 public sealed class StoreWorld
 {
     private const float FrameSeconds = 1f / 30;
+    private const int MaxFrames = 10000;
     private static readonly Lazy<StoreWorld> Shared = new(() => new StoreWorld());
 
     private readonly WatchedClock clock = new();
@@ -34,6 +35,7 @@ public sealed class StoreWorld
                 return false;
             });
             ConfManager.ME.LoadFolder(TablesFolder);
+            XScene.InitAllLevels();
         });
     }
 
@@ -62,15 +64,24 @@ public sealed class StoreWorld
         failure?.Throw();
     }
 
-    /// <summary>Runs frames on the main thread until the queued actions are drained.</summary>
-    public void Frames(int count = 8) => Main(() =>
+    /// <summary>
+    /// Runs frames on the main thread until every action queued so far has run, and then <paramref name="more"/>
+    /// frames for what those queued in turn; each frame runs one queued action.
+    /// </summary>
+    public void Frames(int more = 4)
     {
-        for (var i = 0; i < count; i++)
+        var drained = false;
+        OV_Context.ME.AddAction(() => drained = true);
+        Main(() =>
         {
             world!.MakeCurrent();
-            world.Tick(FrameSeconds);
-        }
-    });
+            for (var frame = 0; !drained || more-- > 0; frame++)
+            {
+                Assert.True(frame < MaxFrames, "the main-thread queue never drained");
+                world.Tick(FrameSeconds);
+            }
+        });
+    }
 
     /// <summary>Moves the clock one second on, once the context thread waits for it, and returns after its tick.</summary>
     public void Tick()

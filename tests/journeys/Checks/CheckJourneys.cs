@@ -1,4 +1,5 @@
 using Orvik.Journeys.Driver;
+using Orvik.Journeys.Fixtures;
 
 namespace Orvik.Journeys.Checks;
 

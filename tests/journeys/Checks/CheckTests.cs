@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Orvik.Journeys.Driver;
+using Orvik.Journeys.Fixtures;
 
 namespace Orvik.Journeys.Checks;
 

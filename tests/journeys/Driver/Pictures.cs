@@ -12,9 +12,26 @@ public sealed class Pictures(string folder, JourneyWindow window)
 
     public string Folder => folder;
 
-    /// <summary>The class of the screen in front: the topmost canvas that is drawn.</summary>
+    /// <summary>The class of the screen in front: the top dialog's, else the shown view controller's, else the name of
+    /// the topmost canvas drawn when the framework's UI root is not up. Null for the journeys' own screens, which are
+    /// not pictured.</summary>
     public static string? ScreenClass(World world)
     {
+        if (OV_UI.Inited)
+        {
+            if (OV_UI.ME.CurrentDialog() is { ActiveInHierarchy: true } dialog)
+            {
+                return Product(ClassOf(dialog));
+            }
+            for (var viewor = OV_Viewor.GetCurrentViewor(); viewor is not null; viewor = viewor.child)
+            {
+                if (viewor.Node.ActiveInHierarchy && viewor.child is null)
+                {
+                    return Product(viewor.GetType());
+                }
+            }
+            return null;
+        }
         string? front = null;
         foreach (var scene in world.Scenes)
         {
@@ -28,6 +45,13 @@ public sealed class Pictures(string folder, JourneyWindow window)
         }
         return front;
     }
+
+    // A dialog is named after the first component of its own that is neither the engine's nor a retain count.
+    private static Type? ClassOf(Node dialog) =>
+        dialog.Components.FirstOrDefault(component => component.GetType().Assembly != typeof(Node).Assembly && component is not OV_Retain)
+            ?.GetType();
+
+    private static string? Product(Type? type) => type is null || type.Assembly == typeof(Pictures).Assembly ? null : type.Name;
 
     /// <summary>Saves the screen under its class the first time the journey comes to it; true when saved now.</summary>
     public bool Visit(HeadlessHost host, string screenClass) => saved.Add(screenClass) && Save(host, screenClass);

@@ -97,7 +97,8 @@ public sealed class Player
     public Player DragAt(float x, float y, float dx, float dy, int frames = DragFrames) =>
         DragFrom(Window(x, y), dx, dy, frames, string.Create(CultureInfo.InvariantCulture, $"drag at {x:0},{y:0}"));
 
-    /// <summary>Turns the wheel over the text; positive notches scroll the content up, showing what lies below.</summary>
+    /// <summary>Turns the wheel over the text: positive notches turn it away from the player, showing what lies above;
+    /// negative ones show what lies below.</summary>
     public Player Wheel(string text, float notches)
     {
         var at = Find(text).Centre;
@@ -191,7 +192,7 @@ public sealed class Player
     /// <summary>Saves the screen as <c>&lt;ScreenClass&gt;-&lt;state&gt;.png</c>.</summary>
     public Player Picture(string state)
     {
-        var screen = Pictures.ScreenClass(World) ?? throw Failure("no screen is shown");
+        var screen = Pictures.ScreenClass(World) ?? throw Failure("no screen of the game is shown");
         pictures.Save(host, screen + "-" + state);
         return this;
     }

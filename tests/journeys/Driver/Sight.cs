@@ -31,8 +31,11 @@ public sealed class Sight
     /// <summary>The graphics a player can see: drawn, not transparent, and not wholly clipped.</summary>
     public IEnumerable<Seen> Visible => drawn.Where(seen => !seen.Box.IsEmpty && seen.Graphic.Color.Alpha > 0);
 
-    /// <summary>The texts a player can read, in drawing order.</summary>
-    public IEnumerable<Seen> Texts => Visible.Where(seen => seen.Graphic is Label && seen.Text.Trim().Length > 0);
+    /// <summary>The texts a player can read, in drawing order: shown, and not under something opaque drawn later.</summary>
+    public IEnumerable<Seen> Texts => drawn.Select((seen, index) => (seen, index))
+        .Where(at => at.seen.Graphic is Label && !at.seen.Box.IsEmpty && at.seen.Graphic.Color.Alpha > 0
+            && at.seen.Text.Trim().Length > 0 && !IsCovered(at.seen.Centre, at.index))
+        .Select(at => at.seen);
 
     public static Sight Of(World world) => new(world);
 
@@ -50,6 +53,29 @@ public sealed class Sight
             top = MathF.Max(top, corner.Y);
         }
         return new SKRect(left, windowHeight - top, right, windowHeight - bottom);
+    }
+
+    // A plain fill covers what it is drawn over, and so does the middle of a sliced sprite; other sprites may be
+    // transparent anywhere, so they are not taken to cover anything.
+    private bool IsCovered(SKPoint point, int index)
+    {
+        for (var i = index + 1; i < drawn.Count; i++)
+        {
+            if (drawn[i] is { Graphic: Image { Color.Alpha: byte.MaxValue } image } cover && cover.Box.Contains(point)
+                && (image.Sprite is null || image.Type == ImageType.Sliced && Middle(cover, image.Sprite).Contains(point)))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static SKRect Middle(Seen seen, Engine.Rendering.Sprite sprite)
+    {
+        var scale = seen.Node.RectTransform is { Rect.Width: > 0 } rect ? Sight.BoxOf(rect, 0).Width / rect.Rect.Width : 1;
+        var border = sprite.Border;
+        return new SKRect(seen.Box.Left + border.Left * scale / sprite.PixelsPerUnit, seen.Box.Top + border.Top * scale / sprite.PixelsPerUnit,
+            seen.Box.Right - border.Right * scale / sprite.PixelsPerUnit, seen.Box.Bottom - border.Bottom * scale / sprite.PixelsPerUnit);
     }
 
     private void Visit(Node node, bool inCanvas, SKRect clip, float windowHeight)

@@ -1,10 +1,11 @@
 namespace Orvik.ContentTool.Art;
 
-/// <summary>The "contact-sheet" verb: compiles the art and writes the sheet, by default to artifacts/screens/ContactSheet.png, and the synthesised sounds beside it in artifacts/sounds.</summary>
+/// <summary>The "contact-sheet" verb: compiles the art and writes the sheet, by default to artifacts/screens/ContactSheet.png, the synthesised sounds to artifacts/sounds and their waveforms beside the sheet.</summary>
 public static class ContactSheetVerb
 {
     public const string Name = "contact-sheet";
     private const string DefaultContent = "content";
+    private const string SoundSheetName = "SoundSheet.png";
     private static readonly string DefaultOut = Path.Combine("artifacts", "screens", "ContactSheet.png");
 
     /// <summary>Arguments: [--content DIR] [--out FILE] [--only NAME-PREFIX] [--thumb PIXELS]; with --only the sounds are left alone. Returns the process exit code.</summary>
@@ -32,15 +33,21 @@ public static class ContactSheetVerb
             var images = ArtCompiler.Compile(content);
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
             File.WriteAllBytes(output, ContactSheet.Render(images, only, thumb));
-            var sounds = only is null ? Sound.SoundCompiler.Compile(content) : [];
+            System.Console.WriteLine($"{images.Count} pictures, sheet written to {output}");
+            if (only is not null)
+                return 0;
+            // The sounds go beside the screens folder: artifacts/sounds for the default sheet.
             var soundFolder = Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(output)))!, "sounds");
+            var sounds = Sound.SoundCompiler.Compile(content);
             foreach (var clip in sounds)
             {
                 var path = Path.Combine(soundFolder, clip.Name);
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 File.WriteAllBytes(path, clip.Wav);
             }
-            System.Console.WriteLine($"{images.Count} pictures, sheet written to {output}; {sounds.Count} sounds in {soundFolder}");
+            var waves = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(output))!, SoundSheetName);
+            File.WriteAllBytes(waves, Sound.SoundSheet.Render(sounds));
+            System.Console.WriteLine($"{sounds.Count} sounds written to {soundFolder}, their waveforms to {waves}");
             return 0;
         }
         catch (Exception e) when (e is ArtException or Sound.SoundException)

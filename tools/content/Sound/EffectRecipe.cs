@@ -5,7 +5,8 @@ namespace Orvik.ContentTool.Sound;
 /// <summary>A one-line sound effect: "NAME layer layer ...", each layer "kind:arg:arg[@start][*gain]" with seconds and hertz as arguments.</summary>
 public static class EffectRecipe
 {
-    private const double Tail = 0.6;
+    private const double Tail = 0.8;
+    private const double FadeOut = 0.25;
     private const float EffectReverb = 0.12f;
     private const float Silence = 1e-4f;
 
@@ -34,6 +35,10 @@ public static class EffectRecipe
         var end = buffer.Length;
         while (end > 1 && Math.Abs(buffer[end - 1]) < Silence)
             end--;
+        // What still rings at the end of the clip fades out rather than stopping with a click.
+        var fade = Math.Min(end, (int)(FadeOut * Wav.SampleRate));
+        for (var i = 0; i < fade; i++)
+            buffer[end - fade + i] *= (float)(fade - i) / fade;
         return buffer[..end];
     }
 

@@ -120,7 +120,7 @@ public static class Synth
             var env = Math.Exp(-t / (seconds * 0.35));
             Add(buffer, start + i, (float)(gain * 0.45 * env * square * (0.5 + 0.5 * (random.NextDouble() * 2 - 1))));
         }
-        Thump(buffer, start, 90, 40, seconds * 0.8, gain * 0.8f);
+        Thump(buffer, start, 90, 40, seconds * 0.8, gain * 0.4f);
     }
 
     /// <summary>A small bell: inharmonic partials with long, unequal decays.</summary>

@@ -1,14 +1,13 @@
 using System.Collections;
-using System.Numerics;
 using Orvik.Desktop.Hosting;
 using Orvik.Engine.Routines;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Text;
 using Orvik.Engine.Widgets;
 using Orvik.Journeys.Driver;
-using SkiaSharp;
+using static Orvik.Journeys.Fixtures.FixtureUi;
 
-namespace Orvik.Journeys.Checks;
+namespace Orvik.Journeys.Fixtures;
 
 /// <summary>A screen whose buttons each bring about one fault the player's checks must catch, and one that shows the
 /// loading overlay only for a while.</summary>
@@ -27,21 +26,17 @@ public sealed class FaultyApp : Component, IJourneyApp
     // A code point that no font has: it is not assigned to any character.
     private const string Unassigned = "\u0378";
 
-    private static readonly SKColor Lacquer = new(0x5a, 0x1c, 0x16);
-    private static readonly SKColor Parchment = new(0xf8, 0xed, 0xcf);
-    private static readonly SKColor Ink = new(0x24, 0x16, 0x0e);
-
     private Label? message;
     private Node? loading;
 
-    public void Start(IHost host)
+    public void Start(HeadlessHost host)
     {
         var content = new WorldContent(new World(), host);
         content.World.MakeCurrent();
         var root = new Node(nameof(FaultyApp), null, rect: true);
         root.AddComponent<Canvas>();
         root.AddComponent<CanvasScaler>();
-        Box("Ground", root, 0, 0, 640, 960).AddComponent<Image>().Color = Parchment;
+        Fill(Stretch("Ground", root), Parchment);
         var app = root.AddComponent<FaultyApp>();
         app.message = Text("Message", root, 0, 380, 240, 40, "");
         string[] captions = [LogError, LongText, MissingGlyph, MissingSprite, EndlessLoading, BriefLoading];
@@ -49,10 +44,10 @@ public sealed class FaultyApp : Component, IJourneyApp
             app.ShowMissingSprite, () => app.ShowLoading(), () => app.StartRoutine(app.LoadBriefly())];
         for (var i = 0; i < captions.Length; i++)
         {
-            Button(root, -300 + i * 100, captions[i], actions[i]);
+            Button(root, 0, -300 + i * 100, captions[i], actions[i]);
         }
         var overlay = Box(FaultWatch.LoadingName, root, 0, 0, 640, 960);
-        overlay.AddComponent<Image>().Color = Ink.WithAlpha(0x60);
+        Fill(overlay, Ink.WithAlpha(0x60));
         overlay.SetActive(false);
         app.loading = overlay;
         host.Content = content;
@@ -72,32 +67,5 @@ public sealed class FaultyApp : Component, IJourneyApp
         yield return new WaitSeconds(BriefLoadingSeconds);
         loading!.SetActive(false);
         message!.Text = Done;
-    }
-
-    private static void Button(Node parent, float y, string caption, System.Action action)
-    {
-        var node = Box(caption, parent, 0, y, 240, 72);
-        node.AddComponent<Image>().Color = Lacquer;
-        node.AddComponent<Button>().Clicked += action;
-        Text("Caption", node, 0, 0, 220, 56, caption).Color = Parchment;
-    }
-
-    private static Label Text(string name, Node parent, float x, float y, float width, float height, string text)
-    {
-        var label = Box(name, parent, x, y, width, height).AddComponent<Label>();
-        label.Settings = new TextSettings(28, TextAnchor.MiddleCenter);
-        label.Color = Ink;
-        label.Text = text;
-        label.RaycastTarget = false;
-        return label;
-    }
-
-    /// <summary>A node of the given size centred at (x, y) from its parent's centre, y down.</summary>
-    private static Node Box(string name, Node parent, float x, float y, float width, float height)
-    {
-        var node = new Node(name, parent, rect: true);
-        var centre = new Vector2(0.5f);
-        node.RectTransform!.SetLayout(centre, centre, centre, new Vector2(width, height), new Vector2(x, -y));
-        return node;
     }
 }

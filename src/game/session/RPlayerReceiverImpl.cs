@@ -1,0 +1,44 @@
+using Orvik.Thrift;
+using tgame;
+
+namespace Orvik;
+
+/// <summary>
+/// The push handler: decides what each of the game server's pushes does to the state store and the screens, and runs
+/// the pull of the player's state after login. Its operations run on the game connection's receive thread, one push
+/// at a time; what the screens must see is queued for the main thread in push order.
+/// </summary>
+public partial class RPlayerReceiverImpl : RPlayerReceiver.Iface, TSocketAdapterReceiver.IFace
+{
+    public const string ServiceName = "RPlayerReceiver";
+
+    /// <summary>While true, pushed battles are not replayed; the temple's automatic play sets it.</summary>
+    public static volatile bool BattleSkip;
+
+    public string getServiceName() => ServiceName;
+
+    public object getBaseProcessor() => new TProcessorImpl(this);
+
+    public IReadOnlyDictionary<string, TSocketAdapterReceiver.ProcessFunction> getProcessMapView(object baseProcessor) =>
+        ((TProcessorImpl)baseProcessor).getProcessMapView();
+
+    private static IGameSession? Session => IGameSession.Current;
+
+    private static IStoreScreens? Screens => IStoreScreens.Current;
+
+    private static void OnMain(Action action) => OV_Context.ME.AddAction(action);
+
+    /// <summary>The generated dispatcher over this handler, lending its push functions to the push receiver.</summary>
+    public class TProcessorImpl(RPlayerReceiver.Iface iface) : RPlayerReceiver.Processor(iface)
+    {
+        public IReadOnlyDictionary<string, TSocketAdapterReceiver.ProcessFunction> getProcessMapView()
+        {
+            var view = new Dictionary<string, TSocketAdapterReceiver.ProcessFunction>(processMap_.Count);
+            foreach (var (name, function) in processMap_)
+            {
+                view[name] = (seqid, iprot, oprot) => function(seqid, iprot, oprot);
+            }
+            return view;
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+using tplatform;
+
+namespace Orvik;
+
+/// <summary>The built-in payment handler: places orders with the platform server and tells the player how a payment went.</summary>
+public class LocalPayment : I_Payment
+{
+    public const string PaidTitle = "支付成功";
+    public const string PaidContent = "到账会有部分延迟，请耐心等待";
+    public const string FailedTitle = "支付失败";
+    public const string OrderFailed = "获取订单失败";
+    private const string ShortTradeIdFlag = "1";
+    private const int OrderCallKind = 0;
+
+    private static ISdkApp App => ISdkApp.Current!;
+
+    public void PayOrder(string? id, string? name, string? desc, int originPrice, int currentPrice, int number, string? data,
+        string prepare)
+    {
+        var sessions = ISdkSessions.Current!;
+        var info = OrderInfo(prepare);
+        info.GoodsId = id;
+        info.GoodsNumber = number;
+        info.Amount = currentPrice;
+        info.TradeData = int.TryParse(data, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var tradeData) ? tradeData : 0;
+        info.PlayerId = sessions.PlayerId;
+        info.ServerId = sessions.SelectedServerId;
+        sessions.PlatformClient.orderCallback(sessions.PlatformFromId, info, sessions.HomeOwner, OrderCallKind, (success, order) =>
+        {
+            if (!success || order is null || string.IsNullOrEmpty(order.TradeId))
+            {
+                App.Toast(OrderFailed);
+                return;
+            }
+            OV_SDK.PayOrderInfo(order.TradeId, order.TradeData, id, name, desc, originPrice, currentPrice, number, data);
+        });
+    }
+
+    /// <summary>The order's fields from the SDK's prepare text: prepare, short-id flag, platform data, platform, configuration id.</summary>
+    public static DOrderInfo OrderInfo(string? prepare)
+    {
+        var info = new DOrderInfo();
+        if (string.IsNullOrEmpty(prepare))
+        {
+            return info;
+        }
+        var parts = prepare.Split(',');
+        info.Prepare = parts[0];
+        if (parts.Length > 1 && parts[1] == ShortTradeIdFlag)
+        {
+            info.ShortTradeId = true;
+        }
+        if (parts.Length > 2)
+        {
+            info.PlatformData = parts[2];
+        }
+        if (parts.Length > 3)
+        {
+            info.Platform = parts[3];
+        }
+        if (parts.Length > 4 && int.TryParse(parts[4], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var configureId))
+        {
+            info.ConfigureId = configureId;
+        }
+        return info;
+    }
+
+    public void PaySuccess(string orderId, string id, int currentPrice, int number, string data, int syncType) =>
+        App.OpenTextDialog(PaidTitle, PaidContent, null, null, false);
+
+    public void PayFail(string? reason) => App.OpenTextDialog(FailedTitle, "对不起，支付失败[" + reason + "]", null, null, false);
+
+    public void TaskComplete(string id, int type, string data)
+    {
+    }
+}

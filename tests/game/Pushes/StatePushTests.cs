@@ -1,0 +1,80 @@
+using Orvik.Game.Tests.Store;
+using tgame;
+
+namespace Orvik.Game.Tests.Pushes;
+
+[Collection(StoreCollection.Name)]
+public class StatePushTests : StoreScene
+{
+    private readonly RPlayerReceiverImpl handler = new();
+
+    [Fact]
+    public void A_record_of_campaign_progress_merges_into_the_held_one()
+    {
+        handler.levelRecord(new TLevelRecords
+        {
+            LevelProgress = 5,
+            Records = new() { [5] = new TLevelRecord { Star = 2 } },
+            AwardTakens = [1],
+        });
+        Assert.Equal(["LEVEL_RECORDS"], Seen());
+        var held = Store.LevelRecords.Value!;
+        Assert.True(Store.LevelRecords.Dirty);
+
+        handler.levelRecord(new TLevelRecords { Records = new() { [6] = new TLevelRecord { Star = 3 } }, AwardTakens = [1, 2, 2] });
+        Seen();
+        Assert.Same(held, Store.LevelRecords.Value);
+        Assert.Equal((0, 2, 3), (held.LevelProgress, held.Records![5].Star, held.Records[6].Star));
+        Assert.Equal([1, 2], held.AwardTakens);
+
+        var whole = new TLevelRecords { LevelProgress = 9 };
+        handler.level(whole);
+        Seen();
+        Assert.Same(whole, Store.LevelRecords.Value);
+        Assert.False(Store.LevelRecords.Dirty);
+    }
+
+    [Fact]
+    public void Status_pushes_set_their_status_and_a_new_day_makes_every_listed_status_stale()
+    {
+        var ran = 0;
+        Store.RecruitStatus.AddCallback(() => ran++);
+        handler.recruit(new TRecruitStatus());
+        handler.talent(new TTalentStatus());
+        handler.arena(new TArenaStatus());
+        Assert.Equal(1, ran);
+        Assert.Equal(["RECRUIE_STATUS", "TALENT_STATUS", "ARENA_STATUS"], Seen());
+
+        Store.RelationAwardStatus.SetValue([3]);
+        handler.updateDay();
+        Assert.True(Store.ArenaStatus.Dirty);
+        Assert.NotNull(Store.ArenaStatus.Value);
+        Assert.False(Store.RelationAwardStatus.Dirty);
+    }
+
+    [Fact]
+    public void The_followed_and_gained_sets_are_replaced_without_notice()
+    {
+        handler.followList([4, 5, 4]);
+        Assert.Equal([4L, 5L], Store.FollowList.Order());
+        handler.followList(null);
+        Assert.Empty(Store.FollowList);
+        handler.gainedTypeIds([3, 5]);
+        handler.gainedTypeId(7);
+        Assert.Equal([3, 5, 7], Store.GainedTypeIds.Order());
+        Assert.DoesNotContain(Seen(), line => line.Contains("FOLLOW", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_processor_lends_every_push_to_the_receiver_under_its_name()
+    {
+        var view = handler.getProcessMapView(handler.getBaseProcessor());
+        Assert.Equal(36, view.Count);
+        Assert.Equal("RPlayerReceiver", handler.getServiceName());
+        var args = new RPlayerReceiver.tip_args { Tip = "到账" };
+        using var buffer = new global::Thrift.Transport.Client.TMemoryBufferTransport(Orvik.Thrift.TSocketAdapterReceiver.Encode(args), new global::Thrift.TConfiguration());
+        view["tip"](0, new global::Thrift.Protocol.TCompactProtocol(buffer), null);
+        Assert.Equal(["Toast 到账"], Seen());
+        Assert.Throws<InvalidCastException>(() => handler.getProcessMapView(new object()));
+    }
+}

@@ -1,0 +1,26 @@
+using Orvik.Engine.Scene;
+using static Orvik.Journeys.Fixtures.FixtureUi;
+
+namespace Orvik.Journeys.Fixtures;
+
+/// <summary>The showcase's first screen: a menu that opens dialogs and presents pages.</summary>
+public sealed class MenuViewor : OV_Viewor
+{
+    public const string Title = "框架演示";
+    public const string OpenDialog = "打开对话框";
+    public const string OpenSwapping = "关闭时换一个";
+    public const string OpenPage = "打开页面";
+
+    public static MenuViewor Build()
+    {
+        var node = Stretch(nameof(MenuViewor), OV_Screen.ME.getContainer().Node);
+        Fill(node, Parchment);
+        var menu = node.AddComponent<MenuViewor>();
+        // The buttons sit below where the dialogs open, so that they stay in sight behind the dialog background.
+        Text("Title", node, 0, -420, 400, 56, Title);
+        Button(node, 0, 220, OpenDialog, () => FixtureDialog.Open(1));
+        Button(node, 0, 310, OpenSwapping, FixtureDialog.OpenSwapping);
+        Button(node, 0, 400, OpenPage, () => menu.PresentViewor(PageViewor.Build(1)));
+        return menu;
+    }
+}

@@ -1,0 +1,109 @@
+using tgame;
+
+namespace Orvik.Server.Tests;
+
+public sealed class ConsoleTests : System.IDisposable
+{
+    readonly ServerFixture fixture = new();
+
+    public void Dispose() => fixture.Dispose();
+
+    [Fact]
+    public void Granted_things_arrive_as_pushes_of_what_changed_and_are_saved()
+    {
+        using var game = fixture.Character("grant", "黄忠");
+        var count = game.Pushes.Pushes.Count;
+        Assert.Equal("ok grant 黄忠 1:500,40043:2,10002:1", fixture.Command("grant 黄忠 1:500,40043:2,10002:1"));
+        Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "awards"), "no awards push");
+
+        var pushed = game.Pushes.Pushes.Skip(count).Select(p => p.Push).ToList();
+        Assert.Equal(["playerDt", "items", "npcs", "magics", "gainedTypeId", "awards"], pushed);
+        Assert.Equal(NewCharacterCoin + 500, game.Pushes.Last<TPlayerDt>("playerDt").Player!.Coin);
+        Assert.False(game.Pushes.Last<TPlayerDt>("playerDt").Player!.__isset.playerName);
+        Assert.Equal((40043L, 2), (game.Pushes.Last<List<TItem>>("items")[0].Id, game.Pushes.Last<List<TItem>>("items")[0].Number));
+        var guanYu = game.Pushes.Last<List<TNpc>>("npcs").Single(n => n.TypeId == 10002);
+        Assert.Equal((10002L, 0), (guanYu.Id, guanYu.Position));
+        Assert.True(game.Calls.rename("黄汉升"));
+        Assert.Equal(1, game.Pushes.Last<List<TItem>>("items")[0].Number);
+        Assert.Equal("黄汉升", game.Pushes.Last<TPlayerDt>("playerDt").Player!.PlayerName);
+
+        using var reread = new PracticeServer(new ServerOptions(0, fixture.DataFolder, false), _ => { });
+        var saved = reread.World.Game.Named("黄汉升")!;
+        Assert.Equal((NewCharacterCoin + 500L, 1), (saved.Player.Coin, saved.Items.Single().Number));
+    }
+
+    [Fact]
+    public void The_clock_recovers_a_point_each_half_hour_and_a_new_day_resets_the_daily_counters()
+    {
+        using var game = fixture.Character("clock", "马超");
+        lock (fixture.Server.World.Gate)
+        {
+            var player = fixture.Server.World.Game.Named("马超")!;
+            (player.A.Physical, player.A.Stamina, player.A.BuyPhysicalTimes) = (10, 29, 2);
+        }
+        fixture.Command("clock +95m");
+        Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "playerDt" && ((TPlayerDt)p.Arguments[0]!).Player == null), "no recovery pushed");
+        var recovered = game.Pushes.Last<TPlayerDt>("playerDt").PlayerA!;
+        Assert.Equal((13, 30), (recovered.Physical, recovered.Stamina));
+        Assert.False(recovered.__isset.energy);
+
+        fixture.Command("clock +1d");
+        Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "updateDay"), "no new day pushed");
+        Assert.Equal(0, game.Pushes.Last<TPlayerDt>("playerDt").PlayerA!.BuyPhysicalTimes);
+    }
+
+    [Fact]
+    public void Kicked_and_banned_players_are_told_and_a_banned_one_is_locked_out_until_the_ban_ends()
+    {
+        var (_, session) = fixture.Session("ban");
+        using (var game = new GameClient(fixture.Server.GamePort, 1, session))
+        {
+            game.Calls.create(10902, "魏延", false);
+            game.Pull();
+            Assert.Equal("ok kick 魏延", fixture.Command("kick 魏延"));
+            Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "kickOff"), "no kick-off pushed");
+            Assert.StartsWith("error", fixture.Command("kick 魏延"));
+        }
+        using (var game = new GameClient(fixture.Server.GamePort, 1, session))
+        {
+            Assert.Equal(ELoginStatus.Success, game.Status);
+            game.Pull();
+            Assert.Equal("ok ban 魏延 60", fixture.Command("ban 魏延 60"));
+            Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "ban"), "no ban pushed");
+        }
+        using (var locked = new GameClient(fixture.Server.GamePort, 1, session))
+        {
+            Assert.Equal(ELoginStatus.CharacterLocked, locked.Status);
+        }
+        fixture.Command("clock +61m");
+        using var back = new GameClient(fixture.Server.GamePort, 1, session);
+        Assert.Equal(ELoginStatus.Success, back.Status);
+    }
+
+    [Fact]
+    public async Task A_stalled_connection_answers_nothing_until_it_resumes_and_a_dropped_one_is_closed()
+    {
+        using var game = fixture.Character("stall", "庞德");
+        Assert.Equal("ok stall 1", fixture.Command("stall 庞德"));
+        var answer = Task.Run(() => game.Calls.time());
+        Assert.NotSame(answer, await Task.WhenAny(answer, Task.Delay(500)));
+        Assert.Equal("ok resume 1", fixture.Command("resume"));
+        Assert.InRange(await answer.WaitAsync(System.TimeSpan.FromSeconds(5)), 1, int.MaxValue);
+
+        var disconnects = game.Adapter.DisconnectNumber;
+        Assert.Equal("ok drop 1", fixture.Command("drop"));
+        Eventually.True(() => game.Adapter.DisconnectNumber != disconnects, "the connection stayed open");
+    }
+
+    public static TheoryData<string> Refused => ["grant 无此人 1:5", "grant 庞统 99999999:1", "ban 庞统 x", "clock tomorrow", "login Nothing", "fly"];
+
+    [Theory]
+    [MemberData(nameof(Refused))]
+    public void A_command_that_cannot_be_done_answers_with_an_error_line(string line)
+    {
+        using var game = fixture.Character("refused", "庞统");
+        Assert.StartsWith("error ", fixture.Command(line));
+    }
+
+    const int NewCharacterCoin = Game.NewCharacter.StartCoin;
+}
