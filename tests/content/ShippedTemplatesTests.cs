@@ -9,7 +9,10 @@ public sealed class ShippedTemplatesTests(ShippedContent content) : IClassFixtur
     [Fact]
     public void Every_shipped_template_checks_clean_against_the_shipped_art_and_clips()
     {
-        ComponentRegistry.AddAssembly(typeof(OV_UI).Assembly);
+        foreach (var assembly in new[] { typeof(OV_UI).Assembly, System.Reflection.Assembly.Load("Orvik.Platform"), System.Reflection.Assembly.Load("Orvik.Game") })
+        {
+            ComponentRegistry.AddAssembly(assembly);
+        }
         var library = TemplateLibrary.FromFolder(Path.Combine(content.Root, "templates"));
 
         var faults = library.Check(new ShippedAssets(content.Names, library));
