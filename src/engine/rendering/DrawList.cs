@@ -10,7 +10,13 @@ public sealed class DrawList : IDisposable
     // 255 / 15: sixteen levels per channel, black and full intensity among them.
     private const int TintStep = 17;
 
-    private static readonly SKSamplingOptions Sampling = new(SKFilterMode.Linear, SKMipmapMode.Linear);
+    // Below half size bilinear filtering skips texels and shimmers, so smaller pictures read from the nearest mipmap
+    // level. Above it the mipmaps only cost: blending two levels made a stretched full-screen backdrop take three times
+    // as long on the processor, and even the nearest level is no sharper there than the picture itself.
+    private const float MipmapBelowScale = 0.5f;
+
+    private static readonly SKSamplingOptions Bilinear = new(SKFilterMode.Linear, SKMipmapMode.None);
+    private static readonly SKSamplingOptions Reduced = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
 
     private readonly SKPaint _paint = new() { IsAntialias = true };
     private readonly ColorFilters _filters = new();
@@ -119,7 +125,8 @@ public sealed class DrawList : IDisposable
                 canvas.Restore();
                 continue;
             }
-            canvas.SetMatrix(baseMatrix.PreConcat(command.Matrix));
+            var matrix = baseMatrix.PreConcat(command.Matrix);
+            canvas.SetMatrix(matrix);
             switch (command.Kind)
             {
                 case DrawKind.PushClip:
@@ -128,7 +135,7 @@ public sealed class DrawList : IDisposable
                     break;
                 case DrawKind.Image:
                     PrepareImagePaint(command);
-                    canvas.DrawImage(command.Sprite!.Texture.Image, command.Source, command.Dest, Sampling, _paint);
+                    canvas.DrawImage(command.Sprite!.Texture.Image, command.Source, command.Dest, SamplingFor(matrix, command.Source, command.Dest), _paint);
                     break;
                 case DrawKind.NineSlice:
                     PrepareImagePaint(command);
@@ -136,7 +143,7 @@ public sealed class DrawList : IDisposable
                     break;
                 case DrawKind.Mask:
                     PreparePaint(command.Color, SKPaintStyle.Fill, 0);
-                    canvas.DrawImage(command.Image!, command.Source, command.Dest, Sampling, _paint);
+                    canvas.DrawImage(command.Image!, command.Source, command.Dest, SamplingFor(matrix, command.Source, command.Dest), _paint);
                     break;
                 case DrawKind.FillRect:
                     PreparePaint(command.Color, SKPaintStyle.Fill, 0);
@@ -160,6 +167,14 @@ public sealed class DrawList : IDisposable
         Clear();
         _paint.Dispose();
         _filters.Dispose();
+    }
+
+    /// <summary>How a picture is sampled when <paramref name="matrix"/> draws its <paramref name="source"/> over <paramref name="dest"/>.</summary>
+    internal static SKSamplingOptions SamplingFor(in SKMatrix matrix, in SKRect source, in SKRect dest)
+    {
+        var scaleX = MathF.Sqrt((matrix.ScaleX * matrix.ScaleX) + (matrix.SkewY * matrix.SkewY)) * dest.Width / source.Width;
+        var scaleY = MathF.Sqrt((matrix.SkewX * matrix.SkewX) + (matrix.ScaleY * matrix.ScaleY)) * dest.Height / source.Height;
+        return MathF.Min(MathF.Abs(scaleX), MathF.Abs(scaleY)) < MipmapBelowScale ? Reduced : Bilinear;
     }
 
     private void PrepareImagePaint(in DrawCommand command)

@@ -130,6 +130,38 @@ public sealed class DrawListTests : IDisposable
         return lit;
     }
 
+    // Mipmaps cost several times as much per pixel on the processor, so only pictures drawn well below their size get them.
+    [Theory]
+    [InlineData(1f, 1.125f, 1.125f, false)]
+    [InlineData(1f, 1f, 1f, false)]
+    [InlineData(1f, 0.6f, 0.6f, false)]
+    [InlineData(2f, 0.3f, 0.3f, false)]
+    [InlineData(1f, -1f, 1f, false)]
+    [InlineData(1f, 0.25f, 0.25f, true)]
+    [InlineData(1f, 1f, 0.2f, true)]
+    [InlineData(0.5f, 0.8f, 0.8f, true)]
+    public void Only_pictures_drawn_well_below_their_size_read_from_mipmaps(float canvasScale, float scaleX, float scaleY, bool mipmapped)
+    {
+        var matrix = SKMatrix.CreateScale(canvasScale, canvasScale).PreConcat(SKMatrix.CreateScale(MathF.Sign(scaleX), 1));
+        var sampling = DrawList.SamplingFor(matrix, new SKRect(0, 0, 640, 960), new SKRect(0, 0, 640 * MathF.Abs(scaleX), 960 * scaleY));
+        Assert.Equal(mipmapped, sampling.Mipmap != SKMipmapMode.None);
+    }
+
+    [Fact]
+    public void A_fine_pattern_drawn_at_a_fifth_of_its_size_averages_out_to_grey()
+    {
+        using var bitmap = new SKBitmap(200, 200);
+        for (var y = 0; y < 200; y++)
+        {
+            for (var x = 0; x < 200; x++)
+                bitmap.SetPixel(x, y, (x + y) % 2 == 0 ? SKColors.White : SKColors.Black);
+        }
+        _list.DrawSprite(SKMatrix.Identity, Sprite.Whole(Texture.FromBitmap(bitmap)), new SKRect(0, 0, 40, 40), SKColors.White, false);
+        Replay();
+        for (var x = 2; x < 40; x += 7)
+            AssertNear(new SKColor(0x80, 0x80, 0x80), Pixel(x, 20), 24);
+    }
+
     [Fact]
     public void Recording_and_replaying_a_frame_again_allocates_nothing()
     {
