@@ -12,6 +12,7 @@ public static class FrameworkStartup
     public const string SplashScene = "Scene/Splash" + OV_Splash.SceneExtension;
     public const string SeedSetting = "resource.seed";
     public const string FingerprintSetting = "update.certificate";
+    public const string NoticeConfirm = "知道了";
 
     /// <summary>The folder of the packed tree that the build writes beside the executable.</summary>
     public static string DefaultPacked => Path.Combine(AppContext.BaseDirectory, PackedFolder);
@@ -23,7 +24,7 @@ public static class FrameworkStartup
         var content = new WorldContent(world, host);
         host.Content = content;
         var kernel = new DesktopKernel(host.Preferences, host.Clock, packed ?? DefaultPacked);
-        kernel.NoticeDue += (title, text) => OV_Context.ME.AddAction(() => OV_Brige.ME.LogInfo("Notice " + title + ": " + text));
+        kernel.NoticeDue += (title, text) => OV_Context.ME.AddAction(() => ShowNotice(title, text));
         OV_Clock.Provider = host.Clock;
         KernelApplication.Install(new KernelPlatform(packed ?? DefaultPacked, host.Data.Root, host.Services.DeviceId, host.Preferences,
             kernel, kernel));
@@ -39,6 +40,13 @@ public static class FrameworkStartup
             throw new StartupException("找不到游戏资源：请先构建游戏（dotnet build）再启动。", ExitCodes.Failure);
         }
         return content;
+    }
+
+    // A reminder that falls due while the game runs is shown as the game's own text dialog.
+    private static void ShowNotice(string title, string text)
+    {
+        OV_Brige.ME.LogInfo("Notice " + title + ": " + text);
+        OV_Brige.App?.OpenTextDialog(title, text, NoticeConfirm, null, false);
     }
 
     // Deployment settings of the framework's properties; absent ones keep their defaults.

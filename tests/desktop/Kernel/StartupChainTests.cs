@@ -37,10 +37,30 @@ public sealed class StartupChainTests : IDisposable
         throw new DirectoryNotFoundException("the desktop's packed tree was not found");
     }
 
+    private sealed class RecordingApp : IFrameworkApp
+    {
+        public readonly List<string> Calls = [];
+
+        public void InitSdk() => Calls.Add("sdk");
+
+        public void SdkConfig(string kValue) => Calls.Add(kValue);
+
+        public void InitApp(float waiteInitSecond)
+        {
+            OV_Init.InitWait("InitApp");
+            OV_Context.DelayAction(waiteInitSecond, () => OV_Init.InitComplete("InitApp"));
+        }
+
+        public void OpenTextDialog(string title, string content, string? confirm, Action? confirmAction, bool cancel) =>
+            Calls.Add("dialog " + title + ": " + content);
+    }
+
+    // The framework's singletons belong to the process, so the whole chain is walked once, in order.
     [Fact]
     public void The_chain_runs_from_the_splash_scene_to_the_main_scene_and_releases_the_start()
     {
-        var content = FrameworkStartup.Open(host, packed: PackedTree());
+        var app = new RecordingApp();
+        var content = FrameworkStartup.Open(host, app, PackedTree());
         var world = content.World;
         // Bundles load on worker threads, so frames are stepped until the main scene is in.
         var deadline = DateTime.UtcNow.AddSeconds(20);
@@ -59,5 +79,11 @@ public sealed class StartupChainTests : IDisposable
         Assert.True(OV_Init.Started);
         Assert.True(world.ActiveScene.FindRoot("OV_Init")!.ActiveSelf);
         Assert.NotNull(world.PersistentScene.FindRoot(OV_Context.ObjectName));
+        Assert.Equal(["sdk", "PackageName:" + DesktopKernel.PackageName], app.Calls.Take(2));
+
+        var soon = (int)host.Clock.GetUtcNow().AddMinutes(1).ToUnixTimeSeconds();
+        KernelApplication.SetNotice("stamina", soon, 86400, "体力", "体力已满");
+        host.Step(TimeSpan.FromMinutes(2));
+        Assert.Contains("dialog 体力: 体力已满", app.Calls);
     }
 }

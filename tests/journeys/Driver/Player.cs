@@ -173,8 +173,9 @@ public sealed class Player
         throw Failure($"no {typeof(T).Name} is shown");
     }
 
-    /// <summary>How many <typeparamref name="T"/> exist in the client now, shown, parked or pooled.</summary>
-    public int Alive<T>() where T : Component
+    /// <summary>How many <typeparamref name="T"/> exist in the client now, shown, parked or pooled; with
+    /// <paramref name="active"/>, only those active in the scene.</summary>
+    public int Alive<T>(bool active = false) where T : Component
     {
         var found = new List<T>();
         foreach (var scene in World.Scenes)
@@ -186,7 +187,7 @@ public sealed class Player
                 found.AddRange(some);
             }
         }
-        return found.Count;
+        return active ? found.Count(component => component.Node.ActiveInHierarchy) : found.Count;
     }
 
     /// <summary>Saves the screen as <c>&lt;ScreenClass&gt;-&lt;state&gt;.png</c>.</summary>

@@ -10,6 +10,7 @@ public sealed class MenuViewor : OV_Viewor
     public const string OpenDialog = "打开对话框";
     public const string OpenSwapping = "关闭时换一个";
     public const string OpenPage = "打开页面";
+    public const string OpenTable = "万行列表";
 
     public static MenuViewor Build()
     {
@@ -21,6 +22,7 @@ public sealed class MenuViewor : OV_Viewor
         Button(node, 0, 220, OpenDialog, () => FixtureDialog.Open(1));
         Button(node, 0, 310, OpenSwapping, FixtureDialog.OpenSwapping);
         Button(node, 0, 400, OpenPage, () => menu.PresentViewor(PageViewor.Build(1)));
+        Button(node, 0, -100, OpenTable, () => menu.PresentViewor(TableViewor.Build()));
         return menu;
     }
 }

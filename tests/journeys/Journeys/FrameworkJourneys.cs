@@ -43,4 +43,44 @@ public static class FrameworkJourneys
             throw player.Failure("dismissed pages are still alive");
         }
     }
+
+    [Journey(App = typeof(ShowcaseApp))]
+    public static void Ten_thousand_rows_scroll_by_drag_and_wheel_with_a_screenful_of_cells(Player player)
+    {
+        player.Tap(MenuViewor.OpenTable).Shows(RowCell.TextOf(1)).ShowsNo(RowCell.TextOf(TableViewor.ScreenRows + 1))
+            .Drag(RowCell.TextOf(6), 0, -450, 30).ShowsNo(RowCell.TextOf(1)).Shows(RowCell.TextOf(TableViewor.ScreenRows + 1))
+            .Wheel(RowCell.TextOf(12), -20).ShowsNo(RowCell.TextOf(12));
+        for (var fling = 0; fling < 10; fling++)
+        {
+            player.DragAt(320, 700, 0, -500, 4);
+        }
+        // Each fling carries on after the finger has left: ten of them go far past ten times the distance dragged.
+        if (FirstRow(player) < FlungPast)
+        {
+            throw player.Failure($"ten flings reached only row {FirstRow(player)}");
+        }
+        CellsAreAScreenful(player);
+        player.Wheel(RowCell.TextOf(FirstRow(player)), -1_000_000).Shows(RowCell.TextOf(TableViewor.Rows));
+        CellsAreAScreenful(player);
+        player.Drag(RowCell.TextOf(TableViewor.Rows), 0, 300, 30).ShowsNo(RowCell.TextOf(TableViewor.Rows))
+            .Wheel(RowCell.TextOf(FirstRow(player)), 1_000_000).Shows(RowCell.TextOf(1));
+        CellsAreAScreenful(player);
+    }
+
+    private const int FlungPast = 100;
+
+    // Rows in use are the window's plus one at each edge; a pool of inactive ones and the template itself come on top.
+    private static void CellsAreAScreenful(Player player)
+    {
+        var shown = player.Alive<RowCell>(active: true);
+        var alive = player.Alive<RowCell>();
+        if (shown > TableViewor.ScreenRows + 2 || alive > TableViewor.ScreenRows + 2 + OV_TableView.DefaultPoolMax + 1)
+        {
+            throw player.Failure($"{alive} row cells are alive and {shown} shown for a window of {TableViewor.ScreenRows} rows");
+        }
+    }
+
+    private static int FirstRow(Player player) =>
+        player.Sight.Texts.Select(seen => seen.Text).Where(text => text.StartsWith('第') && text.EndsWith('行'))
+            .Select(text => int.Parse(text[1..^1], System.Globalization.CultureInfo.InvariantCulture)).Min();
 }

@@ -1,0 +1,127 @@
+using tgame;
+
+namespace Orvik.Server.Battle;
+
+/// <summary>
+/// The one battle rule of every mode, seeded so that a fight can be told again: fighters act in turn, attackers first
+/// and by position; each strikes the first enemy left standing, or, when its treasure triggers, casts it at one enemy
+/// or all. A strike takes attack, varied by a tenth, less half the defence, and never less than 1. The side left
+/// standing wins; the attacker's stars count the fighters it kept.
+/// </summary>
+public static class BattleSimulator
+{
+    public const int MaxRounds = 30;
+
+    const double Spread = 0.1;
+    const double MagicFactor = 1.5;
+
+    public static TBattle Fight(EBattleType type, int typeId, string attackName, List<Fighter> attack, string defenseName,
+        List<Fighter> defense, int seed, EBattleSkip skip = EBattleSkip.Sec5)
+    {
+        var random = new System.Random(seed);
+        var actors = new List<(Fighter Fighter, TActor Actor, bool Attacker)>();
+        foreach (var (fighters, attacker) in new[] { (attack, true), (defense, false) })
+        {
+            foreach (var fighter in fighters)
+            {
+                var actor = new TActor { Id = actors.Count + 1, TypeId = fighter.TypeId, Hp = fighter.Hp, Magic = fighter.Magic, Rage = 0, AllDamage = 0, DiedRound = 0 };
+                actors.Add((fighter, actor, attacker));
+            }
+        }
+        var hp = actors.ToDictionary(a => a.Actor.Id, a => a.Fighter.Hp);
+        var rounds = new List<TRound>();
+        for (var round = 1; round <= MaxRounds && Standing(actors, hp, true) && Standing(actors, hp, false); round++)
+        {
+            var actions = new List<TAction>();
+            foreach (var (fighter, actor, attacker) in actors)
+            {
+                if (hp[actor.Id] <= 0 || !Standing(actors, hp, !attacker))
+                {
+                    continue;
+                }
+                actions.Add(Act(fighter, actor, attacker, actors, hp, random, round));
+            }
+            rounds.Add(new TRound { Actions = actions });
+        }
+        var won = Standing(actors, hp, true) && !Standing(actors, hp, false);
+        var attackers = actors.Where(a => a.Attacker).ToList();
+        var kept = attackers.Count(a => hp[a.Actor.Id] > 0);
+        return new TBattle
+        {
+            Attack = Group(attackName, actors, true),
+            Defense = Group(defenseName, actors, false),
+            Type = type,
+            TypeId = typeId,
+            Skip = skip,
+            Rounds = rounds,
+            Star = !won ? 0 : kept == attackers.Count ? 3 : kept * 2 >= attackers.Count ? 2 : 1,
+            Exp = 0,
+            Coin = 0,
+            Awards = [],
+        };
+    }
+
+    static TAction Act(Fighter fighter, TActor actor, bool attacker, List<(Fighter Fighter, TActor Actor, bool Attacker)> actors,
+        Dictionary<int, int> hp, System.Random random, int round)
+    {
+        var enemies = actors.Where(a => a.Attacker != attacker && hp[a.Actor.Id] > 0).ToList();
+        var magic = fighter.MagicTypeId > 0 ? ConfManager.ME.XMagicDict.TryGet(fighter.MagicTypeId) : null;
+        if (magic != null && random.NextDouble() < magic.triggerPR)
+        {
+            var targets = magic.scope == XMagic.ScopeGroup ? enemies : [enemies[0]];
+            return new TAction
+            {
+                ActorId = actor.Id,
+                TargetId = targets[0].Actor.Id,
+                TargetIds = [.. targets.Skip(1).Select(t => t.Actor.Id)],
+                Type = EActionType.Magic,
+                TypeId = magic.id,
+                Value = 0,
+                Consequence = [.. targets.Select(t => Hit(actor, t, (int)(fighter.Magic * MagicFactor) + fighter.Attack / 2, hp, random, round))],
+                Rage = 0,
+            };
+        }
+        var target = enemies[0];
+        return new TAction
+        {
+            ActorId = actor.Id,
+            TargetId = target.Actor.Id,
+            TargetIds = [],
+            Type = EActionType.Attack,
+            TypeId = 0,
+            Value = 0,
+            Consequence = [Hit(actor, target, fighter.Attack, hp, random, round)],
+            Rage = 0,
+        };
+    }
+
+    static TAction Hit(TActor by, (Fighter Fighter, TActor Actor, bool Attacker) target, int power, Dictionary<int, int> hp,
+        System.Random random, int round)
+    {
+        var varied = power * (1 - Spread + 2 * Spread * random.NextDouble());
+        var damage = System.Math.Max(1, (int)(varied - target.Fighter.Defense / 2.0));
+        var left = System.Math.Max(0, hp[target.Actor.Id] - damage);
+        by.AllDamage += hp[target.Actor.Id] - left;
+        hp[target.Actor.Id] = left;
+        if (left == 0)
+        {
+            target.Actor.DiedRound = round;
+        }
+        return new TAction { ActorId = target.Actor.Id, TargetId = 0, TargetIds = [], Type = EActionType.Damage, TypeId = left, Value = damage, Consequence = [], Rage = 0 };
+    }
+
+    static bool Standing(List<(Fighter Fighter, TActor Actor, bool Attacker)> actors, Dictionary<int, int> hp, bool attacker) =>
+        actors.Any(a => a.Attacker == attacker && hp[a.Actor.Id] > 0);
+
+    static TGroup Group(string name, List<(Fighter Fighter, TActor Actor, bool Attacker)> actors, bool attacker)
+    {
+        var side = actors.Where(a => a.Attacker == attacker).ToList();
+        return new TGroup
+        {
+            Actors = [.. side.Select(a => a.Actor)],
+            BattlePower = side.Sum(a => a.Fighter.BattlePower),
+            LeaderId = side.Count > 0 ? side[0].Actor.Id : 0,
+            Name = name,
+        };
+    }
+}

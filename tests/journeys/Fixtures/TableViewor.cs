@@ -1,0 +1,35 @@
+using Orvik.Engine.Scene;
+using static Orvik.Journeys.Fixtures.FixtureUi;
+
+namespace Orvik.Journeys.Fixtures;
+
+/// <summary>A page with a list of ten thousand rows in a table view, bound through the list binding.</summary>
+public sealed class TableViewor : OV_Viewor
+{
+    public const string Back = "返回";
+    public const int Rows = 10_000;
+    public const float ListHeight = 700;
+    public const float RowHeight = 80;
+    public const int RowGap = 10;
+
+    /// <summary>Rows that the list's window can show at once, counting one cut at each edge.</summary>
+    public static int ScreenRows => (int)Math.Ceiling(ListHeight / (RowHeight + RowGap)) + 1;
+
+    public static TableViewor Build()
+    {
+        var node = Stretch(nameof(TableViewor), OV_UI.ME.GetUnactiveGameObject()!);
+        Fill(node, Parchment);
+        var page = node.AddComponent<TableViewor>();
+        Button(page.Node, 0, -420, Back, () => page.DismissViewor());
+        var list = Box("List", node, 0, 60, 560, ListHeight);
+        Fill(list, Ink.WithAlpha(0x30));
+        var template = Box("Row", node, 0, 0, 520, RowHeight);
+        Fill(template, Lacquer).RaycastTarget = false;
+        var cell = template.AddComponent<RowCell>();
+        cell.caption = Text("Caption", template, 0, 0, 300, 56, "");
+        cell.caption.Color = Parchment;
+        var table = UIUtils.ListTableCellAsset(list.RectTransform!, 0, false, Enumerable.Range(1, Rows).ToList(), template, -RowGap, false, 1)!;
+        table.ReloadData(true);
+        return page;
+    }
+}
