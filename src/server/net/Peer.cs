@@ -179,21 +179,33 @@ public sealed class Peer
     /// <summary>While stalled the connection neither sends nor handles anything; both resume in order.</summary>
     public void Stall(bool stall)
     {
-        List<byte[]> bodies;
-        lock (outLock)
+        if (stall)
         {
-            stalled = stall;
-            if (stall)
+            lock (outLock)
             {
-                return;
+                stalled = true;
             }
-            Drain();
-            bodies = [.. stalledBodies];
-            stalledBodies.Clear();
+            return;
         }
-        foreach (var body in bodies)
+        // The connection stays stalled while the bodies that waited are handled, so that newer ones queue behind them.
+        while (true)
         {
-            Handle(body);
+            List<byte[]> bodies;
+            lock (outLock)
+            {
+                if (stalledBodies.Count == 0)
+                {
+                    stalled = false;
+                    Drain();
+                    return;
+                }
+                bodies = [.. stalledBodies];
+                stalledBodies.Clear();
+            }
+            foreach (var body in bodies)
+            {
+                Handle(body);
+            }
         }
     }
 
