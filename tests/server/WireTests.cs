@@ -67,6 +67,21 @@ public sealed class WireTests : System.IDisposable
         Assert.Null(raw.Next(300));
     }
 
+    [Fact]
+    public void A_change_made_before_the_first_call_is_pushed_only_once_the_client_has_called()
+    {
+        using (var maker = fixture.Character("early", "钟会"))
+        {
+        }
+        using var raw = LoggedIn("early", out var result);
+        Assert.Equal(ELoginStatus.Success, result.Status);
+        Assert.StartsWith("ok", fixture.Command("grant 钟会 1:10"));
+        Assert.Null(raw.Next(300));
+
+        raw.Call("RPlayerGame:time", 1, 1025, new RPlayerGame.time_args());
+        Assert.Equal(ServerPushIndex, raw.Next()![1]);
+    }
+
     const int ServerPushIndex = 8;
 
     static int Zigzag(byte b) => (b >> 1) ^ -(b & 1);

@@ -52,7 +52,7 @@ public sealed class Peer
     /// <summary>Set once the register reply admitted the client: calls are taken from then on.</summary>
     public bool Registered { get; set; }
 
-    /// <summary>Heartbeats start with the first call, so that nothing follows the register reply before it.</summary>
+    /// <summary>Set by the first call: heartbeats and pushes start then, so that nothing follows the register reply before it.</summary>
     public bool Beating { get; private set; }
 
     /// <summary>Whatever the handler keeps for this connection (the logged-in player).</summary>
@@ -126,7 +126,8 @@ public sealed class Peer
             {
                 return;
             }
-            if (stalled || waitingPushId != 0 || held.Count > 0)
+            // Between the register reply and the first call the client reads nothing but the reply, so pushes wait.
+            if (stalled || waitingPushId != 0 || held.Count > 0 || Registered && !Beating)
             {
                 held.Enqueue((frame, pushId));
                 return;
@@ -260,7 +261,14 @@ public sealed class Peer
             AnswerQuery(call.Id);
             return;
         }
-        Beating = true;
+        if (!Beating)
+        {
+            lock (outLock)
+            {
+                Beating = true;
+                Drain();
+            }
+        }
         handler.Call(this, call);
     }
 

@@ -151,4 +151,23 @@ public class ScrollViewTests
         f.Ui.Drag((300, 400), (300, 370), (300, 340), (300, 310), (300, 290));
         Assert.Equal(50, f.Y, 0.01f);
     }
+
+    [Fact]
+    public void A_view_that_hands_a_drag_on_lets_go_of_it_while_the_pointer_is_still_down()
+    {
+        using var f = new Fixture();
+        var inner = f.Ui.Fill("inner", 0, 0, 400, 400, SKColors.Transparent, f.Content.Node).Node;
+        var strip = f.Ui.Box("strip", 0, 0, 800, 400, inner).RectTransform!;
+        var sideways = inner.AddComponent<ScrollView>();
+        sideways.Vertical = false;
+        sideways.Content = strip;
+        inner.AddComponent<LateHandOver>().To = f.View;
+        f.Ui.Events.PointerDown(f.Ui.At(300, 400));
+        foreach (var (x, y) in new[] { (280, 380), (260, 340), (250, 310) })
+            f.Ui.Events.PointerMove(f.Ui.At(x, y));
+
+        Assert.False(sideways.IsDragging);
+        Assert.True(f.View.IsDragging);
+        f.Ui.Events.PointerUp(f.Ui.At(250, 310));
+    }
 }
