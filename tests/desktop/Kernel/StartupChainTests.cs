@@ -71,7 +71,8 @@ public sealed class StartupChainTests : IDisposable
         }
         Assert.Equal("Scene/Main", world.ActiveScene.Name);
         Assert.NotNull(world.ActiveScene.FindRoot("UIRoot"));
-        Assert.Contains(world.Scenes, scene => scene.Name == "Scene/Splash");
+        var splash = world.Scenes.Single(scene => scene.Name == "Scene/Splash");
+        Assert.NotNull(splash.FindRoot("Splash")!.Find("SplashView/Picture"));
 
         host.Step(TimeSpan.FromSeconds(3));
         Assert.DoesNotContain(world.Scenes, scene => scene.Name == "Scene/Splash");
