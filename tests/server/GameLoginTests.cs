@@ -71,6 +71,24 @@ public sealed class GameLoginTests : System.IDisposable
         Assert.Equal(global::Thrift.TApplicationException.ExceptionType.UnknownMethod, error.Type);
     }
 
+    [Fact]
+    public void A_call_that_fails_is_an_exception_reply_and_a_second_login_sends_the_first_away()
+    {
+        var session = Session("device-e");
+        using var first = new GameClient(server.GamePort, 1, session);
+        var error = Assert.Throws<global::Thrift.TApplicationException>(() => first.Calls.rename("无名"));
+        Assert.Equal(global::Thrift.TApplicationException.ExceptionType.InternalError, error.Type);
+        Assert.Equal(EPlayerCreateStatus.CreateSuccess, first.Calls.create(10901, "邓艾", false));
+        first.Pull();
+
+        using var second = new GameClient(server.GamePort, 1, session);
+        Assert.Equal(ELoginStatus.Success, second.Status);
+        Eventually.True(() => first.Pushes.Pushes.Any(p => p.Push == "kickOff"), "the first connection was not told");
+        Assert.Equal(EKickOffType.LoginIn, (EKickOffType)first.Pushes.Pushes.Last(p => p.Push == "kickOff").Arguments[0]!);
+        second.Pull();
+        Assert.Equal("邓艾", second.Pushes.Last<TPlayerDt>("playerDt").Player!.PlayerName);
+    }
+
     public static TheoryData<string, long, ELoginStatus> Logins => new()
     {
         { "no such session", 1, ELoginStatus.SessionInvalid },

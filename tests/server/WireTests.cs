@@ -67,6 +67,36 @@ public sealed class WireTests : System.IDisposable
         Assert.Null(raw.Next(300));
     }
 
+    [Fact]
+    public void A_change_made_before_the_first_call_is_pushed_only_once_the_client_has_called()
+    {
+        using (var maker = fixture.Character("early", "钟会"))
+        {
+        }
+        using var raw = LoggedIn("early", out var result);
+        Assert.Equal(ELoginStatus.Success, result.Status);
+        Assert.StartsWith("ok", fixture.Command("grant 钟会 1:10"));
+        Assert.Null(raw.Next(300));
+
+        raw.Call("RPlayerGame:time", 1, 1025, new RPlayerGame.time_args());
+        Assert.Equal(ServerPushIndex, raw.Next()![1]);
+    }
+
+    [Fact]
+    public void A_change_that_cannot_be_saved_is_never_reported_and_only_its_connection_closes()
+    {
+        using var raw = LoggedIn("unsaved", out _);
+        raw.Call("RPlayerGame:create", 1, 1025, new RPlayerGame.create_args { TypeId = 10902, Name = "孟获", SkipGuide = false });
+        Assert.NotNull(raw.Next());
+        Directory.CreateDirectory(Path.Combine(fixture.DataFolder, "game.bin.tmp"));
+
+        raw.Call("RPlayerGame:guide", 2, 1026, new RPlayerGame.guide_args { Guide = 1 });
+        Assert.Null(raw.Next());
+        Assert.Contains(fixture.Reports, r => r.StartsWith("a connection closed after an error", System.StringComparison.Ordinal));
+        using var platform = new PlatformClient(fixture.Server.PlatformPort);
+        Assert.NotNull(platform.Calls.announcements(1, false, "orvik"));
+    }
+
     const int ServerPushIndex = 8;
 
     static int Zigzag(byte b) => (b >> 1) ^ -(b & 1);

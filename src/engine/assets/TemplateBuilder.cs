@@ -210,6 +210,14 @@ internal sealed class TemplateBuilder
         {
             return world is null ? Found : nodes[target];
         }
+        if (typeof(Transform).IsAssignableFrom(type))
+        {
+            if (type == typeof(RectTransform) && !target.Rect)
+            {
+                return null;
+            }
+            return world is null ? Found : nodes[target].Transform;
+        }
         foreach (var entry in target.Components)
         {
             if (ComponentRegistry.Find(entry.Type) is { } found && type.IsAssignableFrom(found))

@@ -10,7 +10,8 @@ namespace Orvik.Engine.Assets;
 /// A file holds a &lt;template name="…"&gt; with one root &lt;node&gt;, a &lt;scene name="…"&gt; with root nodes,
 /// &lt;styles&gt;, or a &lt;clip&gt; of animation tracks and events. Inside a node, &lt;node&gt; is a child, &lt;include template="…"&gt; a copy of another template's
 /// root, and any other element a component whose attributes set its fields; onClick and the like bind handlers.
-/// Every fault is reported with file and line.
+/// References ("@path") written in an included template, or inside an include element, name nodes of the included
+/// template: "@" alone is the included node. Every fault is reported with file and line.
 /// </summary>
 public sealed class TemplateLibrary
 {
@@ -180,12 +181,55 @@ public sealed class TemplateLibrary
                     break;
             }
         }
+        foreach (var root in document.Roots)
+        {
+            ScopeReferences(root, "", "");
+        }
         if (!isScene && document.Roots.Count != 1)
         {
             Report(file, top, $"template {name} needs exactly one root node, not {document.Roots.Count}");
         }
         return document;
     }
+
+    // Rewrites each reference below an include to run from the document's root through the included node.
+    static void ScopeReferences(TemplateNode node, string path, string scope)
+    {
+        if (node.IsInclude)
+        {
+            scope = path;
+            node.IsInclude = false;
+        }
+        if (scope.Length > 0)
+        {
+            foreach (var component in node.Components)
+            {
+                for (var i = 0; i < component.Fields.Count; i++)
+                {
+                    var field = component.Fields[i];
+                    if (field.Value.StartsWith(ValueParser.ReferenceMark))
+                    {
+                        component.Fields[i] = field with { Value = Rescope(field.Value, scope) };
+                    }
+                }
+            }
+        }
+        foreach (var child in node.Children)
+        {
+            ScopeReferences(child, path.Length == 0 ? child.Name : path + "/" + child.Name, scope);
+        }
+    }
+
+    static string Rescope(string value, string scope) => string.Join(ValueParser.ListSeparator, value.Split(ValueParser.ListSeparator).Select(item =>
+    {
+        var text = item.Trim();
+        if (text.Length == 0 || text[0] != ValueParser.ReferenceMark)
+        {
+            return item;
+        }
+        var inner = text[1..].Trim('/');
+        return ValueParser.ReferenceMark + (inner.Length == 0 ? scope : scope + "/" + inner);
+    }));
 
     TemplateNode ReadNode(string file, XElement element)
     {
@@ -218,6 +262,7 @@ public sealed class TemplateLibrary
             return null;
         }
         var node = source.Copy();
+        node.IsInclude = true;
         ApplyNodeAttributes(file, node, element, checkNames: false);
         foreach (var attribute in element.Attributes())
         {

@@ -34,6 +34,9 @@ public sealed class TemplateNode
 
     public List<TemplateNode> Children { get; } = [];
 
+    /// <summary>Set while reading on the copy an include makes; references inside it are then made relative to the document's root.</summary>
+    internal bool IsInclude { get; set; }
+
     /// <summary>The source line, for messages; 0 when unknown.</summary>
     public int Line { get; set; }
 

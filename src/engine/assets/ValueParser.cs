@@ -17,8 +17,9 @@ public static class ValueParser
 
     static readonly char[] VectorSeparators = [',', ' '];
 
-    /// <summary>True for node and component types, whose values are references within the template.</summary>
-    public static bool IsReference(Type type) => typeof(Node).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) || type.IsInterface;
+    /// <summary>True for node, transform and component types, whose values are references within the template.</summary>
+    public static bool IsReference(Type type) =>
+        typeof(Node).IsAssignableFrom(type) || typeof(Transform).IsAssignableFrom(type) || typeof(Component).IsAssignableFrom(type) || type.IsInterface;
 
     /// <summary>The item type of a list or array field, or null for other types.</summary>
     public static Type? ItemType(Type type) =>

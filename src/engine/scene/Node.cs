@@ -329,11 +329,15 @@ public sealed class Node : EngineObject
         World.RequestRedraw();
         for (var i = 0; i < components.Count; i++)
         {
-            components[i].Reconcile();
+            var component = components[i];
+            component.Reconcile();
+            i = Resume(components, i, component);
         }
         for (var i = 0; i < components.Count; i++)
         {
-            components[i].RunDestroyed();
+            var component = components[i];
+            component.RunDestroyed();
+            i = Resume(components, i, component);
         }
         for (var i = children.Count - 1; i >= 0; i = Math.Min(i - 1, children.Count - 1))
         {
@@ -428,11 +432,16 @@ public sealed class Node : EngineObject
     internal void RefreshActive()
     {
         var want = ComputeActive();
-        if (want == activeInHierarchy)
+        if (want != activeInHierarchy)
+        {
+            SetHierarchyFlag(want);
+        }
+        else if (!want)
         {
             return;
         }
-        SetHierarchyFlag(want);
+        // Also when the flag stays: a node moved by a hook out of a subtree being activated already had its flag set,
+        // and its components would otherwise never hear of it.
         ReconcileTree();
     }
 
@@ -464,12 +473,28 @@ public sealed class Node : EngineObject
     {
         for (var i = 0; i < components.Count; i++)
         {
-            components[i].Reconcile();
+            var component = components[i];
+            component.Reconcile();
+            i = Resume(components, i, component);
         }
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].ReconcileTree();
+            var child = children[i];
+            child.ReconcileTree();
+            i = Resume(children, i, child);
         }
+    }
+
+    // A hook may remove a component or move or destroy a child while its list is walked: the walk goes on after the
+    // item just handled, wherever it now stands, so none is skipped; an item seen twice is brought in line again, a no-op.
+    static int Resume<T>(List<T> list, int index, T handled) where T : class
+    {
+        if (index < list.Count && ReferenceEquals(list[index], handled))
+        {
+            return index;
+        }
+        var at = list.IndexOf(handled);
+        return at >= 0 ? at : index - 1;
     }
 
     internal void RunSizeChanged()

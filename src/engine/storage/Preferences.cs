@@ -35,7 +35,8 @@ public sealed class Preferences
         {
             preferences.Read(File.ReadAllBytes(path));
         }
-        catch (Exception error) when (error is JsonException or InvalidDataException)
+        // A string that is not valid UTF-8 fails only when it is read out, with an invalid operation.
+        catch (Exception error) when (error is JsonException or InvalidDataException or InvalidOperationException)
         {
             preferences.values.Clear();
             preferences.SetAsidePath = SetAside(path);

@@ -102,14 +102,25 @@ public sealed class EventSystem
             _clickTarget = null;
             var step = _pointer.Delta;
             _pointer.Delta = position - _pointer.PressPosition;
-            Send<IBeginDragHandler>(_pointer.DragTarget, static (h, e) => h.OnBeginDrag(e), bubble: false);
+            var starter = _pointer.DragTarget;
+            Send<IBeginDragHandler>(starter, static (h, e) => h.OnBeginDrag(e), bubble: false);
             _pointer.Delta = step;
+            LetGoIfHandedOn(starter);
         }
         var target = _pointer.DragTarget;
         Send<IDragHandler>(target, static (h, e) => h.OnDrag(e), bubble: false);
         // A node handed the drag hears of it at once, so that it follows from the place where it took over.
-        if (_pointer.DragTarget != target && _pointer.DragTarget is not null)
+        if (LetGoIfHandedOn(target) && _pointer.DragTarget is not null)
             Send<IDragHandler>(_pointer.DragTarget, static (h, e) => h.OnDrag(e), bubble: false);
+    }
+
+    /// <summary>Ends the drag for a node that handed it to another, so that it settles instead of waiting for a release.</summary>
+    private bool LetGoIfHandedOn(Node? previous)
+    {
+        if (_pointer.DragTarget == previous)
+            return false;
+        Send<IEndDragHandler>(previous, static (h, e) => h.OnEndDrag(e), bubble: false);
+        return true;
     }
 
     public void PointerUp(SKPoint window)

@@ -16,8 +16,8 @@ public partial class OV_Context
     private int gCWait;
     private int gCLevel;
 
-    /// <summary>Asks the engine to unload assets that nothing references any more; set by the bundle loader.</summary>
-    public static System.Action? UnloadUnusedAssets { get; set; }
+    /// <summary>Asks the engine to unload assets that nothing references any more; what is shown or held is spared.</summary>
+    public static System.Action? UnloadUnusedAssets { get; set; } = () => Orvik.Engine.Assets.AssetTracker.UnloadUnusedAssets();
 
     public void AddDestoryListen(EngineObject target, Action listen)
     {

@@ -2,7 +2,7 @@ using Orvik.Engine.Scene;
 
 namespace Orvik;
 
-/// <summary>A cached reference to the first child component of a type.</summary>
+/// <summary>A cached reference to the first component of a type on its object or anywhere below it.</summary>
 public class OV_Ref<T> : Component where T : Component
 {
     private T? _ref;
@@ -15,15 +15,7 @@ public class OV_Ref<T> : Component where T : Component
             {
                 return _ref;
             }
-            _ref = null;
-            foreach (var child in Node.Children)
-            {
-                if (child.GetComponent<T>() is { } found)
-                {
-                    _ref = found;
-                    break;
-                }
-            }
+            _ref = Node.GetComponentInChildren<T>(includeInactive: true);
             return _ref;
         }
     }

@@ -25,7 +25,8 @@ public class OV_Splash : Component
 
     public void Load()
     {
-        if (!string.IsNullOrEmpty(splashPath) && OV_Brige.Instantiate(null, splashPath, false) is not null)
+        // The splash is made inside the splash scene, so it goes when that scene is unloaded.
+        if (!string.IsNullOrEmpty(splashPath) && OV_Brige.Instantiate(Node, splashPath, false) is not null)
         {
             if (unloadDelay > 0)
             {

@@ -5,7 +5,8 @@ namespace Orvik.Server.Game;
 /// <summary>
 /// The one rule for what heroes and gear are worth: statistics grow 10% a level above the first, 10% a strengthen
 /// level and 10% an evolve level; a hero's power is its row's power grown alike plus what it wears; the player's power
-/// is its line-up's. Relation bit i is set when everything relation slot i of the hero's row needs is at hand.
+/// is its line-up's. Relation bit i is set when everything relation slot i of the hero's row needs is at hand, and a
+/// worn thing that one of the wearer's relations names is marked satisfied.
 /// </summary>
 public static class HeroStats
 {
@@ -53,6 +54,18 @@ public static class HeroStats
         npc.BattlePower = Grown(row?.battlePower, factor)
             + magics.Sum(m => m.BattlePower) + equips.Sum(e => e.BattlePower) + horses.Sum(h => h.BattlePower);
         npc.Relation = row == null ? 0 : Relations(p, npc, row);
+        foreach (var magic in magics)
+        {
+            magic.Satisfied = row?.IsRelationRequireId(magic.TypeId) == true;
+        }
+        foreach (var equip in equips)
+        {
+            equip.Satisfied = row?.IsRelationRequireId(equip.TypeId) == true;
+        }
+        foreach (var horse in horses)
+        {
+            horse.Satisfied = row?.IsRelationRequireId(horse.TypeId) == true;
+        }
     }
 
     static int Relations(PlayerState p, TNpc npc, XNpc row)
@@ -96,6 +109,7 @@ public static class HeroStats
         magic.Power = (row?.power ?? 0) + (row?.powerGrow ?? 0) * steps;
         magic.MagicAttack = (row?.magicAttack ?? 0) + (row?.magicAttackGrow ?? 0) * steps;
         magic.BattlePower = Grown(row?.propertiesPower, Factor(steps));
+        magic.Satisfied = false;
     }
 
     static void SetEquip(TEquip equip)
@@ -107,6 +121,7 @@ public static class HeroStats
         equip.Hp = (row?.hp ?? 0) + (row?.hpGrow ?? 0) * steps;
         equip.Magic = (row?.magic ?? 0) + (row?.magicGrow ?? 0) * steps;
         equip.BattlePower = Grown(row?.propertiesPower, Factor(steps));
+        equip.Satisfied = false;
     }
 
     static void SetHorse(THorse horse)
@@ -117,6 +132,7 @@ public static class HeroStats
         horse.Hp = row?.hp ?? 0;
         horse.Magic = row?.magic ?? 0;
         horse.BattlePower = row?.propertiesPower ?? 0;
+        horse.Satisfied = false;
     }
 
     static double Factor(int steps) => 1 + GrowthPerStep * System.Math.Max(0, steps);

@@ -29,17 +29,19 @@ public sealed class Peer
     readonly Dictionary<int, string> idUris = [];
     readonly List<byte[]> stalledBodies = [];
     readonly System.TimeProvider time;
+    readonly System.Action<string> report;
     bool helloSeen;
     bool closed;
     bool stalled;
     int waitingPushId;
     long waitingSince;
 
-    public Peer(Socket socket, IPeerHandler handler, long stamp, System.TimeProvider time)
+    public Peer(Socket socket, IPeerHandler handler, long stamp, System.TimeProvider time, System.Action<string> report)
     {
         this.socket = socket;
         this.handler = handler;
         this.time = time;
+        this.report = report;
         Stamp = stamp;
     }
 
@@ -52,7 +54,7 @@ public sealed class Peer
     /// <summary>Set once the register reply admitted the client: calls are taken from then on.</summary>
     public bool Registered { get; set; }
 
-    /// <summary>Heartbeats start with the first call, so that nothing follows the register reply before it.</summary>
+    /// <summary>Set by the first call: heartbeats and pushes start then, so that nothing follows the register reply before it.</summary>
     public bool Beating { get; private set; }
 
     /// <summary>Whatever the handler keeps for this connection (the logged-in player).</summary>
@@ -69,7 +71,7 @@ public sealed class Peer
         }
     }
 
-    /// <summary>Reads until the client closes, the stream breaks or a frame cannot be read; runs on its own thread.</summary>
+    /// <summary>Reads until the client closes, the stream breaks, a frame cannot be read or serving fails; runs on its own thread.</summary>
     public void Run()
     {
         var buffer = new byte[ReadBufferBytes];
@@ -86,6 +88,12 @@ public sealed class Peer
         }
         catch (System.Exception e) when (e is SocketException or ObjectDisposedException or MalformedFrameException)
         {
+        }
+        catch (System.Exception e) when (e is not System.OutOfMemoryException)
+        {
+            // A failure while serving (a save that could not be written) ends this connection, never the server;
+            // nothing that the failed request changed has been sent.
+            report("a connection closed after an error: " + e.Message);
         }
         finally
         {
@@ -126,7 +134,8 @@ public sealed class Peer
             {
                 return;
             }
-            if (stalled || waitingPushId != 0 || held.Count > 0)
+            // Between the register reply and the first call the client reads nothing but the reply, so pushes wait.
+            if (stalled || waitingPushId != 0 || held.Count > 0 || Registered && !Beating)
             {
                 held.Enqueue((frame, pushId));
                 return;
@@ -179,21 +188,33 @@ public sealed class Peer
     /// <summary>While stalled the connection neither sends nor handles anything; both resume in order.</summary>
     public void Stall(bool stall)
     {
-        List<byte[]> bodies;
-        lock (outLock)
+        if (stall)
         {
-            stalled = stall;
-            if (stall)
+            lock (outLock)
             {
-                return;
+                stalled = true;
             }
-            Drain();
-            bodies = [.. stalledBodies];
-            stalledBodies.Clear();
+            return;
         }
-        foreach (var body in bodies)
+        // The connection stays stalled while the bodies that waited are handled, so that newer ones queue behind them.
+        while (true)
         {
-            Handle(body);
+            List<byte[]> bodies;
+            lock (outLock)
+            {
+                if (stalledBodies.Count == 0)
+                {
+                    stalled = false;
+                    Drain();
+                    return;
+                }
+                bodies = [.. stalledBodies];
+                stalledBodies.Clear();
+            }
+            foreach (var body in bodies)
+            {
+                Handle(body);
+            }
         }
     }
 
@@ -248,7 +269,14 @@ public sealed class Peer
             AnswerQuery(call.Id);
             return;
         }
-        Beating = true;
+        if (!Beating)
+        {
+            lock (outLock)
+            {
+                Beating = true;
+                Drain();
+            }
+        }
         handler.Call(this, call);
     }
 

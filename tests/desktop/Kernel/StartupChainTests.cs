@@ -71,7 +71,8 @@ public sealed class StartupChainTests : IDisposable
         }
         Assert.Equal("Scene/Main", world.ActiveScene.Name);
         Assert.NotNull(world.ActiveScene.FindRoot("UIRoot"));
-        Assert.Contains(world.Scenes, scene => scene.Name == "Scene/Splash");
+        var splash = world.Scenes.Single(scene => scene.Name == "Scene/Splash");
+        Assert.NotNull(splash.FindRoot("Splash")!.Find("SplashView/Picture"));
 
         host.Step(TimeSpan.FromSeconds(3));
         Assert.DoesNotContain(world.Scenes, scene => scene.Name == "Scene/Splash");
@@ -85,5 +86,10 @@ public sealed class StartupChainTests : IDisposable
         KernelApplication.SetNotice("stamina", soon, 86400, "体力", "体力已满");
         host.Step(TimeSpan.FromMinutes(2));
         Assert.Contains("dialog 体力: 体力已满", app.Calls);
+
+        var sounds = OV_Brige.InstantiateGet<AppDelegate>(null, "Prefab/AppDelegate.prefab", false)!;
+        sounds.PlayBgMusic();
+        Assert.Equal("bg", sounds.mainAudio!.Clip!.Name);
+        Assert.True(sounds.mainAudio.Loop);
     }
 }

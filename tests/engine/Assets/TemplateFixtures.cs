@@ -88,6 +88,7 @@ public static class TemplateFixtures
     {
         public Badge? Title;
         public Node? Icon;
+        public RectTransform? Area;
         public List<string> Calls { get; } = [];
         public string TitleAtCreation = "";
 

@@ -69,6 +69,41 @@ public class TemplateTests
     }
 
     [Fact]
+    public void References_inside_an_include_name_the_nodes_and_transforms_of_the_included_template_wherever_it_is_placed()
+    {
+        const string Labelled = """
+            <template name="Labelled">
+              <node name="labelled">
+                <ShopRow Title="@title" Icon="@" Area="@title"/>
+                <node name="title"><Badge Text="inner"/></node>
+              </node>
+            </template>
+            """;
+        const string Page = """
+            <template name="Page">
+              <node name="page">
+                <node name="title"><Badge Text="outer"/></node>
+                <node name="box">
+                  <include template="Labelled" name="first"/>
+                  <include template="Labelled" name="second">
+                    <node name="extra"><Badge Text="extra"/></node>
+                    <Badge Text="own"/>
+                    <set component="ShopRow" Icon="@extra"/>
+                  </include>
+                </node>
+              </node>
+            </template>
+            """;
+        var page = Asset(Library(("labelled.xml", Labelled), ("page.xml", Page)), "Page").Instantiate()!;
+
+        var first = page.Find("box/first")!.GetComponent<ShopRow>()!;
+        var second = page.Find("box/second")!.GetComponent<ShopRow>()!;
+        Assert.Equal(("inner", "first"), (first.Title!.Text, first.Icon!.Name));
+        Assert.Equal(("inner", "extra"), (second.Title!.Text, second.Icon!.Name));
+        Assert.Same(page.Find("box/second/title")!.RectTransform, second.Area);
+    }
+
+    [Fact]
     public void Handlers_call_the_named_method_with_its_argument_also_on_clones()
     {
         var row = RowAsset().Instantiate()!;

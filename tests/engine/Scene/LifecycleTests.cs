@@ -40,6 +40,37 @@ public class LifecycleTests
         Assert.Equal(["b.created", "b.enabled", "b.disabled", "b.enabled", "b.start", "b.update", "b.late"], Probe.Journal);
     }
 
+    /// <summary>Runs an action in its created hook, as components do that remove themselves or move nodes when they start.</summary>
+    sealed class OnCreate : Component
+    {
+        public System.Action<OnCreate>? Action;
+
+        protected override void OnCreated() => Action?.Invoke(this);
+    }
+
+    [Fact]
+    public void Hooks_that_remove_themselves_destroy_their_node_or_move_a_child_while_a_tree_activates_leave_the_rest_enabled()
+    {
+        var holder = new Node("holder");
+        holder.SetActive(false);
+        var shown = new Node("shown");
+        var first = new Node("first", holder);
+        first.AddComponent<OnCreate>().Action = c => c.DestroyImmediate();
+        first.AddComponent<Probe>();
+        var mover = new Node("mover", holder);
+        var moved = new Node("moved", mover);
+        moved.AddComponent<Probe>();
+        mover.AddComponent<OnCreate>().Action = _ => moved.SetParent(shown);
+        mover.AddComponent<Probe>();
+        new Node("gone", holder).AddComponent<OnCreate>().Action = c => c.Node.DestroyImmediate();
+        new Node("last", holder).AddComponent<Probe>();
+
+        holder.SetActive(true);
+
+        Assert.Equal(["first.created", "first.enabled", "moved.created", "moved.enabled", "mover.created", "mover.enabled", "last.created", "last.enabled"], Probe.Journal);
+        Assert.Same(first.GetComponent<Probe>(), Assert.Single(first.Components));
+    }
+
     [Fact]
     public void Moving_into_or_out_of_an_inactive_holder_disables_or_enables_the_subtree()
     {

@@ -68,9 +68,11 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("{\"a\": 1.5}")]
     [InlineData("{\"a\": 99999999999}")]
     [InlineData("\u00ff\u00fe")]
-    public void A_damaged_file_is_set_aside_untouched_and_the_store_starts_empty(string damaged)
+    [InlineData("{\"a\": \"\u00c3(\"}", true)]
+    public void A_damaged_file_is_set_aside_untouched_and_the_store_starts_empty(string damaged, bool byteForByte = false)
     {
-        System.IO.File.WriteAllText(FilePath, damaged);
+        // Written byte for byte, a text can hold UTF-8 that is not valid.
+        System.IO.File.WriteAllText(FilePath, damaged, byteForByte ? System.Text.Encoding.Latin1 : new System.Text.UTF8Encoding(false));
         var before = System.IO.File.ReadAllBytes(FilePath);
 
         var preferences = Preferences.Open(FilePath);

@@ -60,6 +60,19 @@ public class ScrollViewTests
         Assert.Single(f.Reports);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_content_shorter_than_the_view_stays_at_the_top_wherever_it_is_scrolled_by_code(float position)
+    {
+        using var f = new Fixture();
+        f.Content.SizeDelta = new Vector2(400, 200);
+        f.View.VerticalNormalizedPosition = position;
+        f.Tick();
+        Assert.Equal(0, f.Y, 0.01f);
+        Assert.Equal(1, f.View.VerticalNormalizedPosition, 0.001f);
+    }
+
     [Fact]
     public void A_drag_moves_the_content_by_the_pointer_travel_from_its_press()
     {
@@ -150,5 +163,24 @@ public class ScrollViewTests
         inner.To = f.View;
         f.Ui.Drag((300, 400), (300, 370), (300, 340), (300, 310), (300, 290));
         Assert.Equal(50, f.Y, 0.01f);
+    }
+
+    [Fact]
+    public void A_view_that_hands_a_drag_on_lets_go_of_it_while_the_pointer_is_still_down()
+    {
+        using var f = new Fixture();
+        var inner = f.Ui.Fill("inner", 0, 0, 400, 400, SKColors.Transparent, f.Content.Node).Node;
+        var strip = f.Ui.Box("strip", 0, 0, 800, 400, inner).RectTransform!;
+        var sideways = inner.AddComponent<ScrollView>();
+        sideways.Vertical = false;
+        sideways.Content = strip;
+        inner.AddComponent<LateHandOver>().To = f.View;
+        f.Ui.Events.PointerDown(f.Ui.At(300, 400));
+        foreach (var (x, y) in new[] { (280, 380), (260, 340), (250, 310) })
+            f.Ui.Events.PointerMove(f.Ui.At(x, y));
+
+        Assert.False(sideways.IsDragging);
+        Assert.True(f.View.IsDragging);
+        f.Ui.Events.PointerUp(f.Ui.At(250, 310));
     }
 }

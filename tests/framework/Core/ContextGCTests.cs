@@ -36,7 +36,7 @@ public class ContextGCTests
 
         Assert.Equal([OV_Context.ContextShortTime + extra], recorder.Thresholds);
         Assert.Equal(unloads ? 1 : 0, unloaded);
-        OV_Context.UnloadUnusedAssets = null;
+        OV_Context.UnloadUnusedAssets = () => Orvik.Engine.Assets.AssetTracker.UnloadUnusedAssets();
     }
 
     [Fact]

@@ -63,5 +63,6 @@ public sealed class CheckTests : IDisposable
     }
 
     private static PracticeServer StandIn(string mode, TimeSpan limit) =>
-        PracticeServer.Start(JourneyProcess.Command(["stand-in-server", mode, "--port", "4321", "--data", "none"]), 4321, limit);
+        PracticeServer.Start(JourneyProcess.Command(["stand-in-server", mode, "--port", "4321", "--data", "none"]), 4321, limit,
+            TimeSpan.FromSeconds(1));
 }

@@ -19,6 +19,12 @@ public sealed class Player
     /// <summary>Seconds of game time the loading overlay may stay up before the journey fails.</summary>
     public const double LoadingLimitSeconds = 15;
 
+    /// <summary>Real seconds for which the loading overlay's time passes at the pace of real time.</summary>
+    public const double LoadingPacedSeconds = 5;
+
+    /// <summary>Seconds of game time the player waits for a text to show or to go before it gives up.</summary>
+    public const double WaitSeconds = 3;
+
     /// <summary>Frames a drag takes unless told otherwise: a third of a second at 30 frames per second.</summary>
     public const int DragFrames = 10;
 
@@ -136,22 +142,23 @@ public sealed class Player
         return this;
     }
 
-    /// <summary>Asserts that some text on the screen contains <paramref name="text"/>.</summary>
+    /// <summary>Asserts that some text on the screen contains <paramref name="text"/>, waiting a little for it.</summary>
     public Player Shows(string text)
     {
-        if (!Sight.Texts.Any(seen => seen.Text.Contains(text, StringComparison.Ordinal)))
+        if (!WaitFor(() => Sight.Texts.Any(seen => seen.Text.Contains(text, StringComparison.Ordinal))))
         {
             throw Failure($"“{text}” is not shown");
         }
         return this;
     }
 
-    /// <summary>Asserts that no text on the screen contains <paramref name="text"/>.</summary>
+    /// <summary>Asserts that no text on the screen contains <paramref name="text"/>, waiting a little for it to go.</summary>
     public Player ShowsNo(string text)
     {
-        if (Sight.Texts.FirstOrDefault(seen => seen.Text.Contains(text, StringComparison.Ordinal)) is { } seen)
+        Seen? Showing() => Sight.Texts.FirstOrDefault(seen => seen.Text.Contains(text, StringComparison.Ordinal));
+        if (!WaitFor(() => Showing() is null))
         {
-            throw Failure($"“{text}” is shown at {seen.Path}");
+            throw Failure($"“{text}” is shown at {Showing()?.Path}");
         }
         return this;
     }
@@ -224,9 +231,12 @@ public sealed class Player
         return this;
     }
 
+    // The overlay is up while an answer is on its way over a socket: game time first passes at the pace of real
+    // time, so that the answer is not timed out by a clock racing ahead of it, and then freely up to the limit.
     private void WaitOutLoading()
     {
         var limit = host.Clock.GetUtcNow() + TimeSpan.FromSeconds(LoadingLimitSeconds);
+        var paced = DateTime.UtcNow + TimeSpan.FromSeconds(LoadingPacedSeconds);
         while (FaultWatch.IsLoading(World))
         {
             if (host.Clock.GetUtcNow() >= limit)
@@ -234,6 +244,7 @@ public sealed class Player
                 throw Failure(string.Create(CultureInfo.InvariantCulture, $"the loading overlay stays up for {LoadingLimitSeconds} s"));
             }
             host.Step();
+            Thread.Sleep(DateTime.UtcNow < paced ? host.FrameInterval : TimeSpan.Zero);
         }
     }
 
@@ -246,9 +257,25 @@ public sealed class Player
 
     private Seen Find(string text)
     {
-        var texts = Sight.Texts.ToList();
-        return texts.LastOrDefault(seen => seen.Text == text)
-            ?? throw Failure($"no “{text}” to find");
+        Seen? Found() => Sight.Texts.LastOrDefault(seen => seen.Text == text);
+        return WaitFor(() => Found() is not null) ? Found()! : throw Failure($"no “{text}” to find");
+    }
+
+    /// <summary>Steps frames until <paramref name="done"/> holds or <see cref="WaitSeconds"/> of game time passed,
+    /// giving worker threads a moment between frames; false when it never held.</summary>
+    private bool WaitFor(System.Func<bool> done)
+    {
+        var limit = host.Clock.GetUtcNow() + TimeSpan.FromSeconds(WaitSeconds);
+        while (!done())
+        {
+            if (host.Clock.GetUtcNow() >= limit)
+            {
+                return false;
+            }
+            host.Step();
+            Thread.Sleep(1);
+        }
+        return true;
     }
 
     private static bool IsBelow(Node node, Node ancestor)

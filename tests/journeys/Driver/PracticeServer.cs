@@ -11,14 +11,17 @@ public sealed class PracticeServer : IDisposable
 {
     public const string ReadyLine = "listening";
     public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
-    private static readonly TimeSpan QuitLimit = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan QuitLimit = TimeSpan.FromSeconds(5);
 
     private readonly Process process;
     private readonly List<string> errors = [];
 
-    private PracticeServer(Process process, int port)
+    private readonly TimeSpan quitLimit;
+
+    private PracticeServer(Process process, int port, TimeSpan quitLimit)
     {
         this.process = process;
+        this.quitLimit = quitLimit;
         Port = port;
     }
 
@@ -38,18 +41,19 @@ public sealed class PracticeServer : IDisposable
             ? [built]
             : ["run", "--project", Path.Combine(Repository.Root, "src", "server"), "--"];
         arguments.AddRange(["--port", port.ToString(CultureInfo.InvariantCulture), "--data", data]);
-        return Start(DotNet(arguments), port, StartLimit);
+        return Start(DotNet(arguments), port, StartLimit, QuitLimit);
     }
 
-    /// <summary>Starts <paramref name="command"/> as the server on <paramref name="port"/> and waits for its ready line.</summary>
-    public static PracticeServer Start(ProcessStartInfo command, int port, TimeSpan limit)
+    /// <summary>Starts <paramref name="command"/> as the server on <paramref name="port"/> and waits for its ready line;
+    /// when disposed it has <paramref name="quitLimit"/> to quit before it is killed.</summary>
+    public static PracticeServer Start(ProcessStartInfo command, int port, TimeSpan limit, TimeSpan quitLimit)
     {
         command.RedirectStandardOutput = true;
         command.RedirectStandardError = true;
         command.RedirectStandardInput = true;
         command.UseShellExecute = false;
         var process = Process.Start(command) ?? throw new JourneyFailure("the practice server could not be started");
-        var server = new PracticeServer(process, port);
+        var server = new PracticeServer(process, port, quitLimit);
         var ready = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         process.OutputDataReceived += (_, line) =>
         {
@@ -102,7 +106,7 @@ public sealed class PracticeServer : IDisposable
             {
                 // It stopped reading: it is on its way out, or it is killed below.
             }
-            if (!process.WaitForExit(QuitLimit))
+            if (!process.WaitForExit(quitLimit))
             {
                 process.Kill(entireProcessTree: true);
                 process.WaitForExit();

@@ -21,7 +21,7 @@ public sealed class FaultyApp : Component, IJourneyApp
     public const string BriefLoading = "加载片刻";
     public const string Done = "加载完毕";
     public const string ErrorLine = "a fault the journey did not expect";
-    public const float BriefLoadingSeconds = 3;
+    public const float BriefLoadingSeconds = 1;
 
     // A code point that no font has: it is not assigned to any character.
     private const string Unassigned = "\u0378";

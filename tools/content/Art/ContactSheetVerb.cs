@@ -33,7 +33,7 @@ public static class ContactSheetVerb
             var images = ArtCompiler.Compile(content);
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(output))!);
             File.WriteAllBytes(output, ContactSheet.Render(images, only, thumb));
-            System.Console.WriteLine($"{images.Count} pictures, sheet written to {output}");
+            System.Console.WriteLine($"{images.Count} pictures of {images.Sum(i => (long)i.Bytes.Length) / 1024} KiB, sheet written to {output}");
             if (only is not null)
                 return 0;
             // The sounds go beside the screens folder: artifacts/sounds for the default sheet.

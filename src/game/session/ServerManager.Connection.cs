@@ -1,0 +1,337 @@
+using System.Globalization;
+using Orvik.Engine.Scene;
+using Orvik.Thrift;
+using tgame;
+
+namespace Orvik;
+
+public partial class ServerManager
+{
+    public const string RetryText = "服务器暂时无法连接,请稍后再试";
+    public const string Reconnect = "重连";
+    public const string Leave = "断开";
+    // Connect attempts of one connection between resets: the first connect and two silent reconnects.
+    public const int ConnectAttempts = 3;
+    public const long ReconnectDelayMs = 3000;
+    private const int Handled = 0;
+    private const int HoldBack = 1;
+    private const int HeldBack = 2;
+
+    private volatile string? _connectedSAddress;
+    private volatile int _connectedSPort;
+    private volatile bool _connectedSAddressChannged;
+    // The socket layer resets its own count at every registration, so the session counts the attempts itself.
+    private int connectAttempts;
+
+    private void ServerSocketAdapterConnect()
+    {
+        OV_Context.CheckMainThread();
+        if (IsOpen)
+        {
+            OV_Brige.ME.LogError("serverTSocketAdatper has connecting");
+            return;
+        }
+        var adapter = new SocketAdapter();
+        adapter.copyStatusAdapter(_serverSocketAdapter);
+        _serverSocketAdapter = adapter;
+        var wrapper = new TSocketAdapter(adapter);
+        _serverTSocketAdatper = wrapper;
+        adapter.setCallbackDisconnect(new SocketAdapter.CallbackAdapterAction((connection, _, _) => Disconnected(connection)));
+        _serverAdapterReceiver!.bind(new TSocketAdapterProtocol(new TAdapterTransport<TSocketAdapter>(wrapper), ""));
+        adapter.setRegisterCallback(new SocketAdapter.CallbackAdapterAction((connection, offset, body) => Registered(connection, offset, body)));
+        adapter.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((connection, _, _) => Connect(connection)));
+        ResetAttempts(adapter);
+        OV_Context.ME.Scheduler.RunActionJoinThreadId(adapter.connect, null);
+    }
+
+    private void ResetAttempts(SocketAdapter adapter)
+    {
+        adapter.clearRetryConnect();
+        Volatile.Write(ref connectAttempts, 0);
+    }
+
+    private bool IsCurrent(SocketAdapter adapter) => adapter == _serverSocketAdapter && IsOpen;
+
+    // On the thread that called connect(); touches only the connection, the pull flag and the connected host fields.
+    private void Connect(SocketAdapter adapter)
+    {
+        _playerReceiverImpl!.pullStarted = false;
+        Interlocked.Increment(ref connectAttempts);
+        try
+        {
+            var server = loginServer!;
+            var ipv6 = SocketAdapter.IsIpV6Only(GameConfig.ME.HostV6);
+            var host = (ipv6 ? server.SAddressV6 : server.SAddress) ?? "";
+            var port = server.Port;
+            EngineLog.Info("server connect " + host + ":" + port.ToString(CultureInfo.InvariantCulture) + ":"
+                + server.Id.ToString(CultureInfo.InvariantCulture));
+            adapter.Socket = adapter.OpenTcp(host, port, ipv6);
+            adapter.receiveSocketChannelStart();
+            _connectedSAddressChannged = host != _connectedSAddress || port != _connectedSPort;
+            _connectedSAddress = host;
+            _connectedSPort = port;
+            adapter.sendData(adapter.sendDataBytes(TSocketAdapterReceiver.Encode(LoginData), false, false, 0, null));
+        }
+        catch (System.Exception e)
+        {
+            OV_Brige.ME.LogError("connectAdapter error => " + e);
+            OV_Context.ME.AddAction(() =>
+            {
+                if (IsCurrent(adapter) && !CouldRetryConnect(adapter))
+                {
+                    DisconnectServerSocket(CannotConnectText, adapter);
+                }
+            });
+        }
+    }
+
+    // On the thread that noticed the loss, or found the attempts used up.
+    private void Disconnected(SocketAdapter adapter)
+    {
+        if (!IsCurrent(adapter))
+        {
+            return;
+        }
+        if (Volatile.Read(ref connectAttempts) < ConnectAttempts)
+        {
+            adapter.connect();
+            return;
+        }
+        OV_Context.ME.AddAction(() =>
+        {
+            if (IsCurrent(adapter) && !CouldRetryConnect(adapter))
+            {
+                DisconnectServerSocket(DisconnectedText, adapter);
+            }
+        });
+    }
+
+    // On the receive thread, for the first frame of a connection: the login reply, read here and acted on in the main thread.
+    private void Registered(SocketAdapter adapter, int offset, byte[]? body)
+    {
+        TLoginResult? result = new();
+        try
+        {
+            TSocketAdapterReceiver.ReadFrom(result, body is null ? [] : body[offset..]);
+        }
+        catch (System.Exception e)
+        {
+            OV_Brige.ME.LogError(e);
+            result = null;
+        }
+        OV_Context.ME.AddAction(() => LoginReplied(adapter, result));
+    }
+
+    private void LoginReplied(SocketAdapter adapter, TLoginResult? result)
+    {
+        if (!IsCurrent(adapter))
+        {
+            return;
+        }
+        var failure = result?.Status switch
+        {
+            null => LoginErrorText,
+            ELoginStatus.ServerClosed => ServerClosedText,
+            ELoginStatus.SessionInvalid => SessionInvalidText,
+            ELoginStatus.CharacterNo when HomedImpl is not null => CharacterBrokenText,
+            ELoginStatus.CharacterNo or ELoginStatus.Success => null,
+            ELoginStatus.CharacterLocked => CharacterLockedText,
+            _ => LoginErrorText,
+        };
+        if (failure is not null)
+        {
+            if (result?.Status == ELoginStatus.SessionInvalid)
+            {
+                SessionId = null;
+                OV_SDK.ME.LoginClear();
+            }
+            DisconnectServerSocket(failure, adapter);
+            return;
+        }
+        Admitted(adapter, result!);
+        if (result!.Status == ELoginStatus.Success)
+        {
+            _playerReceiverImpl!.PullCallback(EnterGameHome);
+            return;
+        }
+        IsNewCharacar = true;
+        Screens?.ShowCreateCharacter(_playerReceiverImpl!.PullCallback, EnterGameHome);
+    }
+
+    private void Admitted(SocketAdapter adapter, TLoginResult result)
+    {
+        _serverTSocketAdatper!.registerEncryptKey(result.EntryKey);
+        adapter.setRegistered(true, _connectedSAddressChannged ? 0 : result.StatusData);
+        PlayerGameClient = new tgame.RPlayerGameAsync.Client(GameProtocol(GameServiceName));
+        PlayerSocialClient = new tgame.RPlayerSocialAsync.Client(GameProtocol(SocialServiceName));
+        Screens?.UnLoadingConnect(true);
+    }
+
+    // Game calls never reset the connect attempts: only a new connection and the reconnect dialog do.
+    private TSocketCallbackProtocol GameProtocol(string serviceName) =>
+        new(new TCallbackTransport(_serverTSocketAdatper!), serviceName) { clearRetryConnect = false };
+
+    /// <summary>Offers the reconnect dialog while the home screen is up; true when it took charge of the loss.</summary>
+    private bool CouldRetryConnect(SocketAdapter adapter)
+    {
+        if (!IsCurrent(adapter) || HomedImpl is null)
+        {
+            return false;
+        }
+        if (_inRetryConnect)
+        {
+            return true;
+        }
+        if (adapter.getCallbackDisconnect() is not { } disconnect)
+        {
+            return false;
+        }
+        var connect = adapter.getCallbackConnect();
+        adapter.setCallbackDisconnect(null);
+        adapter.setCallbackConnect(null);
+        void Restore()
+        {
+            adapter.setCallbackDisconnect(disconnect);
+            adapter.setCallbackConnect(connect);
+            ResetAttempts(adapter);
+        }
+        var dialog = Screens?.OpenTextDialogCancel(SystemTitle, RetryText, Reconnect, () =>
+        {
+            OV_UI.ME.CloseDialog();
+            Screens?.LoadingConnect();
+            OV_Context.ME.Scheduler.AddDelayActionBackgroud(() =>
+            {
+                Restore();
+                adapter.connect();
+            }, ReconnectDelayMs);
+        }, Leave, () => DisconnectServerSocket(null, adapter));
+        if (dialog is not null)
+        {
+            Screens?.SetCloseButton(dialog, () =>
+            {
+                OV_UI.ME.CloseDialog();
+                Restore();
+            });
+        }
+        Screens?.UnLoadingConnect(false);
+        _inRetryConnect = true;
+        OV_UI.ME.SetDialogCloseAction(() => _inRetryConnect = false);
+        return true;
+    }
+
+    /// <summary>
+    /// Ends the game session: every dialog closed, the connection dropped with its waiting calls, the home session
+    /// closed and the login screen shown when the game was up, and the reason, when given, in a dialog above it.
+    /// <paramref name="adapter"/> names the connection the request is about; null is the current one.
+    /// </summary>
+    public void DisconnectServerSocket(string? reasonMessage, SocketAdapter? adapter)
+    {
+        switch (_disconnectedStatus)
+        {
+            case HoldBack:
+                _disconnectedStatus = HeldBack;
+                _disconnectedReasonMessage = reasonMessage;
+                return;
+            case HeldBack:
+                return;
+        }
+        OV_Context.CheckMainThread();
+        Screens?.UnLoadingConnect(false);
+        if (adapter is not null && adapter != _serverSocketAdapter)
+        {
+            if (adapter.getCallbackConnect() is not null)
+            {
+                Quiet(adapter);
+            }
+            return;
+        }
+        if (!IsOpen)
+        {
+            return;
+        }
+        OV_UI.ME.CloseDialogAll();
+        var current = _serverSocketAdapter!;
+        try
+        {
+            current.clearReceiveCallbacks();
+        }
+        catch (System.Exception e)
+        {
+            OV_Brige.ME.LogError(e);
+        }
+        Quiet(current);
+        _serverTSocketAdatper = null;
+        _playerReceiverImpl?.ClosePull();
+        var gameWasUp = IsNewCharacar || HomedImpl is not null;
+        IsNewCharacar = false;
+        HomedImpl?.Close();
+        HomedImpl = null;
+        if (gameWasUp)
+        {
+            Screens?.ShowLoginScreen();
+        }
+        if (reasonMessage is not null)
+        {
+            Screens?.OpenTextDialog(SystemTitle, reasonMessage, null, null, false);
+        }
+    }
+
+    private static void Quiet(SocketAdapter adapter)
+    {
+        adapter.setCallbackDisconnect(null);
+        adapter.setCallbackConnect(null);
+        adapter.disconnect(null);
+    }
+
+    /// <summary>False holds disconnects back (the tutorial's mocked replies); true handles one held back meanwhile.</summary>
+    public void SetDisconnectedCaring(bool caring)
+    {
+        if (!caring)
+        {
+            if (_disconnectedStatus == Handled)
+            {
+                _disconnectedStatus = HoldBack;
+            }
+            return;
+        }
+        var held = _disconnectedStatus == HeldBack;
+        var reason = _disconnectedReasonMessage;
+        _disconnectedStatus = Handled;
+        _disconnectedReasonMessage = null;
+        if (held)
+        {
+            DisconnectServerSocket(reason, null);
+        }
+    }
+
+    /// <summary>Enters the home screen once per login, recording the user and server and telling the platform of a change.</summary>
+    public void EnterGameHome()
+    {
+        OV_Context.CheckMainThread();
+        if (HomedImpl is not null)
+        {
+            return;
+        }
+        OV_UI.ME.CloseDialogAll();
+        HomedImpl = Screens?.EnterHome();
+        var changed = false;
+        var master = MasterManager.ME;
+        if (LastUserId != master.IdentityUserId)
+        {
+            LastUserId = master.IdentityUserId;
+            WriteLong(LastUserIdKey, LastUserId);
+            changed = true;
+        }
+        if (loginServer is { } server && LastServerId != server.Id)
+        {
+            LastServerId = server.Id;
+            WriteLong(LastServerIdKey, LastServerId);
+            master.AddLastestServerId(LastServerId);
+            changed = true;
+        }
+        if (changed)
+        {
+            master.GetPlatformClient().enterCallback(LastUserId, SessionId, LastServerId, null, MasterManager.GameCallKind, null);
+        }
+    }
+}
