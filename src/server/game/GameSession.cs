@@ -39,6 +39,9 @@ public sealed class GameSession(Peer peer, long userId, long serverId)
         ledger = Player == null ? null : new Ledger(Player);
     }
 
+    /// <summary>Takes a new picture of the character, once the request has pushed it whole.</summary>
+    public void Settle() => ledger = Player == null ? null : new Ledger(Player);
+
     /// <summary>Queues a push; its name is its arguments struct's name without "_args".</summary>
     public void Push<TArgs>(TArgs arguments) where TArgs : TBase
     {
