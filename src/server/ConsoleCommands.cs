@@ -31,7 +31,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         {
             answer = Do(words[0], words[1..]);
         }
-        catch (CommandException e)
+        catch (System.Exception e) when (e is CommandException or IOException or System.UnauthorizedAccessException)
         {
             answer = "error " + e.Message;
         }

@@ -22,16 +22,23 @@ public sealed class PracticeServer : System.IDisposable
         var clock = new ServerClock(time ?? System.TimeProvider.System);
         var saves = new SaveFolder(options.DataFolder, clock, report);
         World = new World(saves, clock, options.Veteran);
-        game = new PeerListener("game", 0, new GamePeers(World), clock);
+        game = new PeerListener("game", 0, new GamePeers(World), clock, report);
         content = new ContentServer(Path.Combine(options.DataFolder, ContentServer.FolderName), World.Switches);
         World.GamePort = game.Port;
         World.ContentUrl = content.Url;
-        platform = new PeerListener("platform", options.Port, new PlatformPeers(World), clock);
+        platform = new PeerListener("platform", options.Port, new PlatformPeers(World), clock, report);
         ticker = new Timer(_ =>
         {
-            lock (World.Gate)
+            try
             {
-                World.Tick();
+                lock (World.Gate)
+                {
+                    World.Tick();
+                }
+            }
+            catch (System.Exception e) when (e is IOException or System.UnauthorizedAccessException)
+            {
+                report("the game could not be saved: " + e.Message);
             }
         }, null, TickMs, TickMs);
     }

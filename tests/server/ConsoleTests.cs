@@ -53,6 +53,22 @@ public sealed class ConsoleTests : System.IDisposable
     }
 
     [Fact]
+    public void Time_spent_offline_is_recovered_by_the_next_pull()
+    {
+        using (fixture.Character("away", "孟达"))
+        {
+            lock (fixture.Server.World.Gate)
+            {
+                fixture.Server.World.Game.Named("孟达")!.A.Energy = 0;
+            }
+        }
+        fixture.Command("clock +61m");
+        using var back = fixture.Character("away", "孟达");
+        Assert.Equal(2, back.Pushes.Last<TPlayerDt>("playerDt").PlayerA!.Energy);
+        Assert.Equal("flushAll", back.Pushes.Pushes[^1].Push);
+    }
+
+    [Fact]
     public void Kicked_and_banned_players_are_told_and_a_banned_one_is_locked_out_until_the_ban_ends()
     {
         var (_, session) = fixture.Session("ban");

@@ -11,7 +11,7 @@ sealed class ServerProcess : System.IDisposable
 
     public ServerProcess(string dataFolder, params string[] extra)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,

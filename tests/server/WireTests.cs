@@ -82,6 +82,21 @@ public sealed class WireTests : System.IDisposable
         Assert.Equal(ServerPushIndex, raw.Next()![1]);
     }
 
+    [Fact]
+    public void A_change_that_cannot_be_saved_is_never_reported_and_only_its_connection_closes()
+    {
+        using var raw = LoggedIn("unsaved", out _);
+        raw.Call("RPlayerGame:create", 1, 1025, new RPlayerGame.create_args { TypeId = 10902, Name = "孟获", SkipGuide = false });
+        Assert.NotNull(raw.Next());
+        Directory.CreateDirectory(Path.Combine(fixture.DataFolder, "game.bin.tmp"));
+
+        raw.Call("RPlayerGame:guide", 2, 1026, new RPlayerGame.guide_args { Guide = 1 });
+        Assert.Null(raw.Next());
+        Assert.Contains(fixture.Reports, r => r.StartsWith("a connection closed after an error", System.StringComparison.Ordinal));
+        using var platform = new PlatformClient(fixture.Server.PlatformPort);
+        Assert.NotNull(platform.Calls.announcements(1, false, "orvik"));
+    }
+
     const int ServerPushIndex = 8;
 
     static int Zigzag(byte b) => (b >> 1) ^ -(b & 1);

@@ -22,6 +22,7 @@ public sealed unsafe class SdlHost : IHost
     private readonly IWindowSurface surface;
     private int frameRate = FrameTiming.DefaultFrameRate;
     private volatile bool quit;
+    private readonly Sdk.CloseRequests closeRequests = new();
     private bool stale = true;
     private bool minimised;
     private long audioCarry;
@@ -90,6 +91,8 @@ public sealed unsafe class SdlHost : IHost
         SDL_SetAppMetadata(Title, "1.0", "orvik");
         // The input field draws the text being composed itself; the input method shows only its candidates.
         SDL_SetHint(SDL_HINT_IME_IMPLEMENTED_UI, "composition");
+        // A close request goes to the game first (CloseRequests), so closing the window must not quit by itself.
+        SDL_SetHint(SDL_HINT_QUIT_ON_LAST_WINDOW_CLOSE, "0");
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             throw new StartupException($"无法打开游戏窗口：找不到可用的显示器（{SDL_GetError()}）。", ExitCodes.NoDisplay);
@@ -254,8 +257,10 @@ public sealed unsafe class SdlHost : IHost
         switch ((SDL_EventType)e.type)
         {
             case SDL_EventType.SDL_EVENT_QUIT:
-            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
                 quit = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                quit |= closeRequests.Close();
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED:
             case SDL_EventType.SDL_EVENT_WINDOW_RESIZED:

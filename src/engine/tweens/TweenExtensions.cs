@@ -22,6 +22,31 @@ public static class TweenExtensions
     public static Tween MoveLocalTo(this Transform transform, Vector3 to, float duration) =>
         new ValueTween<Vector3>(transform.Node, () => transform.LocalPosition, v => transform.LocalPosition = v, to, duration, Lerp.Vector3).Play();
 
+    /// <summary>
+    /// Moves the node from its local position through <paramref name="points"/> in turn, ending at the last; each stretch
+    /// takes its share of the time by its length, and the ease shapes the whole path.
+    /// </summary>
+    public static Tween MoveLocalThrough(this Transform transform, IReadOnlyList<Vector3> points, float duration)
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(points.Count);
+        var path = new Vector3[points.Count + 1];
+        for (var i = 0; i < points.Count; i++)
+        {
+            path[i + 1] = points[i];
+        }
+        return new ValueTween<float>(
+            transform.Node,
+            () =>
+            {
+                path[0] = transform.LocalPosition;
+                return 0f;
+            },
+            progress => transform.LocalPosition = Along(path, progress),
+            1f,
+            duration,
+            Lerp.Float).Play();
+    }
+
     /// <summary>Turns the node to the local rotation <paramref name="to"/>.</summary>
     public static Tween RotateTo(this Transform transform, Quaternion to, float duration) =>
         new ValueTween<Quaternion>(transform.Node, () => transform.LocalRotation, v => transform.LocalRotation = v, to, duration, Lerp.Rotation).Play();
@@ -47,4 +72,29 @@ public static class TweenExtensions
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time, unless <paramref name="owner"/> is destroyed first.</summary>
     public static Tween DelayedCall(this World world, float seconds, System.Action action, EngineObject? owner = null) =>
         new DelayedCall(owner, seconds, action, world).Play();
+
+    /// <summary>The point <paramref name="progress"/> of the way along a path by length; beyond 0 … 1 it runs on past the ends.</summary>
+    static Vector3 Along(Vector3[] path, float progress)
+    {
+        var total = 0f;
+        for (var i = 1; i < path.Length; i++)
+        {
+            total += Vector3.Distance(path[i - 1], path[i]);
+        }
+        if (total <= 0f)
+        {
+            return path[^1];
+        }
+        var left = progress * total;
+        for (var i = 1; i < path.Length; i++)
+        {
+            var stretch = Vector3.Distance(path[i - 1], path[i]);
+            if (left <= stretch || i == path.Length - 1)
+            {
+                return stretch <= 0f ? path[i] : Vector3.Lerp(path[i - 1], path[i], left / stretch);
+            }
+            left -= stretch;
+        }
+        return path[^1];
+    }
 }

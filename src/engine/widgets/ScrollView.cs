@@ -352,7 +352,10 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
             return;
         var view = ViewBounds();
         var bounds = ContentBounds();
-        var range = Math.Max(bounds.Size[axis] - view.Size[axis], 0);
+        var range = bounds.Size[axis] - view.Size[axis];
+        // A content smaller than the view has one place, its top (or left) edge at the view's, wherever it is asked to go.
+        if (range <= 0)
+            value = axis == 0 ? 0 : 1;
         var shift = Vector2.Zero;
         shift[axis] = view.Min[axis] - value * range - bounds.Min[axis];
         if (MathF.Abs(shift[axis]) >= PositionTolerance)

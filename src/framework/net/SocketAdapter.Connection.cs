@@ -48,7 +48,15 @@ public partial class SocketAdapter
                     return;
                 }
                 Interlocked.Increment(ref retryConnect);
-                handler.doWith(this, 0, null);
+                try
+                {
+                    handler.doWith(this, 0, null);
+                }
+                catch (System.Exception e)
+                {
+                    // A refused or timed-out TCP connect is a failed attempt like any other, never the end of the thread.
+                    printException(e);
+                }
                 if (socket == null)
                 {
                     addDisconnectNumber();

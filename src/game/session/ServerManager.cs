@@ -32,7 +32,9 @@ public partial class ServerManager : IGameSession
     private static readonly System.Threading.Lock Creation = new();
 
     private DServer? loginServer;
-    private TSocketAdapter? _serverTSocketAdatper;
+    // Read by the connection's callbacks on socket threads to tell whether their connection is still the session's.
+    private volatile TSocketAdapter? _serverTSocketAdatper;
+    private volatile SocketAdapter? serverSocketAdapter;
     private TSocketAdapterReceiver? _serverAdapterReceiver;
     private RPlayerReceiverImpl? _playerReceiverImpl;
     private bool _inRetryConnect;
@@ -79,7 +81,11 @@ public partial class ServerManager : IGameSession
     TLoginData? IGameSession.LoginData => LoginData;
 
     /// <summary>The current game connection; a new one per login.</summary>
-    public SocketAdapter? _serverSocketAdapter { get; private set; }
+    public SocketAdapter? _serverSocketAdapter
+    {
+        get => serverSocketAdapter;
+        private set => serverSocketAdapter = value;
+    }
 
     SocketAdapter? IGameSession.ServerSocketAdapter => _serverSocketAdapter;
 

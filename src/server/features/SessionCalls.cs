@@ -26,9 +26,8 @@ public static class SessionCalls
     static void Pull(World world, GameSession s)
     {
         var p = s.Me;
-        var ledger = new Ledger(p);
-        Recovery.Apply(world.Game, p, ledger, world.Clock.NowSeconds);
-        ledger.Flush(null);
+        Recovery.Apply(world.Game, p, s.Ledger, world.Clock.NowSeconds);
+        HeroStats.Apply(p);
         s.Push(new playerDt_args { PlayerDt = new TPlayerDt { Player = p.Player, PlayerA = p.A } });
         s.Push(new items_args { Items = [.. p.Items] });
         s.Push(new npcs_args { Npcs = [.. p.Npcs] });
@@ -43,6 +42,7 @@ public static class SessionCalls
         s.Push(new RPlayerReceiver.time_args { Time = world.Clock.NowSeconds });
         s.Push(new syncNo_args { SyncNo = ++p.SyncNo });
         s.Push(new flushAll_args());
+        s.Settle();
     }
 
     static EPlayerCreateStatus Create(World world, GameSession s, create_args a)

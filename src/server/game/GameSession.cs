@@ -10,7 +10,7 @@ namespace Orvik.Server.Game;
 /// One logged-in game connection: the account and server it belongs to, its character once there is one, and the
 /// pushes that the current request has produced, which leave only after the change is saved.
 /// </summary>
-public sealed class GameSession(Peer peer, long userId, long serverId)
+public sealed class GameSession(Peer peer, long userId, long serverId) : IPushes
 {
     const string PushService = "RPlayerReceiver:";
     const string ArgsSuffix = "_args";
@@ -38,6 +38,9 @@ public sealed class GameSession(Peer peer, long userId, long serverId)
         pending.Clear();
         ledger = Player == null ? null : new Ledger(Player);
     }
+
+    /// <summary>Takes a new picture of the character, once the request has pushed it whole.</summary>
+    public void Settle() => ledger = Player == null ? null : new Ledger(Player);
 
     /// <summary>Queues a push; its name is its arguments struct's name without "_args".</summary>
     public void Push<TArgs>(TArgs arguments) where TArgs : TBase

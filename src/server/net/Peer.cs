@@ -29,17 +29,19 @@ public sealed class Peer
     readonly Dictionary<int, string> idUris = [];
     readonly List<byte[]> stalledBodies = [];
     readonly System.TimeProvider time;
+    readonly System.Action<string> report;
     bool helloSeen;
     bool closed;
     bool stalled;
     int waitingPushId;
     long waitingSince;
 
-    public Peer(Socket socket, IPeerHandler handler, long stamp, System.TimeProvider time)
+    public Peer(Socket socket, IPeerHandler handler, long stamp, System.TimeProvider time, System.Action<string> report)
     {
         this.socket = socket;
         this.handler = handler;
         this.time = time;
+        this.report = report;
         Stamp = stamp;
     }
 
@@ -58,18 +60,7 @@ public sealed class Peer
     /// <summary>Whatever the handler keeps for this connection (the logged-in player).</summary>
     public object? Tag { get; set; }
 
-    public bool IsClosed
-    {
-        get
-        {
-            lock (outLock)
-            {
-                return closed;
-            }
-        }
-    }
-
-    /// <summary>Reads until the client closes, the stream breaks or a frame cannot be read; runs on its own thread.</summary>
+    /// <summary>Reads until the client closes, the stream breaks, a frame cannot be read or serving fails; runs on its own thread.</summary>
     public void Run()
     {
         var buffer = new byte[ReadBufferBytes];
@@ -86,6 +77,12 @@ public sealed class Peer
         }
         catch (System.Exception e) when (e is SocketException or ObjectDisposedException or MalformedFrameException)
         {
+        }
+        catch (System.Exception e) when (e is not System.OutOfMemoryException)
+        {
+            // A failure while serving (a save that could not be written) ends this connection, never the server;
+            // nothing that the failed request changed has been sent.
+            report("a connection closed after an error: " + e.Message);
         }
         finally
         {

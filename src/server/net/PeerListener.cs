@@ -12,10 +12,12 @@ public sealed class PeerListener : System.IDisposable
     readonly List<Peer> peers = [];
     readonly Timer heartbeat;
     readonly string name;
+    readonly System.Action<string> report;
     long nextStamp;
 
-    public PeerListener(string name, int port, IPeerHandler handler, System.TimeProvider time)
+    public PeerListener(string name, int port, IPeerHandler handler, System.TimeProvider time, System.Action<string> report)
     {
+        this.report = report;
         this.name = name;
         this.handler = handler;
         this.time = time;
@@ -64,7 +66,7 @@ public sealed class PeerListener : System.IDisposable
                 return;
             }
             socket.NoDelay = true;
-            var peer = new Peer(socket, handler, Interlocked.Increment(ref nextStamp), time);
+            var peer = new Peer(socket, handler, Interlocked.Increment(ref nextStamp), time, report);
             lock (peers)
             {
                 peers.Add(peer);

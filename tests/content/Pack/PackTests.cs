@@ -135,6 +135,16 @@ public class PackTests : IDisposable
         Assert.Equal("Port=9292\n", OV_Common.ReadAllText("Res/Conf/GameConfig.txt", true, true));
         var panel = OV_Brige.Instantiate(null, "Prefab/Panel.prefab", false)!;
         Assert.NotNull(panel.GetComponent<Orvik.Engine.Widgets.Image>()!.Sprite);
+        var roots = world.ActiveScene.Roots.Count;
+        Assert.Null(OV_Brige.InstantiateGet<Orvik.Engine.Widgets.Button>(null, "Prefab/Panel", false));
+        Assert.Equal(roots, world.ActiveScene.Roots.Count);
+
+        var caught = new List<Orvik.Engine.Widgets.Image>();
+        OV_Brige.AddInstantiateGetCallBack<Orvik.Engine.Widgets.Image>(caught.Add);
+        OV_Brige.InstantiateGet<Orvik.Engine.Widgets.Image>(null, "Prefab/Panel", false);
+        OV_Brige.InstantiateGet<Orvik.Engine.Widgets.Image>(null, "Prefab/Panel", false);
+        Assert.Single(caught);
+
         var marked = OV_Loader.Load("Atlas/Code/-_Z")!;
         Assert.IsType<Sprite>(marked.LoadAsset("face", true, null, typeof(Sprite)));
         marked.Release();

@@ -86,5 +86,10 @@ public sealed class StartupChainTests : IDisposable
         KernelApplication.SetNotice("stamina", soon, 86400, "体力", "体力已满");
         host.Step(TimeSpan.FromMinutes(2));
         Assert.Contains("dialog 体力: 体力已满", app.Calls);
+
+        var sounds = OV_Brige.InstantiateGet<AppDelegate>(null, "Prefab/AppDelegate.prefab", false)!;
+        sounds.PlayBgMusic();
+        Assert.Equal("bg", sounds.mainAudio!.Clip!.Name);
+        Assert.True(sounds.mainAudio.Loop);
     }
 }

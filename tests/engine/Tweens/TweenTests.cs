@@ -29,6 +29,9 @@ public class TweenTests
     [InlineData(Ease.InQuad, 0.5f, 0.25f)]
     [InlineData(Ease.OutQuad, 0.5f, 0.75f)]
     [InlineData(Ease.InOutCubic, 0.25f, 0.0625f)]
+    [InlineData(Ease.InQuint, 0.5f, 0.03125f)]
+    [InlineData(Ease.OutQuint, 0.5f, 0.96875f)]
+    [InlineData(Ease.InOutQuint, 0.25f, 0.015625f)]
     [InlineData(Ease.OutBack, 0.7f, 1.0802f)]
     [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
     public void Eases_follow_their_curves(Ease ease, float t, float expected) =>
@@ -102,6 +105,35 @@ public class TweenTests
 
         Assert.True(moved);
         Assert.Equal(new Vector3(10, 10, 0), node.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_path_runs_from_the_start_through_each_point_by_length_and_ends_at_the_last()
+    {
+        var node = new Node("jolted");
+        node.Transform.LocalPosition = new Vector3(0, 0, 0);
+        node.Transform.MoveLocalThrough([new Vector3(10, 10, 0), new Vector3(10, -10, 0), new Vector3(-10, -10, 0)], 1.25f).SetEase(Ease.Linear);
+
+        var seen = new List<Vector3>();
+        for (var i = 0; i < 5; i++)
+        {
+            world.Tick(Frame);
+            seen.Add(node.Transform.LocalPosition);
+        }
+
+        // 14.14 + 20 + 20 units: each fifth of the time covers 10.83 of them.
+        Assert.Equal(new Vector3(7.66f, 7.66f, 0), seen[0], new Vector3Tolerance(0.01f));
+        Assert.Equal(new Vector3(10, 2.49f, 0), seen[1], new Vector3Tolerance(0.01f));
+        Assert.Equal(new Vector3(10, -8.34f, 0), seen[2], new Vector3Tolerance(0.01f));
+        Assert.Equal(new Vector3(0.83f, -10, 0), seen[3], new Vector3Tolerance(0.01f));
+        Assert.Equal(new Vector3(-10, -10, 0), seen[4]);
+    }
+
+    sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+
+        public int GetHashCode(Vector3 value) => 0;
     }
 
     [Fact]

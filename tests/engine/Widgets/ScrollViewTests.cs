@@ -60,6 +60,19 @@ public class ScrollViewTests
         Assert.Single(f.Reports);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)]
+    public void A_content_shorter_than_the_view_stays_at_the_top_wherever_it_is_scrolled_by_code(float position)
+    {
+        using var f = new Fixture();
+        f.Content.SizeDelta = new Vector2(400, 200);
+        f.View.VerticalNormalizedPosition = position;
+        f.Tick();
+        Assert.Equal(0, f.Y, 0.01f);
+        Assert.Equal(1, f.View.VerticalNormalizedPosition, 0.001f);
+    }
+
     [Fact]
     public void A_drag_moves_the_content_by_the_pointer_travel_from_its_press()
     {

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+
+namespace Orvik.Framework.Tests.UI;
+
+[Collection(Core.ContextCollection.Name)]
+public class ControlsTests
+{
+    private static C_Dialog Dialog(UiScreen screen)
+    {
+        var dialog = screen.Instantiate("UI/Dialog/DialogLayer", screen.Container).GetComponent<C_Dialog>()!;
+        screen.UI.OpenDialog(dialog.Node);
+        return dialog;
+    }
+
+    private static string[] Shown(C_Dialog dialog) =>
+        [.. new[] { dialog.cancel!, dialog.confirm!, dialog.third! }.Where(b => b.Node.ActiveSelf).Select(b => b.Ref!.text!.Text)];
+
+    [Fact]
+    public void One_empty_caption_shows_a_confirm_button_that_closes_the_dialog()
+    {
+        using var screen = new UiScreen();
+        var dialog = Dialog(screen);
+        dialog.SetButtons(false, null, "", null, null, null, null, null);
+
+        Assert.Equal(["确定"], Shown(dialog));
+        Assert.Same(dialog.contain, dialog.GetContainer());
+        Assert.False(dialog.close!.Node.ActiveSelf);
+        dialog.confirm!.Ref!.button!.Click();
+        Assert.True(dialog.Node.IsDestroyed);
+    }
+
+    [Fact]
+    public void Two_buttons_take_the_cancel_and_third_places_drawn_toward_the_middle_and_three_put_them_back()
+    {
+        using var screen = new UiScreen();
+        var dialog = Dialog(screen);
+        var ran = 0;
+        dialog.SetButtons(true, null, "购买", () => ran++, "", null, null, null);
+
+        Assert.Equal(["取消", "购买"], Shown(dialog));
+        Assert.Equal(new Vector2(40, 0), dialog.cancel!.RectTransform!.AnchoredPosition);
+        Assert.Equal(new Vector2(-40, 0), dialog.third!.RectTransform!.AnchoredPosition);
+        dialog.third.Ref!.button!.Click();
+        Assert.Equal(1, ran);
+        Assert.False(dialog.Node.IsDestroyed);
+
+        dialog.SetButtons(true, null, "甲", null, "乙", null, "", null);
+        Assert.Equal(["乙", "甲", "更多"], Shown(dialog));
+        Assert.Equal(Vector2.Zero, dialog.cancel.RectTransform.AnchoredPosition);
+        Assert.Equal(Vector2.Zero, dialog.third.RectTransform.AnchoredPosition);
+
+        dialog.cancel.Ref!.button!.Click();
+        Assert.True(dialog.Node.IsDestroyed);
+    }
+
+    [Fact]
+    public void Without_buttons_the_full_content_area_is_used_and_content_sizes_the_dialog()
+    {
+        using var screen = new UiScreen();
+        var dialog = Dialog(screen);
+        dialog.SetButtons(true, null, null, null, null, null, null, null);
+        Assert.Empty(Shown(dialog));
+        Assert.Same(dialog.contain_full, dialog.GetContainer());
+        var width = dialog.GetContainer()!.Rect.Width;
+
+        var content = new Node("Content", screen.Root, rect: true);
+        content.RectTransform!.SizeDelta = new Vector2(300, 260);
+        dialog.AddContent(content, 0, -1);
+
+        Assert.Same(dialog.contain_full!.Node, content.Parent);
+        Assert.Equal(new Vector2(width, 260), dialog.GetContainer()!.Rect.Size);
+    }
+
+    [Fact]
+    public void A_text_dialog_grows_to_its_text_from_the_first_refresh()
+    {
+        using var screen = new UiScreen();
+        var dialog = Dialog(screen);
+        dialog.SetButtons(false, null, "", null, null, null, null, null);
+        var text = screen.Instantiate("UI/Dialog/DialogText", dialog.GetContainer()!.Node).GetComponent<OV_TextPreferred>()!;
+        text.text!.Text = string.Concat(Enumerable.Repeat("今日购买次数已用完，是否充值提升等级？", 4));
+
+        text.RefreshSize();
+        dialog.AddContent(text.Node, 0, -1);
+
+        Assert.True(text.text.Fits);
+        Assert.Equal(text.text.PreferredHeight + 40, text.RectTransform!.Rect.Height, 0.5f);
+        Assert.Equal(text.RectTransform.Rect.Height, dialog.GetContainer()!.Rect.Height, 0.5f);
+    }
+
+    [Fact]
+    public void A_label_and_four_lines_grow_the_input_line_by_a_hundred()
+    {
+        using var screen = new UiScreen();
+        var input = screen.Instantiate("UI/Dialog/DialogInput", screen.Container).GetComponent<C_DialogInput>()!;
+        input.inputField!.CharacterLimit = 20;
+        input.inputField.Text = "七个字的留言啊";
+        var height = input.RectTransform!.Rect.Height;
+
+        input.SetLabelLineNumber("给对方留言", 4);
+
+        Assert.Equal(height + 100, input.RectTransform.Rect.Height);
+        Assert.Equal(145, input.inputField.RectTransform!.Rect.Height);
+        Assert.True(input.labelText!.Node.ActiveSelf);
+        Assert.Equal("7/20", input.inputLimitTip!.Text);
+        input.inputField.CharacterLimit = 0;
+        input.InputChanged(null);
+        Assert.Equal("7", input.inputLimitTip.Text);
+    }
+
+    [Fact]
+    public void A_talk_shows_step_0_at_once_and_ends_once()
+    {
+        using var screen = new UiScreen();
+        var talk = screen.View("talk").AddComponent<C_Talk>();
+        var steps = new List<int>();
+        var done = 0;
+        talk.TalkStep(step =>
+        {
+            steps.Add(step);
+            return step == 2;
+        }, () => done++);
+
+        talk.TalkClick();
+        talk.TalkClick();
+        talk.TalkClick();
+
+        Assert.Equal([0, 1, 2, 2], steps);
+        Assert.Equal(1, done);
+    }
+
+    [Theory]
+    [InlineData(1.5f, 200)]
+    [InlineData(0.25f, 50)]
+    [InlineData(-1f, 0)]
+    public void A_progress_bar_shows_its_fraction_by_its_width(float progress, float width)
+    {
+        using var screen = new UiScreen();
+        var bar = screen.View("bar", 200, 20).AddComponent<OV_Progress>();
+
+        bar.Progress = progress;
+
+        Assert.Equal(width, bar.RectTransform!.Rect.Width);
+        Assert.Equal(Math.Clamp(progress, 0, 1), bar.Progress);
+    }
+
+    [Fact]
+    public void Button_refs_find_the_button_anywhere_below_them()
+    {
+        using var screen = new UiScreen();
+        var slot = screen.View("slot");
+        var deep = new Node("deep", new Node("middle", slot, rect: true), rect: true).AddComponent<C_Button>();
+
+        Assert.Same(deep, slot.AddComponent<C_Button_Ref>().Ref);
+    }
+}
