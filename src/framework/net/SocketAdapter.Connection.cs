@@ -15,7 +15,7 @@ public partial class SocketAdapter
     {
         if (OV_Context.IsCreated() && OV_Context.ME.IsMainThread())
         {
-            new Thread(connect) { IsBackground = true, Name = ConnectThreadName }.Start();
+            new Thread(ConnectReported) { IsBackground = true, Name = ConnectThreadName }.Start();
             return;
         }
         var current = socket;
@@ -48,7 +48,15 @@ public partial class SocketAdapter
                     return;
                 }
                 Interlocked.Increment(ref retryConnect);
-                handler.doWith(this, 0, null);
+                try
+                {
+                    handler.doWith(this, 0, null);
+                }
+                catch (System.Exception e)
+                {
+                    // A refused or timed-out TCP connect is a failed attempt like any other, never the end of the thread.
+                    printException(e);
+                }
                 if (socket == null)
                 {
                     addDisconnectNumber();
@@ -62,6 +70,19 @@ public partial class SocketAdapter
             {
                 tryConnecting = false;
             }
+        }
+    }
+
+    // The attempt moved off the main thread has no caller to take its errors: a failing handler is reported, never fatal.
+    void ConnectReported()
+    {
+        try
+        {
+            connect();
+        }
+        catch (System.Exception e)
+        {
+            printException(e);
         }
     }
 

@@ -51,48 +51,4 @@ public sealed class LoadingRuleTests : IDisposable
         TSocketCallbackProtocol._callbackRecv!(0, game, false, -1);
         Assert.Equal(["unloading release", "unloading release queued"], screens.Lines);
     }
-
-    /// <summary>The indicator's calls as lines; the screens themselves are not shown.</summary>
-    private sealed class RecordedSessionScreens : ISessionScreens
-    {
-        public List<string> Lines { get; } = [];
-
-        public Component? HomeOwner => null;
-
-        public void LoadingTimeout(long timeout, bool retain) => Lines.Add("loading " + timeout + (retain ? " retain" : ""));
-
-        public void LoadingTimeoutUI(long timeout, bool retain, bool ui) => Lines.Add("deadline " + timeout + (retain ? " retain" : "") + (ui ? " shown" : ""));
-
-        public void UnLoading(bool release) => Lines.Add(release ? "unloading release" : "unloading");
-
-        public void UnLoadingMain(bool release, bool main) => Lines.Add((release ? "unloading release" : "unloading") + (main ? "" : " queued"));
-
-        public void LoadingConnect() => Lines.Add("connecting");
-
-        public void UnLoadingConnect(bool connected) => Lines.Add("connected " + connected);
-
-        public void Toast(string toast) => Lines.Add("toast " + toast);
-
-        public void OpenTextDialog(string title, string content, string? confirm, Action? confirmAction, bool cancel) => Lines.Add("dialog " + content);
-
-        public Node? OpenTextDialogCancel(string title, string content, string? confirm, Action? confirmAction, string? cancel, Action? cancelAction)
-        {
-            Lines.Add("dialog " + content);
-            return null;
-        }
-
-        public void SetCloseButton(Node dialog, Action closeAction)
-        {
-        }
-
-        public void RefreshSelectedServer() => Lines.Add("server shown");
-
-        public void ShowLoginScreen() => Lines.Add("login screen");
-
-        public void ShowCreateCharacter(Action<Action> pull, Action enterHome) => Lines.Add("create character");
-
-        public IHomeSession EnterHome() => throw new InvalidOperationException("no home in these tests");
-
-        public void Quit() => Lines.Add("quit");
-    }
 }

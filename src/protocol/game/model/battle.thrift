@@ -30,8 +30,11 @@ struct TGroup {
 
 // One thing that happens in a fight; what the fields carry depends on type.
 struct TAction {
+    // The actor who acts; for a Damage the one who takes it.
     1: i32 actorId,
+    // The actor struck; below 1 when there is none.
     2: i32 targetId,
+    // The further actors that a Magic hits.
     3: list<i32> targetIds,
     4: enums.EActionType type,
     // The magic id of a Magic; the hit points left after a Damage.

@@ -45,7 +45,9 @@ struct TLiuDaoStatus {
     9: i32 starAward1,
     10: i32 starAward2,
     11: i32 starAward3,
+    // A buff carried over to the new run, placed with liuDaoBuff; 0 when there is none.
     12: i32 inheritedBuff,
+    // The kind of buff each of the three choices offers, as an index into the buff pictures.
     13: i32 buffType1,
     14: i32 buffType2,
     15: i32 buffType3,

@@ -1,5 +1,6 @@
 // What a player owns, and the rewards and costs that the game hands out and asks for.
-// In a pushed list of owned things a typeId of 1 removes the thing and 0 merges the record.
+// In a pushed list of owned things a typeId of 1 removes the thing, 0 merges the record and any
+// other value replaces it.
 
 namespace * tgame
 

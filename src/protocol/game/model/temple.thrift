@@ -7,7 +7,9 @@ include "social.thrift"
 namespace * tgame
 
 struct TZhuMoStatus {
+    // Demon-hunt calls made (zhuMoCall).
     1: i32 callTimes,
+    // When the attack cool-down ends, not its length.
     2: i32 coolDownTime
 }
 

@@ -1,0 +1,148 @@
+using Orvik.Game.Tests.Store;
+using Orvik.Server;
+using tgame;
+
+namespace Orvik.Game.Tests.Session;
+
+/// <summary>The two sessions against the practice server over real sockets, driven as the login screen drives them.</summary>
+[Collection(StoreCollection.Name)]
+public sealed class SessionOverSocketsTests : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private readonly StoreWorld world = StoreWorld.Instance;
+    private readonly string data = Directory.CreateTempSubdirectory("orvik-session-").FullName;
+    private readonly PracticeServer server;
+    private readonly RecordedSessionScreens screens = new();
+
+    public SessionOverSocketsTests()
+    {
+        server = new PracticeServer(new ServerOptions(0, data, false), _ => { });
+        GameConfig.ME.Host = "127.0.0.1";
+        GameConfig.ME.Port = server.PlatformPort;
+        ISessionScreens.Current = screens;
+        ISdkApp.Current = screens;
+        IStoreScreens.Current = null;
+        world.Main(() =>
+        {
+            IGameSession.Current = ServerManager.ME;
+            if (!OV_SDK.IsInited)
+            {
+                OV_SDK.Init(new LocalSDK(), new LocalLogin(), new LocalPayment());
+            }
+        });
+    }
+
+    public void Dispose()
+    {
+        world.Main(() => ServerManager.ME.DisconnectServerSocket(null, null));
+        world.Frames();
+        ISessionScreens.Current = null;
+        ISdkApp.Current = null;
+        server.Dispose();
+        Directory.Delete(data, recursive: true);
+    }
+
+    [Fact]
+    public void A_guest_gets_a_setting_a_server_a_new_character_and_the_home_screen_and_a_session_end_goes_back_to_login()
+    {
+        var master = MasterManager.ME;
+        var game = ReachHome("guest-device-1");
+        Assert.StartsWith(master.IdentityUserId + ",", game.SessionId, StringComparison.Ordinal);
+        Assert.Equal("张辽", GameManager.ME.Player!.PlayerName);
+        Assert.Equal(master.IdentityUserId, game.LastUserId);
+        Assert.Equal(master.SelectedServer!.Id, game.LastServerId);
+        Assert.Equal(master.SelectedServer.Id, master.LastestServerIds[0]);
+        Assert.Equal(game.LastServerId.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            OV_Common.Prefs.GetString(ServerManager.LastServerIdKey));
+
+        world.Main(() => game.DisconnectServerSocket("被踢下线", null));
+        Assert.True(screens.Home!.Closed);
+        Assert.False(game.IsOpen);
+        Assert.Equal(["login screen", "dialog 被踢下线"], screens.Lines.TakeLast(2));
+    }
+
+    [Fact]
+    public void Two_losses_reconnect_silently_the_third_asks_and_closing_the_question_counts_afresh()
+    {
+        var game = ReachHome("guest-device-2");
+        for (var loss = 1; loss <= 2; loss++)
+        {
+            var before = server.GamePeers.Count;
+            Drop();
+            Until(() => server.GamePeers.Count >= before && game._serverSocketAdapter!.Registered, "no silent reconnect " + loss);
+        }
+        Assert.DoesNotContain("dialog " + ServerManager.RetryText, screens.Lines);
+
+        Drop();
+        Until(() => screens.Lines.Contains("dialog " + ServerManager.RetryText), "the third loss never asked");
+        Assert.True(game.IsOpen);
+        world.Main(() => screens.CloseButton!());
+        // The session stays open and disconnected until the game next calls.
+        int? now = null;
+        world.Main(() => game.PlayerGameClient!.timeCallback(null, -1, (success, time) => now = success ? time : -1));
+        Until(() => now > 0, "the next call never connected again");
+
+        Drop();
+        Until(() => game._serverSocketAdapter!.Registered, "the count did not start afresh");
+        Assert.Single(screens.Lines, line => line == "dialog " + ServerManager.RetryText);
+        Assert.NotNull(screens.Home);
+        Assert.False(screens.Home!.Closed);
+    }
+
+    // The server closes every game connection it holds, as a lost network does.
+    private void Drop()
+    {
+        foreach (var peer in server.GamePeers.ToList())
+        {
+            peer.Close();
+        }
+        Until(() => !ServerManager.ME._serverSocketAdapter!.Registered || screens.Lines.Contains("dialog " + ServerManager.RetryText),
+            "the loss was never noticed");
+    }
+
+    private ServerManager ReachHome(string device)
+    {
+        var master = MasterManager.ME;
+        var ready = false;
+        world.Main(() => master.GetPlatformSettingCallback(() => master.PlatformQueryServers(() => ready = true, null)));
+        Until(() => ready, "the setting and servers never came");
+        Assert.NotNull(master.SelectedServer);
+
+        world.Main(() => OV_SDK.ME.LoginUUID(device));
+        Until(() => screens.Creation is not null, "the game server never asked for a character");
+        var game = ServerManager.ME;
+        Assert.True(game.IsNewCharacar);
+
+        EPlayerCreateStatus? created = null;
+        world.Main(() => game.PlayerGameClient!.createCallback(10901, "张辽", true, null, -1, (success, status) => created = status));
+        Until(() => created is not null, "create never answered");
+        Assert.Equal(EPlayerCreateStatus.CreateSuccessSkipGuide, created);
+        world.Main(() => screens.Creation!.Value.Pull(screens.Creation.Value.EnterHome));
+        Until(() => screens.Home is not null, "the pull never ended in the home screen");
+        return game;
+    }
+
+    [Fact]
+    public void A_game_login_refused_for_its_session_forgets_the_session_and_says_why()
+    {
+        var master = MasterManager.ME;
+        var ready = false;
+        world.Main(() => master.GetPlatformSettingCallback(() => master.PlatformQueryServers(() => ready = true, null)));
+        Until(() => ready, "the setting and servers never came");
+        world.Main(() => ServerManager.ME.LoginSessionId("1,not-a-session"));
+        Until(() => screens.Lines.Contains("dialog " + ServerManager.SessionInvalidText), "the refusal never showed");
+        Assert.Null(ServerManager.ME.SessionId);
+        Assert.False(ServerManager.ME.IsOpen);
+    }
+
+    private void Until(System.Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, what + ": " + string.Join(" | ", screens.Lines));
+            world.Frames(1);
+            Thread.Sleep(10);
+        }
+    }
+}
