@@ -19,11 +19,7 @@ public class LocalPayment : I_Payment
         string prepare)
     {
         var sessions = ISdkSessions.Current!;
-        var info = OrderInfo(prepare);
-        info.GoodsId = id;
-        info.GoodsNumber = number;
-        info.Amount = currentPrice;
-        info.TradeData = int.TryParse(data, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var tradeData) ? tradeData : 0;
+        var info = OrderInfo(prepare, id, number, currentPrice, data);
         info.PlayerId = sessions.PlayerId;
         info.ServerId = sessions.SelectedServerId;
         sessions.PlatformClient.orderCallback(sessions.PlatformFromId, info, sessions.HomeOwner, OrderCallKind, (success, order) =>
@@ -37,10 +33,19 @@ public class LocalPayment : I_Payment
         });
     }
 
-    /// <summary>The order's fields from the SDK's prepare text: prepare, short-id flag, platform data, platform, configuration id.</summary>
-    public static DOrderInfo OrderInfo(string? prepare)
+    /// <summary>
+    /// The order of an offer: from the SDK's prepare text its prepare, short-id flag, platform data, platform and
+    /// configuration id, as far as it has parts; the offer's data text as a number, 0 when it is none.
+    /// </summary>
+    public static DOrderInfo OrderInfo(string? prepare, string? id, int number, int currentPrice, string? data)
     {
-        var info = new DOrderInfo();
+        var info = new DOrderInfo
+        {
+            GoodsId = id,
+            GoodsNumber = number,
+            Amount = currentPrice,
+            TradeData = int.TryParse(data, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var tradeData) ? tradeData : 0,
+        };
         if (string.IsNullOrEmpty(prepare))
         {
             return info;

@@ -20,6 +20,11 @@ public sealed class World
         Platform = new PlatformBook(saves.Load(PlatformFile.Name, PlatformFile.Read, () => new PlatformState()), clock);
         Tables.Load();
         Game = new GameWorld(saves.Load(GameFile.Name, GameFile.Read, () => new GameState()));
+        // A platform save started afresh must not hand a new account the user id of a saved character.
+        if (Game.Players.Any())
+        {
+            Platform.State.NextUserId = System.Math.Max(Platform.State.NextUserId, Game.Players.Max(p => p.UserId) + 1);
+        }
     }
 
     public object Gate { get; } = new();

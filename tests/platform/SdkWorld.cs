@@ -86,7 +86,8 @@ public sealed class SdkWorld : IDisposable
     {
         public void Reply(object? value) => Answer(true, value);
 
-        public void Fail() => Answer(false, null);
+        // A call of a bool result fails with false: the binding takes no null for a value type.
+        public void Fail(object? value = null) => Answer(false, value);
     }
 }
 

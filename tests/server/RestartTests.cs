@@ -45,6 +45,27 @@ public sealed class RestartTests : System.IDisposable
     }
 
     [Fact]
+    public void Accounts_made_after_a_lost_platform_save_never_take_over_a_saved_character()
+    {
+        long owner;
+        using (var first = new PracticeServer(new ServerOptions(0, data.Path, false), _ => { }))
+        {
+            using var platform = new PlatformClient(first.PlatformPort);
+            var identity = platform.Calls.loginUUID(1, 0, "device-x")!;
+            owner = identity.UserId;
+            using var game = new GameClient(first.GamePort, 1, owner + "," + identity.SessionId);
+            Assert.Equal(EPlayerCreateStatus.CreateSuccess, game.Calls.create(10902, "大乔", false));
+        }
+        File.Delete(Path.Combine(data.Path, "platform.json"));
+        using var second = new PracticeServer(new ServerOptions(0, data.Path, false), _ => { });
+        using var again = new PlatformClient(second.PlatformPort);
+        var stranger = again.Calls.loginUUID(1, 0, "device-y")!;
+        Assert.True(stranger.UserId > owner);
+        using var strangerGame = new GameClient(second.GamePort, 1, stranger.UserId + "," + stranger.SessionId);
+        Assert.Equal(ELoginStatus.CharacterNo, strangerGame.Status);
+    }
+
+    [Fact]
     public void A_damaged_save_is_set_aside_and_reported_and_the_server_starts_afresh()
     {
         File.WriteAllText(Path.Combine(data.Path, "game.bin"), "not a save");

@@ -10,7 +10,7 @@ namespace Orvik.Server.Game;
 /// One logged-in game connection: the account and server it belongs to, its character once there is one, and the
 /// pushes that the current request has produced, which leave only after the change is saved.
 /// </summary>
-public sealed class GameSession(Peer peer, long userId, long serverId)
+public sealed class GameSession(Peer peer, long userId, long serverId) : IPushes
 {
     const string PushService = "RPlayerReceiver:";
     const string ArgsSuffix = "_args";

@@ -57,7 +57,7 @@ public sealed class Ledger
     }
 
     /// <summary>Takes every cost, or none of them: a shortfall is pushed as a lack and nothing is taken.</summary>
-    public bool Charge(IEnumerable<(int TypeId, int Number, bool Fragment)> costs, GameSession? session)
+    public bool Charge(IEnumerable<(int TypeId, int Number, bool Fragment)> costs, IPushes? session)
     {
         var list = costs.ToList();
         foreach (var (typeId, number, fragment) in list)
@@ -76,7 +76,7 @@ public sealed class Ledger
         return true;
     }
 
-    public bool Charge(int typeId, int number, GameSession? session, bool fragment = false) => Charge([(typeId, number, fragment)], session);
+    public bool Charge(int typeId, int number, IPushes? session, bool fragment = false) => Charge([(typeId, number, fragment)], session);
 
     /// <summary>Gives a thing; a hero already owned arrives as its soul stones. Returns what was given.</summary>
     public TAward Grant(int typeId, int number, bool fragment = false)
@@ -173,7 +173,7 @@ public sealed class Ledger
     }
 
     /// <summary>Works out the new statistics and pushes every change: player records, the six lists, new hero types, level-ups.</summary>
-    public void Flush(GameSession? session)
+    public void Flush(IPushes? session)
     {
         var before = p.Npcs.ToDictionary(n => n.Id, n => Copy(n));
         HeroStats.Apply(p);

@@ -15,10 +15,6 @@ public sealed class CallTable<TCaller>(string serviceName)
 
     readonly Dictionary<string, System.Func<TCaller, byte[], byte[]>> handlers = [];
 
-    public string ServiceName => serviceName;
-
-    public IEnumerable<string> Methods => handlers.Keys;
-
     public void On<TArgs, TResult>(string method, System.Func<TCaller, TArgs, TResult> handle)
         where TArgs : TBase, new()
         where TResult : TBase =>

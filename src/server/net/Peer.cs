@@ -60,17 +60,6 @@ public sealed class Peer
     /// <summary>Whatever the handler keeps for this connection (the logged-in player).</summary>
     public object? Tag { get; set; }
 
-    public bool IsClosed
-    {
-        get
-        {
-            lock (outLock)
-            {
-                return closed;
-            }
-        }
-    }
-
     /// <summary>Reads until the client closes, the stream breaks, a frame cannot be read or serving fails; runs on its own thread.</summary>
     public void Run()
     {

@@ -159,8 +159,6 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
 
     public Account? Find(long userId) => state.Accounts.Find(a => a.UserId == userId);
 
-    public Account? FindByName(string name) => state.Accounts.Find(a => a.Username == name);
-
     // Callers pass the bare session id or the login session text that starts with the user id.
     static bool HasSession(Account account, string? sessionId) =>
         sessionId != null && account.Sessions.Contains(sessionId[(sessionId.IndexOf(',') + 1)..]);
