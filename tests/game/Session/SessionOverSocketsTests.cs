@@ -89,6 +89,43 @@ public sealed class SessionOverSocketsTests : IDisposable
         Assert.False(screens.Home!.Closed);
     }
 
+    [Fact]
+    public void Disconnects_held_back_end_the_session_with_the_first_reason_once_they_are_cared_for_again()
+    {
+        var game = ReachHome("guest-device-3");
+        world.Main(() =>
+        {
+            game.SetDisconnectedCaring(false);
+            game.DisconnectServerSocket("甲", null);
+            game.DisconnectServerSocket("乙", null);
+        });
+        Assert.True(game.IsOpen);
+        world.Main(() => game.SetDisconnectedCaring(true));
+        Assert.False(game.IsOpen);
+        Assert.Equal(["login screen", "dialog 甲"], screens.Lines.TakeLast(2));
+    }
+
+    [Fact]
+    public void A_game_server_that_cannot_be_reached_ends_the_login_with_a_dialog()
+    {
+        var master = MasterManager.ME;
+        var ready = false;
+        world.Main(() => master.GetPlatformSettingCallback(() => master.PlatformQueryServers(() => ready = true, null)));
+        Until(() => ready, "the setting and servers never came");
+        using var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        closed.Start();
+        var port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        world.Main(() =>
+        {
+            master.SelectServer(new tplatform.DServer { Id = 99, Name = "无人", SAddress = "127.0.0.1", Port = port });
+            ServerManager.ME.LoginSessionId("1,s");
+        });
+        Until(() => screens.Lines.Contains("dialog " + ServerManager.CannotConnectText), "no dialog for an unreachable server");
+        Assert.False(ServerManager.ME.IsOpen);
+        Assert.Equal(["connecting", "connected False"], screens.Lines.Where(l => l.StartsWith("connect", StringComparison.Ordinal)));
+    }
+
     // The server closes every game connection it holds, as a lost network does.
     private void Drop()
     {
