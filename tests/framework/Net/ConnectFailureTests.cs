@@ -23,18 +23,15 @@ public sealed class ConnectFailureTests
             a.receiveSocketChannelStart();
         }));
 
-        // Called where the framework's main thread is this one, the attempt runs on a thread of its own: wait for it.
+        // Called on the context's main thread, an attempt runs on a thread of its own: wait for its outcome.
         adapter.connect();
-
         Eventually.True(() => adapter.DisconnectNumber >= 1, "the refused attempt was never counted");
+
         Assert.Null(adapter.Socket);
         port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        Eventually.True(() =>
-        {
-            adapter.connect();
-            return adapter.Socket != null;
-        }, "the next attempt never connected");
+        adapter.connect();
         using var peer = listener.AcceptSocket();
+        Eventually.True(() => adapter.Socket != null, "the second attempt never connected");
         adapter.disconnect(null);
     }
 }
