@@ -54,6 +54,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                     return "ok " + Help;
                 case "clock":
                     SetClock(world, Word(args, 0));
+                    TellTime(world);
                     world.Tick();
                     return "ok clock " + world.Clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture);
                 case "grant":
@@ -117,6 +118,17 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         var given = new List<TAward>();
         Change(world, player, ledger => given = ledger.Grant(entries, System.Random.Shared), session => session.Push(new awards_args { Awards = given }));
         return "ok grant " + player.Player.PlayerName + " " + awards;
+    }
+
+    // Online clients take the server's time only from pushes, so a moved clock is told to them at once.
+    static void TellTime(World world)
+    {
+        foreach (var session in world.Game.Players.Select(p => p.Session).OfType<GameSession>())
+        {
+            session.Begin();
+            session.Push(new time_args { Time = world.Clock.NowSeconds });
+            session.Send();
+        }
     }
 
     static string Kick(PlayerState player, string reason)

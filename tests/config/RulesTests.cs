@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Orvik.Config.Tests;
 
 [Collection(Conf.Name)]
@@ -94,6 +96,38 @@ public class RulesTests
     {
         Assert.Equal(task, _conf.getTaskRankDollarAward(rank));
         Assert.Equal(liuDao, _conf.getLiuDaoRankDollarAward(rank));
+    }
+
+    [Fact]
+    public void The_tuning_multipliers_scale_capture_prices_and_ranking_gold_but_not_the_capture_chance()
+    {
+        using var shipped = new ShippedForm((name, text) =>
+            name == "Adapter.conf" ? "taskHorseCaptureTimes=2\ntaskRankAwardTimes=3\nliuDaoDollarTimes=4\n" : text);
+        var tuned = new Adapter();
+        tuned.InitConf();
+        var slot = typeof(ConfManager).GetField("_adapter", BindingFlags.NonPublic | BindingFlags.Static)!;
+        var kept = slot.GetValue(null);
+        slot.SetValue(null, tuned);
+        try
+        {
+            // quality: gold, coin, chance
+            Assert.Equal((0, 0, 100), Capture(0));
+            Assert.Equal((12800, 1280000, 10), Capture(3));
+            Assert.Equal((51200, 5120000, 10), Capture(9));
+            Assert.Equal((9000, 3200), (_conf.getTaskRankDollarAward(-3), _conf.getLiuDaoRankDollarAward(0)));
+            Assert.Equal((4500, 1600), (_conf.getTaskRankDollarAward(5), _conf.getLiuDaoRankDollarAward(5)));
+            Assert.Equal((3000, 1200), (_conf.getTaskRankDollarAward(6), _conf.getLiuDaoRankDollarAward(6)));
+        }
+        finally
+        {
+            slot.SetValue(null, kept);
+        }
+
+        (int, int, int) Capture(int quality)
+        {
+            var horse = new XHorse { quality = quality };
+            return (_conf.getHorseCaptureDollar(horse), _conf.getHorseCaptureCoin(horse), _conf.getHorseCaptureCoinProbably(horse));
+        }
     }
 
     [Theory]

@@ -2,7 +2,8 @@ using Orvik.Journeys.Driver;
 
 namespace Orvik.Journeys;
 
-/// <summary>Plays every journey in a fresh process, in each window it asks for.</summary>
+/// <summary>Plays every journey in a fresh process, in each window it asks for, in the order they are written.</summary>
+[TestCaseOrderer(DeclarationOrder.TypeName, DeclarationOrder.AssemblyName)]
 public sealed class JourneyTests
 {
     public static TheoryData<string, string> Journeys => Cases(journey => journey.Settings.App != typeof(Fixtures.FaultyApp));

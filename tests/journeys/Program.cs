@@ -10,7 +10,7 @@ public static class Program
     public const int Passed = 0;
     public const int Failed = 1;
     public const int Usage = 2;
-    private const string UsageText = "usage: run JOURNEY [--window design|tall] [--out DIR] | stand-in-server MODE --port N --data DIR";
+    private const string UsageText = "usage: run JOURNEY [--window design|tall] [--out DIR] [--run-started TICKS] | stand-in-server MODE --port N --data DIR";
 
     public static int Main(string[] args)
     {
@@ -25,6 +25,7 @@ public static class Program
         }
         var window = JourneyWindow.Design;
         var screens = Repository.Screens;
+        var runStarted = DateTime.UtcNow;
         for (var i = 2; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -35,13 +36,16 @@ public static class Program
                 case "--out":
                     screens = args[i + 1];
                     break;
+                case "--run-started" when long.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var ticks):
+                    runStarted = new DateTime(ticks, DateTimeKind.Utc);
+                    break;
                 default:
                     Console.Error.WriteLine(UsageText);
                     return Usage;
             }
         }
         var started = System.Diagnostics.Stopwatch.StartNew();
-        if (JourneyRun.Play(journey, window, screens) is { } failure)
+        if (JourneyRun.Play(journey, window, screens, runStarted) is { } failure)
         {
             Console.Error.WriteLine(failure);
             return Failed;

@@ -42,6 +42,8 @@ public sealed class ConsoleTests : System.IDisposable
             (player.A.Physical, player.A.Stamina, player.A.BuyPhysicalTimes) = (10, 29, 2);
         }
         fixture.Command("clock +95m");
+        Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "time" && (int)p.Arguments[0]! >= fixture.Server.World.Clock.NowSeconds - 60),
+            "the moved clock was not told");
         Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "playerDt" && ((TPlayerDt)p.Arguments[0]!).Player == null), "no recovery pushed");
         var recovered = game.Pushes.Last<TPlayerDt>("playerDt").PlayerA!;
         Assert.Equal((13, 30), (recovered.Physical, recovered.Stamina));

@@ -13,6 +13,7 @@ public class FrameTests
     {
         { "heartbeat", "0162" },
         { "platform register", "0A6F6B20313233342C6B31" },
+        { "game login result", "081506160A18016B00" },
         { "reply", "052081080200" },
         { "reply with method id", "09A08108030702150A00" },
         { "exception reply", "0420810803" },
@@ -29,6 +30,8 @@ public class FrameTests
         {
             "heartbeat" => ServerFrames.Heartbeat(),
             "platform register" => ServerFrames.PlatformRegister(1234, "k1"),
+            "game login result" => ServerFrames.Raw(Orvik.Thrift.TSocketAdapterReceiver.Encode(
+                new TLoginResult { Status = ELoginStatus.Success, StatusData = 5, EntryKey = "k" })),
             "reply" => ServerFrames.Reply(1025, null, ServerFrames.ReplyType, [0]),
             "reply with method id" => ServerFrames.Reply(1025, (3, 7), ServerFrames.ReplyType, [0x15, 0x0A, 0x00]),
             "exception reply" => ServerFrames.Reply(1025, null, ServerFrames.ExceptionType, []),

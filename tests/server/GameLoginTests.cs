@@ -89,6 +89,23 @@ public sealed class GameLoginTests : System.IDisposable
         Assert.Equal("邓艾", second.Pushes.Last<TPlayerDt>("playerDt").Player!.PlayerName);
     }
 
+    [Fact]
+    public void Two_connections_of_one_account_make_one_character_on_a_server()
+    {
+        using var first = new GameClient(server.GamePort, 1, Session("device-f"));
+        using var second = new GameClient(server.GamePort, 1, Session("device-f"));
+        Assert.Equal((ELoginStatus.CharacterNo, ELoginStatus.CharacterNo), (first.Status, second.Status));
+        Assert.Equal(EPlayerCreateStatus.CreateSuccess, first.Calls.create(10901, "姜维", false));
+
+        Assert.Equal(EPlayerCreateStatus.CreateError, second.Calls.create(10902, "钟会", false));
+        Assert.Equal(ErrorCode.ParamError, second.Pushes.Last<ErrorCode>("error"));
+        var userId = long.Parse(Session("device-f").Split(',')[0], System.Globalization.CultureInfo.InvariantCulture);
+        lock (server.World.Gate)
+        {
+            Assert.Single(server.World.Game.Players, p => p.UserId == userId && p.ServerId == 1);
+        }
+    }
+
     public static TheoryData<string, long, ELoginStatus> Logins => new()
     {
         { "no such session", 1, ELoginStatus.SessionInvalid },

@@ -20,11 +20,12 @@ public sealed class WireTests : System.IDisposable
     }
 
     [Fact]
-    public void Nothing_follows_the_login_result_until_the_first_call_and_then_heartbeats_come()
+    public void Only_heartbeats_follow_the_login_result_until_the_first_call()
     {
         using var raw = LoggedIn("quiet", out var result);
         Assert.Equal(ELoginStatus.CharacterNo, result.Status);
         TickAll();
+        Assert.Equal("62", System.Convert.ToHexString(raw.Next()!));
         Assert.Null(raw.Next(300));
 
         raw.Call("RPlayerGame:time", 1, 1025, new RPlayerGame.time_args());
@@ -76,6 +77,8 @@ public sealed class WireTests : System.IDisposable
         using var raw = LoggedIn("early", out var result);
         Assert.Equal(ELoginStatus.Success, result.Status);
         Assert.StartsWith("ok", fixture.Command("grant 钟会 1:10"));
+        TickAll();
+        Assert.Equal("62", System.Convert.ToHexString(raw.Next()!));
         Assert.Null(raw.Next(300));
 
         raw.Call("RPlayerGame:time", 1, 1025, new RPlayerGame.time_args());

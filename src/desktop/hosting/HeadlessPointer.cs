@@ -26,9 +26,14 @@ public sealed class HeadlessPointer
         host.Content?.PointerMove(Position);
     }
 
+    // A real mouse reports a release without a motion where it did not move; a motion of nothing would be a drag event
+    // in the release's frame, which resets what a page snap measures of the drag's speed.
     public void Up(float x, float y)
     {
-        Move(x, y);
+        if (Position != new SKPoint(x, y))
+        {
+            Move(x, y);
+        }
         IsDown = false;
         host.Content?.PointerUp(Position);
     }

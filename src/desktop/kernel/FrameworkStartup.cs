@@ -29,6 +29,7 @@ public static class FrameworkStartup
         KernelApplication.Install(new KernelPlatform(packed ?? DefaultPacked, host.Data.Root, host.Services.DeviceId, host.Preferences,
             kernel, kernel));
         ApplySettings();
+        Sdk.DesktopStandIns.Install(host);
         OV_Brige.App = app;
         ComponentRegistry.AddAssembly(typeof(OV_Context).Assembly);
         if (app is not null)

@@ -97,7 +97,11 @@ public static class ValueParser
                 value = null;
                 return error;
             }
-            items.Add(item);
+            // A check without a world resolves references to a marker, not to the component: only its presence counts.
+            if (item is null || itemType.IsInstanceOfType(item))
+            {
+                items.Add(item);
+            }
         }
         if (listType.IsArray)
         {

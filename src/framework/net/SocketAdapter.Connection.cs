@@ -15,7 +15,7 @@ public partial class SocketAdapter
     {
         if (OV_Context.IsCreated() && OV_Context.ME.IsMainThread())
         {
-            new Thread(connect) { IsBackground = true, Name = ConnectThreadName }.Start();
+            new Thread(ConnectReported) { IsBackground = true, Name = ConnectThreadName }.Start();
             return;
         }
         var current = socket;
@@ -70,6 +70,19 @@ public partial class SocketAdapter
             {
                 tryConnecting = false;
             }
+        }
+    }
+
+    // The attempt moved off the main thread has no caller to take its errors: a failing handler is reported, never fatal.
+    void ConnectReported()
+    {
+        try
+        {
+            connect();
+        }
+        catch (System.Exception e)
+        {
+            printException(e);
         }
     }
 

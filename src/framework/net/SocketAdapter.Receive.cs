@@ -50,7 +50,15 @@ public partial class SocketAdapter
         }
         finally
         {
-            disconnect(st);
+            // The loop's thread has no caller either: a disconnect handler that fails is reported.
+            try
+            {
+                disconnect(st);
+            }
+            catch (System.Exception e)
+            {
+                printException(e);
+            }
         }
     }
 

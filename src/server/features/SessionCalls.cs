@@ -47,7 +47,8 @@ public static class SessionCalls
 
     static EPlayerCreateStatus Create(World world, GameSession s, create_args a)
     {
-        if (s.Player != null || !NewCharacter.StartingHeroes.Contains(a.TypeId))
+        // Another connection of the same account may have made the character meanwhile: one character per server.
+        if (s.Player != null || world.Game.Find(s.UserId, s.ServerId) != null || !NewCharacter.StartingHeroes.Contains(a.TypeId))
         {
             s.Error(ErrorCode.ParamError);
             return EPlayerCreateStatus.CreateError;

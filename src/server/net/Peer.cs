@@ -54,8 +54,11 @@ public sealed class Peer
     /// <summary>Set once the register reply admitted the client: calls are taken from then on.</summary>
     public bool Registered { get; set; }
 
-    /// <summary>Set by the first call: heartbeats and pushes start then, so that nothing follows the register reply before it.</summary>
-    public bool Beating { get; private set; }
+    /// <summary>
+    /// Set by the first call: pushes start then, so that the client, which takes every frame but a heartbeat for its
+    /// register reply until it has registered, reads nothing else before it.
+    /// </summary>
+    public bool Called { get; private set; }
 
     /// <summary>Whatever the handler keeps for this connection (the logged-in player).</summary>
     public object? Tag { get; set; }
@@ -124,7 +127,7 @@ public sealed class Peer
                 return;
             }
             // Between the register reply and the first call the client reads nothing but the reply, so pushes wait.
-            if (stalled || waitingPushId != 0 || held.Count > 0 || Registered && !Beating)
+            if (stalled || waitingPushId != 0 || held.Count > 0 || Registered && !Called)
             {
                 held.Enqueue((frame, pushId));
                 return;
@@ -153,7 +156,7 @@ public sealed class Peer
         }
     }
 
-    /// <summary>Sends a heartbeat once calls have begun, and stops waiting for a push-id query the client will never send.</summary>
+    /// <summary>Sends a heartbeat once the client is admitted, and stops waiting for a push-id query the client will never send.</summary>
     public void Tick()
     {
         lock (outLock)
@@ -167,7 +170,9 @@ public sealed class Peer
                 waitingPushId = 0;
                 Drain();
             }
-            if (Beating && held.Count == 0 && waitingPushId == 0)
+            // A heartbeat is read before anything else and carries nothing, so it may pass held frames; a client that
+            // waits on the creation screen before its first call must hear from the server all the same.
+            if (Registered)
             {
                 WriteNow(ServerFrames.Heartbeat());
             }
@@ -258,11 +263,11 @@ public sealed class Peer
             AnswerQuery(call.Id);
             return;
         }
-        if (!Beating)
+        if (!Called)
         {
             lock (outLock)
             {
-                Beating = true;
+                Called = true;
                 Drain();
             }
         }

@@ -23,14 +23,15 @@ public sealed class ConnectFailureTests
             a.receiveSocketChannelStart();
         }));
 
+        // Called on the context's main thread, an attempt runs on a thread of its own: wait for its outcome.
         adapter.connect();
+        Eventually.True(() => adapter.DisconnectNumber >= 1, "the refused attempt was never counted");
 
         Assert.Null(adapter.Socket);
-        Assert.True(adapter.DisconnectNumber >= 1);
         port = ((IPEndPoint)listener.LocalEndpoint).Port;
         adapter.connect();
         using var peer = listener.AcceptSocket();
-        Assert.NotNull(adapter.Socket);
+        Eventually.True(() => adapter.Socket != null, "the second attempt never connected");
         adapter.disconnect(null);
     }
 }

@@ -14,7 +14,7 @@ public sealed class HostilePeerTests : System.IDisposable
 
     int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
 
-    SocketAdapter Connect()
+    SocketAdapter Connect(SocketAdapter.CallbackAdapter? onDisconnect = null)
     {
         var adapter = new SocketAdapter();
         adapter.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((a, _, _) =>
@@ -22,7 +22,10 @@ public sealed class HostilePeerTests : System.IDisposable
             a.Socket = a.OpenTcp("127.0.0.1", Port, false);
             a.receiveSocketChannelStart();
         }));
+        adapter.setCallbackDisconnect(onDisconnect);
         adapter.connect();
+        // Called on the context's main thread, the attempt runs on a thread of its own.
+        Eventually.True(() => adapter.Socket != null, "the connection was never opened");
         return adapter;
     }
 
@@ -55,6 +58,30 @@ public sealed class HostilePeerTests : System.IDisposable
 
         Eventually.True(() => adapter.Socket == null, "the connection was never closed");
         Assert.True(adapter.DisconnectNumber >= 1);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_refused_frame_length_closes_the_connection_while_the_peer_stays(bool failingDisconnectHandler)
+    {
+        var disconnects = 0;
+        var adapter = Connect(new SocketAdapter.CallbackAdapterAction((_, _, _) =>
+        {
+            Interlocked.Increment(ref disconnects);
+            if (failingDisconnectHandler)
+            {
+                throw new InvalidOperationException("disconnect handler failed");
+            }
+        }));
+        using var peer = listener.AcceptSocket();
+
+        // A length of 6291455 bytes, above the largest frame a reader takes.
+        peer.Send(Bytes.Hex("FFFFFF01"));
+
+        Eventually.True(() => Volatile.Read(ref disconnects) == 1, "the connection was never closed");
+        Assert.Null(adapter.Socket);
+        Assert.Equal(1, adapter.DisconnectNumber);
     }
 
     [Fact]

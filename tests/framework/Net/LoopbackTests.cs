@@ -15,6 +15,7 @@ public sealed class LoopbackTests : System.IDisposable
     /// <summary>A client connection as a session makes one: a connect handler that opens the socket and sends the hello.</summary>
     public static SocketAdapter Connected(int port)
     {
+        SocketClock.UseIdle();
         var adapter = new SocketAdapter();
         adapter.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((a, _, _) =>
         {

@@ -7,6 +7,7 @@ class MemoryAdapter : SocketAdapter
 
     public MemoryAdapter(bool registered = true)
     {
+        SocketClock.UseIdle();
         if (registered)
         {
             setRegistered(true, 1);

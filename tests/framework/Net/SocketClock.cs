@@ -8,15 +8,32 @@ namespace Orvik.Framework.Tests.Net;
 /// </summary>
 sealed class SocketClock : TimeProvider, System.IDisposable
 {
+    // Between stepped tests the socket layer keeps a clock that never moves: a call left waiting by one test then never
+    // fails in the middle of another, and the time-out thread makes no timers on the context's stepped clock, where the
+    // context's tests take every timer for the context thread's own.
+    static readonly FakeTimeProvider Idle = new(new DateTimeOffset(2024, 1, 1, 0, 0, 0, TimeSpan.Zero));
+
     readonly FakeTimeProvider fake = new(new DateTimeOffset(2024, 5, 1, 12, 0, 0, TimeSpan.Zero));
     readonly SemaphoreSlim waiting = new(0);
     TimeSpan back;
 
     public SocketClock()
     {
-        SocketAdapter.stopTimeout();
-        SocketAdapter.Clock = this;
+        Restart(this);
         SocketAdapter.startTimeout();
+    }
+
+    /// <summary>Gives the socket layer the clock that never moves unless a stepped one is installed.</summary>
+    public static void UseIdle() => SocketAdapter.Clock ??= Idle;
+
+    // Stops the running time-out thread and waits until it has failed what it watched, so that no call of an earlier test
+    // reaches the hooks of the next one.
+    static void Restart(TimeProvider clock)
+    {
+        var previous = SocketAdapter.startTimeout();
+        SocketAdapter.stopTimeout();
+        Assert.True(previous.StartThread!.Join(TimeSpan.FromSeconds(10)), "the time-out thread never stopped");
+        SocketAdapter.Clock = clock;
     }
 
     public override DateTimeOffset GetUtcNow() => fake.GetUtcNow() - back;
@@ -47,11 +64,7 @@ sealed class SocketClock : TimeProvider, System.IDisposable
 
     public void StepBack(TimeSpan step) => back += step;
 
-    public void Dispose()
-    {
-        SocketAdapter.stopTimeout();
-        SocketAdapter.Clock = null;
-    }
+    public void Dispose() => Restart(Idle);
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]

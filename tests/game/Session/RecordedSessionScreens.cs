@@ -34,15 +34,20 @@ public sealed class RecordedSessionScreens : ISessionScreens
     public void OpenTextDialog(string title, string content, string? confirm, Action? confirmAction, bool cancel) =>
         lines.Enqueue("dialog " + content);
 
+    /// <summary>The confirm and cancel actions of the last two-button dialog.</summary>
+    public (Action? Confirm, Action? Cancel)? Choice { get; private set; }
+
     public Node? OpenTextDialogCancel(string title, string content, string? confirm, Action? confirmAction, string? cancel, Action? cancelAction)
     {
+        Choice = (confirmAction, cancelAction);
         lines.Enqueue("dialog " + content);
-        return null;
+        return new Node("Dialog");
     }
 
-    public void SetCloseButton(Node dialog, Action closeAction)
-    {
-    }
+    /// <summary>The action of the last dialog's close button.</summary>
+    public Action? CloseButton { get; private set; }
+
+    public void SetCloseButton(Node dialog, Action closeAction) => CloseButton = closeAction;
 
     public void RefreshSelectedServer() => lines.Enqueue("server shown");
 

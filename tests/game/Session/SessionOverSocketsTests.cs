@@ -46,27 +46,8 @@ public sealed class SessionOverSocketsTests : IDisposable
     public void A_guest_gets_a_setting_a_server_a_new_character_and_the_home_screen_and_a_session_end_goes_back_to_login()
     {
         var master = MasterManager.ME;
-        var settled = false;
-        world.Main(() => master.GetPlatformSettingCallback(() => settled = true));
-        Until(() => settled, "the platform setting never came");
-        var listed = false;
-        world.Main(() => master.PlatformQueryServers(() => listed = true, null));
-        Until(() => listed, "the server list never came");
-        Assert.NotNull(master.SelectedServer);
-
-        world.Main(() => OV_SDK.ME.LoginUUID("guest-device-1"));
-        Until(() => screens.Creation is not null, "the game server never asked for a character");
-        var game = ServerManager.ME;
-        Assert.True(game.IsNewCharacar);
+        var game = ReachHome("guest-device-1");
         Assert.StartsWith(master.IdentityUserId + ",", game.SessionId, StringComparison.Ordinal);
-
-        EPlayerCreateStatus? created = null;
-        world.Main(() => game.PlayerGameClient!.createCallback(10901, "张辽", true, null, -1, (success, status) => created = status));
-        Until(() => created is not null, "create never answered");
-        Assert.Equal(EPlayerCreateStatus.CreateSuccessSkipGuide, created);
-        world.Main(() => screens.Creation!.Value.Pull(screens.Creation.Value.EnterHome));
-        Until(() => screens.Home is not null, "the pull never ended in the home screen");
-
         Assert.Equal("张辽", GameManager.ME.Player!.PlayerName);
         Assert.Equal(master.IdentityUserId, game.LastUserId);
         Assert.Equal(master.SelectedServer!.Id, game.LastServerId);
@@ -78,6 +59,104 @@ public sealed class SessionOverSocketsTests : IDisposable
         Assert.True(screens.Home!.Closed);
         Assert.False(game.IsOpen);
         Assert.Equal(["login screen", "dialog 被踢下线"], screens.Lines.TakeLast(2));
+    }
+
+    [Fact]
+    public void Two_losses_reconnect_silently_the_third_asks_and_closing_the_question_counts_afresh()
+    {
+        var game = ReachHome("guest-device-2");
+        for (var loss = 1; loss <= 2; loss++)
+        {
+            var before = server.GamePeers.Count;
+            Drop();
+            Until(() => server.GamePeers.Count >= before && game._serverSocketAdapter!.Registered, "no silent reconnect " + loss);
+        }
+        Assert.DoesNotContain("dialog " + ServerManager.RetryText, screens.Lines);
+
+        Drop();
+        Until(() => screens.Lines.Contains("dialog " + ServerManager.RetryText), "the third loss never asked");
+        Assert.True(game.IsOpen);
+        world.Main(() => screens.CloseButton!());
+        // The session stays open and disconnected until the game next calls.
+        int? now = null;
+        world.Main(() => game.PlayerGameClient!.timeCallback(null, -1, (success, time) => now = success ? time : -1));
+        Until(() => now > 0, "the next call never connected again");
+
+        Drop();
+        Until(() => game._serverSocketAdapter!.Registered, "the count did not start afresh");
+        Assert.Single(screens.Lines, line => line == "dialog " + ServerManager.RetryText);
+        Assert.NotNull(screens.Home);
+        Assert.False(screens.Home!.Closed);
+    }
+
+    [Fact]
+    public void Disconnects_held_back_end_the_session_with_the_first_reason_once_they_are_cared_for_again()
+    {
+        var game = ReachHome("guest-device-3");
+        world.Main(() =>
+        {
+            game.SetDisconnectedCaring(false);
+            game.DisconnectServerSocket("甲", null);
+            game.DisconnectServerSocket("乙", null);
+        });
+        Assert.True(game.IsOpen);
+        world.Main(() => game.SetDisconnectedCaring(true));
+        Assert.False(game.IsOpen);
+        Assert.Equal(["login screen", "dialog 甲"], screens.Lines.TakeLast(2));
+    }
+
+    [Fact]
+    public void A_game_server_that_cannot_be_reached_ends_the_login_with_a_dialog()
+    {
+        var master = MasterManager.ME;
+        var ready = false;
+        world.Main(() => master.GetPlatformSettingCallback(() => master.PlatformQueryServers(() => ready = true, null)));
+        Until(() => ready, "the setting and servers never came");
+        using var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        closed.Start();
+        var port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        world.Main(() =>
+        {
+            master.SelectServer(new tplatform.DServer { Id = 99, Name = "无人", SAddress = "127.0.0.1", Port = port });
+            ServerManager.ME.LoginSessionId("1,s");
+        });
+        Until(() => screens.Lines.Contains("dialog " + ServerManager.CannotConnectText), "no dialog for an unreachable server");
+        Assert.False(ServerManager.ME.IsOpen);
+        Assert.Equal(["connecting", "connected False"], screens.Lines.Where(l => l.StartsWith("connect", StringComparison.Ordinal)));
+    }
+
+    // The server closes every game connection it holds, as a lost network does.
+    private void Drop()
+    {
+        foreach (var peer in server.GamePeers.ToList())
+        {
+            peer.Close();
+        }
+        Until(() => !ServerManager.ME._serverSocketAdapter!.Registered || screens.Lines.Contains("dialog " + ServerManager.RetryText),
+            "the loss was never noticed");
+    }
+
+    private ServerManager ReachHome(string device)
+    {
+        var master = MasterManager.ME;
+        var ready = false;
+        world.Main(() => master.GetPlatformSettingCallback(() => master.PlatformQueryServers(() => ready = true, null)));
+        Until(() => ready, "the setting and servers never came");
+        Assert.NotNull(master.SelectedServer);
+
+        world.Main(() => OV_SDK.ME.LoginUUID(device));
+        Until(() => screens.Creation is not null, "the game server never asked for a character");
+        var game = ServerManager.ME;
+        Assert.True(game.IsNewCharacar);
+
+        EPlayerCreateStatus? created = null;
+        world.Main(() => game.PlayerGameClient!.createCallback(10901, "张辽", true, null, -1, (success, status) => created = status));
+        Until(() => created is not null, "create never answered");
+        Assert.Equal(EPlayerCreateStatus.CreateSuccessSkipGuide, created);
+        world.Main(() => screens.Creation!.Value.Pull(screens.Creation.Value.EnterHome));
+        Until(() => screens.Home is not null, "the pull never ended in the home screen");
+        return game;
     }
 
     [Fact]

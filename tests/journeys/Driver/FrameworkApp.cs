@@ -14,9 +14,19 @@ public abstract class FrameworkApp : IJourneyApp
 
     public void Start(HeadlessHost host)
     {
-        var world = FrameworkStartup.Open(host).World;
-        StepUntil(host, () => OV_Init.Started && world.FindScene(SplashScene) is null, "the start-up did not reach the main scene");
+        FrameworkStartup.Open(host);
+        WaitForStart(host);
         Show();
+    }
+
+    /// <summary>When the framework's start-up runs in <paramref name="host"/>, steps it until the start actions are
+    /// released and the splash scene is gone.</summary>
+    public static void WaitForStart(HeadlessHost host)
+    {
+        if (OV_Brige.Inited && host.Content is WorldContent { World: var world })
+        {
+            StepUntil(host, () => OV_Init.Started && world.FindScene(SplashScene) is null, "the start-up did not reach the main scene");
+        }
     }
 
     /// <summary>Shows the first screen under the UI root.</summary>

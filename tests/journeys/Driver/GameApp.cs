@@ -6,5 +6,9 @@ namespace Orvik.Journeys.Driver;
 /// <summary>The game, started exactly as the executable starts it.</summary>
 public sealed class GameApp : IJourneyApp
 {
-    public void Start(HeadlessHost host) => DesktopProgram.Game(host);
+    public void Start(HeadlessHost host)
+    {
+        DesktopProgram.Game(host);
+        FrameworkApp.WaitForStart(host);
+    }
 }

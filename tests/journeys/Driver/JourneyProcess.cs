@@ -9,9 +9,13 @@ public static class JourneyProcess
 
     public sealed record Outcome(int ExitCode, string Output, string Errors);
 
+    /// <summary>When this process started: journeys it plays keep the pictures of earlier ones.</summary>
+    public static readonly DateTime RunStarted = DateTime.UtcNow;
+
     /// <summary>Plays the journey, saving the screens it visits in <paramref name="screens"/>.</summary>
     public static Outcome Play(string journey, JourneyWindow window, string screens) =>
-        Run(["run", journey, "--window", window.Name, "--out", screens]);
+        Run(["run", journey, "--window", window.Name, "--out", screens, "--run-started",
+            RunStarted.Ticks.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
 
     /// <summary>Runs this assembly's entry point with <paramref name="arguments"/> in a child process.</summary>
     public static Outcome Run(IEnumerable<string> arguments)

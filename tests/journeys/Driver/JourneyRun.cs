@@ -7,8 +7,8 @@ namespace Orvik.Journeys.Driver;
 /// headless host, then the journey's steps. The framework's singletons live for a process, so a process plays one.</summary>
 public static class JourneyRun
 {
-    /// <summary>Plays the journey; null when it passed, else what went wrong and the steps that led there.</summary>
-    public static string? Play(JourneyCase journey, JourneyWindow window, string screens)
+    /// <summary>Plays the journey, keeping pictures written since <paramref name="runStarted"/>; null when it passed, else what went wrong and the steps that led there.</summary>
+    public static string? Play(JourneyCase journey, JourneyWindow window, string screens, DateTime runStarted)
     {
         var data = Path.Combine(Path.GetTempPath(), "orvik-journey-" + Guid.NewGuid().ToString("N"));
         try
@@ -16,9 +16,12 @@ public static class JourneyRun
             using var server = journey.Settings.Server ? PracticeServer.Start(Path.Combine(data, "server")) : null;
             var client = Path.Combine(data, "client");
             using var services = HostServices.Open(client, TimeProvider.System);
-            using var host = new HeadlessHost(services, window.Width, window.Height, new LaunchOptions(client, server?.Address));
+            using var host = new HeadlessHost(services, window.Width, window.Height, new LaunchOptions(client, server?.Address))
+            {
+                DrawsEachFrame = false,
+            };
             using var checks = new FaultWatch();
-            var player = new Player(host, checks, new Pictures(screens, window));
+            var player = new Player(host, checks, new Pictures(screens, window, runStarted));
             try
             {
                 var app = journey.Settings.App is { } type ? (IJourneyApp)Activator.CreateInstance(type)! : new GameApp();
@@ -26,11 +29,12 @@ public static class JourneyRun
                 player.Begin();
                 journey.Method.Invoke(null, [player]);
                 player.Settle("end");
+                File.Delete(FailurePicture(journey, window));
                 return null;
             }
             catch (Exception error)
             {
-                host.SavePng(Path.Combine(Repository.Failures, journey.Name + window.Suffix + ".png"));
+                host.SavePng(FailurePicture(journey, window));
                 return Report(error) + "\n  after: " + string.Join(" → ", player.Steps);
             }
         }
@@ -46,6 +50,9 @@ public static class JourneyRun
             }
         }
     }
+
+    private static string FailurePicture(JourneyCase journey, JourneyWindow window) =>
+        Path.Combine(Repository.Failures, journey.Name + window.Suffix + ".png");
 
     private static string Report(Exception error) =>
         (error is TargetInvocationException { InnerException: { } inner } ? inner : error) is var cause && cause is JourneyFailure

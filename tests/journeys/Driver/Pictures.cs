@@ -5,8 +5,9 @@ using Orvik.Engine.Widgets;
 namespace Orvik.Journeys.Driver;
 
 /// <summary>Saves what the screen shows as <c>&lt;ScreenClass&gt;.png</c>, or <c>&lt;ScreenClass&gt;-&lt;state&gt;.png</c>,
-/// with the window's suffix, in one folder.</summary>
-public sealed class Pictures(string folder, JourneyWindow window)
+/// with the window's suffix, in one folder. A screen reached by several journeys of one run keeps the picture of the
+/// first: a picture written since <paramref name="runStarted"/> is not written again when a screen is reached.</summary>
+public sealed class Pictures(string folder, JourneyWindow window, DateTime runStarted)
 {
     private readonly HashSet<string> saved = [];
 
@@ -54,12 +55,16 @@ public sealed class Pictures(string folder, JourneyWindow window)
     private static string? Product(Type? type) => type is null || type.Assembly == typeof(Pictures).Assembly ? null : type.Name;
 
     /// <summary>Saves the screen under its class the first time the journey comes to it; true when saved now.</summary>
-    public bool Visit(HeadlessHost host, string screenClass) => saved.Add(screenClass) && Save(host, screenClass);
+    public bool Visit(HeadlessHost host, string screenClass) =>
+        saved.Add(screenClass) && !(File.Exists(PathOf(screenClass)) && File.GetLastWriteTimeUtc(PathOf(screenClass)) >= runStarted)
+        && Save(host, screenClass);
+
+    private string PathOf(string name) => Path.Combine(folder, name + window.Suffix + ".png");
 
     /// <summary>Saves the screen as it is now under a name of its own.</summary>
     public bool Save(HeadlessHost host, string name)
     {
-        host.SavePng(Path.Combine(folder, name + window.Suffix + ".png"));
+        host.SavePng(PathOf(name));
         return true;
     }
 }

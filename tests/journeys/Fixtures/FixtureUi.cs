@@ -14,6 +14,9 @@ public static class FixtureUi
     public static readonly SKColor Parchment = new(0xf8, 0xed, 0xcf);
     public static readonly SKColor Ink = new(0x24, 0x16, 0x0e);
     public const float TextSize = 28;
+    public static readonly SKColor NameRed = new(0x7a, 0x24, 0x18);
+    public static readonly SKColor Brown = new(0x6a, 0x4a, 0x30);
+    public static readonly SKColor Clear = SKColors.Transparent;
 
     /// <summary>A node of the given size centred at (x, y) from its parent's centre, y down.</summary>
     public static Node Box(string name, Node parent, float x, float y, float width, float height)
@@ -22,6 +25,25 @@ public static class FixtureUi
         var centre = new Vector2(0.5f);
         node.RectTransform!.SetLayout(centre, centre, centre, new Vector2(width, height), new Vector2(x, -y));
         return node;
+    }
+
+    /// <summary>A node of the given size centred at (x, y) from the middle of its parent's left edge, y down.</summary>
+    public static Node Left(string name, Node parent, float x, float y, float width, float height)
+    {
+        var node = new Node(name, parent, rect: true);
+        var edge = new Vector2(0, 0.5f);
+        node.RectTransform!.SetLayout(edge, edge, new Vector2(0.5f), new Vector2(width, height), new Vector2(x, -y));
+        return node;
+    }
+
+    /// <summary>A label whose text starts at (x, y) from the middle of its parent's left edge, y down.</summary>
+    public static Label LeftText(string name, Node parent, float x, float y, float width, float height, float size, SKColor colour)
+    {
+        var label = Left(name, parent, x + width / 2, y, width, height).AddComponent<Label>();
+        label.Settings = new TextSettings(size, TextAnchor.MiddleLeft);
+        label.Color = colour;
+        label.RaycastTarget = false;
+        return label;
     }
 
     /// <summary>A node that fills its parent.</summary>

@@ -16,11 +16,10 @@ public sealed class PageViewor : OV_Viewor
     {
         // Made in the hidden holder: presenting puts it where the presenting page was.
         var node = Stretch(nameof(PageViewor), OV_UI.ME.GetUnactiveGameObject()!);
-        Fill(node, Parchment);
+        Kit.Ground(node, TitleOf(depth));
         var page = node.AddComponent<PageViewor>();
-        Text("Title", node, 0, -380, 400, 56, TitleOf(depth));
-        Button(node, 0, -200, Deeper, () => page.PresentViewor(Build(depth + 1)));
-        Button(node, 0, -100, Back, () => page.DismissViewor());
+        Kit.Button(node, 0, -200, Deeper, () => page.PresentViewor(Build(depth + 1)));
+        Kit.Button(node, 0, -100, Back, () => page.DismissViewor());
         return page;
     }
 }

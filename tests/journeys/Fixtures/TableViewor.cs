@@ -6,6 +6,7 @@ namespace Orvik.Journeys.Fixtures;
 /// <summary>A page with a list of ten thousand rows in a table view, bound through the list binding.</summary>
 public sealed class TableViewor : OV_Viewor
 {
+    public const string Title = "万行列表";
     public const string Back = "返回";
     public const int Rows = 10_000;
     public const float ListHeight = 700;
@@ -18,10 +19,10 @@ public sealed class TableViewor : OV_Viewor
     public static TableViewor Build()
     {
         var node = Stretch(nameof(TableViewor), OV_UI.ME.GetUnactiveGameObject()!);
-        Fill(node, Parchment);
+        Kit.Ground(node, Title);
         var page = node.AddComponent<TableViewor>();
-        Button(page.Node, 0, -420, Back, () => page.DismissViewor());
-        var list = Box("List", node, 0, 60, 560, ListHeight);
+        Kit.Button(page.Node, 0, 430, Back, () => page.DismissViewor());
+        var list = Box("List", node, 0, 30, 560, ListHeight);
         Fill(list, Ink.WithAlpha(0x30));
         var template = Box("Row", node, 0, 0, 520, RowHeight);
         Fill(template, Lacquer).RaycastTarget = false;

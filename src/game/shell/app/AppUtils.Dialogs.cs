@@ -1,0 +1,159 @@
+using System.Collections;
+using Orvik.Engine.Assets;
+using Orvik.Engine.Scene;
+
+namespace Orvik;
+
+public static partial class AppUtils
+{
+    public const string DefaultTitle = "系统提示";
+    public const string DialogLayerPath = "UI/Dialog/DialogLayer.prefab";
+    public const string DialogTextPath = "UI/Dialog/DialogText.prefab";
+    public const string DialogToastPath = "UI/Dialog/DialogToast.prefab";
+    public const string DialogInputPath = "UI/Dialog/DialogInput.prefab";
+    public const string BattlePowerChangePath = "UI/Common/BattlePowerChange.prefab";
+
+    // The list dialog's height when none is asked for, before the screen's vertical scale offset.
+    public const float ListDialogHeight = 420;
+
+    // How far above the centre an input dialog sits, before its half height: clear of the on-screen keyboard.
+    public const float InputDialogRise = 360;
+
+    private static TemplateAsset? DialogLayer;
+    private static TemplateAsset? DialogText;
+    private static TemplateAsset? DialogToast;
+    private static TemplateAsset? BattlePowerChange;
+    private static C_Toast? _Toast;
+    private static BattlePowerChange? _PowerChange;
+
+    /// <summary>Whether a battle replay is on screen; the battle-power popup stays away meanwhile.</summary>
+    public static Func<bool>? BattleShown { get; set; }
+
+    /// <summary>The one shared toast, above every view and dialog.</summary>
+    public static void Toast(string toast)
+    {
+        if (EngineObject.IsAlive(_Toast))
+        {
+            // Re-activating it restarts its show animation.
+            _Toast.Node.SetActive(false);
+            _Toast.Node.SetAsLastSibling();
+            _Toast.Node.SetActive(true);
+        }
+        else
+        {
+            _Toast = OV_Brige.InstantiateGetRemain<C_Toast>(ScreenParent(), DialogToastPath, DialogToast, false);
+        }
+        if (_Toast?.text is { } text)
+        {
+            text.Text = toast;
+        }
+    }
+
+    public static C_Dialog OpenDialog(string? title)
+    {
+        var dialog = OV_Brige.InstantiateGetRemain<C_Dialog>(OV_Screen.ME.getContainer().Node, DialogLayerPath, DialogLayer, false)
+            ?? throw new InvalidOperationException("The dialog frame " + DialogLayerPath + " is missing.");
+        if (dialog.title is { } label)
+        {
+            label.Text = string.IsNullOrEmpty(title) ? DefaultTitle : title;
+        }
+        OV_UI.ME.OpenDialogName(dialog.Node, null, null);
+        return dialog;
+    }
+
+    public static C_Dialog OpenTextDialog(string? title, string? content, string? confirm, Action? confirmAction, bool cancel) =>
+        OpenTextDialogCancel(title, content, confirm, confirmAction, cancel ? "" : null, null);
+
+    public static C_Dialog OpenTextDialogCancel(string? title, string? content, string? confirm, Action? confirmAction, string? cancel,
+        Action? cancelAction)
+    {
+        var dialog = OpenDialog(title);
+        dialog.SetButtons(false, null, confirm ?? "", confirmAction, cancel, cancelAction, null, null);
+        if (dialog.GetContainer() is { } container
+            && OV_Brige.InstantiateGetRemain<OV_TextPreferred>(container.Node, DialogTextPath, DialogText, false) is { } text)
+        {
+            if (text.text is { } label)
+            {
+                label.Text = content ?? "";
+            }
+            text.RefreshSize();
+            dialog.AddContent(text.Node, 0, -1);
+        }
+        return dialog;
+    }
+
+    /// <summary>A list in a dialog; a height of 0 takes the standard height, below 0 keeps the frame's.</summary>
+    public static C_Dialog OpenListDialog(string? title, int width, int height, IList? list, string cellPath, int cellOffset,
+        bool cellOffsetHandle, bool close)
+    {
+        var dialog = OpenDialog(title);
+        if (close)
+        {
+            dialog.SetButtons(true, null, null, null, null, null, null, null);
+        }
+        else
+        {
+            dialog.SetButtons(false, null, "", null, null, null, null, null);
+        }
+        float listHeight = height < 0 ? 0 : (height == 0 ? ListDialogHeight : height) + OV_Screen.ME.scaleOffset.Y;
+        dialog.SetContainSize(width, listHeight);
+        if (dialog.GetContainer() is { } container)
+        {
+            UIUtils.ListTableDataAction(container, 0, false, list, cellPath, cellOffset, cellOffsetHandle, 0, out _)?.ReloadData(true);
+        }
+        return dialog;
+    }
+
+    public static C_DialogInput? DialogInput(string? title, string? confirm, int limit, string? placeholder,
+        Action<C_DialogInput>? optCallback, Action<string, C_DialogInput>? confirmAction)
+    {
+        var input = OV_Brige.InstantiateGet<C_DialogInput>(null, DialogInputPath, false);
+        if (input is null)
+        {
+            return null;
+        }
+        var dialog = OpenDialog(title);
+        Action confirmed = confirmAction is null
+            ? () => OV_UI.ME.CloseDialog()
+            : () => confirmAction(input.inputField?.Text ?? "", input);
+        dialog.SetButtons(false, null, confirm, confirmed, "", null, null, null);
+        if (input.inputField is { } field)
+        {
+            field.CharacterLimit = limit;
+        }
+        if (input.placeholder is { } hint)
+        {
+            hint.Text = placeholder ?? "";
+        }
+        input.InputChanged(input.inputField?.Text);
+        input.labelText?.Node.SetActive(false);
+        optCallback?.Invoke(input);
+        dialog.AddContent(input.Node, 0, -1);
+        var half = (dialog.RectTransform?.SizeDelta.Y ?? 0) / 2;
+        TransformUtils.SetTransformOffset(dialog.Transform, 0, InputDialogRise + OV_Screen.ME.scaleOffset.Y - half);
+        return input;
+    }
+
+    /// <summary>The popup of a change of the player's battle power; none while a battle replays.</summary>
+    public static void PowereChange(int battlePower)
+    {
+        if (BattleShown?.Invoke() == true)
+        {
+            return;
+        }
+        if (EngineObject.IsAlive(_PowerChange))
+        {
+            _PowerChange.Node.SetActive(false);
+            _PowerChange.Node.SetActive(true);
+        }
+        else
+        {
+            _PowerChange = OV_Brige.InstantiateGetRemain<BattlePowerChange>(ScreenParent(), BattlePowerChangePath, BattlePowerChange,
+                false);
+        }
+        _PowerChange?.SetBattlePower(battlePower);
+    }
+
+    // The parent of the screen container: what lies there is drawn above every view and dialog.
+    private static Node? ScreenParent() => OV_Screen.ME.getContainer().Node.Parent;
+}
