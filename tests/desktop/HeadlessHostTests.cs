@@ -68,6 +68,32 @@ public sealed class HeadlessHostTests : IDisposable
     }
 
     [Fact]
+    public void Without_drawing_each_frame_a_picture_is_drawn_when_taken_and_shows_the_latest_frame()
+    {
+        host.DrawsEachFrame = false;
+        content.Colour = SKColors.Red;
+        host.Step(5);
+        Assert.Equal(0, host.Presents);
+
+        Assert.Equal(SKColors.Red, CentreOf(host));
+        content.Colour = SKColors.Blue;
+        content.NeedsRedraw = true;
+        host.Step(2);
+        Assert.Equal(SKColors.Blue, CentreOf(host));
+        host.Step(2);
+        Assert.Equal(SKColors.Blue, CentreOf(host));
+        Assert.Equal(2, host.Presents);
+    }
+
+    private static SKColor CentreOf(HeadlessHost host)
+    {
+        using var image = host.Capture();
+        using var bitmap = new SKBitmap(new SKImageInfo(image.Width, image.Height));
+        image.ReadPixels(bitmap.Info, bitmap.GetPixels(), bitmap.RowBytes, 0, 0);
+        return bitmap.GetPixel(bitmap.Width / 2, bitmap.Height / 2);
+    }
+
+    [Fact]
     public void The_picture_saves_as_png_with_what_the_content_drew()
     {
         content.Colour = SKColors.Red;

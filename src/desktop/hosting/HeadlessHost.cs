@@ -20,6 +20,7 @@ public sealed class HeadlessHost : IHost
     private long audioCarry;
     private long framesAtRate;
     private bool shown;
+    private bool stale;
     private IHostContent? content;
     private bool disposed;
 
@@ -100,7 +101,14 @@ public sealed class HeadlessHost : IHost
             Content?.Tick(elapsed);
             if (!shown || Content is { NeedsRedraw: true })
             {
-                Draw();
+                if (DrawsEachFrame)
+                {
+                    Draw();
+                }
+                else
+                {
+                    stale = true;
+                }
             }
         }
     }
@@ -108,8 +116,19 @@ public sealed class HeadlessHost : IHost
     /// <summary>Runs as many frames as cover <paramref name="duration"/>.</summary>
     public void Step(TimeSpan duration) => Step((int)Math.Ceiling(duration.Ticks * (long)frameRate / (double)TimeSpan.TicksPerSecond));
 
-    /// <summary>The last picture shown.</summary>
-    public SKImage Capture() => surface.Snapshot();
+    /// <summary>Whether each frame that changed something is drawn; when not, a picture is drawn only when one is taken,
+    /// which spares a journey the drawing of every frame it plays.</summary>
+    public bool DrawsEachFrame { get; set; } = true;
+
+    /// <summary>The picture the game shows now.</summary>
+    public SKImage Capture()
+    {
+        if (stale)
+        {
+            Draw();
+        }
+        return surface.Snapshot();
+    }
 
     public void SavePng(string path)
     {
@@ -143,6 +162,7 @@ public sealed class HeadlessHost : IHost
         Content?.Render(canvas);
         canvas.Flush();
         shown = true;
+        stale = false;
         Presents++;
     }
 

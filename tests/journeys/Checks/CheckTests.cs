@@ -44,6 +44,22 @@ public sealed class CheckTests : IDisposable
         Assert.Throws<ArgumentException>(() => Process.GetProcessById(id));
     }
 
+    [Fact]
+    public void The_practice_server_listens_on_the_port_it_is_given_and_quits_when_told()
+    {
+        var data = Path.Combine(screens, "server");
+        int id;
+        using (var server = PracticeServer.Start(data))
+        {
+            id = server.ProcessId;
+            using var client = new System.Net.Sockets.TcpClient();
+            client.Connect(System.Net.IPAddress.Loopback, server.Port);
+            Assert.True(client.Connected);
+        }
+
+        Assert.Throws<ArgumentException>(() => Process.GetProcessById(id));
+    }
+
     [Theory]
     [InlineData(StandInServer.Fails, "ended before it was listening: " + StandInServer.FailureText)]
     [InlineData(StandInServer.Silent, "was not listening after 2 s")]

@@ -70,7 +70,7 @@ public sealed class FaultWatch : IDisposable
         {
             if (missingGlyphs.Count > 0)
             {
-                var codes = string.Join(", ", missingGlyphs.Select(code => "U+" + code.ToString("X4", CultureInfo.InvariantCulture)));
+                var codes = Codes(missingGlyphs);
                 missingGlyphs.Clear();
                 throw new JourneyFailure("missing glyph: no font draws " + codes);
             }
@@ -90,7 +90,9 @@ public sealed class FaultWatch : IDisposable
         var layout = label.Layout;
         if (layout.HasMissingGlyphs)
         {
-            throw new JourneyFailure($"missing glyph: “{layout.Plain}” at {seen.Path} has characters no font draws");
+            var missing = Fonts.System.MissingCodePoints;
+            var codes = layout.Plain.EnumerateRunes().Select(rune => rune.Value).Where(missing.Contains).Distinct();
+            throw new JourneyFailure($"missing glyph: no font draws {Codes(codes)} in “{layout.Plain}” at {seen.Path}");
         }
         if (!label.Fits)
         {
@@ -99,6 +101,9 @@ public sealed class FaultWatch : IDisposable
                 $"text does not fit: “{layout.Plain}” at {seen.Path} needs {layout.ContentSize.Width:0}x{layout.ContentSize.Height:0} in a {box.Width:0}x{box.Height:0} box"));
         }
     }
+
+    private static string Codes(IEnumerable<int> codePoints) =>
+        string.Join(", ", codePoints.Select(code => "U+" + code.ToString("X4", CultureInfo.InvariantCulture)));
 
     private static bool IsLoading(Node node) =>
         node.ActiveInHierarchy && (node.Name == LoadingName || node.Children.Any(IsLoading));

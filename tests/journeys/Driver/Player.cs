@@ -213,14 +213,8 @@ public sealed class Player
     public Player Settle(string step)
     {
         steps.Add(step);
-        for (var i = 0; i < SettleFrames; i++)
+        for (var i = 0; i < SettleFrames && StepChanges(); i++)
         {
-            var before = host.Presents;
-            host.Step();
-            if (host.Presents == before)
-            {
-                break;
-            }
         }
         WaitOutLoading();
         checks.Look(Sight);
@@ -229,6 +223,14 @@ public sealed class Player
             pictures.Visit(host, screen);
         }
         return this;
+    }
+
+    // The host draws only for pictures: whether a frame changed anything is read off the world's redraw request.
+    private bool StepChanges()
+    {
+        World.MarkDrawn();
+        host.Step();
+        return World.NeedsRedraw;
     }
 
     // The overlay is up while an answer is on its way over a socket: game time first passes at the pace of real

@@ -40,7 +40,9 @@ public sealed class PracticeServer : IDisposable
         List<string> arguments = File.Exists(built)
             ? [built]
             : ["run", "--project", Path.Combine(Repository.Root, "src", "server"), "--"];
-        arguments.AddRange(["--port", port.ToString(CultureInfo.InvariantCulture), "--data", data]);
+        // With --parent it also stops should this process end without disposing it.
+        arguments.AddRange(["--port", port.ToString(CultureInfo.InvariantCulture), "--data", data,
+            "--parent", System.Environment.ProcessId.ToString(CultureInfo.InvariantCulture)]);
         return Start(DotNet(arguments), port, StartLimit, QuitLimit);
     }
 
