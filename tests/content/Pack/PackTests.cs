@@ -58,6 +58,8 @@ public class PackTests : IDisposable
         Assert.Contains("Bundles/BundleResources/scene/main.b", files.Keys);
         Assert.Contains("splash.png", files.Keys);
         Assert.Null(AssetBundle.LoadFromBytes((byte[])files["Bundles/BundleResources/atlas/code/-_z.b"].Clone()));
+        Assert.NotNull(Texture.Decode(Plain(files["Res/Atlas/Code/-_Z/face.png"]), "face"));
+        Assert.DoesNotContain("Res/Atlas/Test/A/dot.png", files.Keys);
     }
 
     [Fact]
@@ -146,7 +148,11 @@ public class PackTests : IDisposable
         Assert.Single(caught);
 
         var marked = OV_Loader.Load("Atlas/Code/-_Z")!;
-        Assert.IsType<Sprite>(marked.LoadAsset("face", true, null, typeof(Sprite)));
+        foreach (var name in new[] { "face", "face.png", "Atlas/Code/-_Z/face.png" })
+        {
+            Assert.IsType<Sprite>(marked.LoadAsset(name, true, null, typeof(Sprite)));
+        }
+        Assert.NotNull(OV_Brige.LoadAsset<Sprite>("Atlas/Code/-_Z", "face.png", false));
         marked.Release();
     }
 }

@@ -1,5 +1,6 @@
 using Orvik.Desktop.Hosting;
 using Orvik.Desktop.Kernel;
+using Orvik.Engine.Rendering;
 
 namespace Orvik.Desktop.Tests.Kernel;
 
@@ -86,6 +87,12 @@ public sealed class StartupChainTests : IDisposable
         KernelApplication.SetNotice("stamina", soon, 86400, "体力", "体力已满");
         host.Step(TimeSpan.FromMinutes(2));
         Assert.Contains("dialog 体力: 体力已满", app.Calls);
+
+        // Pictures as the screens name them: an icon by file name within its atlas, a portrait through the sprite cache.
+        Assert.NotNull(OV_Brige.LoadAsset<Sprite>("Atlas/Code/-_A", "000_b.png", false));
+        var portrait = OV_Cacher.Load<Sprite>(0, "Atlas/Code/-_D/friend000_a.png");
+        Assert.NotNull(portrait?.Data);
+        portrait.Release();
 
         var sounds = OV_Brige.InstantiateGet<AppDelegate>(null, "Prefab/AppDelegate.prefab", false)!;
         sounds.PlayBgMusic();

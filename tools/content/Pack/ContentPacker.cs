@@ -14,6 +14,10 @@ public sealed class ContentPacker(string contentRoot, string version, string see
     public const string VersionWidth = "D8";
     private const string ScenePrefix = "Scene/";
     private const string StreamingMark = "../";
+    private const string ResFolder = "Res/";
+    // Pictures named by a code (portraits, battle figures, guide icons) are also read one by one through the sprite
+    // cache, which reads the scrambled file under Res/ rather than a bundle.
+    private const string CachedArt = "Atlas/Code/";
 
     private readonly byte[]? key = string.IsNullOrEmpty(seed) ? null : KernelApplication.GetSROREncryptKey(seed);
     private readonly Dictionary<string, BundleWriter> bundles = new(StringComparer.Ordinal);
@@ -55,14 +59,23 @@ public sealed class ContentPacker(string contentRoot, string version, string see
             {
                 throw new PackException($"content/art: {image.Name} needs a folder, which names its bundle");
             }
-            // A sprite answers to its short name within its atlas and to its full name from templates.
+            // A sprite answers within its atlas to its file name, with and without the extension (code asks for
+            // "000_b.png" of "Atlas/Code/-_A"), and to its full name from templates.
             var bundle = OV_Loader.GetBundlePath(image.Name[..slash]);
             var asset = Path.GetFileNameWithoutExtension(image.Name);
+            var fileName = image.Name[(slash + 1)..];
             var slice = image.Slice;
             var sprite = new SpriteEntry(asset, 0, 0, image.Width, image.Height, slice.Left, slice.Top, slice.Right, slice.Bottom);
-            Bundle(bundle).AddTexture(asset, image.Bytes).AddSprite(asset, sprite).AddSprite(image.Name, sprite);
-            lookup.AddSprite(asset, bundle, image.Bytes);
-            lookup.AddSprite(image.Name, bundle, image.Bytes);
+            var writer = Bundle(bundle).AddTexture(asset, image.Bytes);
+            foreach (var name in new[] { asset, fileName, image.Name })
+            {
+                writer.AddSprite(name, sprite);
+                lookup.AddSprite(name, bundle, image.Bytes);
+            }
+            if (image.Name.StartsWith(CachedArt, StringComparison.Ordinal))
+            {
+                files.Add(new PackedFile(ResFolder + image.Name, Scramble((byte[])image.Bytes.Clone())));
+            }
         }
     }
 
