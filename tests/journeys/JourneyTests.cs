@@ -6,7 +6,10 @@ namespace Orvik.Journeys;
 [TestCaseOrderer(DeclarationOrder.TypeName, DeclarationOrder.AssemblyName)]
 public sealed class JourneyTests
 {
-    public static TheoryData<string, string> Journeys => Cases(journey => journey.Settings.App != typeof(Fixtures.FaultyApp));
+    public static TheoryData<string, string> Journeys => Cases(journey => !IsCheck(journey));
+
+    /// <summary>Whether a journey exists to prove a check: it plays the faulty screen or must fail.</summary>
+    public static bool IsCheck(JourneyCase journey) => journey.Settings.App == typeof(Fixtures.FaultyApp) || journey.Settings.Fails is not null;
 
     [Theory]
     [MemberData(nameof(Journeys))]

@@ -42,6 +42,7 @@ public sealed class PlatformTests : System.IDisposable
 
         var saved = File.ReadAllText(Path.Combine(data.Path, "platform.json"));
         Assert.DoesNotContain("green-dragon", saved);
+        Assert.DoesNotContain(login.Result.SessionId!, saved);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Orvik.Desktop.Hosting;
 using Orvik.Engine.Assets;
 using Orvik.Engine.Scene;
+using Orvik.Thrift;
 
 namespace Orvik.Desktop.Kernel;
 
@@ -12,6 +13,7 @@ public static class FrameworkStartup
     public const string SplashScene = "Scene/Splash" + OV_Splash.SceneExtension;
     public const string SeedSetting = "resource.seed";
     public const string FingerprintSetting = "update.certificate";
+    public const string SessionKeySetting = "socket.key";
     public const string NoticeConfirm = "知道了";
 
     /// <summary>The folder of the packed tree that the build writes beside the executable.</summary>
@@ -60,6 +62,10 @@ public static class FrameworkStartup
         if (OV_Config.Value(FingerprintSetting) is string fingerprint)
         {
             OV_Request.PinnedFingerprint = fingerprint;
+        }
+        if (OV_Config.Value(SessionKeySetting) is string sessionKey)
+        {
+            TSocketAdapter.StoredKeyText = sessionKey;
         }
     }
 }

@@ -22,6 +22,6 @@ public sealed class Account
     /// <summary>Game servers entered, most recent first.</summary>
     public List<long> RecentServers { get; set; } = [];
 
-    /// <summary>Session ids handed out by logins; the newest last.</summary>
+    /// <summary>Digests of the session ids handed out by logins; the newest last.</summary>
     public List<string> Sessions { get; set; } = [];
 }

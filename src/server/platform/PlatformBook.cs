@@ -136,7 +136,7 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
         {
             return null;
         }
-        return Find(userId)?.Sessions.Contains(session) == true ? userId : null;
+        return Find(userId)?.Sessions.Contains(Digest(session)) == true ? userId : null;
     }
 
     public Order NewOrder(DOrderInfo info, long userId)
@@ -161,7 +161,10 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
 
     // Callers pass the bare session id or the login session text that starts with the user id.
     static bool HasSession(Account account, string? sessionId) =>
-        sessionId != null && account.Sessions.Contains(sessionId[(sessionId.IndexOf(',') + 1)..]);
+        sessionId != null && account.Sessions.Contains(Digest(sessionId[(sessionId.IndexOf(',') + 1)..]));
+
+    // A session id lets whoever holds it in, so the save keeps only its digest.
+    static string Digest(string session) => System.Convert.ToHexString(SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(session)));
 
     static bool ValidUsername(string? username) =>
         username is { Length: >= UsernameMin and <= UsernameMax } && username.All(c => char.IsAsciiLetterOrDigit(c) || c == '_');
@@ -180,7 +183,7 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
     DIdentityResult Identity(Account account)
     {
         var session = System.Convert.ToHexString(RandomNumberGenerator.GetBytes(SessionBytes)).ToLowerInvariant();
-        account.Sessions.Add(session);
+        account.Sessions.Add(Digest(session));
         if (account.Sessions.Count > SessionsKept)
         {
             account.Sessions.RemoveAt(0);

@@ -80,6 +80,14 @@ public class PackTests : IDisposable
     }
 
     [Fact]
+    public void The_pack_verb_ships_nothing_when_the_tables_fail_their_check()
+    {
+        // This small tree lacks nearly every game table, which the check reports.
+        Assert.Equal(1, PackVerb.Run(["--content", content.Root, "--out", output]));
+        Assert.False(Directory.Exists(output));
+    }
+
+    [Fact]
     public void A_template_naming_an_unknown_sprite_fails_the_pack_with_file_and_line()
     {
         content.Write("templates/bad.xml", """

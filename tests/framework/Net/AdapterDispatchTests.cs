@@ -40,18 +40,26 @@ public class AdapterDispatchTests
         Assert.Equal(["5:02AA"], reply.Seen);
     }
 
+    // "L" stands for the local index of a uri that this test registers; FF7F is a local index that names no uri.
     [Theory]
-    [InlineData("A0890800")]
-    [InlineData("A089087F05")]
-    public void A_dictionary_entry_without_a_valid_id_or_uri_stores_nothing(string body)
+    [InlineData("L 00", "", "")]
+    [InlineData("L", "", "")]
+    [InlineData("L 00", "AA", "5:AA")]
+    [InlineData("FF7F 05", "AA", "6:AA")]
+    public void A_dictionary_entry_without_a_valid_id_or_uri_stores_nothing_and_the_rest_is_still_read(string entry, string rest, string seen)
     {
         var adapter = Registered();
+        var uri = "RPlayerGame:" + System.Guid.NewGuid().ToString("N");
+        var local = SocketAdapter.registerIndexUri(uri);
+        var reply = new Recorder();
         var general = new Recorder();
+        adapter.putReceiveCallbacks(1033, 0, reply);
         adapter.setReceiveCallback(general);
 
-        adapter.receiveBuffDone(Bytes.Hex(body));
+        adapter.receiveBuffDone(Bytes.Hex("A08908" + entry.Replace("L", local.ToString("X2", System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal) + rest));
 
-        Assert.Null(adapter.getVarintsUri(5));
+        Assert.Null(adapter.getUriVarints(uri));
+        Assert.Equal(seen, string.Join(" ", reply.Seen));
         Assert.Empty(general.Seen);
     }
 

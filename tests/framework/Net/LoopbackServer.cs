@@ -25,6 +25,9 @@ sealed class LoopbackServer : System.IDisposable
     /// <summary>The answer to a dictionary query for a push id.</summary>
     public System.Func<int, string>? OnQuery { get; set; }
 
+    /// <summary>While reset, a new connection's hello waits for its register reply.</summary>
+    public ManualResetEventSlim Admission { get; } = new(true);
+
     public LoopbackServer()
     {
         listener.Start();
@@ -44,7 +47,7 @@ sealed class LoopbackServer : System.IDisposable
         }
     }
 
-    /// <summary>One call as it came: by uri text (with its local index) or by server id, its callback index and deciphered payload.</summary>
+    /// <summary>One call as it came: by uri text (with its local index) or by server id, its callback index and payload as it travelled.</summary>
     public sealed record Call(string? Uri, int LocalIndex, int Id, int CallbackIndex, string Payload);
 
     void Accept()
@@ -80,6 +83,7 @@ sealed class LoopbackServer : System.IDisposable
     public void Dispose()
     {
         stopped = true;
+        Admission.Set();
         listener.Stop();
         lock (peers)
         {
@@ -134,6 +138,7 @@ sealed class LoopbackServer : System.IDisposable
                         if (first)
                         {
                             first = false;
+                            server.Admission.Wait();
                             Send(Encoding.UTF8.GetBytes("ok;" + ServerTime + "," + KeyText));
                         }
                         else
@@ -192,12 +197,12 @@ sealed class LoopbackServer : System.IDisposable
             if (byText)
             {
                 var uri = Encoding.UTF8.GetString(body, at, body.Length - at - postLength);
-                call = new Call(uri, local, 0, callbackIndex, Decipher(body[(body.Length - postLength)..]));
+                call = new Call(uri, local, 0, callbackIndex, Bytes.Show(body[(body.Length - postLength)..]));
             }
             else
             {
                 var id = Next();
-                call = new Call(null, 0, id, callbackIndex, Decipher(body[at..]));
+                call = new Call(null, 0, id, callbackIndex, Bytes.Show(body[at..]));
             }
             lock (calls)
             {
@@ -205,8 +210,6 @@ sealed class LoopbackServer : System.IDisposable
             }
             server.OnCall?.Invoke(this, call);
         }
-
-        string Decipher(byte[] payload) => Bytes.Show(SessionCipher.Decrypt(server.key, payload, 0));
 
         static byte[] Varints(int value) => SocketAdapter.getVarintsLengthBytes(value);
 

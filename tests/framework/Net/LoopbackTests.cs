@@ -72,7 +72,10 @@ public sealed class LoopbackTests : System.IDisposable
         receiver.registerIFaceProcessor(handler);
         receiver.bind(new TSocketAdapterProtocol(new TAdapterTransport<TSocketAdapter>(harness.Companion), ""));
 
+        server.Admission.Reset();
         harness.Call<int>("npcStrg", null, 0, harness.RecvLevel, (ok, value) => Add(results, "first " + ok + " " + value));
+        Eventually.True(() => adapter.HasRegisteredRunnables, "the first call never waited for the connection");
+        server.Admission.Set();
         Eventually.True(() => results.Count == 1, "the first call was never answered");
         harness.Call<int>("npcStrg", null, 0, harness.RecvLevel, (ok, value) => Add(results, "second " + ok + " " + value));
         Eventually.True(() => results.Count == 2, "the second call was never answered");
@@ -81,8 +84,9 @@ public sealed class LoopbackTests : System.IDisposable
 
         var calls = server.Latest().Calls;
         Assert.Equal(["first True 5", "second True 6"], results);
-        Assert.Equal(("RPlayerGame:npcStrg", 1025, "150200"), (calls[0].Uri, calls[0].CallbackIndex, calls[0].Payload));
-        Assert.Equal((null, 7, 1026, "150200"), (calls[1].Uri, calls[1].Id, calls[1].CallbackIndex, calls[1].Payload));
+        // 15 02 00 enciphered under the stored text followed by the server's "k1".
+        Assert.Equal(("RPlayerGame:npcStrg", 1025, "16710A"), (calls[0].Uri, calls[0].CallbackIndex, calls[0].Payload));
+        Assert.Equal((null, 7, 1026, "16710A"), (calls[1].Uri, calls[1].Id, calls[1].CallbackIndex, calls[1].Payload));
         Assert.Equal(2, calls.Count);
         Assert.Equal(["5"], server.Latest().Queries);
         Assert.Equal(["7||"], handler.Handled);

@@ -87,10 +87,9 @@ public class PushReceiverTests
         var fixture = new Fixture();
         fixture.Companion.registerEncryptKey("k1");
         fixture.Adapter.setVarintsUri(5, TimeUri);
-        var body = Bytes.Hex("0A150200");
-        fixture.Companion.encrypt(body);
 
-        fixture.Adapter.receiveBuffDone(Bytes.Concat(Bytes.Hex("2008"), body));
+        // Push id 5 and { 1: 1 }, that is 0A 15 02 00, enciphered under the stored text followed by "k1".
+        fixture.Adapter.receiveBuffDone(Bytes.Hex("2008" + "67741A75"));
 
         Assert.Equal(["1||"], fixture.Handler.Handled);
     }

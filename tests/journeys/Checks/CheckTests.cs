@@ -11,7 +11,7 @@ public sealed class CheckTests : IDisposable
     // The faulty screens are no screens of the game: their pictures are not kept.
     private readonly string screens = Path.Combine(Path.GetTempPath(), "orvik-checks-" + Guid.NewGuid().ToString("N"));
 
-    public static TheoryData<string, string> Faults => JourneyTests.Cases(journey => journey.Settings.App == typeof(FaultyApp));
+    public static TheoryData<string, string> Faults => JourneyTests.Cases(JourneyTests.IsCheck);
 
     [Theory]
     [MemberData(nameof(Faults))]

@@ -35,6 +35,11 @@ public static class PackVerb
             Console.Error.WriteLine(PackUsage);
             return 2;
         }
+        // The game relies on what the table check enforces, so tables that fail it are never shipped.
+        if (!Tables.CheckTablesVerb.Passes(Path.Combine(content, "tables")))
+        {
+            return 1;
+        }
         return Guard(() =>
         {
             var files = new ContentPacker(content, ContentPacker.VersionText(version), seed).Pack();

@@ -19,16 +19,22 @@ public static class CheckTablesVerb
             System.Console.Error.WriteLine($"usage: {Name} [--tables DIR]");
             return 2;
         }
-        var problems = TableCheck.Run(folder);
-        foreach (var problem in problems)
-        {
-            System.Console.Error.WriteLine(Path.Combine(folder, problem));
-        }
-        if (problems.Count > 0)
+        if (!Passes(folder))
         {
             return 1;
         }
         System.Console.WriteLine($"{TableCheck.RowTypes.Count} tables in {folder} pass the check");
         return 0;
+    }
+
+    /// <summary>Runs the check over <paramref name="folder"/>, writing every problem to standard error; true when there is none.</summary>
+    public static bool Passes(string folder)
+    {
+        var problems = TableCheck.Run(folder);
+        foreach (var problem in problems)
+        {
+            System.Console.Error.WriteLine(Path.Combine(folder, problem));
+        }
+        return problems.Count == 0;
     }
 }

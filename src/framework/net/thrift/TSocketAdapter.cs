@@ -29,6 +29,13 @@ public class TSocketAdapter : SocketAdapter.CallbackAdapter
 
     public virtual SocketAdapter SocketAdapter => socketAdapter;
 
+    /// <summary>The stored key text of every connection, a deployment setting; never used alone, only joined with a server's key text.</summary>
+    public static string StoredKeyText
+    {
+        get => encryptKey;
+        set => encryptKey = value;
+    }
+
     /// <summary>The stored key text, never used alone: only joined with a server's key text.</summary>
     public virtual string EncryptKey
     {
