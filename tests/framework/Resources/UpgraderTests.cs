@@ -209,6 +209,29 @@ public class UpgraderTests : IDisposable
         Assert.Equal(OV_Upgrader.OnStatus.Decry_Assets, upgrader._status);
     }
 
+    [Theory]
+    [InlineData(OV_Upgrader.OnStatus.Check_Version, null, "检测版本中...", false, false)]
+    [InlineData(OV_Upgrader.OnStatus.Download_Version, null, "版本下载中...", true, true)]
+    [InlineData(OV_Upgrader.OnStatus.Download_Version, "1.1", "版本下载中...", true, false)]
+    public void A_phase_shows_its_text_at_zero_and_the_skip_button_only_while_downloading(OV_Upgrader.OnStatus phase,
+        string? minVersion, string text, bool skipShown, bool skipPressable)
+    {
+        var panel = upgrader.Node;
+        upgrader.statusText = new Node("status", panel, rect: true).AddComponent<Orvik.Engine.Widgets.Label>();
+        upgrader.progressText = new Node("percent", panel, rect: true).AddComponent<Orvik.Engine.Widgets.Label>();
+        upgrader.progress = new Node("bar", panel, rect: true).AddComponent<OV_Progress>();
+        upgrader.skipBtn = new Node("skip", panel, rect: true).AddComponent<Orvik.Engine.Widgets.Button>();
+        upgrader._minVersion = minVersion;
+
+        upgrader.DoStatus(phase);
+
+        Assert.Equal(text, upgrader.statusText.Text);
+        Assert.Equal("0%", upgrader.progressText.Text);
+        Assert.Equal(0, upgrader.progress.Progress);
+        Assert.Equal(skipShown, upgrader.skipBtn.Node.ActiveSelf);
+        Assert.Equal(skipPressable, skipShown && upgrader.skipBtn.Interactable);
+    }
+
     [Fact]
     public void Skipping_is_allowed_only_from_the_minimum_version_on()
     {
