@@ -107,6 +107,7 @@ public class UpgraderTests : IDisposable
         { "zip", UStatus.UnZip_Fail },
         { "certificate", UStatus.No_Version },
         { "no index", UStatus.No_Version },
+        { "server error", UStatus.No_Version },
         { "short index", UStatus.None },
         { "bad address", UStatus.Version_Fail },
         { "tmp not writable", UStatus.IO_Error },
@@ -132,6 +133,10 @@ public class UpgraderTests : IDisposable
             case "certificate":
                 Offer("1.0", "1.1", pack);
                 OV_Request.CertHashDictTrust.Remove(server.Fingerprint);
+                break;
+            case "server error":
+                Offer("1.0", "1.1", pack);
+                server.Failing.Add("1.0/_pack.txt");
                 break;
             case "short index":
                 server.Files["1.0/_pack.txt"] = "1.1,20"u8.ToArray();
