@@ -226,6 +226,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
 
     static ELoginStatus Status(string word) =>
         System.Enum.TryParse<ELoginStatus>(word, true, out var status) && System.Enum.IsDefined(status)
+            && status is not (ELoginStatus.Success or ELoginStatus.CharacterNo)
             ? status
             : throw new CommandException("a login status such as ServerClosed, SessionInvalid, CharacterLocked or LoginError is needed");
 

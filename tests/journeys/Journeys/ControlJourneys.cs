@@ -56,6 +56,10 @@ public static class ControlJourneys
         {
             throw player.Failure($"{player.Alive<RewardPage>()} pages are alive: pages out of view are not destroyed");
         }
-        player.Tap(HeroTabs.Back).Shows(MenuViewor.Title);
+        // An icon of the header picks its page at once.
+        player.TapPicture(DailyTopUpIcon).Shows("每日充值").ShowsNo("等级奖励").Shows("累计6元")
+            .Tap(HeroTabs.Back).Shows(MenuViewor.Title);
     }
+
+    private const string DailyTopUpIcon = "Atlas/Common/A/tabicon_02.png";
 }
