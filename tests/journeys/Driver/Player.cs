@@ -29,14 +29,14 @@ public sealed class Player
     public const int DragFrames = 10;
 
     private readonly HeadlessHost host;
-    private readonly FaultWatch checks;
+    private readonly FaultWatch faults;
     private readonly Pictures pictures;
     private readonly List<string> steps = [];
 
-    public Player(HeadlessHost host, FaultWatch checks, Pictures pictures)
+    public Player(HeadlessHost host, FaultWatch faults, Pictures pictures)
     {
         this.host = host;
-        this.checks = checks;
+        this.faults = faults;
         this.pictures = pictures;
     }
 
@@ -148,7 +148,7 @@ public sealed class Player
     /// <summary>Lets one coming error line that contains <paramref name="text"/> pass the checks.</summary>
     public Player Expect(string text)
     {
-        checks.Expect(text);
+        faults.Expect(text);
         return this;
     }
 
@@ -227,7 +227,7 @@ public sealed class Player
         {
         }
         WaitOutLoading();
-        checks.Look(Sight);
+        faults.Look(Sight);
         if (Pictures.ScreenClass(World) is { } screen)
         {
             pictures.Visit(host, screen);

@@ -50,7 +50,8 @@ public static class ShowcaseDialogs
     }
 
     /// <summary>A notice with one button that closes it.</summary>
-    public static void Notice(string text) => Open(NoticeTitle, text, dialog => dialog.SetButtons(true, null, "", null, null, null, null, null));
+    public static void Notice(string text) =>
+        Open(NoticeTitle, text, dialog => dialog.SetButtons(true, null, "", null, null, null, null, null));
 
     // Buttons come first: they choose the content area the text goes in.
     private static void Open(string title, string text, System.Action<C_Dialog> buttons)
