@@ -92,8 +92,12 @@ public partial class OV_Upgrader : Component
         if ((File.Exists(tmp) || File.Exists(OV_Common.HotFixPath(VersionFile)))
             && !string.IsNullOrEmpty(packaged) && Compare(packaged, version) >= 0)
         {
-            KernelApplication.DeleteDir(OV_Common.DocumentsPath(TmpFolder), true);
-            KernelApplication.DeleteDir(OV_Common.DocumentsPath(OV_Common.HotFixFolder), true);
+            if (!TryDelete(OV_Common.DocumentsPath(TmpFolder), folder: true)
+                || !TryDelete(OV_Common.DocumentsPath(OV_Common.HotFixFolder), folder: true))
+            {
+                Queue(completeCall, UStatus.IO_Error);
+                return;
+            }
             OV_Context.ME.AddAction(() => UpgradeForVersion(serverUrl, cdnUrl, notConfirm, completeCall));
             return;
         }
@@ -153,8 +157,13 @@ public partial class OV_Upgrader : Component
             {
                 if (status == UStatus.Success)
                 {
-                    // The version shown after the run is the one now installed.
-                    KernelApplication.DeleteFile(OV_Common.DocumentsPath(VersionTmp));
+                    // The version shown after the run is the one now installed; while the old one stays behind in
+                    // tmp, the next run would fetch the same pack again.
+                    if (!TryDelete(OV_Common.DocumentsPath(VersionTmp), folder: false))
+                    {
+                        completeCall?.Invoke(UStatus.IO_Error);
+                        return;
+                    }
                     LoadVersion();
                     if (chained)
                     {
@@ -222,14 +231,14 @@ public partial class OV_Upgrader : Component
                 {
                     OV_Context.ME.AddAction(() => UpgradeZipFile(path, hotFixPath, status =>
                     {
-                        KernelApplication.DeleteFile(path);
-                        KernelApplication.DeleteFile(path + VersionMarkerSuffix);
+                        TryDelete(path, folder: false);
+                        TryDelete(path + VersionMarkerSuffix, folder: false);
                         completeCall(status);
                     }));
                 }
                 else
                 {
-                    KernelApplication.DeleteFile(path);
+                    TryDelete(path, folder: false);
                     Queue(completeCall, UStatus.Validate_Fail);
                 }
             }, run.Token);
@@ -306,6 +315,29 @@ public partial class OV_Upgrader : Component
         {
             using var file = File.OpenRead(path);
             return file.Length == length && OV_Request.CryptoMD5(file) == md5.ToLowerInvariant();
+        }
+        catch (System.Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            OV_Brige.ME.LogError(path + " => " + e);
+            return false;
+        }
+    }
+
+    // A file or folder that cannot be deleted is logged, so that the run still ends with a status (and the download
+    // thread does not end the process).
+    private static bool TryDelete(string path, bool folder)
+    {
+        try
+        {
+            if (folder)
+            {
+                KernelApplication.DeleteDir(path, true);
+            }
+            else
+            {
+                KernelApplication.DeleteFile(path);
+            }
+            return true;
         }
         catch (System.Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -109,6 +109,7 @@ public class UpgraderTests : IDisposable
         { "no index", UStatus.No_Version },
         { "short index", UStatus.None },
         { "bad address", UStatus.Version_Fail },
+        { "tmp not writable", UStatus.IO_Error },
     };
 
     [Theory]
@@ -137,6 +138,10 @@ public class UpgraderTests : IDisposable
                 break;
             case "bad address":
                 url = "https://[::1";
+                break;
+            case "tmp not writable":
+                Offer("1.0", "1.1", pack);
+                File.WriteAllText(OV_Common.DocumentsPath(OV_Upgrader.TmpFolder), "a file where the folder goes");
                 break;
         }
         Assert.Equal(expected, Run(url));
