@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
 
 namespace Orvik;
 
@@ -41,8 +42,11 @@ public partial class OV_Upgrader : Component
         [OnStatus.UnZip_Version] = "版本解压中...",
     };
 
-    /// <summary>The panel's controls; absent controls are simply not drawn.</summary>
-    public IUpgraderView? view;
+    // The panel's controls, set in its template; any of them may be absent.
+    public Label? statusText;
+    public OV_Progress? progress;
+    public Label? progressText;
+    public Button? skipBtn;
 
     private volatile float _progress = -1;
     public string? _minVersion;
@@ -275,13 +279,17 @@ public partial class OV_Upgrader : Component
     {
         _status = status;
         _pos = 0;
-        view?.SetSkip(false, false);
+        skipBtn?.Node.SetActive(false);
         var text = StatusTexts.GetValueOrDefault(status, "");
-        if (status == OnStatus.Download_Version)
+        if (status == OnStatus.Download_Version && skipBtn is not null)
         {
-            view?.SetSkip(true, string.IsNullOrEmpty(_minVersion) || Compare(_minVersion, Version) <= 0);
+            skipBtn.Node.SetActive(true);
+            skipBtn.Interactable = string.IsNullOrEmpty(_minVersion) || Compare(_minVersion, Version) <= 0;
         }
-        view?.SetStatusText(text);
+        if (statusText is not null)
+        {
+            statusText.Text = text;
+        }
         _progress = 0;
         Refresh();
         _progress = -1;
@@ -297,8 +305,14 @@ public partial class OV_Upgrader : Component
         {
             return;
         }
-        view?.SetProgress(fraction);
-        view?.SetProgressText(((int)(fraction * 100)).ToString(CultureInfo.InvariantCulture) + "%");
+        if (progress is not null)
+        {
+            progress.Progress = fraction;
+        }
+        if (progressText is not null)
+        {
+            progressText.Text = ((int)(fraction * 100)).ToString(CultureInfo.InvariantCulture) + "%";
+        }
         _UpgradeUpdate?.Invoke();
     }
 
