@@ -69,8 +69,16 @@ public class OV_Request
             var called = false;
             try
             {
-                response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
-                response.EnsureSuccessStatusCode();
+                var answer = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+                if (!answer.IsSuccessStatusCode)
+                {
+                    // An error status fails the request as a lost connection does: the callback gets no response.
+                    using (answer)
+                    {
+                        answer.EnsureSuccessStatusCode();
+                    }
+                }
+                response = answer;
                 var stream = Decoded(response, await response.Content.ReadAsStreamAsync().ConfigureAwait(false));
                 called = true;
                 callback(response, stream);

@@ -29,14 +29,14 @@ public sealed class Player
     public const int DragFrames = 10;
 
     private readonly HeadlessHost host;
-    private readonly FaultWatch checks;
+    private readonly FaultWatch faults;
     private readonly Pictures pictures;
     private readonly List<string> steps = [];
 
-    public Player(HeadlessHost host, FaultWatch checks, Pictures pictures)
+    public Player(HeadlessHost host, FaultWatch faults, Pictures pictures)
     {
         this.host = host;
-        this.checks = checks;
+        this.faults = faults;
         this.pictures = pictures;
     }
 
@@ -82,6 +82,23 @@ public sealed class Player
         }
         throw Failure($"no “{text}” in the row of “{rowText}”");
     }
+
+    /// <summary>Taps the picture shown, for an icon without a caption: an image of the sprite of that name
+    /// ("Atlas/Common/A/icon_home.png"), topmost where it shows more than once.</summary>
+    public Player TapPicture(string sprite)
+    {
+        var target = WaitFor(() => PictureShown(sprite) is not null) ? PictureShown(sprite)! : throw Failure($"no picture {sprite} to find");
+        host.Pointer.Click(target.Centre.X, target.Centre.Y);
+        return Settle($"tap the picture {sprite}");
+    }
+
+    /// <summary>Asserts that an image of the sprite of that name is in sight, waiting a little for it.</summary>
+    public Player ShowsPicture(string sprite) =>
+        WaitFor(() => PictureShown(sprite) is not null) ? this : throw Failure($"the picture {sprite} is not shown");
+
+    /// <summary>Asserts that no image of the sprite of that name is in sight, waiting a little for it to go.</summary>
+    public Player ShowsNoPicture(string sprite) =>
+        WaitFor(() => PictureShown(sprite) is null) ? this : throw Failure($"the picture {sprite} is shown at {PictureShown(sprite)?.Path}");
 
     /// <summary>Taps a point given in design units from the screen's top-left corner, for what shows no text.</summary>
     public Player TapAt(float x, float y)
@@ -138,7 +155,7 @@ public sealed class Player
     /// <summary>Lets one coming error line that contains <paramref name="text"/> pass the checks.</summary>
     public Player Expect(string text)
     {
-        checks.Expect(text);
+        faults.Expect(text);
         return this;
     }
 
@@ -217,7 +234,7 @@ public sealed class Player
         {
         }
         WaitOutLoading();
-        checks.Look(Sight);
+        faults.Look(Sight);
         if (Pictures.ScreenClass(World) is { } screen)
         {
             pictures.Visit(host, screen);
@@ -279,6 +296,13 @@ public sealed class Player
         }
         return true;
     }
+
+    private Seen? PictureShown(string sprite) =>
+        Sight.Visible.LastOrDefault(seen => seen.Graphic is Image { Sprite: { } shown } && IsSprite(shown, sprite));
+
+    // A bundle names a sprite by its full name or by its short name within its atlas.
+    private static bool IsSprite(Engine.Rendering.Sprite shown, string name) =>
+        shown.Name == name || !shown.Name.Contains('/') && shown.Name == Path.GetFileNameWithoutExtension(name);
 
     private static bool IsBelow(Node node, Node ancestor)
     {
