@@ -70,7 +70,14 @@ public class OV_Request
             try
             {
                 response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
-                response.EnsureSuccessStatusCode();
+                if (!response.IsSuccessStatusCode)
+                {
+                    // A refusal is the server's answer, such as no update for this version, not a fault of the client.
+                    OV_Brige.ME.LogWarn(url + " => " + (int)response.StatusCode);
+                    called = true;
+                    callback(response, null);
+                    return;
+                }
                 var stream = Decoded(response, await response.Content.ReadAsStreamAsync().ConfigureAwait(false));
                 called = true;
                 callback(response, stream);
