@@ -16,6 +16,9 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | kick PLAYER [TEXT] | ban PLAYER MINUTES"
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off";
 
+    // Longer steps would leave the protocol's 32-bit seconds anyway.
+    const int MaxStepDays = 36500;
+
     public bool Quit { get; private set; }
 
     /// <summary>Runs one line; false once the server should stop reading.</summary>
@@ -89,23 +92,44 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
 
     static void SetClock(World world, string when)
     {
+        var now = world.Clock.GetUtcNow();
+        var at = Target(now, when);
+        // The protocol counts time in 32-bit seconds; a clock beyond them could not be told to anyone.
+        if (at.ToUnixTimeSeconds() is < 0 or > int.MaxValue)
+        {
+            throw new CommandException("the clock runs from 1970 to 2038-01-19");
+        }
+        if (when.StartsWith('+'))
+        {
+            world.Clock.Advance(at - now);
+        }
+        else
+        {
+            world.Clock.Set(at);
+        }
+    }
+
+    static System.DateTimeOffset Target(System.DateTimeOffset now, string when)
+    {
         if (when.StartsWith('+') && when.Length > 2
             && int.TryParse(when[1..^1], NumberStyles.None, CultureInfo.InvariantCulture, out var amount))
         {
-            world.Clock.Advance(when[^1] switch
+            var unit = when[^1] switch
             {
-                'm' => System.TimeSpan.FromMinutes(amount),
-                'h' => System.TimeSpan.FromHours(amount),
-                'd' => System.TimeSpan.FromDays(amount),
+                'm' => System.TimeSpan.FromMinutes(1),
+                'h' => System.TimeSpan.FromHours(1),
+                'd' => System.TimeSpan.FromDays(1),
                 _ => throw new CommandException("a step ends in m, h or d"),
-            });
-            return;
+            };
+            return amount <= MaxStepDays * (System.TimeSpan.FromDays(1) / unit)
+                ? now + unit * amount
+                : throw new CommandException("a step is at most " + MaxStepDays.ToString(CultureInfo.InvariantCulture) + " days");
         }
         if (!System.DateTimeOffset.TryParse(when, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var at))
         {
             throw new CommandException("a time like 2026-01-02T08:00:00+08:00 or a step like +30m is needed");
         }
-        world.Clock.Set(at);
+        return at;
     }
 
     static string Grant(World world, PlayerState player, string awards)
@@ -147,7 +171,12 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
 
     static string Ban(World world, PlayerState player, int minutes)
     {
-        player.BannedUntil = world.Clock.NowSeconds + minutes * 60L;
+        var until = world.Clock.NowSeconds + minutes * 60L;
+        if (until > int.MaxValue)
+        {
+            throw new CommandException("a ban ends by 2038-01-19");
+        }
+        player.BannedUntil = until;
         world.SaveGame();
         if (player.Session is { } session)
         {
@@ -197,6 +226,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
 
     static ELoginStatus Status(string word) =>
         System.Enum.TryParse<ELoginStatus>(word, true, out var status) && System.Enum.IsDefined(status)
+            && status is not (ELoginStatus.Success or ELoginStatus.CharacterNo)
             ? status
             : throw new CommandException("a login status such as ServerClosed, SessionInvalid, CharacterLocked or LoginError is needed");
 

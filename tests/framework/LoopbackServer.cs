@@ -36,6 +36,9 @@ public sealed class LoopbackServer : IDisposable
 
     public ConcurrentQueue<string> Requests { get; } = new();
 
+    /// <summary>Paths answered with a server error.</summary>
+    public ConcurrentBag<string> Failing { get; } = [];
+
     public bool IgnoreRanges { get; set; }
 
     public bool Chunked { get; set; }
@@ -101,6 +104,11 @@ public sealed class LoopbackServer : IDisposable
         var path = Uri.UnescapeDataString(lines[0].Split(' ')[1].TrimStart('/'));
         var range = lines.FirstOrDefault(l => l.StartsWith("Range:", StringComparison.OrdinalIgnoreCase));
         Requests.Enqueue(lines[0] + (range is null ? "" : " " + range));
+        if (Failing.Contains(path))
+        {
+            await Write(stream, "HTTP/1.1 500 Internal Server Error\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", []);
+            return;
+        }
         if (!Files.TryGetValue(path, out var body))
         {
             await Write(stream, "HTTP/1.1 404 Not Found\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", []);

@@ -9,7 +9,8 @@ public sealed class JourneyTests
     public static TheoryData<string, string> Journeys => Cases(journey => !IsCheck(journey));
 
     /// <summary>Whether a journey exists to prove a check: it plays the faulty screen or must fail.</summary>
-    public static bool IsCheck(JourneyCase journey) => journey.Settings.App == typeof(Fixtures.FaultyApp) || journey.Settings.Fails is not null;
+    public static bool IsCheck(JourneyCase journey) =>
+        journey.Settings.App == typeof(Fixtures.FaultyApp) || journey.Settings.Fails is not null;
 
     [Theory]
     [MemberData(nameof(Journeys))]

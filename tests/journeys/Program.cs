@@ -10,7 +10,8 @@ public static class Program
     public const int Passed = 0;
     public const int Failed = 1;
     public const int Usage = 2;
-    private const string UsageText = "usage: run JOURNEY [--window design|tall] [--out DIR] [--run-started TICKS] | stand-in-server MODE --port N --data DIR";
+    private const string UsageText =
+        "usage: run JOURNEY [--window design|tall] [--out DIR] [--run-started TICKS] | stand-in-server MODE --port N --data DIR";
 
     public static int Main(string[] args)
     {
@@ -50,7 +51,8 @@ public static class Program
             Console.Error.WriteLine(failure);
             return Failed;
         }
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{journey.Name} ({window.Name}) passed in {started.Elapsed.TotalSeconds:0.0} s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{journey.Name} ({window.Name}) passed in {started.Elapsed.TotalSeconds:0.0} s"));
         return Passed;
     }
 }

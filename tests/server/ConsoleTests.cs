@@ -113,7 +113,8 @@ public sealed class ConsoleTests : System.IDisposable
         Eventually.True(() => game.Adapter.DisconnectNumber != disconnects, "the connection stayed open");
     }
 
-    public static TheoryData<string> Refused => ["grant 无此人 1:5", "grant 庞统 99999999:1", "ban 庞统 x", "clock tomorrow", "login Nothing", "fly"];
+    public static TheoryData<string> Refused => ["grant 无此人 1:5", "grant 庞统 99999999:1", "ban 庞统 x", "clock tomorrow", "clock +99999999d",
+        "clock 2040-01-01T00:00:00Z", "ban 庞统 99999999", "login Nothing", "login Success", "fly"];
 
     [Theory]
     [MemberData(nameof(Refused))]

@@ -100,6 +100,22 @@ public sealed class WireTests : System.IDisposable
         Assert.NotNull(platform.Calls.announcements(1, false, "orvik"));
     }
 
+    [Fact]
+    public void A_malformed_frame_that_waited_out_a_stall_closes_only_its_connection_when_it_resumes()
+    {
+        using var raw = LoggedIn("stalled", out _);
+        raw.Call("RPlayerGame:time", 1, 1025, new RPlayerGame.time_args());
+        Assert.NotNull(raw.Next());
+        Assert.Equal("ok stall 1", fixture.Command("stall"));
+        raw.SendBody(System.Convert.FromHexString("B883"));
+        Thread.Sleep(300);
+
+        Assert.Equal("ok resume 1", fixture.Command("resume"));
+        Assert.Null(raw.Next());
+        using var platform = new PlatformClient(fixture.Server.PlatformPort);
+        Assert.NotNull(platform.Calls.announcements(1, false, "orvik"));
+    }
+
     const int ServerPushIndex = 8;
 
     static int Zigzag(byte b) => (b >> 1) ^ -(b & 1);

@@ -322,7 +322,8 @@ public partial class OV_Loader : IRetain
             var names = Dependencies();
             if (names.Length > 0)
             {
-                _dependencyLoaders = new OV_Loader?[names.Length];
+                var slots = new OV_Loader?[names.Length];
+                _dependencyLoaders = slots;
                 for (var i = 0; i < names.Length; i++)
                 {
                     if (names[i].Length <= BundleResourceLength)
@@ -333,9 +334,14 @@ public partial class OV_Loader : IRetain
                     var dependency = Cached(names[i][BundleResourceLength..]);
                     dependency.Retain();
                     yield return dependency.LoadRoutine(loaded => arrived = loaded);
-                    if (arrived is not null)
+                    // A synchronous load of this bundle meanwhile holds its dependencies in slots of its own.
+                    if (arrived is not null && _dependencyLoaders == slots)
                     {
                         HoldDependency(i, arrived);
+                    }
+                    else
+                    {
+                        arrived?.Release();
                     }
                 }
             }

@@ -69,15 +69,18 @@ public class OV_Request
             var called = false;
             try
             {
-                response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
-                if (!response.IsSuccessStatusCode)
+                var answer = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+                if (!answer.IsSuccessStatusCode)
                 {
-                    // A refusal is the server's answer, such as no update for this version, not a fault of the client.
-                    OV_Brige.ME.LogWarn(url + " => " + (int)response.StatusCode);
+                    // An error status fails the request as a lost connection does: the callback gets no response. It is the
+                    // server's answer, such as no update for this version, so it is no fault of the client.
+                    OV_Brige.ME.LogWarn(url + " => " + (int)answer.StatusCode);
+                    answer.Dispose();
                     called = true;
-                    callback(response, null);
+                    callback(null, null);
                     return;
                 }
+                response = answer;
                 var stream = Decoded(response, await response.Content.ReadAsStreamAsync().ConfigureAwait(false));
                 called = true;
                 callback(response, stream);

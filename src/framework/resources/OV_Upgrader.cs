@@ -1,5 +1,6 @@
 using System.Globalization;
 using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
 
 namespace Orvik;
 
@@ -41,8 +42,11 @@ public partial class OV_Upgrader : Component
         [OnStatus.UnZip_Version] = "版本解压中...",
     };
 
-    /// <summary>The panel's controls; absent controls are simply not drawn.</summary>
-    public IUpgraderView? view;
+    // The panel's controls, set in its template; any of them may be absent.
+    public Label? statusText;
+    public OV_Progress? progress;
+    public Label? progressText;
+    public Button? skipBtn;
 
     private volatile float _progress = -1;
     public string? _minVersion;
@@ -92,8 +96,12 @@ public partial class OV_Upgrader : Component
         if ((File.Exists(tmp) || File.Exists(OV_Common.HotFixPath(VersionFile)))
             && !string.IsNullOrEmpty(packaged) && Compare(packaged, version) >= 0)
         {
-            KernelApplication.DeleteDir(OV_Common.DocumentsPath(TmpFolder), true);
-            KernelApplication.DeleteDir(OV_Common.DocumentsPath(OV_Common.HotFixFolder), true);
+            if (!TryDelete(OV_Common.DocumentsPath(TmpFolder), folder: true)
+                || !TryDelete(OV_Common.DocumentsPath(OV_Common.HotFixFolder), folder: true))
+            {
+                Queue(completeCall, UStatus.IO_Error);
+                return;
+            }
             OV_Context.ME.AddAction(() => UpgradeForVersion(serverUrl, cdnUrl, notConfirm, completeCall));
             return;
         }
@@ -153,8 +161,13 @@ public partial class OV_Upgrader : Component
             {
                 if (status == UStatus.Success)
                 {
-                    // The version shown after the run is the one now installed.
-                    KernelApplication.DeleteFile(OV_Common.DocumentsPath(VersionTmp));
+                    // The version shown after the run is the one now installed; while the old one stays behind in
+                    // tmp, the next run would fetch the same pack again.
+                    if (!TryDelete(OV_Common.DocumentsPath(VersionTmp), folder: false))
+                    {
+                        completeCall?.Invoke(UStatus.IO_Error);
+                        return;
+                    }
                     LoadVersion();
                     if (chained)
                     {
@@ -222,14 +235,14 @@ public partial class OV_Upgrader : Component
                 {
                     OV_Context.ME.AddAction(() => UpgradeZipFile(path, hotFixPath, status =>
                     {
-                        KernelApplication.DeleteFile(path);
-                        KernelApplication.DeleteFile(path + VersionMarkerSuffix);
+                        TryDelete(path, folder: false);
+                        TryDelete(path + VersionMarkerSuffix, folder: false);
                         completeCall(status);
                     }));
                 }
                 else
                 {
-                    KernelApplication.DeleteFile(path);
+                    TryDelete(path, folder: false);
                     Queue(completeCall, UStatus.Validate_Fail);
                 }
             }, run.Token);
@@ -266,13 +279,17 @@ public partial class OV_Upgrader : Component
     {
         _status = status;
         _pos = 0;
-        view?.SetSkip(false, false);
+        skipBtn?.Node.SetActive(false);
         var text = StatusTexts.GetValueOrDefault(status, "");
-        if (status == OnStatus.Download_Version)
+        if (status == OnStatus.Download_Version && skipBtn is not null)
         {
-            view?.SetSkip(true, string.IsNullOrEmpty(_minVersion) || Compare(_minVersion, Version) <= 0);
+            skipBtn.Node.SetActive(true);
+            skipBtn.Interactable = string.IsNullOrEmpty(_minVersion) || Compare(_minVersion, Version) <= 0;
         }
-        view?.SetStatusText(text);
+        if (statusText is not null)
+        {
+            statusText.Text = text;
+        }
         _progress = 0;
         Refresh();
         _progress = -1;
@@ -288,8 +305,14 @@ public partial class OV_Upgrader : Component
         {
             return;
         }
-        view?.SetProgress(fraction);
-        view?.SetProgressText(((int)(fraction * 100)).ToString(CultureInfo.InvariantCulture) + "%");
+        if (progress is not null)
+        {
+            progress.Progress = fraction;
+        }
+        if (progressText is not null)
+        {
+            progressText.Text = ((int)(fraction * 100)).ToString(CultureInfo.InvariantCulture) + "%";
+        }
         _UpgradeUpdate?.Invoke();
     }
 
@@ -306,6 +329,29 @@ public partial class OV_Upgrader : Component
         {
             using var file = File.OpenRead(path);
             return file.Length == length && OV_Request.CryptoMD5(file) == md5.ToLowerInvariant();
+        }
+        catch (System.Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            OV_Brige.ME.LogError(path + " => " + e);
+            return false;
+        }
+    }
+
+    // A file or folder that cannot be deleted is logged, so that the run still ends with a status (and the download
+    // thread does not end the process).
+    private static bool TryDelete(string path, bool folder)
+    {
+        try
+        {
+            if (folder)
+            {
+                KernelApplication.DeleteDir(path, true);
+            }
+            else
+            {
+                KernelApplication.DeleteFile(path);
+            }
+            return true;
         }
         catch (System.Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -205,9 +205,22 @@ public sealed class Peer
                 bodies = [.. stalledBodies];
                 stalledBodies.Clear();
             }
-            foreach (var body in bodies)
+            try
             {
-                Handle(body);
+                foreach (var body in bodies)
+                {
+                    Handle(body);
+                }
+            }
+            catch (System.Exception e) when (e is not System.OutOfMemoryException)
+            {
+                // As on the read thread: a frame that cannot be served ends this connection, never the server.
+                if (e is not (SocketException or ObjectDisposedException or MalformedFrameException))
+                {
+                    report("a connection closed after an error: " + e.Message);
+                }
+                Close();
+                return;
             }
         }
     }

@@ -120,6 +120,30 @@ public class LoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_synchronous_load_during_an_asynchronous_one_leaves_every_dependency_releasable()
+    {
+        Bundle(P("depA"), ["a"]);
+        Bundle(P("depB"), ["b"]);
+        Bundle(P("both"), ["m"], P("depA"), P("depB"));
+        var answers = new List<OV_Loader?>();
+        OV_Loader.LoadAsync(P("both"), answers.Add);
+        stepped.Frames(1);
+        var loaded = OV_Loader.Load(P("both"))!;
+        for (var i = 0; i < 200 && answers.Count == 0; i++)
+        {
+            stepped.Frames(1);
+            Thread.Sleep(1);
+        }
+        Assert.Same(loaded, Assert.Single(answers));
+
+        loaded.Release();
+        loaded.Release();
+        OV_Loader.AutoReleaseAll();
+        Assert.False(OV_Loader.LoaderCacheDict.ContainsKey(OV_Loader.GetBundlePath(P("depA"))));
+        Assert.False(OV_Loader.LoaderCacheDict.ContainsKey(OV_Loader.GetBundlePath(P("depB"))));
+    }
+
+    [Fact]
     public void A_cancel_drops_the_waiting_loads_and_their_references()
     {
         Bundle(P("cancelled"), ["a"]);

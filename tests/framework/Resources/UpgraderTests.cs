@@ -107,8 +107,10 @@ public class UpgraderTests : IDisposable
         { "zip", UStatus.UnZip_Fail },
         { "certificate", UStatus.No_Version },
         { "no index", UStatus.No_Version },
+        { "server error", UStatus.No_Version },
         { "short index", UStatus.None },
         { "bad address", UStatus.Version_Fail },
+        { "tmp not writable", UStatus.IO_Error },
     };
 
     [Theory]
@@ -132,11 +134,19 @@ public class UpgraderTests : IDisposable
                 Offer("1.0", "1.1", pack);
                 OV_Request.CertHashDictTrust.Remove(server.Fingerprint);
                 break;
+            case "server error":
+                Offer("1.0", "1.1", pack);
+                server.Failing.Add("1.0/_pack.txt");
+                break;
             case "short index":
                 server.Files["1.0/_pack.txt"] = "1.1,20"u8.ToArray();
                 break;
             case "bad address":
                 url = "https://[::1";
+                break;
+            case "tmp not writable":
+                Offer("1.0", "1.1", pack);
+                File.WriteAllText(OV_Common.DocumentsPath(OV_Upgrader.TmpFolder), "a file where the folder goes");
                 break;
         }
         Assert.Equal(expected, Run(url));
@@ -202,6 +212,29 @@ public class UpgraderTests : IDisposable
         upgrader.UpgradeForVersion(null, null, true, status => result = status);
         Assert.Equal(UStatus.None, result);
         Assert.Equal(OV_Upgrader.OnStatus.Decry_Assets, upgrader._status);
+    }
+
+    [Theory]
+    [InlineData(OV_Upgrader.OnStatus.Check_Version, null, "检测版本中...", false, false)]
+    [InlineData(OV_Upgrader.OnStatus.Download_Version, null, "版本下载中...", true, true)]
+    [InlineData(OV_Upgrader.OnStatus.Download_Version, "1.1", "版本下载中...", true, false)]
+    public void A_phase_shows_its_text_at_zero_and_the_skip_button_only_while_downloading(OV_Upgrader.OnStatus phase,
+        string? minVersion, string text, bool skipShown, bool skipPressable)
+    {
+        var panel = upgrader.Node;
+        upgrader.statusText = new Node("status", panel, rect: true).AddComponent<Orvik.Engine.Widgets.Label>();
+        upgrader.progressText = new Node("percent", panel, rect: true).AddComponent<Orvik.Engine.Widgets.Label>();
+        upgrader.progress = new Node("bar", panel, rect: true).AddComponent<OV_Progress>();
+        upgrader.skipBtn = new Node("skip", panel, rect: true).AddComponent<Orvik.Engine.Widgets.Button>();
+        upgrader._minVersion = minVersion;
+
+        upgrader.DoStatus(phase);
+
+        Assert.Equal(text, upgrader.statusText.Text);
+        Assert.Equal("0%", upgrader.progressText.Text);
+        Assert.Equal(0, upgrader.progress.Progress);
+        Assert.Equal(skipShown, upgrader.skipBtn.Node.ActiveSelf);
+        Assert.Equal(skipPressable, skipShown && upgrader.skipBtn.Interactable);
     }
 
     [Fact]

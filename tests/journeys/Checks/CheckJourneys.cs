@@ -31,6 +31,9 @@ public static class CheckJourneys
     [Journey(App = typeof(ShowcaseApp), Fails = "the loading overlay stays up")]
     public static void The_framework_s_loading_overlay_that_stays_up_fails_the_journey(Player player) => player.Tap(MenuViewor.LoadForever);
 
+    [Journey(App = typeof(FaultyApp), Fails = "no “" + FaultyApp.Covered + "” to find")]
+    public static void A_text_under_something_opaque_is_not_seen(Player player) => player.Tap(FaultyApp.Covered);
+
     [Journey(App = typeof(FaultyApp), Fails = "no “不存在” to find")]
     public static void Tapping_what_is_not_shown_fails_the_journey(Player player) => player.Tap("不存在");
 }

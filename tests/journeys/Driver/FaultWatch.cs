@@ -98,7 +98,8 @@ public sealed class FaultWatch : IDisposable
         {
             var box = label.Node.RectTransform!.Rect;
             throw new JourneyFailure(string.Create(CultureInfo.InvariantCulture,
-                $"text does not fit: “{layout.Plain}” at {seen.Path} needs {layout.ContentSize.Width:0}x{layout.ContentSize.Height:0} in a {box.Width:0}x{box.Height:0} box"));
+                $"text does not fit: “{layout.Plain}” at {seen.Path} needs {layout.ContentSize.Width:0}x{layout.ContentSize.Height:0}"
+                + $" in a {box.Width:0}x{box.Height:0} box"));
         }
     }
 

@@ -7,7 +7,8 @@ namespace Orvik.Journeys.Driver;
 /// headless host, then the journey's steps. The framework's singletons live for a process, so a process plays one.</summary>
 public static class JourneyRun
 {
-    /// <summary>Plays the journey, keeping pictures written since <paramref name="runStarted"/>; null when it passed, else what went wrong and the steps that led there.</summary>
+    /// <summary>Plays the journey, keeping pictures written since <paramref name="runStarted"/>; null when it passed,
+    /// else what went wrong and the steps that led there.</summary>
     public static string? Play(JourneyCase journey, JourneyWindow window, string screens, DateTime runStarted)
     {
         var data = Path.Combine(Path.GetTempPath(), "orvik-journey-" + Guid.NewGuid().ToString("N"));
@@ -20,8 +21,8 @@ public static class JourneyRun
             {
                 DrawsEachFrame = false,
             };
-            using var checks = new FaultWatch();
-            var player = new Player(host, checks, new Pictures(screens, window, runStarted));
+            using var faults = new FaultWatch();
+            var player = new Player(host, faults, new Pictures(screens, window, runStarted));
             try
             {
                 var app = journey.Settings.App is { } type ? (IJourneyApp)Activator.CreateInstance(type)! : new GameApp();

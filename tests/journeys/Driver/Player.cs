@@ -29,14 +29,14 @@ public sealed class Player
     public const int DragFrames = 10;
 
     private readonly HeadlessHost host;
-    private readonly FaultWatch checks;
+    private readonly FaultWatch faults;
     private readonly Pictures pictures;
     private readonly List<string> steps = [];
 
-    public Player(HeadlessHost host, FaultWatch checks, Pictures pictures)
+    public Player(HeadlessHost host, FaultWatch faults, Pictures pictures)
     {
         this.host = host;
-        this.checks = checks;
+        this.faults = faults;
         this.pictures = pictures;
     }
 
@@ -81,6 +81,16 @@ public sealed class Player
             }
         }
         throw Failure($"no “{text}” in the row of “{rowText}”");
+    }
+
+    /// <summary>Taps the picture shown, for an icon without a caption: an image of the sprite of that name
+    /// ("Atlas/Common/A/icon_home.png"), topmost where it shows more than once.</summary>
+    public Player TapPicture(string sprite)
+    {
+        Seen? Found() => Sight.Visible.LastOrDefault(seen => seen.Graphic is Image { Sprite: { } shown } && IsSprite(shown, sprite));
+        var target = WaitFor(() => Found() is not null) ? Found()! : throw Failure($"no picture {sprite} to find");
+        host.Pointer.Click(target.Centre.X, target.Centre.Y);
+        return Settle($"tap the picture {sprite}");
     }
 
     /// <summary>Taps a point given in design units from the screen's top-left corner, for what shows no text.</summary>
@@ -138,7 +148,7 @@ public sealed class Player
     /// <summary>Lets one coming error line that contains <paramref name="text"/> pass the checks.</summary>
     public Player Expect(string text)
     {
-        checks.Expect(text);
+        faults.Expect(text);
         return this;
     }
 
@@ -217,7 +227,7 @@ public sealed class Player
         {
         }
         WaitOutLoading();
-        checks.Look(Sight);
+        faults.Look(Sight);
         if (Pictures.ScreenClass(World) is { } screen)
         {
             pictures.Visit(host, screen);
@@ -279,6 +289,10 @@ public sealed class Player
         }
         return true;
     }
+
+    // A bundle names a sprite by its full name or by its short name within its atlas.
+    private static bool IsSprite(Engine.Rendering.Sprite shown, string name) =>
+        shown.Name == name || !shown.Name.Contains('/') && shown.Name == Path.GetFileNameWithoutExtension(name);
 
     private static bool IsBelow(Node node, Node ancestor)
     {

@@ -74,8 +74,9 @@ public sealed class Sight
     {
         var scale = seen.Node.RectTransform is { Rect.Width: > 0 } rect ? Sight.BoxOf(rect, 0).Width / rect.Rect.Width : 1;
         var border = sprite.Border;
-        return new SKRect(seen.Box.Left + border.Left * scale / sprite.PixelsPerUnit, seen.Box.Top + border.Top * scale / sprite.PixelsPerUnit,
-            seen.Box.Right - border.Right * scale / sprite.PixelsPerUnit, seen.Box.Bottom - border.Bottom * scale / sprite.PixelsPerUnit);
+        var unit = scale / sprite.PixelsPerUnit;
+        return new SKRect(seen.Box.Left + border.Left * unit, seen.Box.Top + border.Top * unit,
+            seen.Box.Right - border.Right * unit, seen.Box.Bottom - border.Bottom * unit);
     }
 
     private void Visit(Node node, bool inCanvas, SKRect clip, float windowHeight)

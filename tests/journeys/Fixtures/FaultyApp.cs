@@ -20,6 +20,7 @@ public sealed class FaultyApp : Component, IJourneyApp
     public const string EndlessLoading = "一直加载";
     public const string BriefLoading = "加载片刻";
     public const string Done = "加载完毕";
+    public const string Covered = "被盖住的字";
     public const string ErrorLine = "a fault the journey did not expect";
     public const float BriefLoadingSeconds = 1;
 
@@ -46,6 +47,8 @@ public sealed class FaultyApp : Component, IJourneyApp
         {
             Button(root, 0, -300 + i * 100, captions[i], actions[i]);
         }
+        Text("Covered", root, 0, -420, 240, 40, Covered);
+        Fill(Box("Cover", root, 0, -420, 300, 60), Lacquer);
         var overlay = Box(FaultWatch.LoadingName, root, 0, 0, 640, 960);
         Fill(overlay, Ink.WithAlpha(0x60));
         overlay.SetActive(false);

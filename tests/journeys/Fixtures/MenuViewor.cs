@@ -15,6 +15,7 @@ public sealed class MenuViewor : OV_Viewor
     public const string OpenTabs = "标签面板";
     public const string OpenPages = "分页面板";
     public const string LoadForever = "一直加载";
+    public const string OpenRename = "改名";
 
     public static MenuViewor Build()
     {
@@ -30,6 +31,7 @@ public sealed class MenuViewor : OV_Viewor
         Kit.Button(node, 0, -235, OpenTabs, () => HeroTabs.Present(menu));
         Kit.Button(node, 0, -150, OpenPages, () => RewardPages.Present(menu));
         Kit.Button(node, 0, 130, LoadForever, OV_UI.ME.Loading);
+        Kit.Button(node, 0, 45, OpenRename, ShowcaseDialogs.OpenRename);
         return menu;
     }
 }

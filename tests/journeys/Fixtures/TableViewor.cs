@@ -29,7 +29,8 @@ public sealed class TableViewor : OV_Viewor
         var cell = template.AddComponent<RowCell>();
         cell.caption = Text("Caption", template, 0, 0, 300, 56, "");
         cell.caption.Color = Parchment;
-        var table = UIUtils.ListTableCellAsset(list.RectTransform!, 0, false, Enumerable.Range(1, Rows).ToList(), template, -RowGap, false, 1)!;
+        var rows = Enumerable.Range(1, Rows).ToList();
+        var table = UIUtils.ListTableCellAsset(list.RectTransform!, 0, false, rows, template, -RowGap, false, 1)!;
         table.ReloadData(true);
         return page;
     }

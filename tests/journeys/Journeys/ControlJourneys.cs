@@ -16,6 +16,19 @@ public static class ControlJourneys
     }
 
     [Journey(App = typeof(ShowcaseApp), Tall = true)]
+    public static void A_name_typed_into_the_input_dialog_is_said_back_in_a_toast_that_goes_by_itself(Player player)
+    {
+        player.Tap(MenuViewor.OpenRename).Sees<C_DialogInput>().Shows(ShowcaseDialogs.RenameLabel).Shows("0/8");
+        player.Tap(ShowcaseDialogs.RenamePlaceholder).Type("常山赵子龙").Shows("常山赵子龙").Shows("5/8").Picture("input")
+            .Tap(C_Dialog.ConfirmCaption).ShowsNo(ShowcaseDialogs.RenameTitle).Shows(ShowcaseDialogs.Renamed("常山赵子龙"))
+            .Wait(3).ShowsNo(ShowcaseDialogs.Renamed("常山赵子龙"));
+        if (player.Alive<C_Toast>() != 0)
+        {
+            throw player.Failure("the toast is still alive after its animation");
+        }
+    }
+
+    [Journey(App = typeof(ShowcaseApp), Tall = true)]
     public static void Tabs_switch_their_content_and_a_row_button_acts_on_its_row(Player player)
     {
         player.Tap(MenuViewor.OpenTabs).Sees<C_TabViewor>().Shows("关羽").Shows("生命 9840 攻击 1260");
@@ -43,6 +56,10 @@ public static class ControlJourneys
         {
             throw player.Failure($"{player.Alive<RewardPage>()} pages are alive: pages out of view are not destroyed");
         }
-        player.Tap(HeroTabs.Back).Shows(MenuViewor.Title);
+        // An icon of the header picks its page at once.
+        player.TapPicture(DailyTopUpIcon).Shows("每日充值").ShowsNo("等级奖励").Shows("累计6元")
+            .Tap(HeroTabs.Back).Shows(MenuViewor.Title);
     }
+
+    private const string DailyTopUpIcon = "Atlas/Common/A/tabicon_02.png";
 }
