@@ -5,6 +5,7 @@ namespace Orvik;
 public partial class SocketAdapter
 {
     const string ConnectThreadName = "SocketAdapter.connect";
+    const int CancelPollMs = 20;
 
     /// <summary>
     /// Opens a connection through the connect handler when none is open and none is being opened. An expired heartbeat
@@ -96,11 +97,8 @@ public partial class SocketAdapter
         {
             return;
         }
-        if (st == null && !Monitor.IsEntered(gate))
-        {
-            AbortConnect();
-        }
-        lock (gate)
+        EnterGate(st == null);
+        try
         {
             if (st != null && st != socket)
             {
@@ -111,6 +109,25 @@ public partial class SocketAdapter
             {
                 callbackDisconnect?.doWith(this, 0, null);
             }
+        }
+        finally
+        {
+            Monitor.Exit(gate);
+        }
+    }
+
+    // A connect attempt holds the lock through its TCP connect. Closing the current connection does not wait for it: the
+    // attempt is cancelled, again and again until the lock is free, so one that has only just begun is caught as well.
+    void EnterGate(bool cancelAttempt)
+    {
+        if (!cancelAttempt || Monitor.IsEntered(gate))
+        {
+            Monitor.Enter(gate);
+            return;
+        }
+        while (!Monitor.TryEnter(gate, CancelPollMs))
+        {
+            AbortConnect();
         }
     }
 

@@ -69,7 +69,7 @@ public partial class SocketAdapter
         }
     }
 
-    // Cancels a TCP connect in flight; called before waiting for the adapter's lock, which the connecting thread holds.
+    // Cancels a TCP connect in flight; called while waiting for the adapter's lock, which the connecting thread holds.
     void AbortConnect()
     {
         try

@@ -14,6 +14,10 @@ public static class GameCalls
     {
         var calls = new CallTable<GameSession>(nameof(RPlayerGame));
         SessionCalls.Register(calls, world);
+        TeamCalls.Register(calls, world);
+        HeroCalls.Register(calls, world);
+        GearCalls.Register(calls, world);
+        TalentCalls.Register(calls, world);
         return calls;
     }
 }

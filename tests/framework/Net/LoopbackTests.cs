@@ -13,10 +13,10 @@ public sealed class LoopbackTests : System.IDisposable
     public void Dispose() => server.Dispose();
 
     /// <summary>A client connection as a session makes one: a connect handler that opens the socket and sends the hello.</summary>
-    public static SocketAdapter Connected(int port)
+    public static SocketAdapter Connected(int port, SocketAdapter? connection = null)
     {
         SocketClock.UseIdle();
-        var adapter = new SocketAdapter();
+        var adapter = connection ?? new SocketAdapter();
         adapter.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((a, _, _) =>
         {
             a.Socket = a.OpenTcp("127.0.0.1", port, false);
@@ -91,6 +91,79 @@ public sealed class LoopbackTests : System.IDisposable
         Assert.Equal(["5"], server.Latest().Queries);
         Assert.Equal(["7||"], handler.Handled);
         Assert.Equal(1, server.Connections);
+        adapter.disconnect(null);
+    }
+
+    /// <summary>An adapter whose first receive loop is held inside its first read until the test lets it go.</summary>
+    sealed class HeldFirstLoop : SocketAdapter
+    {
+        public readonly ManualResetEventSlim Held = new();
+        public readonly ManualResetEventSlim Release = new();
+        public readonly ManualResetEventSlim Left = new();
+        System.Net.Sockets.Socket? first;
+
+        public override bool receiveByteBuffer(System.Net.Sockets.Socket st, SocketFrameReader reader, byte[] buffer, int off, int len)
+        {
+            if (Interlocked.CompareExchange(ref first, st, null) == null)
+            {
+                Held.Set();
+                Release.Wait();
+            }
+            return base.receiveByteBuffer(st, reader, buffer, off, len);
+        }
+
+        protected override void receiveSocketChannel(System.Net.Sockets.Socket st)
+        {
+            base.receiveSocketChannel(st);
+            if (st == first)
+            {
+                Left.Set();
+            }
+        }
+    }
+
+    [Fact]
+    public void A_receive_loop_that_leaves_after_a_reconnect_leaves_the_new_connection_open()
+    {
+        var adapter = (HeldFirstLoop)Connected(server.Port, new HeldFirstLoop());
+        _ = new TSocketAdapter(adapter);
+        adapter.connect();
+        Assert.True(adapter.Held.Wait(TimeSpan.FromSeconds(10)), "the first connection never answered");
+        adapter.close();
+
+        adapter.connect();
+        Eventually.True(() => adapter.Registered, "the second connection never registered");
+        var second = adapter.Socket;
+        adapter.Release.Set();
+        Assert.True(adapter.Left.Wait(TimeSpan.FromSeconds(10)), "the first receive loop never left");
+
+        Assert.Same(second, adapter.Socket);
+        Assert.True(adapter.Registered);
+        Assert.Equal(1, adapter.DisconnectNumber);
+        Assert.Equal(2, server.Connections);
+        adapter.disconnect(null);
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void A_connect_replaces_a_connection_only_once_its_heartbeat_deadline_has_passed(bool expired, int connections)
+    {
+        var adapter = Connected(server.Port);
+        _ = new TSocketAdapter(adapter);
+        adapter.connect();
+        Eventually.True(() => adapter.Registered, "the connection never registered");
+        var first = adapter.Socket;
+        if (expired)
+        {
+            adapter.BeatLifeTime = 0;
+        }
+
+        adapter.connect();
+        Eventually.True(() => server.Connections == connections && adapter.Registered, "the connection was never replaced");
+
+        Assert.Equal(expired, first != adapter.Socket);
+        Assert.Equal(connections - 1, adapter.DisconnectNumber);
         adapter.disconnect(null);
     }
 

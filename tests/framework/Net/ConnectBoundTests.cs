@@ -1,0 +1,68 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Orvik.Framework.Tests.Net;
+
+[Collection(SocketClockCollection.Name)]
+public sealed class ConnectBoundTests
+{
+    const int Backlog = 1;
+
+    // A listener whose accept queue is full: the system drops further connection requests, so a connect to it hangs.
+    static (TcpListener, List<Socket>) Saturated()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start(Backlog);
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        List<Socket> fillers = [];
+        for (var i = 0; i <= Backlog; i++)
+        {
+            var filler = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            fillers.Add(filler);
+            Assert.True(filler.ConnectAsync(IPAddress.Loopback, port).Wait(TimeSpan.FromSeconds(10)), "a filler never connected");
+        }
+        var probe = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        fillers.Add(probe);
+        Assert.False(probe.ConnectAsync(IPAddress.Loopback, port).Wait(TimeSpan.FromSeconds(1)), "the accept queue never filled");
+        return (listener, fillers);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_connect_that_hangs_gives_up_at_its_bound_or_as_soon_as_the_connection_is_closed(bool closedMeanwhile)
+    {
+        var (listener, fillers) = Saturated();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        var before = SocketAdapter.ConnectTimeoutMs;
+        // Left alone, a connect to a full queue waits for minutes of retries.
+        SocketAdapter.ConnectTimeoutMs = closedMeanwhile ? 600000 : 300;
+        try
+        {
+            var adapter = new SocketAdapter();
+            adapter.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((a, _, _) => a.Socket = a.OpenTcp("127.0.0.1", port, false)));
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var attempt = new Thread(adapter.connect) { IsBackground = true };
+            attempt.Start();
+            if (closedMeanwhile)
+            {
+                Eventually.True(() => adapter.Connecting, "the attempt never started");
+                adapter.disconnect(null);
+            }
+
+            Assert.True(attempt.Join(TimeSpan.FromSeconds(30)), "the connect never gave up");
+            Assert.InRange(watch.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(30));
+            Assert.Null(adapter.Socket);
+            Assert.False(adapter.Connecting);
+        }
+        finally
+        {
+            SocketAdapter.ConnectTimeoutMs = before;
+            foreach (var filler in fillers)
+            {
+                filler.Dispose();
+            }
+            listener.Stop();
+        }
+    }
+}
