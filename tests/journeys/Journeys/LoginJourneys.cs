@@ -27,4 +27,10 @@ public static class LoginJourneys
             .Sees<HomeViewor>().Player
             .Shows("神力");
     }
+
+    // Port 9 is the discard service, which a test machine does not run.
+    [Journey(Address = "127.0.0.1:9")]
+    public static void An_unreachable_platform_server_asks_to_retry(Player player) =>
+        player.Wait(20).Shows(MasterManager.SettingFailed).Shows(MasterManager.Retry)
+            .Tap(MasterManager.Retry).Wait(20).Shows(MasterManager.SettingFailed);
 }
