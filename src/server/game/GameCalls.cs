@@ -16,6 +16,10 @@ public static class GameCalls
         SessionCalls.Register(calls, world);
         TeamCalls.Register(calls, world);
         HeroCalls.Register(calls, world);
+        GearCalls.Register(calls, world);
+        TalentCalls.Register(calls, world);
+        ItemCalls.Register(calls, world);
+        RecruitCalls.Register(calls, world);
         return calls;
     }
 }

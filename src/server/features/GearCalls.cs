@@ -1,0 +1,241 @@
+using Orvik.Server.Game;
+using Orvik.Server.Net;
+using tgame;
+using static tgame.RPlayerGame;
+
+namespace Orvik.Server.Features;
+
+/// <summary>
+/// Growing and trading gear: treasures fed with other treasures, equipment strengthened for coins, and unworn gear
+/// salvaged or, for horses, released.
+/// </summary>
+public static class GearCalls
+{
+    /// <summary>Gear of this quality and above is salvaged into this many of its own pieces; lower gear into one piece of the next quality.</summary>
+    public const int TopQuality = 5;
+
+    public const int TopSalvagePieces = 400;
+
+    public static void Register(CallTable<GameSession> calls, World world)
+    {
+        calls.On("magicStrg", (GameSession s, magicStrg_args a) => new magicStrg_result { Success = FeedTicked(s, a.MagicId, a.MagicIds ?? []) });
+        calls.On("magicStrgType", (GameSession s, magicStrgType_args a) => new magicStrgType_result { Success = FeedUpTo(s, a.MagicId, a.Type) });
+        calls.On("magicSalv", (GameSession s, magicSalv_args a) => new magicSalv_result { Success = SalvageMagics(s, [a.MagicId]) });
+        calls.On("magicSalvs", (GameSession s, magicSalvs_args a) => new magicSalvs_result { Success = SalvageMagics(s, a.MagicIds ?? []) });
+        calls.On("equipStrg", (GameSession s, equipStrg_args a) => new equipStrg_result { Success = StrengthenEquip(s, a.EquipId, a.Count) });
+        calls.On("equipSalv", (GameSession s, equipSalv_args a) => new equipSalv_result { Success = SalvageEquips(s, [a.EquipId]) });
+        calls.On("equipSalvs", (GameSession s, equipSalvs_args a) => new equipSalvs_result { Success = SalvageEquips(s, a.EquipIds ?? []) });
+        calls.On("horseFree", (GameSession s, horseFree_args a) => new horseFree_result { Success = FreeHorses(s, [a.HorseId]) });
+        calls.On("horseFrees", (GameSession s, horseFrees_args a) => new horseFrees_result { Success = FreeHorses(s, a.HorseIds ?? []) });
+    }
+
+    /// <summary>The experience that feeding a treasure gives, by its quality.</summary>
+    public static int FeedValue(int quality) => quality switch
+    {
+        0 => 25,
+        1 => 100,
+        _ => 400,
+    };
+
+    static int Need(int level, int quality)
+    {
+        var levels = ConfManager.ME.XMagicExpList;
+        return levels[System.Math.Clamp(level, 0, levels.Count - 1)].GetExpQuality(quality);
+    }
+
+    static bool FeedTicked(GameSession s, long magicId, List<long> magicIds)
+    {
+        var p = s.Me;
+        var ticked = magicIds.Distinct().Select(id => p.Magics.Find(m => m.Id == id)).OfType<TMagic>().ToList();
+        if (ticked.Count == 0 || ticked.Any(m => m.Id == magicId || m.EquiptorId > 0))
+        {
+            s.Error(ErrorCode.ParamError);
+            return false;
+        }
+        return Feed(s, magicId, ticked);
+    }
+
+    // The candidates as the strengthen screen lists them: the experience treasures first, then by quality.
+    static bool FeedUpTo(GameSession s, long magicId, int quality)
+    {
+        var candidates = s.Me.Magics.Where(m => m.Id != magicId && m.EquiptorId <= 0)
+            .Select(m => (Magic: m, Row: ConfManager.ME.XMagicDict.TryGet(m.TypeId)))
+            .Where(c => c.Row != null && c.Row.quality <= quality)
+            .OrderBy(c => c.Magic.TypeId switch { ConfManager.MAGIC_EXP_A => 0, ConfManager.MAGIC_EXP_B => 1, _ => 2 })
+            .ThenBy(c => c.Row!.quality).ThenBy(c => c.Magic.Id)
+            .Select(c => c.Magic).ToList();
+        if (candidates.Count == 0)
+        {
+            s.Error(ErrorCode.ConditionLimit);
+            return false;
+        }
+        return Feed(s, magicId, candidates);
+    }
+
+    // Treasures are eaten in order until the experience reaches what levels the treasure up to the player's level;
+    // a level is passed only by experience strictly above its need.
+    static bool Feed(GameSession s, long magicId, List<TMagic> food)
+    {
+        var p = s.Me;
+        var magic = p.Magics.Find(m => m.Id == magicId);
+        var row = magic == null ? null : ConfManager.ME.XMagicDict.TryGet(magic.TypeId);
+        if (row == null)
+        {
+            s.Error(ErrorCode.ParamError);
+            return false;
+        }
+        var top = p.Player.Level;
+        var cap = Enumerable.Range(magic!.Level, System.Math.Max(0, top - magic.Level)).Sum(l => Need(l, row.quality));
+        var exp = magic.Exp;
+        foreach (var eaten in food)
+        {
+            exp += FeedValue(ConfManager.ME.XMagicDict.TryGet(eaten.TypeId)?.quality ?? 0);
+            s.Ledger.Removed(eaten);
+            if (exp >= cap)
+            {
+                break;
+            }
+        }
+        while (magic.Level < top && exp > Need(magic.Level, row.quality))
+        {
+            exp -= Need(magic.Level, row.quality);
+            magic.Level++;
+        }
+        magic.Exp = exp;
+        s.Ledger.Touched(magic);
+        return true;
+    }
+
+    // Steps are taken while coins last and the level stays within the player's; none taken is a refusal.
+    static bool StrengthenEquip(GameSession s, long equipId, int count)
+    {
+        var p = s.Me;
+        var equip = p.Equips.Find(e => e.Id == equipId);
+        var row = equip == null ? null : ConfManager.ME.XEquipDict.TryGet(equip.TypeId);
+        if (row == null || count < 1)
+        {
+            s.Error(ErrorCode.ParamError);
+            return false;
+        }
+        var steps = 0;
+        while (steps < count)
+        {
+            if (equip!.Level >= p.Player.Level)
+            {
+                if (steps == 0)
+                {
+                    s.Error(ErrorCode.StrgPlayerLevel);
+                }
+                break;
+            }
+            // Only a first step short of coins is reported; later ones end the run quietly.
+            if (!s.Ledger.Charge(PropIds.Coin, StepPrice(row, equip.Level), steps == 0 ? s : null))
+            {
+                break;
+            }
+            equip.Level++;
+            steps++;
+        }
+        if (steps > 0)
+        {
+            s.Ledger.Touched(equip!);
+        }
+        return steps > 0;
+    }
+
+    /// <summary>The coins of one strengthen step from the given level, as the strengthen dialog shows them.</summary>
+    public static int StepPrice(XEquip row, int level)
+    {
+        var factors = ConfManager.ME.XEquipStrengthenList;
+        return row.baseStrgCost * factors[System.Math.Clamp(level, 0, factors.Count - 1)].strgTimes;
+    }
+
+    static bool SalvageMagics(GameSession s, List<long> ids)
+    {
+        var p = s.Me;
+        var magics = ids.Distinct().Select(id => p.Magics.Find(m => m.Id == id)).ToList();
+        if (magics.Count == 0 || magics.Any(m => m == null || m.EquiptorId > 0))
+        {
+            s.Error(ErrorCode.ParamError);
+            return false;
+        }
+        foreach (var magic in magics)
+        {
+            var quality = ConfManager.ME.XMagicDict.TryGet(magic!.TypeId)?.quality ?? 0;
+            s.Ledger.Removed(magic);
+            GrantPieces(s, magic.TypeId, quality, ConfManager.ME.XMagicDict.Values.Where(m => ConfManager.ME.IsNotMagicExp(m.id)).Select(m => (m.id, m.quality)));
+        }
+        return true;
+    }
+
+    // What the strengthening cost comes back with the pieces.
+    static bool SalvageEquips(GameSession s, List<long> ids)
+    {
+        var p = s.Me;
+        var equips = ids.Distinct().Select(id => p.Equips.Find(e => e.Id == id)).ToList();
+        if (equips.Count == 0 || equips.Any(e => e == null || e.EquiptorId > 0))
+        {
+            s.Error(ErrorCode.ParamError);
+            return false;
+        }
+        foreach (var equip in equips)
+        {
+            var row = ConfManager.ME.XEquipDict.TryGet(equip!.TypeId);
+            var spent = row == null ? 0 : Enumerable.Range(0, equip.Level).Sum(l => StepPrice(row, l));
+            s.Ledger.Removed(equip);
+            GrantPieces(s, equip.TypeId, row?.quality ?? 0, ConfManager.ME.XEquipDict.Values.Select(e => (e.id, e.quality)));
+            if (spent > 0)
+            {
+                s.Ledger.Grant(PropIds.Coin, spent);
+            }
+        }
+        return true;
+    }
+
+    // A released horse leaves a random piece of equipment of its quality, or of the best quality below it.
+    static bool FreeHorses(GameSession s, List<long> ids)
+    {
+        var p = s.Me;
+        var horses = ids.Distinct().Select(id => p.Horses.Find(h => h.Id == id)).ToList();
+        if (horses.Count == 0 || horses.Any(h => h == null || h.EquiptorId > 0))
+        {
+            s.Error(ErrorCode.ParamError);
+            return false;
+        }
+        foreach (var horse in horses)
+        {
+            var quality = ConfManager.ME.XHorseDict.TryGet(horse!.TypeId)?.quality ?? 0;
+            s.Ledger.Removed(horse);
+            if (Pick(ConfManager.ME.XEquipDict.Values.Select(e => (e.id, e.quality)), quality) is { } equip)
+            {
+                s.Ledger.Grant(equip, 1);
+            }
+        }
+        return true;
+    }
+
+    static void GrantPieces(GameSession s, int typeId, int quality, IEnumerable<(int Id, int Quality)> kind)
+    {
+        if (quality >= TopQuality)
+        {
+            s.Ledger.Grant(typeId, TopSalvagePieces, fragment: true);
+        }
+        else if (Pick(kind, quality + 1) is { } piece)
+        {
+            s.Ledger.Grant(piece, 1, fragment: true);
+        }
+    }
+
+    /// <summary>A random type of the given quality, or of the best quality below it; none when there is none.</summary>
+    public static int? Pick(IEnumerable<(int Id, int Quality)> kind, int quality)
+    {
+        var below = kind.Where(k => k.Quality <= quality).ToList();
+        if (below.Count == 0)
+        {
+            return null;
+        }
+        var best = below.Max(k => k.Quality);
+        var choice = below.Where(k => k.Quality == best).ToList();
+        return choice[System.Random.Shared.Next(choice.Count)].Id;
+    }
+}
