@@ -18,6 +18,29 @@ public sealed class ItemCallsTests : System.IDisposable
 
     void Give(int typeId, int number) => owner.Edit((_, l) => l.Grant(typeId, number));
 
+    public static TheoryData<int, int, bool> Purchases => new()
+    {
+        // Item, number, bought; the starting purse holds 10000 coins and 100 gold.
+        { ConfManager.ITEM_STRG, 5, true },
+        { ConfManager.ITEM_STRG, 6, false },
+        { ConfManager.ITEM_EVOL, 10, true },
+        { ConfManager.ITEM_EVOL, 11, false },
+        { ConfManager.ITEM_RECRUIT_1_ID, 1, false },
+        { ConfManager.ITEM_STRG, 0, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Purchases))]
+    public void Shop_items_are_bought_for_gold_when_they_have_a_gold_price_and_for_coins_otherwise(int typeId, int number, bool bought)
+    {
+        var row = ConfManager.ME.XItemDict.TryGet(typeId)!;
+        Assert.Equal(bought, owner.Calls.buyItem(typeId, number));
+        Assert.Equal(bought ? number : 0, owner.Owned(typeId));
+        var (gold, coins) = row.dollar >= 1 ? (row.dollar * number, 0) : (0, row.price * number);
+        Assert.Equal(bought ? (NewCharacter.StartDollar - gold, NewCharacter.StartCoin - coins) : (NewCharacter.StartDollar, NewCharacter.StartCoin),
+            ((int)owner.Owned(PropIds.Dollar), (int)owner.Owned(PropIds.Coin)));
+    }
+
     [Fact]
     public void Packs_and_pills_give_their_whole_list_for_each_one_used()
     {
@@ -53,10 +76,16 @@ public sealed class ItemCallsTests : System.IDisposable
         var dollarAward = awards.Where(a => a.TypeId == PropIds.Dollar).Sum(a => a.Number);
         Assert.Equal(NewCharacter.StartDollar - keyPrice + dollarAward, owner.Owned(PropIds.Dollar));
 
-        // A key without a gold price must be held.
+        owner.Edit((p, _) => p.Player.Dollar = keyPrice - 1);
+        Give(SilverChest, 1);
+        Owner.NoValue(() => owner.Calls.useItem(SilverChest, 1));
+        Assert.Equal("lack", owner.PushesSince(owner.PushCount - 1).Single());
+        Assert.Equal(1L, owner.Owned(SilverChest));
+
+        // A key whose gold price is nothing is replaced for nothing, as the chest dialog shows.
         Give(CopperChest, 1);
-        Owner.NoValue(() => owner.Calls.useItem(CopperChest, 1));
-        Assert.Equal(1L, owner.Owned(CopperChest));
+        Assert.Single(owner.Calls.useItem(CopperChest, 1)!);
+        Assert.Equal(0L, owner.Owned(CopperChest));
     }
 
     [Fact]

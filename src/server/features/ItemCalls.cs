@@ -6,8 +6,8 @@ using static tgame.RPlayerGame;
 namespace Orvik.Server.Features;
 
 /// <summary>
-/// Using items: a pack or pill gives its whole award list, a chest one award drawn by its odds and takes a key (a
-/// missing key with a gold price is bought), and a choice box the award the player picked.
+/// Buying and using items: a shop item is bought for gold or coins, a pack or pill gives its whole award list, a chest one award drawn by its odds and takes a key (each
+/// missing key is replaced by the key's gold price, as the chest dialog shows it), and a choice box the award picked.
 /// </summary>
 public static class ItemCalls
 {
@@ -16,15 +16,37 @@ public static class ItemCalls
     public const int OperationChest = 3;
     public const int OperationChoose = 9;
 
+    /// <summary>The most pieces the buy dialog lets the player pick at once.</summary>
+    public const int MostBought = 999;
+
     // The catalogue keeps a chest's list and lets go of the text that holds the odds, so the odds are read at start.
     static readonly System.Lazy<Dictionary<int, List<float>>> ChestOdds = new(ReadOdds);
 
     public static void Register(CallTable<GameSession> calls, World world)
     {
         _ = ChestOdds.Value;
+        calls.On("buyItem", (GameSession s, buyItem_args a) => new buyItem_result { Success = Buy(s, a.TypeId, a.Number) });
         calls.On("useItem", (GameSession s, useItem_args a) => new useItem_result { Success = Use(s, a.TypeId, a.Number) });
         calls.On("useItemSelect", (GameSession s, useItemSelect_args a) =>
             new useItemSelect_result { Success = Choose(s, a.TypeId, a.Number, a.AwardId) });
+    }
+
+    // A shop item is sold for gold when it has a gold price, else for coins.
+    static bool Buy(GameSession s, int typeId, int number)
+    {
+        var row = ConfManager.ME.XItemDict.TryGet(typeId);
+        if (row is not { shop: true } || number is < 1 or > MostBought)
+        {
+            s.Error(ErrorCode.ParamError);
+            return false;
+        }
+        var price = row.dollar >= 1 ? (PropIds.Dollar, row.dollar) : (PropIds.Coin, row.price);
+        if (!s.Ledger.Charge(price.Item1, checked(price.Item2 * number), s))
+        {
+            return false;
+        }
+        s.Ledger.Grant(typeId, number);
+        return true;
     }
 
     static List<TAward>? Use(GameSession s, int typeId, int number)
@@ -39,11 +61,8 @@ public static class ItemCalls
         if (row.operation == OperationChest && ConfManager.ME.XItemDict.TryGet(row.unlockItem) is { } key)
         {
             var missing = (int)System.Math.Max(0, number - s.Ledger.Owned(key.id, false));
-            costs.Add((key.id, number - (key.dollar > 0 ? missing : 0), false));
-            if (key.dollar > 0 && missing > 0)
-            {
-                costs.Add((PropIds.Dollar, missing * key.dollar, false));
-            }
+            costs.Add((key.id, number - missing, false));
+            costs.Add((PropIds.Dollar, missing * key.dollar, false));
         }
         if (!s.Ledger.Charge(costs, s))
         {
