@@ -18,6 +18,7 @@ public static class GameCalls
         HeroCalls.Register(calls, world);
         GearCalls.Register(calls, world);
         TalentCalls.Register(calls, world);
+        CampaignCalls.Register(calls, world);
         return calls;
     }
 }
