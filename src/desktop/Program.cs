@@ -3,6 +3,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Orvik.Desktop.Hosting;
+using Orvik.Desktop.Kernel;
 using Orvik.Desktop.Window;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Storage;
@@ -13,8 +14,16 @@ namespace Orvik.Desktop;
 /// <summary>The game's executable: reads the command line, opens the window and hands it to the game's start-up.</summary>
 public static class Program
 {
-    /// <summary>The game's start-up, the same in the window and in journeys.</summary>
-    public static readonly GameStartup Game = host => FirstScene.Open(host);
+    public const string PracticeDataFolder = "practice-server";
+
+    /// <summary>The game's start-up, the same in the window and in journeys: the practice server unless another
+    /// platform server is named, then the framework's start-up chain with the game above it.</summary>
+    public static readonly GameStartup Game = host =>
+    {
+        var server = host.Options.Server
+            ?? PracticeServerChild.Start(Path.Combine(host.Data.Root, PracticeDataFolder), host.Options.Veteran).Address;
+        FrameworkStartup.Open(host, new GameShell(ServerConfiguration(server), host.Quit));
+    };
 
     public static int Main(string[] args) => Run(args, Game);
 
@@ -64,6 +73,14 @@ public static class Program
                 && address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetworkV6;
         }
         return Uri.CheckHostName(host) is UriHostNameType.Dns or UriHostNameType.IPv4;
+    }
+
+    /// <summary>The configuration messages that point the game at a platform server given as host and port.</summary>
+    public static IReadOnlyList<string> ServerConfiguration(string hostAndPort)
+    {
+        var colon = hostAndPort.LastIndexOf(':');
+        var host = hostAndPort[..colon].Trim('[', ']');
+        return ["Host:" + host, "HostV6:" + host, "Port:" + hostAndPort[(colon + 1)..]];
     }
 
     private static HostServices OpenServices(LaunchOptions options)

@@ -226,10 +226,12 @@ public sealed class KitPictureTests(ShippedContent content) : IClassFixture<Ship
     {
         private readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
         private readonly TemplateLibrary library;
+        private readonly ShippedContent content;
 
         public Lookup(ShippedContent content, TemplateLibrary library)
         {
             this.library = library;
+            this.content = content;
             foreach (var image in content.Images)
             {
                 if (Texture.Decode(image.Bytes, image.Name) is { } texture)
@@ -243,6 +245,7 @@ public sealed class KitPictureTests(ShippedContent content) : IClassFixture<Ship
         public object? Find(Type type, string name) =>
             type == typeof(Sprite) ? sprites.GetValueOrDefault(name)
             : type == typeof(Engine.Tweens.AnimationClip) ? library.Clips.GetValueOrDefault(name)
+            : type == typeof(Engine.Audio.AudioClip) ? content.Sound(name)
             : null;
     }
 }

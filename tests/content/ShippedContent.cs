@@ -25,6 +25,10 @@ public sealed class ShippedContent
 
     public IReadOnlyList<SoundClip> Clips { get; }
 
+    /// <summary>A compiled sound under the name it is packed by, its file name without the extension.</summary>
+    public Engine.Audio.AudioClip? Sound(string name) =>
+        Clips.FirstOrDefault(clip => Path.GetFileNameWithoutExtension(clip.Name) == name) is { } clip ? Engine.Audio.AudioClip.FromWav(name, clip.Wav) : null;
+
     /// <summary>Fails naming every wanted name that is not among <paramref name="have"/>.</summary>
     public static void AssertAllPresent(IEnumerable<string> wanted, IReadOnlySet<string> have)
     {

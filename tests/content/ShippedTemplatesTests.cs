@@ -15,20 +15,21 @@ public sealed class ShippedTemplatesTests(ShippedContent content) : IClassFixtur
         }
         var library = TemplateLibrary.FromFolder(Path.Combine(content.Root, "templates"));
 
-        var faults = library.Check(new ShippedAssets(content.Names, library));
+        var faults = library.Check(new ShippedAssets(content, library));
 
         Assert.True(faults.Count == 0, string.Join("\n", faults));
         Assert.NotNull(library.Get("Scene/Main"));
     }
 
-    /// <summary>Knows the compiled pictures by name and the library's clips.</summary>
-    private sealed class ShippedAssets(IReadOnlySet<string> names, TemplateLibrary library) : IAssetLookup
+    /// <summary>Knows the compiled pictures and sounds by name and the library's clips.</summary>
+    private sealed class ShippedAssets(ShippedContent content, TemplateLibrary library) : IAssetLookup
     {
         private static readonly Sprite Picture = Sprite.Whole(Texture.FromBitmap(new SKBitmap(1, 1)));
 
         public object? Find(Type type, string name) =>
-            type == typeof(Sprite) && names.Contains(name) ? Picture
+            type == typeof(Sprite) && content.Names.Contains(name) ? Picture
             : type == typeof(Engine.Tweens.AnimationClip) ? library.Clips.GetValueOrDefault(name)
+            : type == typeof(Engine.Audio.AudioClip) ? content.Sound(name)
             : null;
     }
 }

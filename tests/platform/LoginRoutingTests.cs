@@ -18,7 +18,8 @@ public class LoginRoutingTests
 
         Assert.Equal("guest-1", screen.uuid);
         Assert.True(screen.changeAccountObject!.ActiveSelf);
-        Assert.Equal(["loading 0", "unloading"], sdk.App.Shown);
+        // The built-in login has no remembered account, so its automatic login ends at once; the credential ends it again.
+        Assert.Equal(["loading 0", "unloading", "unloading"], sdk.App.Shown);
         Assert.Empty(sdk.Calls);
     }
 

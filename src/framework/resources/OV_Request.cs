@@ -72,11 +72,13 @@ public class OV_Request
                 var answer = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
                 if (!answer.IsSuccessStatusCode)
                 {
-                    // An error status fails the request as a lost connection does: the callback gets no response.
-                    using (answer)
-                    {
-                        answer.EnsureSuccessStatusCode();
-                    }
+                    // An error status fails the request as a lost connection does: the callback gets no response. It is the
+                    // server's answer, such as no update for this version, so it is no fault of the client.
+                    OV_Brige.ME.LogWarn(url + " => " + (int)answer.StatusCode);
+                    answer.Dispose();
+                    called = true;
+                    callback(null, null);
+                    return;
                 }
                 response = answer;
                 var stream = Decoded(response, await response.Content.ReadAsStreamAsync().ConfigureAwait(false));

@@ -88,7 +88,8 @@ public class C_ScrollViewor : C_SegViewor<C_ScrollItem>
             var need = Math.Max(count * itemSpace, _initHeadWidth);
             if (need != width)
             {
-                TransformUtils.SetRectTransformSize(strip, count * itemSpace, -1);
+                // The strip may be stretched across its scroll view, so its width is set, not its size delta.
+                strip.SetSize(new Vector2(count * itemSpace, strip.Rect.Height));
                 TransformUtils.SetRectTransformOffset(strip, (need - width) / 2f, 0);
             }
         }
@@ -158,7 +159,7 @@ public class C_ScrollViewor : C_SegViewor<C_ScrollItem>
         if (scroll && headScrollContent is { } strip && index != _activeIndex
             && strip.Node.Parent?.GetComponent<ScrollView>() is { } stripScroll && stripScroll.RectTransform is { } view)
         {
-            var d = strip.SizeDelta.X - view.SizeDelta.X;
+            var d = strip.Rect.Width - view.Rect.Width;
             if (d > 0)
             {
                 var a = itemSpace / d;

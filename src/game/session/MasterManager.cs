@@ -133,6 +133,11 @@ public partial class MasterManager
             adapter.receiveSocketChannelStart();
             adapter.sendData(adapter.sendDataBytes([], false, false, 0, null));
         }
+        catch (System.Exception e) when (e is System.Net.Sockets.SocketException or IOException)
+        {
+            // A server that cannot be reached is answered by the retry dialog, not a fault of the client.
+            OV_Brige.ME.LogWarn("connectAdapter unreachable => " + e.Message);
+        }
         catch (System.Exception e)
         {
             OV_Brige.ME.LogError("connectAdapter error => " + e);

@@ -77,6 +77,8 @@ public class LoginForm : Component
     {
         if (!HasRecord)
         {
+            // Nothing to sign in with: the automatic login ends here, and with it its wait.
+            OV_SDK.ME.LoginFail(null);
             return;
         }
         var sessions = ISdkSessions.Current!;

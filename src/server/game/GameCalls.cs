@@ -18,6 +18,8 @@ public static class GameCalls
         HeroCalls.Register(calls, world);
         GearCalls.Register(calls, world);
         TalentCalls.Register(calls, world);
+        ItemCalls.Register(calls, world);
+        RecruitCalls.Register(calls, world);
         CampaignCalls.Register(calls, world);
         return calls;
     }

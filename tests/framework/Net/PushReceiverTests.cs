@@ -37,9 +37,13 @@ public class PushReceiverTests
         public readonly TSocketAdapterReceiver Receiver = new();
         public readonly Handler Handler = new();
 
-        public Fixture()
+        public Fixture(Action? firstCloseRunnable = null)
         {
             _ = SteppedContext.Instance;
+            if (firstCloseRunnable != null)
+            {
+                Adapter.addCloseRunnable(firstCloseRunnable);
+            }
             Companion = new TSocketAdapter(Adapter);
             Receiver.registerIFaceProcessor(Handler);
             Receiver.bind(new TSocketAdapterProtocol(new TAdapterTransport<TSocketAdapter>(Companion), ""));
@@ -145,6 +149,30 @@ public class PushReceiverTests
         context.Ticks(2);
         fixture.Receiver.checkReceiverTimeout();
         Assert.Equal(0, fixture.Receiver.ParkedCount(8));
+    }
+
+    [Fact]
+    public void Binding_a_connection_while_its_socket_closes_never_deadlocks()
+    {
+        using var closing = new ManualResetEventSlim();
+        // Runs before the receiver's own close runnable, with the adapter's lock held, and gives a bind time to begin.
+        var fixture = new Fixture(() =>
+        {
+            closing.Set();
+            Thread.Sleep(200);
+        });
+        var socketClosed = new Thread(() => fixture.Adapter.close()) { IsBackground = true };
+        fixture.Adapter.Socket = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+
+        socketClosed.Start();
+        Assert.True(closing.Wait(TimeSpan.FromSeconds(10)), "the socket never closed");
+        var bound = new Thread(() => fixture.Receiver.bind(new TSocketAdapterProtocol(new TAdapterTransport<TSocketAdapter>(fixture.Companion), "")))
+        {
+            IsBackground = true,
+        };
+        bound.Start();
+
+        Assert.True(socketClosed.Join(TimeSpan.FromSeconds(10)) && bound.Join(TimeSpan.FromSeconds(10)), "close and bind deadlocked");
     }
 
     [Fact]

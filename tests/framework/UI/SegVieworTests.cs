@@ -35,6 +35,13 @@ public class SegVieworTests
         return page.AddComponent<Image>();
     }
 
+    private static float Left(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners[0].X;
+    }
+
     private static string[] Captions(C_TabViewor panel) =>
         [.. Enumerable.Range(0, panel.EntryCount).Select(i => panel.GetItem(i)!).OrderBy(item => item.RectTransform!.AnchoredPosition.X).Select(item => item.text!.Text)];
 
@@ -146,6 +153,47 @@ public class SegVieworTests
         Assert.Equal(alive.Length, panel.container!.Node.Find("_content/_container")!.ChildCount);
         Assert.Same(panel.GetItem(3), panel.activeItem);
         Assert.Contains(3, made);
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(10)]
+    public void The_icon_strip_grows_to_the_right_to_hold_every_icon_and_keeps_the_first_at_its_left_edge(int icons)
+    {
+        using var screen = new UiScreen();
+        var panel = Pages(screen);
+        var strip = panel.headScrollContent!;
+        var left = Left(strip);
+        for (var i = 0; i < icons; i++)
+        {
+            panel.AddItemIcon(C_ScrollViewor.EScrollIcon.LoginAward + i, -1, null, (p, area) => Content(area, "page" + p));
+        }
+        screen.Frames(1);
+
+        Assert.Equal(Math.Max(icons * panel.itemSpace, panel._initHeadWidth), strip.Rect.Width, 0.5f);
+        Assert.Equal(left, Left(strip), 0.5f);
+        for (var i = 0; i < icons; i++)
+        {
+            Assert.Equal(left + i * panel.itemSpace + (panel.itemSpace - panel.itemSize) / 2f, Left(panel.GetItem(i)!.RectTransform!), 1f);
+        }
+    }
+
+    [Fact]
+    public void Swiping_to_a_page_near_the_end_scrolls_the_icon_strip_to_show_its_icon_and_the_next()
+    {
+        using var screen = new UiScreen();
+        var panel = Pages(screen);
+        for (var i = 0; i < 10; i++)
+        {
+            panel.AddItemIcon(C_ScrollViewor.EScrollIcon.LoginAward + i, -1, null, (p, area) => Content(area, "page" + p));
+        }
+        var view = panel.headScrollContent!.Node.Parent!.RectTransform!;
+
+        panel._containerPage!.pageIndexChange!(8);
+        screen.Frames(1);
+
+        Assert.Same(panel.GetItem(8), panel.activeItem);
+        Assert.True(Left(panel.GetItem(9)!.RectTransform!) + panel.itemSize <= Left(view) + view.Rect.Width + 0.5f);
     }
 
     [Fact]

@@ -15,6 +15,9 @@ public sealed class JourneyAttribute : Attribute
     /// <summary>Starts the practice server first and points the client at it.</summary>
     public bool Server { get; set; }
 
+    /// <summary>A platform server address the client is pointed at instead, such as one where nothing listens.</summary>
+    public string? Address { get; set; }
+
     /// <summary>For a journey that exists to make one of the player's checks fire: what its failure must say.</summary>
     public string? Fails { get; set; }
 }

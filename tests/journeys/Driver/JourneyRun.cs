@@ -17,7 +17,7 @@ public static class JourneyRun
             using var server = journey.Settings.Server ? PracticeServer.Start(Path.Combine(data, "server")) : null;
             var client = Path.Combine(data, "client");
             using var services = HostServices.Open(client, TimeProvider.System);
-            using var host = new HeadlessHost(services, window.Width, window.Height, new LaunchOptions(client, server?.Address))
+            using var host = new HeadlessHost(services, window.Width, window.Height, new LaunchOptions(client, journey.Settings.Address ?? server?.Address))
             {
                 DrawsEachFrame = false,
             };

@@ -13,11 +13,21 @@ public sealed class Pictures(string folder, JourneyWindow window, DateTime runSt
 
     public string Folder => folder;
 
-    /// <summary>The class of the screen in front: the top dialog's, else the shown view controller's, else the name of
-    /// the topmost canvas drawn when the framework's UI root is not up. Null for the journeys' own screens, which are
-    /// not pictured.</summary>
+    /// <summary>The class of the screen in front: with the screen container hidden, the topmost layer beside it (the
+    /// battle and its result); else the top dialog's, else the shown view controller's, else the name of the topmost
+    /// canvas drawn when the framework's UI root is not up. Null for the journeys' own screens, which are not pictured.</summary>
     public static string? ScreenClass(World world)
     {
+        if (OV_UI.Inited && OV_Screen.Screening && OV_Screen.ME.getContainer().Node is { ActiveSelf: false, Parent: { } beside })
+        {
+            for (var i = beside.Children.Count - 1; i >= 0; i--)
+            {
+                if (beside.Children[i] is { ActiveInHierarchy: true } layer && ClassOf(layer) is { } type && type.Assembly != typeof(OV_UI).Assembly)
+                {
+                    return Product(type);
+                }
+            }
+        }
         if (OV_UI.Inited)
         {
             if (OV_UI.ME.CurrentDialog() is { ActiveInHierarchy: true } dialog)

@@ -87,11 +87,18 @@ public sealed class Player
     /// ("Atlas/Common/A/icon_home.png"), topmost where it shows more than once.</summary>
     public Player TapPicture(string sprite)
     {
-        Seen? Found() => Sight.Visible.LastOrDefault(seen => seen.Graphic is Image { Sprite: { } shown } && IsSprite(shown, sprite));
-        var target = WaitFor(() => Found() is not null) ? Found()! : throw Failure($"no picture {sprite} to find");
+        var target = WaitFor(() => PictureShown(sprite) is not null) ? PictureShown(sprite)! : throw Failure($"no picture {sprite} to find");
         host.Pointer.Click(target.Centre.X, target.Centre.Y);
         return Settle($"tap the picture {sprite}");
     }
+
+    /// <summary>Asserts that an image of the sprite of that name is in sight, waiting a little for it.</summary>
+    public Player ShowsPicture(string sprite) =>
+        WaitFor(() => PictureShown(sprite) is not null) ? this : throw Failure($"the picture {sprite} is not shown");
+
+    /// <summary>Asserts that no image of the sprite of that name is in sight, waiting a little for it to go.</summary>
+    public Player ShowsNoPicture(string sprite) =>
+        WaitFor(() => PictureShown(sprite) is null) ? this : throw Failure($"the picture {sprite} is shown at {PictureShown(sprite)?.Path}");
 
     /// <summary>Taps a point given in design units from the screen's top-left corner, for what shows no text.</summary>
     public Player TapAt(float x, float y)
@@ -289,6 +296,9 @@ public sealed class Player
         }
         return true;
     }
+
+    private Seen? PictureShown(string sprite) =>
+        Sight.Visible.LastOrDefault(seen => seen.Graphic is Image { Sprite: { } shown } && IsSprite(shown, sprite));
 
     // A bundle names a sprite by its full name or by its short name within its atlas.
     private static bool IsSprite(Engine.Rendering.Sprite shown, string name) =>

@@ -16,6 +16,7 @@ public sealed class MenuViewor : OV_Viewor
     public const string OpenPages = "分页面板";
     public const string LoadForever = "一直加载";
     public const string OpenRename = "改名";
+    public const string OpenManyPages = "十二页";
 
     public static MenuViewor Build()
     {
@@ -31,7 +32,8 @@ public sealed class MenuViewor : OV_Viewor
         Kit.Button(node, 0, -235, OpenTabs, () => HeroTabs.Present(menu));
         Kit.Button(node, 0, -150, OpenPages, () => RewardPages.Present(menu));
         Kit.Button(node, 0, 130, LoadForever, OV_UI.ME.Loading);
-        Kit.Button(node, 0, 45, OpenRename, ShowcaseDialogs.OpenRename);
+        Kit.Button(node, -65, 45, OpenRename, ShowcaseDialogs.OpenRename, 110);
+        Kit.Button(node, 65, 45, OpenManyPages, () => RewardPages.PresentMany(menu), 110);
         return menu;
     }
 }

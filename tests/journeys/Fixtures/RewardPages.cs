@@ -24,6 +24,23 @@ public static class RewardPages
         (C_ScrollViewor.EScrollIcon.DailyTopUp, "每日充值", n => new Reward($"累计{N(n * 6)}元", $"精力丹 ×{N(n)}")),
     ];
 
+    /// <summary>Pages enough to overflow the header: one an icon of the header's list, each a heading of its number.</summary>
+    public const int ManyPages = 12;
+
+    public static string NumberedHeading(int page) => "第" + N(page + 1) + "页";
+
+    public static void PresentMany(OV_Viewor from)
+    {
+        var pages = Kit.Make<C_ScrollViewor>(Layer, OV_UI.ME.GetUnactiveGameObject()!);
+        from.PresentViewor(pages);
+        for (var i = 0; i < ManyPages; i++)
+        {
+            var heading = NumberedHeading(i);
+            pages.AddItemIcon((C_ScrollViewor.EScrollIcon)i, -1, null, (_, container) => Page(container, heading, Pages[0].Row));
+        }
+        HeroTabs.BackButton(pages);
+    }
+
     public static void Present(OV_Viewor from)
     {
         var pages = Kit.Make<C_ScrollViewor>(Layer, OV_UI.ME.GetUnactiveGameObject()!);

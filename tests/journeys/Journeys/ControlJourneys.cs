@@ -61,5 +61,20 @@ public static class ControlJourneys
             .Tap(HeroTabs.Back).Shows(MenuViewor.Title);
     }
 
+    [Journey(App = typeof(ShowcaseApp), Tall = true)]
+    public static void A_header_of_more_icons_than_fit_follows_the_pages_swiped_to(Player player)
+    {
+        player.Tap(MenuViewor.OpenManyPages).Shows(RewardPages.NumberedHeading(0)).ShowsPicture(Icon(0));
+        for (var page = 0; page < RewardPages.ManyPages - 1; page++)
+        {
+            player.Drag(RewardPages.NumberedHeading(page), -300, 0).Shows(RewardPages.NumberedHeading(page + 1));
+        }
+        player.Picture("last").ShowsPicture(Icon(RewardPages.ManyPages - 1)).ShowsPicture(Icon(RewardPages.ManyPages - 2))
+            .ShowsNoPicture(Icon(0))
+            .TapPicture(Icon(RewardPages.ManyPages - 3)).Shows(RewardPages.NumberedHeading(RewardPages.ManyPages - 3));
+    }
+
     private const string DailyTopUpIcon = "Atlas/Common/A/tabicon_02.png";
+
+    private static string Icon(int index) => $"Atlas/Common/A/tabicon_{index:00}.png";
 }

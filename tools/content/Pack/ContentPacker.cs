@@ -149,7 +149,7 @@ public sealed class ContentPacker(string contentRoot, string version, string see
             {
                 foreach (var field in component.Fields)
                 {
-                    foreach (var part in field.Value.Split(','))
+                    foreach (var part in field.Value.Split([',', ';']))
                     {
                         yield return part.Trim();
                     }

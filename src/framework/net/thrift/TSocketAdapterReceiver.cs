@@ -81,28 +81,35 @@ public class TSocketAdapterReceiver : SocketAdapter.CallbackAdapter
     /// <summary>Moves the receiver to the connection of <paramref name="protocol"/>, whose session key deciphers the pushes.</summary>
     public virtual void bind(TSocketAdapterProtocol protocol)
     {
+        var adapter = protocol.AdapterTransport.Adapter.SocketAdapter;
+        bool startSweep;
         lock (callbackIndexMapProtocol)
         {
-            var adapter = protocol.AdapterTransport.Adapter.SocketAdapter;
             adapterProtocol = protocol;
             socketAdapter = adapter;
-            adapter.putReceiveCallbacks(PUSH_CALLBACK_INDEX, 0, this);
-            adapter.putReceiveCallbacks(DICT_CALLBACK_INDEX, 0, new CallbackAdapterReceiverDict(this));
-            adapter.addCloseRunnable(() => DropParked(adapter));
-            if (sweeping)
+            startSweep = !sweeping;
+            sweeping = true;
+        }
+        // Outside the receiver's lock: a closing socket holds the adapter's lock and then takes the receiver's.
+        adapter.putReceiveCallbacks(PUSH_CALLBACK_INDEX, 0, this);
+        adapter.putReceiveCallbacks(DICT_CALLBACK_INDEX, 0, new CallbackAdapterReceiverDict(this));
+        adapter.addCloseRunnable(() => DropParked(adapter));
+        if (!startSweep)
+        {
+            return;
+        }
+        // One map, so one sweep serves every later connection.
+        try
+        {
+            OV_Context.ME.Scheduler.AddFixDelayAction(SweepPeriodMs, checkReceiverTimeout);
+        }
+        catch (System.Exception e)
+        {
+            lock (callbackIndexMapProtocol)
             {
-                return;
+                sweeping = false;
             }
-            // One map, so one sweep serves every later connection.
-            try
-            {
-                OV_Context.ME.Scheduler.AddFixDelayAction(SweepPeriodMs, checkReceiverTimeout);
-                sweeping = true;
-            }
-            catch (System.Exception e)
-            {
-                EnvConfig.throwable(e);
-            }
+            EnvConfig.throwable(e);
         }
     }
 

@@ -15,13 +15,10 @@ public static partial class AppUtils
     public const string AppDelegatePath = "Prefab/AppDelegate.prefab";
     public const string MusicOnKey = "@MusicOn";
     public const string SoundOnKey = "@SoundOn";
-    public const string TopBarPath = "UI/Common/TopBar.prefab";
-    public const string HomeBarPath = "UI/Home/HomeBar.prefab";
     public const string CodeIconBundle = "Atlas/Code/-_A";
     public const string CodeFigureBundle = "Atlas/Code/-_D";
 
-    private static readonly string[] RetainedBundles = ["Sys", "Atlas/Common/A"];
-    private const string MaterialBundle = "Atlas/Common/Mat";
+    public const string CommonBundle = "Atlas/Common/A";
 
     private static bool _musicOn;
     private static bool _soundOn;
@@ -139,19 +136,13 @@ public static partial class AppUtils
     {
         try
         {
-            foreach (var bundle in RetainedBundles)
-            {
-                OV_Brige.ME.Retain(bundle, false);
-            }
-            OV_Loader.Load(MaterialBundle);
+            OV_Brige.ME.Retain(CommonBundle, false);
             OV_Brige.ME.Retain(CodeIconBundle, true);
             OV_Brige.ME.Retain(CodeFigureBundle, true);
             DialogLayer = Remain(DialogLayerPath);
             DialogText = Remain(DialogTextPath);
             DialogToast = Remain(DialogToastPath);
             BattlePowerChange = Remain(BattlePowerChangePath);
-            Remain(TopBarPath);
-            Remain(HomeBarPath);
             OV_Context.ME.Scheduler.AddFixDelayAction(WatchdogDelayMs, UpdateBackgroud);
             yield return null;
             var finishing = ConfManager.ME.InitFinallyEnumerator();

@@ -1,5 +1,6 @@
 using Orvik.Engine.Rendering;
 using Orvik.Engine.Widgets;
+using SkiaSharp;
 
 namespace Orvik;
 
@@ -13,12 +14,52 @@ public static class CommonRes
     public const string DollarIcon = "Atlas/Common/A/icon_dollar.png";
     public const string CoinIcon = "Atlas/Common/A/icon_coin.png";
 
+    public const string StarSprite = "Atlas/Common/A/star.png";
+    public const string StarHSprite = "Atlas/Common/A/star_h.png";
+
+    // Text colours by quality, 0 to 6, matching the quality marks.
+    private static readonly SKColor[] QualityColors =
+    [
+        new(0xf0, 0xec, 0xe4), new(0x6c, 0xc0, 0x70), new(0x5c, 0x9a, 0xe0), new(0xb0, 0x70, 0xe0),
+        new(0xf2, 0xb0, 0x40), new(0xf0, 0x5a, 0x40), new(0xf8, 0xd0, 0x50),
+    ];
+
+    public static Sprite? starSprite => AppUtils.LoadSprite(StarSprite);
+
+    public static Sprite? starHSprite => AppUtils.LoadSprite(StarHSprite);
+
     public static Sprite? dollarIcon => AppUtils.LoadSprite(DollarIcon);
 
     public static Sprite? coinIcon => AppUtils.LoadSprite(CoinIcon);
 
     public static Sprite? QualitySprite(string prefix, int quality) =>
         AppUtils.LoadSprite(prefix + Math.Clamp(quality, 0, QualityCount - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png");
+
+    /// <summary>Lights the first <paramref name="star"/> of the images present, in order; the rest show plain stars.</summary>
+    public static void SetStarImagesStar(Image?[]? stars, int star)
+    {
+        if (stars is null)
+        {
+            return;
+        }
+        var k = 0;
+        foreach (var image in stars)
+        {
+            if (image is not null)
+            {
+                k++;
+                image.Sprite = k <= star ? starHSprite : starSprite;
+            }
+        }
+    }
+
+    public static void SetTextQuality(Label? text, int quality)
+    {
+        if (text is not null)
+        {
+            text.Color = QualityColors[Math.Clamp(quality, 0, QualityColors.Length - 1)];
+        }
+    }
 
     public static void SetQulityBgAndFrame(Image? bg, Image? frame, int quality)
     {

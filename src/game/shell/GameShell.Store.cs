@@ -1,0 +1,100 @@
+using tgame;
+
+namespace Orvik;
+
+public sealed partial class GameShell
+{
+    public const string AwardTitle = "奖励提示";
+    public const string SweepTitle = "扫荡获得";
+    public const string SweepCellPath = "UI/Cell/SweepCell.prefab";
+    public const string BuyPropTitle = "购买";
+    public const int SweepWidth = 540;
+    public const int SweepHeight = 500;
+    public const int SweepCellOffset = -10;
+
+    public void OpenTextDialog(string title, string content) => AppUtils.OpenTextDialog(title, content, null, null, false);
+
+    public void OfferTopUp(string content)
+    {
+        var dialog = AppUtils.OpenTextDialogCancel(null, content, "", () =>
+        {
+            OV_UI.ME.CloseDialog();
+            PanelTypeHandler.ChangePanelType(EPanelType.TOP_UP, HomedContext.ME);
+        }, "", null);
+        dialog.SetCloseButton(true, null);
+    }
+
+    public void PowereChange(int change) => AppUtils.PowereChange(change);
+
+    public void RecheckUnTake(StoreUnTake status) =>
+        HomedContext.ME?.StartCheckUnTakeStatus(status switch
+        {
+            StoreUnTake.MailAward => EUnTakeStatus.MailAward,
+            StoreUnTake.TeamEquip => EUnTakeStatus.TeamEquip,
+            _ => EUnTakeStatus.RelationAward,
+        }, true);
+
+    public void OpenBuyProp(int type)
+    {
+        var dialog = AppUtils.OpenDialog(BuyPropTitle);
+        if (dialog.GetContainer() is { } container
+            && OV_Brige.InstantiateGet<DialogBuyProp>(container.Node, DialogBuyPropPath, false) is { } buy)
+        {
+            dialog.AddContent(buy.Node, -1, -1);
+            buy.SetPropType(type);
+        }
+    }
+
+    public void ShowAward(TAward award)
+    {
+        var dialog = AwardDialog();
+        if (dialog.GetContainer() is { } container
+            && OV_Brige.InstantiateGet<DialogAward>(container.Node, DialogAward.Path, false) is { } content)
+        {
+            dialog.AddContent(content.Node, -1, -1);
+            content.SetTAward(award);
+        }
+    }
+
+    public void ShowAwardList(List<TAward> awards)
+    {
+        var dialog = AwardDialog();
+        if (dialog.GetContainer() is { } container
+            && OV_Brige.InstantiateGet<DialogAwards>(container.Node, DialogAwards.Path, false) is { } content)
+        {
+            dialog.AddContent(content.Node, -1, -1);
+            content.SetTAwards(awards);
+        }
+    }
+
+    public void ShowSweepAward(TSweepAward sweepAward)
+    {
+        var dialog = AppUtils.OpenDialog(SweepTitle);
+        dialog.SetButtons(false, null, "", null, null, null, null, null);
+        dialog.SetContainSize(SweepWidth, SweepHeight);
+        if (dialog.GetContainer() is { } container)
+        {
+            UIUtils.ListTable(container, 0, false, sweepAward.AwardsList, SweepCellPath, SweepCellOffset, false, 1)?.ReloadData(true);
+        }
+    }
+
+    public void ShowLevelUp(TLevelUp levelUp)
+    {
+        if (OV_Brige.InstantiateGet<DialogLevelUp>(OV_Screen.ME.getContainer().Node, DialogLevelUp.Path, false) is { } dialog)
+        {
+            dialog.SetLevelUp(levelUp);
+            OV_UI.ME.OpenDialog(dialog.Node);
+        }
+    }
+
+    public void PlayBattle(TBattle battle) => BattleViewor.PlayBattle(battle);
+
+    private const string DialogBuyPropPath = "UI/Dialog/DialogBuyProp.prefab";
+
+    private static C_Dialog AwardDialog()
+    {
+        var dialog = AppUtils.OpenDialog(AwardTitle);
+        dialog.SetButtons(true, null, "", null, null, null, null, null);
+        return dialog;
+    }
+}

@@ -1,0 +1,44 @@
+using Orvik.Engine.Scene;
+
+namespace Orvik;
+
+/// <summary>The home panel's view controller: the player's main screen while in the game.</summary>
+public class HomeViewor : OV_Viewor
+{
+    public const string NoticesTitle = "线上公告";
+    public const string NoticeCellPath = "UI/Cell/NoticeCell.prefab";
+    public const int NoticesWidth = 610;
+    public const int NoticesHeight = 680;
+    public const int NoticesCallKind = 0;
+
+    private static HomeViewor? _ME;
+
+    /// <summary>The home screen while it runs.</summary>
+    public static HomeViewor? ME => EngineObject.IsAlive(_ME) ? _ME : null;
+
+    protected override void OnCreated() => _ME = this;
+
+    protected override void OnDestroyed()
+    {
+        if (_ME == this)
+        {
+            _ME = null;
+        }
+    }
+
+    /// <summary>Fetches the online notices and lists them, when there are any and a screen is up to own the call.</summary>
+    public static void ShowNotices()
+    {
+        if (GetCurrentViewor() is not { } owner)
+        {
+            return;
+        }
+        ServerManager.ME.PlayerGameClient?.noticesCallback(owner, NoticesCallKind, (_, notices) =>
+        {
+            if (notices is { Count: > 0 })
+            {
+                AppUtils.OpenListDialog(NoticesTitle, NoticesWidth, NoticesHeight, notices, NoticeCellPath, 0, true, true);
+            }
+        });
+    }
+}

@@ -1,0 +1,14 @@
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+
+namespace Orvik;
+
+/// <summary>The server list dialog: recently used servers above, every server below, two to a row.</summary>
+public class SelectServerLayer : Component
+{
+    public RectTransform? lastServerRect;
+    public RectTransform? allServerRect;
+    public Node? selectServerCell;
+
+    public void CloseClick() => OV_UI.ME.CloseDialog();
+}

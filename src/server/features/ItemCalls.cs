@@ -1,0 +1,128 @@
+using Orvik.Server.Game;
+using Orvik.Server.Net;
+using tgame;
+using static tgame.RPlayerGame;
+
+namespace Orvik.Server.Features;
+
+/// <summary>
+/// Buying and using items: a shop item is bought for gold or coins, a pack or pill gives its whole award list, a chest one award drawn by its odds and takes a key (each
+/// missing key is replaced by the key's gold price, as the chest dialog shows it), and a choice box the award picked.
+/// </summary>
+public static class ItemCalls
+{
+    public const int OperationOpen = 1;
+    public const int OperationUse = 2;
+    public const int OperationChest = 3;
+    public const int OperationChoose = 9;
+
+    /// <summary>The most pieces the buy dialog lets the player pick at once.</summary>
+    public const int MostBought = 999;
+
+    // The catalogue keeps a chest's list and lets go of the text that holds the odds, so the odds are read at start.
+    static readonly System.Lazy<Dictionary<int, List<float>>> ChestOdds = new(ReadOdds);
+
+    public static void Register(CallTable<GameSession> calls, World world)
+    {
+        _ = ChestOdds.Value;
+        calls.On("buyItem", (GameSession s, buyItem_args a) => new buyItem_result { Success = Buy(s, a.TypeId, a.Number) });
+        calls.On("useItem", (GameSession s, useItem_args a) => new useItem_result { Success = Use(s, a.TypeId, a.Number) });
+        calls.On("useItemSelect", (GameSession s, useItemSelect_args a) =>
+            new useItemSelect_result { Success = Choose(s, a.TypeId, a.Number, a.AwardId) });
+    }
+
+    // A shop item is sold for gold when it has a gold price, else for coins.
+    static bool Buy(GameSession s, int typeId, int number)
+    {
+        var row = ConfManager.ME.XItemDict.TryGet(typeId);
+        if (row is not { shop: true } || number is < 1 or > MostBought)
+        {
+            s.Error(ErrorCode.ParamError);
+            return false;
+        }
+        var price = row.dollar >= 1 ? (PropIds.Dollar, row.dollar) : (PropIds.Coin, row.price);
+        if (!s.Ledger.Charge(price.Item1, checked(price.Item2 * number), s))
+        {
+            return false;
+        }
+        s.Ledger.Grant(typeId, number);
+        return true;
+    }
+
+    static List<TAward>? Use(GameSession s, int typeId, int number)
+    {
+        var row = ConfManager.ME.XItemDict.TryGet(typeId);
+        if (row == null || number < 1 || row.operation is not (OperationOpen or OperationUse or OperationChest))
+        {
+            s.Error(ErrorCode.ParamError);
+            return null;
+        }
+        List<(int TypeId, int Number, bool Fragment)> costs = [(typeId, number, false)];
+        if (row.operation == OperationChest && ConfManager.ME.XItemDict.TryGet(row.unlockItem) is { } key)
+        {
+            var missing = (int)System.Math.Max(0, number - s.Ledger.Owned(key.id, false));
+            costs.Add((key.id, number - missing, false));
+            costs.Add((PropIds.Dollar, missing * key.dollar, false));
+        }
+        if (!s.Ledger.Charge(costs, s))
+        {
+            return null;
+        }
+        var awards = new List<TAward>();
+        for (var n = 0; n < number; n++)
+        {
+            var drawn = row.operation == OperationChest ? Draw(row) is { } one ? [one] : [] : row.AwardDats;
+            awards.AddRange(s.Ledger.Grant(drawn, System.Random.Shared));
+        }
+        return awards;
+    }
+
+    static Dictionary<int, List<float>> ReadOdds()
+    {
+        var odds = new Dictionary<int, List<float>>();
+        foreach (var row in ConfManager.ME.XItemDict.Values.Where(r => r.operation == OperationChest && r.awardStr != null))
+        {
+            var list = new List<float>();
+            ConfManager.ME.GetEntryDatList(row.awardStr, list);
+            odds[row.id] = list;
+        }
+        return odds;
+    }
+
+    // One entry of the chest's list, by the odds written beside each (even odds when they could not be read).
+    static ConfManager.EntryDat? Draw(XItem row)
+    {
+        var entries = row.AwardDats;
+        if (entries.Count == 0)
+        {
+            return null;
+        }
+        var odds = ChestOdds.Value.TryGetValue(row.id, out var read) && read.Count == entries.Count ? read : [.. entries.Select(_ => 1f)];
+        var roll = System.Random.Shared.NextDouble() * odds.Sum();
+        for (var i = 0; i < entries.Count; i++)
+        {
+            roll -= odds[i];
+            if (roll < 0)
+            {
+                return entries[i];
+            }
+        }
+        return entries[^1];
+    }
+
+    static List<TAward>? Choose(GameSession s, int typeId, int number, int awardId)
+    {
+        var row = ConfManager.ME.XItemDict.TryGet(typeId);
+        var entry = row?.operation == OperationChoose ? row.AwardDats.Find(e => e.id == awardId) : null;
+        if (entry == null || number < 1)
+        {
+            s.Error(ErrorCode.ParamError);
+            return null;
+        }
+        if (!s.Ledger.Charge(typeId, number, s))
+        {
+            return null;
+        }
+        return [s.Ledger.Grant(entry.id, checked(entry.number * number), entry.fragment)];
+    }
+}

@@ -1,0 +1,34 @@
+using Orvik.Journeys.Driver;
+using Orvik.Journeys.Fixtures;
+
+namespace Orvik.Journeys.Journeys;
+
+/// <summary>The replay of a battle the server pushed, and its result panel.</summary>
+public static class BattleJourneys
+{
+    private const int StripFrames = 16;
+    private const int StripStep = 3;
+
+    [Journey(App = typeof(BattleApp), Tall = true)]
+    public static void A_pushed_level_fight_plays_its_talks_and_blows_and_ends_on_its_result(Player player)
+    {
+        player.Sees<BattleViewor>().Shows(BattleRecords.AttackName).Shows(BattleRecords.DefenseName).Shows("??????").Shows("0/20");
+        player.Tap("跳过").Shows(BattleViewor.WaitSkipText);
+        player.Wait(8);
+        // Consecutive frames of the first round, pictured one after another.
+        for (var frame = 0; frame < StripFrames; frame++)
+        {
+            player.Host.Step(StripStep);
+            player.Host.SavePng(Path.Combine(Repository.Screens, $"BattleViewor-strip-{frame:00}{(player.Host.WindowSize.Height > 960 ? "-tall" : "")}.png"));
+        }
+        player.Tap("跳过").Sees<BattleSettlement>().Shows(BattleSettlementItem.SurvivedText).Shows("第2回合阵亡").Shows("350").Shows("120");
+        // The replay may be skipped at once.
+        player.Tap("重播").Sees<BattleViewor>();
+        player.Tap("跳过").Sees<BattleSettlement>();
+        player.Tap("关闭").ShowsNo("重播").ShowsNo(BattleRecords.AttackName);
+    }
+
+    [Journey(App = typeof(HostileBattleApp))]
+    public static void Battle_records_with_unknown_actors_types_and_deep_chains_all_reach_their_result(Player player) =>
+        player.Wait(600).Sees<BattleSettlement>().Shows("重播");
+}
