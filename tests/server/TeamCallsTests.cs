@@ -80,4 +80,20 @@ public sealed class TeamCallsTests : System.IDisposable
         Assert.True(pushed.Single(n => n.Id == b).BattlePower > before);
         Assert.Contains(pushed, n => n.Id == a);
     }
+
+    [Fact]
+    public void Viewing_a_player_shows_its_line_up_in_order_with_only_the_gear_its_heroes_wear()
+    {
+        Owner.NoValue(() => owner.Calls.view(424242));
+        Assert.Equal(ErrorCode.NoTarget, owner.LastError);
+        var team = owner.Calls.view(owner.State.Id)!;
+        Assert.Equal(Team(), team.Npcs!.Select(n => n.Id));
+        var worn = team.Npcs!.Select(n => n.Id).ToHashSet();
+        Assert.All(team.Magics!, m => Assert.Contains(m.EquiptorId, worn));
+        Assert.Equal(owner.Read(p => p.Magics.Count(m => worn.Contains(m.EquiptorId))), team.Magics!.Count);
+        Assert.Empty(team.Equips!);
+
+        var robot = owner.World.Game.Robots(1)[0];
+        Assert.Equal(robot.Npcs.Count(HeroStats.InTeam), owner.Calls.view(robot.Id)!.Npcs!.Count);
+    }
 }

@@ -87,10 +87,7 @@ public sealed partial class GameShell
         }
     }
 
-    public void PlayBattle(TBattle battle) => BattleReplay?.Invoke(battle);
-
-    /// <summary>Replays a battle; the battle screen installs itself here.</summary>
-    public static System.Action<TBattle>? BattleReplay { get; set; }
+    public void PlayBattle(TBattle battle) => BattleViewor.PlayBattle(battle);
 
     private const string DialogBuyPropPath = "UI/Dialog/DialogBuyProp.prefab";
 

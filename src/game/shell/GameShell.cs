@@ -28,6 +28,7 @@ public sealed partial class GameShell : IFrameworkApp, ISessionScreens, IStoreSc
         IStoreScreens.Current = this;
         ISdkSessions.Current = new SdkSessions();
         IGameSession.Current = ServerManager.ME;
+        AppUtils.BattleShown = () => BattleViewor.ME is not null;
     }
 
     public void InitSdk()

@@ -5,7 +5,7 @@ using static tgame.RPlayerGame;
 
 namespace Orvik.Server.Features;
 
-/// <summary>The line-up and what the heroes wear: placing and reordering heroes, and putting on treasures, equipment and horses.</summary>
+/// <summary>The line-up and what the heroes wear: placing and reordering heroes, putting on gear, and viewing another player's line-up.</summary>
 public static class TeamCalls
 {
     /// <summary>The extra treasure slots: the client counts them from 0, the records from 1 (0 is the hero's own).</summary>
@@ -20,6 +20,27 @@ public static class TeamCalls
         calls.On("magic", (GameSession s, magic_args a) => new magic_result { Success = WearMagic(s, a.NpcId, a.MagicId, a.Position) });
         calls.On("equip", (GameSession s, equip_args a) => new equip_result { Success = WearEquip(s, a.NpcId, a.EquipId, a.Position) });
         calls.On("horse", (GameSession s, horse_args a) => new horse_result { Success = Ride(s, a.NpcId, a.HorseId) });
+        calls.On("view", (GameSession s, view_args a) => new view_result { Success = View(world, s, a.TargetPlayerId) });
+    }
+
+    // Another player's (or a robot's) line-up with what its heroes wear.
+    static TTeam? View(World world, GameSession s, long playerId)
+    {
+        var target = world.Game.ById(playerId) ?? world.Game.Robots(s.ServerId).FirstOrDefault(r => r.Id == playerId);
+        if (target == null || target.ServerId != s.ServerId)
+        {
+            s.Error(ErrorCode.NoTarget);
+            return null;
+        }
+        var team = LineUp.Team(target);
+        var ids = team.Select(n => n.Id).ToHashSet();
+        return new TTeam
+        {
+            Npcs = team,
+            Magics = [.. target.Magics.Where(m => ids.Contains(m.EquiptorId))],
+            Equips = [.. target.Equips.Where(e => ids.Contains(e.EquiptorId))],
+            Horses = [.. target.Horses.Where(h => ids.Contains(h.EquiptorId))],
+        };
     }
 
     // In place of the hero that holds the slot, or as the next one after the line-up; the main hero keeps its place.
