@@ -15,6 +15,8 @@ public sealed class HeroCallsTests : System.IDisposable
 
     TNpc Npc(long id) => owner.Read(p => p.Npcs.Single(n => n.Id == id));
 
+    (int, int, int, int) Stats(long id) => owner.Read(p => p.Npcs.Single(n => n.Id == id) is var n ? (n.Attack, n.Defense, n.Hp, n.Magic) : default);
+
     [Fact]
     public void Strengthening_short_of_pills_names_the_gold_price_and_forcing_pays_it_with_what_is_held()
     {
@@ -24,7 +26,12 @@ public sealed class HeroCallsTests : System.IDisposable
         Assert.Equal(0, Npc(NewCharacter.MainHeroId).StrgLevel);
 
         var count = owner.PushCount;
+        var before = Stats(NewCharacter.MainHeroId);
         Assert.Equal(0, owner.Calls.npcStrg(NewCharacter.MainHeroId, true)!.ForceDollar);
+        var rank = ConfManager.ME.XNpcStrengthenList[0];
+        var after = Stats(NewCharacter.MainHeroId);
+        Assert.Equal((rank.attackBuff, rank.defenseBuff, rank.hpBuff, rank.magicBuff),
+            (after.Item1 - before.Item1, after.Item2 - before.Item2, after.Item3 - before.Item3, after.Item4 - before.Item4));
         Assert.Equal((1, NewCharacter.StartDollar - 80L, NewCharacter.StartCoin - 6000L),
             (Npc(NewCharacter.MainHeroId).StrgLevel, owner.Owned(PropIds.Dollar), owner.Owned(PropIds.Coin)));
         Assert.Equal(["playerDt", "npcs"], owner.PushesSince(count));
@@ -69,7 +76,9 @@ public sealed class HeroCallsTests : System.IDisposable
             p.Equips[0].EquiptorId = 10050;
         });
         Assert.False(owner.Calls.npcEvolution(10050));
+        var attack = Npc(10050).Attack;
         Assert.True(owner.Calls.npcEvolve(10050));
+        Assert.Equal(attack + (int)System.Math.Round(row.attack * next.attackBuff / 100.0, System.MidpointRounding.AwayFromZero), Npc(10050).Attack);
         Assert.Equal((1, 0L, 0L), (Npc(10050).EvolveLevel, owner.Owned(ConfManager.ITEM_EVOL), owner.Owned(PropIds.Merit)));
         Assert.False(owner.Calls.npcEvolve(10050));
         Assert.Equal("lack", owner.PushesSince(owner.PushCount - 1).Single());

@@ -3,9 +3,10 @@ using tgame;
 namespace Orvik.Server.Game;
 
 /// <summary>
-/// The one rule for what heroes and gear are worth: statistics grow 10% a level above the first, 10% a strengthen
-/// level and 10% an evolve level; a hero's power is its row's power grown alike plus what it wears; the player's power
-/// is its line-up's. Relation bit i is set when everything relation slot i of the hero's row needs is at hand, and a
+/// The one rule for what heroes and gear are worth: statistics grow 10% a level above the first, gain the bonus in
+/// percent of the evolution row at the hero's evolve level, and add the buffs of every strengthen row below the hero's
+/// strengthen level, as the strengthen and evolve screens show them; a hero's power is its row's power grown 10% a
+/// level, a strengthen level and an evolve level, plus what it wears; the player's power is its line-up's. Relation bit i is set when everything relation slot i of the hero's row needs is at hand, and a
 /// worn thing that one of the wearer's relations names is marked satisfied.
 /// </summary>
 public static class HeroStats
@@ -44,13 +45,20 @@ public static class HeroStats
     {
         var row = ConfManager.ME.XNpcDict.TryGet(npc.TypeId);
         var factor = Factor(npc.Level - 1) * Factor(npc.StrgLevel) * Factor(npc.EvolveLevel);
+        var level = Factor(npc.Level - 1);
+        var evolve = Row(ConfManager.ME.XNpcEvolutionList, npc.EvolveLevel);
+        var ranks = Enumerable.Range(0, System.Math.Max(0, npc.StrgLevel)).Select(l => Row(ConfManager.ME.XNpcStrengthenList, l)).OfType<XNpcStrengthen>().ToList();
         var magics = p.Magics.Where(m => m.EquiptorId == npc.Id).ToList();
         var equips = p.Equips.Where(e => e.EquiptorId == npc.Id).ToList();
         var horses = p.Horses.Where(h => h.EquiptorId == npc.Id).ToList();
-        npc.Attack = Grown(row?.attack, factor) + magics.Sum(m => m.Attack) + equips.Sum(e => e.Attack) + horses.Sum(h => h.Attack);
-        npc.Defense = Grown(row?.defense, factor) + magics.Sum(m => m.Defense) + equips.Sum(e => e.Defense) + horses.Sum(h => h.Defense);
-        npc.Hp = Grown(row?.hp, factor) + magics.Sum(m => m.Hp) + equips.Sum(e => e.Hp) + horses.Sum(h => h.Hp);
-        npc.Magic = Grown(row?.magic, factor) + magics.Sum(m => m.Magic) + equips.Sum(e => e.Magic) + horses.Sum(h => h.Magic);
+        npc.Attack = Grown(row?.attack, level * Percent(evolve?.attackBuff)) + ranks.Sum(r => r.attackBuff)
+            + magics.Sum(m => m.Attack) + equips.Sum(e => e.Attack) + horses.Sum(h => h.Attack);
+        npc.Defense = Grown(row?.defense, level * Percent(evolve?.defenseBuff)) + ranks.Sum(r => r.defenseBuff)
+            + magics.Sum(m => m.Defense) + equips.Sum(e => e.Defense) + horses.Sum(h => h.Defense);
+        npc.Hp = Grown(row?.hp, level * Percent(evolve?.hpBuff)) + ranks.Sum(r => r.hpBuff)
+            + magics.Sum(m => m.Hp) + equips.Sum(e => e.Hp) + horses.Sum(h => h.Hp);
+        npc.Magic = Grown(row?.magic, level * Percent(evolve?.magicBuff)) + ranks.Sum(r => r.magicBuff)
+            + magics.Sum(m => m.Magic) + equips.Sum(e => e.Magic) + horses.Sum(h => h.Magic);
         npc.BattlePower = Grown(row?.battlePower, factor)
             + magics.Sum(m => m.BattlePower) + equips.Sum(e => e.BattlePower) + horses.Sum(h => h.BattlePower);
         npc.Relation = row == null ? 0 : Relations(p, npc, row);
@@ -134,6 +142,11 @@ public static class HeroStats
         horse.BattlePower = row?.propertiesPower ?? 0;
         horse.Satisfied = false;
     }
+
+    // The step tables are looked up by position, clamped to the table.
+    static T? Row<T>(List<T> rows, int position) where T : class => rows.Count == 0 ? null : rows[System.Math.Clamp(position, 0, rows.Count - 1)];
+
+    static double Percent(int? bonus) => 1 + (bonus ?? 0) / 100.0;
 
     static double Factor(int steps) => 1 + GrowthPerStep * System.Math.Max(0, steps);
 
