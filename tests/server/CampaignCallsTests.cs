@@ -25,6 +25,8 @@ public sealed class CampaignCallsTests : System.IDisposable
     [Fact]
     public void A_won_first_clear_pushes_the_battle_then_the_record_and_pays_the_first_and_random_awards()
     {
+        var start = owner.Calls.levelRecords()!;
+        Assert.Equal((0, 0, 0), (start.LevelProgress, start.Records!.Count, start.AwardTakens!.Count));
         var coin = owner.Owned(PropIds.Coin);
         var count = owner.PushCount;
         Assert.True(owner.Calls.levelAttack(First));
@@ -51,7 +53,16 @@ public sealed class CampaignCallsTests : System.IDisposable
         Assert.Equal(EBattleSkip.Direct, again.Skip);
         Assert.DoesNotContain(again.Awards!, a => a.TypeId == 40018 && a.Number == 3);
         Assert.Equal(First, Records().LevelProgress);
-        Assert.Equal(2, Records().Records![First].AttackCount);
+        Assert.Equal(2, owner.Calls.levelRecords()!.Records![First].AttackCount);
+    }
+
+    [Fact]
+    public void A_mock_battle_fights_the_listed_monsters_and_may_be_skipped_at_once()
+    {
+        var battle = owner.Calls.mock("黄巾", [10001, 10002, 99999], 3)!;
+        Assert.Equal([1, 2], battle.Defense!.Actors!.Select(a => a.TypeId));
+        Assert.Equal(("黄巾", EBattleSkip.Direct), (battle.Defense.Name, battle.Skip));
+        Assert.NotEmpty(battle.Rounds!);
     }
 
     [Fact]
