@@ -76,24 +76,36 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [WindowFact]
-    public void A_polite_kill_closes_the_window_cleanly_after_showing_a_still_screen_once()
+    public void A_polite_kill_on_the_login_screen_closes_the_game_cleanly()
     {
+        // The game as built, beside its packed content, so that it runs its start-up chain to the login screen.
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(typeof(Program).Assembly.Location);
+        start.ArgumentList.Add(BuiltGame());
         start.ArgumentList.Add("--data");
         start.ArgumentList.Add(folder);
         using var game = Process.Start(start)!;
         var log = Path.Combine(folder, Engine.Storage.DataFolder.LogFileName);
-        WindowRun.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("drawing with", StringComparison.OrdinalIgnoreCase), "the window");
-        Thread.Sleep(1000);
+        WindowRun.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("unload Scene/Splash", StringComparison.Ordinal),
+            "the login screen");
 
         Assert.Equal(0, Kill(game.Id, Signal.Terminate));
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)));
         Assert.Equal(ExitCodes.Success, game.ExitCode);
-        // The first picture, perhaps one more when the window is first exposed; none for the still second after.
-        var closing = System.Text.RegularExpressions.Regex.Match(File.ReadAllLines(log)[^1], "Closed; pictures shown: ([0-9]+)");
-        Assert.True(closing.Success);
-        Assert.InRange(int.Parse(closing.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 1, 2);
+        Assert.Matches("Closed; pictures shown: [0-9]+", File.ReadAllLines(log)[^1]);
+    }
+
+    // The desktop project's own output, built in the same configuration as these tests.
+    private static string BuiltGame()
+    {
+        var binary = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+        var configuration = binary.Parent!.Name;
+        var root = binary;
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Orvik.slnx")))
+        {
+            root = root.Parent;
+        }
+        return Path.Combine(root?.FullName ?? throw new DirectoryNotFoundException("no repository above the tests"),
+            "src", "desktop", "bin", configuration, binary.Name, Path.GetFileName(typeof(Program).Assembly.Location));
     }
 
     /// <summary>The POSIX signals the tests send.</summary>
