@@ -122,7 +122,8 @@ public class RulesTests
         foreach (var hit in battle.Rounds!.SelectMany(r => r.Actions!).SelectMany(a => a.Consequence!))
         {
             Assert.Equal(EActionType.Damage, hit.Type);
-            Assert.Equal(System.Math.Max(0, hp[hit.ActorId] - hit.Value), hit.TypeId);
+            // A revival gives a fallen fighter its hit points back and takes nothing.
+            Assert.Equal(hit.Value == 0 && hp[hit.ActorId] == 0 ? hit.TypeId : System.Math.Max(0, hp[hit.ActorId] - hit.Value), hit.TypeId);
             hp[hit.ActorId] = hit.TypeId;
         }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Orvik.Engine.Scene;
 
 namespace Orvik;
@@ -20,7 +21,8 @@ public class OV_Progress : Component
                 return;
             }
             _progress = value;
-            TransformUtils.SetRectTransformSize(rect, _fullWidth * value, -1);
+            // The width itself is set, not the size delta, so that a fill stretched across its bar works too.
+            rect.SetSize(new Vector2(_fullWidth * value, rect.Rect.Height));
         }
     }
 

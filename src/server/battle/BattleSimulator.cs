@@ -4,13 +4,21 @@ namespace Orvik.Server.Battle;
 
 /// <summary>
 /// The one battle rule of every mode, seeded so that a fight can be told again: fighters act in turn, attackers first
-/// and by position; each strikes the first enemy left standing, or, when its treasure triggers, casts it at one enemy
-/// or all. A strike takes attack, varied by a tenth, less half the defence, and never less than 1. The side left
-/// standing wins; the attacker's stars count the fighters it kept.
+/// and by position; each strikes the enemy standing in its own row, else the first one standing, or, when its treasure
+/// triggers, casts it at one enemy or all. A strike of power p, varied by a tenth, takes 3p² / (p + defence) and never
+/// less than 1. A guarding treasure (one that casts nothing) may raise its fallen wearer once, at half its trigger
+/// chance, with a third of its hit points. The side left standing wins; the attacker's stars count the fighters it kept.
 /// </summary>
 public static class BattleSimulator
 {
-    public const int MaxRounds = 30;
+    public const int MaxRounds = 20;
+
+    /// <summary>A side's fighters stand in columns of this many rows.</summary>
+    public const int Rows = 4;
+
+    const double RevivedShare = 1 / 3.0;
+    const double RevivalChanceShare = 0.5;
+    const double DamageFactor = 3;
 
     const double Spread = 0.1;
     const double MagicFactor = 1.5;
@@ -29,6 +37,7 @@ public static class BattleSimulator
             }
         }
         var hp = actors.ToDictionary(a => a.Actor.Id, a => a.Fighter.Hp);
+        var revived = new HashSet<int>();
         var rounds = new List<TRound>();
         for (var round = 1; round <= MaxRounds && Standing(actors, hp, true) && Standing(actors, hp, false); round++)
         {
@@ -39,7 +48,9 @@ public static class BattleSimulator
                 {
                     continue;
                 }
-                actions.Add(Act(fighter, actor, attacker, actors, hp, random, round));
+                var action = Act(fighter, actor, attacker, actors, hp, random, round);
+                actions.Add(action);
+                actions.AddRange(Revivals(actors, hp, revived, action, random));
             }
             rounds.Add(new TRound { Actions = actions });
         }
@@ -66,7 +77,7 @@ public static class BattleSimulator
     {
         var enemies = actors.Where(a => a.Attacker != attacker && hp[a.Actor.Id] > 0).ToList();
         var magic = fighter.MagicTypeId > 0 ? ConfManager.ME.XMagicDict.TryGet(fighter.MagicTypeId) : null;
-        if (magic != null && random.NextDouble() < magic.triggerPR)
+        if (magic != null && Casts(magic) && random.NextDouble() < magic.triggerPR)
         {
             var targets = magic.scope == XMagic.ScopeGroup ? enemies : [enemies[0]];
             return new TAction
@@ -81,7 +92,8 @@ public static class BattleSimulator
                 Rage = 0,
             };
         }
-        var target = enemies[0];
+        var row = Place(actors, actor.Id, attacker) % Rows;
+        var target = enemies.FirstOrDefault(e => Place(actors, e.Actor.Id, !attacker) % Rows == row, enemies[0]);
         return new TAction
         {
             ActorId = actor.Id,
@@ -99,7 +111,7 @@ public static class BattleSimulator
         System.Random random, int round)
     {
         var varied = power * (1 - Spread + 2 * Spread * random.NextDouble());
-        var damage = System.Math.Max(1, (int)(varied - target.Fighter.Defense / 2.0));
+        var damage = System.Math.Max(1, (int)(DamageFactor * varied * varied / (varied + System.Math.Max(0, target.Fighter.Defense))));
         var left = System.Math.Max(0, hp[target.Actor.Id] - damage);
         by.AllDamage += hp[target.Actor.Id] - left;
         hp[target.Actor.Id] = left;
@@ -108,6 +120,42 @@ public static class BattleSimulator
             target.Actor.DiedRound = round;
         }
         return new TAction { ActorId = target.Actor.Id, TargetId = 0, TargetIds = [], Type = EActionType.Damage, TypeId = left, Value = damage, Consequence = [], Rage = 0 };
+    }
+
+    // A fighter's place in its side's order, which the replay fills column by column.
+    static int Place(List<(Fighter Fighter, TActor Actor, bool Attacker)> actors, int id, bool attacker) =>
+        actors.Where(a => a.Attacker == attacker).ToList().FindIndex(a => a.Actor.Id == id);
+
+    static bool Casts(XMagic magic) => magic.scope is XMagic.ScopeSingle or XMagic.ScopeGroup;
+
+    // Each fighter that the action felled and whose guarding treasure triggers rises once, shown as its treasure cast
+    // on itself with a hit that gives the hit points back.
+    static IEnumerable<TAction> Revivals(List<(Fighter Fighter, TActor Actor, bool Attacker)> actors, Dictionary<int, int> hp,
+        HashSet<int> revived, TAction action, System.Random random)
+    {
+        foreach (var hit in action.Consequence!)
+        {
+            var (fighter, actor, _) = actors.Find(a => a.Actor.Id == hit.ActorId);
+            var magic = fighter.MagicTypeId > 0 ? ConfManager.ME.XMagicDict.TryGet(fighter.MagicTypeId) : null;
+            if (hp[actor.Id] > 0 || magic == null || Casts(magic) || revived.Contains(actor.Id) || random.NextDouble() >= magic.triggerPR * RevivalChanceShare)
+            {
+                continue;
+            }
+            revived.Add(actor.Id);
+            hp[actor.Id] = System.Math.Max(1, (int)(fighter.Hp * RevivedShare));
+            actor.DiedRound = 0;
+            yield return new TAction
+            {
+                ActorId = actor.Id,
+                TargetId = actor.Id,
+                TargetIds = [],
+                Type = EActionType.Magic,
+                TypeId = magic.id,
+                Value = 0,
+                Consequence = [new TAction { ActorId = actor.Id, TargetId = 0, TargetIds = [], Type = EActionType.Damage, TypeId = hp[actor.Id], Value = 0, Consequence = [], Rage = 0 }],
+                Rage = 0,
+            };
+        }
     }
 
     static bool Standing(List<(Fighter Fighter, TActor Actor, bool Attacker)> actors, Dictionary<int, int> hp, bool attacker) =>

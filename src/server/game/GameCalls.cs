@@ -20,6 +20,7 @@ public static class GameCalls
         TalentCalls.Register(calls, world);
         ItemCalls.Register(calls, world);
         RecruitCalls.Register(calls, world);
+        CampaignCalls.Register(calls, world);
         return calls;
     }
 }

@@ -146,6 +146,34 @@ public class ControlsTests
         Assert.Equal(Math.Clamp(progress, 0, 1), bar.Progress);
     }
 
+    [Theory]
+    [InlineData(1f, 480)]
+    [InlineData(0.5f, 240)]
+    public void A_kit_bar_included_at_any_width_fills_that_width_from_its_left_edge(float progress, float width)
+    {
+        const string Wide = "Test/WideBar";
+        if (UiScreen.Templates.Get(Wide) is null)
+        {
+            UiScreen.Templates.Add("WideBar.xml",
+                $"""<template name="{Wide}"><node name="Wide" size="480,24"><include template="Kit/Bar" anchor="stretch"/></node></template>""");
+        }
+        using var screen = new UiScreen();
+        var wide = screen.Instantiate(Wide, screen.Container).RectTransform!;
+        var fill = wide.Node.Find("Bar/Fill")!.GetComponent<OV_Progress>()!;
+
+        fill.Progress = progress;
+
+        Assert.Equal(width, fill.RectTransform!.Rect.Width, 0.5f);
+        Assert.Equal(Left(wide), Left(fill.RectTransform), 0.5f);
+    }
+
+    private static float Left(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners[0].X;
+    }
+
     [Fact]
     public void Button_refs_find_the_button_anywhere_below_them()
     {

@@ -22,6 +22,12 @@ public static class BattleJourneys
             player.Host.SavePng(Path.Combine(Repository.Screens, $"BattleViewor-strip-{frame:00}{(player.Host.WindowSize.Height > 960 ? "-tall" : "")}.png"));
         }
         player.Tap("跳过").Sees<BattleSettlement>().Shows(BattleSettlementItem.SurvivedText).Shows("第2回合阵亡").Shows("350").Shows("120");
+        // Nothing the skipped fight had queued or left dying acts afterwards: no second result, no stray effect.
+        player.Wait(6);
+        if (player.Alive<BattleSettlement>() != 1 || player.Alive<BattleViewor>() != 0 || player.Alive<Engine.Tweens.ParticleEffect>() != 0)
+        {
+            throw player.Failure("the skipped fight went on acting after its result");
+        }
         // The replay may be skipped at once.
         player.Tap("重播").Sees<BattleViewor>();
         player.Tap("跳过").Sees<BattleSettlement>();

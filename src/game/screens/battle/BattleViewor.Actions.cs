@@ -257,13 +257,19 @@ public partial class BattleViewor
         {
             return;
         }
-        var k = 0;
-        if (xMagic is not null && h != 0)
-        {
-            var q = xMagic.quality - 4;
-            k = 3 * h + 1 + (q < 0 ? 0 : Math.Min(q, 2));
-        }
+        var k = HurtClipIndex(xMagic, h);
         source.PlayOneShot(k < clips.Length ? clips[k] : clips[0]);
+    }
+
+    /// <summary>The damage sound of a blow: 0 for a plain one, else three grades for each magic kind from 4 on.</summary>
+    public static int HurtClipIndex(XMagic? xMagic, int magicIndex)
+    {
+        if (xMagic is null || magicIndex == 0)
+        {
+            return 0;
+        }
+        var q = xMagic.quality - 4;
+        return 3 * magicIndex + 1 + (q < 0 ? 0 : Math.Min(q, 2));
     }
 
     public List<BattleItem>? GetTargets(List<int>? targetIds)
