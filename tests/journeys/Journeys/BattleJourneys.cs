@@ -13,7 +13,7 @@ public static class BattleJourneys
     public static void A_pushed_level_fight_plays_its_talks_and_blows_and_ends_on_its_result(Player player)
     {
         player.Sees<BattleViewor>().Shows(BattleRecords.AttackName).Shows(BattleRecords.DefenseName).Shows("??????").Shows("0/20");
-        player.Tap("跳过").Shows(BattleViewor.WaitSkipText);
+        player.Tap("跳过").Shows(BattleViewor.WaitSkipText).Wait(1.5).Picture("talk");
         player.Wait(8);
         // Consecutive frames of the first round, pictured one after another.
         for (var frame = 0; frame < StripFrames; frame++)
