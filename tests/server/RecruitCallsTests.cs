@@ -66,4 +66,18 @@ public sealed class RecruitCallsTests : System.IDisposable
         Assert.Equal(RecruitCalls.HighDrawsPerSpecial, owner.Game.Pushes.Last<TRecruitStatus>("recruit").RecruitNextAwardS3);
         Owner.NoValue(() => owner.Calls.recruitBatch());
     }
+
+    [Fact]
+    public void A_new_day_gives_back_the_free_draws_of_kind_0_and_the_free_talent_refreshes()
+    {
+        owner.Calls.recruitStatus();
+        owner.Calls.talentStatus();
+        owner.Edit((p, l) =>
+        {
+            (p.Data.RecruitStatus!.RecruiteTimes1, p.Data.TalentStatus!.RefreshTimes) = (RecruitCalls.FreeDrawsPerDay, 0);
+            owner.World.Game.RollDay(p, l);
+        });
+        Assert.Equal(0, owner.Calls.recruitStatus()!.RecruiteTimes1);
+        Assert.Equal(TalentCalls.FreeRefreshesPerDay, owner.Calls.talentStatus()!.RefreshTimes);
+    }
 }

@@ -71,8 +71,7 @@ public static class ItemCalls
         var awards = new List<TAward>();
         for (var n = 0; n < number; n++)
         {
-            var drawn = row.operation == OperationChest ? Draw(row) is { } one ? [one] : [] : row.AwardDats;
-            awards.AddRange(s.Ledger.Grant(drawn, System.Random.Shared));
+            awards.AddRange(s.Ledger.Grant(row.operation == OperationChest ? Draw(row) : row.AwardDats, System.Random.Shared));
         }
         return awards;
     }
@@ -90,12 +89,12 @@ public static class ItemCalls
     }
 
     // One entry of the chest's list, by the odds written beside each (even odds when they could not be read).
-    static ConfManager.EntryDat? Draw(XItem row)
+    static List<ConfManager.EntryDat> Draw(XItem row)
     {
         var entries = row.AwardDats;
         if (entries.Count == 0)
         {
-            return null;
+            return [];
         }
         var odds = ChestOdds.Value.TryGetValue(row.id, out var read) && read.Count == entries.Count ? read : [.. entries.Select(_ => 1f)];
         var roll = System.Random.Shared.NextDouble() * odds.Sum();
@@ -104,10 +103,10 @@ public static class ItemCalls
             roll -= odds[i];
             if (roll < 0)
             {
-                return entries[i];
+                return [entries[i]];
             }
         }
-        return entries[^1];
+        return [entries[^1]];
     }
 
     static List<TAward>? Choose(GameSession s, int typeId, int number, int awardId)
