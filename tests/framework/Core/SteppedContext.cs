@@ -1,5 +1,5 @@
-using Microsoft.Extensions.Time.Testing;
 using Orvik.Engine.Scene;
+using Orvik.Tests;
 
 namespace Orvik.Framework.Tests.Core;
 
@@ -58,29 +58,6 @@ public sealed class SteppedContext
         {
             World.MakeCurrent();
             World.Tick(FrameSeconds);
-        }
-    }
-
-    // Only the context thread's own waits count: the socket time-out thread may run on this clock too, and a wait of its
-    // own counted here would let a tick step the clock before the context thread waits, which then never ticks.
-    private sealed class WatchedClock : FakeTimeProvider
-    {
-        private const string ContextThreadName = "OV_Context";
-
-        public SemaphoreSlim TimerMade { get; } = new(0);
-
-        public WatchedClock() : base(new DateTimeOffset(2024, 3, 1, 8, 0, 0, TimeSpan.Zero))
-        {
-        }
-
-        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
-        {
-            var timer = base.CreateTimer(callback, state, dueTime, period);
-            if (Thread.CurrentThread.Name == ContextThreadName)
-            {
-                TimerMade.Release();
-            }
-            return timer;
         }
     }
 }

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Runtime.ExceptionServices;
-using Microsoft.Extensions.Time.Testing;
 using Orvik.Engine.Scene;
+using Orvik.Tests;
 
 namespace Orvik.Game.Tests.Store;
 
@@ -115,29 +115,6 @@ public sealed class StoreWorld
             dir = dir.Parent;
         }
         return dir?.FullName ?? throw new DirectoryNotFoundException("no repository above " + AppContext.BaseDirectory);
-    }
-
-    // Only the context thread's own waits count: the socket time-out thread may run on this clock too, and a wait of its
-    // own counted here would let a tick step the clock before the context thread waits, which then never ticks.
-    private sealed class WatchedClock : FakeTimeProvider
-    {
-        private const string ContextThreadName = "OV_Context";
-
-        public SemaphoreSlim TimerMade { get; } = new(0);
-
-        public WatchedClock() : base(new DateTimeOffset(2024, 3, 1, 8, 0, 0, TimeSpan.Zero))
-        {
-        }
-
-        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
-        {
-            var timer = base.CreateTimer(callback, state, dueTime, period);
-            if (Thread.CurrentThread.Name == ContextThreadName)
-            {
-                TimerMade.Release();
-            }
-            return timer;
-        }
     }
 }
 
