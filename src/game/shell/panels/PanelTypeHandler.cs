@@ -6,9 +6,13 @@ namespace Orvik;
 /// Turns a panel type into the shown panel: each type's builder gets what the panel needs, shows it as the root view and
 /// reports the shown view. A type whose panel is not part of the game has no handler, and asking for it changes nothing.
 /// </summary>
-public sealed class PanelTypeHandler
+public sealed partial class PanelTypeHandler
 {
     public const string HomeLayerPath = "UI/Home/HomeLayer.prefab";
+
+    // The shared bars every in-game panel lists among its required shared views.
+    public const string TopBarPath = "UI/Home/TopBar.prefab";
+    public const string HomeTabBarPath = "UI/Home/HomeTabBar.prefab";
     public const string FreeVersionText = "游戏为免费版本，暂不支持该功能";
 
     // The review level from which the paid panels are left out.
@@ -66,14 +70,82 @@ public sealed class PanelTypeHandler
     private static PanelTypeHandler?[] BuildHandlers()
     {
         var handlers = new PanelTypeHandler?[(int)EPanelType.LENGTH];
-        handlers[(int)EPanelType.HOME] = new PanelTypeHandler
+        var review = MasterManager.ME.PlatformSetting?.Review ?? 0;
+        for (var type = EPanelType.HOME; type < EPanelType.LENGTH; type++)
         {
-            loadAction = (_, shown) =>
+            var load = type is EPanelType.ACTIVITY or EPanelType.TOP_UP && review >= PaidPanelsReview ? null : BuilderOf(type);
+            if (load is null)
             {
-                EnterHomeViewor();
-                shown(null);
-            },
-        };
+                if (type is EPanelType.ACTIVITY or EPanelType.TOP_UP)
+                {
+                    AppUtils.Toast(FreeVersionText);
+                }
+                OV_Brige.ME.LogError("could not found PanelTypeHandler for " + type);
+                continue;
+            }
+            handlers[(int)type] = new PanelTypeHandler { loadAction = load };
+        }
         return handlers;
     }
+
+    private static System.Action<Component?, System.Action<Component?>>? BuilderOf(EPanelType type)
+    {
+        System.Action<Component?, System.Action<Component?>>? load = null;
+        switch (type)
+        {
+            case EPanelType.HOME:
+                load = (_, shown) =>
+                {
+                    EnterHomeViewor();
+                    shown(null);
+                };
+                break;
+            case EPanelType.TEAM: TeamBuilder(ref load); break;
+            case EPanelType.LEVEL: LevelBuilder(ref load); break;
+            case EPanelType.ADVENTURE: AdventureBuilder(ref load); break;
+            case EPanelType.CHANCES: ChancesBuilder(ref load); break;
+            case EPanelType.ARENA: ArenaBuilder(ref load); break;
+            case EPanelType.SHOP: ShopBuilder(ref load); break;
+            case EPanelType.NPC: NpcBuilder(ref load); break;
+            case EPanelType.MAGIC: MagicBuilder(ref load); break;
+            case EPanelType.EQUIP: EquipBuilder(ref load); break;
+            case EPanelType.HORSE: HorseBuilder(ref load); break;
+            case EPanelType.ITEM: ItemBuilder(ref load); break;
+            case EPanelType.FRAGMENT: FragmentBuilder(ref load); break;
+            case EPanelType.ACHIEVE: AchieveBuilder(ref load); break;
+            case EPanelType.ACTIVITY: ActivityBuilder(ref load); break;
+            case EPanelType.MAIL: MailBuilder(ref load); break;
+            case EPanelType.CHAT: ChatBuilder(ref load); break;
+            case EPanelType.SPECIAL_SELL: SpecialSellBuilder(ref load); break;
+            case EPanelType.TOP_UP: TopUpBuilder(ref load); break;
+            case EPanelType.GALLERY: GalleryBuilder(ref load); break;
+            case EPanelType.FRIEND: FriendBuilder(ref load); break;
+            case EPanelType.SOCIAL: load = (_, _) => { }; break;
+            case EPanelType.TEMPLE: TempleBuilder(ref load); break;
+        }
+        return load;
+    }
+
+    // Each panel's builder lives with its screens, in a PanelTypeHandler.<Area>.cs file of its own.
+    static partial void TeamBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void LevelBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void AdventureBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void ChancesBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void ArenaBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void ShopBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void NpcBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void MagicBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void EquipBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void HorseBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void ItemBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void FragmentBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void AchieveBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void ActivityBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void MailBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void ChatBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void SpecialSellBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void TopUpBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void GalleryBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void FriendBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+    static partial void TempleBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
 }
