@@ -21,6 +21,7 @@ public static class GameCalls
         ItemCalls.Register(calls, world);
         RecruitCalls.Register(calls, world);
         CampaignCalls.Register(calls, world);
+        SocialCalls.Register(calls, world);
         return calls;
     }
 }
