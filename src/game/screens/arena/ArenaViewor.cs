@@ -133,6 +133,10 @@ public class ArenaViewor : C_TabViewor
         AddItemStr(RankTab, -1, null, (_, _) => rankContainer is null ? null : GameObjectUtils.GetOrAddComponent<OV_Retain>(rankContainer.Node));
         AddItemStr(ExchangeTab, -1, null, (_, container) => ExchangeContent(container));
         AddItemStr(AwardTab, -1, null, (_, container) => AwardContent(container));
+        if (GetItem(EntryCount - 1) is { } awardTab)
+        {
+            ItemUnTakenAction.Bind(awardTab, HomeButton.GetUnTakeFunc(EPanelType.ARENA));
+        }
         SetObDataPlayer(null);
         OV_Notification.ME.AddObserve(this, ENoticeName.PLAYER_DT_MODIFY, SetObDataPlayer);
         OV_Notification.ME.AddObserve(this, ENoticeName.ARENA_STATUS, SetObDataStatus);

@@ -89,7 +89,32 @@ public static class CommonRes
         }
     }
 
-<<<<<<< HEAD
+    /// <summary>Shows or hides the red dot of a widget: its marker is the widget's last child, made on the first showing.</summary>
+    public static void SetUnTake(Transform? transform, bool unTake)
+    {
+        if (transform is null)
+        {
+            return;
+        }
+        var widget = transform.Node;
+        var last = widget.ChildCount > 0 ? widget.GetChild(widget.ChildCount - 1) : null;
+        if (last is not null && last.Name.StartsWith(UnTakeName, StringComparison.Ordinal))
+        {
+            last.SetActive(unTake);
+            return;
+        }
+        if (!unTake || OV_Brige.Instantiate(widget, UnTakePath, false) is not { } marker)
+        {
+            return;
+        }
+        marker.SetAsLastSibling();
+        if (last is { Name: UnTakePosName })
+        {
+            last.SetActive(false);
+            marker.Transform.LocalPosition = last.Transform.LocalPosition;
+        }
+    }
+
     public const string RankIcon = "Atlas/Common/A/rank_";
     public const string CellBg = "Atlas/Common/A/cell_bg_";
 
@@ -119,31 +144,6 @@ public static class CommonRes
         {
             rankText.Node.SetActive(true);
             rankText.Text = (rank + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
-=======
-    /// <summary>Shows or hides the red dot of a widget: its marker is the widget's last child, made on the first showing.</summary>
-    public static void SetUnTake(Transform? transform, bool unTake)
-    {
-        if (transform is null)
-        {
-            return;
-        }
-        var widget = transform.Node;
-        var last = widget.ChildCount > 0 ? widget.GetChild(widget.ChildCount - 1) : null;
-        if (last is not null && last.Name.StartsWith(UnTakeName, StringComparison.Ordinal))
-        {
-            last.SetActive(unTake);
-            return;
-        }
-        if (!unTake || OV_Brige.Instantiate(widget, UnTakePath, false) is not { } marker)
-        {
-            return;
-        }
-        marker.SetAsLastSibling();
-        if (last is { Name: UnTakePosName })
-        {
-            last.SetActive(false);
-            marker.Transform.LocalPosition = last.Transform.LocalPosition;
->>>>>>> main
         }
     }
 }
