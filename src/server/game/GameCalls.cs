@@ -22,6 +22,7 @@ public static class GameCalls
         RecruitCalls.Register(calls, world);
         CampaignCalls.Register(calls, world);
         ArenaCalls.Register(calls, world);
+        TempleCalls.Register(calls, world);
         SocialCalls.Register(calls, world);
         return calls;
     }
