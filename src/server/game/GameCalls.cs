@@ -26,6 +26,7 @@ public static class GameCalls
         ActivityCalls.Register(calls, world);
         ChancesCalls.Register(calls, world);
         RelationCalls.Register(calls, world);
+        SocialCalls.Register(calls, world);
         return calls;
     }
 }
