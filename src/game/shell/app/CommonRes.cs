@@ -1,4 +1,5 @@
 using Orvik.Engine.Rendering;
+using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 using SkiaSharp;
 
@@ -15,6 +16,15 @@ public static class CommonRes
     public const string CoinIcon = "Atlas/Common/A/icon_coin.png";
     public const string ScopeIcon = "Atlas/Common/A/scope_";
     public const string TalentStar = "Atlas/Common/A/talent_star_";
+    public const string PhysicalIcon = "Atlas/Common/A/icon_physical.png";
+    public const string EnergyIcon = "Atlas/Common/A/icon_energy.png";
+    public const string StaminaIcon = "Atlas/Common/A/icon_stamina.png";
+
+    // The red-dot marker; its copies are named after the template, and a widget marks its badge's place with an empty
+    // last child of this name.
+    public const string UnTakePath = "UI/Common/UnTake.prefab";
+    public const string UnTakeName = "UnTake";
+    public const string UnTakePosName = "_unTakePos";
 
     public const string StarSprite = "Atlas/Common/A/star.png";
     public const string StarHSprite = "Atlas/Common/A/star_h.png";
@@ -33,6 +43,12 @@ public static class CommonRes
     public static Sprite? dollarIcon => AppUtils.LoadSprite(DollarIcon);
 
     public static Sprite? coinIcon => AppUtils.LoadSprite(CoinIcon);
+
+    public static Sprite? physicalIcon => AppUtils.LoadSprite(PhysicalIcon);
+
+    public static Sprite? energyIcon => AppUtils.LoadSprite(EnergyIcon);
+
+    public static Sprite? staminaIcon => AppUtils.LoadSprite(StaminaIcon);
 
     public static Sprite? QualitySprite(string prefix, int quality) =>
         AppUtils.LoadSprite(prefix + Math.Clamp(quality, 0, QualityCount - 1).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png");
@@ -107,6 +123,32 @@ public static class CommonRes
         if (frame is not null)
         {
             frame.Sprite = QualitySprite(QualityFrame, quality);
+        }
+    }
+
+    /// <summary>Shows or hides the red dot of a widget: its marker is the widget's last child, made on the first showing.</summary>
+    public static void SetUnTake(Transform? transform, bool unTake)
+    {
+        if (transform is null)
+        {
+            return;
+        }
+        var widget = transform.Node;
+        var last = widget.ChildCount > 0 ? widget.GetChild(widget.ChildCount - 1) : null;
+        if (last is not null && last.Name.StartsWith(UnTakeName, StringComparison.Ordinal))
+        {
+            last.SetActive(unTake);
+            return;
+        }
+        if (!unTake || OV_Brige.Instantiate(widget, UnTakePath, false) is not { } marker)
+        {
+            return;
+        }
+        marker.SetAsLastSibling();
+        if (last is { Name: UnTakePosName })
+        {
+            last.SetActive(false);
+            marker.Transform.LocalPosition = last.Transform.LocalPosition;
         }
     }
 }
