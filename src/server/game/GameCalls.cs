@@ -23,6 +23,11 @@ public static class GameCalls
         CampaignCalls.Register(calls, world);
         ArenaCalls.Register(calls, world);
         TempleCalls.Register(calls, world);
+        ShopCalls.Register(calls, world);
+        TopUpCalls.Register(calls, world);
+        ActivityCalls.Register(calls, world);
+        ChancesCalls.Register(calls, world);
+        RelationCalls.Register(calls, world);
         SocialCalls.Register(calls, world);
         return calls;
     }
