@@ -16,7 +16,7 @@ public static class ArenaJourneys
     /// <summary>Signs in as a guest on the first server, creates a character and waits on the home screen.</summary>
     public static Player EnterHome(Player player)
     {
-        player.Shows("游戏公告").Tap("确定").Sees<LoginViewor>().Player
+        player.Shows("游戏公告").Tap("确定").Wait(4).Sees<LoginViewor>().Player
             .Tap("开始游戏").Tap("游客登录").Wait(4)
             .Tap("开始游戏").Wait(6)
             .Sees<CreateCharactarViewor>();
