@@ -10,9 +10,10 @@ public sealed partial class PanelTypeHandler
     static partial void ArenaBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
         load = (component, shown) =>
         {
-            if ((GameManager.ME.Player?.Level ?? 0) < ModeOpenLevels.Arena)
+            var open = DialogNewFunc.GetOpenLevel(ENewFunc.ARENA);
+            if ((GameManager.ME.Player?.Level ?? 0) < open)
             {
-                AppUtils.Toast(string.Format(CultureInfo.InvariantCulture, ArenaClosedText, ModeOpenLevels.Arena));
+                AppUtils.Toast(string.Format(CultureInfo.InvariantCulture, ArenaClosedText, open));
                 return;
             }
             ServerManager.ME.PlayerGameClient?.arenaOthersCallback(component, 1, (_, others) =>
