@@ -17,7 +17,7 @@ public sealed class FrameMeter : IDisposable
     {
         this.session = session;
         var size = session.Host.WindowSize;
-        replaySurface = SKSurface.Create(new SKImageInfo(size.Width, size.Height))!;
+        replaySurface = SKSurface.Create(new SKImageInfo(size.Width, size.Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul))!;
     }
 
     /// <summary>One frame: its whole cost and the replay's, in milliseconds, and its draw calls; a frame that drew
