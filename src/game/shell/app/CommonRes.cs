@@ -14,6 +14,8 @@ public static class CommonRes
     public const string QualityIcon = "Atlas/Common/A/quality_icon_";
     public const string DollarIcon = "Atlas/Common/A/icon_dollar.png";
     public const string CoinIcon = "Atlas/Common/A/icon_coin.png";
+    public const string ScopeIcon = "Atlas/Common/A/scope_";
+    public const string TalentStar = "Atlas/Common/A/talent_star_";
     public const string PhysicalIcon = "Atlas/Common/A/icon_physical.png";
     public const string EnergyIcon = "Atlas/Common/A/icon_energy.png";
     public const string StaminaIcon = "Atlas/Common/A/icon_stamina.png";
@@ -74,6 +76,41 @@ public static class CommonRes
         if (text is not null)
         {
             text.Color = QualityColors[Math.Clamp(quality, 0, QualityColors.Length - 1)];
+        }
+    }
+
+    public static void SetQulityIcon(Image? icon, IEntry? entry)
+    {
+        if (icon is not null && entry is not null)
+        {
+            icon.Sprite = QualitySprite(QualityIcon, entry.GetQuality());
+        }
+    }
+
+    /// <summary>The scope mark of a treasure: 0 a bonus, 1 one target, 2 a group; other values take the nearest.</summary>
+    public static void SetScopeImage(Image? image, int scope)
+    {
+        if (image is not null)
+        {
+            image.Sprite = AppUtils.LoadSprite(ScopeIcon + Math.Clamp(scope, 0, 2).ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png");
+        }
+    }
+
+    /// <summary>The star of the talent's quality and, when a text is given, its description in the quality's colour.</summary>
+    public static void SetTalentBuff(Image? star, Label? text, XTalent? talent)
+    {
+        if (talent is null)
+        {
+            return;
+        }
+        if (star is not null)
+        {
+            star.Sprite = QualitySprite(TalentStar, talent.quality);
+        }
+        if (text is not null)
+        {
+            text.Text = talent.description ?? "";
+            SetTextQuality(text, talent.quality);
         }
     }
 
