@@ -11,7 +11,7 @@ public static class ArenaJourneys
     // Statuses the home session asks for that no area serves yet.
     private static readonly string[] UnservedCalls = ["eatPeach", "recruitStatus", "relationAwardStatus"];
 
-    private static readonly string[] BuiltPanels = ["HOME", "ARENA", "SOCIAL", "LENGTH"];
+    private static readonly string[] BuiltPanels = ["HOME", "ARENA", "TEMPLE", "SOCIAL", "LENGTH"];
 
     /// <summary>Signs in as a guest on the first server, creates a character and waits on the home screen.</summary>
     public static Player EnterHome(Player player)
