@@ -12,7 +12,6 @@ public partial class EntryItem : Component
     public const string RefPrefix = "ref_";
     public const string GiftTitle = "预览礼包";
     public const string GiftsPath = "UI/Dialog/DialogGifts.prefab";
-    public const string OtherPath = "UI/Dialog/DialogOther.prefab";
     public const int GoldPropId = 2;
     public static readonly SKColor LackColor = new(0xe0, 0x3c, 0x30);
 
@@ -134,21 +133,7 @@ public partial class EntryItem : Component
         dialog.SetButtons(true, null, "", null, null, null, null, null);
 
     /// <summary>Another player's card; nothing for no record, no id, or the player's own.</summary>
-    public static C_Dialog? OpenDialogOther(TOther? tOther)
-    {
-        if (tOther is null || tOther.Id <= 0 || tOther.Id == GameManager.ME.Player?.Id)
-        {
-            return null;
-        }
-        var dialog = AppUtils.OpenDialog(tOther.Name);
-        dialog.SetButtons(true, null, null, null, null, null, null, null);
-        if (dialog.GetContainer() is { } container && OV_Brige.Instantiate(container.Node, OtherPath, false) is { } content)
-        {
-            dialog.AddContent(content, -1, -1);
-            FillOther(content, tOther);
-        }
-        return dialog;
-    }
+    public static C_Dialog? OpenDialogOther(TOther? tOther) => DialogOther.Open(tOther);
 
     private static C_Dialog OpenGifts(XItem item)
     {
