@@ -151,4 +151,8 @@ public static class CommonRes
             marker.Transform.LocalPosition = last.Transform.LocalPosition;
         }
     }
+
+    /// <summary>The colour of an active relation or talent, and of one not yet active.</summary>
+    public static readonly SKColor activieColor = new(0x2f, 0x7a, 0x5c);
+    public static readonly SKColor unActiveColor = new(0x8a, 0x7c, 0x6a);
 }
