@@ -36,6 +36,10 @@ public static class CommonRes
         new(0xf2, 0xb0, 0x40), new(0xf0, 0x5a, 0x40), new(0xf8, 0xd0, 0x50),
     ];
 
+    /// <summary>The colour of an active relation or talent, and of one not yet active.</summary>
+    public static readonly SKColor activieColor = new(0x2f, 0x7a, 0x5c);
+    public static readonly SKColor unActiveColor = new(0x8a, 0x7c, 0x6a);
+
     public static Sprite? starSprite => AppUtils.LoadSprite(StarSprite);
 
     public static Sprite? starHSprite => AppUtils.LoadSprite(StarHSprite);
