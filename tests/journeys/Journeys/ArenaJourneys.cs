@@ -17,7 +17,7 @@ public static class ArenaJourneys
     public static Player EnterHome(Player player)
     {
         player.Shows("游戏公告").Tap("确定").Wait(4).Sees<LoginViewor>().Player
-            .Tap("开始游戏").Tap("游客登录").Wait(4)
+            .Tap("开始游戏").Wait(3).Tap("游客登录").Wait(4)
             .Tap("开始游戏").Wait(6)
             .Sees<CreateCharactarViewor>();
         foreach (var call in UnservedCalls)
