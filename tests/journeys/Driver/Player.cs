@@ -42,6 +42,9 @@ public sealed class Player
 
     public HeadlessHost Host => host;
 
+    /// <summary>The practice server of a journey that started one.</summary>
+    public PracticeServer? Server { get; init; }
+
     /// <summary>The world the client draws, for what the screen shows.</summary>
     public World World => ((WorldContent)(host.Content ?? throw new JourneyFailure("the client shows nothing"))).World;
 
@@ -146,6 +149,13 @@ public sealed class Player
     }
 
     /// <summary>Lets game time pass.</summary>
+    /// <summary>Types a command on the practice server's console, to set the player up, and lets the screen settle.</summary>
+    public Player Console(string command)
+    {
+        _ = (Server ?? throw new JourneyFailure("this journey has no practice server")).Command(command);
+        return Settle("console " + command);
+    }
+
     public Player Wait(double seconds)
     {
         host.Step(TimeSpan.FromSeconds(seconds));
