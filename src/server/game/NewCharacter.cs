@@ -68,7 +68,13 @@ public static class NewCharacter
             },
             Data = new TAllData
             {
-                Items = [], Npcs = [], Magics = [], Equips = [], Horses = [], Fragments = [], GainedTypeIds = [],
+                Items = [],
+                Npcs = [],
+                Magics = [],
+                Equips = [],
+                Horses = [],
+                Fragments = [],
+                GainedTypeIds = [],
                 LevelRecords = new TLevelRecords { LevelProgress = veteran ? VeteranLevelProgress : 0, NextSweepTime = 0, Records = [], AwardTakens = [] },
             },
         };
