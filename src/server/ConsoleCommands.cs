@@ -14,7 +14,8 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
 {
     public const string Help =
         "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | kick PLAYER [TEXT] | ban PLAYER MINUTES"
-        + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | campaign PLAYER LEVEL | login STATUS|off | review LEVEL | fail-order | spoil-update on|off";
+        + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
+        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL";
 
     // Longer steps would leave the protocol's 32-bit seconds anyway.
     const int MaxStepDays = 36500;
@@ -64,6 +65,8 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                     return Grant(world, Player(world, args), Word(args, 1));
                 case "campaign":
                     return Campaign(world, Player(world, args), Number(args, 1));
+                case "mail":
+                    return Mail(world, Player(world, args), Word(args, 1), Word(args, 2), string.Join(' ', args.Skip(3)));
                 case "kick":
                     return Kick(Player(world, args), args.Length > 1 ? string.Join(' ', args[1..]) : "");
                 case "ban":
@@ -162,6 +165,19 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         }
         Change(world, player, _ => { }, session => session.Push(new level_args { LevelRecords = records }));
         return "ok campaign " + player.Player.PlayerName + " " + progress.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // A system mail, with an award to take unless the award is "-".
+    static string Mail(World world, PlayerState player, string award, string subject, string content)
+    {
+        if (award != "-" && ConfManager.ME.GetEntryDatList(award, null) is var entries && (entries.Count == 0 || entries.Any(e => e.entryDict == null && !e.fragment)))
+        {
+            throw new CommandException("no award in " + award);
+        }
+        var mail = Features.SocialCalls.Deliver(world, player, EMailType.System, 0, subject, content, award == "-" ? null : award);
+        world.SaveGame();
+        Features.SocialCalls.Tell(player, new mail_args { Mail = mail });
+        return "ok mail " + player.Player.PlayerName + " " + mail.Id.ToString(CultureInfo.InvariantCulture);
     }
 
     // Online clients take the server's time only from pushes, so a moved clock is told to them at once.

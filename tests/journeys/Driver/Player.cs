@@ -42,8 +42,16 @@ public sealed class Player
 
     public HeadlessHost Host => host;
 
-    /// <summary>The practice server of a journey that started one.</summary>
+    /// <summary>The practice server the journey plays against, when it asked for one.</summary>
     public PracticeServer? Server { get; init; }
+
+    /// <summary>Types a console command on the practice server, to set the player up or move its clock.</summary>
+    public Player Console(string command)
+    {
+        steps.Add("console " + command);
+        (Server ?? throw new JourneyFailure("this journey plays without the practice server")).Command(command);
+        return this;
+    }
 
     /// <summary>The world the client draws, for what the screen shows.</summary>
     public World World => ((WorldContent)(host.Content ?? throw new JourneyFailure("the client shows nothing"))).World;
@@ -149,13 +157,6 @@ public sealed class Player
     }
 
     /// <summary>Lets game time pass.</summary>
-    /// <summary>Types a command on the practice server's console, to set the player up, and lets the screen settle.</summary>
-    public Player Console(string command)
-    {
-        _ = (Server ?? throw new JourneyFailure("this journey has no practice server")).Command(command);
-        return Settle("console " + command);
-    }
-
     public Player Wait(double seconds)
     {
         host.Step(TimeSpan.FromSeconds(seconds));

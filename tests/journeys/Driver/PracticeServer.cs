@@ -12,7 +12,6 @@ public sealed class PracticeServer : IDisposable
     public const string ReadyLine = "listening";
     public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
     public static readonly TimeSpan QuitLimit = TimeSpan.FromSeconds(5);
-    public static readonly TimeSpan CommandLimit = TimeSpan.FromSeconds(10);
 
     private readonly Process process;
     private readonly List<string> errors = [];
@@ -105,18 +104,16 @@ public sealed class PracticeServer : IDisposable
         return server;
     }
 
-    /// <summary>Types one console command and waits for its answer; an "error" answer fails the journey.</summary>
+    /// <summary>Types one console command and returns its answer; an answer other than "ok" fails the journey.</summary>
     public string Command(string line)
     {
         process.StandardInput.WriteLine(line);
         process.StandardInput.Flush();
-        if (!answers.TryTake(out var answer, CommandLimit))
+        if (!answers.TryTake(out var answer, QuitLimit) || !answer.StartsWith("ok", StringComparison.Ordinal))
         {
-            throw new JourneyFailure($"the practice server did not answer \"{line}\"");
+            throw new JourneyFailure($"the practice server answered '{line}' with: {answer ?? "nothing"}");
         }
-        return answer.StartsWith("ok", StringComparison.Ordinal)
-            ? answer
-            : throw new JourneyFailure($"the practice server refused \"{line}\": {answer}");
+        return answer;
     }
 
     public void Dispose()

@@ -38,8 +38,14 @@ public sealed partial class PanelTypeHandler
 
     public static void ChangePanelTypeCallback(EPanelType panelType, Component? component, System.Action<Component?>? callback)
     {
-        if (panelType == PanelType || GetHandler(panelType)?.loadAction is not { } load)
+        if (panelType == PanelType)
         {
+            return;
+        }
+        if (GetHandler(panelType)?.loadAction is not { } load)
+        {
+            // Callers do not test the slot first: the many top-up buttons, for one, are there at every review level.
+            AppUtils.Toast(FreeVersionText);
             return;
         }
         load(component, shown =>
