@@ -15,7 +15,8 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
     public const string Help =
         "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | kick PLAYER [TEXT] | ban PLAYER MINUTES"
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
-        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL";
+        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL"
+        + " | tower PLAYER STAGE";
 
     // Longer steps would leave the protocol's 32-bit seconds anyway.
     const int MaxStepDays = 36500;
@@ -65,6 +66,8 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                     return Grant(world, Player(world, args), Word(args, 1));
                 case "campaign":
                     return Campaign(world, Player(world, args), Number(args, 1));
+                case "tower":
+                    return Tower(world, Player(world, args), Number(args, 1));
                 case "mail":
                     return Mail(world, Player(world, args), Word(args, 1), Word(args, 2), string.Join(' ', args.Skip(3)));
                 case "kick":
@@ -165,6 +168,22 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         }
         Change(world, player, _ => { }, session => session.Push(new level_args { LevelRecords = records }));
         return "ok campaign " + player.Player.PlayerName + " " + progress.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // Starts the day's tower run at a stage, with three stars won for each stage before it.
+    static string Tower(World world, PlayerState player, int stage)
+    {
+        var stages = ConfManager.ME.XLiuDaoLevelList.Count / Features.AdventureCalls.FightsPerStage;
+        if (stage < 1 || stage > stages)
+        {
+            throw new CommandException("the tower has stages 1 to " + stages.ToString(CultureInfo.InvariantCulture));
+        }
+        var run = Features.AdventureCalls.NewRun(0, 0, 0, System.Random.Shared);
+        run.LevelId = (stage - 1) * Features.AdventureCalls.FightsPerStage;
+        run.AllStars = run.RemainingStars = (stage - 1) * Features.AdventureCalls.FightsPerStage * 3;
+        player.Data.LiuDaoStatus = run;
+        world.SaveGame();
+        return "ok tower " + player.Player.PlayerName + " " + stage.ToString(CultureInfo.InvariantCulture);
     }
 
     // A system mail, with an award to take unless the award is "-".
