@@ -145,6 +145,10 @@ public class NpcInfo : Component
         var a = rect.Rect.Height;
         var h0 = template.PreferredHeight;
         var offset = 0f;
+        if (text(0) is null)
+        {
+            template.Text = "";
+        }
         for (var i = 0; i < most && text(i) is { } line; i++)
         {
             if (i > 0)
