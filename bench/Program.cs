@@ -28,9 +28,26 @@ public static class Program
         }
         var measured = new Dictionary<string, double>(StringComparer.Ordinal);
         var failed = false;
-        foreach (var (scene, arguments) in Scenes.Runs)
+        if (!WindowScenes.HaveDisplay)
         {
-            failed |= !PlayChild(scene, arguments, measured);
+            Console.WriteLine("no display: the scenes in a real window are left out");
+        }
+        foreach (var (scene, arguments, times) in Scenes.Runs)
+        {
+            var least = new Dictionary<string, double>(StringComparer.Ordinal);
+            for (var time = 0; time < times; time++)
+            {
+                var once = new Dictionary<string, double>(StringComparer.Ordinal);
+                failed |= !PlayChild(scene, arguments, once);
+                foreach (var (name, value) in once)
+                {
+                    least[name] = least.TryGetValue(name, out var before) ? Math.Min(before, value) : value;
+                }
+            }
+            foreach (var (name, value) in least)
+            {
+                measured[name] = value;
+            }
         }
         var figures = Ratios.From(measured);
         Report(figures);

@@ -15,6 +15,9 @@ public sealed class JourneyAttribute : Attribute
     /// <summary>Starts the practice server first and points the client at it.</summary>
     public bool Server { get; set; }
 
+    /// <summary>Starts the practice server with veteran characters: level 45, VIP 3, past the tutorial, well equipped.</summary>
+    public bool Veteran { get; set; }
+
     /// <summary>A platform server address the client is pointed at instead, such as one where nothing listens.</summary>
     public string? Address { get; set; }
 

@@ -14,7 +14,7 @@ public static class JourneyRun
         var data = Path.Combine(Path.GetTempPath(), "orvik-journey-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var server = journey.Settings.Server ? PracticeServer.Start(Path.Combine(data, "server")) : null;
+            using var server = journey.Settings.Server ? PracticeServer.Start(Path.Combine(data, "server"), journey.Settings.Veteran) : null;
             var client = Path.Combine(data, "client");
             using var services = HostServices.Open(client, TimeProvider.System);
             using var host = new HeadlessHost(services, window.Width, window.Height, new LaunchOptions(client, journey.Settings.Address ?? server?.Address))
@@ -22,7 +22,7 @@ public static class JourneyRun
                 DrawsEachFrame = false,
             };
             using var faults = new FaultWatch();
-            var player = new Player(host, faults, new Pictures(screens, window, runStarted));
+            var player = new Player(host, faults, new Pictures(screens, window, runStarted)) { Server = server };
             try
             {
                 var app = journey.Settings.App is { } type ? (IJourneyApp)Activator.CreateInstance(type)! : new GameApp();

@@ -42,6 +42,17 @@ public sealed class Player
 
     public HeadlessHost Host => host;
 
+    /// <summary>The practice server the journey plays against, when it asked for one.</summary>
+    public PracticeServer? Server { get; init; }
+
+    /// <summary>Types a console command on the practice server, to set the player up or move its clock.</summary>
+    public Player Console(string command)
+    {
+        steps.Add("console " + command);
+        (Server ?? throw new JourneyFailure("this journey plays without the practice server")).Command(command);
+        return this;
+    }
+
     /// <summary>The world the client draws, for what the screen shows.</summary>
     public World World => ((WorldContent)(host.Content ?? throw new JourneyFailure("the client shows nothing"))).World;
 

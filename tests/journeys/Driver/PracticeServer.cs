@@ -15,6 +15,7 @@ public sealed class PracticeServer : IDisposable
 
     private readonly Process process;
     private readonly List<string> errors = [];
+    private readonly System.Collections.Concurrent.BlockingCollection<string> answers = [];
 
     private readonly TimeSpan quitLimit;
 
@@ -33,7 +34,7 @@ public sealed class PracticeServer : IDisposable
     public string Address => "127.0.0.1:" + Port.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Starts the practice server built beside this assembly, or from its project when it is not there.</summary>
-    public static PracticeServer Start(string data)
+    public static PracticeServer Start(string data, bool veteran = false)
     {
         var port = FreePort();
         var built = Path.Combine(AppContext.BaseDirectory, "Orvik.Server.dll");
@@ -43,6 +44,10 @@ public sealed class PracticeServer : IDisposable
         // With --parent it also stops should this process end without disposing it.
         arguments.AddRange(["--port", port.ToString(CultureInfo.InvariantCulture), "--data", data,
             "--parent", System.Environment.ProcessId.ToString(CultureInfo.InvariantCulture)]);
+        if (veteran)
+        {
+            arguments.Add("--veteran");
+        }
         return Start(DotNet(arguments), port, StartLimit, QuitLimit);
     }
 
@@ -66,6 +71,10 @@ public sealed class PracticeServer : IDisposable
             else if (line.Data.StartsWith(ReadyLine, StringComparison.Ordinal))
             {
                 ready.TrySetResult(true);
+            }
+            else if (line.Data.StartsWith("ok", StringComparison.Ordinal) || line.Data.StartsWith("error", StringComparison.Ordinal))
+            {
+                server.answers.Add(line.Data);
             }
         };
         process.ErrorDataReceived += (_, line) =>
@@ -93,6 +102,18 @@ public sealed class PracticeServer : IDisposable
             throw new JourneyFailure($"the practice server {what}: {server.ErrorText()}");
         }
         return server;
+    }
+
+    /// <summary>Types one console command and returns its answer; an answer other than "ok" fails the journey.</summary>
+    public string Command(string line)
+    {
+        process.StandardInput.WriteLine(line);
+        process.StandardInput.Flush();
+        if (!answers.TryTake(out var answer, QuitLimit) || !answer.StartsWith("ok", StringComparison.Ordinal))
+        {
+            throw new JourneyFailure($"the practice server answered '{line}' with: {answer ?? "nothing"}");
+        }
+        return answer;
     }
 
     public void Dispose()

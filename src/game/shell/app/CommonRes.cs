@@ -36,6 +36,10 @@ public static class CommonRes
         new(0xf2, 0xb0, 0x40), new(0xf0, 0x5a, 0x40), new(0xf8, 0xd0, 0x50),
     ];
 
+    /// <summary>The colour of an active relation or talent, and of one not yet active.</summary>
+    public static readonly SKColor activieColor = new(0x2f, 0x7a, 0x5c);
+    public static readonly SKColor unActiveColor = new(0x8a, 0x7c, 0x6a);
+
     public static Sprite? starSprite => AppUtils.LoadSprite(StarSprite);
 
     public static Sprite? starHSprite => AppUtils.LoadSprite(StarHSprite);
@@ -149,6 +153,38 @@ public static class CommonRes
         {
             last.SetActive(false);
             marker.Transform.LocalPosition = last.Transform.LocalPosition;
+        }
+    }
+
+    public const string RankIcon = "Atlas/Common/A/rank_";
+    public const string CellBg = "Atlas/Common/A/cell_bg_";
+
+    /// <summary>The top places that have an icon of their own; the rest show their number.</summary>
+    public const int RankIconCount = 3;
+
+    // Counts of owned against required things: short, and enough.
+    public static readonly SKColor lackColor = new(0xd0, 0x30, 0x28);
+    public static readonly SKColor enoughColor = new(0x2f, 0x7a, 0x5c);
+
+    /// <summary>Row grounds of the arena ranking: element 1 for the player's own row, 0 for the others.</summary>
+    public static Sprite?[] cellBgs => [AppUtils.LoadSprite(CellBg + "0.png"), AppUtils.LoadSprite(CellBg + "1.png")];
+
+    /// <summary>The icon of a 0-based place among the first ones, else its 1-based number as text.</summary>
+    public static void SetRankImageText(Image? rankImage, Label? rankText, int rank)
+    {
+        if (rankImage is not null && rank is >= 0 and < RankIconCount
+            && AppUtils.LoadSprite(RankIcon + rank.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png") is { } icon)
+        {
+            rankImage.Node.SetActive(true);
+            rankText?.Node.SetActive(false);
+            AppUtils.SetImageSprite(rankImage, icon);
+            return;
+        }
+        rankImage?.Node.SetActive(false);
+        if (rankText is not null)
+        {
+            rankText.Node.SetActive(true);
+            rankText.Text = (rank + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
     }
 }

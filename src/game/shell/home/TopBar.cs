@@ -49,15 +49,15 @@ public class TopBar : OV_Share
             return;
         }
         _tag = shareTag;
-        var icon = shareTag switch
+        var points = IsPointsTag(shareTag);
+        vip?.Node.Parent?.SetActive(!points);
+        (pIcon?.Node ?? pText?.Node)?.Parent?.SetActive(points);
+        var icon = !points || pIcon is null ? null : shareTag switch
         {
             PhysicalTag => CommonRes.physicalIcon,
             EnergyTag => CommonRes.energyIcon,
-            StaminaTag => CommonRes.staminaIcon,
-            _ => null,
+            _ => CommonRes.staminaIcon,
         };
-        vip?.Node.Parent?.SetActive(icon is null);
-        pIcon?.Node.Parent?.SetActive(icon is not null);
         if (pIcon is not null && icon is not null)
         {
             pIcon.Sprite = icon;
@@ -113,7 +113,7 @@ public class TopBar : OV_Share
     private void FillTag()
     {
         var store = GameManager.ME;
-        if (store.PlayerA is { } playerA && _tag is PhysicalTag or EnergyTag or StaminaTag)
+        if (store.PlayerA is { } playerA && IsPointsTag(_tag))
         {
             var points = _tag switch
             {
@@ -128,6 +128,8 @@ public class TopBar : OV_Share
             Set(vip, player.Vip.ToString(CultureInfo.InvariantCulture));
         }
     }
+
+    private static bool IsPointsTag(int tag) => tag is PhysicalTag or EnergyTag or StaminaTag;
 
     private static void Set(Label? label, string text)
     {
