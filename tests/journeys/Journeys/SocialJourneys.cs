@@ -14,6 +14,9 @@ public static class SocialJourneys
     private const float PortraitY = 86;
 
     private const int FieldLength = 16;
+
+    // The first character made on a fresh practice server has this id, which its console commands take.
+    private const string Me = "100001";
     private const string CloseIcon = "Atlas/Common/A/icon_close.png";
 
     [Journey(Server = true, Tall = true)]
@@ -54,7 +57,31 @@ public static class SocialJourneys
         player.Tap("发言").Tap("请输入聊天内容").Type("诸位主公，幸会幸会！").Tap("发送");
         player.Sees<ChatViewor>().Shows("诸位主公，幸会幸会！");
         player.Tap("发言").Tap("请输入聊天内容").Type("再会").Tap("发送").Shows("您发言太快了，请稍后再试！");
-        player.Tap("取消").Tap("世界").Shows("诸位主公，幸会幸会！");
+        player.Tap("取消").Tap("世界").Shows("诸位主公，幸会幸会！").Shows("(VIP0)");
+    }
+
+    [Journey(Server = true, Tall = true)]
+    public static void A_player_takes_a_mail_s_award_and_the_mail_then_has_no_button(Player player)
+    {
+        EnterHome(player);
+        player.Console($"mail {Me} - 公告 明日辰时开放新区，敬请期待").Console($"mail {Me} 2:300,40043:1 登录奖励 主公请收下今日的补给").Wait(1);
+        player.TapPicture("Atlas/Common/A/icon_mail.png").Wait(3).Sees<MailCell>().Player.Shows("登录奖励").Shows("领取").Shows("明日辰时开放新区，敬请期待");
+        player.Tap("战斗").ShowsNo("登录奖励").Tap("系统").Shows("登录奖励");
+        player.TapInRow("登录奖励", "领取").Shows("改名卡").Tap("确定");
+        player.Sees<MailCell>().Player.Shows("登录奖励").ShowsNo("领取");
+        player.Tap("所有").Shows("公告").ShowsNo("领取");
+    }
+
+    [Journey(Server = true, Tall = true)]
+    public static void Reaching_level_five_announces_the_temple_after_the_level_up(Player player)
+    {
+        EnterHome(player);
+        // The experience from level 1 to exactly level 5; passing an opening level in one jump announces nothing.
+        // The grant's award dialog comes over the level-up dialog.
+        player.Console($"grant {Me} 5:3260").Wait(1).Tap("确定").Shows("恭喜您的等级达到 5").Tap("确定");
+        player.Sees<DialogNewFunc>().Shows("历练").Shows("完成历练，获得珍稀装备").Player.Shows("新功能开启");
+        player.Tap("前往").ShowsNo("新功能开启");
+        player.Console($"grant {Me} 5:20000").Wait(1).Tap("确定").Shows("恭喜您的等级达到").Tap("确定").ShowsNo("新功能开启");
     }
 
     /// <summary>From the splash to the home screen as a new guest, past the server list and the character creation.</summary>
