@@ -6,25 +6,53 @@ namespace Orvik.Journeys.Journeys;
 /// its panel.</summary>
 public static class HomeJourneys
 {
+    private const string CloseMark = "Atlas/Common/A/icon_close.png";
+    private const string Portrait = "Atlas/Common/A/quality_bg_4.png";
+
     // The home session asks for these, which the practice server does not serve yet.
     private static readonly string[] UnservedCalls = ["taskStatus"];
 
     // Panels whose screens are not part of the game yet: the table reports each once when it is built.
-    private static readonly EPanelType[] Unbuilt = [.. Enum.GetValues<EPanelType>().Where(type => type is not
-        (EPanelType.HOME or EPanelType.SOCIAL or EPanelType.LENGTH))];
+    private static readonly EPanelType[] Unbuilt =
+    [
+        EPanelType.TEAM, EPanelType.LEVEL, EPanelType.ADVENTURE, EPanelType.CHANCES, EPanelType.ARENA, EPanelType.SHOP,
+        EPanelType.NPC, EPanelType.MAGIC, EPanelType.EQUIP, EPanelType.HORSE, EPanelType.ITEM, EPanelType.FRAGMENT,
+        EPanelType.ACHIEVE, EPanelType.ACTIVITY, EPanelType.SPECIAL_SELL, EPanelType.TOP_UP, EPanelType.TEMPLE,
+    ];
 
     [Journey(Server = true, Tall = true)]
-    public static void The_notices_greet_the_player_and_the_home_buttons_lead_on(Player player)
+    public static void The_notices_greet_the_player_and_lead_to_their_panels(Player player)
     {
         ReachHome(player);
-        player.Shows(HomeViewor.NoticesTitle).Shows("欢迎来到三国").Shows("每日登录有礼")
-            .TapPicture("Atlas/Common/A/icon_close.png")
-            .Sees<HomeViewor>().Player.ShowsNo(HomeViewor.NoticesTitle);
-        foreach (var type in Unbuilt)
-        {
-            player.Expect("could not found PanelTypeHandler for " + type);
-        }
+        ExpectUnbuilt(player);
+        player.Shows(HomeViewor.NoticesTitle).Shows("欢迎来到三国")
+            .TapInRow("每日登录有礼", "前往")
+            .ShowsNo(HomeViewor.NoticesTitle).Shows("系统").Shows("战斗");
+        player.Tap("首页").Sees<HomeViewor>().Player.ShowsNo(HomeViewor.NoticesTitle);
+    }
+
+    [Journey(Server = true, Tall = true)]
+    public static void The_home_buttons_and_tab_bar_lead_to_every_panel_and_back(Player player)
+    {
+        ReachHome(player);
+        ExpectUnbuilt(player);
+        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        player.Tap("邮件").Shows("系统").Tap("首页").Sees<HomeViewor>();
+        player.Tap("聊天").Shows("世界").Tap("首页").Sees<HomeViewor>();
+        player.Tap("好友").Tap("首页").Sees<HomeViewor>();
+        player.Tap("图鉴").Shows("图鉴").TapPicture(CloseMark).Sees<HomeViewor>();
         player.Tap("活动").Shows(PanelTypeHandler.FreeVersionText).Sees<HomeViewor>();
+    }
+
+    [Journey(Server = true, Tall = true)]
+    public static void The_lords_portrait_opens_the_player_information_and_its_settings(Player player)
+    {
+        ReachHome(player);
+        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        player.TapPicture(Portrait).Shows(HomeViewor.PlayerInfoTitle).Shows("角色信息")
+            .Tap(HomeViewor.SettingCaption).Shows(HomeViewor.SettingTitle)
+            .Tap(HomeViewor.CloseCaption).Shows(HomeViewor.PlayerInfoTitle)
+            .Tap(HomeViewor.CloseCaption).ShowsNo(HomeViewor.PlayerInfoTitle).Sees<HomeViewor>();
     }
 
     /// <summary>A guest on the first server makes a character and comes to the home screen.</summary>
@@ -40,5 +68,13 @@ public static class HomeJourneys
             player.Expect("'RPlayerGame:" + call + "'");
         }
         player.Tap("开始游戏").Wait(6).Sees<HomeViewor>();
+    }
+
+    private static void ExpectUnbuilt(Player player)
+    {
+        foreach (var type in Unbuilt)
+        {
+            player.Expect("could not found PanelTypeHandler for " + type);
+        }
     }
 }

@@ -79,10 +79,11 @@ public sealed partial class PanelTypeHandler
         var review = MasterManager.ME.PlatformSetting?.Review ?? 0;
         for (var type = EPanelType.HOME; type < EPanelType.LENGTH; type++)
         {
-            var load = type is EPanelType.ACTIVITY or EPanelType.TOP_UP && review >= PaidPanelsReview ? null : BuilderOf(type);
+            var paidLeftOut = type is EPanelType.ACTIVITY or EPanelType.TOP_UP && review >= PaidPanelsReview;
+            var load = paidLeftOut ? null : BuilderOf(type);
             if (load is null)
             {
-                if (type is EPanelType.ACTIVITY or EPanelType.TOP_UP)
+                if (paidLeftOut)
                 {
                     AppUtils.Toast(FreeVersionText);
                 }
