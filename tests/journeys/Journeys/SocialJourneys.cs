@@ -77,11 +77,13 @@ public static class SocialJourneys
     {
         EnterHome(player);
         // The experience from level 1 to exactly level 5; passing an opening level in one jump announces nothing.
-        // The grant's award dialog comes over the level-up dialog.
-        player.Console($"grant {Me} 5:3260").Wait(1).Tap("确定").Shows("恭喜您的等级达到 5").Tap("确定");
+        player.Console($"grant {Me} 5:3260").Wait(1).Shows("恭喜您的等级达到 5");
+        CloseWhileShown(player, "确定");
         player.Sees<DialogNewFunc>().Shows("历练").Shows("完成历练，获得珍稀装备").Player.Shows("新功能开启");
         player.Tap("前往").ShowsNo("新功能开启");
-        player.Console($"grant {Me} 5:20000").Wait(1).Tap("确定").Shows("恭喜您的等级达到").Tap("确定").ShowsNo("新功能开启");
+        player.Console($"grant {Me} 5:20000").Wait(1).Shows("恭喜您的等级达到");
+        CloseWhileShown(player, "确定");
+        player.ShowsNo("新功能开启");
     }
 
     /// <summary>From the splash to the home screen as a new guest, past the server list and the character creation.</summary>
@@ -102,6 +104,15 @@ public static class SocialJourneys
             player.Expect("could not found PanelTypeHandler for " + type);
         }
         player.Tap("开始游戏").Wait(6).Shows("线上公告").TapPicture(CloseIcon).Sees<HomeViewor>();
+    }
+
+    // The grant's award dialog and the level-up dialog come in either order: each is closed in turn.
+    private static void CloseWhileShown(Player player, string caption)
+    {
+        for (var dialogs = 0; dialogs < 3 && player.Sight.Texts.Any(seen => seen.Text == caption); dialogs++)
+        {
+            player.Tap(caption).Wait(1);
+        }
     }
 
     // Empties the field that shows the text, which then has the keyboard.
