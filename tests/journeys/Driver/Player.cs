@@ -31,14 +31,21 @@ public sealed class Player
     private readonly HeadlessHost host;
     private readonly FaultWatch faults;
     private readonly Pictures pictures;
+    private readonly PracticeServer? server;
     private readonly List<string> steps = [];
+    private double loadingLimit = LoadingLimitSeconds;
 
-    public Player(HeadlessHost host, FaultWatch faults, Pictures pictures)
+    public Player(HeadlessHost host, FaultWatch faults, Pictures pictures, PracticeServer? server = null, int life = 0)
     {
         this.host = host;
         this.faults = faults;
         this.pictures = pictures;
+        this.server = server;
+        Life = life;
     }
+
+    /// <summary>How often the client was restarted before this part of the journey: 0 in the first process.</summary>
+    public int Life { get; }
 
     public HeadlessHost Host => host;
 
@@ -139,10 +146,10 @@ public sealed class Player
         return Settle($"type “{text}”");
     }
 
-    public Player Press(Key key)
+    public Player Press(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
-        host.Keyboard.Press(key);
-        return Settle($"press {key}");
+        host.Keyboard.Press(key, modifiers);
+        return Settle(modifiers == KeyModifiers.None ? $"press {key}" : $"press {modifiers}+{key}");
     }
 
     /// <summary>Lets game time pass.</summary>
@@ -152,6 +159,39 @@ public sealed class Player
         return Settle(string.Create(CultureInfo.InvariantCulture, $"wait {seconds} s"));
     }
 
+    /// <summary>Closes the client and starts it again in a fresh process with the same data folder and practice server;
+    /// the journey is then played again from its start, with <see cref="Life"/> one higher.</summary>
+    public void Restart()
+    {
+        Settle("restart");
+        throw new JourneyRestart();
+    }
+
+    /// <summary>Types a console command into the practice server, which only the client's first life can reach. A
+    /// refused command is typed again while up to <paramref name="retryWithin"/> seconds of game time pass, as for a
+    /// player who is on the way back online.</summary>
+    public Player Command(string command, double retryWithin = 0)
+    {
+        var practice = server ?? throw Failure($"no practice server of this life takes “{command}”");
+        var answer = practice.Command(command);
+        if (retryWithin > 0)
+        {
+            WaitFor(() => answer.StartsWith("ok", StringComparison.Ordinal) || (answer = practice.Command(command)).StartsWith("ok", StringComparison.Ordinal),
+                retryWithin);
+        }
+        return answer.StartsWith("ok", StringComparison.Ordinal)
+            ? Settle($"server “{answer}”")
+            : throw Failure($"the practice server refused “{command}”: {answer}");
+    }
+
+    /// <summary>Lets the loading overlay stay up for up to <paramref name="seconds"/> of game time in the next step, as
+    /// while the server is made to keep an answer back.</summary>
+    public Player ExpectLoading(double seconds)
+    {
+        loadingLimit = seconds;
+        return this;
+    }
+
     /// <summary>Lets one coming error line that contains <paramref name="text"/> pass the checks.</summary>
     public Player Expect(string text)
     {
@@ -159,10 +199,11 @@ public sealed class Player
         return this;
     }
 
-    /// <summary>Asserts that some text on the screen contains <paramref name="text"/>, waiting a little for it.</summary>
-    public Player Shows(string text)
+    /// <summary>Asserts that some text on the screen contains <paramref name="text"/>, waiting for it up to
+    /// <paramref name="within"/> seconds of game time.</summary>
+    public Player Shows(string text, double within = WaitSeconds)
     {
-        if (!WaitFor(() => Sight.Texts.Any(seen => seen.Text.Contains(text, StringComparison.Ordinal))))
+        if (!WaitFor(() => Sight.Texts.Any(seen => seen.Text.Contains(text, StringComparison.Ordinal)), within))
         {
             throw Failure($"“{text}” is not shown");
         }
@@ -180,8 +221,15 @@ public sealed class Player
         return this;
     }
 
-    /// <summary>Asserts that a <typeparamref name="T"/> is shown and gives it, topmost first, for assertions on it.</summary>
+    /// <summary>Asserts that a <typeparamref name="T"/> is shown, waiting a little for it, and gives it, topmost first,
+    /// for assertions on it.</summary>
     public Shown<T> Sees<T>() where T : Component
+    {
+        Shown<T>? shown = null;
+        return WaitFor(() => (shown = Seen<T>()) is not null) ? shown! : throw Failure($"no {typeof(T).Name} is shown");
+    }
+
+    private Shown<T>? Seen<T>() where T : Component
     {
         var sight = Sight;
         for (var i = sight.Drawn.Count - 1; i >= 0; i--)
@@ -194,7 +242,7 @@ public sealed class Player
                 }
             }
         }
-        throw Failure($"no {typeof(T).Name} is shown");
+        return null;
     }
 
     /// <summary>How many <typeparamref name="T"/> exist in the client now, shown, parked or pooled; with
@@ -230,16 +278,25 @@ public sealed class Player
     public Player Settle(string step)
     {
         steps.Add(step);
-        for (var i = 0; i < SettleFrames && StepChanges(); i++)
+        StepUntilStill();
+        if (WaitOutLoading())
         {
+            // What the answer brought is made in the frame that took the overlay down and starts in the next ones.
+            StepUntilStill();
         }
-        WaitOutLoading();
         faults.Look(Sight);
         if (Pictures.ScreenClass(World) is { } screen)
         {
             pictures.Visit(host, screen);
         }
         return this;
+    }
+
+    private void StepUntilStill()
+    {
+        for (var i = 0; i < SettleFrames && StepChanges(); i++)
+        {
+        }
     }
 
     // The host draws only for pictures: whether a frame changed anything is read off the world's redraw request.
@@ -250,21 +307,27 @@ public sealed class Player
         return World.NeedsRedraw;
     }
 
-    // The overlay is up while an answer is on its way over a socket: game time first passes at the pace of real
-    // time, so that the answer is not timed out by a clock racing ahead of it, and then freely up to the limit.
-    private void WaitOutLoading()
+    // True when it had to wait. The overlay is up while an answer is on its way over a socket: game time first passes
+    // at the pace of real time, so that the answer is not timed out by a clock racing ahead of it, and then freely up
+    // to the limit.
+    private bool WaitOutLoading()
     {
-        var limit = host.Clock.GetUtcNow() + TimeSpan.FromSeconds(LoadingLimitSeconds);
+        var waited = false;
+        var seconds = loadingLimit;
+        loadingLimit = LoadingLimitSeconds;
+        var limit = host.Clock.GetUtcNow() + TimeSpan.FromSeconds(seconds);
         var paced = DateTime.UtcNow + TimeSpan.FromSeconds(LoadingPacedSeconds);
         while (FaultWatch.IsLoading(World))
         {
             if (host.Clock.GetUtcNow() >= limit)
             {
-                throw Failure(string.Create(CultureInfo.InvariantCulture, $"the loading overlay stays up for {LoadingLimitSeconds} s"));
+                throw Failure(string.Create(CultureInfo.InvariantCulture, $"the loading overlay stays up for {seconds} s"));
             }
             host.Step();
+            waited = true;
             Thread.Sleep(DateTime.UtcNow < paced ? host.FrameInterval : TimeSpan.Zero);
         }
+        return waited;
     }
 
     private Player DragFrom(SKPoint from, float dx, float dy, int frames, string step)
@@ -280,11 +343,13 @@ public sealed class Player
         return WaitFor(() => Found() is not null) ? Found()! : throw Failure($"no “{text}” to find");
     }
 
-    /// <summary>Steps frames until <paramref name="done"/> holds or <see cref="WaitSeconds"/> of game time passed,
-    /// giving worker threads a moment between frames; false when it never held.</summary>
-    private bool WaitFor(System.Func<bool> done)
+    /// <summary>Steps frames until <paramref name="done"/> holds or <paramref name="seconds"/> of game time passed; false
+    /// when it never held. What it waits for may be an answer on its way over a socket, so game time first passes at
+    /// the pace of real time.</summary>
+    private bool WaitFor(System.Func<bool> done, double seconds = WaitSeconds)
     {
-        var limit = host.Clock.GetUtcNow() + TimeSpan.FromSeconds(WaitSeconds);
+        var limit = host.Clock.GetUtcNow() + TimeSpan.FromSeconds(seconds);
+        var paced = DateTime.UtcNow + TimeSpan.FromSeconds(LoadingPacedSeconds);
         while (!done())
         {
             if (host.Clock.GetUtcNow() >= limit)
@@ -292,7 +357,7 @@ public sealed class Player
                 return false;
             }
             host.Step();
-            Thread.Sleep(1);
+            Thread.Sleep(DateTime.UtcNow < paced ? host.FrameInterval : TimeSpan.FromMilliseconds(1));
         }
         return true;
     }

@@ -12,9 +12,11 @@ public sealed class PracticeServer : IDisposable
     public const string ReadyLine = "listening";
     public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
     public static readonly TimeSpan QuitLimit = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan CommandLimit = TimeSpan.FromSeconds(10);
 
     private readonly Process process;
     private readonly List<string> errors = [];
+    private readonly System.Threading.Channels.Channel<string> answers = System.Threading.Channels.Channel.CreateUnbounded<string>();
 
     private readonly TimeSpan quitLimit;
 
@@ -67,6 +69,10 @@ public sealed class PracticeServer : IDisposable
             {
                 ready.TrySetResult(true);
             }
+            else if (line.Data.StartsWith("ok", StringComparison.Ordinal) || line.Data.StartsWith("error", StringComparison.Ordinal))
+            {
+                server.answers.Writer.TryWrite(line.Data);
+            }
         };
         process.ErrorDataReceived += (_, line) =>
         {
@@ -93,6 +99,19 @@ public sealed class PracticeServer : IDisposable
             throw new JourneyFailure($"the practice server {what}: {server.ErrorText()}");
         }
         return server;
+    }
+
+    /// <summary>Types one console command and gives its answer, a line starting "ok" or "error".</summary>
+    public string Command(string line)
+    {
+        process.StandardInput.WriteLine(line);
+        process.StandardInput.Flush();
+        var next = answers.Reader.ReadAsync().AsTask();
+        if (!next.Wait(CommandLimit))
+        {
+            throw new JourneyFailure($"the practice server did not answer “{line}” within {CommandLimit.TotalSeconds:0} s");
+        }
+        return next.Result;
     }
 
     public void Dispose()
