@@ -20,9 +20,13 @@ public static class Program
     /// platform server is named, then the framework's start-up chain with the game above it.</summary>
     public static readonly GameStartup Game = host =>
     {
-        var server = host.Options.Server
-            ?? PracticeServerChild.Start(Path.Combine(host.Data.Root, PracticeDataFolder), host.Options.Veteran).Address;
-        FrameworkStartup.Open(host, new GameShell(ServerConfiguration(server), host.Quit));
+        if (host.Options.Server is { } server)
+        {
+            FrameworkStartup.Open(host, new GameShell(ServerConfiguration(server), host.Quit));
+            return;
+        }
+        var practice = PracticeServerChild.Start(Path.Combine(host.Data.Root, PracticeDataFolder), host.Options.Veteran);
+        FrameworkStartup.Open(host, new GameShell(ServerConfiguration(practice.Address), host.Quit, practice.Ready));
     };
 
     public static int Main(string[] args) => Run(args, Game);

@@ -25,7 +25,8 @@ public sealed class OrderTests : System.IDisposable
             Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = order.TradeId }));
             Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "topUp"), "no top-up pushed");
             Assert.Equal(300, (int)game.Pushes.Pushes.Last(p => p.Push == "topUp").Arguments[0]!);
-            Assert.Equal(NewDollar + 300, game.Pushes.Last<TPlayerDt>("playerDt").Player!.Dollar);
+            // A product's first top-up is credited twice over.
+            Assert.Equal(NewDollar + 600, game.Pushes.Last<TPlayerDt>("playerDt").Player!.Dollar);
 
             Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = order.TradeId }));
             Assert.False(platform.Calls.validate(1, new DOrderValidator { TradeId = "T-none" }));
@@ -34,7 +35,7 @@ public sealed class OrderTests : System.IDisposable
         Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = offline.TradeId }));
         Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = offline.TradeId }));
         using var back = fixture.Character("buyer", "诸葛亮");
-        Assert.Equal(NewDollar + 360, back.Pushes.Last<TPlayerDt>("playerDt").Player!.Dollar);
+        Assert.Equal(NewDollar + 720, back.Pushes.Last<TPlayerDt>("playerDt").Player!.Dollar);
     }
 
     [Fact]

@@ -32,7 +32,8 @@ public sealed class HeadlessHost : IHost
         clock = new SteppedClock(start ?? new DateTimeOffset(2026, 1, 1, 8, 0, 0, TimeSpan.Zero));
         WindowSize = new SKSizeI(width, height);
         Viewport = PortraitLayout.Viewport(width, height);
-        surface = SKSurface.Create(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul))
+        // The window's own pixel order, so that pictures and sprites are drawn without swizzling, as in the window.
+        surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul))
             ?? throw new InvalidOperationException($"No {width}x{height} picture can be made.");
         Pointer = new HeadlessPointer(this);
         Keyboard = new HeadlessKeyboard(this);

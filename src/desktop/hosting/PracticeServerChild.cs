@@ -10,14 +10,26 @@ public sealed class PracticeServerChild
     public const string ReadyLine = "listening";
     public const string PlatformWord = "platform";
     public const string ServerProject = "src/server";
+    public const string TargetFolder = "net10.0";
     public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(120);
 
-    private PracticeServerChild(string address) => Address = address;
+    private PracticeServerChild(string address, Task<bool> ready)
+    {
+        Address = address;
+        Ready = ready;
+    }
 
     /// <summary>The platform service's address, as host and port.</summary>
     public string Address { get; }
 
-    /// <summary>Starts the server from the repository that holds this build, with its data in <paramref name="data"/>.</summary>
+    /// <summary>Whether the server printed its ready line; false when it ended or did not start in time.</summary>
+    public Task<bool> Ready { get; }
+
+    /// <summary>
+    /// Starts the server from the repository that holds this build, with its data in <paramref name="data"/>, on a
+    /// free port picked here, so that the game can open its window and show its first pictures while the server starts.
+    /// The build the play script makes is run directly; without one, the project is run.
+    /// </summary>
     public static PracticeServerChild Start(string data, bool veteran)
     {
         var root = RepositoryRoot() ?? throw new StartupException("找不到练习服务器：请在游戏的源代码目录中启动（./play）。", ExitCodes.Failure);
@@ -27,35 +39,42 @@ public sealed class PracticeServerChild
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        foreach (var argument in (string[])["run", "--project", Path.Combine(root, ServerProject), "--", "--port", "0", "--data", data,
-            "--parent", System.Environment.ProcessId.ToString(CultureInfo.InvariantCulture)])
+        var port = FreePort();
+        var address = "127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
+        List<string> arguments = BuiltServer(root) is { } built ? [built] : ["run", "--project", Path.Combine(root, ServerProject), "--"];
+        arguments.AddRange(["--port", port.ToString(CultureInfo.InvariantCulture), "--data", data,
+            "--parent", System.Environment.ProcessId.ToString(CultureInfo.InvariantCulture)]);
+        if (veteran)
+        {
+            arguments.Add("--veteran");
+        }
+        foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);
         }
-        if (veteran)
-        {
-            start.ArgumentList.Add("--veteran");
-        }
         var process = Process.Start(start) ?? throw new StartupException("练习服务器无法启动。", ExitCodes.Failure);
-        var ready = new TaskCompletionSource<string?>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var ready = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         process.OutputDataReceived += (_, line) =>
         {
             if (line.Data is null)
             {
-                ready.TrySetResult(null);
+                ready.TrySetResult(false);
             }
             else if (line.Data.StartsWith(ReadyLine, StringComparison.Ordinal))
             {
-                ready.TrySetResult(PlatformAddress(line.Data));
+                ready.TrySetResult(PlatformAddress(line.Data) == address);
             }
         };
         process.BeginOutputReadLine();
-        if (!ready.Task.Wait(StartLimit) || ready.Task.Result is not { } address)
+        _ = ready.Task.WaitAsync(StartLimit).ContinueWith(waited =>
         {
-            Stop(process);
-            throw new StartupException("练习服务器没有启动成功。", ExitCodes.Failure);
-        }
-        return new PracticeServerChild(address);
+            if (!waited.IsCompletedSuccessfully || !waited.Result)
+            {
+                ready.TrySetResult(false);
+                Stop(process);
+            }
+        }, TaskScheduler.Default);
+        return new PracticeServerChild(address, ready.Task);
     }
 
     /// <summary>The platform address of a ready line such as "listening platform 127.0.0.1:9000 game ...".</summary>
@@ -85,6 +104,22 @@ public sealed class PracticeServerChild
             }
         }
         process.Dispose();
+    }
+
+    /// <summary>The server's newest build in the repository, when one was made.</summary>
+    private static string? BuiltServer(string root) =>
+        new[] { "Debug", "Release" }
+            .Select(configuration => Path.Combine(root, ServerProject, "bin", configuration, TargetFolder, "Orvik.Server.dll"))
+            .Where(File.Exists)
+            .OrderByDescending(File.GetLastWriteTimeUtc)
+            .FirstOrDefault();
+
+    // A port free now: the server binds it a moment later.
+    private static int FreePort()
+    {
+        using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        return ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     private static string? RepositoryRoot()

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvik.Desktop.Hosting;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Storage;
@@ -28,6 +29,7 @@ public sealed unsafe class SdlHost : IHost
     private long audioCarry;
     private SKRectI viewport;
     private IHostContent? content;
+    private bool firstPictureLogged;
 
     private SdlHost(LaunchOptions options, HostServices services, SDL_Window* window, IWindowSurface surface)
     {
@@ -76,6 +78,9 @@ public sealed unsafe class SdlHost : IHost
     public SKSizeI WindowSize { get; private set; }
 
     public float PixelScale { get; private set; } = 1f;
+
+    /// <summary>The log line of the first picture shown, followed by the milliseconds since the process started.</summary>
+    public const string FirstPictureLog = "First picture shown after ";
 
     public long Presents { get; private set; }
 
@@ -229,6 +234,13 @@ public sealed unsafe class SdlHost : IHost
         surface.Present();
         stale = false;
         Presents++;
+        if (!firstPictureLogged && content is not null)
+        {
+            firstPictureLogged = true;
+            using var process = System.Diagnostics.Process.GetCurrentProcess();
+            var sinceStart = (DateTime.Now - process.StartTime).TotalMilliseconds;
+            Services.Log.Write(LogLevel.Info, FirstPictureLog + sinceStart.ToString("0", CultureInfo.InvariantCulture) + " ms");
+        }
     }
 
     private void PumpEvents(TimeProvider clock, long deadline)

@@ -84,6 +84,11 @@ public sealed partial class GameShell
         {
             dialog.SetLevelUp(levelUp);
             OV_UI.ME.OpenDialog(dialog.Node);
+            // Only the exact level of the push opens a function: a jump past an opening level announces nothing.
+            if (levelUp.Type == ELevelUp.Player && DialogNewFunc.NewFuncOnLevel(levelUp.Level) is var function and not ENewFunc.Length)
+            {
+                OV_UI.ME.SetDialogCloseAction(() => DialogNewFunc.ShowNewFunc(function));
+            }
         }
     }
 

@@ -10,17 +10,24 @@ public sealed partial class GameShell : IFrameworkApp, ISessionScreens, IStoreSc
 {
     public const string LoginLayerPath = "UI/Login/LoginLayer.prefab";
     public const string CreateLayerPath = "UI/Guide/CreateCharacarLayer.prefab";
+    public const string PracticeServerFailedTitle = "提示";
+    public const string PracticeServerFailedText = "练习服务器没有启动成功。";
+    public const string QuitText = "退出";
 
     private readonly IReadOnlyList<string> configuration;
     private readonly System.Action quit;
+    private readonly System.Threading.Tasks.Task<bool>? platformReady;
 
     /// <param name="configuration">Configuration messages of a key, ":" and a value, handed to the SDK bridge as the
     /// native layer would hand them, such as where the platform server listens.</param>
     /// <param name="quit">Ends the application.</param>
-    public GameShell(IReadOnlyList<string> configuration, System.Action quit)
+    /// <param name="platformReady">When the platform server starts beside the game: whether it came up. The login
+    /// screen waits for it, under the loading overlay.</param>
+    public GameShell(IReadOnlyList<string> configuration, System.Action quit, System.Threading.Tasks.Task<bool>? platformReady = null)
     {
         this.configuration = configuration;
         this.quit = quit;
+        this.platformReady = platformReady;
         // The platform-server manager installs the socket binding's loading hooks, so it exists before any call.
         _ = MasterManager.ME;
         ISessionScreens.Current = this;
@@ -40,7 +47,7 @@ public sealed partial class GameShell : IFrameworkApp, ISessionScreens, IStoreSc
             SdkConfig(message);
         }
         // The login screen is the first screen once start-up is complete.
-        OV_Init.AddStartAction(ShowLoginScreen);
+        OV_Init.AddStartAction(ShowLoginScreenWhenReady);
     }
 
     public void SdkConfig(string kValue) => OV_SDK.ME.Config(kValue);
@@ -72,6 +79,30 @@ public sealed partial class GameShell : IFrameworkApp, ISessionScreens, IStoreSc
     public void SetCloseButton(Node dialog, Action closeAction) => dialog.GetComponent<C_Dialog>()?.SetCloseButton(true, closeAction);
 
     public void RefreshSelectedServer() => LoginViewor.ME?.SelectServer();
+
+    /// <summary>Shows the login screen once the platform server beside the game is up; when it did not come up, says
+    /// so and ends the game.</summary>
+    private void ShowLoginScreenWhenReady()
+    {
+        if (platformReady is null || platformReady.IsCompletedSuccessfully && platformReady.Result)
+        {
+            ShowLoginScreen();
+            return;
+        }
+        AppUtils.LoadingTimeout(0, true);
+        platformReady.ContinueWith(ready => OV_Context.ME.AddAction(() =>
+        {
+            AppUtils.UnLoading(true);
+            if (ready.IsCompletedSuccessfully && ready.Result)
+            {
+                ShowLoginScreen();
+            }
+            else
+            {
+                AppUtils.OpenTextDialog(PracticeServerFailedTitle, PracticeServerFailedText, QuitText, Quit, false);
+            }
+        }), System.Threading.Tasks.TaskScheduler.Default);
+    }
 
     public void ShowLoginScreen()
     {

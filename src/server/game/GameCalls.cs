@@ -21,6 +21,14 @@ public static class GameCalls
         ItemCalls.Register(calls, world);
         RecruitCalls.Register(calls, world);
         CampaignCalls.Register(calls, world);
+        ArenaCalls.Register(calls, world);
+        TempleCalls.Register(calls, world);
+        ShopCalls.Register(calls, world);
+        TopUpCalls.Register(calls, world);
+        ActivityCalls.Register(calls, world);
+        ChancesCalls.Register(calls, world);
+        RelationCalls.Register(calls, world);
+        SocialCalls.Register(calls, world);
         return calls;
     }
 }

@@ -310,6 +310,10 @@ public sealed class Ledger
         else if (ConfManager.ME.XPropDict.HasTypeId(typeId))
         {
             AddProp(typeId, -number);
+            if (typeId == PropIds.Dollar)
+            {
+                Features.ActivityCalls.GoldSpent(p, number);
+            }
         }
         else if (ConfManager.ME.XItemDict.HasTypeId(typeId))
         {

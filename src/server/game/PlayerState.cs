@@ -18,6 +18,15 @@ public sealed class PlayerState
 
     public List<TMail> Mails { get; set; } = [];
 
+    /// <summary>The award text of each mail that still holds one, by mail id.</summary>
+    public Dictionary<long, string> MailAwards { get; set; } = [];
+
+    /// <summary>The gift codes the player has redeemed.</summary>
+    public List<string> GiftCodes { get; set; } = [];
+
+    /// <summary>Seconds since 1970 of the player's last chat line. Not saved.</summary>
+    public long SpokeAt { get; set; }
+
     /// <summary>The next instance id of a treasure, piece of equipment or horse.</summary>
     public long NextInstanceId { get; set; } = FirstInstanceId;
 

@@ -60,17 +60,20 @@ public static class PlatformCalls
         {
             return true;
         }
-        var gold = Game.TopUpOffers.Find(order.GoodsId)!.Value.Dollar * order.GoodsNumber;
         var session = player.Session;
         session?.Begin();
         var ledger = session?.Ledger ?? new Game.Ledger(player);
-        ledger.Grant(Game.PropIds.Dollar, gold);
-        ledger.Grant(Game.PropIds.VipExp, gold);
-        session?.Push(new tgame.RPlayerReceiver.topUp_args { Dollar = gold });
-        session?.Finish();
+        var gold = Features.TopUpCalls.Credit(world, player, ledger, order.GoodsId, order.GoodsNumber);
         if (session == null)
         {
             ledger.Flush(null);
+        }
+        else
+        {
+            // The new gold and VIP level first, then the status they change, then the top-up's own notice.
+            session.Finish();
+            session.Push(new tgame.RPlayerReceiver.topUpStatus_args { TopUpStatus = Features.TopUpCalls.Status(player) });
+            session.Push(new tgame.RPlayerReceiver.topUp_args { Dollar = gold });
         }
         order.Credited = true;
         world.SaveGame();

@@ -13,7 +13,7 @@ public static class GameFile
     public const string Name = "game.bin";
 
     const int Magic = 0x4756524f;
-    const int Version = 1;
+    const int Version = 2;
     const int DigestBytes = 32;
 
     public static byte[] Write(GameState state)
@@ -95,6 +95,17 @@ public static class GameFile
         {
             Blobs.Write(writer, mail);
         }
+        writer.Write(player.MailAwards.Count);
+        foreach (var (id, award) in player.MailAwards)
+        {
+            writer.Write(id);
+            writer.Write(award);
+        }
+        writer.Write(player.GiftCodes.Count);
+        foreach (var code in player.GiftCodes)
+        {
+            writer.Write(code);
+        }
     }
 
     static PlayerState ReadPlayer(BinaryReader reader)
@@ -116,6 +127,14 @@ public static class GameFile
         for (var n = Count(reader); n > 0; n--)
         {
             player.Mails.Add(Blobs.Read<TMail>(reader));
+        }
+        for (var n = Count(reader); n > 0; n--)
+        {
+            player.MailAwards[reader.ReadInt64()] = reader.ReadString();
+        }
+        for (var n = Count(reader); n > 0; n--)
+        {
+            player.GiftCodes.Add(reader.ReadString());
         }
         return player;
     }

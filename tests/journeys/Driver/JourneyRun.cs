@@ -43,7 +43,7 @@ public static class JourneyRun
             Directory.CreateDirectory(folder);
             ((IServerFolder)Activator.CreateInstance(type)!).Fill(folder);
         }
-        var server = PracticeServer.Start(folder);
+        var server = PracticeServer.Start(folder, journey.Settings.Veteran);
         foreach (var command in journey.Settings.Before)
         {
             if (server.Command(command) is var answer && !answer.StartsWith("ok", StringComparison.Ordinal))
@@ -70,7 +70,7 @@ public static class JourneyRun
             DrawsEachFrame = false,
         };
         using var faults = new FaultWatch();
-        var player = new Player(host, faults, new Pictures(screens, window, runStarted), server, life);
+        var player = new Player(host, faults, new Pictures(screens, window, runStarted), life) { Server = server };
         try
         {
             var app = journey.Settings.App is { } type ? (IJourneyApp)Activator.CreateInstance(type)! : new GameApp();

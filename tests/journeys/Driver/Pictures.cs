@@ -57,9 +57,20 @@ public sealed class Pictures(string folder, JourneyWindow window, DateTime runSt
         return front;
     }
 
-    // A dialog is named after the first component of its own that is neither the engine's nor a retain count.
-    private static Type? ClassOf(Node dialog) =>
-        dialog.Components.FirstOrDefault(component => component.GetType().Assembly != typeof(Node).Assembly && component is not OV_Retain)
+    // A dialog is named after the first component of its own that is neither the engine's nor a retain count; the
+    // common dialog frame after the game's content it holds, when it holds one.
+    private static Type? ClassOf(Node dialog)
+    {
+        if (dialog.GetComponent<C_Dialog>()?.GetContainer() is { } container
+            && container.Node.Children.Select(OwnClass).FirstOrDefault(type => type is not null && type.Assembly != typeof(C_Dialog).Assembly) is { } content)
+        {
+            return content;
+        }
+        return OwnClass(dialog);
+    }
+
+    private static Type? OwnClass(Node node) =>
+        node.Components.FirstOrDefault(component => component.GetType().Assembly != typeof(Node).Assembly && component is not OV_Retain)
             ?.GetType();
 
     private static string? Product(Type? type) => type is null || type.Assembly == typeof(Pictures).Assembly ? null : type.Name;

@@ -31,16 +31,13 @@ public sealed class Player
     private readonly HeadlessHost host;
     private readonly FaultWatch faults;
     private readonly Pictures pictures;
-    private readonly PracticeServer? server;
     private readonly List<string> steps = [];
-    private double loadingLimit = LoadingLimitSeconds;
 
-    public Player(HeadlessHost host, FaultWatch faults, Pictures pictures, PracticeServer? server = null, int life = 0)
+    public Player(HeadlessHost host, FaultWatch faults, Pictures pictures, int life = 0)
     {
         this.host = host;
         this.faults = faults;
         this.pictures = pictures;
-        this.server = server;
         Life = life;
     }
 
@@ -48,6 +45,26 @@ public sealed class Player
     public int Life { get; }
 
     public HeadlessHost Host => host;
+
+    /// <summary>The practice server the journey plays against, when it asked for one.</summary>
+    public PracticeServer? Server { get; init; }
+
+    /// <summary>Types a console command on the practice server, to set the player up or move its clock; only the
+    /// client's first life has the server's console. A refused command is typed again while up to
+    /// <paramref name="retryWithin"/> seconds of game time pass, as for a player on the way back online.</summary>
+    public Player Console(string command, double retryWithin = 0)
+    {
+        steps.Add("console " + command);
+        var server = Server ?? throw new JourneyFailure("this journey plays without the practice server");
+        var answer = server.Answer(command);
+        if (retryWithin > 0)
+        {
+            WaitFor(() => IsOk(answer) || IsOk(answer = server.Answer(command)), retryWithin);
+        }
+        return IsOk(answer) ? this : throw new JourneyFailure($"the practice server answered '{command}' with: {answer}");
+    }
+
+    private static bool IsOk(string answer) => answer.StartsWith("ok", StringComparison.Ordinal);
 
     /// <summary>The world the client draws, for what the screen shows.</summary>
     public World World => ((WorldContent)(host.Content ?? throw new JourneyFailure("the client shows nothing"))).World;
@@ -167,31 +184,6 @@ public sealed class Player
         throw new JourneyRestart();
     }
 
-    /// <summary>Types a console command into the practice server, which only the client's first life can reach. A
-    /// refused command is typed again while up to <paramref name="retryWithin"/> seconds of game time pass, as for a
-    /// player who is on the way back online.</summary>
-    public Player Command(string command, double retryWithin = 0)
-    {
-        var practice = server ?? throw Failure($"no practice server of this life takes “{command}”");
-        var answer = practice.Command(command);
-        if (retryWithin > 0)
-        {
-            WaitFor(() => answer.StartsWith("ok", StringComparison.Ordinal) || (answer = practice.Command(command)).StartsWith("ok", StringComparison.Ordinal),
-                retryWithin);
-        }
-        return answer.StartsWith("ok", StringComparison.Ordinal)
-            ? Settle($"server “{answer}”")
-            : throw Failure($"the practice server refused “{command}”: {answer}");
-    }
-
-    /// <summary>Lets the loading overlay stay up for up to <paramref name="seconds"/> of game time in the next step, as
-    /// while the server is made to keep an answer back.</summary>
-    public Player ExpectLoading(double seconds)
-    {
-        loadingLimit = seconds;
-        return this;
-    }
-
     /// <summary>Lets one coming error line that contains <paramref name="text"/> pass the checks.</summary>
     public Player Expect(string text)
     {
@@ -278,25 +270,20 @@ public sealed class Player
     public Player Settle(string step)
     {
         steps.Add(step);
-        StepUntilStill();
-        if (WaitOutLoading())
+        // What an answer brings once the overlay goes (a panel whose components start next frame) settles as well.
+        do
         {
-            // What the answer brought is made in the frame that took the overlay down and starts in the next ones.
-            StepUntilStill();
+            for (var i = 0; i < SettleFrames && StepChanges(); i++)
+            {
+            }
         }
+        while (WaitOutLoading());
         faults.Look(Sight);
         if (Pictures.ScreenClass(World) is { } screen)
         {
             pictures.Visit(host, screen);
         }
         return this;
-    }
-
-    private void StepUntilStill()
-    {
-        for (var i = 0; i < SettleFrames && StepChanges(); i++)
-        {
-        }
     }
 
     // The host draws only for pictures: whether a frame changed anything is read off the world's redraw request.
@@ -307,24 +294,22 @@ public sealed class Player
         return World.NeedsRedraw;
     }
 
-    // True when it had to wait. The overlay is up while an answer is on its way over a socket: game time first passes
-    // at the pace of real time, so that the answer is not timed out by a clock racing ahead of it, and then freely up
-    // to the limit.
+    // The overlay is up while an answer is on its way over a socket: game time first passes at the pace of real
+    // time, so that the answer is not timed out by a clock racing ahead of it, and then freely up to the limit.
+    // True when the overlay was up.
     private bool WaitOutLoading()
     {
-        var waited = false;
-        var seconds = loadingLimit;
-        loadingLimit = LoadingLimitSeconds;
-        var limit = host.Clock.GetUtcNow() + TimeSpan.FromSeconds(seconds);
+        var limit = host.Clock.GetUtcNow() + TimeSpan.FromSeconds(LoadingLimitSeconds);
         var paced = DateTime.UtcNow + TimeSpan.FromSeconds(LoadingPacedSeconds);
+        var waited = false;
         while (FaultWatch.IsLoading(World))
         {
+            waited = true;
             if (host.Clock.GetUtcNow() >= limit)
             {
-                throw Failure(string.Create(CultureInfo.InvariantCulture, $"the loading overlay stays up for {seconds} s"));
+                throw Failure(string.Create(CultureInfo.InvariantCulture, $"the loading overlay stays up for {LoadingLimitSeconds} s"));
             }
             host.Step();
-            waited = true;
             Thread.Sleep(DateTime.UtcNow < paced ? host.FrameInterval : TimeSpan.Zero);
         }
         return waited;

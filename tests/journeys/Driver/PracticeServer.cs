@@ -12,11 +12,10 @@ public sealed class PracticeServer : IDisposable
     public const string ReadyLine = "listening";
     public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
     public static readonly TimeSpan QuitLimit = TimeSpan.FromSeconds(5);
-    public static readonly TimeSpan CommandLimit = TimeSpan.FromSeconds(10);
 
     private readonly Process process;
     private readonly List<string> errors = [];
-    private readonly System.Threading.Channels.Channel<string> answers = System.Threading.Channels.Channel.CreateUnbounded<string>();
+    private readonly System.Collections.Concurrent.BlockingCollection<string> answers = [];
 
     private readonly TimeSpan quitLimit;
 
@@ -35,7 +34,7 @@ public sealed class PracticeServer : IDisposable
     public string Address => "127.0.0.1:" + Port.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Starts the practice server built beside this assembly, or from its project when it is not there.</summary>
-    public static PracticeServer Start(string data)
+    public static PracticeServer Start(string data, bool veteran = false)
     {
         var port = FreePort();
         var built = Path.Combine(AppContext.BaseDirectory, "Orvik.Server.dll");
@@ -45,6 +44,10 @@ public sealed class PracticeServer : IDisposable
         // With --parent it also stops should this process end without disposing it.
         arguments.AddRange(["--port", port.ToString(CultureInfo.InvariantCulture), "--data", data,
             "--parent", System.Environment.ProcessId.ToString(CultureInfo.InvariantCulture)]);
+        if (veteran)
+        {
+            arguments.Add("--veteran");
+        }
         return Start(DotNet(arguments), port, StartLimit, QuitLimit);
     }
 
@@ -71,7 +74,7 @@ public sealed class PracticeServer : IDisposable
             }
             else if (line.Data.StartsWith("ok", StringComparison.Ordinal) || line.Data.StartsWith("error", StringComparison.Ordinal))
             {
-                server.answers.Writer.TryWrite(line.Data);
+                server.answers.Add(line.Data);
             }
         };
         process.ErrorDataReceived += (_, line) =>
@@ -101,17 +104,23 @@ public sealed class PracticeServer : IDisposable
         return server;
     }
 
-    /// <summary>Types one console command and gives its answer, a line starting "ok" or "error".</summary>
+    /// <summary>Types one console command and returns its answer; an answer other than "ok" fails the journey.</summary>
     public string Command(string line)
+    {
+        var answer = Answer(line);
+        return answer.StartsWith("ok", StringComparison.Ordinal)
+            ? answer
+            : throw new JourneyFailure($"the practice server answered '{line}' with: {answer}");
+    }
+
+    /// <summary>Types one console command and returns its answer, a line starting "ok" or "error".</summary>
+    public string Answer(string line)
     {
         process.StandardInput.WriteLine(line);
         process.StandardInput.Flush();
-        var next = answers.Reader.ReadAsync().AsTask();
-        if (!next.Wait(CommandLimit))
-        {
-            throw new JourneyFailure($"the practice server did not answer “{line}” within {CommandLimit.TotalSeconds:0} s");
-        }
-        return next.Result;
+        return answers.TryTake(out var answer, QuitLimit)
+            ? answer
+            : throw new JourneyFailure($"the practice server did not answer '{line}'");
     }
 
     public void Dispose()

@@ -62,7 +62,7 @@ public static class LoginJourneys
     {
         player.Shows("发现新的更新包大小0.00MB，是否更新？", within: 20).Tap(Confirm)
             .Shows("更新包验证失败，是否重新更新", within: 20).Sees<LoginViewor>().Player.Picture("retry")
-            .Command("spoil-update off")
+            .Console("spoil-update off")
             .Tap(Confirm)
             .Shows(LoginViewor.AnnouncementTitle, within: 20).Tap(Confirm)
             .Shows("." + NameTablesUpdate.NewVersion)
@@ -88,10 +88,10 @@ public static class LoginJourneys
         ];
         foreach (var (status, reason) in refusals)
         {
-            player.Command("login " + status).Tap(Start).Shows(reason).Shows(ServerManager.SystemTitle).Tap(Confirm)
+            player.Console("login " + status).Tap(Start).Shows(reason).Shows(ServerManager.SystemTitle).Tap(Confirm)
                 .Sees<LoginViewor>();
         }
-        player.Command("login off").Tap(Start).Sees<LoginForm>().Player
+        player.Console("login off").Tap(Start).Sees<LoginForm>().Player
             .Tap("游客登录").Shows(ChangeAccount)
             .Tap(Start).Sees<CreateCharactarViewor>();
     }
@@ -105,18 +105,18 @@ public static class LoginJourneys
             .Tap(Start).Tap("游客登录").Shows(ChangeAccount).Tap(Start);
         CreateAndEnter(player, Name);
 
-        player.Command("kick " + Name + " 账号在别处上线").Shows("账号在别处上线").Sees<LoginViewor>().Player.Picture("kicked");
+        player.Console("kick " + Name + " 账号在别处上线").Shows("账号在别处上线").Sees<LoginViewor>().Player.Picture("kicked");
         BackHome(player, Name);
 
-        player.Command("ban " + Name + " 30").Shows(RPlayerReceiverImpl.BanText).Sees<LoginViewor>().Player
+        player.Console("ban " + Name + " 30").Shows(RPlayerReceiverImpl.BanText).Sees<LoginViewor>().Player
             .Tap(Confirm).Tap(Start).Shows(ServerManager.CharacterLockedText)
-            .Command("clock +31m");
+            .Console("clock +31m");
         BackHome(player, Name);
 
         var pullWindow = RPlayerReceiverImpl.PullStepTimeout / 1000.0 + 5;
-        player.Command("hold-pull on").ExpectLoading(pullWindow).Command("drop " + Name)
+        player.Console("hold-pull on").Console("drop " + Name)
             .Shows(RPlayerReceiverImpl.PullFailedText, within: pullWindow).Sees<LoginViewor>().Player
-            .Command("hold-pull off");
+            .Console("hold-pull off");
         BackHome(player, Name);
     }
 
@@ -147,9 +147,9 @@ public static class LoginJourneys
     {
         for (var silent = 1; silent < ServerManager.ConnectAttempts; silent++)
         {
-            player.Command("drop " + name, retryWithin: 10).Sees<HomeViewor>().Shows(name).Player.ShowsNo(ServerManager.RetryText);
+            player.Console("drop " + name, retryWithin: 10).Sees<HomeViewor>().Shows(name).Player.ShowsNo(ServerManager.RetryText);
         }
-        return player.Command("drop " + name, retryWithin: 10).Shows(ServerManager.RetryText);
+        return player.Console("drop " + name, retryWithin: 10).Shows(ServerManager.RetryText);
     }
 
     // The reason dialog is closed, and the kept session enters the game with the first press of start.

@@ -7,7 +7,7 @@ namespace Orvik;
 
 /// <summary>The one icon of a catalogue thing: quality ground and frame, picture, soul-stone mark and a name or count;
 /// a tap opens what the thing holds.</summary>
-public class EntryItem : Component
+public partial class EntryItem : Component
 {
     public const string RefPrefix = "ref_";
     public const string GiftTitle = "预览礼包";
@@ -97,15 +97,43 @@ public class EntryItem : Component
 
     public static C_Dialog? OpenDialogInfo(IEntry? entry, object? oEntry) => OpenDialogInfoRef(entry, oEntry, false);
 
-    /// <summary>The info dialog of a thing by the kind of its row; kinds without one open nothing.</summary>
+    /// <summary>The info dialog of a thing by the kind of its row; kinds without one open nothing, and another player's
+    /// record opens their card.</summary>
     public static C_Dialog? OpenDialogInfoRef(IEntry? entry, object? oEntry, bool eRef)
     {
+        if (entry is null)
+        {
+            return null;
+        }
+        if (oEntry is not null && oEntry.GetType() == typeof(TOther))
+        {
+            return OpenDialogOther((TOther)oEntry);
+        }
         if (entry is XItem { gift: true } gift)
         {
             return OpenGifts(gift);
         }
-        return null;
+        var kind = InfoKind.Of(entry);
+        if (kind is null)
+        {
+            return null;
+        }
+        var dialog = AppUtils.OpenDialog(kind.Title);
+        SetDialogButtons(dialog, entry, oEntry, eRef);
+        if (dialog.GetContainer() is { } container && OV_Brige.Instantiate(container.Node, kind.Path, false) is { } content)
+        {
+            dialog.AddContent(content, -1, -1);
+            kind.Fill(content, entry, oEntry);
+        }
+        return dialog;
     }
+
+    /// <summary>The close mark and "确定", which closes the dialog.</summary>
+    public static void SetDialogButtons(C_Dialog dialog, IEntry? entry, object? oEntry, bool eRef) =>
+        dialog.SetButtons(true, null, "", null, null, null, null, null);
+
+    /// <summary>Another player's card; nothing for no record, no id, or the player's own.</summary>
+    public static C_Dialog? OpenDialogOther(TOther? tOther) => DialogOther.Open(tOther);
 
     private static C_Dialog OpenGifts(XItem item)
     {

@@ -16,6 +16,9 @@ public static partial class AppUtils
     // The list dialog's height when none is asked for, before the screen's vertical scale offset.
     public const float ListDialogHeight = 420;
 
+    // The least room a dialog leaves at each side of the screen.
+    public const float DialogScreenMargin = 16;
+
     // How far above the centre an input dialog sits, before its half height: clear of the on-screen keyboard.
     public const float InputDialogRise = 360;
 
@@ -97,6 +100,13 @@ public static partial class AppUtils
         }
         float listHeight = height < 0 ? 0 : (height == 0 ? ListDialogHeight : height) + OV_Screen.ME.scaleOffset.Y;
         dialog.SetContainSize(width, listHeight);
+        // A frame wider than the screen would lose its edges and its close button: the list gives up the difference.
+        var frameWidth = dialog.RectTransform?.SizeDelta.X ?? 0;
+        var widest = OV_Brige.ScreenWidth - 2 * DialogScreenMargin;
+        if (width > 0 && frameWidth > widest)
+        {
+            dialog.SetContainSize(width - (frameWidth - widest), 0);
+        }
         if (dialog.GetContainer() is { } container)
         {
             UIUtils.ListTableDataAction(container, 0, false, list, cellPath, cellOffset, cellOffsetHandle, 0, out _)?.ReloadData(true);

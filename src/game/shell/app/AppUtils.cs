@@ -143,6 +143,8 @@ public static partial class AppUtils
             DialogText = Remain(DialogTextPath);
             DialogToast = Remain(DialogToastPath);
             BattlePowerChange = Remain(BattlePowerChangePath);
+            Remain(PanelTypeHandler.TopBarPath);
+            Remain(PanelTypeHandler.HomeTabBarPath);
             OV_Context.ME.Scheduler.AddFixDelayAction(WatchdogDelayMs, UpdateBackgroud);
             yield return null;
             var finishing = ConfManager.ME.InitFinallyEnumerator();

@@ -10,6 +10,12 @@ public class HomeViewor : OV_Viewor
     public const int NoticesWidth = 610;
     public const int NoticesHeight = 680;
     public const int NoticesCallKind = 0;
+    public const string PlayerInfoTitle = "基础信息";
+    public const string PlayerInfoPath = "UI/Home/PlayerInfoLayer.prefab";
+    public const string SettingTitle = "设置";
+    public const string SettingPath = "UI/Home/SettingLayer.prefab";
+    public const string CloseCaption = "关闭";
+    public const string SettingCaption = "系统设置";
 
     private static HomeViewor? _ME;
 
@@ -23,6 +29,33 @@ public class HomeViewor : OV_Viewor
         if (_ME == this)
         {
             _ME = null;
+        }
+    }
+
+    public void PlayerInfoClick() => ShowPlayerInfo();
+
+    public void TempleClick() => PanelTypeHandler.ChangePanelType(EPanelType.TEMPLE, this);
+
+    /// <summary>The player's basic information, with the way to the settings.</summary>
+    public static void ShowPlayerInfo()
+    {
+        var dialog = AppUtils.OpenDialog(PlayerInfoTitle);
+        dialog.SetButtons(true, null, CloseCaption, null, SettingCaption, ShowSettings, null, null);
+        AddContent(dialog, PlayerInfoPath);
+    }
+
+    private static void ShowSettings()
+    {
+        var dialog = AppUtils.OpenDialog(SettingTitle);
+        dialog.SetButtons(false, null, CloseCaption, null, null, null, null, null);
+        AddContent(dialog, SettingPath);
+    }
+
+    private static void AddContent(C_Dialog dialog, string path)
+    {
+        if (dialog.GetContainer() is { } container && OV_Brige.Instantiate(container.Node, path, false) is { } content)
+        {
+            dialog.AddContent(content, -1, -1);
         }
     }
 

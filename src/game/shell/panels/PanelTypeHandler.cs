@@ -38,8 +38,14 @@ public sealed partial class PanelTypeHandler
 
     public static void ChangePanelTypeCallback(EPanelType panelType, Component? component, System.Action<Component?>? callback)
     {
-        if (panelType == PanelType || GetHandler(panelType)?.loadAction is not { } load)
+        if (panelType == PanelType)
         {
+            return;
+        }
+        if (GetHandler(panelType)?.loadAction is not { } load)
+        {
+            // Callers do not test the slot first: the many top-up buttons, for one, are there at every review level.
+            AppUtils.Toast(FreeVersionText);
             return;
         }
         load(component, shown =>
@@ -73,10 +79,11 @@ public sealed partial class PanelTypeHandler
         var review = MasterManager.ME.PlatformSetting?.Review ?? 0;
         for (var type = EPanelType.HOME; type < EPanelType.LENGTH; type++)
         {
-            var load = type is EPanelType.ACTIVITY or EPanelType.TOP_UP && review >= PaidPanelsReview ? null : BuilderOf(type);
+            var paidLeftOut = type is EPanelType.ACTIVITY or EPanelType.TOP_UP && review >= PaidPanelsReview;
+            var load = paidLeftOut ? null : BuilderOf(type);
             if (load is null)
             {
-                if (type is EPanelType.ACTIVITY or EPanelType.TOP_UP)
+                if (paidLeftOut)
                 {
                     AppUtils.Toast(FreeVersionText);
                 }

@@ -1,0 +1,33 @@
+namespace Orvik.Bench;
+
+/// <summary>The published figures, worked out from what the scenes measured within their own runs.</summary>
+public static class Ratios
+{
+    public static IReadOnlyList<Ratio> From(IReadOnlyDictionary<string, double> m)
+    {
+        var figures = new List<Ratio>();
+        void Add(string name, double limit, params string[] needs)
+        {
+            if (needs.All(m.ContainsKey))
+            {
+                figures.Add(new Ratio(name, Value(name, m), limit));
+            }
+        }
+        Add("frame_vs_replay", 1.25, "battle_frame_ms", "battle_replay_ms", "fling_frame_ms", "fling_replay_ms");
+        Add("list_10000_vs_50", 1.1, "list_10000_frame_ms", "list_50_frame_ms");
+        Add("idle_vs_busy_cpu", 0.1, "idle_cpu_ms", "busy_cpu_ms");
+        Add("first_frame_vs_bare", 1.5, "game_first_frame_ms", "bare_first_frame_ms");
+        Add("steady_alloc_bytes", 1024, "list_10000_alloc_bytes");
+        return figures;
+    }
+
+    private static double Value(string name, IReadOnlyDictionary<string, double> m) => name switch
+    {
+        "frame_vs_replay" => Math.Max(m["battle_frame_ms"] / m["battle_replay_ms"], m["fling_frame_ms"] / m["fling_replay_ms"]),
+        "list_10000_vs_50" => m["list_10000_frame_ms"] / m["list_50_frame_ms"],
+        "idle_vs_busy_cpu" => m["idle_cpu_ms"] / m["busy_cpu_ms"],
+        "first_frame_vs_bare" => m["game_first_frame_ms"] / m["bare_first_frame_ms"],
+        "steady_alloc_bytes" => m["list_10000_alloc_bytes"],
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "no such figure"),
+    };
+}

@@ -1,0 +1,167 @@
+using System.Globalization;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+
+namespace Orvik;
+
+/// <summary>
+/// The body of the equipment strengthen dialog: the piece, its stat now and the gain of one step, the coins of one
+/// step, and the choice of one or five steps per request (five at first).
+/// </summary>
+public class EquipInfoStrg : Component
+{
+    public const string DoneText = "强化成功";
+    public const int OneStep = 1;
+    public const int FiveSteps = 5;
+    public const int DefaultCheck = 1;
+
+    public EntryItem? entryItem;
+    public Image? qi;
+    public Label? nameText;
+    public Label? level;
+    public Label? attName;
+    public Label? attValue;
+    public Image? buffStar;
+    public OV_TextPreferred? buffValue;
+    public Label? attName1;
+    public Label? attValue1;
+    public Label? attName2;
+    public Label? attValue2;
+    public OV_TextPreferred? strgPrice;
+    public Node?[] iChecks = [];
+    public int _iCheckI;
+    public OEquip? _oEquip;
+    private bool _setUp;
+
+    /// <summary>Steps per request of the current choice: choice 0 is one, any other five.</summary>
+    public int Count => _iCheckI == 0 ? OneStep : FiveSteps;
+
+    public void SetOEquip(OEquip? oEquip)
+    {
+        _oEquip = oEquip;
+        SetObData(null);
+    }
+
+    public void RefreshCheck()
+    {
+    }
+
+    public void CheckClick(int idx)
+    {
+        SetUp();
+        if (idx == _iCheckI)
+        {
+            return;
+        }
+        Mark(_iCheckI, false);
+        _iCheckI = idx;
+        Mark(idx, true);
+    }
+
+    public void SetObData(object? data)
+    {
+        SetUp();
+        if (_oEquip?.Value is not { } equip || _oEquip.Entry is not { } row)
+        {
+            return;
+        }
+        entryItem?._SetEntryInfo(row, false, -1);
+        CommonRes.SetQulityIcon(qi, row);
+        if (nameText is not null)
+        {
+            nameText.Text = row.GetName() ?? "";
+        }
+        if (level is not null)
+        {
+            level.Text = EquipmentCell.LevelText(equip.Level);
+        }
+        EquipCell._SetEquipAtts(attName, attValue, buffStar, buffValue, _oEquip, row);
+        if (attName1 is not null)
+        {
+            attName1.Text = attName?.Text ?? "";
+        }
+        if (attName2 is not null)
+        {
+            attName2.Text = attName?.Text ?? "";
+        }
+        if (attValue1 is not null)
+        {
+            attValue1.Text = attValue?.Text ?? "";
+        }
+        if (attValue2 is not null)
+        {
+            attValue2.Text = GearStat.First(equip.Attack, equip.Defense, equip.Hp, equip.Magic) switch
+            {
+                0 => GearStat.Plus(row.attackGrow),
+                1 => GearStat.Plus(row.defenseGrow),
+                2 => GearStat.Plus(row.hpGrow),
+                3 => GearStat.Plus(row.magicGrow),
+                _ => "",
+            };
+        }
+        if (strgPrice?.text is { } price)
+        {
+            price.Text = StepPrice(row, equip.Level).ToString(CultureInfo.InvariantCulture);
+            strgPrice.RefreshSize();
+        }
+    }
+
+    /// <summary>The coins of one step from <paramref name="level"/>; a level past the table takes its last row.</summary>
+    public static long StepPrice(XEquip row, int level)
+    {
+        var factors = ConfManager.ME.XEquipStrengthenList;
+        return factors.Count == 0 ? 0 : (long)row.baseStrgCost * IListHelperClass.TryGet(factors, level).strgTimes;
+    }
+
+    public void StrgClick()
+    {
+        if (_oEquip?.Value is not { } equip)
+        {
+            return;
+        }
+        IGameSession.Current?.PlayerGameClient?.equipStrgCallback(equip.Id, Count, this, 0, (_, done) =>
+        {
+            if (!done)
+            {
+                return;
+            }
+            AppUtils.Toast(DoneText);
+            SetObData(null);
+        });
+    }
+
+    protected override void OnCreated() => SetUp();
+
+    // The body is filled in the frame it is made, so the marks are set up on first use rather than at start.
+    private void SetUp()
+    {
+        if (_setUp)
+        {
+            return;
+        }
+        _setUp = true;
+        for (var i = 0; i < iChecks.Length; i++)
+        {
+            if (iChecks[i] is not { } mark)
+            {
+                continue;
+            }
+            mark.SetActive(false);
+            var index = i;
+            if (mark.Parent?.GetComponent<Button>() is { } button)
+            {
+                button.Clicked += () => CheckClick(index);
+            }
+        }
+        _iCheckI = DefaultCheck;
+        Mark(DefaultCheck, true);
+    }
+
+    private void Mark(int index, bool shown)
+    {
+        if ((uint)index < (uint)iChecks.Length)
+        {
+            iChecks[index]?.SetActive(shown);
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using System.Globalization;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+
+namespace Orvik;
+
+/// <summary>
+/// The body of the horse talent dialog: the horse, its talent rows with a button to open each openable slot and a
+/// mark to choose a talent, and the free and paid re-rolls of the chosen talent.
+/// </summary>
+public class HorseInfoTalent : Component
+{
+    public const string FreeLeftText = "剩余{0}次";
+    public const string SpecialText = "再洗练{0}次，必初超强金色天赋";
+
+    public EntryItem? entryItem;
+    public Image? qi;
+    public Label? nameText;
+    public Label? level;
+    public Label? attName;
+    public Label? attValue;
+    public Label? talentValue;
+    public Label?[] talents = [];
+    public Button?[] addButtons = [];
+    public Node?[] iChecks = [];
+    public Label? freeText;
+    public Label? specialText;
+    public Label? dollarText;
+    public OHorse? _oHorse;
+    public int _iCheckI = -1;
+    private bool _setUp;
+
+    public void SetOHorse(OHorse? oHorse)
+    {
+        _oHorse = oHorse;
+        SetObData(null);
+    }
+
+    public void SetObData(object? data)
+    {
+        SetUp();
+        if (_oHorse?.Value is not { } horse || _oHorse.Entry is not { } row)
+        {
+            return;
+        }
+        entryItem?.SetEntry(row, false, -1, _oHorse);
+        CommonRes.SetQulityIcon(qi, row);
+        if (nameText is not null)
+        {
+            nameText.Text = row.name ?? "";
+        }
+        if (level is not null)
+        {
+            level.Text = EquipmentCell.LevelText(horse.Level);
+        }
+        HorseCell._SetHorseAtts(attName, attValue, _oHorse, row);
+        if (talentValue is not null)
+        {
+            talentValue.Text = HorseCell.TalentsText(horse, row);
+        }
+        var kinds = HorseInfo.WriteTalents(talents, row, horse.TalentIds);
+        for (var i = 0; i < kinds.Length; i++)
+        {
+            At(addButtons, i)?.Node.SetActive(kinds[i] == HorseInfo.RowKind.Openable);
+            At(iChecks, i)?.Parent?.SetActive(kinds[i] == HorseInfo.RowKind.Talent);
+        }
+        var status = GameManager.ME.TalentStatus.Value;
+        if (freeText is not null)
+        {
+            freeText.Text = string.Format(CultureInfo.InvariantCulture, FreeLeftText, status?.RefreshTimes ?? 0);
+        }
+        if (specialText is not null)
+        {
+            specialText.Text = string.Format(CultureInfo.InvariantCulture, SpecialText, status?.NextRefreshS ?? 0);
+        }
+    }
+
+    public void CheckClick(int idx)
+    {
+        if (idx == _iCheckI)
+        {
+            return;
+        }
+        At(iChecks, _iCheckI)?.SetActive(false);
+        _iCheckI = idx;
+        At(iChecks, idx)?.SetActive(true);
+    }
+
+    public void AddClick()
+    {
+        if (_oHorse?.Value is not { } horse)
+        {
+            return;
+        }
+        IGameSession.Current?.PlayerGameClient?.horseAddTalentCallback(horse.Id, this, 0, (_, done) =>
+        {
+            if (done)
+            {
+                SetObData(null);
+            }
+        });
+    }
+
+    public void RefreshClick(bool free)
+    {
+        if (_iCheckI < 1 || _oHorse?.Value is not { } horse)
+        {
+            return;
+        }
+        IGameSession.Current?.PlayerGameClient?.horseReTalentCallback(horse.Id, _iCheckI - 1, free, this, 0, (_, done) =>
+        {
+            if (done)
+            {
+                SetObData(null);
+            }
+        });
+    }
+
+    protected override void OnCreated() => SetUp();
+
+    private void SetUp()
+    {
+        if (_setUp)
+        {
+            return;
+        }
+        _setUp = true;
+        for (var i = 0; i < iChecks.Length; i++)
+        {
+            if (iChecks[i] is not { } mark)
+            {
+                continue;
+            }
+            mark.SetActive(false);
+            var index = i;
+            if (mark.Parent?.GetComponent<Button>() is { } button)
+            {
+                button.Clicked += () => CheckClick(index);
+            }
+        }
+        foreach (var button in addButtons)
+        {
+            if (button is not null)
+            {
+                button.Clicked += AddClick;
+            }
+        }
+        if (dollarText is not null)
+        {
+            dollarText.Text = (ConfManager.Adapter?.horseReTalentDollar ?? Adapter.Defaults.horseReTalentDollar).ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    private static T? At<T>(T?[] items, int i) where T : class => (uint)i < (uint)items.Length ? items[i] : null;
+}

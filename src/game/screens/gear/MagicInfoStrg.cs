@@ -1,0 +1,257 @@
+using System.Collections;
+using System.Globalization;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+
+namespace Orvik;
+
+/// <summary>
+/// The treasure strengthen screen: the player ticks treasures to eat, or picks a quality up to which every free
+/// treasure may be eaten, and sees the level, experience and stats that would result before confirming.
+/// </summary>
+public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
+{
+    public const string DoneText = "强化成功";
+    public const string CandidateCellPath = "UI/Cell/EntryCellSelect.prefab";
+    public const int CandidatesPerRow = 4;
+
+    public EntryItem? entryItem;
+    public Image? qi;
+    public Label? nameText;
+    public Label? lvText;
+    public OV_Progress? exp;
+    public Label? expValues;
+    public Label?[] attNames = [];
+    public Label?[] attValues = [];
+    public Node? to;
+    public Label?[] toValues = [];
+    public Label? scope;
+    public RectTransform? grid;
+    public Node?[] iChecks = [];
+    public C_Button?[] buttons = [];
+    public OMagic? _oMagic;
+    public OV_TableView? _selectTableView;
+    public Action<int, IList?>? _selectTableViewSetAction;
+    public int _iCheckI = -1;
+    public Dictionary<long, bool> _iCheckDict = [];
+    public List<OMagic> _oMagics = [];
+    public int _toExp;
+    public int _toLevel;
+    private bool _setUp;
+
+    public void SetOMagic(OMagic? oMagic)
+    {
+        _oMagic = oMagic;
+        _toExp = 0;
+        SetObData(null);
+    }
+
+    public void SetObData(object? data)
+    {
+        SetUp();
+        if (_oMagic?.Value is not { } magic || _oMagic.Entry is not { } row)
+        {
+            return;
+        }
+        entryItem?._SetEntryInfo(row, false, -1);
+        CommonRes.SetQulityIcon(qi, row);
+        if (nameText is not null)
+        {
+            nameText.Text = row.name ?? "";
+        }
+        SetObDataExp();
+        CancelICheck();
+        MagicCell._SetMagicAtts(attNames, attValues, _oMagic, row);
+        _oMagics = Candidates(magic.Id);
+        _selectTableViewSetAction?.Invoke(0, _oMagics);
+        _selectTableView?.ReloadData(true);
+    }
+
+    /// <summary>Free treasures other than this one: the two experience treasures first, then by quality.</summary>
+    public static List<OMagic> Candidates(long magicId) =>
+        [.. GameManager.ME.MagicMap.List.Where(m => m.Value!.Id != magicId && m.Value.EquiptorId <= 0)
+            .OrderBy(m => m.Value!.TypeId switch { ConfManager.MAGIC_EXP_A => 0, ConfManager.MAGIC_EXP_B => 1, _ => 2 })
+            .ThenBy(m => m.Quality).ThenBy(m => m.Value!.Id)];
+
+    public void SetObDataExp()
+    {
+        if (_oMagic?.Value is not { } magic || _oMagic.Entry is not { } row)
+        {
+            return;
+        }
+        var (e, level) = _toExp < 1 ? (magic.Exp, magic.Level) : (_toExp, _toLevel);
+        var need = MagicFeed.Need(level, row.quality);
+        if (lvText is not null)
+        {
+            lvText.Text = EquipmentCell.LevelText(level);
+        }
+        if (exp is not null)
+        {
+            exp.Progress = need <= 0 ? 1 : (float)e / need;
+        }
+        if (expValues is not null)
+        {
+            expValues.Text = e.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture);
+        }
+        MagicCell._SetMagicGrowAtts(toValues, _oMagic, level - magic.Level);
+    }
+
+    public void SelectChange()
+    {
+        ShowButtons(true);
+        if (_oMagic?.Value is not { } magic || _oMagic.Entry is not { } row)
+        {
+            return;
+        }
+        IEnumerable<int> eaten = _iCheckDict.Count == 0
+            ? _oMagics.Where(m => m.Quality <= _iCheckI + 1).Select(m => m.Quality)
+            : _iCheckDict.Keys.Select(id => GameManager.ME.MagicMap.TryGet(id)).OfType<OMagic>().Select(m => m.Quality);
+        var playerLevel = GameManager.ME.Player?.Level ?? 0;
+        (_toExp, _toLevel) = MagicFeed.Preview(magic.Exp, magic.Level, row.quality, playerLevel, eaten);
+        SetObDataExp();
+    }
+
+    public void ICheckClick(int idx)
+    {
+        if (idx == _iCheckI)
+        {
+            return;
+        }
+        Mark(_iCheckI, false);
+        _iCheckI = idx;
+        Mark(idx, true);
+        _iCheckDict.Clear();
+        _selectTableView?.ReloadData(false);
+        SelectChange();
+    }
+
+    public void CancelICheck()
+    {
+        _iCheckI = -1;
+        foreach (var mark in iChecks)
+        {
+            mark?.SetActive(false);
+        }
+        ShowButtons(false);
+        if (_iCheckDict.Count > 0)
+        {
+            _iCheckDict.Clear();
+            _selectTableView?.ReloadData(false);
+        }
+    }
+
+    public bool ContainO(IOEntry oEntry) => _iCheckDict.ContainsKey(oEntry.GetId());
+
+    public bool ChangeSelected(IOEntry oEntry, bool selected)
+    {
+        if (selected)
+        {
+            _iCheckDict[oEntry.GetId()] = true;
+        }
+        else
+        {
+            _iCheckDict.Remove(oEntry.GetId());
+        }
+        _iCheckI = -1;
+        foreach (var mark in iChecks)
+        {
+            mark?.SetActive(false);
+        }
+        if (_iCheckDict.Count == 0)
+        {
+            CancelClick();
+        }
+        else
+        {
+            SelectChange();
+        }
+        return true;
+    }
+
+    public void CancelClick()
+    {
+        CancelICheck();
+        if (_toExp != 0)
+        {
+            _toExp = 0;
+            SetObData(null);
+        }
+    }
+
+    public void ConfirmClick()
+    {
+        if (_oMagic?.Value is not { } magic || IGameSession.Current?.PlayerGameClient is not { } client)
+        {
+            return;
+        }
+        var id = magic.Id;
+        if (_iCheckI >= 0)
+        {
+            client.magicStrgTypeCallback(id, _iCheckI + 1, this, 0, (_, done) =>
+            {
+                if (done)
+                {
+                    SetObData(null);
+                }
+            });
+            return;
+        }
+        client.magicStrgCallback(id, [.. _iCheckDict.Keys], this, 0, (_, done) =>
+        {
+            if (!done)
+            {
+                return;
+            }
+            AppUtils.Toast(DoneText);
+            if (GameManager.ME.MagicMap.TryGet(id) is { } fresh)
+            {
+                _oMagic = fresh;
+                _toExp = 0;
+            }
+            SetObData(null);
+        });
+    }
+
+    public void CloseClick() => DismissViewor();
+
+    protected override void OnCreated() => SetUp();
+
+    // The screen is filled in the frame it is made, so its list and marks are set up on first use.
+    private void SetUp()
+    {
+        if (_setUp)
+        {
+            return;
+        }
+        _setUp = true;
+        if (grid is not null)
+        {
+            _selectTableView = UIUtils.ListTableDataAction(grid, 0, false, null, CandidateCellPath, 0, false, CandidatesPerRow,
+                out _selectTableViewSetAction);
+        }
+        for (var i = 0; i < iChecks.Length; i++)
+        {
+            var index = i;
+            if (iChecks[i]?.Parent?.GetComponent<Button>() is { } button)
+            {
+                button.Clicked += () => ICheckClick(index);
+            }
+        }
+    }
+
+    private void ShowButtons(bool chosen)
+    {
+        for (var i = 0; i < buttons.Length; i++)
+        {
+            buttons[i]?.Node.SetActive(i == 0 ? !chosen : chosen);
+        }
+    }
+
+    private void Mark(int index, bool shown)
+    {
+        if ((uint)index < (uint)iChecks.Length)
+        {
+            iChecks[index]?.SetActive(shown);
+        }
+    }
+}

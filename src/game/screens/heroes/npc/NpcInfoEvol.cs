@@ -1,0 +1,143 @@
+using System.Globalization;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+
+namespace Orvik;
+
+/// <summary>
+/// The evolve panel: the hero's evolve level with the buffs it gives now and next, what the next level costs, and at
+/// the top level the transformation into the evolved form.
+/// </summary>
+public class NpcInfoEvol : Component
+{
+    public const string Done = "进化成功";
+    public const string TransformCaption = "变身";
+    public const string NoNext = "--";
+
+    public EntryItem? entryItem;
+    public Image? qt;
+    public Label? nameText;
+    public Label? lvText;
+    public Label? evltNumber;
+    public Label? meritNumber;
+    public Label? evolLevel;
+    public Label? evolProgress;
+    public Label? fAttack;
+    public Label? fDefense;
+    public Label? fHp;
+    public Label? fMagic;
+    public Label? tAttack;
+    public Label? tDefense;
+    public Label? tHp;
+    public Label? tMagic;
+    public EntryItem? fEntryItem;
+    public EntryItem? tEntryItem;
+    public Label? reqEvltNumber;
+    public Label? reqMeritNumber;
+    public Label? evolButtonText;
+    public ONpc? _oNpc;
+    public bool _npcEvolution;
+    public IEntry? _iEntry;
+    public object? _oEntry;
+
+    public void SetONpc(ONpc? npc)
+    {
+        _oNpc = npc;
+        SetObData(null);
+    }
+
+    public void SetEntry(IEntry? entry, object? oEntry)
+    {
+        _iEntry = entry;
+        _oEntry = oEntry;
+    }
+
+    public void SetObData(object? data)
+    {
+        if (_oNpc?.Value is not { } value || _oNpc.Entry is not { } row)
+        {
+            return;
+        }
+        var level = value.EvolveLevel;
+        var max = ConfManager.ME.getEvolMaxLevel(row);
+        entryItem?.SetEntry(row, false, -1, _oNpc);
+        CommonRes.SetQulityIcon(qt, row);
+        nameText.SetText(_oNpc.Name);
+        lvText.SetLevel(value.Level);
+        evltNumber.SetNumber(GameManager.ME.GetEntryNumber(ConfManager.ITEM_EVOL, false));
+        meritNumber.SetNumber(GameManager.ME.Player?.Merit ?? 0);
+        evolLevel.SetNumber(level);
+        evolProgress.SetText(string.Create(CultureInfo.InvariantCulture, $"{level}/{max}"));
+        var levels = ConfManager.ME.XNpcEvolutionList;
+        if (levels.Count > 0)
+        {
+            ShowBuffs(levels[Math.Clamp(level, 0, levels.Count - 1)], fAttack, fDefense, fHp, fMagic);
+        }
+        _npcEvolution = level >= max;
+        if (!_npcEvolution && levels.Count > 0)
+        {
+            var next = levels[Math.Clamp(level + 1, 0, levels.Count - 1)];
+            ShowBuffs(next, tAttack, tDefense, tHp, tMagic);
+            reqEvltNumber.SetNumber(next.evltNumber);
+            reqMeritNumber.SetNumber(next.merit);
+        }
+        else if (_npcEvolution)
+        {
+            foreach (var text in new[] { tAttack, tDefense, tHp, tMagic })
+            {
+                text.SetText(NoNext);
+            }
+            reqEvltNumber?.Node.Parent?.SetActive(false);
+            reqMeritNumber?.Node.Parent?.SetActive(false);
+            evolButtonText.SetText(TransformCaption);
+        }
+        fEntryItem?.SetEntry(row, false, -1, _oNpc);
+        tEntryItem?.SetEntry(ConfManager.ME.XNpcDict.TryGet(row.evolveNpc), false, -1, null);
+    }
+
+    public void EvolClick()
+    {
+        if (_oNpc?.Value is not { } value || ServerManager.ME.PlayerGameClient is not { } client)
+        {
+            return;
+        }
+        if (!_npcEvolution)
+        {
+            client.npcEvolveCallback(value.Id, this, 0, (_, ok) =>
+            {
+                if (ok)
+                {
+                    AppUtils.Toast(Done);
+                    SetObData(null);
+                }
+            });
+            return;
+        }
+        client.npcEvolutionCallback(value.Id, this, 0, (_, ok) =>
+        {
+            if (ok)
+            {
+                CloseClick();
+            }
+        });
+    }
+
+    public void CloseClick()
+    {
+        GetComponent<OV_Viewor>()?.DismissViewor();
+        if (_iEntry is not null)
+        {
+            EntryItem.OpenDialogInfo(_iEntry, _oEntry);
+        }
+    }
+
+    private static void ShowBuffs(XNpcEvolution row, Label? attack, Label? defense, Label? hp, Label? magic)
+    {
+        attack.SetText(Percent(row.attackBuff));
+        defense.SetText(Percent(row.defenseBuff));
+        hp.SetText(Percent(row.hpBuff));
+        magic.SetText(Percent(row.magicBuff));
+    }
+
+    private static string Percent(int value) => value.ToString(CultureInfo.InvariantCulture) + "%";
+}

@@ -1,0 +1,104 @@
+using System.Globalization;
+using Orvik.Engine.Widgets;
+
+namespace Orvik;
+
+/// <summary>
+/// The body of the chest dialog: the chest with its count, what it may hold, and the cost of one opening and of a
+/// batch of up to ten in keys, or in gold for each key missing.
+/// </summary>
+public class ItemInfoOpen : OV_Observer
+{
+    public const int MostBatch = 10;
+
+    public EntryItem? entryItem;
+    public Label? nameText;
+    public Label? desc;
+    public EntryItem?[] awards = [];
+    public Image? requireIcon1;
+    public Label? requireText1;
+    public Image? requireIcon2;
+    public Label? requireText2;
+    public int _useBatchNumber;
+    public OItem? _oItem;
+    private bool _setUp;
+
+    /// <summary>What one requirement row shows: the key's icon and "needed/owned", or gold and its amount.</summary>
+    public readonly record struct Cost(bool Gold, string Text);
+
+    public void SetOItem(OItem? oItem)
+    {
+        _oItem = oItem;
+        SetObData(null);
+    }
+
+    public void SetObData(object? data)
+    {
+        SetUp();
+        if (_oItem?.Value is not { } item || _oItem.Entry is not { } row)
+        {
+            return;
+        }
+        entryItem?._SetEntryInfo(row, false, item.Number);
+        if (nameText is not null)
+        {
+            nameText.Text = row.name ?? "";
+        }
+        if (desc is not null)
+        {
+            desc.Text = row.description ?? "";
+        }
+        AppUtils.SetEntryDatList(awards, row.AwardDats, false);
+        _useBatchNumber = Math.Min(item.Number, MostBatch);
+        var key = ConfManager.ME.XItemDict.TryGet(row.unlockItem);
+        requireIcon1?.Node.Parent?.SetActive(key is not null);
+        if (key is null)
+        {
+            return;
+        }
+        var keys = GameManager.ME.GetItemNumer(key.id);
+        Show(requireIcon1, requireText1, key, Costs(1, keys, key.dollar));
+        Show(requireIcon2, requireText2, key, Costs(_useBatchNumber, keys, key.dollar));
+    }
+
+    /// <summary>The cost of opening <paramref name="count"/> chests holding <paramref name="keys"/> keys: keys while
+    /// there are enough, else gold for every key missing.</summary>
+    public static Cost Costs(int count, int keys, int keyDollar) => keys < count
+        ? new Cost(true, ((long)(count - keys) * keyDollar).ToString(CultureInfo.InvariantCulture))
+        : new Cost(false, count.ToString(CultureInfo.InvariantCulture) + "/" + keys.ToString(CultureInfo.InvariantCulture));
+
+    private static void Show(Image? icon, Label? text, XItem key, Cost cost)
+    {
+        if (icon is not null)
+        {
+            icon.Sprite = cost.Gold ? CommonRes.dollarIcon : AppUtils.GetEntryIcon(key);
+        }
+        if (text is not null)
+        {
+            text.Text = cost.Text;
+        }
+    }
+
+    protected override void OnCreated() => SetUp();
+
+    private void SetUp()
+    {
+        if (_setUp)
+        {
+            return;
+        }
+        _setUp = true;
+        AddObserve(ENoticeName.ITEMS, _ =>
+        {
+            if (_oItem is null)
+            {
+                return;
+            }
+            _oItem = ChestBody.Follow(this, _oItem);
+            if (_oItem is not null)
+            {
+                SetObData(null);
+            }
+        });
+    }
+}

@@ -1,0 +1,158 @@
+using System.Collections;
+using System.Globalization;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+
+namespace Orvik;
+
+/// <summary>
+/// The body of the pick-one chest dialog: the chest with its count, the rewards to choose from in a row, and how many
+/// chests to open at once, stepped by one or ten between one and the chests owned.
+/// </summary>
+public class ItemInfoSelect : OV_Observer
+{
+    public const string MostText = "最多只能开启{0}个";
+    public const string ChooseFirstText = "请先选择奖励";
+    public const int BigStep = 10;
+    public const int SmallStep = 1;
+
+    // The cap of the count when no chest is held.
+    public const int MostWithout = 999;
+
+    // The open request shows the loading overlay like a call of kind 0, but apart from it.
+    public const int OpenCallKind = 1;
+
+    public EntryItem? entryItem;
+    public Label? nameText;
+    public Label? desc;
+    public RectTransform? grid;
+    public Node? awardItem;
+    public int _useBatchNumber;
+    public OItem? _oItem;
+    public OV_TableView? _tableView;
+    public Action<int, IList?>? _tableViewSetAction;
+    public ConfManager.EntryDat? _selectedEntryDat;
+    public ItemInfoSelectItem? _selectedItem;
+    public Label? number;
+    public int _numer = 1;
+    public int _MaxBuyNumber;
+    private bool _setUp;
+
+    public void SetOItem(OItem? oItem)
+    {
+        _oItem = oItem;
+        SetObData(null);
+    }
+
+    public void SetObData(object? data)
+    {
+        SetUp();
+        if (_oItem?.Value is not { } item || _oItem.Entry is not { } row)
+        {
+            return;
+        }
+        _MaxBuyNumber = item.Number;
+        if (_MaxBuyNumber < _numer)
+        {
+            _numer = 1;
+        }
+        entryItem?._SetEntryInfo(row, false, item.Number);
+        if (nameText is not null)
+        {
+            nameText.Text = row.name ?? "";
+        }
+        if (desc is not null)
+        {
+            desc.Text = row.description ?? "";
+        }
+        if (_tableView is null && grid is not null && awardItem is not null)
+        {
+            _tableView = UIUtils.ListTableCellAssetDataAction(grid, 0, true, null, null, awardItem, -10, false, 1, out _tableViewSetAction);
+            if (_tableView is not null)
+            {
+                _tableView.userData = this;
+            }
+        }
+        _tableViewSetAction?.Invoke(0, row.AwardDats);
+        _tableView?.ReloadData(false);
+        UpdateNumber();
+    }
+
+    public void UpdateNumber()
+    {
+        if (number is not null)
+        {
+            number.Text = _numer.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public void DecreaseClick(int type)
+    {
+        _numer = Math.Max(1, _numer - Step(type));
+        UpdateNumber();
+    }
+
+    public void AddClick(int type)
+    {
+        _numer += Step(type);
+        if (_MaxBuyNumber < 1)
+        {
+            _numer = Math.Min(_numer, MostWithout);
+        }
+        else if (_numer > _MaxBuyNumber)
+        {
+            _numer = _MaxBuyNumber;
+            AppUtils.Toast(string.Format(CultureInfo.InvariantCulture, MostText, _MaxBuyNumber));
+        }
+        UpdateNumber();
+    }
+
+    public void OpenClick()
+    {
+        if (_numer < 1 || _oItem?.Entry is not { } row)
+        {
+            return;
+        }
+        if (_selectedEntryDat is not { } chosen)
+        {
+            AppUtils.Toast(ChooseFirstText);
+            return;
+        }
+        IGameSession.Current?.PlayerGameClient?.useItemSelectCallback(row.id, _numer, chosen.id, OV_Viewor.GetCurrentViewor(), OpenCallKind,
+            (_, awards) => GameManager.ME.ShowAwards(awards));
+    }
+
+    /// <summary>Makes <paramref name="cell"/>'s reward the chosen one; every shown reward cell then redraws its mark,
+    /// so that exactly the cell showing the chosen reward is marked however the cells were reused.</summary>
+    public void Choose(ItemInfoSelectItem cell, ConfManager.EntryDat dat)
+    {
+        _selectedEntryDat = dat;
+        _selectedItem = cell;
+        _tableView?.ReloadData(false);
+    }
+
+    private static int Step(int type) => type == 0 ? BigStep : SmallStep;
+
+    protected override void OnCreated() => SetUp();
+
+    private void SetUp()
+    {
+        if (_setUp)
+        {
+            return;
+        }
+        _setUp = true;
+        AddObserve(ENoticeName.ITEMS, _ =>
+        {
+            if (_oItem is null)
+            {
+                return;
+            }
+            _oItem = ChestBody.Follow(this, _oItem);
+            if (_oItem is not null)
+            {
+                SetObData(null);
+            }
+        });
+    }
+}

@@ -1,0 +1,103 @@
+using System.Globalization;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+
+namespace Orvik;
+
+/// <summary>
+/// One draw of the card draw tab: the tokens of its kind held, its gold price (hidden while the next draw is free) and
+/// the countdown to the next free draw. The third cell opens the high draw.
+/// </summary>
+public class RecruitCell : OV_Observer
+{
+    public const string HighTitle = "万里挑一";
+    public const string HighPath = "UI/Shop/RecruitHighLayer.prefab";
+
+    public int index;
+    public Label? freeTime;
+    public Label? itemNumber;
+    public Label? priceText;
+    public Node? priceShow;
+
+    public void SetObData(object? data)
+    {
+        if (itemNumber is not null)
+        {
+            itemNumber.Text = RecruitDraw.TokenText + GameManager.ME.GetItemNumer(RecruitDraw.Token(index)).ToString(CultureInfo.InvariantCulture);
+        }
+        if (priceText is not null)
+        {
+            priceText.Text = RecruitDraw.Price(index).ToString(CultureInfo.InvariantCulture);
+        }
+        priceShow?.SetActive(true);
+        if (freeTime is not null)
+        {
+            UIUtils.RunFixDelayAction(freeTime, 0, 0, 1, Step);
+        }
+    }
+
+    public void SetFreeTimeActive()
+    {
+    }
+
+    public void RecruitClick()
+    {
+        var kind = RecruitDraw.Kind(index);
+        if (kind == RecruitDraw.High)
+        {
+            OpenHigh();
+            return;
+        }
+        var free = priceShow is not null && !priceShow.ActiveSelf;
+        IGameSession.Current?.PlayerGameClient?.recruitTypeCallback(kind, free, this, 0, (_, award) =>
+        {
+            if (award is null)
+            {
+                return;
+            }
+            RecruitShow.ShowAward(award);
+            if (free)
+            {
+                HomedContext.ME?.StartCheckUnTakeStatus(EUnTakeStatus.RecruitNpc, false);
+            }
+        });
+    }
+
+    private void OpenHigh()
+    {
+        var dialog = AppUtils.OpenDialog(HighTitle);
+        dialog.SetButtons(true, null, null, null, null, null, null, null);
+        if (dialog.GetContainer() is not { } container
+            || OV_Brige.InstantiateGet<RecruitHighLayer>(container.Node, HighPath, false) is not { } layer)
+        {
+            return;
+        }
+        dialog.AddContent(layer.Node, -1, -1);
+        layer._priceShow = priceShow;
+    }
+
+    // One countdown step: true once the draw is free or out of free draws, which ends the step.
+    private bool Step()
+    {
+        var state = RecruitDraw.Free(GameManager.ME.RecruitStatus.Value, index, OV_Common.GetNowServerTime());
+        if (freeTime is not null)
+        {
+            freeTime.Text = state.Text;
+        }
+        if (state.Free)
+        {
+            priceShow?.SetActive(false);
+        }
+        return !state.CountingDown;
+    }
+
+    protected override void OnStart()
+    {
+        if (Node.GetComponent<Button>() is { } button)
+        {
+            button.Clicked += RecruitClick;
+        }
+        SetObData(null);
+        AddObserve(ENoticeName.RECRUIE_STATUS, SetObData);
+    }
+}

@@ -1,0 +1,65 @@
+using System.Collections;
+using System.Globalization;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+using tgame;
+
+namespace Orvik;
+
+/// <summary>
+/// One chat line: a system line, or a player's line with the speaker's portrait; other players' lines are mirrored to
+/// the other side by a half turn of the layout, and a second half turn of its inner part keeps their text readable.
+/// </summary>
+public class ChatCell : Component, ICell
+{
+    public const string SystemTitle = "[系统]";
+    public const float HalfTurn = 180;
+
+    public Node? system;
+    public Label? sysTitle;
+    public Label? sysContent;
+    public Node? chat;
+    public Label? chatTitle;
+    public Label? chatContent;
+    public EntryItem? chatEntry;
+    public Transform? chatRevert;
+    public TSpeak? _speak;
+
+    public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
+    {
+        if (data is not TSpeak speak)
+        {
+            _speak = null;
+            return;
+        }
+        _speak = speak;
+        if (speak.PlayerId <= 0)
+        {
+            system?.SetActive(true);
+            chat?.SetActive(false);
+            SetText(sysTitle, SystemTitle);
+            PlayerText.Show(sysContent, speak.Content, false);
+            return;
+        }
+        system?.SetActive(false);
+        chat?.SetActive(true);
+        // A reused row may have shown another speaker: both turns are set every time.
+        var turn = speak.PlayerId != GameManager.ME.Player?.Id ? HalfTurn : 0;
+        chat?.Transform.SetLocalEulerAngles(0, turn, 0);
+        chatRevert?.SetLocalEulerAngles(0, turn, 0);
+        PlayerText.Show(chatTitle, Title(speak.PlayerName, speak.PlayerVip), true);
+        PlayerText.Show(chatContent, speak.Content, false);
+        chatEntry?.SetEntry(ConfManager.ME.XNpcDict.TryGet(speak.PlayerTypeId), false, -1, null);
+    }
+
+    /// <summary>The speaker's name and VIP level as the line's title shows them.</summary>
+    public static string Title(string? playerName, int vip) => playerName + "(VIP" + vip.ToString(CultureInfo.InvariantCulture) + ")";
+
+    private static void SetText(Label? label, string? text)
+    {
+        if (label is not null)
+        {
+            label.Text = text ?? "";
+        }
+    }
+}

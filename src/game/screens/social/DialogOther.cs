@@ -1,0 +1,132 @@
+using System.Globalization;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+using tgame;
+
+namespace Orvik;
+
+/// <summary>Another player's card: portrait, name and VIP level, with follow or message and unfollow.</summary>
+public class DialogOther : Component
+{
+    public const string Path = "UI/Dialog/DialogOther.prefab";
+    public const string MessageTitle = "留言";
+    public const string SendCaption = "发送";
+    public const string MessagePlaceholder = "请输入留言内容";
+    public const string MessageLabel = "给{0}({1}级)留言";
+    public const string SentText = "发送成功";
+    public const string NotSentText = "发送失败";
+    public const int MaxLength = 50;
+    public const int LabelLines = 3;
+    public const int SendCallKind = 0;
+
+    public EntryItem? entryItem;
+    public Label? nameText;
+    public Label? vipText;
+    public Label? followText;
+    public Node? unFollowButton;
+    public TOther? _other;
+    public bool _followed;
+
+    /// <summary>Opens the card of another player; nothing for a computer opponent or the player.</summary>
+    public static C_Dialog? Open(TOther? other)
+    {
+        if (other is null || other.Id <= 0 || other.Id == GameManager.ME.Player?.Id)
+        {
+            return null;
+        }
+        var dialog = AppUtils.OpenDialog(other.Name);
+        PlayerText.Show(dialog.title, other.Name, true);
+        dialog.SetButtons(true, null, null, null, null, null, null, null);
+        if (dialog.GetContainer() is { } container && OV_Brige.InstantiateGet<DialogOther>(container.Node, Path, false) is { } card)
+        {
+            dialog.AddContent(card.Node, -1, -1);
+            card.SetObData(other);
+        }
+        return dialog;
+    }
+
+    public void SetObData(TOther? other)
+    {
+        if (other is null)
+        {
+            return;
+        }
+        _other = other;
+        IEntry? lead = ConfManager.ME.GetIEntry(other.LeadTypeId) ?? IDictoryHelperClass.TryGet(ConfManager.ME.XMonsterDict, other.LeadTypeId);
+        entryItem?.SetEntry(lead, false, -1, null);
+        PlayerText.Show(nameText, other.Name, true);
+        if (vipText is not null)
+        {
+            vipText.Text = "Vip." + other.Vip.ToString(CultureInfo.InvariantCulture);
+        }
+        SetFollowed(GameManager.ME.FollowList.Contains(other.Id));
+    }
+
+    public void SetFollowed(bool followed)
+    {
+        _followed = followed;
+        if (followText is not null)
+        {
+            followText.Text = followed ? "留言" : "关注";
+        }
+        unFollowButton?.SetActive(followed);
+    }
+
+    public void FollowOrSendClick()
+    {
+        if (_other is not { } other)
+        {
+            return;
+        }
+        if (_followed)
+        {
+            SendMessage(other);
+            return;
+        }
+        GameManager.ME.FollowTarget(other.Id, this, followed =>
+        {
+            if (followed)
+            {
+                SetFollowed(true);
+            }
+        });
+    }
+
+    public void UnFollowClick()
+    {
+        if (!_followed || _other is not { } other)
+        {
+            return;
+        }
+        GameManager.ME.UnFollowTarget(other.Id, this, unFollowed =>
+        {
+            if (unFollowed)
+            {
+                SetFollowed(false);
+            }
+        });
+    }
+
+    public static void SendMessage(TOther other) =>
+        SendMessageLabel(other.Id, string.Format(CultureInfo.InvariantCulture, MessageLabel, other.Name, other.Level));
+
+    /// <summary>The message input for a player, with a label of up to three lines over it.</summary>
+    public static void SendMessageLabel(long targetId, string label) =>
+        AppUtils.DialogInput(MessageTitle, SendCaption, MaxLength, MessagePlaceholder, input =>
+            {
+                input.SetLabelLineNumber(label, LabelLines);
+                PlayerText.Show(input.labelText, label, false);
+            },
+            (text, input) => ServerManager.ME.PlayerGameClient?.sendCallback(targetId, text, input, SendCallKind, (success, sent) =>
+            {
+                if (!success)
+                {
+                    return;
+                }
+                AppUtils.Toast(sent ? SentText : NotSentText);
+                if (sent)
+                {
+                    OV_UI.ME.CloseDialog();
+                }
+            }));
+}

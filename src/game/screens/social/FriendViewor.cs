@@ -1,0 +1,110 @@
+using System.Collections;
+using System.Globalization;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+using tgame;
+
+namespace Orvik;
+
+/// <summary>The friend panel: the players the player follows and the first page of followers, one tab each.</summary>
+public class FriendViewor : C_TabViewor
+{
+    public const string Path = "UI/Social/FriendLayer.prefab";
+    public const string CellPath = "UI/Social/FriendCell.prefab";
+    public const string FollowsTab = "关注";
+    public const string FollowersTab = "粉丝";
+    public const int CellOffset = -10;
+    public const int FirstPage = 1;
+    public const int ListCallKind = 1;
+
+    public Label? followText;
+    public Label? followCount;
+    public OV_TableView? _tableView;
+    public Action<int, IList?>? _tableViewSetAction;
+    public List<TOther>? others;
+    public TOthersPage? othersPage;
+
+    /// <summary>Fetches both lists and opens the panel once both have come; either missing leaves it unopened.</summary>
+    public static void Load(Component? component, System.Action<Component?> callback)
+    {
+        List<TOther>? follows = null;
+        TOthersPage? page = null;
+        var waitor = new OV_Waitor(() =>
+        {
+            if (OV_Brige.InstantiateGet<FriendViewor>(OV_Screen.ME.getContainer().Node, Path, false) is not { } viewor)
+            {
+                return;
+            }
+            OV_Viewor.SetRootViewor(viewor);
+            callback(viewor);
+            viewor.SetObData(follows, page);
+        });
+        waitor.Waite();
+        waitor.Waite();
+        var client = ServerManager.ME.PlayerGameClient;
+        client?.followListCallback(component, ListCallKind, (_, list) =>
+        {
+            if (list is not null)
+            {
+                follows = list;
+                waitor.Callback();
+            }
+        });
+        client?.beFollowedListCallback(FirstPage, component, ListCallKind, (_, followers) =>
+        {
+            if (followers is not null)
+            {
+                page = followers;
+                waitor.Callback();
+            }
+        });
+    }
+
+    public void SetObData(List<TOther>? others, TOthersPage? othersPage)
+    {
+        this.others = others;
+        this.othersPage = othersPage;
+        if (container is null)
+        {
+            return;
+        }
+        _tableView = UIUtils.ListTableDataAction(container, 0, false, null, CellPath, CellOffset, false, 1, out _tableViewSetAction);
+        if (others is not null)
+        {
+            AddItemStr(FollowsTab, -1, null, (_, _) => ShowList("当前关注数量", others.Count, 0, others));
+        }
+        if (othersPage is not null)
+        {
+            AddItemStr(FollowersTab, -1, null, (_, _) => ShowList("当前粉丝数量", othersPage.TotalCount, 1, othersPage.Others ?? []));
+        }
+        OptimizeTabItemGrid();
+    }
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        OV_Notification.ME.AddObserve(this, ENoticeName.FOLLOW_LIST, _ => _tableView?.ReloadData(false));
+    }
+
+    protected override void OnDestroyed()
+    {
+        OV_Notification.ME.RemoveObserve(this);
+        base.OnDestroyed();
+    }
+
+    private Component? ShowList(string caption, int count, int type, IList list)
+    {
+        if (followText is not null)
+        {
+            followText.Text = caption;
+        }
+        if (followCount is not null)
+        {
+            followCount.Text = count.ToString(CultureInfo.InvariantCulture);
+        }
+        _tableViewSetAction?.Invoke(type, list);
+        _tableView?.ReloadData(true);
+        // The one list is the content of both tabs.
+        return null;
+    }
+}

@@ -1,0 +1,142 @@
+using System.Globalization;
+using Orvik.Engine.Widgets;
+
+namespace Orvik;
+
+/// <summary>The player-info dialog's content: the profile, the three action points with their recovery, and a clock.</summary>
+public class PlayerInfo : OV_Observer
+{
+    public const string Path = "UI/Home/PlayerInfoLayer.prefab";
+    public const string RenamePath = "UI/Home/RenameLayer.prefab";
+    public const string RenameTitle = "修改名称";
+    public const string EmptyNameText = "名字不能未空";
+    public const string RenamedText = "角色名称修改成功";
+    public const string FullText = "您的{0}已满";
+    public const string RecoveryText = "30分钟恢复1点{0}，还有{1}小时恢复满";
+    public const int PointsMax = 30;
+    public const float HoursPerPoint = 0.5f;
+    public const int ClockId = 0;
+    public const int RenameCallKind = 0;
+
+    public Image? icon;
+    public Label? playerName;
+    public Label? level;
+    public Label? vip;
+    public Label? playerId;
+    public Label? exp;
+    public Label? formation;
+    public Label? merit;
+    public Label? believer;
+    public Label? hp;
+    public Label? hps;
+    public Label? ep;
+    public Label? eps;
+    public Label? mp;
+    public Label? mps;
+    public Label? time;
+
+    private bool _observed;
+
+    protected override void OnEnabled()
+    {
+        if (_observed)
+        {
+            return;
+        }
+        _observed = true;
+        Fill();
+        AddObserve(ENoticeName.PLAYER_DT_MODIFY, _ => Fill());
+    }
+
+    /// <summary>The recovery text of one kind of point: full, or how many hours until it is.</summary>
+    public static void SetRecoveryInfo(Label? label, string prop, int recoveryInt)
+    {
+        if (label is null)
+        {
+            return;
+        }
+        label.Text = recoveryInt < 1
+            ? string.Format(CultureInfo.InvariantCulture, FullText, prop)
+            : string.Format(CultureInfo.InvariantCulture, RecoveryText, prop, (recoveryInt * HoursPerPoint).ToString(CultureInfo.InvariantCulture));
+    }
+
+    public static void ShowRename()
+    {
+        RenameView? view = null;
+        var dialog = AppUtils.OpenDialog(RenameTitle);
+        dialog.SetButtons(true, null, "", () => Rename(view), "", null, null, null);
+        if (dialog.GetContainer() is { } container && OV_Brige.InstantiateGet<RenameView>(container.Node, RenamePath, false) is { } made)
+        {
+            view = made;
+            dialog.AddContent(made.Node, -1, -1);
+        }
+    }
+
+    public void RenameClick() => ShowRename();
+
+    public void LogoutClick() => ServerManager.ME.DisconnectServerSocket(null, null);
+
+    private static void Rename(RenameView? view)
+    {
+        var name = view?.nameInput?.Text ?? "";
+        if (name.Length == 0)
+        {
+            AppUtils.Toast(EmptyNameText);
+            return;
+        }
+        ServerManager.ME.PlayerGameClient?.renameCallback(name, view, RenameCallKind, (success, renamed) =>
+        {
+            if (!success || !renamed)
+            {
+                return;
+            }
+            AppUtils.Toast(RenamedText);
+            OV_UI.ME.CloseDialog();
+            OV_SDK.Rename(name);
+        });
+    }
+
+    private void Fill()
+    {
+        var store = GameManager.ME;
+        if (store.Player is not { } player || store.PlayerA is not { } playerA)
+        {
+            return;
+        }
+        if (icon is not null && AppUtils.GetEntryIcon(store.MainONpc?.Entry) is { } sprite)
+        {
+            icon.Sprite = sprite;
+        }
+        SetText(playerName, player.PlayerName);
+        SetText(level, "Lv." + Number(player.Level));
+        SetText(vip, Number(player.Vip));
+        SetText(playerId, player.Id.ToString(CultureInfo.InvariantCulture));
+        var row = IListHelperClass.TryGet(ConfManager.ME.XPlayerList, player.Level);
+        SetText(exp, Number(playerA.Exp) + "/" + Number(row?.exp ?? 0));
+        SetText(formation, "6/6");
+        FillPoints(hp, hps, "体力", playerA.Physical);
+        FillPoints(ep, eps, "精力", playerA.Energy);
+        FillPoints(mp, mps, "魔力", playerA.Stamina);
+        UIUtils.RunFixDelayAction(this, ClockId, 0, 1, () =>
+        {
+            SetText(time, OV_Clock.UtcNow.LocalDateTime.ToString("T", CultureInfo.CurrentCulture));
+            return false;
+        });
+    }
+
+    private static void FillPoints(Label? value, Label? recovery, string word, int points)
+    {
+        SetText(value, Number(points) + "/" + Number(PointsMax));
+        SetRecoveryInfo(recovery, word, PointsMax - points);
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void SetText(Label? label, string? text)
+    {
+        if (label is not null)
+        {
+            label.Text = text ?? "";
+        }
+    }
+}

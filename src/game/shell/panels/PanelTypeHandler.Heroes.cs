@@ -1,0 +1,190 @@
+using System.Collections;
+using Orvik.Engine.Scene;
+
+namespace Orvik;
+
+// The team panel and the collection panels of heroes, treasures, equipment, horses, items and soul stones.
+public sealed partial class PanelTypeHandler
+{
+    public const string TeamLayerPath = "UI/Team/TeamLayer.prefab";
+    public const string TabLayerPath = "UI/Common/TabLayer.prefab";
+    public const string NpcCellPath = "UI/Cell/NpcCell.prefab";
+    public const string NpcCellEvolvePath = "UI/Cell/NpcCellEvolve.prefab";
+    public const string NpcCellCombinePath = "UI/Cell/NpcCellCombine.prefab";
+    public const string NpcFragmentPath = "UI/Home/NpcFragment.prefab";
+    public const string NpcInfoSalvPath = "UI/Dialog/Info/NpcInfoSalv.prefab";
+    public const string MagicCellPath = "UI/Cell/MagicCell.prefab";
+    public const string EquipCellPath = "UI/Cell/EquipCell.prefab";
+    public const string HorseCellPath = "UI/Cell/HorseCell.prefab";
+    public const string ItemCellPath = "UI/Cell/ItemCell.prefab";
+    public const string HorseListTitle = "坐骑列表";
+
+    // The list binder's row gap: each row is as high as its cell plus 10 units.
+    private const int ListCellOffset = -10;
+
+    // Sub positions of the adventure panel's alchemy tabs.
+    private const int MagicAlchemyPosition = 1;
+    private const int EquipAlchemyPosition = 2;
+
+    // Item kinds by the item table's type column; any other type is "其他".
+    private const int ItemChest = 1;
+    private const int ItemPill = 2;
+    private const int ItemMaterial = 3;
+
+    // The treasure scope of the "增益" tab: treasures that raise statistics instead of striking.
+    private const int MagicScopeBuff = 0;
+
+    private static readonly string[] FragmentTabs = ["全部", "弟子", "法宝", "装备", "坐骑"];
+
+    static partial void TeamBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (_, shown) =>
+        {
+            if (ShowRoot<TeamViewor>(TeamLayerPath) is { } team)
+            {
+                shown(team);
+            }
+        };
+
+    static partial void MagicBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (_, shown) => ShowEquipView(shown, "强化法宝，提升战力", "去炼制法宝",
+            view => ChangePanelTypePositionSid(EPanelType.ADVENTURE, view, MagicAlchemyPosition, 0), MagicCellPath, ENoticeName.MAGICS,
+            [
+                ("全部", () => GameManager.ME.MagicMap.SList),
+                ("单体", () => MagicScope(XMagic.ScopeSingle)),
+                ("群体", () => MagicScope(XMagic.ScopeGroup)),
+                ("增益", () => MagicScope(MagicScopeBuff)),
+            ], null);
+
+    static partial void EquipBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (_, shown) => ShowEquipView(shown, "强化装备，提升战力", "去炼制装备",
+            view => ChangePanelTypePositionSid(EPanelType.ADVENTURE, view, EquipAlchemyPosition, 0), EquipCellPath, ENoticeName.EQUIPS,
+            [
+                ("全部", () => GameManager.ME.EquipMap.SList),
+                ("武器", () => EquipType(0)),
+                ("防具", () => EquipType(1)),
+                ("饰品", () => EquipType(2)),
+            ], null);
+
+    static partial void HorseBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (_, shown) => ShowEquipView(shown, "洗练坐骑，提升战力", "去捕捉坐骑",
+            view => ChangePanelTypeCallback(EPanelType.TEMPLE, view, null), HorseCellPath, ENoticeName.HORSES,
+            [("全部", () => GameManager.ME.HorseMap.SList)], HorseListTitle);
+
+    static partial void ItemBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (_, shown) =>
+        {
+            if (ShowRoot<C_TabViewor>(TabLayerPath) is not { } tabs)
+            {
+                return;
+            }
+            shown(tabs);
+            var content = tabs.GetContainerContentRect(null);
+            var table = UIUtils.ListTableDataAction(content, 0, false, null, ItemCellPath, ListCellOffset, false, 1, out var dataAction);
+            if (table is null || dataAction is null)
+            {
+                return;
+            }
+            tabs.DestoryAction = () => OV_Notification.ME.RemoveObserve(table);
+            Func<IList?>? current = null;
+            OV_Notification.ME.AddObserve(table, ENoticeName.ITEMS, _ =>
+            {
+                if (current is not null)
+                {
+                    dataAction(0, current());
+                    table.ReloadData(false);
+                }
+            });
+            (string Caption, Func<IList?> List)[] lists =
+            [
+                ("全部", () => GameManager.ME.ItemMap.SList),
+                ("宝箱", () => ItemType(type => type == ItemChest)),
+                ("丹药", () => ItemType(type => type == ItemPill)),
+                ("材料", () => ItemType(type => type == ItemMaterial)),
+                ("其他", () => ItemType(type => type is not (ItemChest or ItemPill or ItemMaterial))),
+            ];
+            foreach (var (caption, list) in lists)
+            {
+                tabs.AddItemStr(caption, -1, null, (_, _) =>
+                {
+                    dataAction(0, list());
+                    table.ReloadData(true);
+                    current = list;
+                    return null;
+                });
+            }
+            tabs.OptimizeTabItemGrid();
+        };
+
+    static partial void FragmentBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (_, shown) =>
+        {
+            if (ShowRoot<C_TabViewor>(TabLayerPath) is not { } tabs)
+            {
+                return;
+            }
+            shown(tabs);
+            foreach (var caption in FragmentTabs)
+            {
+                tabs.AddItemStr(caption, -1, null, (_, _) => null);
+            }
+        };
+
+    /// <summary>Makes a panel template under the screen container and its view controller the root; null when it cannot be made.</summary>
+    private static V? ShowRoot<V>(string path) where V : OV_Viewor
+    {
+        if (OV_Brige.InstantiateGet<V>(OV_Screen.ME.getContainer().Node, path, false) is not { } viewor)
+        {
+            return null;
+        }
+        OV_Viewor.SetRootViewor(viewor);
+        return viewor;
+    }
+
+    private static void ShowEquipView(System.Action<Component?> shown, string title, string goText, Action<TabEquipView> go, string cellPath,
+        ENoticeName notice, (string Caption, Func<IList?> List)[] lists, string? tabsTitle)
+    {
+        if (ShowRoot<C_TabViewor>(TabLayerPath) is not { } tabs)
+        {
+            return;
+        }
+        shown(tabs);
+        if (tabs.GetTabView<TabEquipView>(TabEquipView.Path, null) is not { } view)
+        {
+            return;
+        }
+        if (view.title is not null)
+        {
+            view.title.Text = title;
+        }
+        if (view.goButtonText is not null)
+        {
+            view.goButtonText.Text = goText;
+        }
+        view.goAction = () => go(view);
+        view.ListTable(0, cellPath);
+        view.AddListFindObserver(notice);
+        foreach (var (caption, list) in lists)
+        {
+            tabs.AddItemStr(caption, -1, null, (_, _) =>
+            {
+                view.SetListFind(0, list);
+                return null;
+            });
+        }
+        if (tabsTitle is null)
+        {
+            tabs.OptimizeTabItemGrid();
+        }
+        else
+        {
+            tabs.SetTitle(tabsTitle);
+        }
+    }
+
+    private static List<OMagic> MagicScope(int scope) => GameManager.ME.MagicMap.SList.Where(magic => magic.Entry?.scope == scope).ToList();
+
+    private static List<OEquip> EquipType(int type) => GameManager.ME.EquipMap.SList.Where(equip => equip.Entry?.type == type).ToList();
+
+    private static List<OItem> ItemType(Func<bool, int> kind) =>
+        GameManager.ME.ItemMap.SList.Where(item => item.Entry is { } row && kind(row.type)).ToList();
+}

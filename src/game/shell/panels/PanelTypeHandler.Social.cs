@@ -1,0 +1,130 @@
+using System.Collections;
+using System.Numerics;
+using Orvik.Engine.Scene;
+using tgame;
+
+namespace Orvik;
+
+// The mail, chat, gallery and friend panels.
+public sealed partial class PanelTypeHandler
+{
+    public const string MailLayerPath = "UI/Common/TabLayer.prefab";
+    public const string MailCellPath = "UI/Cell/MailCell.prefab";
+    public const string ChatLayerPath = "UI/Social/ChatLayer.prefab";
+    public const string ChatCellPath = "UI/Cell/ChatCell.prefab";
+    public const string GalleryTitle = "图鉴";
+
+    // Each row is as high as its template plus this gap.
+    private const int SocialCellOffset = -10;
+
+    static partial void MailBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (_, shown) =>
+        {
+            if (ShowSocialLayer<C_TabViewor>(MailLayerPath, shown) is not { } viewor)
+            {
+                return;
+            }
+            FilteredList(viewor, MailCellPath, ENoticeName.MAILS, false,
+            [
+                ("所有", null, () => GameManager.ME.SMails),
+                ("战斗", null, () => MailsOf(type => type == EMailType.Arena)),
+                ("好友", null, () => MailsOf(type => type == EMailType.Friend)),
+                ("系统", MailAwardDot, () => MailsOf(type => type is not (EMailType.Arena or EMailType.Friend))),
+            ]);
+            viewor.OptimizeTabItemGrid();
+        };
+
+    static partial void ChatBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (_, shown) =>
+        {
+            if (ShowSocialLayer<ChatViewor>(ChatLayerPath, shown) is not { } viewor)
+            {
+                return;
+            }
+            FilteredList(viewor, ChatCellPath, ENoticeName.SPEAKS, true,
+            [
+                ("所有", null, () => GameManager.ME.Speaks),
+                ("世界", null, () => GameManager.ME.Speaks.Where(speak => speak.PlayerId > 0).ToList()),
+            ]);
+        };
+
+    static partial void GalleryBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (_, _) =>
+        {
+            var dialog = AppUtils.OpenDialog(GalleryTitle);
+            dialog.SetButtons(true, null, null, null, null, null, null, null);
+            if (dialog.GetContainer() is { } container
+                && OV_Brige.InstantiateGet<GallaryViewor>(container.Node, GallaryViewor.Path, false) is { } gallery)
+            {
+                dialog.AddContent(gallery.Node, -1, -1);
+            }
+        };
+
+    static partial void FriendBuilder(ref System.Action<Component?, System.Action<Component?>>? load) => load = FriendViewor.Load;
+
+    private static T? ShowSocialLayer<T>(string path, System.Action<Component?> shown) where T : OV_Viewor
+    {
+        if (OV_Brige.InstantiateGet<T>(OV_Screen.ME.getContainer().Node, path, false) is not { } viewor)
+        {
+            return null;
+        }
+        OV_Viewor.SetRootViewor(viewor);
+        shown(viewor);
+        return viewor;
+    }
+
+    private static List<TMail> MailsOf(System.Func<EMailType, bool> kept) => [.. GameManager.ME.SMails.Where(mail => kept(mail.Type))];
+
+    // Puts the mail red dot on the tab and adds no segment of its own.
+    private static C_SegO? MailAwardDot(C_TabItem item)
+    {
+        ItemUnTaken.Bind(item, EUnTakeStatus.MailAward);
+        return null;
+    }
+
+    /// <summary>
+    /// One table in the panel's content area for every tab, each tab binding its own list; the panel's notice binds the
+    /// selected tab's list afresh. A list that ends at the newest line scrolls to its end instead of keeping its place.
+    /// </summary>
+    private static void FilteredList<T>(C_SegViewor<T> viewor, string cellPath, ENoticeName notice, bool toEnd,
+        (string Caption, Func<C_SegO?, C_TabItem>? Segment, System.Func<IList> List)[] tabs) where T : C_SegItem
+    {
+        var content = viewor.GetContainerContentRect(null);
+        if (UIUtils.ListTableDataAction(content, 0, false, null, cellPath, SocialCellOffset, false, 1, out var bind) is not { } table
+            || bind is null)
+        {
+            return;
+        }
+        System.Func<IList>? current = null;
+        void Show(System.Func<IList> list, bool fromTop)
+        {
+            bind(0, list());
+            table.ReloadData(fromTop);
+            if (toEnd)
+            {
+                table.scrollRect.NormalizedPosition = Vector2.Zero;
+            }
+        }
+        viewor.DestoryAction = () => OV_Notification.ME.RemoveObserve(table);
+        OV_Notification.ME.AddObserve(table, notice, _ =>
+        {
+            if (current is { } list)
+            {
+                Show(list, toEnd);
+            }
+        });
+        if (viewor is not C_TabViewor tabViewor)
+        {
+            return;
+        }
+        foreach (var (caption, segment, list) in tabs)
+        {
+            tabViewor.AddItemStr(caption, -1, segment, (_, _) =>
+            {
+                Show(list, true);
+                current = list;
+                return null;
+            });
+        }
+    }
+}

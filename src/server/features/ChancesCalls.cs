@@ -1,0 +1,194 @@
+using Orvik.Server.Game;
+using Orvik.Server.Net;
+using tgame;
+using static tgame.RPlayerGame;
+
+namespace Orvik.Server.Features;
+
+/// <summary>
+/// The daily chances: the magic fruit eaten at noon (12:00 to 14:00) and in the evening (18:00 to 20:00) for physical
+/// strength, a worship a day toward the worship rows, and the login-day and level rewards taken by row position. The
+/// practice server runs beside the game, so its meal windows are in the machine's zone, as the game's are.
+/// </summary>
+public static class ChancesCalls
+{
+    public const int PeachPhysical = 30;
+    public const int NoonFrom = 12;
+    public const int NoonTo = 14;
+    public const int EveningFrom = 18;
+    public const int EveningTo = 20;
+    public const int FirstWorshipRow = 1;
+
+    public static void Register(CallTable<GameSession> calls, World world)
+    {
+        world.Game.DayRolled += (p, _) =>
+        {
+            var peach = Peach(p);
+            peach.Moon = false;
+            peach.Night = false;
+            Worship(p).Canbai = false;
+            LoginStatus(p).OnlineDay++;
+            UnTakes.Refresh(world, p);
+        };
+        calls.On("eatPeach", (GameSession s, eatPeach_args a) => new eatPeach_result { Success = Peach(s.Me) });
+        calls.On("eatPeachDo", (GameSession s, eatPeachDo_args a) => new eatPeachDo_result { Success = Eat(world, s) });
+        calls.On("canbai", (GameSession s, canbai_args a) => new canbai_result { Success = Worship(s.Me) });
+        calls.On("canbaiDo", (GameSession s, canbaiDo_args a) => new canbaiDo_result { Success = DoWorship(world, s) });
+        calls.On("loginAward", (GameSession s, loginAward_args a) => new loginAward_result { Success = LoginStatus(s.Me) });
+        calls.On("loginAwardTake", (GameSession s, loginAwardTake_args a) =>
+            new loginAwardTake_result { Success = TakeLogin(world, s, a.Id) });
+        calls.On("levelAward", (GameSession s, levelAward_args a) => new levelAward_result { Success = LevelStatus(s.Me) });
+        calls.On("levelAwardTake", (GameSession s, levelAwardTake_args a) =>
+            new levelAwardTake_result { Success = TakeLevel(world, s, a.Id) });
+    }
+
+    public static TEatPeachStatus Peach(PlayerState p) => p.Data.EatPeachStatus ??= new TEatPeachStatus { Moon = false, Night = false };
+
+    public static TCanbaiStatus Worship(PlayerState p) =>
+        p.Data.CanbaiStatus ??= new TCanbaiStatus { Id = FirstWorshipRow, CanbaiDay = 0, Canbai = false };
+
+    public static TLoginAwardStatus LoginStatus(PlayerState p) =>
+        p.Data.LoginAwardStatus ??= new TLoginAwardStatus { TakenId = 0, NoTakenIds = [], OnlineDay = 1 };
+
+    public static TLevelAwardStatus LevelStatus(PlayerState p) => p.Data.LevelAwardStatus ??= new TLevelAwardStatus { TakenId = 0, NoTakenIds = [] };
+
+    /// <summary>The meal open at an hour of the day: 0 noon, 1 evening, -1 none.</summary>
+    public static int MealAt(int hour) => hour switch
+    {
+        >= NoonFrom and < NoonTo => 0,
+        >= EveningFrom and < EveningTo => 1,
+        _ => -1,
+    };
+
+    public static int Meal(World world) => MealAt(System.TimeZoneInfo.ConvertTime(world.Clock.GetUtcNow(), world.Clock.LocalTimeZone).Hour);
+
+    public static bool CanEat(TEatPeachStatus peach, int meal) => meal switch
+    {
+        0 => !peach.Moon,
+        1 => !peach.Night,
+        _ => false,
+    };
+
+    static TEatPeachDo? Eat(World world, GameSession s)
+    {
+        var peach = Peach(s.Me);
+        var meal = Meal(world);
+        if (meal < 0)
+        {
+            s.Error(ErrorCode.NotYet);
+            return null;
+        }
+        if (!CanEat(peach, meal))
+        {
+            s.Error(ErrorCode.HasEaten);
+            return null;
+        }
+        if (meal == 0)
+        {
+            peach.Moon = true;
+        }
+        else
+        {
+            peach.Night = true;
+        }
+        s.Ledger.Grant(PropIds.Physical, PeachPhysical);
+        UnTakes.Refresh(world, s.Me);
+        return new TEatPeachDo { Status = peach, Add = PeachPhysical };
+    }
+
+    static TCanbaiStatus? DoWorship(World world, GameSession s)
+    {
+        var status = Worship(s.Me);
+        if (status.Canbai)
+        {
+            s.Error(ErrorCode.HasDone);
+            return null;
+        }
+        status.Canbai = true;
+        status.CanbaiDay++;
+        var rows = ConfManager.ME.XCanbaiAwardDict;
+        if (rows.TryGetValue(status.Id, out var row) && status.CanbaiDay >= row.canbaiDay)
+        {
+            s.Ledger.Grant(row.AwardDats, System.Random.Shared);
+            status.Id = rows.ContainsKey(status.Id + 1) ? status.Id + 1 : FirstWorshipRow;
+            status.CanbaiDay = 0;
+        }
+        UnTakes.Refresh(world, s.Me);
+        return status;
+    }
+
+    /// <summary>Whether the row at a position is taken: below the mark and not left open.</summary>
+    public static bool Taken(int takenId, List<int>? noTakenIds, int index) => index < takenId && noTakenIds?.Contains(index) != true;
+
+    // Taking past the mark leaves the rows in between open.
+    static void MarkTaken(ref int takenId, List<int> noTakenIds, int index)
+    {
+        if (index < takenId)
+        {
+            noTakenIds.Remove(index);
+            return;
+        }
+        for (var i = takenId; i < index; i++)
+        {
+            noTakenIds.Add(i);
+        }
+        takenId = index + 1;
+    }
+
+    static bool Takeable(GameSession s, int takenId, List<int>? noTakenIds, int index, int count, bool reached)
+    {
+        if (index < 0 || index >= count)
+        {
+            s.Error(ErrorCode.ParamError);
+            return false;
+        }
+        if (Taken(takenId, noTakenIds, index))
+        {
+            s.Error(ErrorCode.HasTaken);
+            return false;
+        }
+        if (!reached)
+        {
+            s.Error(ErrorCode.ConditionLimit);
+            return false;
+        }
+        return true;
+    }
+
+    static TLoginAwardStatus? TakeLogin(World world, GameSession s, int index)
+    {
+        var status = LoginStatus(s.Me);
+        var rows = ConfManager.ME.XAwardLoginList;
+        var reached = index >= 0 && index < rows.Count && status.OnlineDay >= rows[index].loginDay;
+        if (!Takeable(s, status.TakenId, status.NoTakenIds, index, rows.Count, reached))
+        {
+            return null;
+        }
+        s.Ledger.Grant(rows[index].AwardDats, System.Random.Shared);
+        var takenId = status.TakenId;
+        MarkTaken(ref takenId, status.NoTakenIds ??= [], index);
+        status.TakenId = takenId;
+        UnTakes.Refresh(world, s.Me);
+        return status;
+    }
+
+    static TLevelAwardStatus? TakeLevel(World world, GameSession s, int index)
+    {
+        var status = LevelStatus(s.Me);
+        var rows = ConfManager.ME.XAwardLevelList;
+        var reached = index >= 0 && index < rows.Count && s.Me.Player.Level >= rows[index].level;
+        if (!Takeable(s, status.TakenId, status.NoTakenIds, index, rows.Count, reached))
+        {
+            return null;
+        }
+        if (rows[index].AwardDat is { } award)
+        {
+            s.Ledger.Grant([award], System.Random.Shared);
+        }
+        var takenId = status.TakenId;
+        MarkTaken(ref takenId, status.NoTakenIds ??= [], index);
+        status.TakenId = takenId;
+        UnTakes.Refresh(world, s.Me);
+        return status;
+    }
+}

@@ -1,0 +1,44 @@
+using Orvik.Server.Game;
+using Orvik.Server.Net;
+using tgame;
+using static tgame.RPlayerGame;
+
+namespace Orvik.Server.Features;
+
+/// <summary>The relation rewards: a row's rewards are taken once, by id, when every hero of its group has been gained.</summary>
+public static class RelationCalls
+{
+    public static void Register(CallTable<GameSession> calls, World world)
+    {
+        calls.On("relationAwardStatus", (GameSession s, relationAwardStatus_args a) =>
+            new relationAwardStatus_result { Success = [.. Taken(s.Me)] });
+        calls.On("relationAwardTake", (GameSession s, relationAwardTake_args a) =>
+            new relationAwardTake_result { Success = Take(s, a.Id) });
+    }
+
+    static List<int> Taken(PlayerState p) => p.Data.RelationAwardStatus ??= [];
+
+    static List<int>? Take(GameSession s, int id)
+    {
+        var row = ConfManager.ME.XAwardRelationList.Find(r => r.id == id);
+        var taken = Taken(s.Me);
+        if (row == null)
+        {
+            s.Error(ErrorCode.ParamError);
+            return null;
+        }
+        if (taken.Contains(id))
+        {
+            s.Error(ErrorCode.HasTaken);
+            return null;
+        }
+        if (row.requireNpcIds?.All(s.Me.GainedTypeIds.Contains) != true)
+        {
+            s.Error(ErrorCode.ConditionLimit);
+            return null;
+        }
+        s.Ledger.Grant(row.AwardDats, System.Random.Shared);
+        taken.Add(id);
+        return [.. taken];
+    }
+}

@@ -1,0 +1,200 @@
+using Orvik.Server.Game;
+using Orvik.Server.Net;
+using tgame;
+using static tgame.RPlayerGame;
+
+namespace Orvik.Server.Features;
+
+/// <summary>
+/// Top-up and VIP: the products, the first, second and daily top-up awards, the VIP card bought by topping up
+/// <c>topUpVipDollar</c> and its daily award, and the VIP shop. A validated order is credited here: its gold, a
+/// product's first top-up doubled, VIP experience and the progress of every top-up activity.
+/// </summary>
+public static class TopUpCalls
+{
+    public const int FirstAwardRow = 1;
+    public const int SecondAwardRow = 2;
+    public const int DailyAwardRow = 3;
+    public const int VipCardAwardRow = 4;
+    public const int VipCardDays = 30;
+
+    public static void Register(CallTable<GameSession> calls, World world)
+    {
+        world.Game.DayRolled += (p, _) => NewDay(Status(p));
+        calls.On("topUpStatus", (GameSession s, topUpStatus_args a) => new topUpStatus_result { Success = Status(s.Me) });
+        calls.On("topUpList", (GameSession s, topUpList_args a) => new topUpList_result { Success = StatusList(s.Me) });
+        calls.On("topUpAwardTake", (GameSession s, topUpAwardTake_args a) =>
+            new topUpAwardTake_result { Success = Changed(world, s, TakeTopUpAward(s)) });
+        calls.On("vipAwardTake", (GameSession s, vipAwardTake_args a) =>
+            new vipAwardTake_result { Success = Changed(world, s, TakeVipAward(s)) });
+        calls.On("vipShopStatus", (GameSession s, vipShopStatus_args a) => new vipShopStatus_result { Success = [.. VipShop(s.Me)] });
+        calls.On("vipShopBuy", (GameSession s, vipShopBuy_args a) => new vipShopBuy_result { Success = BuyVipShop(world, s, a.Index) });
+    }
+
+    public static TTopUpStatus Status(PlayerState p)
+    {
+        var status = p.Data.TopUpStatus ??= new TTopUpStatus
+        {
+            FirstTopUps = [],
+            FirstTopUpDollar = 0,
+            SecondTopUpDollar = 0,
+            AwardTaken = ETopUpAwardTaken.NoTaken,
+            DailyTopUpDollar = 0,
+            DailyAwardTaken = false,
+            VipLeftDay = 0,
+            VipTopUpedDollar = 0,
+            VipDailyAwardTaken = false,
+        };
+        var firsts = status.FirstTopUps ??= [];
+        while (firsts.Count < TopUpOffers.All.Count)
+        {
+            firsts.Add(false);
+        }
+        return status;
+    }
+
+    public static TTopUpStatusList StatusList(PlayerState p) => new()
+    {
+        Status = Status(p),
+        TopUps = [.. TopUpOffers.All.Select(o => new TTopUp { ProductId = o.ProductId, Amount = o.Amount, Dollar = o.Dollar, NoFirstAward = false })],
+    };
+
+    /// <summary>The award row the top-up award stands at, and whether it can be taken now.</summary>
+    public static (int Row, bool CanTake) CurrentAward(TTopUpStatus status) => status.AwardTaken switch
+    {
+        ETopUpAwardTaken.NoTaken => (FirstAwardRow, status.FirstTopUpDollar > 0),
+        ETopUpAwardTaken.FirstTaken => (SecondAwardRow, status.SecondTopUpDollar > 0),
+        _ => (DailyAwardRow, status.DailyTopUpDollar > 0 && !status.DailyAwardTaken),
+    };
+
+    public static bool VipAwardOpen(TTopUpStatus status) => status.VipLeftDay >= 1 && !status.VipDailyAwardTaken;
+
+    /// <summary>
+    /// Credits a paid order to a character: gold (twice over on a product's first top-up), VIP experience and every
+    /// top-up activity. The caller pushes the player records, then the new status, then the top-up itself.
+    /// </summary>
+    public static int Credit(World world, PlayerState p, Ledger ledger, string? productId, int number)
+    {
+        var index = TopUpOffers.All.ToList().FindIndex(o => o.ProductId == productId);
+        var gold = TopUpOffers.All[index].Dollar * number;
+        var status = Status(p);
+        var bonus = status.FirstTopUps![index] ? 0 : gold;
+        status.FirstTopUps[index] = true;
+        ledger.Grant(PropIds.Dollar, gold + bonus);
+        ledger.Grant(PropIds.VipExp, gold);
+        switch (status.AwardTaken)
+        {
+            case ETopUpAwardTaken.NoTaken: status.FirstTopUpDollar += gold; break;
+            case ETopUpAwardTaken.FirstTaken: status.SecondTopUpDollar += gold; break;
+        }
+        status.DailyTopUpDollar += gold;
+        if (status.VipLeftDay < 1)
+        {
+            status.VipTopUpedDollar += gold;
+            if (status.VipTopUpedDollar >= (ConfManager.Adapter ?? Adapter.Defaults).topUpVipDollar)
+            {
+                status.VipLeftDay = VipCardDays;
+                status.VipTopUpedDollar = 0;
+            }
+        }
+        ActivityCalls.TopUpCredited(p, gold, world.Clock.NowSeconds);
+        UnTakes.Refresh(world, p);
+        return gold;
+    }
+
+    static void NewDay(TTopUpStatus status)
+    {
+        status.DailyTopUpDollar = 0;
+        status.DailyAwardTaken = false;
+        status.VipDailyAwardTaken = false;
+        status.VipLeftDay = System.Math.Max(0, status.VipLeftDay - 1);
+    }
+
+    // The new status reaches the client only as a push, after the changed things.
+    static bool Changed(World world, GameSession s, bool done)
+    {
+        if (!done)
+        {
+            return false;
+        }
+        UnTakes.Refresh(world, s.Me);
+        s.Finish();
+        s.Push(new RPlayerReceiver.topUpStatus_args { TopUpStatus = Status(s.Me) });
+        return true;
+    }
+
+    static bool TakeTopUpAward(GameSession s)
+    {
+        var status = Status(s.Me);
+        var (row, canTake) = CurrentAward(status);
+        if (!canTake)
+        {
+            s.Error(status.DailyAwardTaken ? ErrorCode.HasTaken : ErrorCode.ConditionLimit);
+            return false;
+        }
+        s.Ledger.Grant(ConfManager.ME.XAwardADict.GetValueOrDefault(row)?.AwardDats ?? [], System.Random.Shared);
+        switch (status.AwardTaken)
+        {
+            case ETopUpAwardTaken.NoTaken: status.AwardTaken = ETopUpAwardTaken.FirstTaken; break;
+            case ETopUpAwardTaken.FirstTaken: status.AwardTaken = ETopUpAwardTaken.SecondTaken; break;
+            default: status.DailyAwardTaken = true; break;
+        }
+        return true;
+    }
+
+    static bool TakeVipAward(GameSession s)
+    {
+        var status = Status(s.Me);
+        if (!VipAwardOpen(status))
+        {
+            s.Error(status.VipLeftDay < 1 ? ErrorCode.VipLimit : ErrorCode.HasTaken);
+            return false;
+        }
+        s.Ledger.Grant(ConfManager.ME.XAwardADict.GetValueOrDefault(VipCardAwardRow)?.AwardDats ?? [], System.Random.Shared);
+        status.VipDailyAwardTaken = true;
+        return true;
+    }
+
+    static List<bool> VipShop(PlayerState p)
+    {
+        var bought = p.Data.VipShopTakens ??= [];
+        while (bought.Count < ConfManager.ME.XVipShopList.Count)
+        {
+            bought.Add(false);
+        }
+        return bought;
+    }
+
+    static List<bool>? BuyVipShop(World world, GameSession s, int index)
+    {
+        var rows = ConfManager.ME.XVipShopList;
+        var bought = VipShop(s.Me);
+        if (index < 0 || index >= rows.Count)
+        {
+            s.Error(ErrorCode.ParamError);
+            return null;
+        }
+        var row = rows[index];
+        if (bought[index])
+        {
+            s.Error(ErrorCode.HasBought);
+            return null;
+        }
+        if (s.Me.Player.Vip < row.vipLevel)
+        {
+            s.Error(ErrorCode.VipLimit);
+            return null;
+        }
+        if (!s.Ledger.Charge(PropIds.Dollar, row.dollar, s))
+        {
+            return null;
+        }
+        if (row.AwardDat is { } award)
+        {
+            s.Ledger.Grant([award], System.Random.Shared);
+        }
+        bought[index] = true;
+        UnTakes.Refresh(world, s.Me);
+        return [.. bought];
+    }
+}
