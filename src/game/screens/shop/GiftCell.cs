@@ -1,0 +1,65 @@
+using System.Collections;
+using System.Globalization;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+
+namespace Orvik;
+
+/// <summary>One VIP gift pack of the shop: the pack, the VIP level it needs, its gold price and the buy button.</summary>
+public class GiftCell : Component, ICell
+{
+    public EntryItem? entryItem;
+    public Label? level;
+    public Label? desc;
+    public Label? price;
+    public Image? priceType;
+    public OV_TextPreferred? info;
+    public Button? buyBtn;
+    public XItem? _xItem;
+
+    public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
+    {
+        if (data is not XItem item)
+        {
+            _xItem = null;
+            return;
+        }
+        _xItem = item;
+        entryItem?.SetEntry(item, false, -1, null);
+        if (level is not null)
+        {
+            level.Text = string.Format(CultureInfo.InvariantCulture, "VIP{0}", item.vipLevel);
+        }
+        if (desc is not null)
+        {
+            desc.Text = item.description ?? "";
+        }
+        if (price is not null)
+        {
+            price.Text = item.dollar.ToString(CultureInfo.InvariantCulture);
+        }
+        AppUtils.SetImageSprite(priceType, CommonRes.dollarIcon);
+        if (buyBtn is not null)
+        {
+            buyBtn.Interactable = (GameManager.ME.Player?.Vip ?? 0) >= item.vipLevel;
+        }
+        info?.RefreshSize();
+    }
+
+    public void BuyClick()
+    {
+        if (_xItem is not { } item)
+        {
+            return;
+        }
+        IGameSession.Current?.PlayerGameClient?.buyGiftCallback(item.id, this, 0, (_, bought) =>
+        {
+            if (bought is null)
+            {
+                return;
+            }
+            GameManager.ME.GiftStatus.SetValue(bought);
+            GameManager.QueuePost(ENoticeName.GIFT_STATUS);
+        });
+    }
+}

@@ -1,0 +1,58 @@
+using Orvik.Engine.Scene;
+
+namespace Orvik;
+
+// The shop, top-up, reward and achievement panels.
+public sealed partial class PanelTypeHandler
+{
+    public const string ScrollLayerPath = "UI/Common/ScrollLayer.prefab";
+    public const int ChancesShareTag = 4;
+
+    static partial void ShopBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (owner, shown) =>
+        {
+            var store = GameManager.ME;
+            AStatus.GetStatusesCallback([store.RecruitStatus, store.GiftStatus], owner, () =>
+            {
+                if (ShowPanel<ShopViewor>(ShopViewor.LayerPath) is { } shop)
+                {
+                    shown(shop);
+                }
+            });
+        };
+
+    static partial void SpecialSellBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (owner, _) => ChangePanelTypePositionSid(EPanelType.SHOP, owner, ShopViewor.SpecialSellPosition, 0);
+
+    static partial void TopUpBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (owner, _) =>
+        {
+            var store = GameManager.ME;
+            AStatus.GetStatusesCallback([store.TopUpStatusList, store.GiftStatus], owner,
+                () => OpenDialogPanel<TopUpDialog>(TopUpDialog.Title, TopUpDialog.DialogPath));
+        };
+
+    /// <summary>Makes a panel's template the root view and returns its view controller.</summary>
+    private static T? ShowPanel<T>(string path) where T : OV_Viewor
+    {
+        if (OV_Brige.InstantiateGet<T>(OV_Screen.ME.getContainer().Node, path, false) is not { } viewor)
+        {
+            return null;
+        }
+        OV_Viewor.SetRootViewor(viewor);
+        return viewor;
+    }
+
+    /// <summary>Opens a common dialog with only its close button and the template as its content, at the template's size.</summary>
+    private static T? OpenDialogPanel<T>(string title, string path) where T : Component
+    {
+        var dialog = AppUtils.OpenDialog(title);
+        dialog.SetButtons(true, null, null, null, null, null, null, null);
+        if (dialog.GetContainer() is not { } container || OV_Brige.InstantiateGet<T>(container.Node, path, false) is not { } content)
+        {
+            return null;
+        }
+        dialog.AddContent(content.Node, -1, -1);
+        return content;
+    }
+}
