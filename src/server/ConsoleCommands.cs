@@ -15,7 +15,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
     public const string Help =
         "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | kick PLAYER [TEXT] | ban PLAYER MINUTES"
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
-        + " | mail PLAYER AWARDS|- SUBJECT [TEXT]";
+        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL";
 
     // Longer steps would leave the protocol's 32-bit seconds anyway.
     const int MaxStepDays = 36500;
@@ -63,6 +63,8 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                     return "ok clock " + world.Clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture);
                 case "grant":
                     return Grant(world, Player(world, args), Word(args, 1));
+                case "campaign":
+                    return Campaign(world, Player(world, args), Number(args, 1));
                 case "mail":
                     return Mail(world, Player(world, args), Word(args, 1), Word(args, 2), string.Join(' ', args.Skip(3)));
                 case "kick":
@@ -145,6 +147,24 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         var given = new List<TAward>();
         Change(world, player, ledger => given = ledger.Grant(entries, System.Random.Shared), session => session.Push(new awards_args { Awards = given }));
         return "ok grant " + player.Player.PlayerName + " " + awards;
+    }
+
+    // Every normal level up to the given one counts as passed with three stars; records of later levels go.
+    static string Campaign(World world, PlayerState player, int progress)
+    {
+        var level = ConfManager.ME.XLevelListDict.Dict.GetValueOrDefault(progress);
+        if (progress != 0 && (level is null || !ConfManager.ME.isNormalLevel(level)))
+        {
+            throw new CommandException("no normal level " + progress.ToString(CultureInfo.InvariantCulture));
+        }
+        var records = Features.CampaignCalls.Records(player);
+        records.LevelProgress = progress;
+        foreach (var id in records.Records!.Keys.Where(id => id > progress).ToList())
+        {
+            records.Records.Remove(id);
+        }
+        Change(world, player, _ => { }, session => session.Push(new level_args { LevelRecords = records }));
+        return "ok campaign " + player.Player.PlayerName + " " + progress.ToString(CultureInfo.InvariantCulture);
     }
 
     // A system mail, with an award to take unless the award is "-".

@@ -14,6 +14,9 @@ public sealed class CampaignCallsTests : System.IDisposable
 
     readonly Owner owner = new(veteran: true);
 
+    // A veteran's strong team, with the campaign started afresh.
+    public CampaignCallsTests() => Progress(0);
+
     public void Dispose() => owner.Dispose();
 
     TLevelRecords Records() => owner.Read(p => CampaignCalls.Records(p));
@@ -54,6 +57,17 @@ public sealed class CampaignCallsTests : System.IDisposable
         Assert.DoesNotContain(again.Awards!, a => a.TypeId == 40018 && a.Number == 3);
         Assert.Equal(First, Records().LevelProgress);
         Assert.Equal(2, owner.Calls.levelRecords()!.Records![First].AttackCount);
+    }
+
+    [Fact]
+    public void A_veteran_starts_with_the_first_five_scenes_passed_at_three_stars()
+    {
+        using var veteran = new Owner(veteran: true);
+        var records = veteran.Calls.levelRecords()!;
+        Assert.Equal((NewCharacter.VeteranLevelProgress, 0), (records.LevelProgress, records.Records!.Count));
+        Assert.True(veteran.Calls.levelTake(5));
+        Owner.NoValue(() => veteran.Calls.levelSweep(NewCharacter.VeteranLevelProgress + 1, false));
+        Assert.Equal(0, veteran.Calls.levelSweep(NewCharacter.VeteranLevelProgress, false)!.ForceDollar);
     }
 
     [Fact]

@@ -33,6 +33,22 @@ public sealed class ConsoleTests : System.IDisposable
     }
 
     [Fact]
+    public void The_campaign_command_sets_the_progress_and_pushes_the_whole_records()
+    {
+        using var game = fixture.Character("campaign", "魏延");
+        Assert.Equal("ok campaign 魏延 50010", fixture.Command("campaign 魏延 50010"));
+        Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "level"), "no records pushed");
+        Assert.Equal(50010, game.Pushes.Last<TLevelRecords>("level").LevelProgress);
+        Assert.False(game.Calls.levelAttack(50012));
+
+        Assert.Equal("ok campaign 魏延 50003", fixture.Command("campaign 魏延 50003"));
+        Eventually.True(() => game.Pushes.Last<TLevelRecords>("level") is { LevelProgress: 50003, Records.Count: 0 }, "later records kept");
+        Assert.False(game.Calls.levelAttack(50005));
+        Assert.StartsWith("error", fixture.Command("campaign 魏延 50901"));
+        Assert.StartsWith("error", fixture.Command("campaign 魏延 1"));
+    }
+
+    [Fact]
     public void The_clock_recovers_a_point_each_half_hour_and_a_new_day_resets_the_daily_counters()
     {
         using var game = fixture.Character("clock", "马超");

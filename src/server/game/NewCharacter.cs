@@ -20,6 +20,9 @@ public static class NewCharacter
     public const int VeteranMerit = 20_000;
     public const int VeteranPoints = 5_000;
 
+    /// <summary>A veteran has passed the campaign's first five scenes and the first five levels of the sixth.</summary>
+    public const int VeteranLevelProgress = 50040;
+
     const int VeteranTeamSize = 6;
     const int VeteranBench = 16;
     const int VeteranGearPerKind = 6;
@@ -63,7 +66,17 @@ public static class NewCharacter
                 AlchemistExp = 0,
                 UnTakes = 0,
             },
-            Data = new TAllData { Items = [], Npcs = [], Magics = [], Equips = [], Horses = [], Fragments = [], GainedTypeIds = [] },
+            Data = new TAllData
+            {
+                Items = [],
+                Npcs = [],
+                Magics = [],
+                Equips = [],
+                Horses = [],
+                Fragments = [],
+                GainedTypeIds = [],
+                LevelRecords = new TLevelRecords { LevelProgress = veteran ? VeteranLevelProgress : 0, NextSweepTime = 0, Records = [], AwardTakens = [] },
+            },
         };
         var ledger = new Ledger(p);
         var hero = ConfManager.ME.XNpcDict.TryGet(typeId);

@@ -31,6 +31,14 @@ public sealed class BattleRulesTests
     }
 
     [Theory]
+    [InlineData(120, 500, 380, "-120")]
+    [InlineData(50, 30, 0, "-50")]
+    [InlineData(0, 0, 300, "+300")]
+    [InlineData(0, 300, 300, "-0")]
+    public void A_blow_shows_its_damage_and_a_revival_the_hit_points_it_gives_back(int value, int shown, int left, string text) =>
+        Assert.Equal(text, BattleViewor.DamageText(value, shown, left));
+
+    [Theory]
     [InlineData(new[] { 10 }, "high", false)]
     [InlineData(new[] { 6 }, "high", false)]
     [InlineData(new[] { 5 }, "middle", false)]

@@ -16,7 +16,19 @@ public abstract class FrameworkApp : IJourneyApp
     {
         FrameworkStartup.Open(host);
         WaitForStart(host);
+        StandInForTheGameBars();
         Show();
+    }
+
+    /// <summary>The game's common panel layers ask for the game's top bar and tab bar, which need a signed-in player:
+    /// without the game above the framework, empty shared views stand in for them.</summary>
+    private static void StandInForTheGameBars()
+    {
+        foreach (var name in (string[])[PanelTypeHandler.TopBarPath, PanelTypeHandler.HomeTabBarPath])
+        {
+            var node = new Engine.Scene.Node(Path.GetFileNameWithoutExtension(name), OV_UI.ME.GetUnactiveGameObject()!, rect: true);
+            OV_Share.AddShareName(node.AddComponent<OV_Share>(), name);
+        }
     }
 
     /// <summary>When the framework's start-up runs in <paramref name="host"/>, steps it until the start actions are

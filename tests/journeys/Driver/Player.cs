@@ -241,10 +241,14 @@ public sealed class Player
     public Player Settle(string step)
     {
         steps.Add(step);
-        for (var i = 0; i < SettleFrames && StepChanges(); i++)
+        // What an answer brings once the overlay goes (a panel whose components start next frame) settles as well.
+        do
         {
+            for (var i = 0; i < SettleFrames && StepChanges(); i++)
+            {
+            }
         }
-        WaitOutLoading();
+        while (WaitOutLoading());
         faults.Look(Sight);
         if (Pictures.ScreenClass(World) is { } screen)
         {
@@ -263,12 +267,15 @@ public sealed class Player
 
     // The overlay is up while an answer is on its way over a socket: game time first passes at the pace of real
     // time, so that the answer is not timed out by a clock racing ahead of it, and then freely up to the limit.
-    private void WaitOutLoading()
+    // True when the overlay was up.
+    private bool WaitOutLoading()
     {
         var limit = host.Clock.GetUtcNow() + TimeSpan.FromSeconds(LoadingLimitSeconds);
         var paced = DateTime.UtcNow + TimeSpan.FromSeconds(LoadingPacedSeconds);
+        var waited = false;
         while (FaultWatch.IsLoading(World))
         {
+            waited = true;
             if (host.Clock.GetUtcNow() >= limit)
             {
                 throw Failure(string.Create(CultureInfo.InvariantCulture, $"the loading overlay stays up for {LoadingLimitSeconds} s"));
@@ -276,6 +283,7 @@ public sealed class Player
             host.Step();
             Thread.Sleep(DateTime.UtcNow < paced ? host.FrameInterval : TimeSpan.Zero);
         }
+        return waited;
     }
 
     private Player DragFrom(SKPoint from, float dx, float dy, int frames, string step)

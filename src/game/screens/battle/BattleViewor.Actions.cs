@@ -22,6 +22,9 @@ public partial class BattleViewor
     public const float SettleSeconds = 0.1f;
     public const float MarkerFadeSeconds = 0.5f;
 
+    /// <summary>The colour of hit points regained, beside the gold of damage.</summary>
+    public static readonly SkiaSharp.SKColor RiseColor = new(0x8c, 0xf0, 0xa8);
+
     // Consequences that begin inside consequences on one stack deeper than this continue at once: a record from the
     // wire is never this deep, and a hostile one must not exhaust the stack.
     public const int MaxDepth = 48;
@@ -233,7 +236,11 @@ public partial class BattleViewor
         {
             var number = _hurtDamage.Node.Clone(marker.Node).GetComponent<Label>()!;
             number.Node.SetActive(true);
-            number.Text = "-" + tAction.Value.ToString(CultureInfo.InvariantCulture);
+            number.Text = DamageText(tAction.Value, self._hp, tAction.TypeId);
+            if (number.Text[0] == '+')
+            {
+                number.Color = RiseColor;
+            }
         }
         self.SetHp(tAction.TypeId);
         var scale = marker.Node.Transform;
@@ -250,6 +257,15 @@ public partial class BattleViewor
                 }))))))));
         }));
     }
+
+    /// <summary>
+    /// The number over a blow: the damage taken, or, for a blow that takes nothing and gives hit points back (a
+    /// revival), the hit points regained.
+    /// </summary>
+    public static string DamageText(int value, int shownHp, int newHp) =>
+        value <= 0 && newHp > shownHp
+            ? "+" + (newHp - shownHp).ToString(CultureInfo.InvariantCulture)
+            : "-" + value.ToString(CultureInfo.InvariantCulture);
 
     private void PlayHurtSound(XMagic? xMagic, int h)
     {

@@ -28,4 +28,21 @@ public sealed partial class PanelTypeHandler
                 viewor.SetArenaStatusOthers(others);
             });
         };
+
+    static partial void TempleBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (component, shown) => ServerManager.ME.PlayerGameClient?.taskStatusCallback(component, 1, (_, status) =>
+        {
+            if (status is null)
+            {
+                return;
+            }
+            GameManager.ME.TaskStatus.SetValue(status);
+            if (OV_Brige.InstantiateGet<TempleViewor>(OV_Screen.ME.getContainer().Node, TempleViewor.LayerPath, false) is not { } viewor)
+            {
+                return;
+            }
+            OV_Viewor.SetRootViewor(viewor);
+            shown(viewor);
+            viewor.SetObData(null);
+        });
 }

@@ -1,0 +1,317 @@
+using System.Collections;
+using System.Globalization;
+using Orvik.Engine.Rendering;
+using Orvik.Engine.Routines;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+using tgame;
+
+namespace Orvik;
+
+/// <summary>
+/// The temple: the visitor with its talk, the task that follows (a fight on the server, the tap game or nothing), the
+/// thanks, the result and the horse events, and auto play, which repeats tasks by itself for players of VIP 3 and above.
+/// </summary>
+public class TempleViewor : OV_Viewor
+{
+    public const string LayerPath = "UI/Temple/TempleLayer.prefab";
+    public const string AwardPath = "UI/Temple/TempleAward.prefab";
+    public const string CatchHorsePath = "UI/Temple/TempleCatchHorse.prefab";
+    public const string RankPath = "UI/Temple/TempleRank.prefab";
+    public const string BuddyPath = "UI/Temple/TempleBuddy.prefab";
+    public const string VisitorPath = "Atlas/Temple/rw/";
+    public const string NoEventsText = "没有历练事件";
+    public const string AutoPlayVipText = "需要VIP3级开启";
+    public const int AutoPlayVip = 3;
+    public const float ResultDelay = 0.1f;
+    public const float ThanksSeconds = 1.0f;
+    public const float AutoPlayStep = 1.2f;
+
+    public Label? level;
+    public Label? believerNumber;
+    public Label? merit;
+    public Label? nameText;
+    public Image? rw;
+    public C_Talk? talk;
+    public Node? thanks;
+    public Node? guajiMask;
+
+    // The mask's stop button: the mask leaves the screen when auto play first starts, so it is bound here.
+    public Button? guajiStop;
+    public TTask? _task;
+    public XTempleLevel? _templeLevel;
+    public bool _guajiInited;
+
+    public override void InitComponent()
+    {
+        base.InitComponent();
+        thanks?.SetActive(false);
+        guajiMask?.SetActive(false);
+        if (guajiStop is not null)
+        {
+            guajiStop.Clicked += GuajiStop;
+        }
+        SetObDataPlayer(null);
+        OV_Notification.ME.AddObserve(this, ENoticeName.PLAYER_DT_MODIFY, SetObDataPlayer);
+    }
+
+    /// <summary>Whether the cached temple status holds events; the argument is only tested for null.</summary>
+    public static bool HasUnTakeEvents(object? status) =>
+        status is not null && GameManager.ME.TaskStatus.Value?.Events is { Count: > 0 };
+
+    public void SetObData(object? data) => SetObTask(GameManager.ME.TaskStatus.Value?.Task);
+
+    public void SetObDataPlayer(object? data)
+    {
+        if (GameManager.ME.Player is not { } player)
+        {
+            return;
+        }
+        if (level is not null)
+        {
+            level.Text = player.BelieverLevel.ToString(CultureInfo.InvariantCulture);
+        }
+        if (believerNumber is not null)
+        {
+            var bar = ClampedList.Get(ConfManager.ME.XTempleExplList, player.BelieverLevel)?.believerNumber ?? 0;
+            believerNumber.Text = player.BelieverNumber.ToString(CultureInfo.InvariantCulture) + "/" + bar.ToString(CultureInfo.InvariantCulture);
+        }
+        if (merit is not null)
+        {
+            merit.Text = AppUtils.GetMiniDigitString(player.Merit);
+        }
+        if (nameText is not null)
+        {
+            nameText.Text = player.PlayerName ?? "";
+        }
+    }
+
+    public void SetObTask(TTask? task)
+    {
+        _task = task;
+        talk?.Node.SetActive(false);
+        var levels = ConfManager.ME.XTempleLevelDict;
+        _templeLevel = (task is not null ? levels.GetValueOrDefault(task.TaskId) : null) ?? levels.GetValueOrDefault(1);
+        if (_templeLevel?.code is not { } code || OV_Brige.LoadAsset<Sprite>(VisitorPath + code + ".png", null, true) is not { } picture)
+        {
+            return;
+        }
+        if (rw is not null)
+        {
+            rw.Sprite = picture;
+            rw.RectTransform?.SetSize(new System.Numerics.Vector2(picture.Rect.Width, picture.Rect.Height));
+        }
+        if (talk?.rw is { } head)
+        {
+            head.Sprite = OV_Brige.LoadAsset<Sprite>(VisitorPath + code + "_a.png", null, true) ?? head.Sprite;
+        }
+    }
+
+    public void TaskClick()
+    {
+        if (_templeLevel is not { } visitor || talk is null)
+        {
+            return;
+        }
+        if ((GameManager.ME.PlayerA?.Stamina ?? 0) < 1)
+        {
+            GameManager.ME.LackStamina();
+            return;
+        }
+        talk.TalkStep(step => TalkStep(visitor, step), () =>
+        {
+            if (visitor.monster != 0 || RPlayerReceiverImpl.BattleSkip)
+            {
+                TaskComplete();
+            }
+            else
+            {
+                TempleClick.Play(this, visitor, TaskComplete);
+            }
+        });
+        talk.Node.SetActive(true);
+    }
+
+    private bool TalkStep(XTempleLevel visitor, int step)
+    {
+        if (talk is null)
+        {
+            return true;
+        }
+        if (step >= 2)
+        {
+            talk.Node.SetActive(false);
+            return true;
+        }
+        var visitorSpeaks = step == 0;
+        talk.rw?.Node.SetActive(visitorSpeaks);
+        talk.nameText?.Node.SetActive(visitorSpeaks);
+        talk.rw2?.Node.SetActive(!visitorSpeaks);
+        talk.nameText2?.Node.SetActive(!visitorSpeaks);
+        if (visitorSpeaks && talk.nameText is not null)
+        {
+            talk.nameText.Text = visitor.name ?? "";
+        }
+        if (!visitorSpeaks && talk.nameText2 is not null)
+        {
+            talk.nameText2.Text = GameManager.ME.Player?.PlayerName ?? "";
+        }
+        if (talk.content is not null)
+        {
+            talk.content.Text = (visitorSpeaks ? visitor.request : _task?.SpecialAward == true ? visitor.response2 : visitor.response1) ?? "";
+        }
+        return false;
+    }
+
+    /// <summary>Does the task on the server and shows its result after the thanks; a temple gone meanwhile still stores it.</summary>
+    public void TaskComplete() =>
+        ServerManager.ME.PlayerGameClient?.taskDoCallback(this, 1, (_, result) =>
+        {
+            if (result is null)
+            {
+                return;
+            }
+            OV_Context.DelayAction(ResultDelay, () =>
+            {
+                if (!EngineObject.IsAlive(this))
+                {
+                    GameManager.ME.SetTaskStatus(result.NextTask, null, result.Events);
+                    return;
+                }
+                if (!Node.ActiveInHierarchy || thanks is null)
+                {
+                    TaskCompleteShow(result);
+                    return;
+                }
+                thanks.SetAsLastSibling();
+                OV_Animator.DoAniCallback(this, OV_Animator.EAniComplete.UnActive, thanks, ThanksSeconds, state =>
+                {
+                    if (state == -1)
+                    {
+                        TaskCompleteShow(result);
+                    }
+                });
+            });
+        });
+
+    public void TaskCompleteShow(TTaskResult result)
+    {
+        GameManager.ME.SetTaskStatus(result.NextTask, null, result.Events);
+        SetObTask(result.NextTask ?? _task);
+        if (result.Award is not null)
+        {
+            if (OV_Brige.InstantiateGet<TempleAward>(OV_Screen.ME.getContainer().Node, AwardPath, false) is { } award)
+            {
+                OV_UI.ME.OpenDialog(award.Node);
+                award.SetObData(result);
+                if (result.Events is not null)
+                {
+                    OV_UI.ME.SetDialogCloseAction(() => ShowTaskEvents(false));
+                }
+            }
+        }
+        else if (result.Events is not null)
+        {
+            ShowTaskEvents(false);
+        }
+    }
+
+    /// <summary>Opens the horse event dialog on the last event, when there are events.</summary>
+    public static void ShowTaskEvents(bool all)
+    {
+        if (GameManager.ME.TaskStatus.Value?.Events is not { Count: > 0 }
+            || OV_Brige.InstantiateGet<TempleCatchHorse>(OV_Screen.ME.getContainer().Node, CatchHorsePath, false) is not { } dialog)
+        {
+            return;
+        }
+        OV_UI.ME.OpenDialog(dialog.Node);
+        dialog.SetObData(-1);
+    }
+
+    public void EventsClick()
+    {
+        if (GameManager.ME.TaskStatus.Value?.Events is { Count: > 0 })
+        {
+            ShowTaskEvents(false);
+        }
+        else
+        {
+            AppUtils.Toast(NoEventsText);
+        }
+    }
+
+    public void RankClick() =>
+        ServerManager.ME.PlayerGameClient?.taskRanksCallback(this, 1, (_, ranks) =>
+        {
+            if (ranks is not null && OV_Brige.InstantiateGet<TempleRank>(OV_Screen.ME.getContainer().Node, RankPath, false) is { } dialog)
+            {
+                OV_UI.ME.OpenDialog(dialog.Node);
+                dialog.SetObData(ranks);
+            }
+        });
+
+    public void GuaJiClick()
+    {
+        if ((GameManager.ME.Player?.Vip ?? 0) < AutoPlayVip)
+        {
+            AppUtils.Toast(AutoPlayVipText);
+            return;
+        }
+        if (guajiMask is null)
+        {
+            return;
+        }
+        if (!_guajiInited && OV_Screen.ME.getContainer().Node.Parent is { } screen)
+        {
+            guajiMask.SetParent(screen, keepWorld: false);
+            _guajiInited = true;
+        }
+        RPlayerReceiverImpl.BattleSkip = true;
+        guajiMask.SetActive(true);
+        guajiMask.GetComponent<OV_Bas>()?.StartRoutine(AutoPlay());
+    }
+
+    // One thing a pass: close a dialog, advance the talk or start a task; it stops with the stamina or the mask.
+    private IEnumerator AutoPlay()
+    {
+        yield return null;
+        while (true)
+        {
+            if (OV_UI.ME.CurrentDialog() is not null)
+            {
+                OV_UI.ME.CloseDialog();
+            }
+            else if ((GameManager.ME.PlayerA?.Stamina ?? 0) < 1 || _templeLevel is null)
+            {
+                GuajiStop();
+                yield break;
+            }
+            else if (talk is not null && talk.Node.ActiveInHierarchy)
+            {
+                talk.TalkClick();
+            }
+            else
+            {
+                TaskClick();
+            }
+            yield return new WaitSeconds(AutoPlayStep);
+        }
+    }
+
+    public void GuajiStop()
+    {
+        RPlayerReceiverImpl.BattleSkip = false;
+        guajiMask?.SetActive(false);
+    }
+
+    protected override void OnDestroyed()
+    {
+        RPlayerReceiverImpl.BattleSkip = false;
+        base.OnDestroyed();
+        if (EngineObject.IsAlive(guajiMask))
+        {
+            guajiMask.Destroy();
+        }
+        OV_Notification.ME.RemoveObserve(this);
+    }
+}
