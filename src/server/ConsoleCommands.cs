@@ -8,14 +8,15 @@ namespace Orvik.Server;
 
 /// <summary>
 /// The commands typed on standard input, for journeys; each answers with one line starting "ok" or "error".
-/// A player is named by character name or id; without one, drop, stall and resume act on every game connection.
+/// A player is named by character name or id; without one, drop, stall and resume act on every game connection, and
+/// with one on the player's connection once it has pulled its state.
 /// </summary>
 public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
 {
     public const string Help =
         "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | kick PLAYER [TEXT] | ban PLAYER MINUTES"
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
-        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL";
+        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off";
 
     // Longer steps would leave the protocol's 32-bit seconds anyway.
     const int MaxStepDays = 36500;
@@ -89,6 +90,9 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                 case "spoil-update":
                     world.Switches.SpoilUpdates = Word(args, 0) == "on";
                     return "ok spoil-update " + (world.Switches.SpoilUpdates ? "on" : "off");
+                case "hold-pull":
+                    world.Switches.HoldPulls = Word(args, 0) == "on";
+                    return "ok hold-pull " + (world.Switches.HoldPulls ? "on" : "off");
                 default:
                     throw new CommandException("unknown command " + verb + "; " + Help);
             }
@@ -229,7 +233,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
     {
         var peers = args.Length == 0
             ? server.GamePeers
-            : Player(world, args).Session?.Peer is { } one ? [one] : throw new CommandException(args[0] + " is not online");
+            : Player(world, args).Session is { Pulled: true, Peer: { IsClosed: false } one } ? [one] : throw new CommandException(args[0] + " is not online");
         foreach (var peer in peers)
         {
             act(peer);
