@@ -17,7 +17,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | dress PLAYER | kick PLAYER [TEXT] | ban PLAYER MINUTES"
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
         + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off"
-        + " | points PLAYER physical|energy|stamina N";
+        + " | points PLAYER physical|energy|stamina N | tower PLAYER STAGE";
 
     // Longer steps would leave the protocol's 32-bit seconds anyway.
     const int MaxStepDays = 36500;
