@@ -107,13 +107,20 @@ public sealed class PracticeServer : IDisposable
     /// <summary>Types one console command and returns its answer; an answer other than "ok" fails the journey.</summary>
     public string Command(string line)
     {
+        var answer = Answer(line);
+        return answer.StartsWith("ok", StringComparison.Ordinal)
+            ? answer
+            : throw new JourneyFailure($"the practice server answered '{line}' with: {answer}");
+    }
+
+    /// <summary>Types one console command and returns its answer, a line starting "ok" or "error".</summary>
+    public string Answer(string line)
+    {
         process.StandardInput.WriteLine(line);
         process.StandardInput.Flush();
-        if (!answers.TryTake(out var answer, QuitLimit) || !answer.StartsWith("ok", StringComparison.Ordinal))
-        {
-            throw new JourneyFailure($"the practice server answered '{line}' with: {answer ?? "nothing"}");
-        }
-        return answer;
+        return answers.TryTake(out var answer, QuitLimit)
+            ? answer
+            : throw new JourneyFailure($"the practice server did not answer '{line}'");
     }
 
     public void Dispose()
