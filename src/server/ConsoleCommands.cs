@@ -14,9 +14,10 @@ namespace Orvik.Server;
 public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
 {
     public const string Help =
-        "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | kick PLAYER [TEXT] | ban PLAYER MINUTES"
+        "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | dress PLAYER | kick PLAYER [TEXT] | ban PLAYER MINUTES"
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
-        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off";
+        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off"
+        + " | points PLAYER physical|energy|stamina N";
 
     // Longer steps would leave the protocol's 32-bit seconds anyway.
     const int MaxStepDays = 36500;
@@ -64,10 +65,14 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                     return "ok clock " + world.Clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture);
                 case "grant":
                     return Grant(world, Player(world, args), Word(args, 1));
+                case "dress":
+                    return Dress(world, Player(world, args));
                 case "campaign":
                     return Campaign(world, Player(world, args), Number(args, 1));
                 case "mail":
                     return Mail(world, Player(world, args), Word(args, 1), Word(args, 2), string.Join(' ', args.Skip(3)));
+                case "points":
+                    return Points(world, Player(world, args), Word(args, 1), Number(args, 2));
                 case "kick":
                     return Kick(Player(world, args), args.Length > 1 ? string.Join(' ', args[1..]) : "");
                 case "ban":
@@ -141,6 +146,34 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         return at;
     }
 
+    // The main hero puts on the first free treasure, piece of each equipment type and horse, as the team screen would.
+    static string Dress(World world, PlayerState player)
+    {
+        const long MainHero = 1;
+        const int FirstTreasureSlot = 1;
+        var conf = ConfManager.ME;
+        Change(world, player, ledger =>
+        {
+            if (player.Magics.Find(m => m.EquiptorId <= 0 && conf.IsNotMagicExp(m.TypeId)) is { } magic)
+            {
+                (magic.EquiptorId, magic.Position) = (MainHero, FirstTreasureSlot);
+                ledger.Touched(magic);
+            }
+            foreach (var equip in player.Equips.Where(e => e.EquiptorId <= 0).GroupBy(e => conf.XEquipDict.TryGet(e.TypeId)?.type ?? -1)
+                .Where(g => g.Key >= 0 && !player.Equips.Any(e => e.EquiptorId == MainHero && e.Position == g.Key)).Select(g => g.First()))
+            {
+                (equip.EquiptorId, equip.Position) = (MainHero, conf.XEquipDict.TryGet(equip.TypeId)!.type);
+                ledger.Touched(equip);
+            }
+            if (!player.Horses.Any(h => h.EquiptorId == MainHero) && player.Horses.Find(h => h.EquiptorId <= 0) is { } horse)
+            {
+                horse.EquiptorId = MainHero;
+                ledger.Touched(horse);
+            }
+        }, _ => { });
+        return "ok dress " + player.Player.PlayerName;
+    }
+
     static string Grant(World world, PlayerState player, string awards)
     {
         var entries = ConfManager.ME.GetEntryDatList(awards, null);
@@ -182,6 +215,25 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         world.SaveGame();
         Features.SocialCalls.Tell(player, new mail_args { Mail = mail });
         return "ok mail " + player.Player.PlayerName + " " + mail.Id.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // Sets one kind of action points, up to the most that recovery refills, so that a screen that spends them can be
+    // played with too few.
+    static string Points(World world, PlayerState player, string kind, int value)
+    {
+        if (value is < 0 or > NewCharacter.FullPoints)
+        {
+            throw new CommandException("points run from 0 to " + NewCharacter.FullPoints.ToString(CultureInfo.InvariantCulture));
+        }
+        System.Action<TPlayerA> set = kind switch
+        {
+            "physical" => a => a.Physical = value,
+            "energy" => a => a.Energy = value,
+            "stamina" => a => a.Stamina = value,
+            _ => throw new CommandException("the points are physical, energy or stamina"),
+        };
+        Change(world, player, _ => set(player.A), _ => { });
+        return "ok points " + player.Player.PlayerName + " " + kind + " " + value.ToString(CultureInfo.InvariantCulture);
     }
 
     // Online clients take the server's time only from pushes, so a moved clock is told to them at once.

@@ -1,5 +1,6 @@
 using Orvik.Engine.Widgets;
 using Orvik.Journeys.Driver;
+using tgame;
 
 namespace Orvik.Journeys.Journeys;
 
@@ -18,6 +19,45 @@ public static class SocialJourneys
     // The first character made on a fresh practice server has this id, which its console commands take.
     private const string Me = "100001";
     private const string CloseIcon = "Atlas/Common/A/icon_close.png";
+    private const string OtherName = "<b>曹</b>";
+
+    [Journey(Server = true, Tall = true)]
+    public static void Two_players_chat_in_chinese_follow_write_to_and_view_each_other(Player player)
+    {
+        // Another player whose name carries tags, who speaks before and after the player arrives, with tags, breaks
+        // and characters outside the font.
+        using var other = OtherPlayer.Join(player, "device-other", OtherName);
+        Assert.True(other.Calls.speak("天下英雄，唯使君与操耳！"));
+        player.Console("clock +1m");
+        Assert.True(other.Calls.speak("<color=#ff0000>青梅煮酒</color>\n论英雄\U0010FFFD" + new string('长', 40)));
+        EnterHome(player);
+        // Characters are numbered in the order they are made.
+        var me = other.Id + 1;
+        player.TapPicture("Atlas/Common/A/icon_chat.png").Wait(3).Sees<ChatViewor>().Player.Shows("天下英雄，唯使君与操耳！").Shows(OtherName);
+        player.Tap("发言").Tap("请输入聊天内容").Type("青梅煮酒，共论天下").Tap("发送").Shows("青梅煮酒，共论天下");
+        other.Receives<TSpeak>("speak", speak => speak.Content == "青梅煮酒，共论天下");
+
+        // The other player follows the player and writes; the player follows back from the mail and answers there.
+        Assert.Equal(EDoResult.Success, other.Calls.follow(me));
+        Assert.True(other.Calls.send(me, "明日<b>共饮</b>\n不见不散" + new string('酒', 40)));
+        player.TapPicture("Atlas/Common/A/icon_home.png").Wait(1).TapPicture("Atlas/Common/A/icon_mail.png").Wait(3);
+        player.Tap("好友").Sees<MailCell>().Player.Shows(OtherName).Shows("明日<b>共饮</b>").TapInRow(OtherName, "关注").Shows("关注成功");
+        // The toast covers the row a while.
+        player.Wait(3).TapInRow(OtherName, "留言").Shows($"给{OtherName}留言").Tap("请输入留言内容").Type("一言为定").Tap("发送").Shows("发送成功");
+        other.Receives<TMail>("mail", mail => mail.Content == "一言为定" && mail.Type == EMailType.Friend);
+        Assert.Equal(1, other.Calls.beFollowedList(1)!.TotalCount);
+
+        // Each lists the other as followed and as follower; the card shows the other's team and takes a message.
+        player.Wait(3).TapPicture("Atlas/Common/A/icon_home.png").Wait(1).TapPicture("Atlas/Common/A/icon_friend.png").Wait(3);
+        player.Sees<FriendViewor>().Player.Shows("当前关注数量").Shows(OtherName).Tap("粉丝").Shows("当前粉丝数量").Shows(OtherName);
+        player.TapInRow(OtherName, "Lv.1").Sees<DialogOther>().Shows("Vip.0").Shows("取消关注").Player.Tap("查看阵容").Sees<DialogTeam>();
+        player.TapPicture(CloseIcon).Sees<DialogOther>().Player.Tap("留言").Shows($"给{OtherName}(1级)留言");
+        player.Tap("请输入留言内容").Type("使君所言极是").Tap("发送").Shows("发送成功");
+        other.Receives<TMail>("mail", mail => mail.Content == "使君所言极是");
+        player.Tap("取消关注").Shows("取消关注成功").Sees<DialogOther>().Shows("关注");
+        Assert.NotNull(other.Calls.view(me));
+        Assert.Equal(0, other.Calls.beFollowedList(1)!.TotalCount);
+    }
 
     [Journey(Server = true, Tall = true)]
     public static void A_player_redeems_a_bad_and_a_good_code_renames_and_turns_music_and_sound_off(Player player)

@@ -32,10 +32,16 @@ public class DialogTeam : C_ScrollViewor
             tab.SetONpc(npc);
             AddItem(tab, -1, (_, container) =>
             {
-                var page = cellAsset?.Clone(container.Node);
-                page?.SetActive(true);
-                page?.GetComponent<TeamCell>()?.SetONpctTeam(npc, data, tOther);
-                return page?.GetComponent<TeamCell>();
+                var page = cellAsset?.Clone(container.Node)?.GetComponent<TeamCell>();
+                if (page is null)
+                {
+                    return null;
+                }
+                page.Node.SetActive(true);
+                page.SetONpctTeam(npc, data, tOther);
+                // Another player's hero is looked at, not changed.
+                page.changeButton?.Node.SetActive(false);
+                return page;
             });
         }
     }
