@@ -15,7 +15,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
     public const string Help =
         "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | kick PLAYER [TEXT] | ban PLAYER MINUTES"
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
-        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL";
+        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | state PLAYER";
 
     // Longer steps would leave the protocol's 32-bit seconds anyway.
     const int MaxStepDays = 36500;
@@ -67,6 +67,8 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                     return Campaign(world, Player(world, args), Number(args, 1));
                 case "mail":
                     return Mail(world, Player(world, args), Word(args, 1), Word(args, 2), string.Join(' ', args.Skip(3)));
+                case "state":
+                    return "ok state " + string.Join(StateDigest.Separator, StateDigest.Lines(Player(world, args)));
                 case "kick":
                     return Kick(Player(world, args), args.Length > 1 ? string.Join(' ', args[1..]) : "");
                 case "ban":

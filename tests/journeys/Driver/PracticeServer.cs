@@ -105,16 +105,21 @@ public sealed class PracticeServer : IDisposable
     }
 
     /// <summary>Types one console command and returns its answer; an answer other than "ok" fails the journey.</summary>
-    public string Command(string line)
+    public string Command(string line) =>
+        Answer(line) is { } answer && answer.StartsWith("ok", StringComparison.Ordinal)
+            ? answer
+            : throw new JourneyFailure($"the practice server answered '{line}' with: {Last ?? "nothing"}");
+
+    /// <summary>Types a command and gives its answer line, "ok ..." or "error ...", or null when none came.</summary>
+    public string? Answer(string line)
     {
         process.StandardInput.WriteLine(line);
         process.StandardInput.Flush();
-        if (!answers.TryTake(out var answer, QuitLimit) || !answer.StartsWith("ok", StringComparison.Ordinal))
-        {
-            throw new JourneyFailure($"the practice server answered '{line}' with: {answer ?? "nothing"}");
-        }
-        return answer;
+        Last = answers.TryTake(out var answer, QuitLimit) ? answer : null;
+        return Last;
     }
+
+    private string? Last { get; set; }
 
     public void Dispose()
     {
