@@ -8,14 +8,15 @@ namespace Orvik.Server;
 
 /// <summary>
 /// The commands typed on standard input, for journeys; each answers with one line starting "ok" or "error".
-/// A player is named by character name or id; without one, drop, stall and resume act on every game connection.
+/// A player is named by character name or id; without one, drop, stall and resume act on every game connection, and
+/// with one on the player's connection once it has pulled its state.
 /// </summary>
 public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
 {
     public const string Help =
-        "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | kick PLAYER [TEXT] | ban PLAYER MINUTES"
+        "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | dress PLAYER | kick PLAYER [TEXT] | ban PLAYER MINUTES"
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
-        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | state PLAYER";
+        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off | state PLAYER";
 
     // Longer steps would leave the protocol's 32-bit seconds anyway.
     const int MaxStepDays = 36500;
@@ -63,6 +64,8 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                     return "ok clock " + world.Clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture);
                 case "grant":
                     return Grant(world, Player(world, args), Word(args, 1));
+                case "dress":
+                    return Dress(world, Player(world, args));
                 case "campaign":
                     return Campaign(world, Player(world, args), Number(args, 1));
                 case "mail":
@@ -91,6 +94,9 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                 case "spoil-update":
                     world.Switches.SpoilUpdates = Word(args, 0) == "on";
                     return "ok spoil-update " + (world.Switches.SpoilUpdates ? "on" : "off");
+                case "hold-pull":
+                    world.Switches.HoldPulls = Word(args, 0) == "on";
+                    return "ok hold-pull " + (world.Switches.HoldPulls ? "on" : "off");
                 default:
                     throw new CommandException("unknown command " + verb + "; " + Help);
             }
@@ -137,6 +143,34 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
             throw new CommandException("a time like 2026-01-02T08:00:00+08:00 or a step like +30m is needed");
         }
         return at;
+    }
+
+    // The main hero puts on the first free treasure, piece of each equipment type and horse, as the team screen would.
+    static string Dress(World world, PlayerState player)
+    {
+        const long MainHero = 1;
+        const int FirstTreasureSlot = 1;
+        var conf = ConfManager.ME;
+        Change(world, player, ledger =>
+        {
+            if (player.Magics.Find(m => m.EquiptorId <= 0 && conf.IsNotMagicExp(m.TypeId)) is { } magic)
+            {
+                (magic.EquiptorId, magic.Position) = (MainHero, FirstTreasureSlot);
+                ledger.Touched(magic);
+            }
+            foreach (var equip in player.Equips.Where(e => e.EquiptorId <= 0).GroupBy(e => conf.XEquipDict.TryGet(e.TypeId)?.type ?? -1)
+                .Where(g => g.Key >= 0 && !player.Equips.Any(e => e.EquiptorId == MainHero && e.Position == g.Key)).Select(g => g.First()))
+            {
+                (equip.EquiptorId, equip.Position) = (MainHero, conf.XEquipDict.TryGet(equip.TypeId)!.type);
+                ledger.Touched(equip);
+            }
+            if (!player.Horses.Any(h => h.EquiptorId == MainHero) && player.Horses.Find(h => h.EquiptorId <= 0) is { } horse)
+            {
+                horse.EquiptorId = MainHero;
+                ledger.Touched(horse);
+            }
+        }, _ => { });
+        return "ok dress " + player.Player.PlayerName;
     }
 
     static string Grant(World world, PlayerState player, string awards)
@@ -231,7 +265,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
     {
         var peers = args.Length == 0
             ? server.GamePeers
-            : Player(world, args).Session?.Peer is { } one ? [one] : throw new CommandException(args[0] + " is not online");
+            : Player(world, args).Session is { Pulled: true, Peer: { IsClosed: false } one } ? [one] : throw new CommandException(args[0] + " is not online");
         foreach (var peer in peers)
         {
             act(peer);

@@ -12,6 +12,9 @@ public sealed class Switches
     /// <summary>When set, the next order gets no trade id.</summary>
     public bool FailNextOrder { get; set; }
 
+    /// <summary>When set, pulls are left unanswered, so that the client's wait for its state runs out.</summary>
+    public bool HoldPulls { get; set; }
+
     /// <summary>When set, update packs are served with their bytes changed, so that their digest no longer matches.</summary>
     public bool SpoilUpdates { get; set; }
 }

@@ -79,11 +79,7 @@ public sealed class ExecutableTests : IDisposable
     public void A_polite_kill_on_the_login_screen_closes_the_game_cleanly()
     {
         // The game as built, beside its packed content, so that it runs its start-up chain to the login screen.
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(BuiltGame());
-        start.ArgumentList.Add("--data");
-        start.ArgumentList.Add(folder);
-        using var game = Process.Start(start)!;
+        using var game = Process.Start(BuiltGameStart())!;
         var log = Path.Combine(folder, Engine.Storage.DataFolder.LogFileName);
         WindowRun.WaitFor(() => File.Exists(log) && File.ReadAllText(log).Contains("unload Scene/Splash", StringComparison.Ordinal),
             "the login screen");
@@ -92,6 +88,83 @@ public sealed class ExecutableTests : IDisposable
         Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)));
         Assert.Equal(ExitCodes.Success, game.ExitCode);
         Assert.Matches("Closed; pictures shown: [0-9]+", File.ReadAllLines(log)[^1]);
+    }
+
+    [WindowFact]
+    public void A_new_player_clicks_from_the_splash_through_a_guest_sign_in_and_a_new_character_to_the_home_screen()
+    {
+        using var game = Process.Start(BuiltGameStart())!;
+        try
+        {
+            WaitForLog("InitComplete InitFinally", "the login screen");
+            var window = new GameWindow(Xdotool.FindWindow(Window.SdlHost.Title, game.Id));
+            Thread.Sleep(ScreenChange);
+
+            window.Click(AnnouncementConfirm);
+            window.Click(StartButton);
+            window.Click(GuestSignIn);
+            window.Click(StartButton);
+            WaitForLog("server connect", "the game login");
+            window.Click(CreateStart);
+
+            WindowRun.WaitFor(() => File.Exists(Preferences) && File.ReadAllText(Preferences).Contains("\"ServerManager@LastUserId\"", StringComparison.Ordinal),
+                "the home screen, which records the player who entered it");
+        }
+        finally
+        {
+            Kill(game.Id, Signal.Terminate);
+            game.WaitForExit(TimeSpan.FromSeconds(20));
+        }
+    }
+
+    // Where a player clicks, in design units from the top-left corner of the 640 × 960 screen.
+    private static readonly (int X, int Y) AnnouncementConfirm = (320, 705);
+    private static readonly (int X, int Y) StartButton = (320, 752);
+    private static readonly (int X, int Y) GuestSignIn = (214, 638);
+    private static readonly (int X, int Y) CreateStart = (320, 870);
+
+    // Long enough for a screen to change after a click: a platform or game server's answer comes within it.
+    private static readonly TimeSpan ScreenChange = TimeSpan.FromSeconds(1.5);
+
+    private string Preferences => Path.Combine(folder, "preferences.json");
+
+    private void WaitForLog(string line, string what)
+    {
+        var log = Path.Combine(folder, Engine.Storage.DataFolder.LogFileName);
+        WindowRun.WaitFor(() => File.Exists(log) && ReadShared(log).Contains(line, StringComparison.Ordinal), what);
+    }
+
+    // The game keeps its log open for writing.
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    private ProcessStartInfo BuiltGameStart()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(BuiltGame());
+        start.ArgumentList.Add("--data");
+        start.ArgumentList.Add(folder);
+        return start;
+    }
+
+    /// <summary>The game's window, clicked at points of its portrait screen, which it shows whole and centred.</summary>
+    private sealed class GameWindow(string id)
+    {
+        private const float DesignWidth = 640;
+        private const float DesignHeight = 960;
+
+        public void Click((int X, int Y) design)
+        {
+            var (width, height) = Xdotool.Size(id);
+            var scale = Math.Min(width / DesignWidth, height / DesignHeight);
+            var x = width / 2f + (design.X - DesignWidth / 2) * scale;
+            var y = height / 2f + (design.Y - DesignHeight / 2) * scale;
+            Xdotool.Click(id, (int)x, (int)y);
+            Thread.Sleep(ScreenChange);
+        }
     }
 
     // The desktop project's own output, built in the same configuration as these tests.

@@ -10,13 +10,15 @@ public static class Xdotool
     public static bool IsInstalled =>
         (System.Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => File.Exists(Path.Combine(dir, "xdotool")));
 
-    /// <summary>The X window of this process with the given title, waiting until it is shown.</summary>
-    public static string FindWindow(string title)
+    /// <summary>The X window of this process, or of the process <paramref name="pid"/>, with the given title, waiting
+    /// until it is shown.</summary>
+    public static string FindWindow(string title, int? pid = null)
     {
         var deadline = DateTime.UtcNow + CommandLimit;
         while (DateTime.UtcNow < deadline)
         {
-            var found = Run("search", "--onlyvisible", "--pid", System.Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", title);
+            var owner = (pid ?? System.Environment.ProcessId).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            var found = Run("search", "--onlyvisible", "--pid", owner, "--name", title);
             var first = found.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
             if (first is not null)
             {
@@ -36,6 +38,15 @@ public static class Xdotool
     public static void WheelAway(string window, int x, int y) =>
         Run("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture),
             y.ToString(System.Globalization.CultureInfo.InvariantCulture), "click", "4");
+
+    /// <summary>The window's size in its own pixels.</summary>
+    public static (int Width, int Height) Size(string window)
+    {
+        var shell = Run("getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        int Value(string name) => int.Parse(shell.Single(line => line.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..],
+            System.Globalization.CultureInfo.InvariantCulture);
+        return (Value("WIDTH"), Value("HEIGHT"));
+    }
 
     public static void Resize(string window, int width, int height) =>
         Run("windowsize", "--sync", window, width.ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -11,7 +11,8 @@ public static class Program
     public const int Failed = 1;
     public const int Usage = 2;
     private const string UsageText =
-        "usage: run JOURNEY [--window design|tall] [--out DIR] [--run-started TICKS] | stand-in-server MODE --port N --data DIR"
+        "usage: run JOURNEY [--window design|tall] [--out DIR] [--run-started TICKS] [--life N --data DIR [--server HOST:PORT]]"
+        + " | stand-in-server MODE --port N --data DIR"
         + " | random SEED STEPS [--veteran]";
 
     public static int Main(string[] args)
@@ -37,6 +38,9 @@ public static class Program
         var window = JourneyWindow.Design;
         var screens = Repository.Screens;
         var runStarted = DateTime.UtcNow;
+        var life = 0;
+        string? data = null;
+        string? server = null;
         for (var i = 2; i + 1 < args.Length; i += 2)
         {
             switch (args[i])
@@ -50,13 +54,28 @@ public static class Program
                 case "--run-started" when long.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var ticks):
                     runStarted = new DateTime(ticks, DateTimeKind.Utc);
                     break;
+                case "--life" when int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0:
+                    life = number;
+                    break;
+                case "--data":
+                    data = args[i + 1];
+                    break;
+                case "--server":
+                    server = args[i + 1];
+                    break;
                 default:
                     Console.Error.WriteLine(UsageText);
                     return Usage;
             }
         }
+        if ((life > 0) != (data is not null))
+        {
+            Console.Error.WriteLine(UsageText);
+            return Usage;
+        }
         var started = System.Diagnostics.Stopwatch.StartNew();
-        if (JourneyRun.Play(journey, window, screens, runStarted) is { } failure)
+        var later = data is null ? null : new JourneyLife(life, data, server);
+        if (JourneyRun.Play(journey, window, screens, runStarted, later) is { } failure)
         {
             Console.Error.WriteLine(failure);
             return Failed;

@@ -115,6 +115,22 @@ public sealed class ConsoleTests : System.IDisposable
     }
 
     [Fact]
+    public void A_held_pull_streams_nothing_and_once_pulls_are_answered_again_the_next_one_does()
+    {
+        using var game = fixture.Character("hold", "张苞");
+        Assert.Equal("ok hold-pull on", fixture.Command("hold-pull on"));
+        var count = game.Pushes.Pushes.Count;
+        game.Calls.send_pull(0);
+        // Calls are answered in order, so once a later call is answered the pull has been handled.
+        Assert.InRange(game.Calls.time(), 1, int.MaxValue);
+        Assert.Equal(count, game.Pushes.Pushes.Count);
+
+        Assert.Equal("ok hold-pull off", fixture.Command("hold-pull off"));
+        game.Pull();
+        Assert.Equal("playerDt", game.Pushes.Pushes[count].Push);
+    }
+
+    [Fact]
     public async Task A_stalled_connection_answers_nothing_until_it_resumes_and_a_dropped_one_is_closed()
     {
         using var game = fixture.Character("stall", "庞德");

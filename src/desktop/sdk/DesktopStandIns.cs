@@ -12,6 +12,7 @@ public static class DesktopStandIns
         // The built-in account forms are components of their own assembly, which templates name.
         Orvik.Engine.Assets.ComponentRegistry.AddAssembly(typeof(OV_SDK).Assembly);
         OV_SDK.AdapterFactory = () => new DesktopSdkAdapter();
-        ICredentialStore.Current = DesktopCredentials.Open(host.Data.Root);
+        // A headless run is a test of the game: its secrets stay in its own data folder, out of the user's keyring.
+        ICredentialStore.Current = host is HeadlessHost ? new KeyFileCredentials(host.Data.Root) : DesktopCredentials.Open(host.Data.Root);
     }
 }

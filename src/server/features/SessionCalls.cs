@@ -25,6 +25,10 @@ public static class SessionCalls
     /// <summary>Streams the whole state: the player records, six whole lists, mail, chat, gained and followed ids, the clock, the sync number, then the end.</summary>
     static void Pull(World world, GameSession s)
     {
+        if (world.Switches.HoldPulls)
+        {
+            return;
+        }
         var p = s.Me;
         Recovery.Apply(world.Game, p, s.Ledger, world.Clock.NowSeconds);
         HeroStats.Apply(p);
@@ -43,6 +47,7 @@ public static class SessionCalls
         s.Push(new syncNo_args { SyncNo = ++p.SyncNo });
         s.Push(new flushAll_args());
         s.Settle();
+        s.Pulled = true;
     }
 
     static EPlayerCreateStatus Create(World world, GameSession s, create_args a)

@@ -26,6 +26,9 @@ public sealed class GameSession(Peer peer, long userId, long serverId) : IPushes
 
     public PlayerState? Player { get; set; }
 
+    /// <summary>True once a pull was answered on this connection: the player is in the game.</summary>
+    public bool Pulled { get; set; }
+
     /// <summary>The character; a request that needs one fails without it.</summary>
     public PlayerState Me => Player ?? throw new InvalidOperationException("no character on this server yet");
 

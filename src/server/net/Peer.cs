@@ -225,6 +225,18 @@ public sealed class Peer
         }
     }
 
+    /// <summary>True once the connection was closed from this side.</summary>
+    public bool IsClosed
+    {
+        get
+        {
+            lock (outLock)
+            {
+                return closed;
+            }
+        }
+    }
+
     public void Close()
     {
         lock (outLock)

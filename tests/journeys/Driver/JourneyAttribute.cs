@@ -18,6 +18,13 @@ public sealed class JourneyAttribute : Attribute
     /// <summary>Starts the practice server with veteran characters: level 45, VIP 3, past the tutorial, well equipped.</summary>
     public bool Veteran { get; set; }
 
+    /// <summary>An <see cref="IServerFolder"/> with a parameterless constructor that fills the practice server's data
+    /// folder before it starts, such as with an update for the client to find.</summary>
+    public Type? ServerFolder { get; set; }
+
+    /// <summary>Console commands the practice server is given before the client starts.</summary>
+    public string[] Before { get; set; } = [];
+
     /// <summary>A platform server address the client is pointed at instead, such as one where nothing listens.</summary>
     public string? Address { get; set; }
 

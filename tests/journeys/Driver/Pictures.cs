@@ -38,7 +38,7 @@ public sealed class Pictures(string folder, JourneyWindow window, DateTime runSt
             {
                 if (viewor.Node.ActiveInHierarchy && viewor.child is null)
                 {
-                    return Product(viewor.GetType());
+                    return Product(GenericOf(viewor) ?? viewor.GetType());
                 }
             }
             return null;
@@ -56,6 +56,15 @@ public sealed class Pictures(string folder, JourneyWindow window, DateTime runSt
         }
         return front;
     }
+
+    // A panel built on the framework's own view controller, as the tabbed lists are, is named after the rows it lists.
+    private static Type? GenericOf(OV_Viewor viewor) =>
+        viewor.GetType().Assembly != typeof(OV_UI).Assembly ? null
+            : Rows(viewor.Node).FirstOrDefault(cell => cell.GetType().Assembly != typeof(OV_UI).Assembly)?.GetType();
+
+    private static IEnumerable<Component> Rows(Node node) =>
+        node.Components.Where(component => component is ICell && component.Node.ActiveInHierarchy)
+            .Concat(node.Children.SelectMany(Rows));
 
     // A dialog is named after the first component of its own that is neither the engine's nor a retain count; the
     // common dialog frame after the game's content it holds, when it holds one.

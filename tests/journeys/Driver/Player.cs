@@ -33,25 +33,38 @@ public sealed class Player
     private readonly Pictures pictures;
     private readonly List<string> steps = [];
 
-    public Player(HeadlessHost host, FaultWatch faults, Pictures pictures)
+    public Player(HeadlessHost host, FaultWatch faults, Pictures pictures, int life = 0)
     {
         this.host = host;
         this.faults = faults;
         this.pictures = pictures;
+        Life = life;
     }
+
+    /// <summary>How often the client was restarted before this part of the journey: 0 in the first process.</summary>
+    public int Life { get; }
 
     public HeadlessHost Host => host;
 
     /// <summary>The practice server the journey plays against, when it asked for one.</summary>
     public PracticeServer? Server { get; init; }
 
-    /// <summary>Types a console command on the practice server, to set the player up or move its clock.</summary>
-    public Player Console(string command)
+    /// <summary>Types a console command on the practice server, to set the player up or move its clock; only the
+    /// client's first life has the server's console. A refused command is typed again while up to
+    /// <paramref name="retryWithin"/> seconds of game time pass, as for a player on the way back online.</summary>
+    public Player Console(string command, double retryWithin = 0)
     {
         steps.Add("console " + command);
-        (Server ?? throw new JourneyFailure("this journey plays without the practice server")).Command(command);
-        return this;
+        var server = Server ?? throw new JourneyFailure("this journey plays without the practice server");
+        var answer = server.Answer(command);
+        if (retryWithin > 0)
+        {
+            WaitFor(() => IsOk(answer) || IsOk(answer = server.Answer(command)), retryWithin);
+        }
+        return IsOk(answer) ? this : throw new JourneyFailure($"the practice server answered '{command}' with: {answer}");
     }
+
+    private static bool IsOk(string answer) => answer.StartsWith("ok", StringComparison.Ordinal);
 
     /// <summary>The world the client draws, for what the screen shows.</summary>
     public World World => ((WorldContent)(host.Content ?? throw new JourneyFailure("the client shows nothing"))).World;
@@ -150,10 +163,10 @@ public sealed class Player
         return Settle($"type “{text}”");
     }
 
-    public Player Press(Key key)
+    public Player Press(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
-        host.Keyboard.Press(key);
-        return Settle($"press {key}");
+        host.Keyboard.Press(key, modifiers);
+        return Settle(modifiers == KeyModifiers.None ? $"press {key}" : $"press {modifiers}+{key}");
     }
 
     /// <summary>Lets game time pass.</summary>
@@ -163,6 +176,14 @@ public sealed class Player
         return Settle(string.Create(CultureInfo.InvariantCulture, $"wait {seconds} s"));
     }
 
+    /// <summary>Closes the client and starts it again in a fresh process with the same data folder and practice server;
+    /// the journey is then played again from its start, with <see cref="Life"/> one higher.</summary>
+    public void Restart()
+    {
+        Settle("restart");
+        throw new JourneyRestart();
+    }
+
     /// <summary>Lets one coming error line that contains <paramref name="text"/> pass the checks.</summary>
     public Player Expect(string text)
     {
@@ -170,10 +191,11 @@ public sealed class Player
         return this;
     }
 
-    /// <summary>Asserts that some text on the screen contains <paramref name="text"/>, waiting a little for it.</summary>
-    public Player Shows(string text)
+    /// <summary>Asserts that some text on the screen contains <paramref name="text"/>, waiting for it up to
+    /// <paramref name="within"/> seconds of game time.</summary>
+    public Player Shows(string text, double within = WaitSeconds)
     {
-        if (!WaitFor(() => Sight.Texts.Any(seen => seen.Text.Contains(text, StringComparison.Ordinal))))
+        if (!WaitFor(() => Sight.Texts.Any(seen => seen.Text.Contains(text, StringComparison.Ordinal)), within))
         {
             throw Failure($"“{text}” is not shown");
         }
@@ -191,8 +213,15 @@ public sealed class Player
         return this;
     }
 
-    /// <summary>Asserts that a <typeparamref name="T"/> is shown and gives it, topmost first, for assertions on it.</summary>
+    /// <summary>Asserts that a <typeparamref name="T"/> is shown, waiting a little for it, and gives it, topmost first,
+    /// for assertions on it.</summary>
     public Shown<T> Sees<T>() where T : Component
+    {
+        Shown<T>? shown = null;
+        return WaitFor(() => (shown = Seen<T>()) is not null) ? shown! : throw Failure($"no {typeof(T).Name} is shown");
+    }
+
+    private Shown<T>? Seen<T>() where T : Component
     {
         var sight = Sight;
         for (var i = sight.Drawn.Count - 1; i >= 0; i--)
@@ -205,7 +234,7 @@ public sealed class Player
                 }
             }
         }
-        throw Failure($"no {typeof(T).Name} is shown");
+        return null;
     }
 
     /// <summary>How many <typeparamref name="T"/> exist in the client now, shown, parked or pooled; with
@@ -299,11 +328,13 @@ public sealed class Player
         return WaitFor(() => Found() is not null) ? Found()! : throw Failure($"no “{text}” to find");
     }
 
-    /// <summary>Steps frames until <paramref name="done"/> holds or <see cref="WaitSeconds"/> of game time passed,
-    /// giving worker threads a moment between frames; false when it never held.</summary>
-    private bool WaitFor(System.Func<bool> done)
+    /// <summary>Steps frames until <paramref name="done"/> holds or <paramref name="seconds"/> of game time passed; false
+    /// when it never held. What it waits for may be an answer on its way over a socket, so game time first passes at
+    /// the pace of real time.</summary>
+    private bool WaitFor(System.Func<bool> done, double seconds = WaitSeconds)
     {
-        var limit = host.Clock.GetUtcNow() + TimeSpan.FromSeconds(WaitSeconds);
+        var limit = host.Clock.GetUtcNow() + TimeSpan.FromSeconds(seconds);
+        var paced = DateTime.UtcNow + TimeSpan.FromSeconds(LoadingPacedSeconds);
         while (!done())
         {
             if (host.Clock.GetUtcNow() >= limit)
@@ -311,7 +342,7 @@ public sealed class Player
                 return false;
             }
             host.Step();
-            Thread.Sleep(1);
+            Thread.Sleep(DateTime.UtcNow < paced ? host.FrameInterval : TimeSpan.FromMilliseconds(1));
         }
         return true;
     }

@@ -105,21 +105,23 @@ public sealed class PracticeServer : IDisposable
     }
 
     /// <summary>Types one console command and returns its answer; an answer other than "ok" fails the journey.</summary>
-    public string Command(string line) =>
-        Answer(line) is { } answer && answer.StartsWith("ok", StringComparison.Ordinal)
+    public string Command(string line)
+    {
+        var answer = Answer(line);
+        return answer.StartsWith("ok", StringComparison.Ordinal)
             ? answer
-            : throw new JourneyFailure($"the practice server answered '{line}' with: {Last ?? "nothing"}");
+            : throw new JourneyFailure($"the practice server answered '{line}' with: {answer}");
+    }
 
-    /// <summary>Types a command and gives its answer line, "ok ..." or "error ...", or null when none came.</summary>
-    public string? Answer(string line)
+    /// <summary>Types one console command and returns its answer, a line starting "ok" or "error".</summary>
+    public string Answer(string line)
     {
         process.StandardInput.WriteLine(line);
         process.StandardInput.Flush();
-        Last = answers.TryTake(out var answer, QuitLimit) ? answer : null;
-        return Last;
+        return answers.TryTake(out var answer, QuitLimit)
+            ? answer
+            : throw new JourneyFailure($"the practice server did not answer '{line}'");
     }
-
-    private string? Last { get; set; }
 
     public void Dispose()
     {

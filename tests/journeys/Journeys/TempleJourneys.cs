@@ -18,9 +18,13 @@ public static class TempleJourneys
             player.TapAt(320, 440);
         }
         player.Wait(3);
-        if (player.Alive<BattleViewor>() > 0)
+        if (player.Alive<BattleViewor>(true) > 0)
         {
-            player.Tap("跳过").Sees<BattleSettlement>().Player.Tap("关闭");
+            player.Tap("跳过").Sees<BattleSettlement>();
+        }
+        if (player.Alive<BattleSettlement>(true) > 0)
+        {
+            player.Tap("关闭");
         }
         player.Wait(2);
         while (player.Alive<TempleAward>() > 0 || player.Alive<TempleCatchHorse>() > 0)

@@ -5,10 +5,11 @@ using tgame;
 
 namespace Orvik;
 
-/// <summary>Another player's card: portrait, name and VIP level, with follow or message and unfollow.</summary>
+/// <summary>Another player's card: portrait, name and VIP level, with follow or message, unfollow and a look at the team.</summary>
 public class DialogOther : Component
 {
     public const string Path = "UI/Dialog/DialogOther.prefab";
+    public const string TeamTitle = "查看阵容";
     public const string MessageTitle = "留言";
     public const string SendCaption = "发送";
     public const string MessagePlaceholder = "请输入留言内容";
@@ -18,6 +19,7 @@ public class DialogOther : Component
     public const int MaxLength = 50;
     public const int LabelLines = 3;
     public const int SendCallKind = 0;
+    public const int ViewCallKind = 1;
 
     public EntryItem? entryItem;
     public Label? nameText;
@@ -103,6 +105,32 @@ public class DialogOther : Component
             if (unFollowed)
             {
                 SetFollowed(false);
+            }
+        });
+    }
+
+    public void TeamClick() => TeamView(_other, this);
+
+    /// <summary>Fetches another player's team and shows it; the owner is the component whose call it is.</summary>
+    public static void TeamView(TOther? other, Component? owner)
+    {
+        if (other is null || other.Id <= 0)
+        {
+            return;
+        }
+        ServerManager.ME.PlayerGameClient?.viewCallback(other.Id, owner, ViewCallKind, (_, team) =>
+        {
+            if (team is null)
+            {
+                return;
+            }
+            var dialog = AppUtils.OpenDialog(TeamTitle);
+            dialog.SetButtons(true, null, null, null, null, null, null, null);
+            if (dialog.GetContainer() is { } container
+                && OV_Brige.InstantiateGet<DialogTeam>(container.Node, DialogTeam.Path, false) is { } view)
+            {
+                dialog.AddContent(view.Node, -1, -1);
+                view.SetObData(team, other);
             }
         });
     }

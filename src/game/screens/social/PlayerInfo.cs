@@ -51,14 +51,17 @@ public class PlayerInfo : OV_Observer
     /// <summary>The recovery text of one kind of point: full, or how many hours until it is.</summary>
     public static void SetRecoveryInfo(Label? label, string prop, int recoveryInt)
     {
-        if (label is null)
+        if (label is not null)
         {
-            return;
+            label.Text = RecoveryInfo(prop, recoveryInt);
         }
-        label.Text = recoveryInt < 1
+    }
+
+    /// <summary>A point comes back every half hour, so 7 missing points are full in 3.5 hours; none missing reads full.</summary>
+    public static string RecoveryInfo(string prop, int recoveryInt) =>
+        recoveryInt < 1
             ? string.Format(CultureInfo.InvariantCulture, FullText, prop)
             : string.Format(CultureInfo.InvariantCulture, RecoveryText, prop, (recoveryInt * HoursPerPoint).ToString(CultureInfo.InvariantCulture));
-    }
 
     public static void ShowRename()
     {

@@ -92,7 +92,7 @@ public class TempleViewor : OV_Viewor
         talk?.Node.SetActive(false);
         var levels = ConfManager.ME.XTempleLevelDict;
         _templeLevel = (task is not null ? levels.GetValueOrDefault(task.TaskId) : null) ?? levels.GetValueOrDefault(1);
-        if (_templeLevel?.code is not { } code || OV_Brige.LoadAsset<Sprite>(VisitorPath + code + ".png", null, true) is not { } picture)
+        if (_templeLevel?.code is not { } code || AppUtils.LoadSprite(VisitorPath + code + ".png") is not { } picture)
         {
             return;
         }
@@ -103,7 +103,7 @@ public class TempleViewor : OV_Viewor
         }
         if (talk?.rw is { } head)
         {
-            head.Sprite = OV_Brige.LoadAsset<Sprite>(VisitorPath + code + "_a.png", null, true) ?? head.Sprite;
+            head.Sprite = AppUtils.LoadSprite(VisitorPath + code + "_a.png") ?? head.Sprite;
         }
     }
 
@@ -155,6 +155,10 @@ public class TempleViewor : OV_Viewor
         if (!visitorSpeaks && talk.nameText2 is not null)
         {
             talk.nameText2.Text = GameManager.ME.Player?.PlayerName ?? "";
+        }
+        if (!visitorSpeaks && talk.rw2 is not null && AppUtils.GetEntryIcon(GameManager.ME.MainONpc?.GetEntry()) is { } own)
+        {
+            talk.rw2.Sprite = own;
         }
         if (talk.content is not null)
         {

@@ -113,12 +113,23 @@ public class NpcInfoEvol : Component
             });
             return;
         }
+        var main = _oNpc.IsMain();
+        var evolved = _oNpc.Entry?.evolveNpc ?? 0;
         client.npcEvolutionCallback(value.Id, this, 0, (_, ok) =>
         {
-            if (ok)
+            if (!ok)
             {
-                CloseClick();
+                return;
             }
+            CloseClick();
+            RecruitShow.PlayThen(() =>
+            {
+                var shown = main ? GameManager.ME.MainONpc : GameManager.ME.NpcMap.TryGet(evolved);
+                if (shown?.Value is { } hero)
+                {
+                    RecruitShow.OpenCard()?.SetObData(new tgame.TAward { Id = hero.Id, TypeId = hero.TypeId });
+                }
+            });
         });
     }
 

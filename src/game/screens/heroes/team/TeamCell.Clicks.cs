@@ -8,6 +8,8 @@ public partial class TeamCell
     public const string ChangeCaption = "更换";
     public const string CloseCaption = "关闭";
     public const string EvolveCaption = "进阶";
+    public const string StrgCaption = "强化";
+    public const string TalentCaption = "洗练";
 
     private const string MagicCellPath = "UI/Cell/MagicCell.prefab";
     private const string EquipCellPath = "UI/Cell/EquipCell.prefab";
@@ -42,16 +44,29 @@ public partial class TeamCell
             EquipmentSelect(idx);
             return;
         }
+        Action? first = slot._oEntry switch
+        {
+            OMagic magic => () => MagicCell.StrgOMagic(magic),
+            OEquip equip => () => EquipCell.StrgOEquip(equip),
+            OHorse horse => () => HorseCell.TalentOHorse(horse, this),
+            _ => null,
+        };
+        var caption = slot._oEntry is OHorse ? TalentCaption : StrgCaption;
+        Action strengthen = () =>
+        {
+            OV_UI.ME.CloseDialog();
+            first?.Invoke();
+        };
         if (idx == OwnMagicSlot)
         {
-            dialog.SetButtons(true, null, CloseCaption, null, null, null, null, null);
+            dialog.SetButtons(true, null, caption, strengthen, CloseCaption, null, null, null);
             return;
         }
-        dialog.SetButtons(true, null, ChangeCaption, () =>
+        dialog.SetButtons(true, null, caption, strengthen, ChangeCaption, () =>
         {
             OV_UI.ME.CloseDialog();
             EquipmentSelect(idx);
-        }, null, null, null, null);
+        }, null, null);
     }
 
     /// <summary>Opens the picker of the gear a slot can take: free things first, then by quality and power.</summary>

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+
+namespace Orvik;
+
+/// <summary>
+/// The content of the "人物信息" dialog: an owned hero or a catalogue hero with its statistics, portrait, treasure,
+/// description, and its relations and talents lit when active; long lines push what follows down.
+/// </summary>
+public class NpcInfo : Component
+{
+    public const int RelationLines = 6;
+    public const int TalentLines = 7;
+    public const string CatalogueLevel = "Lv.1";
+
+    public Image? qi;
+    public Label? nameText;
+    public Label? level;
+    public Label? expPercent;
+    public OV_Progress? expProgress;
+    public Label? attack;
+    public Label? defense;
+    public Label? hp;
+    public Label? magic;
+    public Image? portrait;
+    public Label? battlePower;
+    public EntryItem? magicEntry;
+    public Label? magicScope;
+    public Label? magicName;
+    public Label?[] magicAttNames = [];
+    public Label?[] magicAttValues = [];
+    public Label? desc;
+    public RectTransform? infoM;
+    public RectTransform? relations;
+    public Label? relationText;
+    public RectTransform? talants;
+    public Label? talantText;
+    public ScrollView? scrollRect;
+
+    public void SetInfo(ONpc? oNpc, XNpc? xNpc)
+    {
+        if (oNpc is null && xNpc is null)
+        {
+            return;
+        }
+        xNpc ??= oNpc!.Entry;
+        if (xNpc is null)
+        {
+            return;
+        }
+        var owned = oNpc is not null;
+        var ownMagic = owned ? oNpc!.OMagic : null;
+        var magicRow = ownMagic?.Entry ?? xNpc.XMagic;
+        AppUtils.SetEntryPortrait(portrait, xNpc);
+        CommonRes.SetQulityIcon(qi, xNpc);
+        ShowStats(oNpc, xNpc);
+        if (magicRow is not null)
+        {
+            magicEntry?.SetEntry(magicRow, false, -1, ownMagic);
+            magicScope.SetText(magicRow.GetMagicScopeName());
+            magicName.SetText(magicRow.name);
+        }
+        MagicCell._SetMagicAtts(magicAttNames, magicAttValues, ownMagic, magicRow);
+        desc.SetText(xNpc.description);
+        var relationOffset = Lines(relationText, RelationLines, "relation_",
+            i => xNpc.GetXRelation(i) is { } relation ? "[" + relation.name + "]" + relation.description : null,
+            i => owned && oNpc!.IsActiveRelation(i));
+        if (talants is not null)
+        {
+            talants.AnchoredPosition -= new Vector2(0, relationOffset);
+        }
+        var talentOffset = Lines(talantText, TalentLines, "talant_",
+            i => xNpc.GetXTalant(i) is { } talent ? "[" + talent.name + "]" + talent.description : null,
+            i => owned && oNpc!.IsActiveTalent(i));
+        Grow(infoM, relationOffset + talentOffset);
+        if (scrollRect is not null)
+        {
+            Grow(scrollRect.Content, relationOffset + talentOffset);
+            scrollRect.VerticalNormalizedPosition = 1;
+        }
+    }
+
+    /// <summary>A new line in the template's font and place, moved down by <paramref name="offsetY"/>, beside the template.</summary>
+    public static Label cloneText(string name, Label text, float offsetY)
+    {
+        var node = new Node(name, null, rect: true);
+        var label = node.AddComponent<Label>();
+        label.Settings = text.Settings;
+        label.Fonts = text.Fonts;
+        var from = text.Node.RectTransform!;
+        var rect = node.RectTransform!;
+        rect.AnchorMin = from.AnchorMin;
+        rect.AnchorMax = from.AnchorMax;
+        rect.Pivot = from.Pivot;
+        rect.SizeDelta = from.SizeDelta;
+        rect.AnchoredPosition = from.AnchoredPosition - new Vector2(0, offsetY);
+        if (text.Node.Parent is { } parent)
+        {
+            OV_UI.ME.AddView(node.Transform, parent.Transform);
+        }
+        return label;
+    }
+
+    private void ShowStats(ONpc? oNpc, XNpc xNpc)
+    {
+        if (oNpc?.Value is { } value)
+        {
+            nameText.SetText(oNpc.NameStrg);
+            level.SetLevel(value.Level);
+            var progress = GameManager.ME.PlayerExpProgress;
+            expPercent.SetText(AppUtils.GetPercentString(progress));
+            if (expProgress is not null)
+            {
+                expProgress.Progress = progress;
+            }
+            attack.SetNumber(value.Attack);
+            defense.SetNumber(value.Defense);
+            hp.SetNumber(value.Hp);
+            magic.SetNumber(value.Magic);
+            battlePower.SetNumber(value.BattlePower);
+            return;
+        }
+        nameText.SetText(xNpc.name);
+        level.SetText(CatalogueLevel);
+        expPercent?.Node.SetActive(false);
+        expProgress?.Node.Parent?.SetActive(false);
+        attack.SetNumber(xNpc.attack);
+        defense.SetNumber(xNpc.defense);
+        hp.SetNumber(xNpc.hp);
+        magic.SetNumber(xNpc.magic);
+        battlePower.SetNumber(xNpc.battlePower);
+    }
+
+    /// <summary>
+    /// Writes up to <paramref name="most"/> lines from the template down, one per text until the first missing one,
+    /// and returns how far everything below them moves: a line per line after the first, and what a long line needs.
+    /// </summary>
+    private static float Lines(Label? template, int most, string name, Func<string?, int> text, Func<bool, int> active)
+    {
+        if (template?.Node.RectTransform is not { } rect)
+        {
+            return 0;
+        }
+        var a = rect.Rect.Height;
+        var h0 = template.PreferredHeight;
+        var offset = 0f;
+        if (text(0) is null)
+        {
+            template.Text = "";
+        }
+        for (var i = 0; i < most && text(i) is { } line; i++)
+        {
+            if (i > 0)
+            {
+                offset += a;
+            }
+            var label = i == 0 ? template : cloneText(name + i.ToString(System.Globalization.CultureInfo.InvariantCulture), template, offset);
+            label.Text = line;
+            label.Color = active(i) ? CommonRes.activieColor : CommonRes.unActiveColor;
+            var excess = label.PreferredHeight - h0;
+            if (excess > 0 && label.Node.RectTransform is { } lineRect)
+            {
+                lineRect.SizeDelta += new Vector2(0, excess);
+                offset += excess;
+            }
+        }
+        return offset;
+    }
+
+    private static void Grow(RectTransform? rect, float by)
+    {
+        if (rect is not null && by != 0)
+        {
+            rect.SizeDelta += new Vector2(0, by);
+        }
+    }
+}

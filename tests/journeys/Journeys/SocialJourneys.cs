@@ -1,0 +1,168 @@
+using Orvik.Engine.Widgets;
+using Orvik.Journeys.Driver;
+using tgame;
+
+namespace Orvik.Journeys.Journeys;
+
+/// <summary>The player's own profile and settings, the gallery, chat, mail, and other players.</summary>
+public static class SocialJourneys
+{
+    // The home session asks for these statuses, which the practice server does not serve yet.
+    private static readonly string[] UnservedCalls = ["eatPeach", "recruitStatus", "relationAwardStatus", "taskStatus"];
+
+    // Where the home header's portrait sits, which opens the player's profile.
+    private const float PortraitX = 86;
+    private const float PortraitY = 86;
+
+    private const int FieldLength = 16;
+
+    // The first character made on a fresh practice server has this id, which its console commands take.
+    private const string Me = "100001";
+    private const string CloseIcon = "Atlas/Common/A/icon_close.png";
+    private const string OtherName = "<b>曹</b>";
+
+    [Journey(Server = true, Tall = true)]
+    public static void Two_players_chat_in_chinese_follow_write_to_and_view_each_other(Player player)
+    {
+        // Another player whose name carries tags, who speaks before and after the player arrives, with tags, breaks
+        // and characters outside the font.
+        using var other = OtherPlayer.Join(player, "device-other", OtherName);
+        Assert.True(other.Calls.speak("天下英雄，唯使君与操耳！"));
+        player.Console("clock +1m");
+        Assert.True(other.Calls.speak("<color=#ff0000>青梅煮酒</color>\n论英雄\U0010FFFD" + new string('长', 40)));
+        EnterHome(player);
+        // Characters are numbered in the order they are made.
+        var me = other.Id + 1;
+        player.TapPicture("Atlas/Common/A/icon_chat.png").Wait(3).Sees<ChatViewor>().Player.Shows("天下英雄，唯使君与操耳！").Shows(OtherName);
+        player.Tap("发言").Tap("请输入聊天内容").Type("青梅煮酒，共论天下").Tap("发送").Shows("青梅煮酒，共论天下");
+        other.Receives<TSpeak>("speak", speak => speak.Content == "青梅煮酒，共论天下");
+
+        // The other player follows the player and writes; the player follows back from the mail and answers there.
+        Assert.Equal(EDoResult.Success, other.Calls.follow(me));
+        Assert.True(other.Calls.send(me, "明日<b>共饮</b>\n不见不散" + new string('酒', 40)));
+        player.TapPicture("Atlas/Common/A/icon_home.png").Wait(1).TapPicture("Atlas/Common/A/icon_mail.png").Wait(3);
+        player.Tap("好友").Sees<MailCell>().Player.Shows(OtherName).Shows("明日<b>共饮</b>").TapInRow(OtherName, "关注").Shows("关注成功");
+        // The toast covers the row a while.
+        player.Wait(3).TapInRow(OtherName, "留言").Shows($"给{OtherName}留言").Tap("请输入留言内容").Type("一言为定").Tap("发送").Shows("发送成功");
+        other.Receives<TMail>("mail", mail => mail.Content == "一言为定" && mail.Type == EMailType.Friend);
+        Assert.Equal(1, other.Calls.beFollowedList(1)!.TotalCount);
+
+        // Each lists the other as followed and as follower; the card shows the other's team and takes a message.
+        player.Wait(3).TapPicture("Atlas/Common/A/icon_home.png").Wait(1).TapPicture("Atlas/Common/A/icon_friend.png").Wait(3);
+        player.Sees<FriendViewor>().Player.Shows("当前关注数量").Shows(OtherName).Tap("粉丝").Shows("当前粉丝数量").Shows(OtherName);
+        player.TapInRow(OtherName, "Lv.1").Sees<DialogOther>().Shows("Vip.0").Shows("取消关注").Player.Tap("查看阵容").Sees<DialogTeam>();
+        player.TapPicture(CloseIcon).Sees<DialogOther>().Player.Tap("留言").Shows($"给{OtherName}(1级)留言");
+        player.Tap("请输入留言内容").Type("使君所言极是").Tap("发送").Shows("发送成功");
+        other.Receives<TMail>("mail", mail => mail.Content == "使君所言极是");
+        player.Tap("取消关注").Shows("取消关注成功").Sees<DialogOther>().Shows("关注");
+        Assert.NotNull(other.Calls.view(me));
+        Assert.Equal(0, other.Calls.beFollowedList(1)!.TotalCount);
+    }
+
+    [Journey(Server = true, Tall = true)]
+    public static void A_player_redeems_a_bad_and_a_good_code_renames_and_turns_music_and_sound_off(Player player)
+    {
+        EnterHome(player);
+        player.TapAt(PortraitX, PortraitY).Sees<PlayerInfo>().Shows("Lv.1").Shows("您的体力已满").Shows("6/6");
+        player.Tap("系统设置").Sees<SettingView>().Shows("背景音乐").Shows("已开启");
+        player.TapInRow("礼包兑换", "兑换").Sees<DialogCdkey>();
+        player.Tap("兑换码").Type("NOSUCHCODE").Tap("兑换").Shows("兑换码不存在");
+        ClearField(player, "NOSUCHCODE").Type("TAOYUAN").Tap("兑换").Shows("改名卡");
+        player.Tap("确定");
+        ClearField(player, "TAOYUAN").Type("TAOYUAN").Tap("兑换").Shows("兑换码已经被使用");
+        player.Tap("取消");
+        player.TapInRow("背景音乐", "已开启").TapInRow("游戏音效", "已开启").Sees<SettingView>().Player.Picture("off");
+        player.TapInRow("背景音乐", "已关闭").TapInRow("背景音乐", "已开启").TapInRow("背景音乐", "已关闭");
+        player.Tap("关闭").Sees<PlayerInfo>();
+        player.Tap("改名").Sees<RenameView>().Shows("1");
+        player.Tap("确定").Shows("名字不能未空");
+        player.Tap("请输入新名字").Type("赵子龙").Tap("确定").Shows("角色名称修改成功");
+        player.Sees<PlayerInfo>().Shows("赵子龙");
+    }
+
+    [Journey(Server = true, Tall = true)]
+    public static void The_gallery_lists_every_hero_by_quality_with_what_the_player_has_gained(Player player)
+    {
+        EnterHome(player);
+        player.TapPicture("Atlas/Common/A/icon_gallery.png").Sees<GallaryViewor>().Shows("已收集");
+        player.Drag("已收集", 0, 600).Drag("已收集", 0, 600).Sees<GallaryViewor>().Player.Picture("scrolled");
+        player.TapPicture(CloseIcon).ShowsNo("已收集");
+    }
+
+    [Journey(Server = true, Tall = true)]
+    public static void A_player_speaks_in_chat_and_is_told_when_too_fast(Player player)
+    {
+        EnterHome(player);
+        player.TapPicture("Atlas/Common/A/icon_chat.png").Sees<ChatViewor>().Shows("世界");
+        player.Tap("发言").Tap("请输入聊天内容").Type("诸位主公，幸会幸会！").Tap("发送");
+        player.Sees<ChatViewor>().Shows("诸位主公，幸会幸会！");
+        player.Tap("发言").Tap("请输入聊天内容").Type("再会").Tap("发送").Shows("您发言太快了，请稍后再试！");
+        player.Tap("取消").Tap("世界").Shows("诸位主公，幸会幸会！").Shows("(VIP0)");
+    }
+
+    [Journey(Server = true, Tall = true)]
+    public static void A_player_takes_a_mail_s_award_and_the_mail_then_has_no_button(Player player)
+    {
+        EnterHome(player);
+        player.Console($"mail {Me} - 公告 明日辰时开放新区，敬请期待").Console($"mail {Me} 2:300,40043:1 登录奖励 主公请收下今日的补给").Wait(1);
+        player.TapPicture("Atlas/Common/A/icon_mail.png").Wait(3).Sees<MailCell>().Player.Shows("登录奖励").Shows("领取").Shows("明日辰时开放新区，敬请期待");
+        player.Tap("战斗").ShowsNo("登录奖励").Tap("系统").Shows("登录奖励");
+        player.TapInRow("登录奖励", "领取").Shows("改名卡").Tap("确定");
+        player.Sees<MailCell>().Player.Shows("登录奖励").ShowsNo("领取");
+        player.Tap("所有").Shows("公告").ShowsNo("领取");
+    }
+
+    [Journey(Server = true, Tall = true)]
+    public static void Reaching_level_five_announces_the_temple_after_the_level_up(Player player)
+    {
+        EnterHome(player);
+        // The experience from level 1 to exactly level 5; passing an opening level in one jump announces nothing.
+        player.Console($"grant {Me} 5:3260").Wait(1).Shows("恭喜您的等级达到 5");
+        CloseWhileShown(player, "确定");
+        player.Sees<DialogNewFunc>().Shows("历练").Shows("完成历练，获得珍稀装备").Player.Shows("新功能开启");
+        player.Tap("前往").ShowsNo("新功能开启");
+        player.Console($"grant {Me} 5:20000").Wait(1).Shows("恭喜您的等级达到");
+        CloseWhileShown(player, "确定");
+        player.ShowsNo("新功能开启");
+    }
+
+    /// <summary>From the splash to the home screen as a new guest, past the server list and the character creation.</summary>
+    private static void EnterHome(Player player)
+    {
+        player.Shows("游戏公告").Tap("确定").Wait(4)
+            .Sees<LoginViewor>().Player
+            .Tap("开始游戏").Tap("游客登录").Wait(4)
+            .Tap("开始游戏").Wait(6)
+            .Sees<CreateCharactarViewor>();
+        foreach (var call in UnservedCalls)
+        {
+            player.Expect("'RPlayerGame:" + call + "'");
+        }
+        // The panel table is built at the first switch and names each panel that other areas have not built yet.
+        foreach (var type in Enum.GetNames<EPanelType>())
+        {
+            player.Expect("could not found PanelTypeHandler for " + type);
+        }
+        player.Tap("开始游戏").Wait(6).Shows("线上公告").TapPicture(CloseIcon).Sees<HomeViewor>();
+    }
+
+    // The grant's award dialog and the level-up dialog come in either order: each is closed in turn.
+    private static void CloseWhileShown(Player player, string caption)
+    {
+        for (var dialogs = 0; dialogs < 3 && player.Sight.Texts.Any(seen => seen.Text == caption); dialogs++)
+        {
+            player.Tap(caption).Wait(1);
+        }
+    }
+
+    // Empties the field that shows the text, which then has the keyboard.
+    private static Player ClearField(Player player, string shown)
+    {
+        player.Tap(shown).Press(Key.End);
+        for (var i = 0; i < FieldLength; i++)
+        {
+            player.Press(Key.Backspace);
+        }
+        return player;
+    }
+}
