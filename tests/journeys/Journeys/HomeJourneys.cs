@@ -51,6 +51,20 @@ public static class HomeJourneys
         player.Tap("活动").Shows(PanelTypeHandler.FreeVersionText).Sees<HomeViewor>();
     }
 
+    [Journey(Server = true, Before = ["review 2"])]
+    public static void In_the_free_version_the_paid_panels_are_told_to_be_missing_and_home_stays(Player player)
+    {
+        ReachHome(player);
+        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        foreach (var type in (EPanelType[])[EPanelType.ACTIVITY, EPanelType.TOP_UP])
+        {
+            player.Expect("could not found PanelTypeHandler for " + type);
+        }
+        player.Tap("充值").Shows(PanelTypeHandler.FreeVersionText).Sees<HomeViewor>();
+        player.Wait(5).ShowsNo(PanelTypeHandler.FreeVersionText).Tap("活动").Shows(PanelTypeHandler.FreeVersionText).Sees<HomeViewor>();
+        player.Tap("邮件").Shows("系统").Tap("首页").Sees<HomeViewor>();
+    }
+
     [Journey(Server = true, Tall = true)]
     public static void The_lords_portrait_opens_the_player_information_and_its_settings(Player player)
     {
