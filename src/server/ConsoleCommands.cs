@@ -14,7 +14,7 @@ namespace Orvik.Server;
 public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
 {
     public const string Help =
-        "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | kick PLAYER [TEXT] | ban PLAYER MINUTES"
+        "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | dress PLAYER | kick PLAYER [TEXT] | ban PLAYER MINUTES"
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
         + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off";
 
@@ -64,6 +64,8 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                     return "ok clock " + world.Clock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture);
                 case "grant":
                     return Grant(world, Player(world, args), Word(args, 1));
+                case "dress":
+                    return Dress(world, Player(world, args));
                 case "campaign":
                     return Campaign(world, Player(world, args), Number(args, 1));
                 case "mail":
@@ -139,6 +141,34 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
             throw new CommandException("a time like 2026-01-02T08:00:00+08:00 or a step like +30m is needed");
         }
         return at;
+    }
+
+    // The main hero puts on the first free treasure, piece of each equipment type and horse, as the team screen would.
+    static string Dress(World world, PlayerState player)
+    {
+        const long MainHero = 1;
+        const int FirstTreasureSlot = 1;
+        var conf = ConfManager.ME;
+        Change(world, player, ledger =>
+        {
+            if (player.Magics.Find(m => m.EquiptorId <= 0 && conf.IsNotMagicExp(m.TypeId)) is { } magic)
+            {
+                (magic.EquiptorId, magic.Position) = (MainHero, FirstTreasureSlot);
+                ledger.Touched(magic);
+            }
+            foreach (var equip in player.Equips.Where(e => e.EquiptorId <= 0).GroupBy(e => conf.XEquipDict.TryGet(e.TypeId)?.type ?? -1)
+                .Where(g => g.Key >= 0 && !player.Equips.Any(e => e.EquiptorId == MainHero && e.Position == g.Key)).Select(g => g.First()))
+            {
+                (equip.EquiptorId, equip.Position) = (MainHero, conf.XEquipDict.TryGet(equip.TypeId)!.type);
+                ledger.Touched(equip);
+            }
+            if (!player.Horses.Any(h => h.EquiptorId == MainHero) && player.Horses.Find(h => h.EquiptorId <= 0) is { } horse)
+            {
+                horse.EquiptorId = MainHero;
+                ledger.Touched(horse);
+            }
+        }, _ => { });
+        return "ok dress " + player.Player.PlayerName;
     }
 
     static string Grant(World world, PlayerState player, string awards)

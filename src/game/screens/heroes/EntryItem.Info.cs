@@ -19,6 +19,9 @@ public partial class EntryItem
         private static readonly InfoKind Horse = new("坐骑信息", "UI/Dialog/Info/HorseInfo.prefab",
             (content, entry, owned) => content.GetComponent<HorseInfo>()?.SetInfo(owned as OHorse, (XHorse)entry));
 
+        private static readonly InfoKind Item = new("道具信息", "UI/Dialog/Info/ItemInfo.prefab",
+            (content, entry, owned) => content.GetComponent<ItemInfo>()?.SetInfo(owned as OItem, (XItem)entry));
+
         // By the exact row type: props and monsters have no info dialog.
         public static InfoKind? Of(IEntry entry) => entry.GetType() switch
         {
@@ -26,6 +29,7 @@ public partial class EntryItem
             var type when type == typeof(XMagic) => Magic,
             var type when type == typeof(XEquip) => Equip,
             var type when type == typeof(XHorse) => Horse,
+            var type when type == typeof(XItem) => Item,
             _ => null,
         };
     }

@@ -1,0 +1,113 @@
+using Orvik.Journeys.Driver;
+
+namespace Orvik.Journeys.Journeys;
+
+/// <summary>Equipment, treasures, horses and items: strengthening, feeding, talents, salvage, and every use of an item.</summary>
+public static class GearJourneys
+{
+    // The first character of a fresh practice server.
+    private const string Me = "100001";
+
+    // The home session asks for this, which the practice server does not serve yet.
+    private static readonly string[] UnservedCalls = ["taskStatus"];
+
+    private const string CloseMark = "Atlas/Common/A/icon_close.png";
+
+    // Where a list is dragged to bring later rows into view, in design units, and how often at most.
+    private const float ListX = 320;
+    private const float ListY = 620;
+    private const float ListDrag = 320;
+    private const float RowDrag = 160;
+
+    // A row whose text lies below this share of the window's height may have its buttons cut off.
+    private const float LowPart = 0.7f;
+    private const int MostDrags = 8;
+
+    [Journey(Server = true, Veteran = true, Tall = true)]
+    public static void Worn_equipment_is_strengthened_and_free_equipment_salvaged(Player player)
+    {
+        Enter(player);
+        player.Console("dress " + Me).Wait(1);
+        player.Tap("装备").Shows("青龙偃月刀").Shows("方天画戟").Picture("list");
+        player.TapInRow("青龙偃月刀", "强化").Sees<EquipInfoStrg>().Shows("强化5次").Shows("Lv.0").Player.Tap("强化1次");
+        player.Tap("强化").Shows(EquipInfoStrg.DoneText).Shows("Lv.1").Shows("+95");
+        // Five steps at once by default, in a fresh dialog.
+        player.TapPicture(CloseMark).TapInRow("青龙偃月刀", "强化").Tap("强化").Shows("Lv.6");
+        player.TapPicture(CloseMark).TapPicture("Atlas/Code/-_A/fangtianji_b.png").Sees<EquipInfo>().Shows("方天画戟").Player.Tap("确定");
+        player.TapInRow("方天画戟", "分解").Shows("分解此装备，可以得到400个藏宝图，可以用来兑换宝物。(强化消耗的银两会通过邮件返还)")
+            .Tap("取消").Shows("方天画戟");
+        player.TapInRow("方天画戟", "分解").Tap("确定").ShowsNo("方天画戟").Shows("青龙偃月刀");
+    }
+
+    [Journey(Server = true, Veteran = true, Tall = true)]
+    public static void A_worn_treasure_eats_others_and_a_ridden_horse_gains_and_rerolls_a_talent(Player player)
+    {
+        Enter(player);
+        player.Console("grant " + Me + " 20001:3,20017:1,20018:1").Tap("确定");
+        player.Console("dress " + Me).Wait(1);
+        player.Tap("法宝").Shows("强化法宝，提升战力").Picture("list");
+        // The one worn treasure in the list: every free treasure up to the second quality is eaten, the three spirit stones.
+        player.Tap("强化").Sees<MagicInfoStrg>().Shows("灵石").Player.Tap("丙级以下").Shows("取消").Picture("chosen");
+        player.Tap("强化").ShowsNo("灵石").Shows("虎符");
+        // One ticked by hand.
+        player.TapPicture("Atlas/Code/-_A/hufu_b.png").Shows("取消").Tap("强化").Shows(MagicInfoStrg.DoneText).ShowsNo("虎符");
+        player.Tap("返回").Shows("强化法宝，提升战力");
+        ScrollTo(player, "五禽图").TapInRow("五禽图", "分解").Tap("确定").ShowsNo("五禽图");
+
+        player.Tap("首页").Tap("坐骑").Shows("赤兔").Picture("list");
+        player.TapInRow("赤兔", "洗练").Sees<HorseInfoTalent>().Shows("0/5").Shows("天赋2:可花费100元宝激活").Player
+            .Tap("激活").Shows("1/5").Shows("49900");
+        player.TapPicture("Atlas/Common/A/check_off.png").Tap("免费洗练").Shows("剩余4次").Picture("rerolled");
+        player.Tap("确定").TapInRow("的卢", "放生").Shows("放生此坐骑，可以随机得到一件圣级装备").Tap("确定").ShowsNo("的卢");
+    }
+
+    [Journey(Server = true, Veteran = true, Tall = true)]
+    public static void Each_item_operation_does_its_work(Player player)
+    {
+        Enter(player);
+        player.Tap("道具").Shows("铜宝箱").Picture("list");
+        // A chest: one opening takes a key, a batch of up to ten pays gold for the keys missing.
+        player.Tap("宝箱").TapInRow("铜宝箱", "开启").Sees<ItemInfoOpen>().Shows("1/20").Shows("10/20").Player
+            .Tap("开启1次").Shows("奖励提示").Tap("确定");
+        player.Tap("开启10次").Shows("奖励提示").Tap("确定").Sees<ItemInfoOpen>().Shows("1/9").Player.TapPicture(CloseMark);
+        // A chest of choice: a reward must be chosen first; the count stays within the chests owned.
+        ScrollTo(player, "名将自选箱").TapInRow("名将自选箱", "开启").Sees<ItemInfoSelect>().Player
+            .Tap("开启").Shows(ItemInfoSelect.ChooseFirstText)
+            .Tap("+10").Tap("+10").Shows("最多只能开启20个").Tap("-10").Shows("10").Tap("-1").Shows("9");
+        player.Tap("赵云碎片").Picture("chosen").Tap("开启").Shows("奖励提示").Tap("确定");
+        player.TapPicture(CloseMark);
+        // A pill says what it gave.
+        player.Tap("丹药").TapInRow("体力丹", "使用").Shows("使用成功,增加");
+        player.Tap("其他");
+        ScrollTo(player, "改名卡").TapInRow("改名卡", "改名").Shows("修改名称").TapPicture(CloseMark);
+        // A summon token leads to the card draw of the shop.
+        player.TapInRow("中级召唤令", "前往").Shows("百里挑一");
+    }
+
+    /// <summary>Drags the list up until <paramref name="text"/> shows and, when it came in low, a row further, so that
+    /// the whole row is in view.</summary>
+    private static Player ScrollTo(Player player, string text)
+    {
+        for (var drag = 0; drag < MostDrags && !player.Sight.Texts.Any(seen => seen.Text == text); drag++)
+        {
+            player.DragAt(ListX, ListY, 0, -ListDrag);
+        }
+        var seen = player.Shows(text).Sight.Texts.Last(shown => shown.Text == text);
+        return seen.Centre.Y > player.Host.WindowSize.Height * LowPart ? player.DragAt(ListX, ListY, 0, -RowDrag).Shows(text) : player;
+    }
+
+    private static void Enter(Player player)
+    {
+        player.Shows("游戏公告").Tap("确定").Tap("开始游戏").Tap("游客登录").Wait(4).Tap("开始游戏").Wait(6);
+        foreach (var call in UnservedCalls)
+        {
+            player.Expect("'RPlayerGame:" + call + "'");
+        }
+        player.Tap("开始游戏").Wait(6).Sees<HomeViewor>();
+        for (var type = EPanelType.HOME; type < EPanelType.LENGTH; type++)
+        {
+            player.Expect("could not found PanelTypeHandler for " + type);
+        }
+        player.TapPicture("Atlas/Common/A/icon_close.png").Sees<HomeViewor>();
+    }
+}
