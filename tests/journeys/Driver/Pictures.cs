@@ -57,10 +57,23 @@ public sealed class Pictures(string folder, JourneyWindow window, DateTime runSt
         return front;
     }
 
-    // A panel built on the framework's own view controller, as the tabbed lists are, is named after the rows it lists.
+    // A panel built on the framework's own view controller is named after the page in view when it pages, else after
+    // the rows it lists, as the tabbed lists are.
     private static Type? GenericOf(OV_Viewor viewor) =>
         viewor.GetType().Assembly != typeof(OV_UI).Assembly ? null
-            : Rows(viewor.Node).FirstOrDefault(cell => cell.GetType().Assembly != typeof(OV_UI).Assembly)?.GetType();
+            : PageOf(viewor) ?? Rows(viewor.Node).FirstOrDefault(cell => cell.GetType().Assembly != typeof(OV_UI).Assembly)?.GetType();
+
+    private static Type? PageOf(OV_Viewor viewor)
+    {
+        if (viewor is not C_ScrollViewor { _containerTableView: { } table })
+        {
+            return null;
+        }
+        var middle = table.ScrollDistance + table.RectSizeXY / 2;
+        return table.CellsUsed.FirstOrDefault(cell => cell.Leading <= middle && middle < cell.Trailing)?.component is { } page
+            ? OwnClass(page.Node)
+            : null;
+    }
 
     private static IEnumerable<Component> Rows(Node node) =>
         node.Components.Where(component => component is ICell && component.Node.ActiveInHierarchy)
