@@ -5,9 +5,9 @@ namespace Orvik.Journeys.Journeys;
 /// <summary>The shop, top-up and reward screens: buying, topping up, and taking the reward of every tab.</summary>
 public static class ShopJourneys
 {
-    // Panels of other areas may not be part of the game yet: the table reports each once when it is built.
-    private static readonly EPanelType[] Elsewhere = [.. Enum.GetValues<EPanelType>().Where(type => type is not
-        (EPanelType.HOME or EPanelType.SOCIAL or EPanelType.LENGTH or EPanelType.SHOP or EPanelType.SPECIAL_SELL or EPanelType.TOP_UP))];
+    private const string FirstCharacter = "100001";
+    private const string RedDot = "Atlas/Common/A/untake.png";
+    private const string CloseMark = "Atlas/Common/A/icon_close.png";
 
     [Journey(Server = true, Tall = true)]
     public static void Items_gifts_and_offers_are_bought_and_a_purchase_short_of_gold_is_refused(Player player)
@@ -18,18 +18,74 @@ public static class ShopJourneys
             .Tap("礼包").Tap("特卖").Shows("赵云");
     }
 
+    [Journey(Server = true, Tall = true)]
+    public static void Each_chance_is_taken_once_its_red_dot_goes_and_the_new_day_brings_them_back(Player player)
+    {
+        ReachHome(player);
+        player.Console("grant " + FirstCharacter + " 5:3300");
+        CloseLevelUpDialogs(player);
+        player.Console("clock " + Tomorrow(12, 30)).Wait(2)
+            .Tap("奇遇").Wait(3).Sees<EatPeach>().Player.Shows("已到").Picture("EatPeach")
+            .Tap("吃人参果").Shows("味道好极了，体力恢复30点").Shows("已吃")
+            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.Worship)).Sees<Worship>().Player.Picture("Worship")
+            .Tap("膜拜").Shows("今日已膜拜").Tap("今日已膜拜").Shows(Worship.DoneToday).Wait(3)
+            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.LoginAward)).Sees<LoginAward>().Player.Picture("LoginAward")
+            .TapInRow("第", "领取").Wait(1).TapInRow("第", "领取").Wait(1)
+            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.LevelAward)).Sees<LevelAward>().Player.Picture("LevelAward")
+            .TapInRow("等级", "领取").Wait(1)
+            .ShowsNoPicture(RedDot).Picture("taken");
+        // The new day's statuses are fetched when the panel opens again.
+        player.Console("clock " + Tomorrow(36, 30)).Wait(3)
+            .Tap("首页").Sees<HomeViewor>().Player.Tap("奇遇").Wait(2).Sees<EatPeach>().Player.Shows("已到").Shows("吃人参果")
+            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.Worship)).Shows("膜拜").ShowsPicture(RedDot);
+    }
+
+    // A level-up opens the award, the level and the new-function dialogs, in an order of their own; the player closes each.
+    private static void CloseLevelUpDialogs(Player player)
+    {
+        const int MostDialogs = 4;
+        for (var i = 0; i < MostDialogs; i++)
+        {
+            var texts = player.Wait(2).Sight.Texts.Select(seen => seen.Text).ToList();
+            if (texts.Contains("前往"))
+            {
+                player.TapPicture(CloseMark);
+            }
+            else if (texts.Contains("确定"))
+            {
+                player.Tap("确定");
+            }
+            else
+            {
+                return;
+            }
+        }
+    }
+
+    private static string Tab(C_ScrollViewor.EScrollIcon icon) =>
+        "Atlas/Common/A/tabicon_" + ((int)icon).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+
+    // A time of the next day in the device's zone, as the clock command takes it.
+    private static string Tomorrow(int hour, int minute)
+    {
+        var local = System.DateTime.Now.Date.AddDays(1).AddHours(hour).AddMinutes(minute);
+        return new System.DateTimeOffset(local, System.TimeZoneInfo.Local.GetUtcOffset(local)).ToString("yyyy-MM-ddTHH:mm:sszzz",
+            System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     /// <summary>A guest on the first server makes a character and comes to the home screen.</summary>
     private static void ReachHome(Player player)
     {
         player.Shows("游戏公告").Tap("确定")
-            .Tap("开始游戏").Tap("游客登录").Wait(4)
+            .Tap("开始游戏").Wait(3).Tap("游客登录").Wait(4)
             .Tap("开始游戏").Wait(6)
             .Sees<CreateCharactarViewor>();
         player.Expect("'RPlayerGame:taskStatus'");
-        foreach (var type in Elsewhere)
+        // Panels of other areas may not be part of the game yet: the table reports each once when it is built.
+        foreach (var type in Enum.GetValues<EPanelType>())
         {
             player.Expect("could not found PanelTypeHandler for " + type);
         }
-        player.Tap("开始游戏").Wait(6).Sees<HomeViewor>().Player.TapPicture("Atlas/Common/A/icon_close.png");
+        player.Tap("开始游戏").Wait(6).Sees<HomeViewor>().Player.TapPicture(CloseMark);
     }
 }

@@ -32,6 +32,25 @@ public sealed partial class PanelTypeHandler
                 () => OpenDialogPanel<TopUpDialog>(TopUpDialog.Title, TopUpDialog.DialogPath));
         };
 
+    static partial void ChancesBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (owner, shown) =>
+        {
+            var store = GameManager.ME;
+            AStatus.GetStatusesCallback([store.EatPeachStatus, store.CanbaiStatus, store.LoginAwardStatus, store.LevelAwardStatus], owner, () =>
+            {
+                if (ShowPanel<C_ScrollViewor>(ScrollLayerPath) is not { } viewor)
+                {
+                    return;
+                }
+                shown(viewor);
+                viewor.SetRequiriesTag(ChancesShareTag);
+                viewor.AddItemIcon(C_ScrollViewor.EScrollIcon.EatPeach, 1, item => item.Node.AddComponent<EatPeachO>(), null);
+                viewor.AddItemIcon(C_ScrollViewor.EScrollIcon.Worship, 2, item => item.Node.AddComponent<WorshipO>(), null);
+                viewor.AddItemIcon(C_ScrollViewor.EScrollIcon.LoginAward, 3, item => item.Node.AddComponent<LoginAwardO>(), null);
+                viewor.AddItemIcon(C_ScrollViewor.EScrollIcon.LevelAward, 4, item => item.Node.AddComponent<LevelAwardO>(), null);
+            });
+        };
+
     /// <summary>Makes a panel's template the root view and returns its view controller.</summary>
     private static T? ShowPanel<T>(string path) where T : OV_Viewor
     {
