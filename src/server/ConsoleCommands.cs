@@ -17,7 +17,8 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | dress PLAYER | kick PLAYER [TEXT] | ban PLAYER MINUTES"
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
         + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off"
-        + " | points PLAYER physical|energy|stamina N";
+        + " | points PLAYER physical|energy|stamina N"
+        + " | state PLAYER";
 
     // Longer steps would leave the protocol's 32-bit seconds anyway.
     const int MaxStepDays = 36500;
@@ -73,6 +74,8 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                     return Mail(world, Player(world, args), Word(args, 1), Word(args, 2), string.Join(' ', args.Skip(3)));
                 case "points":
                     return Points(world, Player(world, args), Word(args, 1), Number(args, 2));
+                case "state":
+                    return "ok state " + string.Join(StateDigest.Separator, StateDigest.Lines(Player(world, args)));
                 case "kick":
                     return Kick(Player(world, args), args.Length > 1 ? string.Join(' ', args[1..]) : "");
                 case "ban":
