@@ -13,12 +13,7 @@ public static class HomeJourneys
     private const string FirstCharacter = "100001";
 
     // Panels whose screens are not part of the game yet: the table reports each once when it is built.
-    private static readonly EPanelType[] Unbuilt =
-    [
-        EPanelType.TEAM, EPanelType.LEVEL, EPanelType.ADVENTURE, EPanelType.CHANCES, EPanelType.ARENA, EPanelType.SHOP,
-        EPanelType.NPC, EPanelType.MAGIC, EPanelType.EQUIP, EPanelType.HORSE, EPanelType.ITEM, EPanelType.FRAGMENT,
-        EPanelType.ACHIEVE, EPanelType.ACTIVITY, EPanelType.SPECIAL_SELL, EPanelType.TOP_UP, EPanelType.TEMPLE,
-    ];
+    private static readonly EPanelType[] Unbuilt = [EPanelType.ADVENTURE, EPanelType.ACHIEVE, EPanelType.ACTIVITY];
 
     [Journey(Server = true, Tall = true)]
     public static void The_notices_greet_the_player_and_lead_to_their_panels(Player player)
@@ -39,6 +34,12 @@ public static class HomeJourneys
         player.Tap("聊天").Shows("世界").Tap("首页").Sees<HomeViewor>();
         player.Tap("好友").Tap("首页").Sees<HomeViewor>();
         player.Tap("图鉴").Shows("图鉴").TapPicture(CloseMark).Sees<HomeViewor>();
+        player.Tap("伙伴").Shows("灵魂").Tap("首页").Sees<HomeViewor>();
+        player.Tap("关卡").Sees<LevelViewor>().Player.Tap("首页").Sees<HomeViewor>();
+        player.Tap("商城").Sees<ShopViewor>().Player.Tap("首页").Sees<HomeViewor>();
+        player.Tap("特卖").Sees<ShopViewor>().Shows("特卖").Player.Tap("首页").Sees<HomeViewor>();
+        player.Tap("奇遇").Sees<C_ScrollViewor>().Player.Tap("首页").Sees<HomeViewor>();
+        player.Tap("神殿").Sees<TempleViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("阵容").Sees<TeamViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("法宝").Shows("单体").Tap("首页").Sees<HomeViewor>();
         player.Tap("装备").Shows("武器").Tap("首页").Sees<HomeViewor>();
@@ -48,6 +49,20 @@ public static class HomeJourneys
         // The arena opens at level 15: a new lord is told so and stays home.
         player.Tap("竞技").Shows("15级开放竞技场功能").Sees<HomeViewor>();
         player.Tap("活动").Shows(PanelTypeHandler.FreeVersionText).Sees<HomeViewor>();
+    }
+
+    [Journey(Server = true, Before = ["review 2"])]
+    public static void In_the_free_version_the_paid_panels_are_told_to_be_missing_and_home_stays(Player player)
+    {
+        ReachHome(player);
+        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        foreach (var type in (EPanelType[])[EPanelType.ACTIVITY, EPanelType.TOP_UP])
+        {
+            player.Expect("could not found PanelTypeHandler for " + type);
+        }
+        player.Tap("充值").Shows(PanelTypeHandler.FreeVersionText).Sees<HomeViewor>();
+        player.Wait(5).ShowsNo(PanelTypeHandler.FreeVersionText).Tap("活动").Shows(PanelTypeHandler.FreeVersionText).Sees<HomeViewor>();
+        player.Tap("邮件").Shows("系统").Tap("首页").Sees<HomeViewor>();
     }
 
     [Journey(Server = true, Tall = true)]
