@@ -20,9 +20,10 @@ public static class HeroJourneys
         // An empty position does not drag; the main hero dragged onto the second hero swaps them.
         player.Tap("布阵").Sees<FormationViewor>().Player.DragAt(536, 600, -432, -220).Shows("45级开启")
             .DragAt(FirstSlotX, SlotY, SecondSlotX - FirstSlotX, 0).Tap("确定").Sees<TeamViewor>().Player.Shows(TeamCell.ChangeCaption);
+        // The best free horse, first in the picker, takes the horse slot's red dot away.
         var power = player.TextAt("Hero/Power/Value");
-        player.TapPicture("Atlas/Common/A/icon_horse.png").Sees<SelectViewor>().Shows("更换坐骑").Player
-            .TapPicture("Atlas/Common/A/check_off.png").Tap("确定").Sees<TeamViewor>();
+        player.MarkedAt("Slots/Horse", true).TapPicture("Atlas/Common/A/icon_horse.png").Sees<SelectViewor>().Shows("更换坐骑");
+        player.Tap(player.FirstTextAt("Gear/Info/Name")).Tap("确定").Sees<TeamViewor>().Player.MarkedAt("Slots/Horse", false);
         if (player.TextAt("Hero/Power/Value") == power)
         {
             throw player.Failure("the horse did not change the hero's power " + power);
@@ -61,6 +62,18 @@ public static class HeroJourneys
     {
         ArenaJourneys.EnterHome(player).Tap("阵容").Sees<TeamViewor>().Player.Picture("first");
         player.Tap("布阵").Sees<FormationViewor>().Player.Tap("取消").Sees<TeamViewor>();
+    }
+
+    /// <summary>The text highest on the screen of the shown labels whose node path ends so.</summary>
+    private static string FirstTextAt(this Player player, string pathEnd) =>
+        player.Sight.Texts.Where(seen => seen.Path.EndsWith(pathEnd, StringComparison.Ordinal)).MinBy(seen => seen.Box.Top)?.Text
+        ?? throw player.Failure("nothing shows at " + pathEnd);
+
+    /// <summary>Asserts whether the thing at that node path shows its red dot.</summary>
+    private static Player MarkedAt(this Player player, string path, bool marked)
+    {
+        var shown = player.Sight.Visible.Any(seen => seen.Path.EndsWith(path + "/" + CommonRes.UnTakeName, StringComparison.Ordinal));
+        return shown == marked ? player : throw player.Failure(path + (marked ? " shows no red dot" : " still shows its red dot"));
     }
 
     /// <summary>The text of the shown label whose node path ends so.</summary>

@@ -63,7 +63,7 @@ public class NpcCell : Component, ICell
             StrgONpc(npc);
             return;
         }
-        ServerManager.ME.PlayerGameClient?.npcUnStrgCallback(npc.Value!.Id, this, 0, (_, _) => { });
+        IGameSession.Current?.PlayerGameClient?.npcUnStrgCallback(npc.Value!.Id, this, 0, (_, _) => { });
     }
 
     public static void StrgONpc(ONpc? npc)
