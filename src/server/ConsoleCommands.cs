@@ -18,7 +18,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
         + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off"
         + " | points PLAYER physical|energy|stamina N"
-        + " | state PLAYER";
+        + " | state PLAYER | tower PLAYER STAGE";
 
     // Longer steps would leave the protocol's 32-bit seconds anyway.
     const int MaxStepDays = 36500;
@@ -70,6 +70,8 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                     return Dress(world, Player(world, args));
                 case "campaign":
                     return Campaign(world, Player(world, args), Number(args, 1));
+                case "tower":
+                    return Tower(world, Player(world, args), Number(args, 1));
                 case "mail":
                     return Mail(world, Player(world, args), Word(args, 1), Word(args, 2), string.Join(' ', args.Skip(3)));
                 case "points":
@@ -205,6 +207,22 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         }
         Change(world, player, _ => { }, session => session.Push(new level_args { LevelRecords = records }));
         return "ok campaign " + player.Player.PlayerName + " " + progress.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // Starts the day's tower run at a stage, with three stars won for each stage before it.
+    static string Tower(World world, PlayerState player, int stage)
+    {
+        var stages = ConfManager.ME.XLiuDaoLevelList.Count / Features.AdventureCalls.FightsPerStage;
+        if (stage < 1 || stage > stages)
+        {
+            throw new CommandException("the tower has stages 1 to " + stages.ToString(CultureInfo.InvariantCulture));
+        }
+        var run = Features.AdventureCalls.NewRun(0, 0, 0, System.Random.Shared);
+        run.LevelId = (stage - 1) * Features.AdventureCalls.FightsPerStage;
+        run.AllStars = run.RemainingStars = (stage - 1) * Features.AdventureCalls.FightsPerStage * 3;
+        player.Data.LiuDaoStatus = run;
+        world.SaveGame();
+        return "ok tower " + player.Player.PlayerName + " " + stage.ToString(CultureInfo.InvariantCulture);
     }
 
     // A system mail, with an award to take unless the award is "-".
