@@ -57,10 +57,11 @@ public sealed class Pictures(string folder, JourneyWindow window, DateTime runSt
         return front;
     }
 
-    // A panel built on the framework's own view controller, as the tabbed lists are, is named after the rows it lists.
+    // A panel built on the framework's own view controller, as the tabbed lists are, is named after the game's rows it
+    // lists; the journeys' own rows leave it the framework's, as their screens are not pictured.
     private static Type? GenericOf(OV_Viewor viewor) =>
         viewor.GetType().Assembly != typeof(OV_UI).Assembly ? null
-            : Rows(viewor.Node).FirstOrDefault(cell => cell.GetType().Assembly != typeof(OV_UI).Assembly)?.GetType();
+            : Rows(viewor.Node).FirstOrDefault(cell => cell.GetType().Assembly == typeof(GameShell).Assembly)?.GetType();
 
     private static IEnumerable<Component> Rows(Node node) =>
         node.Components.Where(component => component is ICell && component.Node.ActiveInHierarchy)
