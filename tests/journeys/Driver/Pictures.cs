@@ -58,10 +58,11 @@ public sealed class Pictures(string folder, JourneyWindow window, DateTime runSt
     }
 
     // A panel built on the framework's own view controller is named after the page in view when it pages, else after
-    // the rows it lists, as the tabbed lists are.
+    // the game's rows it lists, as the tabbed lists are; the journeys' own rows leave it the framework's, as their
+    // screens are not pictured.
     private static Type? GenericOf(OV_Viewor viewor) =>
         viewor.GetType().Assembly != typeof(OV_UI).Assembly ? null
-            : PageOf(viewor) ?? Rows(viewor.Node).FirstOrDefault(cell => cell.GetType().Assembly != typeof(OV_UI).Assembly)?.GetType();
+            : PageOf(viewor) ?? Rows(viewor.Node).FirstOrDefault(cell => cell.GetType().Assembly == typeof(GameShell).Assembly)?.GetType();
 
     private static Type? PageOf(OV_Viewor viewor)
     {
@@ -71,7 +72,8 @@ public sealed class Pictures(string folder, JourneyWindow window, DateTime runSt
         }
         var middle = table.ScrollDistance + table.RectSizeXY / 2;
         return table.CellsUsed.FirstOrDefault(cell => cell.Leading <= middle && middle < cell.Trailing)?.component is { } page
-            ? OwnClass(page.Node)
+            && OwnClass(page.Node) is { } type && type.Assembly == typeof(GameShell).Assembly
+            ? type
             : null;
     }
 
