@@ -41,7 +41,7 @@ public static class HomeJourneys
         player.Tap("聊天").Shows("世界").Tap("首页").Sees<HomeViewor>();
         player.Tap("好友").Tap("首页").Sees<HomeViewor>();
         player.Tap("图鉴").Shows("图鉴").TapPicture(CloseMark).Sees<HomeViewor>();
-        player.Tap("活动").Shows(PanelTypeHandler.FreeVersionText).Sees<HomeViewor>();
+        player.Tap("活动").Sees<C_ScrollViewor>().Player.Tap("首页").Sees<HomeViewor>();
     }
 
     [Journey(Server = true, Tall = true)]
