@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using tplatform;
 
 namespace Orvik;
@@ -13,7 +14,18 @@ public class LocalPayment : I_Payment
     private const string ShortTradeIdFlag = "1";
     private const int OrderCallKind = 0;
 
+    // The runtime's own serialiser, apart from the bridge's mapper: a payment's public fields under their names.
+    private static readonly JsonSerializerOptions PaymentFields = new() { IncludeFields = true };
+
     private static ISdkApp App => ISdkApp.Current!;
+
+    public static Payment? DecodePayment(string json) => JsonSerializer.Deserialize<Payment>(json, PaymentFields);
+
+    public static List<Payment>? DecodePayments(string json) => JsonSerializer.Deserialize<List<Payment>>(json, PaymentFields);
+
+    public static string EncodePayments(List<Payment> payments) => JsonSerializer.Serialize(payments, PaymentFields);
+
+    public static string PaymentJson(Payment payment) => JsonSerializer.Serialize(payment, PaymentFields);
 
     public void PayOrder(string? id, string? name, string? desc, int originPrice, int currentPrice, int number, string? data,
         string prepare)

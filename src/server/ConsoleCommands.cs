@@ -16,7 +16,9 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
     public const string Help =
         "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | dress PLAYER | kick PLAYER [TEXT] | ban PLAYER MINUTES"
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
-        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off";
+        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off"
+        + " | points PLAYER physical|energy|stamina N"
+        + " | state PLAYER | tower PLAYER STAGE";
 
     // Longer steps would leave the protocol's 32-bit seconds anyway.
     const int MaxStepDays = 36500;
@@ -68,8 +70,14 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                     return Dress(world, Player(world, args));
                 case "campaign":
                     return Campaign(world, Player(world, args), Number(args, 1));
+                case "tower":
+                    return Tower(world, Player(world, args), Number(args, 1));
                 case "mail":
                     return Mail(world, Player(world, args), Word(args, 1), Word(args, 2), string.Join(' ', args.Skip(3)));
+                case "points":
+                    return Points(world, Player(world, args), Word(args, 1), Number(args, 2));
+                case "state":
+                    return "ok state " + string.Join(StateDigest.Separator, StateDigest.Lines(Player(world, args)));
                 case "kick":
                     return Kick(Player(world, args), args.Length > 1 ? string.Join(' ', args[1..]) : "");
                 case "ban":
@@ -201,6 +209,22 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         return "ok campaign " + player.Player.PlayerName + " " + progress.ToString(CultureInfo.InvariantCulture);
     }
 
+    // Starts the day's tower run at a stage, with three stars won for each stage before it.
+    static string Tower(World world, PlayerState player, int stage)
+    {
+        var stages = ConfManager.ME.XLiuDaoLevelList.Count / Features.AdventureCalls.FightsPerStage;
+        if (stage < 1 || stage > stages)
+        {
+            throw new CommandException("the tower has stages 1 to " + stages.ToString(CultureInfo.InvariantCulture));
+        }
+        var run = Features.AdventureCalls.NewRun(0, 0, 0, System.Random.Shared);
+        run.LevelId = (stage - 1) * Features.AdventureCalls.FightsPerStage;
+        run.AllStars = run.RemainingStars = (stage - 1) * Features.AdventureCalls.FightsPerStage * 3;
+        player.Data.LiuDaoStatus = run;
+        world.SaveGame();
+        return "ok tower " + player.Player.PlayerName + " " + stage.ToString(CultureInfo.InvariantCulture);
+    }
+
     // A system mail, with an award to take unless the award is "-".
     static string Mail(World world, PlayerState player, string award, string subject, string content)
     {
@@ -212,6 +236,25 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         world.SaveGame();
         Features.SocialCalls.Tell(player, new mail_args { Mail = mail });
         return "ok mail " + player.Player.PlayerName + " " + mail.Id.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // Sets one kind of action points, up to the most that recovery refills, so that a screen that spends them can be
+    // played with too few.
+    static string Points(World world, PlayerState player, string kind, int value)
+    {
+        if (value is < 0 or > NewCharacter.FullPoints)
+        {
+            throw new CommandException("points run from 0 to " + NewCharacter.FullPoints.ToString(CultureInfo.InvariantCulture));
+        }
+        System.Action<TPlayerA> set = kind switch
+        {
+            "physical" => a => a.Physical = value,
+            "energy" => a => a.Energy = value,
+            "stamina" => a => a.Stamina = value,
+            _ => throw new CommandException("the points are physical, energy or stamina"),
+        };
+        Change(world, player, _ => set(player.A), _ => { });
+        return "ok points " + player.Player.PlayerName + " " + kind + " " + value.ToString(CultureInfo.InvariantCulture);
     }
 
     // Online clients take the server's time only from pushes, so a moved clock is told to them at once.

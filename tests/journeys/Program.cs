@@ -12,13 +12,23 @@ public static class Program
     public const int Usage = 2;
     private const string UsageText =
         "usage: run JOURNEY [--window design|tall] [--out DIR] [--run-started TICKS] [--life N --data DIR [--server HOST:PORT]]"
-        + " | stand-in-server MODE --port N --data DIR";
+        + " | stand-in-server MODE --port N --data DIR"
+        + " | random SEED STEPS [--veteran]";
 
     public static int Main(string[] args)
     {
         if (args is ["stand-in-server", var mode, ..])
         {
             return StandInServer.Run(mode, args[2..]);
+        }
+        if (args is ["random", var seedText, var stepsText, .. var rest]
+            && int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
+            && int.TryParse(stepsText, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && rest is [] or ["--veteran"])
+        {
+            // The long run of the random player: one of its journeys with the seed and the number of steps given.
+            Journeys.RandomJourneys.LongRun = (seed, count);
+            args = ["run", rest is [] ? nameof(Journeys.RandomJourneys.A_random_player_on_a_new_account_meets_no_fault)
+                : nameof(Journeys.RandomJourneys.A_random_player_on_a_veteran_account_meets_no_fault)];
         }
         if (args is not ["run", var name, ..] || args.Length % 2 != 0 || JourneyCase.Named(name) is not { } journey)
         {

@@ -157,15 +157,18 @@ public class AccountFormTests
         Assert.False(screen.changeAccountObject!.ActiveSelf);
     }
 
-    [Fact]
-    public void An_account_of_the_older_preference_form_moves_into_protected_storage()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_account_of_the_older_preference_form_moves_into_protected_storage_and_stays_while_it_cannot(bool refused)
     {
         using var sdk = new SdkWorld(init: false);
+        sdk.Credentials.Refuses = refused;
         OV_Common.PlayerPrefsSet(LoginForm._loginRecordsKey, new List<string> { "zhaoyun", "pw1" });
         OV_SDK.Init(sdk.Sdk, sdk.Login, sdk.Payment);
         Assert.Equal("zhaoyun", LoginForm.RememberedName);
-        Assert.False(sdk.Prefs.HasKey(LoginForm._loginRecordsKey));
-        Assert.Contains("pw1", sdk.Credentials.Secrets[LoginForm._loginRecordsKey], StringComparison.Ordinal);
+        Assert.Equal(refused, sdk.Prefs.HasKey(LoginForm._loginRecordsKey));
+        Assert.Equal(!refused, sdk.Credentials.Secrets.TryGetValue(LoginForm._loginRecordsKey, out var secret) && secret.Contains("pw1", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -131,4 +131,28 @@ public class PaymentStoreTests
         Assert.Equal(same, a.Equals(b));
         Assert.Equal(same, a.GetHashCode() == b.GetHashCode());
     }
+
+    [Fact]
+    public void The_handler_s_own_conversions_keep_every_field_under_its_name()
+    {
+        var payment = new Payment
+        {
+            tradeId = "t1",
+            configureId = 7,
+            platform = "p",
+            platformData = "d",
+            tradeNo = "n",
+            tradeReceipt = "r",
+            sanbox = true,
+            moreDatas = ["a", "b"],
+        };
+        var json = LocalPayment.PaymentJson(payment);
+        Assert.Contains("\"tradeReceipt\":\"r\"", json, StringComparison.Ordinal);
+
+        var back = LocalPayment.DecodePayments(LocalPayment.EncodePayments([payment, LocalPayment.DecodePayment(json)!]))!;
+        Assert.All(back, read => Assert.Equal((payment.tradeId, payment.configureId, payment.platform, payment.platformData, payment.tradeNo,
+            payment.tradeReceipt, payment.sanbox), (read.tradeId, read.configureId, read.platform, read.platformData, read.tradeNo,
+            read.tradeReceipt, read.sanbox)));
+        Assert.Equal(["a", "b"], back[1].moreDatas);
+    }
 }

@@ -177,10 +177,17 @@ public sealed class MemoryCredentials : ICredentialStore
 {
     public Dictionary<string, string> Secrets { get; } = [];
 
+    /// <summary>Set to make every write fail, as a locked keyring does.</summary>
+    public bool Refuses { get; set; }
+
     public string? Read(string name) => Secrets.GetValueOrDefault(name);
 
     public bool Write(string name, string secret)
     {
+        if (Refuses)
+        {
+            return false;
+        }
         Secrets[name] = secret;
         return true;
     }

@@ -145,8 +145,19 @@ public sealed class ConsoleTests : System.IDisposable
         Eventually.True(() => game.Adapter.DisconnectNumber != disconnects, "the connection stayed open");
     }
 
+    [Fact]
+    public void Action_points_set_by_hand_are_pushed_and_kept()
+    {
+        using var game = fixture.Character("points", "许褚");
+        Assert.Equal("ok points 许褚 energy 0", fixture.Command("points 许褚 energy 0"));
+        Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "playerDt" && p.Arguments[0] is TPlayerDt { PlayerA.Energy: 0 }), "no push of the energy");
+        Assert.Equal("ok points 许褚 stamina 7", fixture.Command("points 许褚 stamina 7"));
+        var kept = fixture.Server.World.Game.Named("许褚")!.A;
+        Assert.Equal((0, 7, Game.NewCharacter.FullPoints), (kept.Energy, kept.Stamina, kept.Physical));
+    }
+
     public static TheoryData<string> Refused => ["grant 无此人 1:5", "grant 庞统 99999999:1", "ban 庞统 x", "clock tomorrow", "clock +99999999d",
-        "clock 2040-01-01T00:00:00Z", "ban 庞统 99999999", "login Nothing", "login Success", "fly"];
+        "clock 2040-01-01T00:00:00Z", "ban 庞统 99999999", "login Nothing", "login Success", "fly", "points 庞统 mana 3", "points 庞统 energy 31", "points 庞统 energy -1"];
 
     [Theory]
     [MemberData(nameof(Refused))]

@@ -14,7 +14,7 @@ public sealed class HeadlessHost : IHost
     public const int DefaultHeight = 960;
 
     private readonly SteppedClock clock;
-    private readonly SKSurface surface;
+    private SKSurface surface;
     private readonly HeadlessTextInput textInput = new();
     private int frameRate = FrameTiming.DefaultFrameRate;
     private long audioCarry;
@@ -32,9 +32,7 @@ public sealed class HeadlessHost : IHost
         clock = new SteppedClock(start ?? new DateTimeOffset(2026, 1, 1, 8, 0, 0, TimeSpan.Zero));
         WindowSize = new SKSizeI(width, height);
         Viewport = PortraitLayout.Viewport(width, height);
-        // The window's own pixel order, so that pictures and sprites are drawn without swizzling, as in the window.
-        surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul))
-            ?? throw new InvalidOperationException($"No {width}x{height} picture can be made.");
+        surface = NewSurface(width, height);
         Pointer = new HeadlessPointer(this);
         Keyboard = new HeadlessKeyboard(this);
     }
@@ -70,9 +68,21 @@ public sealed class HeadlessHost : IHost
         }
     }
 
-    public SKSizeI WindowSize { get; }
+    public SKSizeI WindowSize { get; private set; }
 
-    public SKRectI Viewport { get; }
+    public SKRectI Viewport { get; private set; }
+
+    /// <summary>Gives the window another size, as a player dragging its edge does; the next frame draws anew.</summary>
+    public void Resize(int width, int height)
+    {
+        var resized = NewSurface(width, height);
+        surface.Dispose();
+        surface = resized;
+        WindowSize = new SKSizeI(width, height);
+        Viewport = PortraitLayout.Viewport(width, height);
+        content?.Resize(WindowSize, Viewport);
+        shown = false;
+    }
 
     public float PixelScale => 1f;
 
@@ -155,6 +165,11 @@ public sealed class HeadlessHost : IHost
 
     /// <summary>Where the game last asked for the input method's candidate window, in window pixels.</summary>
     public SKRectI TextInputArea => textInput.Area;
+
+    // The window's own pixel order, so that pictures and sprites are drawn without swizzling, as in the window.
+    private static SKSurface NewSurface(int width, int height) =>
+        SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException($"No {width}x{height} picture can be made.");
 
     private void Draw()
     {

@@ -37,6 +37,8 @@ public sealed partial class GameShell
     public void OpenBuyProp(int type)
     {
         var dialog = AppUtils.OpenDialog(BuyPropTitle);
+        // The frame has no content area until its buttons are laid out; the content then sets its own.
+        dialog.SetButtons(true, null, "", null, "", null, null, null);
         if (dialog.GetContainer() is { } container
             && OV_Brige.InstantiateGet<DialogBuyProp>(container.Node, DialogBuyPropPath, false) is { } buy)
         {

@@ -51,12 +51,18 @@ public class LoginForm : Component
             return;
         }
         var older = OV_Common.PlayerPrefsGet<List<string>>(_loginRecordsKey);
-        if (_loginRecords is null && older is not null && store is not null && store.Write(_loginRecordsKey, OV_Brige.ME.ToJson(older)))
+        var kept = _loginRecords is not null || older is null;
+        if (!kept)
         {
             _loginRecords = older;
+            kept = store is not null && store.Write(_loginRecordsKey, OV_Brige.ME.ToJson(older));
         }
-        OV_Common.Prefs.Delete(_loginRecordsKey);
-        OV_Common.PlayerPrefsSave();
+        // The older form goes only once protected storage holds the account, so a refused move loses nothing.
+        if (kept)
+        {
+            OV_Common.Prefs.Delete(_loginRecordsKey);
+            OV_Common.PlayerPrefsSave();
+        }
     }
 
     private static List<string>? ReadRecords(string secret)

@@ -23,6 +23,9 @@ public static class GameCalls
         CampaignCalls.Register(calls, world);
         ArenaCalls.Register(calls, world);
         TempleCalls.Register(calls, world);
+        AdventureCalls.Register(calls, world);
+        HuntCalls.Register(calls, world);
+        DebateCalls.Register(calls, world);
         ShopCalls.Register(calls, world);
         TopUpCalls.Register(calls, world);
         ActivityCalls.Register(calls, world);

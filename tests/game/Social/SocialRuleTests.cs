@@ -108,4 +108,27 @@ public sealed class SocialRuleTests
 
     [Fact]
     public void A_chat_title_names_the_speaker_and_the_vip_level() => Assert.Equal("甲(VIP3)", ChatCell.Title("甲", 3));
+
+    [Theory]
+    [InlineData("诸葛孔明", true, "诸葛孔明")]
+    [InlineData("<color=#ff0000>司马懿司马懿司马懿司马懿司马懿司马懿司马懿司马懿</color>", true, null)]
+    [InlineData("第一行\n第二行\n第三行\n第四行\n第五行", false, null)]
+    public void Another_player_s_text_always_fits_its_box_and_ends_in_an_ellipsis_when_cut(string text, bool oneLine, string? whole)
+    {
+        _ = new Orvik.Engine.Scene.World();
+        var box = new Orvik.Engine.Scene.Node("box", null, rect: true);
+        box.RectTransform!.SizeDelta = new System.Numerics.Vector2(200, oneLine ? 34 : 60);
+        var label = box.AddComponent<Orvik.Engine.Widgets.Label>();
+        label.FontSize = 22;
+        PlayerText.Show(label, text, oneLine);
+        Assert.True(label.Fits);
+        if (whole is null)
+        {
+            Assert.EndsWith(PlayerText.Ellipsis, label.Text);
+        }
+        else
+        {
+            Assert.Equal(whole, label.Text);
+        }
+    }
 }

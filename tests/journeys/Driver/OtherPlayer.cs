@@ -12,6 +12,8 @@ public sealed class OtherPlayer : IDisposable
     public const long ServerId = 1;
     public const int HeroTypeId = 10901;
     public static readonly TimeSpan PushLimit = TimeSpan.FromSeconds(10);
+    private const int SignInAttempts = 5;
+    private const int SignInPauseMs = 200;
 
     private readonly GameClient game;
 
@@ -29,10 +31,7 @@ public sealed class OtherPlayer : IDisposable
     public static OtherPlayer Join(Player player, string device, string name)
     {
         var server = player.Server ?? throw new JourneyFailure("another player needs the journey's practice server");
-        using var platform = new PlatformClient(server.Port);
-        var identity = platform.Calls.loginUUID(1, 0, device) ?? throw new JourneyFailure("the platform refused another player");
-        var port = platform.Calls.servers(1, false, "")?.FirstOrDefault(s => s.Id == ServerId)?.Port
-            ?? throw new JourneyFailure("the platform lists no game server " + ServerId);
+        var (identity, port) = SignIn(server.Port, device);
         var game = new GameClient(port, ServerId, identity.UserId + "," + identity.SessionId);
         if (game.Status != ELoginStatus.CharacterNo || game.Calls.create(HeroTypeId, name, false) == EPlayerCreateStatus.CreateError)
         {
@@ -42,6 +41,26 @@ public sealed class OtherPlayer : IDisposable
         game.Pull();
         var id = game.Pushes.Last<TPlayerDt>("playerDt").Player!.Id;
         return new OtherPlayer(game, id);
+    }
+
+    // The platform connection may be dropped while the client's own first connection is being served: try again.
+    private static (tplatform.DIdentityResult Identity, int GamePort) SignIn(int platformPort, string device)
+    {
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                using var platform = new PlatformClient(platformPort);
+                var identity = platform.Calls.loginUUID(1, 0, device) ?? throw new JourneyFailure("the platform refused another player");
+                var port = platform.Calls.servers(1, false, "")?.FirstOrDefault(s => s.Id == ServerId)?.Port
+                    ?? throw new JourneyFailure("the platform lists no game server " + ServerId);
+                return (identity, port);
+            }
+            catch (global::Thrift.TApplicationException) when (attempt < SignInAttempts)
+            {
+                Thread.Sleep(SignInPauseMs);
+            }
+        }
     }
 
     /// <summary>Waits for a push of this kind whose record passes the test, as it reaches the other player.</summary>

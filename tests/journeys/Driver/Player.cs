@@ -331,7 +331,7 @@ public sealed class Player
     /// <summary>Steps frames until <paramref name="done"/> holds or <paramref name="seconds"/> of game time passed; false
     /// when it never held. What it waits for may be an answer on its way over a socket, so game time first passes at
     /// the pace of real time.</summary>
-    private bool WaitFor(System.Func<bool> done, double seconds = WaitSeconds)
+    internal bool WaitFor(System.Func<bool> done, double seconds = WaitSeconds)
     {
         var limit = host.Clock.GetUtcNow() + TimeSpan.FromSeconds(seconds);
         var paced = DateTime.UtcNow + TimeSpan.FromSeconds(LoadingPacedSeconds);

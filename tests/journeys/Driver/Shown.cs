@@ -10,10 +10,10 @@ public sealed class Shown<T>(Player player, T component) where T : Component
 
     public T Component => component;
 
-    /// <summary>Asserts that a text inside it contains <paramref name="text"/>.</summary>
+    /// <summary>Asserts that a text inside it contains <paramref name="text"/>, waiting a little for it.</summary>
     public Shown<T> Shows(string text)
     {
-        if (!player.Sight.Texts.Any(seen => seen.Text.Contains(text, StringComparison.Ordinal) && Within(seen.Node)))
+        if (!player.WaitFor(() => player.Sight.Texts.Any(seen => seen.Text.Contains(text, StringComparison.Ordinal) && Within(seen.Node))))
         {
             throw player.Failure($"“{text}” is not shown in the {typeof(T).Name}");
         }

@@ -11,13 +11,20 @@ public static class ArenaJourneys
     // Statuses the home session asks for that no area serves yet.
     private static readonly string[] UnservedCalls = ["eatPeach", "recruitStatus", "relationAwardStatus"];
 
-    private static readonly string[] BuiltPanels = ["HOME", "ARENA", "TEMPLE", "SOCIAL", "LENGTH"];
+    private const int SignInAttempts = 5;
+
+    private static readonly string[] BuiltPanels = ["HOME", "ADVENTURE", "ARENA", "TEMPLE", "SOCIAL", "LENGTH"];
 
     /// <summary>Signs in as a guest on the first server, creates a character and waits on the home screen.</summary>
     public static Player EnterHome(Player player)
     {
-        player.Shows("游戏公告").Tap("确定").Wait(4).Sees<LoginViewor>().Player
-            .Tap("开始游戏").Wait(3).Tap("游客登录").Wait(4)
+        player.Shows("游戏公告").Tap("确定").Wait(4).Sees<LoginViewor>();
+        // The sign-in form opens once the start-up checks are done; until then the start button waits.
+        for (var attempt = 0; attempt < SignInAttempts && !player.Sight.Texts.Any(text => text.Text == "游客登录"); attempt++)
+        {
+            player.Tap("开始游戏").Wait(3);
+        }
+        player.Tap("游客登录").Wait(4)
             .Tap("开始游戏").Wait(6)
             .Sees<CreateCharactarViewor>();
         foreach (var call in UnservedCalls)

@@ -34,6 +34,21 @@ public static class BattleJourneys
         player.Tap("关闭").ShowsNo("重播").ShowsNo(BattleRecords.AttackName);
     }
 
+    [Journey(App = typeof(EffectsApp))]
+    public static void The_treasure_effects_of_each_kind_and_grade_are_told_apart(Player player)
+    {
+        // Three moments of the sheet, a little apart.
+        foreach (var (state, seconds) in (ReadOnlySpan<(string, double)>)[("a", 0.1), ("b", 0.2), ("c", 0.3)])
+        {
+            player.Wait(seconds);
+            player.Host.SavePng(Path.Combine(Repository.Screens, $"BattleEffects-{state}.png"));
+        }
+        if (player.Alive<Engine.Tweens.ParticleEffect>() < 2 * EffectsApp.Paths.Length * EffectsApp.Kinds.Length * EffectsApp.Grades)
+        {
+            throw player.Failure("an effect is missing from the sheet");
+        }
+    }
+
     [Journey(App = typeof(HostileBattleApp))]
     public static void Battle_records_with_unknown_actors_types_and_deep_chains_all_reach_their_result(Player player) =>
         player.Wait(600).Sees<BattleSettlement>().Shows("重播");

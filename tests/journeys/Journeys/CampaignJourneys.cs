@@ -47,7 +47,7 @@ public static class CampaignJourneys
         player.Console("grant " + Me + " 6:30").Shows("恭喜，获得体力x30").Tap("确定");
         player.Tap("借东风").Tap("扫荡").Shows("是否花费10元宝，清除扫荡冷却时间？").Tap("确定")
             .Shows(GameShell.SweepTitle).Shows("第5次").Tap("确定");
-        player.Drag("火烧赤壁", 0, -600).TapInRow("华容道", "探索").Shows(GameShell.BuyPropTitle).Tap("取消").Sees<LevelViewor>();
+        player.Drag("火烧赤壁", 0, -600).TapInRow("华容道", "探索").Shows(GameShell.BuyPropTitle).Picture("physical").Tap("取消").Sees<LevelViewor>();
     }
 
     [Journey(Server = true)]

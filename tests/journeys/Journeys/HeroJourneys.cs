@@ -20,13 +20,41 @@ public static class HeroJourneys
         // An empty position does not drag; the main hero dragged onto the second hero swaps them.
         player.Tap("布阵").Sees<FormationViewor>().Player.DragAt(536, 600, -432, -220).Shows("45级开启")
             .DragAt(FirstSlotX, SlotY, SecondSlotX - FirstSlotX, 0).Tap("确定").Sees<TeamViewor>().Player.Shows(TeamCell.ChangeCaption);
+        // The best free horse, first in the picker, takes the horse slot's red dot away.
         var power = player.TextAt("Hero/Power/Value");
-        player.TapPicture("Atlas/Common/A/icon_horse.png").Sees<SelectViewor>().Shows("更换坐骑").Player
-            .TapPicture("Atlas/Common/A/check_off.png").Tap("确定").Sees<TeamViewor>();
+        player.MarkedAt("Slots/Horse", true).TapPicture("Atlas/Common/A/icon_horse.png").Sees<SelectViewor>().Shows("更换坐骑");
+        player.Tap(player.FirstTextAt("Gear/Info/Name")).Tap("确定").Sees<TeamViewor>().Player.MarkedAt("Slots/Horse", false);
         if (player.TextAt("Hero/Power/Value") == power)
         {
             throw player.Failure("the horse did not change the hero's power " + power);
         }
+    }
+
+    [Journey(Server = true, Veteran = true, Tall = true)]
+    public static void A_veteran_strengthens_a_hero_pays_for_the_rank_it_lacks_items_for_and_evolves_it(Player player)
+    {
+        ArenaJourneys.EnterHome(player).Tap("伙伴").Shows("全部").TapInRow("吕布", "升阶").Sees<NpcInfoStrg>().Player
+            .Shows("吕布+1").Tap("进阶").Shows(NpcInfoStrg.Done).Wait(3).Tap("进阶").Shows("吕布+3").Wait(3);
+        // The third rank needs more stones than the veteran holds: the player pays the rest in gold.
+        player.Tap("进阶").Shows("系统提示").Tap("确定").Shows(NpcInfoStrg.Done).Shows("吕布+4").Picture("forced").Tap("关闭");
+        player.Shows("吕布+3").Tap("进化").TapInRow("吕布+3", "进化").Sees<NpcInfoEvol>().Player.Shows("0/18")
+            .TapInRow("关闭", "进化").Shows(NpcInfoEvol.Done).Shows("1/18").Tap("关闭").Shows("1/18");
+        player.TapPicture("Atlas/Code/-_A/lvbu_b.png").Shows("人物信息").Sees<NpcInfo>().Shows("吕布+3");
+    }
+
+    [Journey(Server = true, Veteran = true, Tall = true)]
+    public static void A_veteran_combines_a_hero_summons_one_from_soul_stones_and_salvages_heroes_and_stones(Player player)
+    {
+        ArenaJourneys.EnterHome(player).Console("grant " + ArenaJourneys.FirstCharacter + " 10046:1,10047:1,&10050:30,&10051:20,&10032:40").Shows("奖励提示").Tap("确定");
+        player.Tap("伙伴").Tap("融合").TapInRow("关羽", "融合").Sees<NpcCombine>().Shows("20/30").Player
+            .Tap("融合").Shows("系统提示").Tap("确定").Wait(1).Sees<RecruitShow>().Shows("关羽").Player.Tap("继续");
+        player.Tap("灵魂").Sees<NpcFragment>().Shows("再获得10可召唤").Player.TapInRow("华雄", "召唤").Wait(1)
+            .Sees<RecruitShow>().Shows("华雄").Player.Tap("继续").ShowsNo("华雄");
+        player.Tap("分解").Sees<NpcInfoSalv>().Player.Tap("高顺").Sees<FragmentInfoSalv>().Shows("20").Player
+            .Tap("+10").Shows("11").Shows("220").Tap("确定").Shows("恭喜，获得220因果值!").Shows("9").Tap("取消");
+        player.Tap("甲及以下").Shows("1980").Tap("分解").Shows("恭喜，获得1980因果值!").ShowsNo("董卓");
+        // The weakest bench hero comes first: the one just summoned.
+        player.Tap("华雄").Shows("600").Picture("ticked").Tap("分解").Shows("恭喜，获得600因果值!").ShowsNo("华雄");
     }
 
     [Journey(Server = true, Tall = true)]
@@ -34,6 +62,18 @@ public static class HeroJourneys
     {
         ArenaJourneys.EnterHome(player).Tap("阵容").Sees<TeamViewor>().Player.Picture("first");
         player.Tap("布阵").Sees<FormationViewor>().Player.Tap("取消").Sees<TeamViewor>();
+    }
+
+    /// <summary>The text highest on the screen of the shown labels whose node path ends so.</summary>
+    private static string FirstTextAt(this Player player, string pathEnd) =>
+        player.Sight.Texts.Where(seen => seen.Path.EndsWith(pathEnd, StringComparison.Ordinal)).MinBy(seen => seen.Box.Top)?.Text
+        ?? throw player.Failure("nothing shows at " + pathEnd);
+
+    /// <summary>Asserts whether the thing at that node path shows its red dot.</summary>
+    private static Player MarkedAt(this Player player, string path, bool marked)
+    {
+        var shown = player.Sight.Visible.Any(seen => seen.Path.EndsWith(path + "/" + CommonRes.UnTakeName, StringComparison.Ordinal));
+        return shown == marked ? player : throw player.Failure(path + (marked ? " shows no red dot" : " still shows its red dot"));
     }
 
     /// <summary>The text of the shown label whose node path ends so.</summary>

@@ -9,22 +9,16 @@ public static class HomeJourneys
     private const string CloseMark = "Atlas/Common/A/icon_close.png";
     private const string Portrait = "Atlas/Common/A/quality_bg_4.png";
 
-    // The home session asks for these, which the practice server does not serve yet.
-    private static readonly string[] UnservedCalls = ["taskStatus"];
+    /// <summary>The first character the practice server makes.</summary>
+    private const string FirstCharacter = "100001";
 
     // Panels whose screens are not part of the game yet: the table reports each once when it is built.
-    private static readonly EPanelType[] Unbuilt =
-    [
-        EPanelType.TEAM, EPanelType.LEVEL, EPanelType.ADVENTURE, EPanelType.CHANCES, EPanelType.ARENA, EPanelType.SHOP,
-        EPanelType.NPC, EPanelType.MAGIC, EPanelType.EQUIP, EPanelType.HORSE, EPanelType.ITEM, EPanelType.FRAGMENT,
-        EPanelType.ACHIEVE, EPanelType.ACTIVITY, EPanelType.SPECIAL_SELL, EPanelType.TOP_UP, EPanelType.TEMPLE,
-    ];
+    private static readonly EPanelType[] Unbuilt = [EPanelType.ADVENTURE, EPanelType.ACHIEVE, EPanelType.ACTIVITY];
 
     [Journey(Server = true, Tall = true)]
     public static void The_notices_greet_the_player_and_lead_to_their_panels(Player player)
     {
         ReachHome(player);
-        ExpectUnbuilt(player);
         player.Shows(HomeViewor.NoticesTitle).Shows("欢迎来到三国")
             .TapInRow("每日登录有礼", "前往")
             .ShowsNo(HomeViewor.NoticesTitle).Shows("系统").Shows("战斗");
@@ -35,13 +29,40 @@ public static class HomeJourneys
     public static void The_home_buttons_and_tab_bar_lead_to_every_panel_and_back(Player player)
     {
         ReachHome(player);
-        ExpectUnbuilt(player);
         player.TapPicture(CloseMark).Sees<HomeViewor>();
         player.Tap("邮件").Shows("系统").Tap("首页").Sees<HomeViewor>();
         player.Tap("聊天").Shows("世界").Tap("首页").Sees<HomeViewor>();
         player.Tap("好友").Tap("首页").Sees<HomeViewor>();
         player.Tap("图鉴").Shows("图鉴").TapPicture(CloseMark).Sees<HomeViewor>();
+        player.Tap("伙伴").Shows("灵魂").Tap("首页").Sees<HomeViewor>();
+        player.Tap("关卡").Sees<LevelViewor>().Player.Tap("首页").Sees<HomeViewor>();
+        player.Tap("商城").Sees<ShopViewor>().Player.Tap("首页").Sees<HomeViewor>();
+        player.Tap("特卖").Sees<ShopViewor>().Shows("特卖").Player.Tap("首页").Sees<HomeViewor>();
+        player.Tap("奇遇").Sees<C_ScrollViewor>().Player.Tap("首页").Sees<HomeViewor>();
+        player.Tap("神殿").Sees<TempleViewor>().Player.Tap("首页").Sees<HomeViewor>();
+        player.Tap("阵容").Sees<TeamViewor>().Player.Tap("首页").Sees<HomeViewor>();
+        player.Tap("法宝").Shows("单体").Tap("首页").Sees<HomeViewor>();
+        player.Tap("装备").Shows("武器").Tap("首页").Sees<HomeViewor>();
+        player.Tap("坐骑").Shows(PanelTypeHandler.HorseListTitle).Tap("首页").Sees<HomeViewor>();
+        player.Tap("道具").Sees<C_TabViewor>().Player.Tap("首页").Sees<HomeViewor>();
+        player.Tap("魂石").Shows("弟子").Tap("首页").Sees<HomeViewor>();
+        // The arena opens at level 15: a new lord is told so and stays home.
+        player.Tap("竞技").Shows("15级开放竞技场功能").Sees<HomeViewor>();
         player.Tap("活动").Sees<C_ScrollViewor>().Player.Tap("首页").Sees<HomeViewor>();
+    }
+
+    [Journey(Server = true, Before = ["review 2"])]
+    public static void In_the_free_version_the_paid_panels_are_told_to_be_missing_and_home_stays(Player player)
+    {
+        ReachHome(player);
+        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        foreach (var type in (EPanelType[])[EPanelType.ACTIVITY, EPanelType.TOP_UP])
+        {
+            player.Expect("could not found PanelTypeHandler for " + type);
+        }
+        player.Tap("充值").Shows(PanelTypeHandler.FreeVersionText).Sees<HomeViewor>();
+        player.Wait(5).ShowsNo(PanelTypeHandler.FreeVersionText).Tap("活动").Shows(PanelTypeHandler.FreeVersionText).Sees<HomeViewor>();
+        player.Tap("邮件").Shows("系统").Tap("首页").Sees<HomeViewor>();
     }
 
     [Journey(Server = true, Tall = true)]
@@ -55,18 +76,43 @@ public static class HomeJourneys
             .Tap(HomeViewor.CloseCaption).ShowsNo(HomeViewor.PlayerInfoTitle).Sees<HomeViewor>();
     }
 
+    [Journey(Server = true, Tall = true)]
+    public static void Granted_awards_and_a_level_reached_are_announced(Player player)
+    {
+        ReachHome(player);
+        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        // What a console command changes arrives over the socket: the player waits to see it before looking closer.
+        player.Console("grant " + FirstCharacter + " 1:500").Shows("恭喜，获得铜钱x500")
+            .Sees<DialogAward>().Shows("铜钱").Player
+            .Tap("确定").ShowsNo("恭喜，获得").Shows("10500");
+        player.Console("grant " + FirstCharacter + " 1:500,2:50,40043:2").Shows("元宝")
+            .Sees<DialogAwards>().Shows("铜钱").Shows("50").Player
+            .Tap("确定").Sees<HomeViewor>().Shows("11000").Shows("150");
+        player.Console("grant " + FirstCharacter + " 5:200").Shows("恭喜，获得经验x200")
+            .Tap("确定").Sees<DialogLevelUp>().Shows("恭喜您的等级达到 2").Shows("可上阵伙伴达到").Player
+            .Tap("确定").Sees<HomeViewor>().Shows("2");
+    }
+
+    [Journey(Server = true, Veteran = true, Tall = true)]
+    public static void Short_of_energy_the_player_buys_more_with_gold(Player player)
+    {
+        ReachHome(player);
+        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        player.Console("points " + FirstCharacter + " energy 0").Shows("0/30");
+        player.Tap("竞技").Shows("我的排名").Sees<ArenaViewor>().Player.Tap("挑战").Shows("今日已购买0次")
+            .Sees<DialogBuyProp>().Shows("精力").Player
+            .Tap("确定").Shows("今日已购买1次");
+    }
+
     /// <summary>A guest on the first server makes a character and comes to the home screen.</summary>
     private static void ReachHome(Player player)
     {
-        player.Shows("游戏公告").Tap("确定")
+        player.Shows("游戏公告").Tap("确定").Wait(4)
             .Sees<LoginViewor>().Player
             .Tap("开始游戏").Tap("游客登录").Wait(4)
             .Tap("开始游戏").Wait(6)
             .Sees<CreateCharactarViewor>();
-        foreach (var call in UnservedCalls)
-        {
-            player.Expect("'RPlayerGame:" + call + "'");
-        }
+        ExpectUnbuilt(player);
         player.Tap("开始游戏").Wait(6).Sees<HomeViewor>();
     }
 

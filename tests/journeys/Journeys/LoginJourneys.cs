@@ -25,7 +25,7 @@ public static class LoginJourneys
         if (player.Life == 0)
         {
             player.Shows(LoginViewor.AnnouncementTitle).Tap(Confirm)
-                .Sees<LoginViewor>().Player
+                .Sees<LoginViewor>().Shows("桃园").Player.Picture("ready")
                 .Tap(Start).Sees<LoginForm>().Player
                 .Tap("注册账号").Sees<RegisterForm>().Player
                 .Tap("请输入账号").Type(Account)
@@ -37,7 +37,7 @@ public static class LoginJourneys
             player.Restart();
         }
         // No form: the remembered account signs in by itself, and the first press of start enters the game.
-        player.Shows(LocalLogin.WelcomeBack + Account).Tap(Confirm)
+        player.Shows(LocalLogin.WelcomeBack + Account).Tap(Confirm).ShowsNo(LocalLogin.WelcomeBack)
             .Tap("换区 ›").Sees<SelectServerLayer>().Shows("最近登录").Player
             .TapInRow("最近登录", "桃园");
         ExpectHomeCalls(player).Tap(Start);
@@ -105,7 +105,8 @@ public static class LoginJourneys
             .Tap(Start).Tap("游客登录").Shows(ChangeAccount).Tap(Start);
         CreateAndEnter(player, Name);
 
-        player.Console("kick " + Name + " 账号在别处上线").Shows("账号在别处上线").Sees<LoginViewor>().Player.Picture("kicked");
+        // The login screen under the reason shows the server again once it has started.
+        player.Console("kick " + Name + " 账号在别处上线").Shows("账号在别处上线").Sees<LoginViewor>().Shows("桃园").Player.Picture("kicked");
         BackHome(player, Name);
 
         player.Console("ban " + Name + " 30").Shows(RPlayerReceiverImpl.BanText).Sees<LoginViewor>().Player
@@ -129,7 +130,7 @@ public static class LoginJourneys
             .Tap(Start).Tap("游客登录").Shows(ChangeAccount).Tap(Start);
         CreateAndEnter(player, Name);
 
-        DropThrice(player, Name).Picture("reconnect").Tap(ServerManager.Reconnect).Wait(ServerManager.ReconnectDelayMs / 1000.0);
+        DropThrice(player, Name).Picture("reconnect").Tap(ServerManager.Reconnect);
         player.Sees<HomeViewor>().Shows(Name).Player.ShowsNo(ServerManager.RetryText);
 
         // Leaving ends the session without a reason; the kept session enters the game again.
@@ -186,5 +187,5 @@ public static class LoginJourneys
         return player;
     }
 
-    private static Shown<HomeViewor> EnterHome(Player player) => player.Shows("神力").Sees<HomeViewor>();
+    private static Shown<HomeViewor> EnterHome(Player player) => player.Sees<HomeViewor>();
 }

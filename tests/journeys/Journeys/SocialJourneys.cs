@@ -34,7 +34,7 @@ public static class SocialJourneys
         // Characters are numbered in the order they are made.
         var me = other.Id + 1;
         player.TapPicture("Atlas/Common/A/icon_chat.png").Wait(3).Sees<ChatViewor>().Player.Shows("天下英雄，唯使君与操耳！").Shows(OtherName);
-        player.Tap("发言").Tap("请输入聊天内容").Type("青梅煮酒，共论天下").Tap("发送").Shows("青梅煮酒，共论天下");
+        player.Tap("发言").Tap("请输入聊天内容").Type("青梅煮酒，共论天下").Tap("发送").Shows("青梅煮酒，共论天下").Picture("spoken");
         other.Receives<TSpeak>("speak", speak => speak.Content == "青梅煮酒，共论天下");
 
         // The other player follows the player and writes; the player follows back from the mail and answers there.
@@ -85,7 +85,7 @@ public static class SocialJourneys
     {
         EnterHome(player);
         player.TapPicture("Atlas/Common/A/icon_gallery.png").Sees<GallaryViewor>().Shows("已收集");
-        player.Drag("已收集", 0, 600).Drag("已收集", 0, 600).Sees<GallaryViewor>().Player.Picture("scrolled");
+        player.Drag("已收集", 0, -500).Drag("已收集", 0, -500).Sees<GallaryViewor>().Player.Picture("scrolled");
         player.TapPicture(CloseIcon).ShowsNo("已收集");
     }
 

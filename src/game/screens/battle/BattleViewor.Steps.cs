@@ -90,8 +90,12 @@ public partial class BattleViewor
         return group.Actors is [{ } first, ..] ? battleItemDict.GetValueOrDefault(first.Id) : null;
     }
 
-    public void PayRound(int i, TRound? tRound, Action next) =>
+    /// <summary>Plays a round's actions in turn; the counter shows the round under way.</summary>
+    public void PayRound(int i, TRound? tRound, Action next)
+    {
+        SetText(round, Decimal(i + 1) + "/" + Decimal(MaxRounds));
         OV_Animator.PlaySequence(tRound?.Actions, (index, action, done) => PayAction(index, action, done), Live(next));
+    }
 
     public void PayAction(int i, TAction? tAction, Action next) => PayActionHolder(i, tAction, null, next);
 

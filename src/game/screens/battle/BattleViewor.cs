@@ -17,6 +17,7 @@ public partial class BattleViewor : Component
     public const string NoSkipText = "战况紧张，无法跳过战斗";
     public const string WaitSkipText = "战况不明，请再观察一会";
     public const string RoundText = "0/20";
+    public const int MaxRounds = 20;
     public const float OpeningSeconds = 1;
     public const int SkipWaitSeconds = 5;
 

@@ -29,10 +29,8 @@ public class DialogLevelUp : Component
             SetText(levelText, Format(level, levelUp.Level));
             SetText(descText, desc);
         }
-        if (levelUp.Awards is not { Count: > 0 } awards)
-        {
-            return;
-        }
+        // A level without awards shows no empty slots.
+        var awards = levelUp.Awards ?? [];
         for (var i = 0; i < entryItems.Length; i++)
         {
             var shown = i < awards.Count;

@@ -50,6 +50,7 @@ public partial class LoginViewor
             .Select(id => master.ServerDict?.GetValueOrDefault(id))
             .OfType<DServer>()
             .ToList();
+        layer.noRecent?.SetActive(recent.Count == 0);
         if (recent.Count > 0 && layer.lastServerRect is { } lastRect)
         {
             UIUtils.ListTableCellAsset(lastRect, 0, false, recent, layer.selectServerCell, 0, false, ServersPerRow)?.ReloadData(false);

@@ -10,5 +10,8 @@ public class SelectServerLayer : Component
     public RectTransform? allServerRect;
     public Node? selectServerCell;
 
+    /// <summary>Shown in place of the recent servers while the player has entered none of the listed ones.</summary>
+    public Node? noRecent;
+
     public void CloseClick() => OV_UI.ME.CloseDialog();
 }

@@ -45,4 +45,34 @@ public sealed partial class PanelTypeHandler
             shown(viewor);
             viewor.SetObData(null);
         });
+
+    public const string AdventureClosedText = "{0}级开放冒险功能";
+    public const int AdventureShareTag = 3;
+
+    static partial void AdventureBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (component, shown) =>
+        {
+            var open = DialogNewFunc.GetOpenLevel(ENewFunc.ALCHEMY);
+            if ((GameManager.ME.Player?.Level ?? 0) < open)
+            {
+                AppUtils.Toast(string.Format(CultureInfo.InvariantCulture, AdventureClosedText, open));
+                return;
+            }
+            if (OV_Brige.InstantiateGet<C_ScrollViewor>(OV_Screen.ME.getContainer().Node, ScrollLayerPath, false) is not { } viewor)
+            {
+                return;
+            }
+            OV_Viewor.SetRootViewor(viewor);
+            shown(viewor);
+            viewor.SetRequiriesTag(AdventureShareTag);
+            AppUtils.LoadingTimeout(0, true);
+            try
+            {
+                new AdventureHolder().LoadActivities(viewor);
+            }
+            finally
+            {
+                AppUtils.UnLoading(true);
+            }
+        };
 }

@@ -33,9 +33,13 @@ public class NpcCell : Component, ICell
         ShowHero(npc, entryItem, inTeam, qi, nameText, lvText);
         power.SetNumber(npc.Value!.BattlePower);
         var could = npc.CouldStrg();
-        strReqs.SetText(could ? GameManager.ME.GetRequireDatsProgress(npc.Entry!.GetStrgRequireDats(npc.Value.StrgLevel)) : NoRequirement);
+        strReqs.SetText(could ? GameManager.ME.GetRequireDatsProgress(ItemRequirements(npc)) : NoRequirement);
         strgButton.SetText(could ? StrgCaption : UnStrgCaption);
     }
+
+    // The count of the items held against those needed; the coins a rank also costs are not items.
+    private static List<ConfManager.EntryDat> ItemRequirements(ONpc npc) =>
+        npc.Entry!.GetStrgRequireDats(npc.Value!.StrgLevel).Where(dat => dat.entry is XItem).ToList();
 
     /// <summary>The part every hero row shares: icon, line-up mark, quality, name with its strengthen level, and level.</summary>
     public static void ShowHero(ONpc npc, EntryItem? entryItem, Node? inTeam, Image? qi, Label? nameText, Label? lvText)
@@ -59,7 +63,7 @@ public class NpcCell : Component, ICell
             StrgONpc(npc);
             return;
         }
-        ServerManager.ME.PlayerGameClient?.npcUnStrgCallback(npc.Value!.Id, this, 0, (_, _) => { });
+        IGameSession.Current?.PlayerGameClient?.npcUnStrgCallback(npc.Value!.Id, this, 0, (_, _) => { });
     }
 
     public static void StrgONpc(ONpc? npc)

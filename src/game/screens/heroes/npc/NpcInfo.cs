@@ -55,13 +55,7 @@ public class NpcInfo : Component
         AppUtils.SetEntryPortrait(portrait, xNpc);
         CommonRes.SetQulityIcon(qi, xNpc);
         ShowStats(oNpc, xNpc);
-        if (magicRow is not null)
-        {
-            magicEntry?.SetEntry(magicRow, false, -1, ownMagic);
-            magicScope.SetText(magicRow.GetMagicScopeName());
-            magicName.SetText(magicRow.name);
-        }
-        MagicCell._SetMagicAtts(magicAttNames, magicAttValues, ownMagic, magicRow);
+        ShowMagic(ownMagic, magicRow);
         desc.SetText(xNpc.description);
         var relationOffset = Lines(relationText, RelationLines, "relation_",
             i => xNpc.GetXRelation(i) is { } relation ? "[" + relation.name + "]" + relation.description : null,
@@ -79,6 +73,27 @@ public class NpcInfo : Component
             Grow(scrollRect.Content, relationOffset + talentOffset);
             scrollRect.VerticalNormalizedPosition = 1;
         }
+    }
+
+    /// <summary>
+    /// Shows a hero of another player's team as that player owns it: under that player's name when it is their main
+    /// hero, and with the treasure it carries there, which the viewer's own store does not hold.
+    /// </summary>
+    public void SetOtherOwner(ONpc oNpc, string? name, OMagic? ownMagic)
+    {
+        nameText.SetText(name);
+        ShowMagic(ownMagic, ownMagic?.Entry ?? oNpc.Entry?.XMagic);
+    }
+
+    private void ShowMagic(OMagic? ownMagic, XMagic? magicRow)
+    {
+        if (magicRow is not null)
+        {
+            magicEntry?.SetEntry(magicRow, false, -1, ownMagic);
+            magicScope.SetText(magicRow.GetMagicScopeName());
+            magicName.SetText(magicRow.name);
+        }
+        MagicCell._SetMagicAtts(magicAttNames, magicAttValues, ownMagic, magicRow);
     }
 
     /// <summary>A new line in the template's font and place, moved down by <paramref name="offsetY"/>, beside the template.</summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 
 namespace Orvik;
@@ -8,7 +7,7 @@ namespace Orvik;
 /// The evolve panel: the hero's evolve level with the buffs it gives now and next, what the next level costs, and at
 /// the top level the transformation into the evolved form.
 /// </summary>
-public class NpcInfoEvol : Component
+public class NpcInfoEvol : OV_Viewor
 {
     public const string Done = "进化成功";
     public const string TransformCaption = "变身";
@@ -97,7 +96,7 @@ public class NpcInfoEvol : Component
 
     public void EvolClick()
     {
-        if (_oNpc?.Value is not { } value || ServerManager.ME.PlayerGameClient is not { } client)
+        if (_oNpc?.Value is not { } value || IGameSession.Current?.PlayerGameClient is not { } client)
         {
             return;
         }
@@ -135,7 +134,7 @@ public class NpcInfoEvol : Component
 
     public void CloseClick()
     {
-        GetComponent<OV_Viewor>()?.DismissViewor();
+        DismissViewor();
         if (_iEntry is not null)
         {
             EntryItem.OpenDialogInfo(_iEntry, _oEntry);

@@ -180,7 +180,7 @@ public class NpcInfoSalv : OV_Viewor, IEntryItemSelector
 
     public void ConfirmClick()
     {
-        if (ServerManager.ME.PlayerGameClient is not { } client)
+        if (IGameSession.Current?.PlayerGameClient is not { } client)
         {
             return;
         }

@@ -1,11 +1,10 @@
 using System.Globalization;
-using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 
 namespace Orvik;
 
 /// <summary>The strengthen panel: the hero now and after the next rank, the talent that rank unlocks and the items it needs.</summary>
-public class NpcInfoStrg : Component
+public class NpcInfoStrg : OV_Viewor
 {
     public const string UnlockFormat = "解锁天赋： [{0}]";
     public const string Done = "进阶成功";
@@ -78,7 +77,7 @@ public class NpcInfoStrg : Component
 
     public void StrgClick()
     {
-        if (_oNpc?.Value is not { } value || ServerManager.ME.PlayerGameClient is not { } client)
+        if (_oNpc?.Value is not { } value || IGameSession.Current?.PlayerGameClient is not { } client)
         {
             return;
         }
@@ -86,7 +85,7 @@ public class NpcInfoStrg : Component
             again => client.npcStrgCallback(value.Id, true, this, 0, (_, forced) => again(forced)), Strengthened));
     }
 
-    public void CloseClick() => GetComponent<OV_Viewor>()?.DismissViewor();
+    public void CloseClick() => DismissViewor();
 
     private void Strengthened()
     {

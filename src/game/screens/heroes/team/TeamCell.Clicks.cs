@@ -92,7 +92,11 @@ public partial class TeamCell
     {
         if (_teamONpc is { } other)
         {
-            EntryItem.OpenDialogInfo(other.Entry, other)?.SetButtons(true, null, CloseCaption, null, null, null, null, null);
+            if (EntryItem.OpenDialogInfo(other.Entry, other) is { } shown)
+            {
+                shown.SetButtons(true, null, CloseCaption, null, null, null, null, null);
+                shown.GetContainer()?.Node.GetComponentInChildren<NpcInfo>()?.SetOtherOwner(other, _teamName, _teamOwnMagic);
+            }
             return;
         }
         if (segO?._oNpc is not { } npc || EntryItem.OpenDialogInfo(npc.Entry, npc) is not { } dialog)
@@ -135,7 +139,7 @@ public partial class TeamCell
 
     private static void Wear(SelectViewor select, OV_Viewor? owner, int idx, long npcId, object? chosen, SlotKind kind)
     {
-        if (ServerManager.ME.PlayerGameClient is not { } client || !kind.Fits(chosen))
+        if (IGameSession.Current?.PlayerGameClient is not { } client || !kind.Fits(chosen))
         {
             select.DismissViewor();
             return;

@@ -38,6 +38,8 @@ public partial class TeamCell : C_SegCO<TeamCellO>
     public Label?[] relations = [];
     public Image?[] relationIs = [];
     public ONpc? _teamONpc;
+    private string? _teamName;
+    private OMagic? _teamOwnMagic;
 
     protected override void OnCreated()
     {
@@ -91,14 +93,21 @@ public partial class TeamCell : C_SegCO<TeamCellO>
         _teamONpc = oNpc;
         var name = oNpc.IsMain() ? tOther?.Name : oNpc.Entry?.name;
         var strg = oNpc.Value!.StrgLevel;
-        ShowHero(oNpc, strg > 0 ? name + "+" + strg.ToString(CultureInfo.InvariantCulture) : name);
+        _teamName = strg > 0 ? name + "+" + strg.ToString(CultureInfo.InvariantCulture) : name;
+        _teamOwnMagic = null;
+        ShowHero(oNpc, _teamName);
         ClearSlots();
         var id = oNpc.Value.Id;
         foreach (var record in tTeam?.Magics ?? [])
         {
             if (record.EquiptorId == id && new OMagic(record) is { Entry: { } row } owned)
             {
-                SetSlot(MagicSlot(record.Position), owned, row, record.Level);
+                var slot = MagicSlot(record.Position);
+                SetSlot(slot, owned, row, record.Level);
+                if (slot == OwnMagicSlot)
+                {
+                    _teamOwnMagic = owned;
+                }
             }
         }
         foreach (var record in tTeam?.Equips ?? [])

@@ -1,0 +1,212 @@
+using System.Globalization;
+using Orvik.Engine.Rendering;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+using tgame;
+
+namespace Orvik;
+
+/// <summary>The six-paths tower tab in its three states: the last run's summary with its carried buff, the buff choice,
+/// and the stage's three fights.</summary>
+public class SixLevel : Component
+{
+    public const string RankPath = "UI/Adventure/SixRank.prefab";
+    public const string SceneText = "上次成绩地狱 <color=\"#FF8800FF\">{0}</color> 重 <color=\"#FF8800FF\">{1}</color> 关";
+    public const string NoRankText = "没有排名";
+    public const string PercentSuffix = "%";
+    public const string PlusPrefix = "+";
+
+    // The stars a buff button needs more than, by button.
+    public static readonly int[] BuffStars = [3, 15, 30];
+
+    public Node? initObj;
+    public Node? initMain;
+    public Node? initBuff;
+    public Label? initScene;
+    public Label? initRemainingStars;
+    public Label? initRankYstd;
+    public Label? initstarsYstd;
+    public Label? initAllStars;
+    public Label?[] initInheritedBuff = [];
+    public Node? buffObj;
+    public Label? buffLevelIndex;
+    public Label? buffAllStars;
+    public Label? buffRemainingStars;
+    public Sprite?[] buffTypes = [];
+    public Image?[] buffTypeImages = [];
+    public Button?[] buffBtns = [];
+    public Label? buffAttackBuff;
+    public Label? buffDefenseBuff;
+    public Label? buffHpBuff;
+    public Label? buffMagicBuff;
+    public Node? fightObj;
+    public Label? fightName;
+    public Label? fightLevelIndex;
+    public Label? fightAllStars;
+    public Label? fightRemainingStars;
+    public SixLevelAttackCell?[] fightAttackCells = [];
+    public Label? fightReviveTimes;
+    public Label? fightDoBuffReqLevel;
+    public Label? fightDoAwardReqLevel;
+    public Label? fightAttackBuff;
+    public Label? fightDefenseBuff;
+    public Label? fightHpBuff;
+    public Label? fightMagicBuff;
+    public Button? fightNextBtn;
+    public TLiuDaoStatus? _status;
+
+    protected override void OnStart() => SetObData(null);
+
+    /// <summary>The stage of a level within its hell, from 1.</summary>
+    public static int StageOf(XLiuDaoLevel? level) => (level?.sceneLevelIndex ?? 0) / 3 + 1;
+
+    public static XLiuDaoLevel? Level(int levelId) => ClampedList.Get(ConfManager.ME.XLiuDaoLevelList, levelId);
+
+    public void SetObData(TLiuDaoStatus? status)
+    {
+        if (status is not null)
+        {
+            GameManager.ME.LiuDaoStatus.SetValue(status);
+        }
+        _status = status ?? GameManager.ME.LiuDaoStatus.Value;
+        if (_status is not { } run)
+        {
+            return;
+        }
+        var state = run.InheritedBuff >= 1 ? 0 : run.BuffChoose ? 1 : 2;
+        initObj?.SetActive(state == 0);
+        buffObj?.SetActive(state == 1);
+        fightObj?.SetActive(state == 2);
+        switch (state)
+        {
+            case 0: Init(); break;
+            case 1: Buff(); break;
+            default: Fight(); break;
+        }
+    }
+
+    public void Init()
+    {
+        if (_status is not { } run)
+        {
+            return;
+        }
+        initMain?.SetActive(true);
+        initBuff?.SetActive(false);
+        var last = Level(run.LevelIdYstd);
+        Set(initScene, string.Format(CultureInfo.InvariantCulture, SceneText, (last?.sceneIndex ?? 0) + 1, StageOf(last)));
+        Set(initRemainingStars, Number(run.AllStars));
+        Set(initAllStars, Number(run.AllStars));
+        Set(initRankYstd, run.RankYstd < 1 ? NoRankText : Number(run.RankYstd));
+        for (var i = 0; i < initInheritedBuff.Length; i++)
+        {
+            Set(initInheritedBuff[i], (i == 0 ? "" : PlusPrefix) + Number(run.InheritedBuff));
+        }
+    }
+
+    public void Buff()
+    {
+        if (_status is not { } run)
+        {
+            return;
+        }
+        Set(buffLevelIndex, Number(StageOf(Level(run.LevelId))));
+        Set(buffAllStars, Number(run.AllStars));
+        Set(buffRemainingStars, Number(run.RemainingStars));
+        int[] kinds = [run.BuffType1, run.BuffType2, run.BuffType3];
+        for (var i = 0; i < 3; i++)
+        {
+            if (i < buffTypeImages.Length && buffTypeImages[i] is { } image && kinds[i] >= 0 && kinds[i] < buffTypes.Length)
+            {
+                image.Sprite = buffTypes[kinds[i]];
+            }
+            if (i < buffBtns.Length && buffBtns[i] is { } button)
+            {
+                button.Interactable = run.RemainingStars > BuffStars[i];
+            }
+        }
+        Buffs(run, buffAttackBuff, buffDefenseBuff, buffHpBuff, buffMagicBuff);
+    }
+
+    public void Fight()
+    {
+        if (_status is not { } run)
+        {
+            return;
+        }
+        var level = Level(run.LevelId);
+        Set(fightName, level?.name ?? "");
+        Set(fightLevelIndex, Number(StageOf(level)));
+        Set(fightAllStars, Number(run.AllStars));
+        Set(fightRemainingStars, Number(run.RemainingStars));
+        var inTeam = GameManager.ME.getInTeamCount();
+        for (var i = 0; i < fightAttackCells.Length; i++)
+        {
+            fightAttackCells[i]?.SetObData(run, inTeam, i);
+        }
+        if (fightNextBtn is not null)
+        {
+            fightNextBtn.Interactable = new[] { run.StarAward1, run.StarAward2, run.StarAward3 }.Any(star => star is >= 1 and <= 3);
+        }
+        Set(fightReviveTimes, Number(run.ReviveTimes));
+        var stage = (level?.sceneLevelIndex ?? 0) / 3;
+        Set(fightDoBuffReqLevel, Number(3 - stage % 3));
+        Set(fightDoAwardReqLevel, Number(5 - stage % 5));
+        Buffs(run, fightAttackBuff, fightDefenseBuff, fightHpBuff, fightMagicBuff);
+    }
+
+    public void InitClick()
+    {
+        initMain?.SetActive(false);
+        initBuff?.SetActive(true);
+    }
+
+    public void InitBuffClick(int index) => ServerManager.ME.PlayerGameClient?.liuDaoBuffCallback(index, this, 1, Callback);
+
+    public void BuffClick(int index) => ServerManager.ME.PlayerGameClient?.liuDaoBuffCallback(index, this, 1, Callback);
+
+    public void FightClick(int index) => ServerManager.ME.PlayerGameClient?.liuDaoAttackCallback(index, this, 1, Callback);
+
+    public void NextClick() => ServerManager.ME.PlayerGameClient?.liuDaoNextCallback(this, 1, Callback);
+
+    public void RankClick() =>
+        ServerManager.ME.PlayerGameClient?.liuDaoRanksCallback(this, 1, (_, others) =>
+        {
+            if (others is not null && OV_Brige.InstantiateGet<SixRank>(OV_Screen.ME.getContainer().Node, RankPath, false) is { } dialog)
+            {
+                OV_UI.ME.OpenDialog(dialog.Node);
+                dialog.SetObData(others);
+            }
+        });
+
+    /// <summary>Shows a tower reply; without one the cached run is fetched again at the next opening.</summary>
+    public void Callback(bool success, TLiuDaoStatus? status)
+    {
+        if (status is not null)
+        {
+            SetObData(status);
+        }
+        else
+        {
+            GameManager.ME.LiuDaoStatus.SetDirty();
+        }
+    }
+
+    private static void Buffs(TLiuDaoStatus run, Label? attack, Label? defense, Label? hp, Label? magic)
+    {
+        Set(attack, Number(run.AttackBuff) + PercentSuffix);
+        Set(defense, Number(run.DefenseBuff) + PercentSuffix);
+        Set(hp, Number(run.HpBuff) + PercentSuffix);
+        Set(magic, Number(run.MagicBuff) + PercentSuffix);
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    private static void Set(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,249 @@
+using Orvik.Server.Battle;
+using Orvik.Server.Game;
+using Orvik.Server.Net;
+using tgame;
+using static tgame.RPlayerGame;
+using static tgame.RPlayerReceiver;
+
+namespace Orvik.Server.Features;
+
+/// <summary>
+/// The six-paths tower and alchemy. A tower run climbs stages of three fights; each fight won pays its stars and award,
+/// every third stage passed offers three buffs bought with stars and every fifth pays a chest; a new day carries a buff
+/// of the stars won into a fresh run. Alchemy turns materials into a product and alchemy experience.
+/// </summary>
+public static class AdventureCalls
+{
+    public const int FightsPerStage = 3;
+    public const int BuffEvery = 3;
+    public const int AwardEvery = 5;
+    public const int Revives = 3;
+    public const int BuffKinds = 4;
+
+    /// <summary>A fight's star value once it is lost for good.</summary>
+    public const int Failed = 4;
+
+    /// <summary>The stars each of the three offered buffs costs, and the percent it adds.</summary>
+    public static readonly int[] BuffCosts = [3, 15, 30];
+    public static readonly int[] BuffPercents = [3, 10, 20];
+
+    // A carried-over buff is a percent for every ten stars of the last run.
+    const int StarsPerInherited = 10;
+    const int RankShown = 20;
+
+    static readonly (int TypeId, int Number)[] StageChest = [(PropIds.Coin, 20000), (40018, 5)];
+
+    public static void Register(CallTable<GameSession> calls, World world)
+    {
+        calls.On("liuDao", (GameSession s, liuDao_args a) => new liuDao_result { Success = Tower(s.Me) });
+        calls.On("liuDaoBuff", (GameSession s, liuDaoBuff_args a) => new liuDaoBuff_result { Success = Buff(s, a.Index) });
+        calls.On("liuDaoAttack", (GameSession s, liuDaoAttack_args a) => new liuDaoAttack_result { Success = Attack(s, a.Index) });
+        calls.On("liuDaoNext", (GameSession s, liuDaoNext_args a) => new liuDaoNext_result { Success = Next(s, System.Random.Shared) });
+        calls.On("liuDaoRanks", (GameSession s, liuDaoRanks_args a) => new liuDaoRanks_result { Success = Ranks(world, s.Me) });
+        calls.On("alchemist", (GameSession s, alchemist_args a) => new alchemist_result { Success = Alchemist(s, a.Id) });
+        world.Game.DayRolled += (p, _) => RollDay(world, p);
+    }
+
+    /// <summary>The character's tower run, started on first use.</summary>
+    public static TLiuDaoStatus Tower(PlayerState p) => p.Data.LiuDaoStatus ??= NewRun(0, 0, 0, System.Random.Shared);
+
+    public static TLiuDaoStatus NewRun(int inherited, int rankYstd, int levelIdYstd, System.Random random) => new()
+    {
+        LevelId = 0,
+        AllStars = 0,
+        RemainingStars = 0,
+        ReviveTimes = Revives,
+        AttackBuff = 0,
+        DefenseBuff = 0,
+        HpBuff = 0,
+        MagicBuff = 0,
+        StarAward1 = 0,
+        StarAward2 = 0,
+        StarAward3 = 0,
+        InheritedBuff = inherited,
+        BuffType1 = random.Next(BuffKinds),
+        BuffType2 = random.Next(BuffKinds),
+        BuffType3 = random.Next(BuffKinds),
+        RankYstd = rankYstd,
+        LevelIdYstd = levelIdYstd,
+        BuffChoose = false,
+    };
+
+    /// <summary>The stage of a run from 1: which three levels it fights.</summary>
+    public static int Stage(TLiuDaoStatus run) => run.LevelId / FightsPerStage + 1;
+
+    // The inherited buff goes on the chosen attribute; a bought buff costs its stars and adds its percent.
+    static TLiuDaoStatus? Buff(GameSession s, int index)
+    {
+        var run = Tower(s.Me);
+        if (index is < 0 or > 2)
+        {
+            s.Error(ErrorCode.NoTarget);
+            return null;
+        }
+        if (run.InheritedBuff >= 1)
+        {
+            AddBuff(run, index, run.InheritedBuff);
+            run.InheritedBuff = 0;
+            return run;
+        }
+        if (!run.BuffChoose || run.RemainingStars <= BuffCosts[index])
+        {
+            s.Error(ErrorCode.ConditionLimit);
+            return null;
+        }
+        run.RemainingStars -= BuffCosts[index];
+        AddBuff(run, index switch { 0 => run.BuffType1, 1 => run.BuffType2, _ => run.BuffType3 }, BuffPercents[index]);
+        run.BuffChoose = false;
+        return run;
+    }
+
+    static void AddBuff(TLiuDaoStatus run, int kind, int percent)
+    {
+        switch (kind % BuffKinds)
+        {
+            case 0: run.AttackBuff += percent; break;
+            case 1: run.DefenseBuff += percent; break;
+            case 2: run.HpBuff += percent; break;
+            default: run.MagicBuff += percent; break;
+        }
+    }
+
+    static int StarOf(TLiuDaoStatus run, int index) => index switch { 0 => run.StarAward1, 1 => run.StarAward2, _ => run.StarAward3 };
+
+    static void SetStar(TLiuDaoStatus run, int index, int stars)
+    {
+        switch (index)
+        {
+            case 0: run.StarAward1 = stars; break;
+            case 1: run.StarAward2 = stars; break;
+            default: run.StarAward3 = stars; break;
+        }
+    }
+
+    // A lost fight costs a revive and may be fought again; without revives it is lost for good.
+    static TLiuDaoStatus? Attack(GameSession s, int index)
+    {
+        var p = s.Me;
+        var run = Tower(p);
+        var levels = ConfManager.ME.XLiuDaoLevelList;
+        if (index is < 0 or > 2 || run.InheritedBuff >= 1 || run.BuffChoose || StarOf(run, index) != 0 || run.LevelId + index >= levels.Count)
+        {
+            s.Error(ErrorCode.ConditionLimit);
+            return null;
+        }
+        var level = levels[run.LevelId + index];
+        var team = Sides.Team(p).Select(f => f with
+        {
+            Attack = Grow(f.Attack, run.AttackBuff),
+            Defense = Grow(f.Defense, run.DefenseBuff),
+            Hp = Grow(f.Hp, run.HpBuff),
+            Magic = Grow(f.Magic, run.MagicBuff),
+        }).ToList();
+        var battle = BattleSimulator.Fight(EBattleType.LiuDao, run.LevelId + index, p.Player.PlayerName ?? "", team, level.name ?? "",
+            Sides.Monsters(level.monsters ?? [], Stage(run) * 3), System.Random.Shared.Next(), EBattleSkip.Direct);
+        if (battle.Star > 0)
+        {
+            SetStar(run, index, battle.Star);
+            run.AllStars += battle.Star;
+            run.RemainingStars += battle.Star;
+            var awards = s.Ledger.Grant(level.AwardDat is { } award ? [award] : [], System.Random.Shared);
+            s.Ledger.Grant(PropIds.Coin, level.baseCoin);
+            s.Ledger.Grant(PropIds.Merit, level.baseMerit);
+            (battle.Coin, battle.Awards) = (level.baseCoin, awards);
+        }
+        else if (run.ReviveTimes > 0)
+        {
+            run.ReviveTimes--;
+        }
+        else
+        {
+            SetStar(run, index, Failed);
+        }
+        s.Push(new battle_args { Battle = battle });
+        return run;
+    }
+
+    static int Grow(int value, int percent) => value + value * percent / 100;
+
+    // Moving on needs one fight won; every fifth stage passed pays its chest and every third offers the buffs.
+    static TLiuDaoStatus? Next(GameSession s, System.Random random)
+    {
+        var run = Tower(s.Me);
+        var won = Enumerable.Range(0, FightsPerStage).Any(i => StarOf(run, i) is >= 1 and <= 3);
+        if (!won || run.BuffChoose || run.InheritedBuff >= 1 || run.LevelId + FightsPerStage >= ConfManager.ME.XLiuDaoLevelList.Count)
+        {
+            s.Error(ErrorCode.ConditionLimit);
+            return null;
+        }
+        var passed = Stage(run);
+        run.LevelId += FightsPerStage;
+        (run.StarAward1, run.StarAward2, run.StarAward3) = (0, 0, 0);
+        if (passed % AwardEvery == 0)
+        {
+            s.Push(new awards_args { Awards = [.. StageChest.Select(c => s.Ledger.Grant(c.TypeId, c.Number))] });
+        }
+        if (passed % BuffEvery == 0 && run.RemainingStars > BuffCosts[0])
+        {
+            run.BuffChoose = true;
+            (run.BuffType1, run.BuffType2, run.BuffType3) = (random.Next(BuffKinds), random.Next(BuffKinds), random.Next(BuffKinds));
+        }
+        return run;
+    }
+
+    static List<TOtherScore> Ranks(World world, PlayerState me) =>
+    [
+        .. world.Game.Players.Where(p => p.ServerId == me.ServerId && p.Data.LiuDaoStatus is not null)
+            .OrderByDescending(p => p.Data.LiuDaoStatus!.LevelId).ThenBy(p => p.Id).Take(RankShown)
+            .Select(p => new TOtherScore { Other = ArenaCalls.Other(p), Score = p.Data.LiuDaoStatus!.LevelId }),
+    ];
+
+    // Yesterday's place and height are kept; the new run carries a buff of the stars won.
+    static void RollDay(World world, PlayerState p)
+    {
+        if (p.Data.LiuDaoStatus is not { } run)
+        {
+            return;
+        }
+        var place = Ranks(world, p).FindIndex(r => r.Other!.Id == p.Id) + 1;
+        p.Data.LiuDaoStatus = NewRun(run.AllStars / StarsPerInherited, place, run.LevelId, System.Random.Shared);
+    }
+
+    // The materials are checked and taken whole; the product and the items leave before the experience.
+    static bool Alchemist(GameSession s, int id)
+    {
+        var p = s.Me;
+        if (ConfManager.ME.XAlchemistList.Find(r => r.id == id) is not { } recipe)
+        {
+            s.Error(ErrorCode.NoTarget);
+            return false;
+        }
+        if (p.Player.AlchemistLevel < recipe.level)
+        {
+            s.Error(ErrorCode.ConditionLimit);
+            return false;
+        }
+        if (!s.Ledger.Charge(recipe.RequireDats.Select(r => (r.entry?.GetId() ?? r.id, r.number, r.fragment)), s))
+        {
+            return false;
+        }
+        var given = s.Ledger.Grant(recipe.AwardDat is { } award ? [award] : [], System.Random.Shared);
+        s.Ledger.Flush(s);
+        s.Settle();
+        s.Push(new awards_args { Awards = given });
+        AddAlchemistExp(p, recipe.exp);
+        return true;
+    }
+
+    /// <summary>Adds alchemy experience and raises the level for each full bar.</summary>
+    public static void AddAlchemistExp(PlayerState p, int exp)
+    {
+        p.A.AlchemistExp += exp;
+        var bars = ConfManager.ME.XAlchemistExpList;
+        while (p.Player.AlchemistLevel < bars.Count && bars[p.Player.AlchemistLevel].exp is var need and > 0 && p.A.AlchemistExp >= need)
+        {
+            p.A.AlchemistExp -= need;
+            p.Player.AlchemistLevel++;
+        }
+    }
+}

@@ -1,0 +1,225 @@
+using System.Globalization;
+using Orvik.Engine.Widgets;
+using Orvik.Server.Game;
+using SkiaSharp;
+
+namespace Orvik.Journeys.Driver;
+
+/// <summary>
+/// A player who does anything at all, drawn from a seeded random source: taps what is shown or anywhere, drags,
+/// turns the wheel, types, presses keys, waits, resizes the window; against the practice server it also drops,
+/// stalls and kicks the connection. Each step is looked at as any journey step is (error lines, missing pictures and
+/// glyphs, texts that do not fit, a loading overlay that stays up), and now and then, at rest in the game, what the
+/// client's store holds is compared with what the server keeps.
+/// </summary>
+public sealed class RandomPlayer(Player player, int seed)
+{
+    /// <summary>How often, in steps, the store is compared with the server's state.</summary>
+    public const int CompareEvery = 12;
+
+    // Window sizes a player's desktop might give: the design size, tall and wide ones, a small one.
+    private static readonly SKSizeI[] Sizes = [new(640, 960), new(720, 1560), new(1280, 800), new(480, 720), new(900, 1000)];
+
+    // What a player might type: Chinese, digits, a long run, markup, line breaks and characters outside the font.
+    private static readonly string[] Typed =
+        ["张三", "赵子龙", "12345", "abc", new string('长', 80), "<color=#ff0000>红</color>", "第一行\n第二行", " ", "'; drop table"];
+
+    private static readonly Key[] Keys = [Key.Backspace, Key.Enter, Key.Escape, Key.Left, Key.Tab];
+
+    // Real seconds for which a stalled connection stays stalled: shorter than the client's call time-out, longer than a frame.
+    private const double MostStallSeconds = 4;
+
+    // Compares that may find the store behind while an answer or a push is still on its way.
+    private const int CompareTries = 4;
+
+    // Out of the game, a step in this many goes the way back in, as a player soon would.
+    private const int BackInOneIn = 3;
+
+    // What a player taps to get back into the game from the login screen and its dialogs.
+    private static readonly string[] WayBackIn = ["确定", "重试", "开始游戏", "游客登录", "进入游戏"];
+
+    private readonly Random random = new(seed);
+    private int steps;
+
+    /// <summary>How many times the store was compared with the server's state and found equal.</summary>
+    public int Compared { get; private set; }
+
+    /// <summary>Plays <paramref name="count"/> random steps, or fewer when the client asks to quit.</summary>
+    public void Play(int count)
+    {
+        for (var i = 0; i < count && !player.Host.QuitRequested; i++)
+        {
+            Step();
+            if (++steps % CompareEvery == 0)
+            {
+                CompareWithServer();
+            }
+        }
+    }
+
+    private void Step()
+    {
+        if (InGame() is null && random.Next(BackInOneIn) == 0 && BackIn())
+        {
+            return;
+        }
+        var host = player.Host;
+        var viewport = host.Viewport;
+        switch (random.Next(100))
+        {
+            case < 45 when player.Sight.Texts.ToList() is { Count: > 0 } texts:
+                var seen = texts[random.Next(texts.Count)];
+                host.Pointer.Click(seen.Centre.X, seen.Centre.Y);
+                player.Settle($"tap “{seen.Text}”");
+                break;
+            case < 55:
+                var at = Point(viewport);
+                host.Pointer.Click(at.X, at.Y);
+                player.Settle(string.Create(CultureInfo.InvariantCulture, $"tap at {at.X:0},{at.Y:0}"));
+                break;
+            case < 67:
+                var from = Point(viewport);
+                var to = Point(viewport);
+                host.Pointer.Drag(from, to, 1 + random.Next(20));
+                player.Settle(string.Create(CultureInfo.InvariantCulture, $"drag {from.X:0},{from.Y:0} to {to.X:0},{to.Y:0}"));
+                break;
+            case < 72:
+                var wheel = Point(viewport);
+                var notches = random.Next(-6, 7);
+                host.Pointer.Wheel(wheel.X, wheel.Y, notches);
+                player.Settle(string.Create(CultureInfo.InvariantCulture, $"wheel {notches}"));
+                break;
+            case < 78:
+                var text = Typed[random.Next(Typed.Length)];
+                player.Settle(host.Keyboard.Type(text) ? $"type “{text}”" : "type into nothing");
+                break;
+            case < 81:
+                var key = Keys[random.Next(Keys.Length)];
+                host.Keyboard.Press(key);
+                player.Settle("press " + key);
+                break;
+            case < 91:
+                var seconds = Math.Round(random.NextDouble() * 4, 1);
+                player.Wait(seconds);
+                break;
+            case < 94:
+                var size = Sizes[random.Next(Sizes.Length)];
+                host.Resize(size.Width, size.Height);
+                player.Settle(string.Create(CultureInfo.InvariantCulture, $"resize to {size.Width}x{size.Height}"));
+                break;
+            default:
+                Fault();
+                break;
+        }
+    }
+
+    /// <summary>Taps the first thing shown that leads back into the game; false when none shows.</summary>
+    private bool BackIn()
+    {
+        var texts = player.Sight.Texts.ToList();
+        foreach (var caption in WayBackIn)
+        {
+            if (texts.LastOrDefault(seen => seen.Text == caption) is { } seen)
+            {
+                player.Host.Pointer.Click(seen.Centre.X, seen.Centre.Y);
+                player.Settle($"tap “{caption}” on the way back in");
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Cuts, stalls or kicks the connection, when a practice server is there.</summary>
+    private void Fault()
+    {
+        if (player.Server is not { } server)
+        {
+            player.Wait(1);
+            return;
+        }
+        switch (random.Next(3))
+        {
+            case 0:
+                player.Console("drop");
+                player.Wait(1);
+                break;
+            case 1:
+                player.Console("stall");
+                // Real time passes while stalled, as it would on a bad network, with frames running meanwhile.
+                var until = DateTime.UtcNow + TimeSpan.FromSeconds(random.NextDouble() * MostStallSeconds);
+                while (DateTime.UtcNow < until)
+                {
+                    player.Host.Step();
+                    Thread.Sleep(player.Host.FrameInterval);
+                }
+                server.Command("resume");
+                player.Settle("stall and resume");
+                break;
+            default:
+                // The client may not know yet that an earlier drop took it off the server: then nobody is kicked.
+                if (InGame() is { } id)
+                {
+                    server.Answer("kick " + id.ToString(CultureInfo.InvariantCulture));
+                    player.Settle("kick");
+                    player.Wait(1);
+                }
+                break;
+        }
+    }
+
+    /// <summary>Compares the store with the server's state at rest in the game, giving answers and pushes on their way
+    /// a few moments to arrive.</summary>
+    private void CompareWithServer()
+    {
+        if (player.Server is not { } server)
+        {
+            return;
+        }
+        string? difference = null;
+        for (var attempt = 0; attempt < CompareTries; attempt++)
+        {
+            if (InGame() is not { } id)
+            {
+                return;
+            }
+            var kept = server.Command("state " + id.ToString(CultureInfo.InvariantCulture))["ok state ".Length..]
+                .Split(StateDigest.Separator);
+            difference = Difference(ClientState(), kept);
+            if (difference is null)
+            {
+                Compared++;
+                return;
+            }
+            player.Wait(0.5);
+            Thread.Sleep(TimeSpan.FromSeconds(0.5));
+        }
+        throw player.Failure("the client's store differs from the server's state: " + difference);
+    }
+
+    /// <summary>The signed-in character's id while the client is in the game, not loading and not in a battle.</summary>
+    private long? InGame() =>
+        HomedContext.ME is not null && GameManager.ME.Player is { } signedIn && !FaultWatch.IsLoading(player.World)
+        && ServerManager.ME.PlayerGameClient is not null
+            ? signedIn.Id
+            : null;
+
+    private static List<string> ClientState()
+    {
+        var store = GameManager.ME;
+        return StateDigest.Lines(store.Player, store.PlayerA, Values(store.NpcMap.List), Values(store.MagicMap.List),
+            Values(store.EquipMap.List), Values(store.HorseMap.List), Values(store.ItemMap.List), Values(store.FragmentMap.List));
+    }
+
+    private static IEnumerable<T> Values<T, E>(IEnumerable<OEntry<T, E>> entries) where T : class, global::Thrift.Protocol.TBase where E : class =>
+        entries.Select(entry => entry.Value).OfType<T>();
+
+    private static string? Difference(List<string> held, string[] kept)
+    {
+        var missing = kept.Except(held, StringComparer.Ordinal).FirstOrDefault();
+        var extra = held.Except(kept, StringComparer.Ordinal).FirstOrDefault();
+        return missing is null && extra is null ? null : $"the server keeps {missing ?? "nothing more"}; the client holds {extra ?? "nothing more"}";
+    }
+
+    private SKPoint Point(SKRectI viewport) =>
+        new(viewport.Left + (float)random.NextDouble() * viewport.Width, viewport.Top + (float)random.NextDouble() * viewport.Height);
+}
