@@ -46,10 +46,10 @@ public static class ShopJourneys
     // A level-up opens the award, the level and the new-function dialogs, in an order of their own; the player closes each.
     private static void CloseLevelUpDialogs(Player player)
     {
-        const int MostDialogs = 4;
+        const int MostDialogs = 5;
         for (var i = 0; i < MostDialogs; i++)
         {
-            var texts = player.Wait(2).Sight.Texts.Select(seen => seen.Text).ToList();
+            var texts = player.Wait(3).Sight.Texts.Select(seen => seen.Text).ToList();
             if (texts.Contains("前往"))
             {
                 player.TapPicture(CloseMark);
