@@ -60,24 +60,49 @@ public static class SocialJourneys
     }
 
     [Journey(Server = true, Tall = true)]
-    public static void A_player_redeems_a_bad_and_a_good_code_renames_and_turns_music_and_sound_off(Player player)
+    public static void A_player_redeems_codes_renames_and_finds_music_and_sound_still_off_after_a_restart(Player player)
+    {
+        if (player.Life == 0)
+        {
+            EnterHome(player);
+            player.TapAt(PortraitX, PortraitY).Sees<PlayerInfo>().Shows("Lv.1").Shows("您的体力已满").Shows("6/6");
+            player.Tap("系统设置").Sees<SettingView>().Shows("背景音乐").Shows("已开启");
+            player.TapInRow("礼包兑换", "兑换").Sees<DialogCdkey>();
+            player.Tap("兑换码").Type("NOSUCHCODE").Tap("兑换").Shows("兑换码不存在");
+            ClearField(player, "NOSUCHCODE").Type("TAOYUAN").Tap("兑换").Shows("改名卡");
+            player.Tap("确定");
+            ClearField(player, "TAOYUAN").Type("TAOYUAN").Tap("兑换").Shows("兑换码已经被使用");
+            player.Tap("取消");
+            player.TapInRow("背景音乐", "已开启").TapInRow("游戏音效", "已开启").Sees<SettingView>().Player.Picture("off");
+            player.TapInRow("背景音乐", "已关闭").TapInRow("背景音乐", "已开启").Shows("已关闭");
+            player.Tap("关闭").Sees<PlayerInfo>();
+            player.Tap("改名").Sees<RenameView>().Shows("1");
+            player.Tap("确定").Shows("名字不能未空");
+            player.Tap("请输入新名字").Type("赵子龙").Tap("确定").Shows("角色名称修改成功");
+            player.Sees<PlayerInfo>().Shows("赵子龙");
+            player.Restart();
+        }
+        // The guest of this device signs in again; the new name and both switches have stayed.
+        player.Shows("游戏公告").Tap("确定").Wait(4).Tap("开始游戏").Tap("游客登录").Wait(4);
+        ExpectHomeCalls(player).Tap("开始游戏").Wait(6).Shows("线上公告").TapPicture(CloseIcon).Sees<HomeViewor>();
+        player.TapAt(PortraitX, PortraitY).Sees<PlayerInfo>().Shows("赵子龙");
+        player.Tap("系统设置").Sees<SettingView>().Player.ShowsNo("已开启").TapInRow("背景音乐", "已关闭").TapInRow("游戏音效", "已关闭");
+    }
+
+    [Journey(Server = true)]
+    public static void A_player_logs_out_from_the_profile_and_plays_on_with_another_account(Player player)
     {
         EnterHome(player);
-        player.TapAt(PortraitX, PortraitY).Sees<PlayerInfo>().Shows("Lv.1").Shows("您的体力已满").Shows("6/6");
-        player.Tap("系统设置").Sees<SettingView>().Shows("背景音乐").Shows("已开启");
-        player.TapInRow("礼包兑换", "兑换").Sees<DialogCdkey>();
-        player.Tap("兑换码").Type("NOSUCHCODE").Tap("兑换").Shows("兑换码不存在");
-        ClearField(player, "NOSUCHCODE").Type("TAOYUAN").Tap("兑换").Shows("改名卡");
-        player.Tap("确定");
-        ClearField(player, "TAOYUAN").Type("TAOYUAN").Tap("兑换").Shows("兑换码已经被使用");
-        player.Tap("取消");
-        player.TapInRow("背景音乐", "已开启").TapInRow("游戏音效", "已开启").Sees<SettingView>().Player.Picture("off");
-        player.TapInRow("背景音乐", "已关闭").TapInRow("背景音乐", "已开启").TapInRow("背景音乐", "已关闭");
-        player.Tap("关闭").Sees<PlayerInfo>();
-        player.Tap("改名").Sees<RenameView>().Shows("1");
-        player.Tap("确定").Shows("名字不能未空");
-        player.Tap("请输入新名字").Type("赵子龙").Tap("确定").Shows("角色名称修改成功");
-        player.Sees<PlayerInfo>().Shows("赵子龙");
+        player.TapAt(PortraitX, PortraitY).Sees<PlayerInfo>().Player.Tap("注销").Sees<LoginViewor>().Player.ShowsNo("基础信息");
+        player.Tap("切换账号").Tap("注册账号")
+            .Tap("请输入账号").Type("zhaoyun01")
+            .Tap("请输入密码").Type("changban1")
+            .Tap("请再次输入密码").Type("changban1")
+            .Tap("注册").Wait(4);
+        // A new account has no character yet on this server.
+        player.Tap("开始游戏").Wait(6).Sees<CreateCharactarViewor>();
+        // A device that has made a character before is offered to skip the tutorial.
+        ExpectHomeCalls(player).Tap("开始游戏").Shows("是否跳过新手引导").Tap("跳过").Wait(6).Shows("线上公告").TapPicture(CloseIcon).Sees<HomeViewor>();
     }
 
     [Journey(Server = true, Tall = true)]
@@ -134,6 +159,11 @@ public static class SocialJourneys
             .Tap("开始游戏").Tap("游客登录").Wait(4)
             .Tap("开始游戏").Wait(6)
             .Sees<CreateCharactarViewor>();
+        ExpectHomeCalls(player).Tap("开始游戏").Wait(6).Shows("线上公告").TapPicture(CloseIcon).Sees<HomeViewor>();
+    }
+
+    private static Player ExpectHomeCalls(Player player)
+    {
         foreach (var call in UnservedCalls)
         {
             player.Expect("'RPlayerGame:" + call + "'");
@@ -143,7 +173,7 @@ public static class SocialJourneys
         {
             player.Expect("could not found PanelTypeHandler for " + type);
         }
-        player.Tap("开始游戏").Wait(6).Shows("线上公告").TapPicture(CloseIcon).Sees<HomeViewor>();
+        return player;
     }
 
     // The grant's award dialog and the level-up dialog come in either order: each is closed in turn.
