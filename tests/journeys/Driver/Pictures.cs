@@ -64,17 +64,18 @@ public sealed class Pictures(string folder, JourneyWindow window, DateTime runSt
         viewor.GetType().Assembly != typeof(OV_UI).Assembly ? null
             : PageOf(viewor) ?? Rows(viewor.Node).FirstOrDefault(cell => cell.GetType().Assembly == typeof(GameShell).Assembly)?.GetType();
 
+    // A panel of swiped pages is named after the page in view: the one nearest the middle of its page area.
     private static Type? PageOf(OV_Viewor viewor)
     {
-        if (viewor is not C_ScrollViewor { _containerTableView: { } table })
+        if (viewor is not C_ScrollViewor { _containerTableView: { } pages, container: { } area })
         {
             return null;
         }
-        var middle = table.ScrollDistance + table.RectSizeXY / 2;
-        return table.CellsUsed.FirstOrDefault(cell => cell.Leading <= middle && middle < cell.Trailing)?.component is { } page
-            && OwnClass(page.Node) is { } type && type.Assembly == typeof(GameShell).Assembly
-            ? type
-            : null;
+        var middle = Sight.BoxOf(area, 0).MidX;
+        return pages.CellsUsed.Select(cell => cell.component)
+            .Where(page => page?.RectTransform is not null && page.GetType().Assembly == typeof(GameShell).Assembly)
+            .OrderBy(page => Math.Abs(Sight.BoxOf(page!.RectTransform!, 0).MidX - middle))
+            .FirstOrDefault()?.GetType();
     }
 
     private static IEnumerable<Component> Rows(Node node) =>
