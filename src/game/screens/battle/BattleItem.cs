@@ -49,7 +49,7 @@ public class BattleItem : Component
             {
                 bg.Sprite = frames[Math.Clamp(row.GetQuality(), 0, frames.Length - 1)];
             }
-            AppUtils.SetEntryPortrait(icon, row);
+            AppUtils.SetEntryBattle(icon, row);
         }
         if (hp is not null)
         {
