@@ -131,6 +131,18 @@ public sealed class ConsoleTests : System.IDisposable
     }
 
     [Fact]
+    public void A_player_is_dropped_by_name_only_once_in_the_game()
+    {
+        var (_, session) = fixture.Session("drop");
+        using var game = new GameClient(fixture.Server.GamePort, 1, session);
+        game.Calls.create(10901, "周仓", false);
+        Assert.StartsWith("error", fixture.Command("drop 周仓"));
+
+        game.Pull();
+        Assert.Equal("ok drop 1", fixture.Command("drop 周仓"));
+    }
+
+    [Fact]
     public async Task A_stalled_connection_answers_nothing_until_it_resumes_and_a_dropped_one_is_closed()
     {
         using var game = fixture.Character("stall", "庞德");
