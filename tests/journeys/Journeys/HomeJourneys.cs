@@ -8,6 +8,10 @@ public static class HomeJourneys
 {
     private const string CloseMark = "Atlas/Common/A/icon_close.png";
     private const string Portrait = "Atlas/Common/A/quality_bg_4.png";
+    private const string RedDot = "untake";
+    private const int DotLooks = 60;
+    private const double DotLookSeconds = 0.25;
+    private const int DotLookPause = 20;
 
     /// <summary>The first character the practice server makes.</summary>
     private const string FirstCharacter = "100001";
@@ -23,6 +27,10 @@ public static class HomeJourneys
             .TapInRow("每日登录有礼", "前往")
             .ShowsNo(HomeViewor.NoticesTitle).Shows("系统").Shows("战斗");
         player.Tap("首页").Sees<HomeViewor>().Player.ShowsNo(HomeViewor.NoticesTitle);
+        // The settings list the notices again; the first leads to the campaign.
+        player.TapPicture(Portrait).Tap(HomeViewor.SettingCaption).TapInRow("线上公告", "查看")
+            .Shows(HomeViewor.NoticesTitle).TapInRow("欢迎来到三国", "前往")
+            .ShowsNo(HomeViewor.NoticesTitle).Sees<LevelViewor>();
     }
 
     [Journey(Server = true, Tall = true)]
@@ -49,6 +57,21 @@ public static class HomeJourneys
         // The arena opens at level 15: a new lord is told so and stays home.
         player.Tap("竞技").Shows("15级开放竞技场功能").Sees<HomeViewor>();
         player.Tap("活动").Shows(PanelTypeHandler.FreeVersionText).Sees<HomeViewor>();
+    }
+
+    [Journey(Server = true, Tall = true)]
+    public static void A_mail_with_an_award_lights_the_mail_button_until_it_is_taken(Player player)
+    {
+        ReachHome(player);
+        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        ShowsDot(player, "mail", false);
+        player.Console("mail " + FirstCharacter + " 2:30 补给 主公辛苦了");
+        ShowsDot(player, "mail", true);
+        player.Picture("mail");
+        player.Tap("邮件").Shows("补给");
+        ShowsDot(player, "系统", true);
+        player.TapInRow("补给", "领取").Shows("恭喜，获得元宝x30").Tap("确定").Tap("首页").Sees<HomeViewor>();
+        ShowsDot(player, "mail", false);
     }
 
     [Journey(Server = true, Before = ["review 2"])]
@@ -115,6 +138,29 @@ public static class HomeJourneys
         ExpectUnbuilt(player);
         player.Tap("开始游戏").Wait(6).Sees<HomeViewor>();
     }
+
+    // Waits a little for a red dot to show or go on the widget of that name or caption: the home session checks once a
+    // second of game time, on a thread of its own, after what changed has come over the socket.
+    private static void ShowsDot(Player player, string widget, bool shown)
+    {
+        for (var look = 0; look < DotLooks; look++)
+        {
+            if (DotOn(player, widget) == shown)
+            {
+                return;
+            }
+            player.Wait(DotLookSeconds);
+            Thread.Sleep(DotLookPause);
+        }
+        throw player.Failure($"the red dot of {widget} is {(shown ? "not shown" : "shown")}; dots at: "
+            + string.Join(", ", Dots(player).Select(dot => dot.Path)));
+    }
+
+    private static bool DotOn(Player player, string widget) => Dots(player).Any(dot => dot.Node.Parent is { } owner
+        && (owner.Name == widget || owner.GetComponentInChildren<Engine.Widgets.Label>()?.Text == widget));
+
+    private static List<Seen> Dots(Player player) => [.. player.Sight.Visible.Where(seen =>
+        seen.Graphic is Engine.Widgets.Image { Sprite.Name: var name } && name.Contains(RedDot, StringComparison.Ordinal))];
 
     private static void ExpectUnbuilt(Player player)
     {
