@@ -14,6 +14,7 @@ public static class Scenes
             yield return ("battle", [], 1);
             yield return ("list", ["10000"], 1);
             yield return ("list", ["50"], 1);
+            yield return ("tour", [], 1);
             if (WindowScenes.HaveDisplay)
             {
                 yield return ("bare", [], StartTimes);
@@ -33,6 +34,9 @@ public static class Scenes
                 return 0;
             case ("list", [var rows]) when int.TryParse(rows, NumberStyles.None, CultureInfo.InvariantCulture, out var count) && count > 0:
                 ListScene.Play(count);
+                return 0;
+            case ("tour", []):
+                TourScene.Play();
                 return 0;
             case ("bare", []):
                 WindowScenes.Bare();

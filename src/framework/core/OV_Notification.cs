@@ -18,6 +18,9 @@ public class OV_Notification
 
     public static OV_Notification ME => _ME ??= new OV_Notification();
 
+    /// <summary>The observers registered now, for telling whether screens leave theirs behind.</summary>
+    public int ObserverCount => nameDictTargetActions.Values.Sum(actions => actions.Count);
+
     private OV_Notification() => OV_Context.ME.AddGCEnumerator(GCEnumerator);
 
     public void AddObserve(object target, object? name, Action<object?>? action)

@@ -8,12 +8,16 @@ public static class HomeJourneys
 {
     private const string CloseMark = "Atlas/Common/A/icon_close.png";
     private const string Portrait = "Atlas/Common/A/quality_bg_4.png";
+    private const string RedDot = "untake";
+    private const int DotLooks = 60;
+    private const double DotLookSeconds = 0.25;
+    private const int DotLookPause = 20;
 
     /// <summary>The first character the practice server makes.</summary>
     private const string FirstCharacter = "100001";
 
     // Panels whose screens are not part of the game yet: the table reports each once when it is built.
-    private static readonly EPanelType[] Unbuilt = [EPanelType.ADVENTURE, EPanelType.ACHIEVE, EPanelType.ACTIVITY];
+    private static readonly EPanelType[] Unbuilt = [EPanelType.ACHIEVE, EPanelType.ACTIVITY];
 
     [Journey(Server = true, Tall = true)]
     public static void The_notices_greet_the_player_and_lead_to_their_panels(Player player)
@@ -23,6 +27,10 @@ public static class HomeJourneys
             .TapInRow("每日登录有礼", "前往")
             .ShowsNo(HomeViewor.NoticesTitle).Shows("系统").Shows("战斗");
         player.Tap("首页").Sees<HomeViewor>().Player.ShowsNo(HomeViewor.NoticesTitle);
+        // The settings list the notices again; the first leads to the campaign.
+        player.TapPicture(Portrait).Tap(HomeViewor.SettingCaption).TapInRow("线上公告", "查看")
+            .Shows(HomeViewor.NoticesTitle).TapInRow("欢迎来到三国", "前往")
+            .ShowsNo(HomeViewor.NoticesTitle).Sees<LevelViewor>();
     }
 
     [Journey(Server = true, Tall = true)]
@@ -46,9 +54,25 @@ public static class HomeJourneys
         player.Tap("坐骑").Shows(PanelTypeHandler.HorseListTitle).Tap("首页").Sees<HomeViewor>();
         player.Tap("道具").Sees<C_TabViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("魂石").Shows("弟子").Tap("首页").Sees<HomeViewor>();
-        // The arena opens at level 15: a new lord is told so and stays home.
+        // The arena opens at level 15 and the adventures at 20: a new lord is told so and stays home.
         player.Tap("竞技").Shows("15级开放竞技场功能").Sees<HomeViewor>();
-        player.Tap("活动").Shows(PanelTypeHandler.FreeVersionText).Sees<HomeViewor>();
+        player.Wait(5).Tap("冒险").Shows("20级开放冒险功能").Sees<HomeViewor>();
+        player.Tap("活动").Sees<C_ScrollViewor>().Player.Tap("首页").Sees<HomeViewor>();
+    }
+
+    [Journey(Server = true, Tall = true)]
+    public static void A_mail_with_an_award_lights_the_mail_button_until_it_is_taken(Player player)
+    {
+        ReachHome(player);
+        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        ShowsDot(player, "mail", false);
+        player.Console("mail " + FirstCharacter + " 2:30 补给 主公辛苦了");
+        ShowsDot(player, "mail", true);
+        player.Picture("mail");
+        player.Tap("邮件").Shows("补给");
+        ShowsDot(player, "系统", true);
+        player.TapInRow("补给", "领取").Shows("恭喜，获得元宝x30").Tap("确定").Tap("首页").Sees<HomeViewor>();
+        ShowsDot(player, "mail", false);
     }
 
     [Journey(Server = true, Before = ["review 2"])]
@@ -94,6 +118,22 @@ public static class HomeJourneys
     }
 
     [Journey(Server = true, Veteran = true, Tall = true)]
+    public static void The_tab_bar_lights_the_panel_shown_and_the_top_bar_its_action_points(Player player)
+    {
+        ReachHome(player);
+        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        LitTab(player, "01home");
+        player.Tap("冒险").Sees<C_ScrollViewor>();
+        LitTab(player, "04adventure");
+        player.Tap("关卡").Sees<LevelViewor>().Player.Shows("30/30");
+        LitTab(player, "03level");
+        player.Tap("竞技").Sees<ArenaViewor>();
+        LitTab(player, "06arena");
+        player.Tap("首页").Sees<HomeViewor>().Player.Tap("伙伴").Shows("灵魂").Shows("VIP");
+        LitTab(player, "01home");
+    }
+
+    [Journey(Server = true, Veteran = true, Tall = true)]
     public static void Short_of_energy_the_player_buys_more_with_gold(Player player)
     {
         ReachHome(player);
@@ -114,6 +154,41 @@ public static class HomeJourneys
             .Sees<CreateCharactarViewor>();
         ExpectUnbuilt(player);
         player.Tap("开始游戏").Wait(6).Sees<HomeViewor>();
+    }
+
+    // Waits a little for a red dot to show or go on the widget of that name or caption: the home session checks once a
+    // second of game time, on a thread of its own, after what changed has come over the socket.
+    private static void ShowsDot(Player player, string widget, bool shown)
+    {
+        for (var look = 0; look < DotLooks; look++)
+        {
+            if (DotOn(player, widget) == shown)
+            {
+                return;
+            }
+            player.Wait(DotLookSeconds);
+            Thread.Sleep(DotLookPause);
+        }
+        throw player.Failure($"the red dot of {widget} is {(shown ? "not shown" : "shown")}; dots at: "
+            + string.Join(", ", Dots(player).Select(dot => dot.Path)));
+    }
+
+    private static bool DotOn(Player player, string widget) => Dots(player).Any(dot => dot.Node.Parent is { } owner
+        && (owner.Name == widget || owner.GetComponentInChildren<Engine.Widgets.Label>()?.Text == widget));
+
+    private static List<Seen> Dots(Player player) => [.. player.Sight.Visible.Where(seen =>
+        seen.Graphic is Engine.Widgets.Image { Sprite.Name: var name } && name.Contains(RedDot, StringComparison.Ordinal))];
+
+    // The tab bar's items are the bar's children; the current one wears the lit face.
+    private static void LitTab(Player player, string item)
+    {
+        var lit = player.Sight.Visible.Where(seen => seen.Graphic is Engine.Widgets.Image { Sprite.Name: var name }
+            && name.Contains("tab_item_selected", StringComparison.Ordinal) && seen.Node.Parent?.Name == "HomeTabBar")
+            .Select(seen => seen.Node.Name).ToList();
+        if (lit is not [var only] || only != item)
+        {
+            throw player.Failure($"the tab bar lights {string.Join(", ", lit)}, not {item}");
+        }
     }
 
     private static void ExpectUnbuilt(Player player)

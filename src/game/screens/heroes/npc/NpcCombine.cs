@@ -33,9 +33,11 @@ public class NpcCombine : OV_Viewor
             AppUtils.SetEntryPortrait(portrait, target);
         }
         var required = recipe.XNpcCombine.RequreXNpcs;
-        for (var k = 0; k < required.Count && k < items.Length; k++)
+        for (var k = 0; k < items.Length; k++)
         {
-            if (items[k] is not { } slot)
+            // A recipe of fewer heroes leaves the slots past them empty, not showing the template's picture.
+            items[k]?.Node.SetActive(k < required.Count);
+            if (k >= required.Count || items[k] is not { } slot)
             {
                 continue;
             }
