@@ -17,7 +17,7 @@ public static class HomeJourneys
     private const string FirstCharacter = "100001";
 
     // Panels whose screens are not part of the game yet: the table reports each once when it is built.
-    private static readonly EPanelType[] Unbuilt = [EPanelType.ADVENTURE, EPanelType.ACHIEVE, EPanelType.ACTIVITY];
+    private static readonly EPanelType[] Unbuilt = [EPanelType.ACHIEVE, EPanelType.ACTIVITY];
 
     [Journey(Server = true, Tall = true)]
     public static void The_notices_greet_the_player_and_lead_to_their_panels(Player player)
@@ -54,8 +54,9 @@ public static class HomeJourneys
         player.Tap("坐骑").Shows(PanelTypeHandler.HorseListTitle).Tap("首页").Sees<HomeViewor>();
         player.Tap("道具").Sees<C_TabViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("魂石").Shows("弟子").Tap("首页").Sees<HomeViewor>();
-        // The arena opens at level 15: a new lord is told so and stays home.
+        // The arena opens at level 15 and the adventures at 20: a new lord is told so and stays home.
         player.Tap("竞技").Shows("15级开放竞技场功能").Sees<HomeViewor>();
+        player.Wait(5).Tap("冒险").Shows("20级开放冒险功能").Sees<HomeViewor>();
         player.Tap("活动").Shows(PanelTypeHandler.FreeVersionText).Sees<HomeViewor>();
     }
 
@@ -117,6 +118,22 @@ public static class HomeJourneys
     }
 
     [Journey(Server = true, Veteran = true, Tall = true)]
+    public static void The_tab_bar_lights_the_panel_shown_and_the_top_bar_its_action_points(Player player)
+    {
+        ReachHome(player);
+        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        LitTab(player, "01home");
+        player.Tap("冒险").Sees<C_ScrollViewor>();
+        LitTab(player, "04adventure");
+        player.Tap("关卡").Sees<LevelViewor>().Player.Shows("30/30");
+        LitTab(player, "03level");
+        player.Tap("竞技").Sees<ArenaViewor>();
+        LitTab(player, "06arena");
+        player.Tap("首页").Sees<HomeViewor>().Player.Tap("伙伴").Shows("灵魂").Shows("VIP");
+        LitTab(player, "01home");
+    }
+
+    [Journey(Server = true, Veteran = true, Tall = true)]
     public static void Short_of_energy_the_player_buys_more_with_gold(Player player)
     {
         ReachHome(player);
@@ -161,6 +178,18 @@ public static class HomeJourneys
 
     private static List<Seen> Dots(Player player) => [.. player.Sight.Visible.Where(seen =>
         seen.Graphic is Engine.Widgets.Image { Sprite.Name: var name } && name.Contains(RedDot, StringComparison.Ordinal))];
+
+    // The tab bar's items are the bar's children; the current one wears the lit face.
+    private static void LitTab(Player player, string item)
+    {
+        var lit = player.Sight.Visible.Where(seen => seen.Graphic is Engine.Widgets.Image { Sprite.Name: var name }
+            && name.Contains("tab_item_selected", StringComparison.Ordinal) && seen.Node.Parent?.Name == "HomeTabBar")
+            .Select(seen => seen.Node.Name).ToList();
+        if (lit is not [var only] || only != item)
+        {
+            throw player.Failure($"the tab bar lights {string.Join(", ", lit)}, not {item}");
+        }
+    }
 
     private static void ExpectUnbuilt(Player player)
     {
