@@ -57,7 +57,7 @@ public static class HomeJourneys
         // The arena opens at level 15 and the adventures at 20: a new lord is told so and stays home.
         player.Tap("竞技").Shows("15级开放竞技场功能").Sees<HomeViewor>();
         player.Wait(5).Tap("冒险").Shows("20级开放冒险功能").Sees<HomeViewor>();
-        player.Tap("活动").Shows(PanelTypeHandler.FreeVersionText).Sees<HomeViewor>();
+        player.Tap("活动").Sees<C_ScrollViewor>().Player.Tap("首页").Sees<HomeViewor>();
     }
 
     [Journey(Server = true, Tall = true)]
