@@ -39,8 +39,8 @@ public static class ActivityCalls
 
     public static readonly IReadOnlyList<TConsumedAward> TopUpContinueDays =
     [
-        Tier(0, (1, 20000), (40007, 1)), Tier(0, (40018, 20), (40008, 1)), Tier(0, (40022, 1), (40019, 5)),
-        Tier(0, (40019, 15), (40009, 2)), Tier(0, (40023, 1), (40020, 5)),
+        Tier(60, (1, 20000), (40007, 1)), Tier(60, (40018, 20), (40008, 1)), Tier(60, (40022, 1), (40019, 5)),
+        Tier(60, (40019, 15), (40009, 2)), Tier(60, (40023, 1), (40020, 5)),
     ];
 
     public static readonly IReadOnlyList<TTreasureExchange> Exchanges =

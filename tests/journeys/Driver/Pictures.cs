@@ -57,11 +57,26 @@ public sealed class Pictures(string folder, JourneyWindow window, DateTime runSt
         return front;
     }
 
-    // A panel built on the framework's own view controller, as the tabbed lists are, is named after the game's rows it
-    // lists; the journeys' own rows leave it the framework's, as their screens are not pictured.
+    // A panel built on the framework's own view controller is named after the page in view when it pages, else after
+    // the game's rows it lists, as the tabbed lists are; the journeys' own rows leave it the framework's, as their
+    // screens are not pictured.
     private static Type? GenericOf(OV_Viewor viewor) =>
         viewor.GetType().Assembly != typeof(OV_UI).Assembly ? null
-            : Rows(viewor.Node).FirstOrDefault(cell => cell.GetType().Assembly == typeof(GameShell).Assembly)?.GetType();
+            : PageOf(viewor) ?? Rows(viewor.Node).FirstOrDefault(cell => cell.GetType().Assembly == typeof(GameShell).Assembly)?.GetType();
+
+    // A panel of swiped pages is named after the page in view: the one nearest the middle of its page area.
+    private static Type? PageOf(OV_Viewor viewor)
+    {
+        if (viewor is not C_ScrollViewor { _containerTableView: { } pages, container: { } area })
+        {
+            return null;
+        }
+        var middle = Sight.BoxOf(area, 0).MidX;
+        return pages.CellsUsed.Select(cell => cell.component)
+            .Where(page => page?.RectTransform is not null && page.GetType().Assembly == typeof(GameShell).Assembly)
+            .OrderBy(page => Math.Abs(Sight.BoxOf(page!.RectTransform!, 0).MidX - middle))
+            .FirstOrDefault()?.GetType();
+    }
 
     private static IEnumerable<Component> Rows(Node node) =>
         node.Components.Where(component => component is ICell && component.Node.ActiveInHierarchy)

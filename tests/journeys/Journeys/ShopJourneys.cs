@@ -8,6 +8,9 @@ public static class ShopJourneys
     private const string FirstCharacter = "100001";
     private const string RedDot = "Atlas/Common/A/untake.png";
     private const string CloseMark = "Atlas/Common/A/icon_close.png";
+    private const string TakeFace = "Atlas/Common/A/face_take.png";
+    private const string TopUpFace = "Atlas/Common/A/face_topup.png";
+    private const string TakenStamp = "Atlas/Common/A/stamp_taken.png";
 
     [Journey(Server = true, Tall = true)]
     public static void Items_gifts_and_offers_are_bought_and_a_purchase_short_of_gold_is_refused(Player player)
@@ -25,13 +28,13 @@ public static class ShopJourneys
         player.Console("grant " + FirstCharacter + " 5:3300");
         CloseLevelUpDialogs(player);
         player.Console("clock " + Tomorrow(12, 30)).Wait(2)
-            .Tap("奇遇").Wait(3).Sees<EatPeach>().Player.Shows("已到").Picture("EatPeach")
+            .Tap("奇遇").Wait(3).Sees<EatPeach>().Player.Shows("已到")
             .Tap("吃人参果").Shows("味道好极了，体力恢复30点").Shows("已吃")
-            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.Worship)).Sees<Worship>().Player.Picture("Worship")
+            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.Worship)).Sees<Worship>().Player
             .Tap("膜拜").Shows("今日已膜拜").Tap("今日已膜拜").Shows(Worship.DoneToday).Wait(3)
-            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.LoginAward)).Sees<LoginAward>().Player.Picture("LoginAward")
+            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.LoginAward)).Sees<LoginAward>().Player
             .TapInRow("第", "领取").Wait(1).TapInRow("第", "领取").Wait(1)
-            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.LevelAward)).Sees<LevelAward>().Player.Picture("LevelAward")
+            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.LevelAward)).Sees<LevelAward>().Player
             .TapInRow("等级", "领取").Wait(1)
             .ShowsNoPicture(RedDot).Picture("taken");
         // The new day's statuses are fetched when the panel opens again.
@@ -40,13 +43,23 @@ public static class ShopJourneys
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.Worship)).Shows("膜拜").ShowsPicture(RedDot);
     }
 
+    [Journey(Server = true, Tall = true)]
+    public static void A_hero_group_gained_whole_gives_its_relation_reward_once(Player player)
+    {
+        ReachHome(player);
+        player.Console("grant " + FirstCharacter + " 10003:1,10018:1").Wait(3).Shows("庞统").Tap("确定")
+            .Tap("成就").Sees<RelationAward>().Player.Shows("卧龙凤雏").Shows("2/2")
+            .TapInRow("卧龙凤雏", "2/2").Sees<RelationAwardDesc>().Player.Shows("诸葛亮").Picture("RelationAwardDesc")
+            .TapInRow("卧龙凤雏", "领取").Wait(1).ShowsNo("卧龙凤雏").Shows("桃园结义");
+    }
+
     // A level-up opens the award, the level and the new-function dialogs, in an order of their own; the player closes each.
     private static void CloseLevelUpDialogs(Player player)
     {
-        const int MostDialogs = 4;
+        const int MostDialogs = 5;
         for (var i = 0; i < MostDialogs; i++)
         {
-            var texts = player.Wait(2).Sight.Texts.Select(seen => seen.Text).ToList();
+            var texts = player.Wait(3).Sight.Texts.Select(seen => seen.Text).ToList();
             if (texts.Contains("前往"))
             {
                 player.TapPicture(CloseMark);
@@ -71,6 +84,37 @@ public static class ShopJourneys
         var local = System.DateTime.Now.Date.AddDays(1).AddHours(hour).AddMinutes(minute);
         return new System.DateTimeOffset(local, System.TimeZoneInfo.Local.GetUtcOffset(local)).ToString("yyyy-MM-ddTHH:mm:sszzz",
             System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    [Journey(Server = true, Tall = true)]
+    public static void A_top_up_is_ordered_paid_and_validated_and_every_activity_reward_is_taken(Player player)
+    {
+        ReachHome(player);
+        player.Tap("充值").Sees<TopUpDialog>().Player
+            .TapInRow("300", "30").Wait(2).Shows("已经成功充值300元宝");
+        CloseLevelUpDialogs(player);
+        player.Shows("VIP3级").Shows("80/300").TapPicture(CloseMark).Sees<HomeViewor>().Player
+            .Console("grant " + FirstCharacter + " 40018:20,40019:5").Wait(1).Tap("确定")
+            .Tap("活动").Wait(2).Sees<TopUpAward>().Player
+            .TapPicture(TakeFace).Wait(1).ShowsPicture("Atlas/Common/A/title_second_topup.png").ShowsPicture(TopUpFace)
+            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.VipAward)).Sees<VipAward>().Player.Shows("已获得特权，还可享受30天特权")
+            .TapPicture(TakeFace).Wait(1).ShowsPicture(TakenStamp)
+            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.VipShop)).Sees<VipShop>().Player
+            .TapInRow("VIP0可购买", "20元宝").Wait(1).ShowsNo("VIP0可购买").Shows("780")
+            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TreasureExchange)).Sees<TreasureExchange>().Player
+            .TapInRow("0/3", "兑换").Wait(1).Shows("1/3")
+            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TreasureBowl)).Sees<TreasureBowl>().Player
+            .Tap("财神赐福").Wait(4).Shows("确定").Tap("确定")
+            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.CollectionAward)).Sees<CollectionAward>().Player
+            .TapInRow("累计充值1次", "领取").Wait(1)
+            .DragAt(560, 185, -460, 0).Wait(1).TapPicture(Tab(C_ScrollViewor.EScrollIcon.ConsumedAward)).Sees<ConsumedAward>().Player
+            .TapInRow("累计消费100元宝，可以领取此奖励", "领取").Wait(1)
+            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpedAward)).Sees<TopUpedAward>().Player
+            .TapInRow("累计充值60元宝，可以领取此奖励", "领取").Wait(1)
+            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpLevel)).Sees<TopUpLevel>().Player
+            .TapInRow("充值300元宝，可以领取此奖励", "领取").Wait(1)
+            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpContinue)).Sees<TopUpContinue>().Player
+            .Tap("领取").Wait(1).Shows("今日已充值").Picture("taken");
     }
 
     /// <summary>A guest on the first server makes a character and comes to the home screen.</summary>

@@ -118,7 +118,7 @@ public class ItemCell : Component, ICell
         }
         if (awards is [var award] && ConfManager.ME.GetIEntry(award.TypeId) is XProp prop)
         {
-            AppUtils.Toast(string.Format(CultureInfo.InvariantCulture, UsedText, award.Number, prop.GetName()));
+            IStoreScreens.Current?.Toast(string.Format(CultureInfo.InvariantCulture, UsedText, award.Number, prop.GetName()));
             return;
         }
         GameManager.ME.ShowAwards(awards);

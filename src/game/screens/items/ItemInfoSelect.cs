@@ -102,7 +102,7 @@ public class ItemInfoSelect : OV_Observer
         else if (_numer > _MaxBuyNumber)
         {
             _numer = _MaxBuyNumber;
-            AppUtils.Toast(string.Format(CultureInfo.InvariantCulture, MostText, _MaxBuyNumber));
+            IStoreScreens.Current?.Toast(string.Format(CultureInfo.InvariantCulture, MostText, _MaxBuyNumber));
         }
         UpdateNumber();
     }
@@ -115,7 +115,7 @@ public class ItemInfoSelect : OV_Observer
         }
         if (_selectedEntryDat is not { } chosen)
         {
-            AppUtils.Toast(ChooseFirstText);
+            IStoreScreens.Current?.Toast(ChooseFirstText);
             return;
         }
         IGameSession.Current?.PlayerGameClient?.useItemSelectCallback(row.id, _numer, chosen.id, OV_Viewor.GetCurrentViewor(), OpenCallKind,

@@ -51,6 +51,25 @@ public sealed partial class PanelTypeHandler
             });
         };
 
+    static partial void ActivityBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (owner, shown) =>
+        {
+            var store = GameManager.ME;
+            AStatus.GetStatusesCallback([store.TopUpStatusList, store.VipShopStatus], owner, () =>
+            {
+                if (ShowPanel<C_ScrollViewor>(ScrollLayerPath) is not { } viewor)
+                {
+                    return;
+                }
+                shown(viewor);
+                new ActivityHolder().LoadActivities(viewor);
+            });
+        };
+
+    static partial void AchieveBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (owner, _) => GameManager.ME.RelationAwardStatus.GetValueCallback(owner,
+            () => OpenDialogPanel<RelationAward>(RelationAward.Title, RelationAward.Path));
+
     /// <summary>Makes a panel's template the root view and returns its view controller.</summary>
     private static T? ShowPanel<T>(string path) where T : OV_Viewor
     {

@@ -1,0 +1,83 @@
+using System.Collections;
+using System.Globalization;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+
+namespace Orvik;
+
+/// <summary>One newcomer goal: its reward, what it asks, the progress, and the button that takes it or leads to the draw or the top-up.</summary>
+public class CollectionAwardCell : Component, ICell
+{
+    public const int LeadsToShop = 0;
+    public const int LeadsToTopUp = 1;
+
+    public EntryItem? entryItem;
+    public Label? tip;
+    public Label? progress;
+    public Label? awardStr;
+    public Label? takeText;
+    public Button? takeBtn;
+    public Image? takenImage;
+    public OV_Taker<XAwardNewcomer>? _taker;
+    public int _type;
+
+    public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
+    {
+        if (data is not OV_Taker<XAwardNewcomer> taker)
+        {
+            _taker = null;
+            return;
+        }
+        _taker = taker;
+        var row = taker.Value;
+        if (row.AwardDat is { } award)
+        {
+            entryItem?.SetEntry(award.entry, award.fragment, award.number, null);
+            SetText(awardStr, AppUtils.GetEntryName(award.entry, award.fragment, award.number));
+        }
+        SetText(tip, row.DescTip);
+        SetText(progress, taker.userDataInt.ToString(CultureInfo.InvariantCulture) + "/" + row.param.ToString(CultureInfo.InvariantCulture));
+        AwardTable.ShowTaken(takeBtn, takenImage, taker.Taken);
+        if (taker.Taken)
+        {
+            return;
+        }
+        if (taker.CanTake)
+        {
+            SetText(takeText, "领取");
+        }
+        else
+        {
+            _type = row.type < XAwardNewcomer.TypeTopUpCount ? LeadsToShop : LeadsToTopUp;
+            SetText(takeText, _type == LeadsToShop ? "抽卡" : "充值");
+        }
+    }
+
+    public void TakeClick()
+    {
+        if (_taker is not { } taker)
+        {
+            return;
+        }
+        if (!taker.CanTake)
+        {
+            PanelTypeHandler.ChangePanelType(_type == LeadsToTopUp ? EPanelType.TOP_UP : EPanelType.SHOP, this);
+            return;
+        }
+        IGameSession.Current?.PlayerGameClient?.newcomerAwardTakeCallback(taker.Value.id, this, 0, (_, status) =>
+        {
+            if (status is not null)
+            {
+                ComponentUtils.FetchParentComponent<CollectionAward>(Node)?.SetObData(status);
+            }
+        });
+    }
+
+    private static void SetText(Label? label, string? text)
+    {
+        if (label is not null)
+        {
+            label.Text = text ?? "";
+        }
+    }
+}

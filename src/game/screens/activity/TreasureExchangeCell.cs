@@ -1,0 +1,85 @@
+using System.Collections;
+using System.Globalization;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+using tgame;
+
+namespace Orvik;
+
+/// <summary>One exchange offer: the two costs with what the player owns of them, the thing received, and the times used.</summary>
+public class TreasureExchangeCell : Component, ICell
+{
+    public const int ResultSlot = 2;
+
+    public EntryItem?[] entryItems = [];
+    public Label?[] numbers = [];
+    public Label? exchangedStatus;
+    public Button? takeBtn;
+    public OV_Taker<TTreasureExchange>? _taker;
+
+    public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
+    {
+        if (data is not OV_Taker<TTreasureExchange> taker)
+        {
+            _taker = null;
+            return;
+        }
+        _taker = taker;
+        var offer = taker.Value;
+        var covered = SetRequireEntryItem(0, offer.From1) & SetRequireEntryItem(1, offer.From2);
+        if (offer.To is { } to && ConfManager.ME.GetIEntry(to.TypeId) is { } row)
+        {
+            Slot(ResultSlot)?.SetEntry(row, to.Fragment, -1, null);
+            SetNumber(ResultSlot, AppUtils.GetEntryName(row, false, 0));
+        }
+        var done = ActivityHolder.Current()?.treasureExchangeList?.Status?.ExchangedNumbers;
+        var count = done is not null && taker.Index < done.Count ? done[taker.Index] : 0;
+        if (exchangedStatus is not null)
+        {
+            exchangedStatus.Text = count.ToString(CultureInfo.InvariantCulture) + "/" + offer.ExchangeMaxNumber.ToString(CultureInfo.InvariantCulture);
+        }
+        AwardTable.SetInteractable(takeBtn, covered);
+    }
+
+    /// <summary>Shows one cost with what the player owns of it; true when the player owns enough or there is no cost,
+    /// whose slot is hidden.</summary>
+    public bool SetRequireEntryItem(int i, TEntry? tEntry)
+    {
+        Slot(i)?.Node.SetActive(tEntry is not null);
+        if (tEntry is null)
+        {
+            return true;
+        }
+        var owned = GameManager.ME.GetEntryNumber(tEntry.TypeId, tEntry.Fragment);
+        Slot(i)?.SetEntry(ConfManager.ME.GetIEntry(tEntry.TypeId), tEntry.Fragment, owned, null);
+        SetNumber(i, "需要:" + AppUtils.GetMiniDigitString(tEntry.Number));
+        return owned >= tEntry.Number;
+    }
+
+    public void TakeClick()
+    {
+        // The table owns the call: its reply finds the exchange above it even when this cell has moved to another row.
+        if (_taker is not { } taker || ActivityHolder.Current()?.treasureExchangeList?.Status is not { } status
+            || ComponentUtils.FetchParentComponent<OV_TableView>(Node) is not { } table)
+        {
+            return;
+        }
+        IGameSession.Current?.PlayerGameClient?.treasureExchangeCallback(status.Id, taker.Index, table, 0, (_, list) =>
+        {
+            if (list is not null)
+            {
+                ComponentUtils.FetchParentComponent<TreasureExchange>(table.Node)?.SetObData(list);
+            }
+        });
+    }
+
+    private EntryItem? Slot(int i) => i < entryItems.Length ? entryItems[i] : null;
+
+    private void SetNumber(int i, string text)
+    {
+        if (i < numbers.Length && numbers[i] is { } label)
+        {
+            label.Text = text;
+        }
+    }
+}

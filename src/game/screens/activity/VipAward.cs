@@ -1,0 +1,86 @@
+using System.Globalization;
+using Orvik.Engine.Rendering;
+using Orvik.Engine.Widgets;
+
+namespace Orvik;
+
+/// <summary>The VIP card tab: the gold topped up toward the card, or the days of privilege left and today's award.</summary>
+public class VipAward : C_SegCO<VipAwardO>
+{
+    public const int CardAwardRow = 4;
+
+    public Label? topUpedDollar;
+    public Label? needTopUpDollar;
+    public Label? getVip;
+    public EntryItem?[] entryItems = [];
+    public Image? topUpOrTakeAward;
+    public Sprite[] topUpTake = [];
+    public Image? taken;
+    public Label? vipDollarText;
+
+    private static int CardDollar => (ConfManager.Adapter ?? Adapter.Defaults).topUpVipDollar;
+
+    protected override void OnStart()
+    {
+        if (ConfManager.ME.XAwardADict.GetValueOrDefault(CardAwardRow)?.AwardDats is { } rewards)
+        {
+            AppUtils.SetEntryDatList(entryItems, rewards, true);
+            for (var i = 0; i < Math.Min(entryItems.Length, rewards.Count); i++)
+            {
+                if (entryItems[i]?.numberText is { } label)
+                {
+                    label.Text = "数量: " + AppUtils.GetMiniDigitString(rewards[i].number);
+                }
+            }
+        }
+        if (vipDollarText is not null)
+        {
+            vipDollarText.Text = CardDollar.ToString(CultureInfo.InvariantCulture);
+        }
+    }
+
+    public override void _SetCRefresh()
+    {
+        if (GameManager.ME.TopUpStatusList.Value?.Status is not { } status)
+        {
+            return;
+        }
+        var card = status.VipLeftDay >= 1;
+        topUpedDollar?.Node.Parent?.SetActive(!card);
+        getVip?.Node.SetActive(card);
+        if (!card)
+        {
+            SetText(topUpedDollar, status.VipTopUpedDollar.ToString(CultureInfo.InvariantCulture));
+            SetText(needTopUpDollar, (CardDollar - status.VipTopUpedDollar).ToString(CultureInfo.InvariantCulture));
+        }
+        else
+        {
+            SetText(getVip, string.Format(CultureInfo.InvariantCulture, "已获得特权，还可享受{0}天特权", status.VipLeftDay));
+        }
+        var done = card && status.VipDailyAwardTaken;
+        topUpOrTakeAward?.Node.Parent?.SetActive(!done);
+        taken?.Node.SetActive(done);
+        if (!done && topUpTake.Length > 1)
+        {
+            AppUtils.SetImageSprite(topUpOrTakeAward, topUpTake[card ? 1 : 0]);
+        }
+    }
+
+    public void TopUpOrTakeClick()
+    {
+        if (GameManager.ME.TopUpStatusList.Value?.Status is not { VipLeftDay: >= 1 })
+        {
+            PanelTypeHandler.ChangePanelType(EPanelType.TOP_UP, this);
+            return;
+        }
+        IGameSession.Current?.PlayerGameClient?.vipAwardTakeCallback(this, 0, (_, _) => { });
+    }
+
+    private static void SetText(Label? label, string text)
+    {
+        if (label is not null)
+        {
+            label.Text = text;
+        }
+    }
+}

@@ -1,0 +1,80 @@
+using Orvik.Game.Tests.Store;
+using Stat = Orvik.MagicStatRows.Stat;
+
+namespace Orvik.Game.Tests.Gear;
+
+[Collection(StoreCollection.Name)]
+public sealed class GearRuleTests
+{
+    private readonly StoreWorld world = StoreWorld.Instance;
+
+    public static TheoryData<MagicStatRows.Values, Stat[]> TreasureStats => new()
+    {
+        // With an element attack, only the first of defence, hit points and magic shows.
+        { new(12, 0, 5, 8, 0, 30), [Stat.Power, Stat.Defense, Stat.MagicAttack] },
+        // Without one, they fill the rows, and a fourth positive stat never shows.
+        { new(0, 10, 5, 8, 3, 0), [Stat.Attack, Stat.Defense, Stat.Hp] },
+        // Attack and element attack leave out the middle block.
+        { new(7, 10, 5, 8, 0, 30), [Stat.Power, Stat.Attack, Stat.MagicAttack] },
+        // A full set of rows leaves out the element attack.
+        { new(7, 0, 5, 8, 2, 0), [Stat.Power, Stat.Defense, Stat.Hp] },
+        { new(0, 0, 0, 0, 4, 0), [Stat.Magic] },
+        { new(0, 0, 0, 0, 0, 0), [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(TreasureStats))]
+    public void A_treasure_shows_at_most_three_stats_in_a_fixed_order(MagicStatRows.Values values, Stat[] rows) =>
+        Assert.Equal(rows, MagicStatRows.Rows(values));
+
+    [Theory]
+    [InlineData(Stat.Power, 12, "12%")]
+    [InlineData(Stat.MagicAttack, 30, "30")]
+    public void Stats_read_as_shares_but_the_element_attack_as_a_number(Stat stat, int value, string text) =>
+        Assert.Equal(text, MagicStatRows.Value(stat, value));
+
+    // Quality 0 treasures need 12, 17, 23 and 29 to leave levels 0 to 3.
+    [Theory]
+    [InlineData(0, 0, 3, new[] { 0 }, 13, 1)]
+    [InlineData(4, 0, 3, new[] { 0 }, 17, 1)]
+    [InlineData(0, 0, 1, new[] { 2 }, 388, 1)]
+    [InlineData(0, 0, 1, new[] { 0, 0, 0 }, 13, 1)]
+    [InlineData(0, 0, 3, new[] { 0, 0, 0 }, 23, 3)]
+    [InlineData(0, 3, 3, new[] { 1, 1 }, 100, 3)]
+    public void The_preview_eats_until_the_players_level_is_reached_and_levels_only_past_a_need(int exp, int level, int playerLevel,
+        int[] eaten, int toExp, int toLevel)
+    {
+        world.Main(() => Assert.Equal((toExp, toLevel), MagicFeed.Preview(exp, level, 0, playerLevel, eaten)));
+    }
+
+    [Theory]
+    [InlineData(5, 1, 3, "Innate,Talent,Openable,Closed,Closed")]
+    [InlineData(5, 0, 5, "Innate,Openable,Openable,Openable,Openable")]
+    [InlineData(5, 4, 5, "Innate,Talent,Talent,Talent,Talent")]
+    [InlineData(3, 0, 0, "Innate,Closed,Closed")]
+    public void A_horse_shows_its_innate_talent_its_talents_then_the_slots_it_may_open(int rows, int held, int slots, string kinds) =>
+        Assert.Equal(kinds, string.Join(",", HorseInfo.Kinds(rows, held, slots)));
+
+    [Theory]
+    [InlineData(3, "分解此装备，可以得到圣级装备碎片，可以用来炼制圣级装备。（强化消耗的银两会通过邮件返还）")]
+    [InlineData(4, "分解此装备，可以得到神级装备碎片，可以用来炼制神级装备。（强化消耗的银两会通过邮件返还）")]
+    [InlineData(5, EquipCell.SalvMapText)]
+    [InlineData(6, EquipCell.SalvMapText)]
+    public void Salvaging_names_the_next_quality_or_the_treasure_maps(int quality, string text)
+    {
+        world.Main(() => Assert.Equal(text, GearSalvage.Text(quality, EquipCell.SalvMapText, EquipCell.SalvPieceText)));
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(120, 841)]
+    [InlineData(500, 841)]
+    public void A_strengthen_step_costs_the_base_times_the_levels_factor_the_last_past_the_table(int level, int factor)
+    {
+        world.Main(() =>
+        {
+            var row = new XEquip { baseStrgCost = 1200 };
+            Assert.Equal(1200L * factor, EquipInfoStrg.StepPrice(row, level));
+        });
+    }
+}
