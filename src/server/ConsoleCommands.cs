@@ -18,7 +18,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
         + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off"
         + " | points PLAYER physical|energy|stamina N"
-        + " | state PLAYER | tower PLAYER STAGE";
+        + " | state PLAYER | tower PLAYER STAGE | temple PLAYER TASK [HORSE...] | capture catch|miss|chance";
 
     // Longer steps would leave the protocol's 32-bit seconds anyway.
     const int MaxStepDays = 36500;
@@ -72,6 +72,17 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                     return Campaign(world, Player(world, args), Number(args, 1));
                 case "tower":
                     return Tower(world, Player(world, args), Number(args, 1));
+                case "temple":
+                    return Temple(world, Player(world, args), Number(args, 1), [.. args.Skip(2).Select((_, i) => Number(args, i + 2))]);
+                case "capture":
+                    world.Switches.CoinCapture = Word(args, 0) switch
+                    {
+                        "catch" => true,
+                        "miss" => false,
+                        "chance" => null,
+                        var other => throw new CommandException("capture catch, miss or chance, not " + other),
+                    };
+                    return "ok capture " + Word(args, 0);
                 case "mail":
                     return Mail(world, Player(world, args), Word(args, 1), Word(args, 2), string.Join(' ', args.Skip(3)));
                 case "points":
@@ -223,6 +234,23 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         player.Data.LiuDaoStatus = run;
         world.SaveGame();
         return "ok tower " + player.Player.PlayerName + " " + stage.ToString(CultureInfo.InvariantCulture);
+    }
+
+    // Sets the visitor the player serves next and leaves a horse event for each horse named.
+    static string Temple(World world, PlayerState player, int taskId, int[] horses)
+    {
+        if (!ConfManager.ME.XTempleLevelDict.ContainsKey(taskId) || horses.Any(h => ConfManager.ME.XHorseDict.TryGet(h) is null))
+        {
+            throw new CommandException("no temple level " + taskId.ToString(CultureInfo.InvariantCulture) + " or no such horse");
+        }
+        var status = Features.TempleCalls.Status(player);
+        status.Task = new TTask { TaskId = taskId, SpecialAward = false };
+        foreach (var horse in horses)
+        {
+            Features.TempleCalls.AddEvent(status, world.Clock.NowSeconds, horse);
+        }
+        world.SaveGame();
+        return "ok temple " + player.Player.PlayerName + " " + taskId.ToString(CultureInfo.InvariantCulture);
     }
 
     // A system mail, with an award to take unless the award is "-".

@@ -67,8 +67,8 @@ public sealed class GameLoginTests : System.IDisposable
         Assert.Equal(1, game.Pushes.Last<TPlayerDt>("playerDt").Player!.Guide);
         Assert.False(game.Pushes.Last<TPlayerDt>("playerDt").Player!.__isset.playerName);
 
-        var error = Assert.Throws<global::Thrift.TApplicationException>(() => game.Calls.buddySet(0, 0));
-        Assert.Equal(global::Thrift.TApplicationException.ExceptionType.UnknownMethod, error.Type);
+        var (type, _) = Orvik.Server.Game.GameCalls.Table(server.World).Invoke(null!, "RPlayerGame:notBuiltYet", []);
+        Assert.Equal(Orvik.Server.Net.ServerFrames.ExceptionType, type);
     }
 
     [Fact]

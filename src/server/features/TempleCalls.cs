@@ -35,10 +35,11 @@ public static class TempleCalls
         calls.On("taskStatus", (GameSession s, taskStatus_args a) => new taskStatus_result { Success = Status(s.Me) });
         calls.On("taskDo", (GameSession s, taskDo_args a) => new taskDo_result { Success = Do(s, world.Clock.NowSeconds, System.Random.Shared) });
         calls.On("taskCapture", (GameSession s, taskCapture_args a) =>
-            new taskCapture_result { Success = Capture(s, a.Index, a.PassTime, a.UseDollar, System.Random.Shared) });
+            new taskCapture_result { Success = Capture(s, a.Index, a.PassTime, a.UseDollar, world.Switches.CoinCapture, System.Random.Shared) });
         calls.On("taskCancel", (GameSession s, taskCancel_args a) => new taskCancel_result { Success = Cancel(s, a.Index, a.PassTime) });
         calls.On("taskRanks", (GameSession s, taskRanks_args a) => new taskRanks_result { Success = Ranks(world, s.Me) });
         calls.On("taskTake", (GameSession s, taskTake_args a) => new taskTake_result { Success = Take(s) });
+        calls.On("buddySet", (GameSession s, buddySet_args a) => new buddySet_result { Success = BuddySet(s, a.TargetNpcId, a.NpcId) });
     }
 
     /// <summary>The character's temple status, always with a task, a goal and an event list.</summary>
@@ -139,7 +140,7 @@ public static class TempleCalls
             : throw new System.InvalidOperationException("no temple event " + index + " at " + passTime);
 
     // Gold always catches; coin catches by the horse's chance and gives half back on a miss.
-    static bool Capture(GameSession s, int index, int passTime, bool useDollar, System.Random random)
+    static bool Capture(GameSession s, int index, int passTime, bool useDollar, bool? coinCapture, System.Random random)
     {
         var p = s.Me;
         var e = Event(p, index, passTime);
@@ -150,7 +151,7 @@ public static class TempleCalls
             throw new System.InvalidOperationException("not enough to catch the horse");
         }
         Status(p).Events!.Remove(e);
-        var caught = useDollar || random.Next(100) < ConfManager.ME.getHorseCaptureCoinProbably(horse);
+        var caught = useDollar || (coinCapture ?? random.Next(100) < ConfManager.ME.getHorseCaptureCoinProbably(horse));
         if (caught)
         {
             s.Push(new awards_args { Awards = [s.Ledger.Grant(horse.id, 1)] });
@@ -206,5 +207,32 @@ public static class TempleCalls
         s.Push(new awards_args { Awards = given });
         goal.AwardGoalId++;
         return goal;
+    }
+
+    /// <summary>The believer levels that open the eight buddy slots, in order.</summary>
+    public static readonly int[] BuddyUnlockLevels = [0, 3, 5, 7, 9, 11, 13, 15];
+
+    // A free hero takes a buddy slot, in place of the buddy named (0 for an empty slot); the push of both heroes carries
+    // the relation bits the change turns on or off.
+    static bool BuddySet(GameSession s, long targetNpcId, long npcId)
+    {
+        var p = s.Me;
+        var npc = p.Npcs.Find(n => n.Id == npcId);
+        var target = targetNpcId == 0 ? null : p.Npcs.Find(n => n.Id == targetNpcId && n.Position == HeroStats.BuddyPosition);
+        var open = BuddyUnlockLevels.Count(level => p.Player.BelieverLevel >= level);
+        if (npc is not { Position: 0 } || (targetNpcId != 0 && target is null)
+            || (target is null && p.Npcs.Count(n => n.Position == HeroStats.BuddyPosition) >= open))
+        {
+            s.Error(ErrorCode.ConditionLimit);
+            return false;
+        }
+        if (target is not null)
+        {
+            target.Position = 0;
+            s.Ledger.Touched(target);
+        }
+        npc.Position = HeroStats.BuddyPosition;
+        s.Ledger.Touched(npc);
+        return true;
     }
 }

@@ -57,8 +57,9 @@ public sealed class Pictures(string folder, JourneyWindow window, DateTime runSt
         return front;
     }
 
-    // A panel built on the framework's own view controller, as the tabbed lists are, is named after the game's rows it
-    // lists; the journeys' own rows leave it the framework's, as their screens are not pictured.
+    // A panel built on the framework's own view controller is named after the page in view when it pages, else after
+    // the game's rows it lists, as the tabbed lists are; the journeys' own rows leave it the framework's, as their
+    // screens are not pictured.
     private static Type? GenericOf(OV_Viewor viewor) =>
         viewor.GetType().Assembly != typeof(OV_UI).Assembly ? null
             : PageOf(viewor) ?? Rows(viewor.Node).FirstOrDefault(cell => cell.GetType().Assembly == typeof(GameShell).Assembly)?.GetType();

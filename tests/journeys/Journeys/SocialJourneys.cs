@@ -20,6 +20,7 @@ public static class SocialJourneys
     private const string Me = "100001";
     private const string CloseIcon = "Atlas/Common/A/icon_close.png";
     private const string OtherName = "<b>曹</b>";
+    private const string RedDot = "Atlas/Common/A/untake.png";
 
     [Journey(Server = true, Tall = true)]
     public static void Two_players_chat_in_chinese_follow_write_to_and_view_each_other(Player player)
@@ -128,12 +129,14 @@ public static class SocialJourneys
     [Journey(Server = true, Tall = true)]
     public static void A_player_takes_a_mail_s_award_and_the_mail_then_has_no_button(Player player)
     {
-        EnterHome(player);
+        EnterHome(player, keepNotices: true);
         player.Console($"mail {Me} - 公告 明日辰时开放新区，敬请期待").Console($"mail {Me} 2:300,40043:1 登录奖励 主公请收下今日的补给").Wait(1);
-        player.TapPicture("Atlas/Common/A/icon_mail.png").Wait(3).Sees<MailCell>().Player.Shows("登录奖励").Shows("领取").Shows("明日辰时开放新区，敬请期待");
-        player.Tap("战斗").ShowsNo("登录奖励").Tap("系统").Shows("登录奖励");
+        // The online notice about mail leads to the mail panel.
+        player.TapInRow("每日登录有礼", "前往").Wait(3).Sees<MailCell>().Player.Shows("登录奖励").Shows("领取").Shows("明日辰时开放新区，敬请期待");
+        player.ShowsPicture(RedDot).Tap("战斗").ShowsNo("登录奖励").Tap("系统").Shows("登录奖励");
         player.TapInRow("登录奖励", "领取").Shows("改名卡").Tap("确定");
-        player.Sees<MailCell>().Player.Shows("登录奖励").ShowsNo("领取");
+        // Taken, the award leaves no red dot on the system tab.
+        player.Sees<MailCell>().Player.Shows("登录奖励").ShowsNo("领取").ShowsNoPicture(RedDot);
         player.Tap("所有").Shows("公告").ShowsNo("领取");
     }
 
@@ -152,14 +155,18 @@ public static class SocialJourneys
     }
 
     /// <summary>From the splash to the home screen as a new guest, past the server list and the character creation.</summary>
-    private static void EnterHome(Player player)
+    private static void EnterHome(Player player, bool keepNotices = false)
     {
         player.Shows("游戏公告").Tap("确定").Wait(4)
             .Sees<LoginViewor>().Player
             .Tap("开始游戏").Tap("游客登录").Wait(4)
             .Tap("开始游戏").Wait(6)
             .Sees<CreateCharactarViewor>();
-        ExpectHomeCalls(player).Tap("开始游戏").Wait(6).Shows("线上公告").TapPicture(CloseIcon).Sees<HomeViewor>();
+        ExpectHomeCalls(player).Tap("开始游戏").Wait(6).Shows("线上公告");
+        if (!keepNotices)
+        {
+            player.TapPicture(CloseIcon).Sees<HomeViewor>();
+        }
     }
 
     private static Player ExpectHomeCalls(Player player)

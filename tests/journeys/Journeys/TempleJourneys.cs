@@ -35,4 +35,37 @@ public static class TempleJourneys
         player.Tap("挂机").Sees<TempleViewor>().Player.Shows("挂机修行中").Wait(20).Picture("auto");
         player.Tap("停止挂机").ShowsNo("挂机修行中");
     }
+
+    [Journey(Server = true, Veteran = true)]
+    public static void A_veteran_plays_the_tap_game_then_misses_one_horse_with_coin_and_catches_another_with_gold(Player player)
+    {
+        ArenaJourneys.EnterHome(player).Console("temple " + ArenaJourneys.FirstCharacter + " 3 60008 60009").Console("capture miss");
+        player.Tap("神殿").Sees<TempleViewor>().Player.Tap("聆听心愿").TapAt(320, 310).TapAt(320, 310).Wait(0.5);
+        player.Sees<TempleClick>().Player.Picture("click");
+        for (var tap = 0; tap < MaxTaps && player.Alive<TempleClick>() > 0; tap++)
+        {
+            player.TapAt(320, 440);
+        }
+        player.Wait(3);
+        while (player.Alive<TempleAward>(true) > 0 || player.Alive<TempleCatchHorse>(true) > 0)
+        {
+            player.Tap(player.Alive<TempleCatchHorse>(true) > 0 ? "稍后再说" : "确定").Wait(1);
+        }
+        player.Tap("事件").Sees<TempleCatchHorse>().Shows("青鬃马").Shows("40000").Player.Tap("银两捕捉").Wait(1);
+        player.Shows("很遗憾，捕捉失败，返还20000银两").Tap("确定").ShowsNo("青鬃马");
+        player.Tap("事件").Sees<TempleCatchHorse>().Shows("白马").Player.Tap("元宝捕捉").Wait(1).Shows("恭喜").Tap("确定");
+        player.Sees<TempleViewor>().Player.ShowsNo("白马");
+    }
+
+    [Journey(Server = true, Veteran = true, Tall = true)]
+    public static void A_veteran_ranks_the_believers_and_sets_a_free_hero_as_a_temple_buddy(Player player)
+    {
+        // Diaochan is the buddy that Lü Bu of the veteran's line-up waits for.
+        ArenaJourneys.EnterHome(player).Console("grant " + ArenaJourneys.FirstCharacter + " 10012:1").Wait(1).Tap("确定");
+        player.Tap("神殿").Tap("排行").Sees<TempleRank>().Shows("信徒排行").Shows("没有排名").Player
+            .TapPicture("Atlas/Common/A/icon_close.png");
+        player.Tap("伙伴").Sees<TempleBuddy>().Shows("尚未激活的伙伴缘分").Shows("3级开启").Player.Picture("buddy");
+        player.Tap("+").Sees<SelectViewor>().Shows("更换上阵伙伴").Shows("吕布（连环美人）").Player.Tap("吕布（连环美人）").Tap("确定").Wait(1);
+        player.Sees<TempleBuddy>().Player.ShowsNo("更换上阵伙伴").ShowsNo("连环美人").Picture("buddy-set");
+    }
 }

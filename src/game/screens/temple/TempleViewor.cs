@@ -254,6 +254,8 @@ public class TempleViewor : OV_Viewor
             }
         });
 
+    public void BuddyClick() => OV_Brige.InstantiateGet<TempleBuddy>(Node, BuddyPath, false);
+
     public void GuaJiClick()
     {
         if ((GameManager.ME.Player?.Vip ?? 0) < AutoPlayVip)
