@@ -54,6 +54,7 @@ public sealed class PlatformTests : System.IDisposable
         var other = client.Calls.loginUUID(1, 0, "device-2")!;
         Assert.Equal(first.UserId, again.UserId);
         Assert.NotEqual(first.UserId, other.UserId);
+        Assert.Equal(Platform.PlatformBook.GuestName + first.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture), first.UserData);
 
         client.Calls.enter(first.UserId, first.UserId + "," + again.SessionId, 2);
         Assert.Equal([2L], client.Calls.loginUUID(1, 0, "device-1")!.ServerIds);

@@ -180,6 +180,9 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
         return account;
     }
 
+    /// <summary>The name a guest account is greeted by, followed by its user id.</summary>
+    public const string GuestName = "游客";
+
     DIdentityResult Identity(Account account)
     {
         var session = System.Convert.ToHexString(RandomNumberGenerator.GetBytes(SessionBytes)).ToLowerInvariant();
@@ -191,7 +194,8 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
         return new DIdentityResult
         {
             UserId = account.UserId,
-            UserData = account.Username ?? "",
+            // A guest has no account name: it is greeted by a name of its user id.
+            UserData = account.Username ?? GuestName + account.UserId.ToString(System.Globalization.CultureInfo.InvariantCulture),
             SessionId = session,
             ServerIds = [.. account.RecentServers],
         };

@@ -51,7 +51,7 @@ public static class LoginJourneys
             .Tap("换区 ›").Sees<SelectServerLayer>().Player
             .TapInRow("全部服务器", "赤壁")
             .Sees<LoginViewor>().Shows("赤壁").Player
-            .Tap(Start).Tap("游客登录").Shows(ChangeAccount)
+            .Tap(Start).Tap("游客登录").Shows(LocalLogin.WelcomeBack + "游客").Shows(ChangeAccount)
             .Tap(Start).Sees<CreateCharactarViewor>().Player
             .Tap("女公子").Picture("chosen");
         CreateAndEnter(player, "孙尚香");
