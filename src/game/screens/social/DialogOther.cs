@@ -118,7 +118,7 @@ public class DialogOther : Component
         {
             return;
         }
-        ServerManager.ME.PlayerGameClient?.viewCallback(other.Id, owner, ViewCallKind, (_, team) =>
+        IGameSession.Current?.PlayerGameClient?.viewCallback(other.Id, owner, ViewCallKind, (_, team) =>
         {
             if (team is null)
             {
@@ -145,7 +145,7 @@ public class DialogOther : Component
                 input.SetLabelLineNumber(label, LabelLines);
                 PlayerText.Show(input.labelText, label, false);
             },
-            (text, input) => ServerManager.ME.PlayerGameClient?.sendCallback(targetId, text, input, SendCallKind, (success, sent) =>
+            (text, input) => IGameSession.Current?.PlayerGameClient?.sendCallback(targetId, text, input, SendCallKind, (success, sent) =>
             {
                 if (!success)
                 {

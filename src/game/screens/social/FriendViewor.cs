@@ -41,7 +41,7 @@ public class FriendViewor : C_TabViewor
         });
         waitor.Waite();
         waitor.Waite();
-        var client = ServerManager.ME.PlayerGameClient;
+        var client = IGameSession.Current?.PlayerGameClient;
         client?.followListCallback(component, ListCallKind, (_, list) =>
         {
             if (list is not null)

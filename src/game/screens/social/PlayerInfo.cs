@@ -87,7 +87,7 @@ public class PlayerInfo : OV_Observer
             AppUtils.Toast(EmptyNameText);
             return;
         }
-        ServerManager.ME.PlayerGameClient?.renameCallback(name, view, RenameCallKind, (success, renamed) =>
+        IGameSession.Current?.PlayerGameClient?.renameCallback(name, view, RenameCallKind, (success, renamed) =>
         {
             if (!success || !renamed)
             {

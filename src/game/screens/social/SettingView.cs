@@ -80,7 +80,7 @@ public class SettingView : Component
             AppUtils.Toast(EmptyCodeText);
             return;
         }
-        ServerManager.ME.PlayerGameClient?.useGiftCodeCallback(code, this, CdkeyCallKind, (success, result) =>
+        IGameSession.Current?.PlayerGameClient?.useGiftCodeCallback(code, this, CdkeyCallKind, (success, result) =>
         {
             if (success && ResultText(result) is { } text)
             {
