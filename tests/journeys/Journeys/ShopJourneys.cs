@@ -43,6 +43,16 @@ public static class ShopJourneys
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.Worship)).Shows("膜拜").ShowsPicture(RedDot);
     }
 
+    [Journey(Server = true, Tall = true)]
+    public static void A_hero_group_gained_whole_gives_its_relation_reward_once(Player player)
+    {
+        ReachHome(player);
+        player.Console("grant " + FirstCharacter + " 10003:1,10018:1").Wait(3).Shows("庞统").Tap("确定")
+            .Tap("成就").Sees<RelationAward>().Player.Shows("卧龙凤雏").Shows("2/2")
+            .TapInRow("卧龙凤雏", "2/2").Sees<RelationAwardDesc>().Player.Shows("诸葛亮").Picture("RelationAwardDesc")
+            .TapInRow("卧龙凤雏", "领取").Wait(1).ShowsNo("卧龙凤雏").Shows("桃园结义");
+    }
+
     // A level-up opens the award, the level and the new-function dialogs, in an order of their own; the player closes each.
     private static void CloseLevelUpDialogs(Player player)
     {

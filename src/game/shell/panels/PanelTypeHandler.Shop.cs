@@ -66,6 +66,10 @@ public sealed partial class PanelTypeHandler
             });
         };
 
+    static partial void AchieveBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
+        load = (owner, _) => GameManager.ME.RelationAwardStatus.GetValueCallback(owner,
+            () => OpenDialogPanel<RelationAward>(RelationAward.Title, RelationAward.Path));
+
     /// <summary>Makes a panel's template the root view and returns its view controller.</summary>
     private static T? ShowPanel<T>(string path) where T : OV_Viewor
     {

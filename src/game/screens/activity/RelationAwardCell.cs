@@ -1,0 +1,92 @@
+using System.Collections;
+using System.Globalization;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
+
+namespace Orvik;
+
+/// <summary>One hero group: its first hero, name and heroes gained, the take button or stamp, and the details button.</summary>
+public class RelationAwardCell : Component, ICell
+{
+    public EntryItem? entryItem;
+    public Label? nameText;
+    public Label? progress;
+    public Image? descInfo;
+    public Button? takeBtn;
+    public Image? takenImage;
+    public int _index;
+    public OV_Taker<XAwardRelation>? _taker;
+
+    public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
+    {
+        _index = index;
+        if (data is OV_Taker<XAwardRelation> taker)
+        {
+            _taker = taker;
+            var row = taker.Value;
+            if (nameText is not null)
+            {
+                nameText.Text = row.name ?? "";
+            }
+            var heroes = row.RequreXNpcs;
+            entryItem?.Node.SetActive(heroes.Count > 0);
+            if (heroes.Count > 0)
+            {
+                entryItem?._SetEntryInfo(heroes[0], false, -1);
+            }
+            if (progress is not null)
+            {
+                progress.Text = taker.Progress.ToString(CultureInfo.InvariantCulture) + "/" + heroes.Count.ToString(CultureInfo.InvariantCulture);
+            }
+            AwardTable.SetInteractable(takeBtn, taker.CanTake);
+            AwardTable.ShowTaken(takeBtn, takenImage, taker.Taken);
+        }
+        else
+        {
+            _taker = null;
+        }
+        RefreshDescStatus(tableView);
+    }
+
+    /// <summary>Shows whether this row's details are the open ones.</summary>
+    public void RefreshDescStatus(OV_TableView tableView)
+    {
+        if (OV_Viewor.GetCurrentViewor() is not RelationAward owner)
+        {
+            return;
+        }
+        var open = _index == tableView.ExpandedIndex;
+        if (descInfo is not null)
+        {
+            descInfo.Enabled = open;
+        }
+        if (progress is not null)
+        {
+            progress.Color = open ? owner._cellSColor : owner._cellNColor;
+        }
+    }
+
+    public void ToggleDescInfo()
+    {
+        if (OV_Viewor.GetCurrentViewor() is RelationAward owner)
+        {
+            owner.ToggleDescInfo(this, _index);
+        }
+    }
+
+    public void TakeClick()
+    {
+        if (_taker is not { } taker)
+        {
+            return;
+        }
+        IGameSession.Current?.PlayerGameClient?.relationAwardTakeCallback(taker.Value.id, this, 0, (_, taken) =>
+        {
+            GameManager.ME.RelationAwardStatus.SetValue(taken);
+            if (Node.Parent is { } parent)
+            {
+                ComponentUtils.FetchParentComponent<RelationAward>(parent)?.SetObData(null);
+            }
+        });
+    }
+}
