@@ -302,10 +302,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         {
             throw new CommandException(player.Player.PlayerName + " is not online");
         }
-        session.Begin();
-        session.Push(new kickOff_args { Type = EKickOffType.Maitain, Reason = reason });
-        session.Send();
-        session.Player = null;
+        session.End(new kickOff_args { Type = EKickOffType.Maitain, Reason = reason });
         player.Session = null;
         return "ok kick " + player.Player.PlayerName;
     }
@@ -321,10 +318,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         world.SaveGame();
         if (player.Session is { } session)
         {
-            session.Begin();
-            session.Push(new ban_args { Time = checked((int)player.BannedUntil) });
-            session.Send();
-            session.Player = null;
+            session.End(new ban_args { Time = checked((int)player.BannedUntil) });
             player.Session = null;
         }
         return "ok ban " + player.Player.PlayerName + " " + minutes.ToString(CultureInfo.InvariantCulture);

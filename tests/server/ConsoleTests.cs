@@ -87,7 +87,7 @@ public sealed class ConsoleTests : System.IDisposable
     }
 
     [Fact]
-    public void Kicked_and_banned_players_are_told_and_a_banned_one_is_locked_out_until_the_ban_ends()
+    public async Task Kicked_and_banned_players_are_told_and_a_banned_one_is_locked_out_until_the_ban_ends()
     {
         var (_, session) = fixture.Session("ban");
         using (var game = new GameClient(fixture.Server.GamePort, 1, session))
@@ -97,6 +97,9 @@ public sealed class ConsoleTests : System.IDisposable
             Assert.Equal("ok kick 魏延", fixture.Command("kick 魏延"));
             Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "kickOff"), "no kick-off pushed");
             Assert.StartsWith("error", fixture.Command("kick 魏延"));
+            // A call still coming on the kicked connection is not answered with a failure the client would report.
+            var late = Task.Run(() => game.Calls.time());
+            Assert.NotSame(late, await Task.WhenAny(late, Task.Delay(System.TimeSpan.FromSeconds(1))));
         }
         using (var game = new GameClient(fixture.Server.GamePort, 1, session))
         {

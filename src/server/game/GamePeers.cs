@@ -48,7 +48,7 @@ public sealed class GamePeers(World world) : IPeerHandler
     {
         lock (world.Gate)
         {
-            if (peer.Tag is not GameSession session)
+            if (peer.Tag is not GameSession session || session.Ended)
             {
                 return;
             }
@@ -105,10 +105,7 @@ public sealed class GamePeers(World world) : IPeerHandler
         var session = new GameSession(peer, userId, login.ServerId) { Player = world.Game.Find(userId, login.ServerId) };
         if (session.Player is { Session: { } previous } && previous != session)
         {
-            previous.Begin();
-            previous.Push(new kickOff_args { Type = EKickOffType.LoginIn, Reason = KickedText });
-            previous.Send();
-            previous.Player = null;
+            previous.End(new kickOff_args { Type = EKickOffType.LoginIn, Reason = KickedText });
         }
         if (session.Player != null)
         {

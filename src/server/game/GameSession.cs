@@ -26,6 +26,20 @@ public sealed class GameSession(Peer peer, long userId, long serverId) : IPushes
 
     public PlayerState? Player { get; set; }
 
+    /// <summary>True once the session was ended by a kick or a ban: the calls still coming on its connection go
+    /// unanswered, as the client drops them when it reads the push that ended it.</summary>
+    public bool Ended { get; private set; }
+
+    /// <summary>Ends the session with the push that tells the client why, sent at once.</summary>
+    public void End<TArgs>(TArgs push) where TArgs : TBase
+    {
+        Begin();
+        Push(push);
+        Send();
+        Player = null;
+        Ended = true;
+    }
+
     /// <summary>True once a pull was answered on this connection: the player is in the game.</summary>
     public bool Pulled { get; set; }
 
