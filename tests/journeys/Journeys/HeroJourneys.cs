@@ -22,7 +22,7 @@ public static class HeroJourneys
             .DragAt(FirstSlotX, SlotY, SecondSlotX - FirstSlotX, 0).Tap("确定").Sees<TeamViewor>().Player.Shows(TeamCell.ChangeCaption);
         // The best free horse, first in the picker, takes the horse slot's red dot away.
         var power = player.TextAt("Hero/Power/Value");
-        player.MarkedAt("Slots/Horse", true).TapPicture("Atlas/Common/A/icon_horse.png").Sees<SelectViewor>().Shows("更换坐骑");
+        player.MarkedAt("Slots/Horse", true).TapPicture("Atlas/Common/A/icon_horse.png").Sees<SelectViewor>().Shows("更换坐骑").Player.Picture("gear");
         player.Tap(player.FirstTextAt("Gear/Info/Name")).Tap("确定").Sees<TeamViewor>().Player.MarkedAt("Slots/Horse", false);
         if (player.TextAt("Hero/Power/Value") == power)
         {

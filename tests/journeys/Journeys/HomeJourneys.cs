@@ -111,6 +111,10 @@ public static class HomeJourneys
             .Tap("确定").ShowsNo("恭喜，获得").Shows("10500");
         player.Console("grant " + FirstCharacter + " 1:500,2:50,40043:2").Shows("元宝")
             .Sees<DialogAwards>().Shows("铜钱").Shows("50").Player
+            // A thing's icon tells what it is and where more is got.
+            .TapPicture("Atlas/Code/-_A/gaimingka_b.png").Shows("道具信息").Shows("可修改一次主公的名号")
+            .Tap(EntryItem.RefCaption).Sees<EntryRefInfo>().Shows("购买").Player
+            .Tap(EntryRefInfo.BackCaption).Shows("道具信息").Tap("确定").ShowsNo("道具信息")
             .Tap("确定").Sees<HomeViewor>().Shows("11000").Shows("150");
         player.Console("grant " + FirstCharacter + " 5:200").Shows("恭喜，获得经验x200")
             .Tap("确定").Sees<DialogLevelUp>().Shows("恭喜您的等级达到 2").Shows("可上阵伙伴达到").Player

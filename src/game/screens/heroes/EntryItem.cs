@@ -12,6 +12,7 @@ public partial class EntryItem : Component
     public const string RefPrefix = "ref_";
     public const string GiftTitle = "预览礼包";
     public const string GiftsPath = "UI/Dialog/DialogGifts.prefab";
+    public const string RefCaption = "获取";
     public const int GoldPropId = 2;
     public static readonly SKColor LackColor = new(0xe0, 0x3c, 0x30);
 
@@ -128,9 +129,17 @@ public partial class EntryItem : Component
         return dialog;
     }
 
-    /// <summary>The close mark and "确定", which closes the dialog.</summary>
-    public static void SetDialogButtons(C_Dialog dialog, IEntry? entry, object? oEntry, bool eRef) =>
-        dialog.SetButtons(true, null, "", null, null, null, null, null);
+    /// <summary>The close mark and "确定", which closes the dialog; unless <paramref name="eRef"/>, also "获取", which
+    /// lists where the thing is got.</summary>
+    public static void SetDialogButtons(C_Dialog dialog, IEntry? entry, object? oEntry, bool eRef)
+    {
+        if (eRef)
+        {
+            dialog.SetButtons(true, null, "", null, null, null, null, null);
+            return;
+        }
+        dialog.SetButtons(true, null, "", null, RefCaption, () => EntryRefInfo.OpenRefInfo(dialog, RefCaption, entry, oEntry), null, null);
+    }
 
     /// <summary>Another player's card; nothing for no record, no id, or the player's own.</summary>
     public static C_Dialog? OpenDialogOther(TOther? tOther) => DialogOther.Open(tOther);

@@ -110,10 +110,8 @@ public class NpcInfo : Component
         rect.Pivot = from.Pivot;
         rect.SizeDelta = from.SizeDelta;
         rect.AnchoredPosition = from.AnchoredPosition - new Vector2(0, offsetY);
-        if (text.Node.Parent is { } parent)
-        {
-            OV_UI.ME.AddView(node.Transform, parent.Transform);
-        }
+        // Placed as the UI root places a view, keeping its local values.
+        node.SetParent(text.Node.Parent, keepWorld: false);
         return label;
     }
 
