@@ -43,6 +43,24 @@ public static class ShopJourneys
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.Worship)).Shows("膜拜").ShowsPicture(RedDot);
     }
 
+    [Journey(Server = true)]
+    public static void A_payment_cut_off_before_its_validation_is_credited_once_when_the_client_comes_back(Player player)
+    {
+        if (player.Life == 0)
+        {
+            ReachHome(player);
+            player.Console("hold-validate on")
+                .Tap("充值").Sees<TopUpDialog>().Player.TapInRow("300", "30").Wait(2).Shows("支付成功").Tap("确定")
+                .Shows("VIP0级").TapPicture(CloseMark).Sees<HomeViewor>().Player.Shows("100")
+                .Console("hold-validate off")
+                .Restart();
+        }
+        // The stored payment is validated at the login screen; the first top-up's gold is doubled, and given once.
+        player.Shows("游戏公告").Tap("确定").Tap("开始游戏").Wait(3).Tap("游客登录").Wait(4).Tap("开始游戏").Wait(6).Sees<HomeViewor>().Player
+            .TapPicture(CloseMark).Shows("700").ShowsNo("1300")
+            .Tap("充值").Sees<TopUpDialog>().Player.Shows("VIP3级").Shows("80/300");
+    }
+
     [Journey(Server = true, Tall = true)]
     public static void A_hero_group_gained_whole_gives_its_relation_reward_once(Player player)
     {
