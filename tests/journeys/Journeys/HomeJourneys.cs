@@ -48,6 +48,7 @@ public static class HomeJourneys
         player.Tap("特卖").Sees<ShopViewor>().Shows("特卖").Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("奇遇").Sees<C_ScrollViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("神殿").Sees<TempleViewor>().Player.Tap("首页").Sees<HomeViewor>();
+        player.Tap("充值").Sees<TopUpDialog>().Player.TapPicture(CloseMark).Sees<HomeViewor>();
         player.Tap("阵容").Sees<TeamViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("法宝").Shows("单体").Tap("首页").Sees<HomeViewor>();
         player.Tap("装备").Shows("武器").Tap("首页").Sees<HomeViewor>();
