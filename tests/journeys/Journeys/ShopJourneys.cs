@@ -124,13 +124,15 @@ public static class ShopJourneys
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TreasureBowl)).Sees<TreasureBowl>().Player
             .Tap("财神赐福").Wait(4).Shows("确定").Tap("确定")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.CollectionAward)).Sees<CollectionAward>().Player
-            .TapInRow("累计充值1次", "领取").Wait(1)
+            .TapInRow("累计充值1次", "领取").Wait(1).ShowsNo("累计充值1次")
+            // The gold spent in the VIP shop and the bowl counts once the panel fetches its lists again.
+            .Tap("首页").Sees<HomeViewor>().Player.Tap("活动").Wait(2)
             .DragAt(560, 185, -460, 0).Wait(1).TapPicture(Tab(C_ScrollViewor.EScrollIcon.ConsumedAward)).Sees<ConsumedAward>().Player
-            .TapInRow("累计消费100元宝，可以领取此奖励", "领取").Wait(1)
+            .Shows("120").TapInRow("累计消费100元宝，可以领取此奖励", "领取").Wait(1).ShowsNo("累计消费100元宝，可以领取此奖励")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpedAward)).Sees<TopUpedAward>().Player
-            .TapInRow("累计充值60元宝，可以领取此奖励", "领取").Wait(1)
+            .TapInRow("累计充值60元宝，可以领取此奖励", "领取").Wait(1).ShowsNo("累计充值60元宝，可以领取此奖励")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpLevel)).Sees<TopUpLevel>().Player
-            .TapInRow("充值300元宝，可以领取此奖励", "领取").Wait(1)
+            .TapInRow("充值300元宝，可以领取此奖励", "领取").Wait(1).ShowsNo("充值300元宝，可以领取此奖励")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpContinue)).Sees<TopUpContinue>().Player
             .Tap("领取").Wait(1).Shows("今日已充值").Picture("taken");
     }

@@ -144,14 +144,14 @@ public static class SocialJourneys
     }
 
     [Journey(Server = true, Tall = true)]
-    public static void Reaching_level_five_announces_the_temple_after_the_level_up(Player player)
+    public static void Reaching_level_five_announces_the_temple_and_leads_there(Player player)
     {
         EnterHome(player);
         // The experience from level 1 to exactly level 5; passing an opening level in one jump announces nothing.
         player.Console($"grant {Me} 5:3260").Wait(1).Shows("升级");
         CloseWhileShown(player, "确定");
         player.Sees<DialogNewFunc>().Shows("历练").Shows("完成历练，获得珍稀装备").Player.Shows("新功能开启");
-        player.Tap("前往").ShowsNo("新功能开启");
+        player.Tap("前往").ShowsNo("新功能开启").Sees<TempleViewor>();
         player.Console($"grant {Me} 5:20000").Wait(1).Shows("升级");
         CloseWhileShown(player, "确定");
         player.ShowsNo("新功能开启");
