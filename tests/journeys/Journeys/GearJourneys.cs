@@ -52,9 +52,11 @@ public static class GearJourneys
         // One ticked by hand.
         player.TapPicture("Atlas/Code/-_A/hufu_b.png").Shows("取消").Tap("强化").Shows(MagicInfoStrg.DoneText).ShowsNo("虎符");
         player.Tap("返回").Shows("强化法宝，提升战力");
-        ScrollTo(player, "五禽图").TapInRow("五禽图", "分解").Tap("确定").ShowsNo("五禽图");
+        ScrollTo(player, "五禽图").TapPicture("Atlas/Code/-_A/wuqintu_b.png").Sees<MagicInfo>().Shows("属性加成").Player.Tap("确定");
+        player.TapInRow("五禽图", "分解").Tap("确定").ShowsNo("五禽图");
 
         player.Tap("首页").Tap("坐骑").Shows("赤兔").Picture("list");
+        player.TapPicture("Atlas/Code/-_A/chitu_b.png").Sees<HorseInfo>().Shows("天赋2:可花费100元宝激活").Player.Tap("确定");
         player.TapInRow("赤兔", "洗练").Sees<HorseInfoTalent>().Shows("0/5").Shows("天赋2:可花费100元宝激活").Player
             .Tap("激活").Shows("1/5").Shows("49900");
         player.TapPicture("Atlas/Common/A/check_off.png").Tap("免费洗练").Shows("剩余4次").Picture("rerolled");
@@ -66,6 +68,7 @@ public static class GearJourneys
     {
         Enter(player);
         player.Tap("道具").Shows("铜宝箱").Picture("list");
+        player.TapPicture("Atlas/Code/-_A/tongbaoxiang_b.png").Sees<ItemInfo>().Shows("铜宝箱").Player.Tap("确定");
         // A chest: one opening takes a key, a batch of up to ten pays gold for the keys missing.
         player.Tap("宝箱").TapInRow("铜宝箱", "开启").Sees<ItemInfoOpen>().Shows("1/20").Shows("10/20").Player
             .Tap("开启1次").Shows("奖励提示").Tap("确定");
