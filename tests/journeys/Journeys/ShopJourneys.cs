@@ -16,9 +16,12 @@ public static class ShopJourneys
     public static void Items_gifts_and_offers_are_bought_and_a_purchase_short_of_gold_is_refused(Player player)
     {
         ReachHome(player);
-        player.Tap("商城").Sees<ShopViewor>().Player
-            .Wait(4).Tap("道具").TapInRow("体力丹", "购买").Sees<BuyItem>().Player.Tap("确定").Shows(ShopCell.Bought)
-            .Tap("礼包").Tap("特卖").Shows("赵云");
+        player.Tap("商城").Sees<ShopViewor>().Player.Shows("百里挑一")
+            .Tap("道具").TapInRow("体力丹", "购买").Sees<BuyItem>().Player.Tap("确定").Shows(ShopCell.Bought).Shows("80")
+            .Tap("礼包").TapInRow("VIP0", "购买").Wait(1).ShowsNo("VIP0").Shows("20")
+            .Tap("道具").TapInRow("金钥匙", "购买").Tap("确定").Shows(GameManager.LackDollarText).Tap("取消").Shows("20")
+            .Tap("特卖").TapInRow("强化丹", "购买").Sees<BuyItem>().Player.Tap("确定").Shows(ShopCell.Bought)
+            .Shows("8500").ShowsPicture("Atlas/Common/A/icon_coin.png");
     }
 
     [Journey(Server = true, Tall = true)]
