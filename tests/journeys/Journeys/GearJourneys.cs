@@ -87,6 +87,17 @@ public static class GearJourneys
         player.TapInRow("中级召唤令", "前往").Shows("百里挑一");
     }
 
+    [Journey(Server = true, Veteran = true, Tall = true)]
+    public static void A_where_to_get_link_leads_to_its_level_and_the_list_back_to_the_info(Player player)
+    {
+        Enter(player);
+        player.Tap("道具").TapPicture("Atlas/Code/-_A/tongbaoxiang_b.png").Sees<ItemInfo>().Player.Tap("获取")
+            .Sees<EntryRefInfo>().Shows("黄巾之乱-下曲阳").Shows("历练奖励").Player
+            .Tap("返回").Sees<ItemInfo>().Player
+            .Tap("获取").TapInRow("黄巾之乱-下曲阳", "前往").Sees<LevelViewor>().Shows("下曲阳");
+        player.Tap("首页").Tap("道具").Shows("铜宝箱");
+    }
+
     /// <summary>Drags the list up until <paramref name="text"/> shows and, when it came in low, a row further, so that
     /// the whole row is in view.</summary>
     private static Player ScrollTo(Player player, string text)
