@@ -80,11 +80,14 @@ public sealed class TempleCallsTests : System.IDisposable
     {
         Owner.NoValue(() => owner.Calls.taskTake());
         Assert.Equal(ErrorCode.ConditionLimit, owner.LastError);
-        owner.Edit((p, _) => TempleCalls.AddBelievers(p, TempleCalls.Status(p), ConfManager.ME.XTempleGoalList[0].believerNumber));
+        const int Added = 5000;
+        owner.Edit((p, _) => TempleCalls.AddBelievers(p, TempleCalls.Status(p), Added));
+        Assert.True(owner.Read(p => p.Player.BelieverLevel) > 1);
         Assert.Equal(1, owner.Calls.taskTake()!.AwardGoalId);
 
         var ranks = owner.Calls.taskRanks()!;
-        Assert.Equal(owner.State.Id, ranks.Others![0].Other!.Id);
+        Assert.Equal((owner.State.Id, Added), (ranks.Others![0].Other!.Id, ranks.Others[0].Score));
+        Assert.Equal(ranks.Others.Select(r => r.Score).OrderDescending(), ranks.Others.Select(r => r.Score));
         Assert.True(ranks.NextTime > owner.World.Clock.NowSeconds);
     }
 

@@ -116,6 +116,10 @@ public static class SocialJourneys
         player.TapPicture("Atlas/Common/A/icon_gallery.png").Sees<GallaryViewor>().Shows("已收集");
         player.Drag("已收集", 0, -500).Drag("已收集", 0, -500).Sees<GallaryViewor>().Player.Picture("scrolled");
         player.TapPicture(CloseIcon).ShowsNo("已收集");
+        // A hero gained since is marked and counted at the next opening.
+        player.Console($"grant {Me} 10002:1").Shows("恭喜，获得关羽x1");
+        CloseWhileShown(player, "确定");
+        player.TapPicture("Atlas/Common/A/icon_gallery.png").Sees<GallaryViewor>().Shows("1/4").Shows("0/11");
     }
 
     [Journey(Server = true, Tall = true)]
@@ -144,14 +148,14 @@ public static class SocialJourneys
     }
 
     [Journey(Server = true, Tall = true)]
-    public static void Reaching_level_five_announces_the_temple_after_the_level_up(Player player)
+    public static void Reaching_level_five_announces_the_temple_and_leads_there(Player player)
     {
         EnterHome(player);
         // The experience from level 1 to exactly level 5; passing an opening level in one jump announces nothing.
         player.Console($"grant {Me} 5:3260").Wait(1).Shows("升级");
         CloseWhileShown(player, "确定");
         player.Sees<DialogNewFunc>().Shows("历练").Shows("完成历练，获得珍稀装备").Player.Shows("新功能开启");
-        player.Tap("前往").ShowsNo("新功能开启");
+        player.Tap("前往").ShowsNo("新功能开启").Sees<TempleViewor>();
         player.Console($"grant {Me} 5:20000").Wait(1).Shows("升级");
         CloseWhileShown(player, "确定");
         player.ShowsNo("新功能开启");
