@@ -16,7 +16,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
     public const string Help =
         "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | dress PLAYER | kick PLAYER [TEXT] | ban PLAYER MINUTES"
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
-        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off"
+        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off | hold-validate on|off"
         + " | points PLAYER physical|energy|stamina N"
         + " | state PLAYER | tower PLAYER STAGE | temple PLAYER TASK [HORSE...] | capture catch|miss|chance";
 
@@ -114,6 +114,9 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                 case "hold-pull":
                     world.Switches.HoldPulls = Word(args, 0) == "on";
                     return "ok hold-pull " + (world.Switches.HoldPulls ? "on" : "off");
+                case "hold-validate":
+                    world.Switches.HoldValidations = Word(args, 0) == "on";
+                    return "ok hold-validate " + (world.Switches.HoldValidations ? "on" : "off");
                 default:
                     throw new CommandException("unknown command " + verb + "; " + Help);
             }

@@ -15,6 +15,9 @@ public sealed class Switches
     /// <summary>When set, pulls are left unanswered, so that the client's wait for its state runs out.</summary>
     public bool HoldPulls { get; set; }
 
+    /// <summary>When set, payment validations are neither credited nor answered, as when the client goes before it hears back.</summary>
+    public bool HoldValidations { get; set; }
+
     /// <summary>When set, a temple horse caught with coin is always caught (true) or always missed (false), not by its chance.</summary>
     public bool? CoinCapture { get; set; }
 

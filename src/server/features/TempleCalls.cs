@@ -29,6 +29,7 @@ public static class TempleCalls
     const int TaskItem = 40018;
     const int RankShown = 20;
     const int MonsterTeam = 3;
+    const int RobotBelieversPerLevel = 7;
 
     public static void Register(CallTable<GameSession> calls, World world)
     {
@@ -186,11 +187,16 @@ public static class TempleCalls
         };
     }
 
-    // All believers gathered: the bars of the levels passed and the current count.
+    // All believers gathered: the bars of the levels passed (level n needs the bar of row n) and the current count; a
+    // robot's temple grows with its level.
     static int Believers(PlayerState p)
     {
+        if (p.UserId == 0)
+        {
+            return p.Player.Level * RobotBelieversPerLevel;
+        }
         var bars = ConfManager.ME.XTempleExplList;
-        var passed = bars.Take(System.Math.Clamp(p.Player.BelieverLevel, 0, bars.Count)).Sum(b => b.believerNumber);
+        var passed = bars.Skip(1).Take(System.Math.Max(0, p.Player.BelieverLevel - 1)).Sum(b => b.believerNumber);
         return passed + p.Player.BelieverNumber;
     }
 

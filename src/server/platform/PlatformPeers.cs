@@ -8,6 +8,7 @@ namespace Orvik.Server.Platform;
 public sealed class PlatformPeers(World world) : IPeerHandler
 {
     const int KeyTextBytes = 4;
+    const string ValidateUri = nameof(tplatform.PlatformFromService) + ":validate";
 
     readonly CallTable<Peer> calls = PlatformCalls.Table(world);
 
@@ -23,6 +24,10 @@ public sealed class PlatformPeers(World world) : IPeerHandler
     {
         lock (world.Gate)
         {
+            if (world.Switches.HoldValidations && (call.Uri ?? peer.UriFor(call.Id)) == ValidateUri)
+            {
+                return;
+            }
             if (CallAnswer.Answer(peer, call, calls, peer) is { } reply)
             {
                 peer.Send(reply);

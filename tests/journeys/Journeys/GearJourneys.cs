@@ -52,9 +52,11 @@ public static class GearJourneys
         // One ticked by hand.
         player.TapPicture("Atlas/Code/-_A/hufu_b.png").Shows("取消").Tap("强化").Shows(MagicInfoStrg.DoneText).ShowsNo("虎符");
         player.Tap("返回").Shows("强化法宝，提升战力");
-        ScrollTo(player, "五禽图").TapInRow("五禽图", "分解").Tap("确定").ShowsNo("五禽图");
+        ScrollTo(player, "五禽图").TapPicture("Atlas/Code/-_A/wuqintu_b.png").Sees<MagicInfo>().Shows("属性加成").Player.Tap("确定");
+        player.TapInRow("五禽图", "分解").Tap("确定").ShowsNo("五禽图");
 
         player.Tap("首页").Tap("坐骑").Shows("赤兔").Picture("list");
+        player.TapPicture("Atlas/Code/-_A/chitu_b.png").Sees<HorseInfo>().Shows("天赋2:可花费100元宝激活").Player.Tap("确定");
         player.TapInRow("赤兔", "洗练").Sees<HorseInfoTalent>().Shows("0/5").Shows("天赋2:可花费100元宝激活").Player
             .Tap("激活").Shows("1/5").Shows("49900");
         player.TapPicture("Atlas/Common/A/check_off.png").Tap("免费洗练").Shows("剩余4次").Picture("rerolled");
@@ -66,6 +68,7 @@ public static class GearJourneys
     {
         Enter(player);
         player.Tap("道具").Shows("铜宝箱").Picture("list");
+        player.TapPicture("Atlas/Code/-_A/tongbaoxiang_b.png").Sees<ItemInfo>().Shows("铜宝箱").Player.Tap("确定");
         // A chest: one opening takes a key, a batch of up to ten pays gold for the keys missing.
         player.Tap("宝箱").TapInRow("铜宝箱", "开启").Sees<ItemInfoOpen>().Shows("1/20").Shows("10/20").Player
             .Tap("开启1次").Shows("奖励提示").Tap("确定");
@@ -82,6 +85,17 @@ public static class GearJourneys
         ScrollTo(player, "改名卡").TapInRow("改名卡", "改名").Shows("修改名称").TapPicture(CloseMark);
         // A summon token leads to the card draw of the shop.
         player.TapInRow("中级召唤令", "前往").Shows("百里挑一");
+    }
+
+    [Journey(Server = true, Veteran = true, Tall = true)]
+    public static void A_where_to_get_link_leads_to_its_level_and_the_list_back_to_the_info(Player player)
+    {
+        Enter(player);
+        player.Tap("道具").TapPicture("Atlas/Code/-_A/tongbaoxiang_b.png").Sees<ItemInfo>().Player.Tap("获取")
+            .Sees<EntryRefInfo>().Shows("黄巾之乱-下曲阳").Shows("历练奖励").Player
+            .Tap("返回").Sees<ItemInfo>().Player
+            .Tap("获取").TapInRow("黄巾之乱-下曲阳", "前往").Sees<LevelViewor>().Shows("下曲阳");
+        player.Tap("首页").Tap("道具").Shows("铜宝箱");
     }
 
     /// <summary>Drags the list up until <paramref name="text"/> shows and, when it came in low, a row further, so that

@@ -16,9 +16,6 @@ public static class HomeJourneys
     /// <summary>The first character the practice server makes.</summary>
     private const string FirstCharacter = "100001";
 
-    // Panels whose screens are not part of the game yet: the table reports each once when it is built.
-    private static readonly EPanelType[] Unbuilt = [EPanelType.ACHIEVE, EPanelType.ACTIVITY];
-
     [Journey(Server = true, Tall = true)]
     public static void The_notices_greet_the_player_and_lead_to_their_panels(Player player)
     {
@@ -40,7 +37,7 @@ public static class HomeJourneys
         player.TapPicture(CloseMark).Sees<HomeViewor>();
         player.Tap("邮件").Shows("系统").Tap("首页").Sees<HomeViewor>();
         player.Tap("聊天").Shows("世界").Tap("首页").Sees<HomeViewor>();
-        player.Tap("好友").Tap("首页").Sees<HomeViewor>();
+        player.Tap("好友").Sees<FriendViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("图鉴").Shows("图鉴").TapPicture(CloseMark).Sees<HomeViewor>();
         player.Tap("伙伴").Shows("灵魂").Tap("首页").Sees<HomeViewor>();
         player.Tap("关卡").Sees<LevelViewor>().Player.Tap("首页").Sees<HomeViewor>();
@@ -48,6 +45,8 @@ public static class HomeJourneys
         player.Tap("特卖").Sees<ShopViewor>().Shows("特卖").Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("奇遇").Sees<C_ScrollViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("神殿").Sees<TempleViewor>().Player.Tap("首页").Sees<HomeViewor>();
+        player.Tap("成就").Shows("成就").TapPicture(CloseMark).Sees<HomeViewor>();
+        player.Tap("充值").Sees<TopUpDialog>().Player.TapPicture(CloseMark).Sees<HomeViewor>();
         player.Tap("阵容").Sees<TeamViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("法宝").Shows("单体").Tap("首页").Sees<HomeViewor>();
         player.Tap("装备").Shows("武器").Tap("首页").Sees<HomeViewor>();
@@ -156,7 +155,6 @@ public static class HomeJourneys
             .Tap("开始游戏").Tap("游客登录").Wait(4)
             .Tap("开始游戏").Wait(6)
             .Sees<CreateCharactarViewor>();
-        ExpectUnbuilt(player);
         player.Tap("开始游戏").Wait(6).Sees<HomeViewor>();
     }
 
@@ -192,14 +190,6 @@ public static class HomeJourneys
         if (lit is not [var only] || only != item)
         {
             throw player.Failure($"the tab bar lights {string.Join(", ", lit)}, not {item}");
-        }
-    }
-
-    private static void ExpectUnbuilt(Player player)
-    {
-        foreach (var type in Unbuilt)
-        {
-            player.Expect("could not found PanelTypeHandler for " + type);
         }
     }
 }

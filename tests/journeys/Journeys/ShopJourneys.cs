@@ -16,9 +16,12 @@ public static class ShopJourneys
     public static void Items_gifts_and_offers_are_bought_and_a_purchase_short_of_gold_is_refused(Player player)
     {
         ReachHome(player);
-        player.Tap("商城").Sees<ShopViewor>().Player
-            .Wait(4).Tap("道具").TapInRow("体力丹", "购买").Sees<BuyItem>().Player.Tap("确定").Shows(ShopCell.Bought)
-            .Tap("礼包").Tap("特卖").Shows("赵云");
+        player.Tap("商城").Sees<ShopViewor>().Player.Shows("百里挑一")
+            .Tap("道具").TapInRow("体力丹", "购买").Sees<BuyItem>().Player.Tap("确定").Shows(ShopCell.Bought).Shows("80")
+            .Tap("礼包").TapInRow("VIP0", "购买").Wait(1).ShowsNo("VIP0").Shows("20")
+            .Tap("道具").TapInRow("金钥匙", "购买").Tap("确定").Shows(GameManager.LackDollarText).Tap("取消").Shows("20")
+            .Tap("特卖").TapInRow("强化丹", "购买").Sees<BuyItem>().Player.Tap("确定").Shows(ShopCell.Bought)
+            .Shows("8500").ShowsPicture("Atlas/Common/A/icon_coin.png");
     }
 
     [Journey(Server = true, Tall = true)]
@@ -41,6 +44,24 @@ public static class ShopJourneys
         player.Console("clock " + Tomorrow(36, 30)).Wait(3)
             .Tap("首页").Sees<HomeViewor>().Player.Tap("奇遇").Wait(2).Sees<EatPeach>().Player.Shows("已到").Shows("吃人参果")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.Worship)).Shows("膜拜").ShowsPicture(RedDot);
+    }
+
+    [Journey(Server = true)]
+    public static void A_payment_cut_off_before_its_validation_is_credited_once_when_the_client_comes_back(Player player)
+    {
+        if (player.Life == 0)
+        {
+            ReachHome(player);
+            player.Console("hold-validate on")
+                .Tap("充值").Sees<TopUpDialog>().Player.TapInRow("300", "30").Wait(2).Shows("支付成功").Tap("确定")
+                .Shows("VIP0级").TapPicture(CloseMark).Sees<HomeViewor>().Player.Shows("100")
+                .Console("hold-validate off")
+                .Restart();
+        }
+        // The stored payment is validated at the login screen; the first top-up's gold is doubled, and given once.
+        player.Shows("游戏公告").Tap("确定").Tap("开始游戏").Wait(3).Tap("游客登录").Wait(4).Tap("开始游戏").Wait(6).Sees<HomeViewor>().Player
+            .TapPicture(CloseMark).Shows("700").ShowsNo("1300")
+            .Tap("充值").Sees<TopUpDialog>().Player.Shows("VIP3级").Shows("80/300");
     }
 
     [Journey(Server = true, Tall = true)]
@@ -106,13 +127,15 @@ public static class ShopJourneys
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TreasureBowl)).Sees<TreasureBowl>().Player
             .Tap("财神赐福").Wait(4).Shows("确定").Tap("确定")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.CollectionAward)).Sees<CollectionAward>().Player
-            .TapInRow("累计充值1次", "领取").Wait(1)
+            .TapInRow("累计充值1次", "领取").Wait(1).ShowsNo("累计充值1次")
+            // The gold spent in the VIP shop and the bowl counts once the panel fetches its lists again.
+            .Tap("首页").Sees<HomeViewor>().Player.Tap("活动").Wait(2)
             .DragAt(560, 185, -460, 0).Wait(1).TapPicture(Tab(C_ScrollViewor.EScrollIcon.ConsumedAward)).Sees<ConsumedAward>().Player
-            .TapInRow("累计消费100元宝，可以领取此奖励", "领取").Wait(1)
+            .Shows("120").TapInRow("累计消费100元宝，可以领取此奖励", "领取").Wait(1).ShowsNo("累计消费100元宝，可以领取此奖励")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpedAward)).Sees<TopUpedAward>().Player
-            .TapInRow("累计充值60元宝，可以领取此奖励", "领取").Wait(1)
+            .TapInRow("累计充值60元宝，可以领取此奖励", "领取").Wait(1).ShowsNo("累计充值60元宝，可以领取此奖励")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpLevel)).Sees<TopUpLevel>().Player
-            .TapInRow("充值300元宝，可以领取此奖励", "领取").Wait(1)
+            .TapInRow("充值300元宝，可以领取此奖励", "领取").Wait(1).ShowsNo("充值300元宝，可以领取此奖励")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpContinue)).Sees<TopUpContinue>().Player
             .Tap("领取").Wait(1).Shows("今日已充值").Picture("taken");
     }

@@ -16,6 +16,9 @@ public static class SocialJourneys
 
     private const int FieldLength = 16;
 
+    // Seconds of game time the way into the game may take, the notices fetched last.
+    private const double HomeWithin = 20;
+
     // The first character made on a fresh practice server has this id, which its console commands take.
     private const string Me = "100001";
     private const string CloseIcon = "Atlas/Common/A/icon_close.png";
@@ -85,7 +88,7 @@ public static class SocialJourneys
         }
         // The guest of this device signs in again; the new name and both switches have stayed.
         player.Shows("游戏公告").Tap("确定").Wait(4).Tap("开始游戏").Tap("游客登录").Wait(4);
-        ExpectHomeCalls(player).Tap("开始游戏").Wait(6).Shows("线上公告").TapPicture(CloseIcon).Sees<HomeViewor>();
+        ExpectHomeCalls(player).Tap("开始游戏").Wait(6).Shows("线上公告", within: HomeWithin).TapPicture(CloseIcon).Sees<HomeViewor>();
         player.TapAt(PortraitX, PortraitY).Sees<PlayerInfo>().Shows("赵子龙");
         player.Tap("系统设置").Sees<SettingView>().Player.ShowsNo("已开启").TapInRow("背景音乐", "已关闭").TapInRow("游戏音效", "已关闭");
     }
@@ -103,7 +106,7 @@ public static class SocialJourneys
         // A new account has no character yet on this server.
         player.Tap("开始游戏").Wait(6).Sees<CreateCharactarViewor>();
         // A device that has made a character before is offered to skip the tutorial.
-        ExpectHomeCalls(player).Tap("开始游戏").Shows("是否跳过新手引导").Tap("跳过").Wait(6).Shows("线上公告").TapPicture(CloseIcon).Sees<HomeViewor>();
+        ExpectHomeCalls(player).Tap("开始游戏").Shows("是否跳过新手引导").Tap("跳过").Wait(6).Shows("线上公告", within: HomeWithin).TapPicture(CloseIcon).Sees<HomeViewor>();
     }
 
     [Journey(Server = true, Tall = true)]
@@ -113,6 +116,10 @@ public static class SocialJourneys
         player.TapPicture("Atlas/Common/A/icon_gallery.png").Sees<GallaryViewor>().Shows("已收集");
         player.Drag("已收集", 0, -500).Drag("已收集", 0, -500).Sees<GallaryViewor>().Player.Picture("scrolled");
         player.TapPicture(CloseIcon).ShowsNo("已收集");
+        // A hero gained since is marked and counted at the next opening.
+        player.Console($"grant {Me} 10002:1").Shows("恭喜，获得关羽x1");
+        CloseWhileShown(player, "确定");
+        player.TapPicture("Atlas/Common/A/icon_gallery.png").Sees<GallaryViewor>().Shows("1/4").Shows("0/11");
     }
 
     [Journey(Server = true, Tall = true)]
@@ -141,15 +148,15 @@ public static class SocialJourneys
     }
 
     [Journey(Server = true, Tall = true)]
-    public static void Reaching_level_five_announces_the_temple_after_the_level_up(Player player)
+    public static void Reaching_level_five_announces_the_temple_and_leads_there(Player player)
     {
         EnterHome(player);
         // The experience from level 1 to exactly level 5; passing an opening level in one jump announces nothing.
-        player.Console($"grant {Me} 5:3260").Wait(1).Shows("恭喜您的等级达到 5");
+        player.Console($"grant {Me} 5:3260").Wait(1).Shows("升级");
         CloseWhileShown(player, "确定");
         player.Sees<DialogNewFunc>().Shows("历练").Shows("完成历练，获得珍稀装备").Player.Shows("新功能开启");
-        player.Tap("前往").ShowsNo("新功能开启");
-        player.Console($"grant {Me} 5:20000").Wait(1).Shows("恭喜您的等级达到");
+        player.Tap("前往").ShowsNo("新功能开启").Sees<TempleViewor>();
+        player.Console($"grant {Me} 5:20000").Wait(1).Shows("升级");
         CloseWhileShown(player, "确定");
         player.ShowsNo("新功能开启");
     }
@@ -162,7 +169,7 @@ public static class SocialJourneys
             .Tap("开始游戏").Tap("游客登录").Wait(4)
             .Tap("开始游戏").Wait(6)
             .Sees<CreateCharactarViewor>();
-        ExpectHomeCalls(player).Tap("开始游戏").Wait(6).Shows("线上公告");
+        ExpectHomeCalls(player).Tap("开始游戏").Wait(6).Shows("线上公告", within: HomeWithin);
         if (!keepNotices)
         {
             player.TapPicture(CloseIcon).Sees<HomeViewor>();

@@ -49,7 +49,7 @@ public class LunDaoCell : Component, ICell
             entryItem?.Node.SetActive(true);
             lockItem?.SetActive(false);
             IEntry? icon = holder.Id <= 0 ? ConfManager.ME.XMonsterDict.GetValueOrDefault(holder.TypeId) : ConfManager.ME.XNpcDict.TryGet(holder.TypeId);
-            entryItem?.SetEntry(icon, false, 0, holder);
+            entryItem?.SetEntry(icon, false, -1, holder);
             Set(nameText, holder.Name ?? "");
             Set(level, EntryItemSelect.LevelPrefix + holder.Level.ToString(CultureInfo.InvariantCulture));
             var minutes = (OV_Common.GetNowServerTime() - position.StandStartTime) / 60;

@@ -77,7 +77,7 @@ public class ArenaCell : Component, ICell
                 viewor.RefreshOthers();
                 break;
             case 1:
-                EntryItem.OpenDialogInfo(entryItem?._entry, other);
+                DialogOther.TeamView(other, this);
                 break;
             default:
                 Action<bool, TArenaStatusOthers?> shown = (_, others) => (OV_Viewor.GetCurrentViewor() as ArenaViewor)?.SetArenaStatusOthers(others);

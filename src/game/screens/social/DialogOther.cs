@@ -54,8 +54,7 @@ public class DialogOther : Component
             return;
         }
         _other = other;
-        IEntry? lead = ConfManager.ME.GetIEntry(other.LeadTypeId) ?? IDictoryHelperClass.TryGet(ConfManager.ME.XMonsterDict, other.LeadTypeId);
-        entryItem?.SetEntry(lead, false, -1, null);
+        entryItem?.SetEntry(LeadOf(other), false, -1, null);
         PlayerText.Show(nameText, other.Name, true);
         if (vipText is not null)
         {
@@ -63,6 +62,10 @@ public class DialogOther : Component
         }
         SetFollowed(GameManager.ME.FollowList.Contains(other.Id));
     }
+
+    /// <summary>The catalogue row of the player's lead hero, or the monster of that id for a computer opponent.</summary>
+    public static IEntry? LeadOf(TOther other) =>
+        ConfManager.ME.GetIEntry(other.LeadTypeId) ?? IDictoryHelperClass.TryGet(ConfManager.ME.XMonsterDict, other.LeadTypeId);
 
     public void SetFollowed(bool followed)
     {

@@ -6,9 +6,10 @@ using tgame;
 
 namespace Orvik;
 
-/// <summary>One player of the friend panel's lists: name and level, the card on a tap, and follow or message.</summary>
+/// <summary>One player of the friend panel's lists: lead hero, name and level, the card on a tap, and follow or message.</summary>
 public class FriendCell : Component, ICell
 {
+    public EntryItem? entryItem;
     public Label? nameText;
     public Label? level;
     public Label? followText;
@@ -23,6 +24,7 @@ public class FriendCell : Component, ICell
             return;
         }
         _other = other;
+        entryItem?.SetEntry(DialogOther.LeadOf(other), false, -1, null);
         PlayerText.Show(nameText, other.Name, true);
         if (level is not null)
         {

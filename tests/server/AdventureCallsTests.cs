@@ -1,0 +1,102 @@
+using Orvik.Server.Features;
+using Orvik.Server.Game;
+using tgame;
+
+namespace Orvik.Server.Tests;
+
+public sealed class AdventureCallsTests : System.IDisposable
+{
+    readonly Owner owner = new(veteran: true);
+
+    public void Dispose() => owner.Dispose();
+
+    // The run at a stage with three stars won on its first fight.
+    void At(int stage, int stars) => owner.Edit((p, _) =>
+    {
+        var run = AdventureCalls.Tower(p);
+        (run.LevelId, run.StarAward1, run.AllStars, run.RemainingStars) = ((stage - 1) * AdventureCalls.FightsPerStage, 3, stars, stars);
+    });
+
+    [Theory]
+    [InlineData(4, 10, false, false)]
+    [InlineData(3, 10, true, false)]
+    [InlineData(5, 10, false, true)]
+    [InlineData(15, 10, true, true)]
+    [InlineData(3, 3, false, false)]
+    public void Passing_every_third_stage_offers_buffs_and_every_fifth_pays_a_chest(int stage, int stars, bool buff, bool chest)
+    {
+        owner.Calls.liuDao();
+        At(stage, stars);
+        var count = owner.PushCount;
+        var run = owner.Calls.liuDaoNext()!;
+        Assert.Equal((stage * AdventureCalls.FightsPerStage, 0), (run.LevelId, run.StarAward1));
+        Assert.Equal(buff, run.BuffChoose);
+        Assert.Equal(chest, owner.PushesSince(count).Contains("awards"));
+    }
+
+    [Fact]
+    public void A_buff_costs_its_stars_and_moving_on_needs_a_fight_won()
+    {
+        owner.Calls.liuDao();
+        Owner.NoValue(() => owner.Calls.liuDaoNext());
+        At(3, 20);
+        var offered = owner.Calls.liuDaoNext()!;
+        Owner.NoValue(() => owner.Calls.liuDaoAttack(0));
+        Owner.NoValue(() => owner.Calls.liuDaoBuff(2));
+        var bought = owner.Calls.liuDaoBuff(1)!;
+        Assert.Equal((false, 20 - AdventureCalls.BuffCosts[1]), (bought.BuffChoose, bought.RemainingStars));
+        var percent = offered.BuffType2 switch { 0 => bought.AttackBuff, 1 => bought.DefenseBuff, 2 => bought.HpBuff, _ => bought.MagicBuff };
+        Assert.Equal(AdventureCalls.BuffPercents[1], percent);
+    }
+
+    [Fact]
+    public void Alchemy_checks_the_materials_and_sends_the_items_before_the_last_player_record()
+    {
+        var recipe = ConfManager.ME.XAlchemistList[0];
+        owner.Edit((p, _) => p.Items.RemoveAll(i => recipe.RequireDats.Any(r => r.id == i.TypeId)));
+        Assert.False(owner.Calls.alchemist(recipe.id));
+        Assert.Contains("lack", owner.PushesSince(0));
+
+        owner.Edit((p, l) =>
+        {
+            foreach (var need in recipe.RequireDats)
+            {
+                l.Grant(need.id, need.number);
+            }
+        });
+        var count = owner.PushCount;
+        Assert.True(owner.Calls.alchemist(recipe.id));
+        var pushes = owner.PushesSince(count);
+        Assert.True(pushes.IndexOf("items") < pushes.LastIndexOf("playerDt"));
+        Assert.Equal(recipe.exp, owner.Read(p => p.A.AlchemistExp));
+    }
+
+    [Fact]
+    public void A_demon_call_or_attack_beyond_the_free_ones_quotes_gold_and_is_done_only_when_forced()
+    {
+        for (var call = 0; call < HuntCalls.CallsPerDay; call++)
+        {
+            Assert.Equal(0, owner.Calls.zhuMoCall(false)!.ForceDollar);
+        }
+        var quoted = owner.Calls.zhuMoCall(false)!;
+        Assert.Equal((HuntCalls.ExtraCallDollar, HuntCalls.CallsPerDay), (quoted.ForceDollar, quoted.Status!.CallTimes));
+        var demon = owner.Calls.zhuMoCall(true)!.Demons![0];
+
+        Assert.Equal(0, owner.Calls.zhuMoAttack(demon.Id, false)!.ForceDollar);
+        var cooling = owner.Calls.zhuMoAttack(demon.Id, false)!;
+        Assert.Equal(HuntCalls.CoolDownSeconds / HuntCalls.SecondsPerGold, cooling.ForceDollar);
+        var dollar = owner.Owned(PropIds.Dollar);
+        Assert.Equal(0, owner.Calls.zhuMoAttack(demon.Id, true)!.ForceDollar);
+        Assert.Equal(dollar - cooling.ForceDollar, owner.Owned(PropIds.Dollar));
+    }
+
+    [Theory]
+    [InlineData("2027-01-01T11:59:59+08:00", false, "2027-01-01T12:00:00+08:00")]
+    [InlineData("2027-01-01T12:00:00+08:00", true, "2027-01-01T22:00:00+08:00")]
+    [InlineData("2027-01-01T22:30:00+08:00", false, "2027-01-02T12:00:00+08:00")]
+    public void The_debate_runs_from_noon_to_ten_at_night(string now, bool running, string next)
+    {
+        int Seconds(string time) => (int)System.DateTimeOffset.Parse(time, System.Globalization.CultureInfo.InvariantCulture).ToUnixTimeSeconds();
+        Assert.Equal((running, Seconds(next)), DebateCalls.Hours(Seconds(now)));
+    }
+}
