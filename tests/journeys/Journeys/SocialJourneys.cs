@@ -116,6 +116,10 @@ public static class SocialJourneys
         player.TapPicture("Atlas/Common/A/icon_gallery.png").Sees<GallaryViewor>().Shows("已收集");
         player.Drag("已收集", 0, -500).Drag("已收集", 0, -500).Sees<GallaryViewor>().Player.Picture("scrolled");
         player.TapPicture(CloseIcon).ShowsNo("已收集");
+        // A hero gained since is marked and counted at the next opening.
+        player.Console($"grant {Me} 10002:1").Shows("恭喜，获得关羽x1");
+        CloseWhileShown(player, "确定");
+        player.TapPicture("Atlas/Common/A/icon_gallery.png").Sees<GallaryViewor>().Shows("1/4").Shows("0/11");
     }
 
     [Journey(Server = true, Tall = true)]

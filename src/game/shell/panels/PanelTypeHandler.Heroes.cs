@@ -7,7 +7,7 @@ namespace Orvik;
 public sealed partial class PanelTypeHandler
 {
     public const string TeamLayerPath = "UI/Team/TeamLayer.prefab";
-    public const string TabLayerPath = "UI/Common/TabLayer.prefab";
+    public const string CollectionLayerPath = "UI/Common/TabLayer.prefab";
     public const string NpcCellPath = "UI/Cell/NpcCell.prefab";
     public const string NpcCellEvolvePath = "UI/Cell/NpcCellEvolve.prefab";
     public const string NpcCellCombinePath = "UI/Cell/NpcCellCombine.prefab";
@@ -39,7 +39,7 @@ public sealed partial class PanelTypeHandler
     static partial void TeamBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
         load = (_, shown) =>
         {
-            if (ShowRoot<TeamViewor>(TeamLayerPath) is { } team)
+            if (ShowCollectionRoot<TeamViewor>(TeamLayerPath) is { } team)
             {
                 shown(team);
             }
@@ -48,7 +48,7 @@ public sealed partial class PanelTypeHandler
     static partial void NpcBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
         load = (_, shown) =>
         {
-            if (ShowRoot<C_TabViewor>(TabLayerPath) is not { } tabs)
+            if (ShowCollectionRoot<C_TabViewor>(CollectionLayerPath) is not { } tabs)
             {
                 return;
             }
@@ -89,7 +89,7 @@ public sealed partial class PanelTypeHandler
     static partial void ItemBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
         load = (_, shown) =>
         {
-            if (ShowRoot<C_TabViewor>(TabLayerPath) is not { } tabs)
+            if (ShowCollectionRoot<C_TabViewor>(CollectionLayerPath) is not { } tabs)
             {
                 return;
             }
@@ -134,7 +134,7 @@ public sealed partial class PanelTypeHandler
     static partial void FragmentBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
         load = (_, shown) =>
         {
-            if (ShowRoot<C_TabViewor>(TabLayerPath) is not { } tabs)
+            if (ShowCollectionRoot<C_TabViewor>(CollectionLayerPath) is not { } tabs)
             {
                 return;
             }
@@ -146,7 +146,7 @@ public sealed partial class PanelTypeHandler
         };
 
     /// <summary>Makes a panel template under the screen container and its view controller the root; null when it cannot be made.</summary>
-    private static V? ShowRoot<V>(string path) where V : OV_Viewor
+    private static V? ShowCollectionRoot<V>(string path) where V : OV_Viewor
     {
         if (OV_Brige.InstantiateGet<V>(OV_Screen.ME.getContainer().Node, path, false) is not { } viewor)
         {
@@ -159,7 +159,7 @@ public sealed partial class PanelTypeHandler
     private static void ShowEquipView(System.Action<Component?> shown, string title, string goText, Action<TabEquipView> go, string cellPath,
         ENoticeName notice, (string Caption, Func<IList?> List)[] lists, string? tabsTitle)
     {
-        if (ShowRoot<C_TabViewor>(TabLayerPath) is not { } tabs)
+        if (ShowCollectionRoot<C_TabViewor>(CollectionLayerPath) is not { } tabs)
         {
             return;
         }
@@ -214,7 +214,7 @@ public sealed partial class PanelTypeHandler
     /// </summary>
     private static Component HeroRefreshedList(RectTransform container, string cellPath, Func<IList?> list, bool refreshFromTop)
     {
-        var content = GetContentRect(container);
+        var content = HeroContentRect(container);
         var observer = GameObjectUtils.GetOrAddComponent<OV_Observer>(content.Node);
         var table = UIUtils.ListTableDataAction(content, 0, false, null, cellPath, ListCellOffset, false, 1, out var dataAction);
         if (table is null || dataAction is null)
@@ -231,7 +231,7 @@ public sealed partial class PanelTypeHandler
         return observer;
     }
 
-    private static RectTransform GetContentRect(RectTransform container)
+    private static RectTransform HeroContentRect(RectTransform container)
     {
         var rect = new Node("_content", null, rect: true).RectTransform!;
         rect.SetSize(container.Rect.Size);
