@@ -21,6 +21,9 @@ public sealed class Switches
     /// <summary>When set, a temple horse caught with coin is always caught (true) or always missed (false), not by its chance.</summary>
     public bool? CoinCapture { get; set; }
 
+    /// <summary>When set, a temple task always (true) or never (false) brings an item, not by its chance.</summary>
+    public bool? TaskAward { get; set; }
+
     /// <summary>When set, update packs are served with their bytes changed, so that their digest no longer matches.</summary>
     public bool SpoilUpdates { get; set; }
 }
