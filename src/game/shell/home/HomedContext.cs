@@ -63,7 +63,10 @@ public class HomedContext : A_Context
         StartCheckUnTakeStatus(EUnTakeStatus.MailAward, true);
         StartCheckUnTakeStatus(EUnTakeStatus.TeamEquip, true);
         Session?.AddFixDelayAction(TickMs, Tick);
-        HomeViewor.ShowNotices();
+        if (!GuideLayer.PayGuide())
+        {
+            HomeViewor.ShowNotices();
+        }
     }
 
     protected override void OnDestroyed()
