@@ -25,9 +25,10 @@ public partial class BattleViewor
     /// <summary>The colour of hit points regained, beside the gold of damage.</summary>
     public static readonly SkiaSharp.SKColor RiseColor = new(0x8c, 0xf0, 0xa8);
 
-    // Consequences that begin inside consequences on one stack deeper than this continue at once: a record from the
-    // wire is never this deep, and a hostile one must not exhaust the stack.
-    public const int MaxDepth = 48;
+    // Consequences that begin inside consequences on one stack deeper than this continue at once: the protocol reads
+    // records nested at most this deep, so none from the wire is cut short, and one made in the client must not
+    // exhaust the stack.
+    public const int MaxDepth = 64;
 
     private int depth;
 
@@ -42,10 +43,12 @@ public partial class BattleViewor
         Action done = latch.Call;
         Action atOnce = latch.Call;
         Action? sNext = null;
+        var tile = battleItemDict!.GetValueOrDefault(tAction.ActorId);
+        var target = tAction.TargetId >= 1 ? battleItemDict!.GetValueOrDefault(tAction.TargetId) : null;
         if (tAction.Consequence is { Count: > 0 } consequences)
         {
-            // Magic and Attack reassign the holder their consequences see.
-            var carried = tAction.Type switch
+            // Magic and Attack reassign the holder their consequences see, once their actor has a tile to act from.
+            var carried = tile is null ? holder : tAction.Type switch
             {
                 EActionType.Magic => MagicRow(tAction.TypeId),
                 EActionType.Attack => null,
@@ -56,8 +59,6 @@ public partial class BattleViewor
             done = () => coordinator.Signal(true);
             atOnce = coordinator.AtOnce;
         }
-        var tile = battleItemDict!.GetValueOrDefault(tAction.ActorId);
-        var target = tAction.TargetId >= 1 ? battleItemDict!.GetValueOrDefault(tAction.TargetId) : null;
         if (tile is null)
         {
             atOnce();
@@ -107,7 +108,7 @@ public partial class BattleViewor
                 return;
             }
             var at = rect.AnchoredPosition;
-            rect.MoveAnchoredTo(new Vector2(at.X > 0 ? at.X - LeanUnits : at.X + LeanUnits, at.Y), SwellSeconds);
+            var lean = rect.MoveAnchoredTo(new Vector2(at.X > 0 ? at.X - LeanUnits : at.X + LeanUnits, at.Y), SwellSeconds);
             var aim = target.rectTransform!.AnchoredPosition;
             var half = 0.5f * rect.Rect.Width;
             var x = stand.X > target._standPosition.X ? aim.X + half : aim.X - half;
@@ -117,6 +118,8 @@ public partial class BattleViewor
                 {
                     return;
                 }
+                // The lean outlasts the dash; left running, it would pull the attacker home before the return begins.
+                lean.Kill();
                 mainor.Wait();
                 next();
                 rect.MoveAnchoredTo(stand, ReturnSeconds).SetEase(Ease.OutQuint);
@@ -232,9 +235,10 @@ public partial class BattleViewor
             marker.Sprite = sprites[h];
         }
         PlayHurtSound(xMagic, h);
+        Label? number = null;
         if (_hurtDamage is not null)
         {
-            var number = _hurtDamage.Node.Clone(marker.Node).GetComponent<Label>()!;
+            number = _hurtDamage.Node.Clone(marker.Node).GetComponent<Label>()!;
             number.Node.SetActive(true);
             number.Text = DamageText(tAction.Value, self._hp, tAction.TypeId);
             if (number.Text[0] == '+')
@@ -250,11 +254,15 @@ public partial class BattleViewor
         {
             sNext?.Invoke();
             Pop(0.5f, PopSeconds).OnComplete(Alive(() => Pop(1, PopSeconds).OnComplete(Alive(() => Pop(0.8f, SettleSeconds).OnComplete(Alive(() =>
+            {
+                // The number fades with its marker rather than vanishing when the marker goes.
+                number?.FadeTo(0, MarkerFadeSeconds);
                 marker.FadeTo(0, MarkerFadeSeconds).OnComplete(Alive(() =>
                 {
                     marker.Node.Destroy();
                     next();
-                }))))))));
+                }));
+            }))))));
         }));
     }
 

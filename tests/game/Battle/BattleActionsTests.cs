@@ -1,0 +1,124 @@
+using System.Numerics;
+using Orvik.Engine.Rendering;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Tweens;
+using Orvik.Engine.Widgets;
+using Orvik.Game.Tests.Store;
+using SkiaSharp;
+using tgame;
+
+namespace Orvik.Game.Tests.Battle;
+
+[Collection(StoreCollection.Name)]
+public sealed class BattleActionsTests
+{
+    // A treasure of the thunder kind.
+    private const int Thunder = 20003;
+
+    private const int WireActions = 61;
+
+    private readonly StoreWorld world = StoreWorld.Instance;
+
+    [Fact]
+    public void An_attacker_comes_back_from_its_blow_over_the_return_and_then_releases_the_round()
+    {
+        BattleViewor? layer = null;
+        BattleItem? attacker = null;
+        var hitAt = Vector2.Zero;
+        var soonAfter = Vector2.Zero;
+        var released = false;
+        world.Main(() =>
+        {
+            layer = Layer();
+            attacker = Tile(layer, 1, new Vector2(-75, 0));
+            var target = Tile(layer, 2, new Vector2(75, -200));
+            var rect = attacker.rectTransform!;
+            layer.PayAttack(new TAction { ActorId = 1, TargetId = 2, Type = EActionType.Attack }, attacker, target, null, () =>
+            {
+                hitAt = rect.AnchoredPosition;
+                layer.World.DelayedCall(0.05f, () => soonAfter = rect.AnchoredPosition, layer);
+            }, new ActionMainor(() => released = true));
+        });
+        world.Frames(30);
+        world.Main(() =>
+        {
+            var stand = attacker!._standPosition;
+            Assert.True(Vector2.Distance(hitAt, stand) > 100, "the attacker never reached its target");
+            // A twentieth of a second into a 0.4 s ease-out the attacker is still well on its way back.
+            Assert.True(Vector2.Distance(soonAfter, stand) > 0.3f * Vector2.Distance(hitAt, stand),
+                $"the attacker jumped home from {hitAt} to {soonAfter}");
+            Assert.Equal(stand, attacker.rectTransform!.AnchoredPosition);
+            Assert.Equal(Vector3.One, attacker.Node.Transform.LocalScale);
+            Assert.True(released);
+            layer!.Node.DestroyImmediate();
+        });
+    }
+
+    // The holder a caster without a tile hands its blows is the one it was given: neither a Magic's own treasure nor an
+    // Attack's clearing applies, so the marker keeps the plain picture or shows the given treasure's kind.
+    [Theory]
+    [InlineData(EActionType.Magic, false, "plain")]
+    [InlineData(EActionType.Attack, true, "kind3")]
+    public void A_caster_without_a_tile_passes_on_the_treasure_it_was_given(EActionType type, bool held, string marker)
+    {
+        world.Main(() =>
+        {
+            var layer = Layer();
+            var victim = Tile(layer, 2, new Vector2(75, 0));
+            var blow = new TAction { ActorId = 2, Type = EActionType.Damage, TypeId = 5, Value = 5 };
+            var action = new TAction { ActorId = 1, TargetId = 2, Type = type, TypeId = Thunder, Consequence = [blow] };
+            var holder = held ? ConfManager.ME.XMagicDict._entryDict.Dict[Thunder] : null;
+            layer.PayActionHolder(0, action, holder, () => { });
+            var shown = victim.Node.Children.Select(child => child.GetComponent<Image>()).OfType<Image>().Single(image => image.Node.ActiveSelf);
+            Assert.Equal(marker, shown.Sprite?.Name);
+            layer.Node.DestroyImmediate();
+        });
+    }
+
+    // The protocol reads 64 nested records, of which the push, the battle and the round take three: a chain of
+    // unanimated actions as deep as the rest still lands its blow.
+    [Fact]
+    public void A_blow_at_the_end_of_a_chain_as_deep_as_the_wire_allows_still_lands()
+    {
+        world.Main(() =>
+        {
+            var layer = Layer();
+            var victim = Tile(layer, 2, new Vector2(75, 0));
+            var chain = new TAction { ActorId = 2, Type = EActionType.Damage, TypeId = 4, Value = 6 };
+            for (var depth = 1; depth < WireActions; depth++)
+            {
+                chain = new TAction { ActorId = 2, Type = EActionType.Treat, Consequence = [chain] };
+            }
+            layer.PayActionHolder(0, chain, null, () => { });
+            Assert.Equal(4, victim._hp);
+            layer.Node.DestroyImmediate();
+        });
+    }
+
+    private static BattleViewor Layer()
+    {
+        var layer = new Node("BattleLayer", null, rect: true).AddComponent<BattleViewor>();
+        layer.battleItemDict = [];
+        layer.playSeq = [];
+        layer._hurt = new Node("Hurt", layer.Node, rect: true).AddComponent<Image>();
+        layer._hurt.Sprite = Named("plain");
+        layer._hurt.Node.SetActive(false);
+        layer._hurtTypes = [Named("kind0"), Named("kind1"), Named("kind2"), Named("kind3")];
+        return layer;
+    }
+
+    private static BattleItem Tile(BattleViewor layer, int id, Vector2 stand)
+    {
+        var tile = new Node("Tile" + id, layer.Node, rect: true).AddComponent<BattleItem>();
+        tile.RectTransform!.SizeDelta = new Vector2(120, 120);
+        tile.SetActor(stand, new TActor { Id = id, TypeId = 0, Hp = 10 }, id == 1);
+        layer.battleItemDict![id] = tile;
+        return tile;
+    }
+
+    private static Sprite Named(string name)
+    {
+        using var bitmap = new SKBitmap(2, 2);
+        return Sprite.Whole(Texture.FromBitmap(bitmap, name), name: name);
+    }
+}
