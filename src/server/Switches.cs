@@ -24,6 +24,9 @@ public sealed class Switches
     /// <summary>When set, a temple task always (true) or never (false) brings an item, not by its chance.</summary>
     public bool? TaskAward { get; set; }
 
+    /// <summary>When set, new characters start past the tutorial, as for journeys about something else.</summary>
+    public bool TutorialDone { get; set; }
+
     /// <summary>When set, update packs are served with their bytes changed, so that their digest no longer matches.</summary>
     public bool SpoilUpdates { get; set; }
 }
