@@ -18,7 +18,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
         + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off | hold-validate on|off"
         + " | points PLAYER physical|energy|stamina N"
-        + " | state PLAYER | tower PLAYER STAGE | temple PLAYER TASK [HORSE...] | capture catch|miss|chance";
+        + " | state PLAYER | tower PLAYER STAGE | temple PLAYER TASK [HORSE...] | capture catch|miss|chance | tutorial done|new";
 
     // Longer steps would leave the protocol's 32-bit seconds anyway.
     const int MaxStepDays = 36500;
@@ -114,6 +114,9 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                 case "hold-pull":
                     world.Switches.HoldPulls = Word(args, 0) == "on";
                     return "ok hold-pull " + (world.Switches.HoldPulls ? "on" : "off");
+                case "tutorial":
+                    world.Switches.TutorialDone = Word(args, 0) == "done";
+                    return "ok tutorial " + (world.Switches.TutorialDone ? "done" : "new");
                 case "hold-validate":
                     world.Switches.HoldValidations = Word(args, 0) == "on";
                     return "ok hold-validate " + (world.Switches.HoldValidations ? "on" : "off");

@@ -21,6 +21,9 @@ public sealed class Switches
     /// <summary>When set, a temple horse caught with coin is always caught (true) or always missed (false), not by its chance.</summary>
     public bool? CoinCapture { get; set; }
 
+    /// <summary>When set, new characters start past the tutorial, as for journeys about something else.</summary>
+    public bool TutorialDone { get; set; }
+
     /// <summary>When set, update packs are served with their bytes changed, so that their digest no longer matches.</summary>
     public bool SpoilUpdates { get; set; }
 }

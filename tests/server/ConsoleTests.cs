@@ -49,6 +49,25 @@ public sealed class ConsoleTests : System.IDisposable
     }
 
     [Fact]
+    public void Dressing_puts_free_gear_of_each_kind_on_the_main_hero_and_leaves_the_rest_free()
+    {
+        using var game = fixture.Character("dress", "庞德");
+        fixture.Command("grant 庞德 30001:1,30013:1,30009:1,20003:1,60006:1");
+        Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "awards"), "nothing granted");
+        Assert.Equal("ok dress 庞德", fixture.Command("dress 庞德"));
+        Eventually.True(() => game.Pushes.Last<List<THorse>>("horses").Single().EquiptorId == 1, "the horse is not ridden");
+        var equips = game.Pushes.Last<List<TEquip>>("equips");
+        Assert.Equal((1L, 0), (equips.Single(e => e.TypeId == 30001).EquiptorId, equips.Single(e => e.TypeId == 30001).Position));
+        Assert.Equal((1L, 1), (equips.Single(e => e.TypeId == 30013).EquiptorId, equips.Single(e => e.TypeId == 30013).Position));
+        lock (fixture.Server.World.Gate)
+        {
+            var player = fixture.Server.World.Game.Named("庞德")!;
+            Assert.True(player.Equips.Single(e => e.TypeId == 30009).EquiptorId <= 0);
+            Assert.Equal((1L, 1), player.Magics.Where(m => m.TypeId == 20003).Select(m => (m.EquiptorId, m.Position)).Single());
+        }
+    }
+
+    [Fact]
     public void The_clock_recovers_a_point_each_half_hour_and_a_new_day_resets_the_daily_counters()
     {
         using var game = fixture.Character("clock", "马超");

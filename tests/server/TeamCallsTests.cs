@@ -32,6 +32,20 @@ public sealed class TeamCallsTests : System.IDisposable
         Assert.Contains(owner.Game.Pushes.Last<List<TNpc>>("npcs"), n => n.Id == second && n.Position == 2);
     }
 
+    [Fact]
+    public void A_hero_joins_only_while_the_players_level_has_a_position_open_for_it()
+    {
+        var team = Team();
+        // Level 25 opens six positions, all held: a seventh hero waits for level 35, a replacement does not.
+        owner.Edit((p, _) => p.Player.Level = 25);
+        Assert.False(owner.Calls.position(Bench(0), team.Count + 1));
+        Assert.Equal(ErrorCode.ConditionLimit, owner.LastError);
+        Assert.True(owner.Calls.position(Bench(0), 2));
+        owner.Edit((p, _) => p.Player.Level = 35);
+        Assert.True(owner.Calls.position(Bench(0), team.Count + 1));
+        Assert.Equal(team.Count + 1, Team().Count);
+    }
+
     public static TheoryData<int[], bool> Orders => new()
     {
         { [2, 1, 3, 4, 5, 6], true },

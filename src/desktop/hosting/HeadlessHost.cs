@@ -146,8 +146,14 @@ public sealed class HeadlessHost : IHost
         using var image = Capture();
         using var png = image.Encode(SKEncodedImageFormat.Png, 100);
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        using var file = File.Create(path);
-        png.SaveTo(file);
+        // Written aside and moved into place, so that a reader, or another run saving the same picture, never meets a
+        // half-written file.
+        var aside = path + "." + System.Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".part";
+        using (var file = File.Create(aside))
+        {
+            png.SaveTo(file);
+        }
+        File.Move(aside, path, overwrite: true);
     }
 
     public void Quit() => QuitRequested = true;

@@ -106,6 +106,9 @@ public partial class ServerManager : IGameSession
     /// <summary>True while a session is open: from a login until the session ends.</summary>
     public bool IsOpen => _serverTSocketAdatper is not null;
 
+    /// <summary>True while the session's connection is up and registered, so that pushes reach the store.</summary>
+    public bool IsRegistered => _serverTSocketAdatper?.SocketAdapter.Registered == true;
+
     private static long ReadLong(string key) => (long)KernelDyna.to(OV_Common.Prefs.GetString(key), typeof(long))!;
 
     private static void WriteLong(string key, long value)

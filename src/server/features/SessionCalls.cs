@@ -17,7 +17,7 @@ public static class SessionCalls
         calls.On("rename", (GameSession s, rename_args a) => new rename_result { Success = Rename(world, s, a.Name) });
         calls.On("guide", (GameSession s, guide_args a) =>
         {
-            s.Me.Player.Guide = a.Guide;
+            TutorialGains.Finish(s, a.Guide);
             return new guide_result { Success = true };
         });
     }
@@ -65,6 +65,10 @@ public static class SessionCalls
         }
         s.Player = world.Game.Create(s.UserId, s.ServerId, a.TypeId, a.Name!, world.Veteran, world.Clock.NowSeconds);
         s.Player.Session = s;
+        if (world.Switches.TutorialDone)
+        {
+            s.Player.Player.Guide = 1;
+        }
         return a.SkipGuide && !world.Veteran ? EPlayerCreateStatus.CreateSuccessSkipGuide : EPlayerCreateStatus.CreateSuccess;
     }
 

@@ -43,7 +43,8 @@ public static class TeamCalls
         };
     }
 
-    // In place of the hero that holds the slot, or as the next one after the line-up; the main hero keeps its place.
+    // In place of the hero that holds the slot, or as the next one after the line-up while the player's level has a
+    // position open for it; the main hero keeps its place.
     static bool Place(GameSession s, long npcId, int position)
     {
         var p = s.Me;
@@ -53,6 +54,11 @@ public static class TeamCalls
             || position > HeroStats.LastTeamPosition)
         {
             return Refuse(s);
+        }
+        if (position > team.Count && position > LineUp.OpenPositions(p))
+        {
+            s.Error(ErrorCode.ConditionLimit);
+            return false;
         }
         if (position <= team.Count)
         {

@@ -15,6 +15,8 @@ public sealed class BattleActionsTests
     // A treasure of the thunder kind.
     private const int Thunder = 20003;
 
+    private const int WireActions = 61;
+
     private readonly StoreWorld world = StoreWorld.Instance;
 
     [Fact]
@@ -69,6 +71,26 @@ public sealed class BattleActionsTests
             layer.PayActionHolder(0, action, holder, () => { });
             var shown = victim.Node.Children.Select(child => child.GetComponent<Image>()).OfType<Image>().Single(image => image.Node.ActiveSelf);
             Assert.Equal(marker, shown.Sprite?.Name);
+            layer.Node.DestroyImmediate();
+        });
+    }
+
+    // The protocol reads 64 nested records, of which the push, the battle and the round take three: a chain of
+    // unanimated actions as deep as the rest still lands its blow.
+    [Fact]
+    public void A_blow_at_the_end_of_a_chain_as_deep_as_the_wire_allows_still_lands()
+    {
+        world.Main(() =>
+        {
+            var layer = Layer();
+            var victim = Tile(layer, 2, new Vector2(75, 0));
+            var chain = new TAction { ActorId = 2, Type = EActionType.Damage, TypeId = 4, Value = 6 };
+            for (var depth = 1; depth < WireActions; depth++)
+            {
+                chain = new TAction { ActorId = 2, Type = EActionType.Treat, Consequence = [chain] };
+            }
+            layer.PayActionHolder(0, chain, null, () => { });
+            Assert.Equal(4, victim._hp);
             layer.Node.DestroyImmediate();
         });
     }

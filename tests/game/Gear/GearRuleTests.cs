@@ -1,3 +1,5 @@
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
 using Orvik.Game.Tests.Store;
 using Stat = Orvik.MagicStatRows.Stat;
 
@@ -75,6 +77,28 @@ public sealed class GearRuleTests
         {
             var row = new XEquip { baseStrgCost = 1200 };
             Assert.Equal(1200L * factor, EquipInfoStrg.StepPrice(row, level));
+        });
+    }
+
+    [Fact]
+    public void A_reused_equipment_row_keeps_no_stat_or_talent_of_the_piece_it_showed_before()
+    {
+        world.Main(() =>
+        {
+            var cell = new Node("EquipCell", null, rect: true).AddComponent<EquipCell>();
+            cell.attName = new Node("Name", cell.Node, rect: true).AddComponent<Label>();
+            cell.attValue = new Node("Value", cell.Node, rect: true).AddComponent<Label>();
+            cell.buffValue = new Node("Talent", cell.Node, rect: true).AddComponent<OV_TextPreferred>();
+            cell.buffValue.text = new Node("Text", cell.buffValue.Node, rect: true).AddComponent<Label>();
+            var talented = ConfManager.ME.XEquipDict.Values.First(row => row.XTalent is not null);
+            var plain = new XEquip { id = talented.id };
+            cell.SetOEntry(new OEquip(new tgame.TEquip { Id = 1, TypeId = talented.id, Defense = 35 }));
+            Assert.Equal(("防御", "+35", true), (cell.attName.Text, cell.attValue.Text, cell.buffValue.Node.ActiveSelf));
+            Assert.Equal(talented.XTalent!.description, cell.buffValue.text.Text);
+
+            EquipCell._SetEquipAtts(cell.attName, cell.attValue, null, cell.buffValue, null, plain);
+            Assert.Equal(("", "", false), (cell.attName.Text, cell.attValue.Text, cell.buffValue.Node.ActiveSelf));
+            cell.Node.Destroy();
         });
     }
 }

@@ -18,6 +18,9 @@ public sealed class JourneyAttribute : Attribute
     /// <summary>Starts the practice server with veteran characters: level 45, VIP 3, past the tutorial, well equipped.</summary>
     public bool Veteran { get; set; }
 
+    /// <summary>New characters start the tutorial; otherwise the practice server makes them past it.</summary>
+    public bool Tutorial { get; set; }
+
     /// <summary>An <see cref="IServerFolder"/> with a parameterless constructor that fills the practice server's data
     /// folder before it starts, such as with an update for the client to find.</summary>
     public Type? ServerFolder { get; set; }

@@ -44,7 +44,8 @@ public static class JourneyRun
             ((IServerFolder)Activator.CreateInstance(type)!).Fill(folder);
         }
         var server = PracticeServer.Start(folder, journey.Settings.Veteran);
-        foreach (var command in journey.Settings.Before)
+        string[] tutorial = journey.Settings.Tutorial ? [] : ["tutorial done"];
+        foreach (var command in tutorial.Concat(journey.Settings.Before))
         {
             if (server.Command(command) is var answer && !answer.StartsWith("ok", StringComparison.Ordinal))
             {

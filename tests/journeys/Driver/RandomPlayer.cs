@@ -196,10 +196,11 @@ public sealed class RandomPlayer(Player player, int seed)
         throw player.Failure("the client's store differs from the server's state: " + difference);
     }
 
-    /// <summary>The signed-in character's id while the client is in the game, not loading and not in a battle.</summary>
+    /// <summary>The signed-in character's id while the client is in the game, connected and not loading; a client
+    /// whose connection dropped catches up with the server only when it reconnects.</summary>
     private long? InGame() =>
         HomedContext.ME is not null && GameManager.ME.Player is { } signedIn && !FaultWatch.IsLoading(player.World)
-        && ServerManager.ME.PlayerGameClient is not null
+        && ServerManager.ME.IsRegistered
             ? signedIn.Id
             : null;
 

@@ -36,7 +36,10 @@ public static class GearJourneys
         player.TapPicture(CloseMark).TapPicture("Atlas/Code/-_A/fangtianji_b.png").Sees<EquipInfo>().Shows("方天画戟").Player.Tap("确定");
         player.TapInRow("方天画戟", "分解").Shows("分解此装备，可以得到400个藏宝图，可以用来兑换宝物。(强化消耗的银两会通过邮件返还)")
             .Tap("取消").Shows("方天画戟");
-        player.TapInRow("方天画戟", "分解").Tap("确定").ShowsNo("方天画戟").Shows("青龙偃月刀");
+        // Under the open confirmation a newly worn piece joins the worn ones at the top and the rows below move down: the
+        // piece confirmed is still the one the dialog was opened for.
+        player.TapInRow("方天画戟", "分解").Console("grant " + Me + " 30020:1").Wait(1).Shows("奖励提示").Tap("确定");
+        player.Console("dress " + Me).Wait(1).Tap("确定").ShowsNo("方天画戟").Shows("紫金冠");
     }
 
     [Journey(Server = true, Veteran = true, Tall = true)]

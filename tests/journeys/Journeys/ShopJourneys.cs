@@ -28,7 +28,7 @@ public static class ShopJourneys
     public static void Each_chance_is_taken_once_its_red_dot_goes_and_the_new_day_brings_them_back(Player player)
     {
         ReachHome(player);
-        player.Console("grant " + FirstCharacter + " 5:3300");
+        player.Console("grant " + FirstCharacter + " 5:3300").Shows("确定");
         CloseLevelUpDialogs(player);
         player.Console("clock " + Tomorrow(12, 30)).Wait(2)
             .Tap("奇遇").Wait(3).Sees<EatPeach>().Player.Shows("已到")
@@ -36,9 +36,9 @@ public static class ShopJourneys
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.Worship)).Sees<Worship>().Player
             .Tap("膜拜").Shows("今日已膜拜").Tap("今日已膜拜").Shows(Worship.DoneToday).Wait(3)
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.LoginAward)).Sees<LoginAward>().Player
-            .TapInRow("第", "领取").Wait(1).TapInRow("第", "领取").Wait(1)
+            .TapInRow("1", "领取").Wait(1).TapInRow("2", "领取").Wait(1)
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.LevelAward)).Sees<LevelAward>().Player
-            .TapInRow("等级", "领取").Wait(1)
+            .TapInRow("5", "领取").Wait(1)
             .ShowsNoPicture(RedDot).Picture("taken");
         // The new day's statuses are fetched when the panel opens again.
         player.Console("clock " + Tomorrow(36, 30)).Wait(3)
@@ -72,6 +72,15 @@ public static class ShopJourneys
             .Tap("成就").Sees<RelationAward>().Player.Shows("卧龙凤雏").Shows("2/2")
             .TapInRow("卧龙凤雏", "2/2").Sees<RelationAwardDesc>().Player.Shows("诸葛亮").Picture("RelationAwardDesc")
             .TapInRow("卧龙凤雏", "领取").Wait(1).ShowsNo("卧龙凤雏").Shows("桃园结义");
+    }
+
+    // A taken row moves behind the rest: where it still shows, it shows its stamp.
+    private static void TakenOrGone(Player player, string rowText)
+    {
+        if (player.Sight.Texts.Any(seen => seen.Text == rowText))
+        {
+            player.ShowsPicture(TakenStamp);
+        }
     }
 
     // A level-up opens the award, the level and the new-function dialogs, in an order of their own; the player closes each.
@@ -127,16 +136,20 @@ public static class ShopJourneys
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TreasureBowl)).Sees<TreasureBowl>().Player
             .Tap("财神赐福").Wait(4).Shows("确定").Tap("确定")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.CollectionAward)).Sees<CollectionAward>().Player
-            .TapInRow("累计充值1次", "领取").Wait(1).ShowsNo("累计充值1次")
-            // The gold spent in the VIP shop and the bowl counts once the panel fetches its lists again.
-            .Tap("首页").Sees<HomeViewor>().Player.Tap("活动").Wait(2)
+            .TapInRow("累计充值1次", "领取").Wait(1);
+        TakenOrGone(player, "累计充值1次");
+        // The gold spent in the VIP shop and the bowl counts once the panel fetches its lists again.
+        player.Tap("首页").Sees<HomeViewor>().Player.Tap("活动").Wait(2)
             .DragAt(560, 185, -460, 0).Wait(1).TapPicture(Tab(C_ScrollViewor.EScrollIcon.ConsumedAward)).Sees<ConsumedAward>().Player
-            .Shows("120").TapInRow("累计消费100元宝，可以领取此奖励", "领取").Wait(1).ShowsNo("累计消费100元宝，可以领取此奖励")
-            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpedAward)).Sees<TopUpedAward>().Player
-            .TapInRow("累计充值60元宝，可以领取此奖励", "领取").Wait(1).ShowsNo("累计充值60元宝，可以领取此奖励")
-            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpLevel)).Sees<TopUpLevel>().Player
-            .TapInRow("充值300元宝，可以领取此奖励", "领取").Wait(1).ShowsNo("充值300元宝，可以领取此奖励")
-            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpContinue)).Sees<TopUpContinue>().Player
+            .Shows("120").TapInRow("累计消费100元宝，可以领取此奖励", "领取").Wait(1);
+        TakenOrGone(player, "累计消费100元宝，可以领取此奖励");
+        player.TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpedAward)).Sees<TopUpedAward>().Player
+            .TapInRow("累计充值60元宝，可以领取此奖励", "领取").Wait(1);
+        TakenOrGone(player, "累计充值60元宝，可以领取此奖励");
+        player.TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpLevel)).Sees<TopUpLevel>().Player
+            .TapInRow("充值300元宝，可以领取此奖励", "领取").Wait(1);
+        TakenOrGone(player, "充值300元宝，可以领取此奖励");
+        player.TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpContinue)).Sees<TopUpContinue>().Player
             .Tap("领取").Wait(1).Shows("今日已充值").Picture("taken");
     }
 

@@ -218,11 +218,12 @@ public class TSocketCallbackProtocol : TSocketAdapterProtocol
         // With an owner component the outcome is handled on the main thread, also when the owner was gone at call time.
         bool componented => component != null;
 
+        // A local answer without a value reaches a call with a plain-value result as that type's default.
         public void Answer(bool success, object? data)
         {
             if (callback != null)
             {
-                callback(success, (M)data!);
+                callback(success, data is null ? default! : (M)data);
             }
         }
 

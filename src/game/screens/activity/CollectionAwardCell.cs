@@ -30,6 +30,8 @@ public class CollectionAwardCell : Component, ICell
         }
         _taker = taker;
         var row = taker.Value;
+        // A row without a reward shows no icon.
+        entryItem?.Node.SetActive(row.AwardDat is not null);
         if (row.AwardDat is { } award)
         {
             entryItem?.SetEntry(award.entry, award.fragment, award.number, null);

@@ -29,6 +29,8 @@ public class VipShopCell : Component, ICell
         {
             fromNumber.Text = string.Format(CultureInfo.InvariantCulture, "{0}元宝", row.dollar);
         }
+        // A row without a reward shows no icon.
+        toEntryItem?.Node.SetActive(row.AwardDat is not null);
         if (row.AwardDat is { } award)
         {
             toEntryItem?.SetEntry(award.entry, award.fragment, -1, null);

@@ -25,9 +25,10 @@ public partial class BattleViewor
     /// <summary>The colour of hit points regained, beside the gold of damage.</summary>
     public static readonly SkiaSharp.SKColor RiseColor = new(0x8c, 0xf0, 0xa8);
 
-    // Consequences that begin inside consequences on one stack deeper than this continue at once: a record from the
-    // wire is never this deep, and a hostile one must not exhaust the stack.
-    public const int MaxDepth = 48;
+    // Consequences that begin inside consequences on one stack deeper than this continue at once: the protocol reads
+    // records nested at most this deep, so none from the wire is cut short, and one made in the client must not
+    // exhaust the stack.
+    public const int MaxDepth = 64;
 
     private int depth;
 

@@ -118,7 +118,9 @@ public class LevelViewor : OV_Viewor, IPanelViewor
             if (_sceneTableView is { } strip)
             {
                 strip.ReloadData(false);
-                strip.HighScrollIndex(IndexOfScene(scene), (strip.RectSizeXY - strip.cellOffset) / 2);
+                // A margin of half the strip less one cell puts the scene's cell in the middle.
+                var cell = strip.CellsUsed is [var first, ..] ? 2 * first.size_2 : 0;
+                strip.HighScrollIndex(IndexOfScene(scene), (strip.RectSizeXY - cell) / 2);
             }
             if (sceneDescText is not null)
             {

@@ -120,11 +120,14 @@ public class CreateCharactarViewor : OV_Viewor
         AppUtils.SetEntryPortrait(charactarImage, ConfManager.ME.XNpcDict.TryGet(npcId));
     }
 
-    // Both answers enter the home screen; which one the player gave matters to the tutorial alone.
+    // Both answers enter the home screen; skipping tells the tutorial not to play for this character.
     private void AskSkipGuide()
     {
         var enterHome = _enterHomeAction;
-        AppUtils.OpenTextDialogCancel(GuideTitle, GuideQuestion, SkipText, () => enterHome?.Invoke(), ContinueText,
-            () => enterHome?.Invoke());
+        AppUtils.OpenTextDialogCancel(GuideTitle, GuideQuestion, SkipText, () =>
+        {
+            GuideLayer.skipGuide = true;
+            enterHome?.Invoke();
+        }, ContinueText, () => enterHome?.Invoke());
     }
 }

@@ -14,12 +14,6 @@ public class HomedContext : A_Context
     public const int FreeDrawsPerDay = 5;
     public const int TeamPositions = 8;
 
-    // Hours of the server day: the noon meal from 12 to 14, the evening meal from 18 to 20.
-    private const int NoonFrom = 12;
-    private const int NoonTo = 14;
-    private const int EveningFrom = 18;
-    private const int EveningTo = 20;
-
     private static readonly bool[] STOPS = [false];
     private static HomedContext? _ME;
 
@@ -63,7 +57,10 @@ public class HomedContext : A_Context
         StartCheckUnTakeStatus(EUnTakeStatus.MailAward, true);
         StartCheckUnTakeStatus(EUnTakeStatus.TeamEquip, true);
         Session?.AddFixDelayAction(TickMs, Tick);
-        HomeViewor.ShowNotices();
+        if (!GuideLayer.PayGuide())
+        {
+            HomeViewor.ShowNotices();
+        }
     }
 
     protected override void OnDestroyed()
@@ -167,23 +164,19 @@ public class HomedContext : A_Context
             EUnTakeStatus.MailAward => store.Mails.ToArray().Any(mail => mail.Attachment),
             EUnTakeStatus.TeamEquip => TeamEquipWaiting(store, stops),
             EUnTakeStatus.RelationAward => store.RelationAwardStatus.Value is { } taken && RelationWaiting(store, taken),
-            EUnTakeStatus.TaskGoal => store.TaskStatus.Value is { Goal: { } goal } && GoalWaiting(goal),
-            EUnTakeStatus.TaskEvents => store.TaskStatus.Value is { Events.Count: > 0 },
+            EUnTakeStatus.TaskGoal => TempleRank.HasUnTakeGoal(store.TaskStatus.Value),
+            EUnTakeStatus.TaskEvents => TempleViewor.HasUnTakeEvents(store.TaskStatus.Value),
             _ => false,
         };
     }
 
-    // A meal of the day not yet eaten, during its hours on the server clock in the device's time zone.
-    private static bool PeachWaiting(TEatPeachStatus peach)
+    // A meal of the day not yet eaten, during its window.
+    private static bool PeachWaiting(TEatPeachStatus peach) => EatPeachO.GetStatusCode() switch
     {
-        var hour = DateTimeOffset.FromUnixTimeSeconds(OV_Common.GetNowServerTime()).ToLocalTime().Hour;
-        return hour switch
-        {
-            >= NoonFrom and < NoonTo => !peach.Moon,
-            >= EveningFrom and < EveningTo => !peach.Night,
-            _ => false,
-        };
-    }
+        EatPeachO.Noon => !peach.Moon,
+        EatPeachO.Evening => !peach.Night,
+        _ => false,
+    };
 
     // Also stamps the next evaluation at the earliest free draw, on the device clock that the tick reads.
     private static bool FreeDraw(TRecruitStatus recruit, UnTakeData data)
@@ -237,11 +230,5 @@ public class HomedContext : A_Context
             }
         }
         return false;
-    }
-
-    private static bool GoalWaiting(TTaskGoal goal)
-    {
-        var goals = ConfManager.ME.XTempleGoalList;
-        return goal.AwardGoalId >= 0 && goal.AwardGoalId < goals.Count && goal.BelieverAdd >= goals[goal.AwardGoalId].believerNumber;
     }
 }
