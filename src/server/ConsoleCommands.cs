@@ -18,7 +18,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
         + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off | hold-validate on|off"
         + " | points PLAYER physical|energy|stamina N"
-        + " | state PLAYER | tower PLAYER STAGE | temple PLAYER TASK [HORSE...] | capture catch|miss|chance | tutorial done|new";
+        + " | state PLAYER | tower PLAYER STAGE | temple PLAYER TASK [HORSE...] | capture catch|miss|chance | taskaward always|never|chance | tutorial done|new";
 
     // Longer steps would leave the protocol's 32-bit seconds anyway.
     const int MaxStepDays = 36500;
@@ -83,6 +83,15 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                         var other => throw new CommandException("capture catch, miss or chance, not " + other),
                     };
                     return "ok capture " + Word(args, 0);
+                case "taskaward":
+                    world.Switches.TaskAward = Word(args, 0) switch
+                    {
+                        "always" => true,
+                        "never" => false,
+                        "chance" => null,
+                        var other => throw new CommandException("taskaward always, never or chance, not " + other),
+                    };
+                    return "ok taskaward " + Word(args, 0);
                 case "mail":
                     return Mail(world, Player(world, args), Word(args, 1), Word(args, 2), string.Join(' ', args.Skip(3)));
                 case "points":

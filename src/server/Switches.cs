@@ -21,6 +21,9 @@ public sealed class Switches
     /// <summary>When set, a temple horse caught with coin is always caught (true) or always missed (false), not by its chance.</summary>
     public bool? CoinCapture { get; set; }
 
+    /// <summary>When set, a temple task always (true) or never (false) brings an item, not by its chance.</summary>
+    public bool? TaskAward { get; set; }
+
     /// <summary>When set, new characters start past the tutorial, as for journeys about something else.</summary>
     public bool TutorialDone { get; set; }
 

@@ -58,6 +58,18 @@ public sealed class TempleCallsTests : System.IDisposable
         Assert.Equal(2, owner.Calls.taskStatus()!.Events!.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_award_switch_decides_whether_a_task_brings_its_item(bool award)
+    {
+        owner.World.Switches.TaskAward = award;
+        for (var task = 0; task < 4; task++)
+        {
+            Assert.Equal(award, owner.Calls.taskDo()!.Award is not null);
+        }
+    }
+
     [Fact]
     public void Gold_always_catches_and_a_coin_miss_gives_half_the_price_back()
     {

@@ -34,7 +34,7 @@ public static class TempleCalls
     public static void Register(CallTable<GameSession> calls, World world)
     {
         calls.On("taskStatus", (GameSession s, taskStatus_args a) => new taskStatus_result { Success = Status(s.Me) });
-        calls.On("taskDo", (GameSession s, taskDo_args a) => new taskDo_result { Success = Do(s, world.Clock.NowSeconds, System.Random.Shared) });
+        calls.On("taskDo", (GameSession s, taskDo_args a) => new taskDo_result { Success = Do(s, world.Clock.NowSeconds, world.Switches.TaskAward, System.Random.Shared) });
         calls.On("taskCapture", (GameSession s, taskCapture_args a) =>
             new taskCapture_result { Success = Capture(s, a.Index, a.PassTime, a.UseDollar, world.Switches.CoinCapture, System.Random.Shared) });
         calls.On("taskCancel", (GameSession s, taskCancel_args a) => new taskCancel_result { Success = Cancel(s, a.Index, a.PassTime) });
@@ -61,7 +61,7 @@ public static class TempleCalls
     }
 
     // A battle task pushes its fight before the reply; a lost fight still serves the visitor.
-    static TTaskResult? Do(GameSession s, int now, System.Random random)
+    static TTaskResult? Do(GameSession s, int now, bool? award, System.Random random)
     {
         var p = s.Me;
         var status = Status(p);
@@ -84,7 +84,7 @@ public static class TempleCalls
         s.Ledger.Grant(PropIds.Merit, merit);
         AddBelievers(p, status, believer);
         var result = new TTaskResult { Merit = merit, Believer = believer };
-        if (random.Next(ItemChance) == 0)
+        if (award ?? random.Next(ItemChance) == 0)
         {
             result.Award = s.Ledger.Grant(TaskItem, 1);
         }

@@ -3,6 +3,7 @@ using tgame;
 
 namespace Orvik.Game.Tests.Modes;
 
+[Collection(StoreCollection.Name)]
 public sealed class ModeRuleTests : StoreScene
 {
     private const long Me = 7;

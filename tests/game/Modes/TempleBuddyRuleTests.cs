@@ -3,6 +3,7 @@ using tgame;
 
 namespace Orvik.Game.Tests.Modes;
 
+[Collection(StoreCollection.Name)]
 public sealed class TempleBuddyRuleTests : StoreScene
 {
     // Lü Bu waits for Diaochan and for a Xianzhen man, and has his Xiliang relation; Liu Bei has all his relations but

@@ -14,7 +14,8 @@ public sealed class Pictures(string folder, JourneyWindow window, DateTime runSt
     public string Folder => folder;
 
     /// <summary>The class of the screen in front: with the screen container hidden, the topmost layer beside it (the
-    /// battle and its result); else the top dialog's, else the shown view controller's, else the name of the topmost
+    /// battle and its result); else the top dialog's, else the panel of the game's laid over the shown view controller,
+    /// else the shown view controller's, else the name of the topmost
     /// canvas drawn when the framework's UI root is not up. Null for the journeys' own screens, which are not pictured.</summary>
     public static string? ScreenClass(World world)
     {
@@ -38,7 +39,7 @@ public sealed class Pictures(string folder, JourneyWindow window, DateTime runSt
             {
                 if (viewor.Node.ActiveInHierarchy && viewor.child is null)
                 {
-                    return Product(GenericOf(viewor) ?? viewor.GetType());
+                    return Product(OverlayOf(viewor) ?? GenericOf(viewor) ?? viewor.GetType());
                 }
             }
             return null;
@@ -55,6 +56,22 @@ public sealed class Pictures(string folder, JourneyWindow window, DateTime runSt
             }
         }
         return front;
+    }
+
+    // A panel the game lays over a view controller as its child (a mini game, a side panel) is in front of it: the
+    // topmost shown child of the controller, past the shared bars, when its own component is the game's and not a
+    // list row.
+    private static Type? OverlayOf(OV_Viewor viewor)
+    {
+        for (var i = viewor.Node.Children.Count - 1; i >= 0; i--)
+        {
+            if (viewor.Node.Children[i] is { ActiveSelf: true } child && child.GetComponent<OV_Share>() is null)
+            {
+                return OwnClass(child) is { } type && type.Assembly == typeof(GameShell).Assembly && !typeof(ICell).IsAssignableFrom(type)
+                    ? type : null;
+            }
+        }
+        return null;
     }
 
     // A panel built on the framework's own view controller is named after the page in view when it pages, else after

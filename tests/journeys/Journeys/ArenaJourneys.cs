@@ -13,6 +13,14 @@ public static class ArenaJourneys
 
     private const int SignInAttempts = 5;
 
+    // Game seconds the new character may take to reach home: the creation, the sign-in and the pull all go over the
+    // socket, and a busy machine answers slowly.
+    private const double HomeSeconds = 20;
+
+    private const string NoticesText = "线上公告";
+    private const string NameTakenText = "角色名已经存在";
+    private const int NameAttempts = 4;
+
     private static readonly string[] BuiltPanels = ["HOME", "ADVENTURE", "ARENA", "TEMPLE", "SOCIAL", "LENGTH"];
 
     /// <summary>Signs in as a guest on the first server, creates a character and waits on the home screen.</summary>
@@ -36,9 +44,24 @@ public static class ArenaJourneys
         {
             player.Expect("PanelTypeHandler for " + panel);
         }
-        player.Tap("开始游戏").Wait(6).Sees<HomeViewor>().Player.Shows("线上公告").TapPicture("Atlas/Common/A/icon_close.png");
-        return player.ShowsNo("线上公告");
+        // The home screen opens its notices once it is up, so the player waits on them. A drawn name may be one that a
+        // robot of the ladder already bears: the server refuses it, and the player draws another and tries again.
+        for (var attempt = 1; ; attempt++)
+        {
+            player.Tap("开始游戏");
+            if (!player.WaitFor(() => Showing(player, NoticesText) || Showing(player, NameTakenText), HomeSeconds)
+                || !Showing(player, NameTakenText) || attempt == NameAttempts)
+            {
+                break;
+            }
+            player.Tap("随机").WaitFor(() => !Showing(player, NameTakenText), HomeSeconds);
+        }
+        player.Shows(NoticesText).Sees<HomeViewor>().Player.TapPicture("Atlas/Common/A/icon_close.png");
+        return player.ShowsNo(NoticesText);
     }
+
+    private static bool Showing(Player player, string text) =>
+        player.Sight.Texts.Any(seen => seen.Text.Contains(text, StringComparison.Ordinal));
 
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void A_veteran_climbs_the_arena_exchanges_points_and_takes_a_rank_award(Player player)

@@ -7,12 +7,15 @@ public static class TempleJourneys
 {
     private const int MaxTaps = 12;
 
+    // The talk moves on with a tap on what is said, wherever the window places it.
+    private static Player Talk(Player player) => player.Tap(player.Sees<C_Talk>().Component.content?.Text ?? "");
+
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void A_veteran_serves_a_visitor_by_hand_and_then_on_auto_play(Player player)
     {
-        ArenaJourneys.EnterHome(player).Tap("神殿").Sees<TempleViewor>().Shows("神殿等级").Shows("聆听心愿");
+        ArenaJourneys.EnterHome(player).Console("taskaward always").Tap("神殿").Sees<TempleViewor>().Shows("神殿等级").Shows("聆听心愿");
         player.Tap("聆听心愿").Wait(0.5).Picture("talk");
-        player.TapAt(320, 310).TapAt(320, 310).Wait(0.5);
+        Talk(Talk(player)).Wait(0.5);
         for (var tap = 0; tap < MaxTaps && player.Alive<TempleClick>() > 0; tap++)
         {
             player.TapAt(320, 440);
@@ -26,7 +29,7 @@ public static class TempleJourneys
         {
             player.Tap("关闭");
         }
-        player.Wait(2);
+        player.Wait(2).Sees<TempleAward>().Shows("信徒");
         while (player.Alive<TempleAward>() > 0 || player.Alive<TempleCatchHorse>() > 0)
         {
             player.Tap(player.Alive<TempleCatchHorse>() > 0 ? "稍后再说" : "确定").Wait(1);
@@ -40,7 +43,7 @@ public static class TempleJourneys
     public static void A_veteran_plays_the_tap_game_then_misses_one_horse_with_coin_and_catches_another_with_gold(Player player)
     {
         ArenaJourneys.EnterHome(player).Console("temple " + ArenaJourneys.FirstCharacter + " 3 60008 60009").Console("capture miss");
-        player.Tap("神殿").Sees<TempleViewor>().Player.Tap("聆听心愿").TapAt(320, 310).TapAt(320, 310).Wait(0.5);
+        Talk(Talk(player.Tap("神殿").Sees<TempleViewor>().Player.Tap("聆听心愿"))).Wait(0.5);
         player.Sees<TempleClick>().Player.Picture("click");
         for (var tap = 0; tap < MaxTaps && player.Alive<TempleClick>() > 0; tap++)
         {
