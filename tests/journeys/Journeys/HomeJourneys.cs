@@ -20,8 +20,10 @@ public static class HomeJourneys
     public static void The_notices_greet_the_player_and_lead_to_their_panels(Player player)
     {
         ReachHome(player);
-        player.Shows(HomeViewor.NoticesTitle).Shows("欢迎来到三国")
-            .TapInRow("每日登录有礼", "前往")
+        player.Shows(HomeViewor.NoticesTitle).Shows("欢迎来到三国");
+        CloseLiesOnScreen(player);
+        player.Picture("notices");
+        player.TapInRow("每日登录有礼", "前往")
             .ShowsNo(HomeViewor.NoticesTitle).Shows("系统").Shows("战斗");
         player.Tap("首页").Sees<HomeViewor>().Player.ShowsNo(HomeViewor.NoticesTitle);
         // The settings list the notices again; the first leads to the campaign.
@@ -148,6 +150,18 @@ public static class HomeJourneys
     }
 
     /// <summary>A guest on the first server makes a character and comes to the home screen.</summary>
+    // The list dialog is as wide as the screen allows, and its round close button must still be whole within it.
+    private static void CloseLiesOnScreen(Player player)
+    {
+        var close = player.Sees<C_Dialog>().Component.close?.RectTransform ?? throw player.Failure("the dialog has no close button");
+        var viewport = Orvik.Engine.Widgets.Display.Of(player.World).Viewport;
+        var box = Sight.BoxOf(close, Orvik.Engine.Widgets.Display.Of(player.World).WindowSize.Height);
+        if (box.Left < viewport.Left || box.Right > viewport.Right)
+        {
+            throw player.Failure("the close button sticks out of the screen: " + box + " beyond " + viewport);
+        }
+    }
+
     private static void ReachHome(Player player)
     {
         player.Shows("游戏公告").Tap("确定").Wait(4)

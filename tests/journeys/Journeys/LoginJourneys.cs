@@ -57,7 +57,7 @@ public static class LoginJourneys
         CreateAndEnter(player, "孙尚香");
     }
 
-    [Journey(Server = true, ServerFolder = typeof(NameTablesUpdate), Before = ["spoil-update on"])]
+    [Journey(Server = true, ServerFolder = typeof(NameTablesUpdate), Before = ["spoil-update on"], Tall = true)]
     public static void A_hot_update_fails_its_check_is_retried_and_its_new_tables_name_the_new_character(Player player)
     {
         player.Shows("发现新的更新包大小0.00MB，是否更新？", within: 20).Tap(Confirm)
@@ -74,7 +74,7 @@ public static class LoginJourneys
     }
 
     // Each refusal of the game server gives its reason; an invalid session is forgotten, so the player signs in again.
-    [Journey(Server = true)]
+    [Journey(Server = true, Tall = true)]
     public static void Each_refused_game_login_gives_its_reason_and_start_tries_again(Player player)
     {
         player.Shows(LoginViewor.AnnouncementTitle).Tap(Confirm)
@@ -97,7 +97,7 @@ public static class LoginJourneys
     }
 
     // Kick, ban and a pull that never ends take the player back to the login screen with the reason above it.
-    [Journey(Server = true)]
+    [Journey(Server = true, Tall = true)]
     public static void A_kick_a_ban_and_a_pull_time_out_end_the_session_with_their_reason_and_start_returns_home(Player player)
     {
         const string Name = "关云长";
@@ -122,7 +122,7 @@ public static class LoginJourneys
     }
 
     // Two losses are mended silently; the third asks whether to reconnect or leave.
-    [Journey(Server = true)]
+    [Journey(Server = true, Tall = true)]
     public static void A_dropped_connection_reconnects_twice_by_itself_then_asks_to_reconnect_or_leave(Player player)
     {
         const string Name = "张翼德";
@@ -139,7 +139,7 @@ public static class LoginJourneys
     }
 
     // Port 9 is the discard service, which a test machine does not run.
-    [Journey(Address = "127.0.0.1:9")]
+    [Journey(Address = "127.0.0.1:9", Tall = true)]
     public static void An_unreachable_platform_server_asks_to_retry(Player player) =>
         player.Shows(MasterManager.SettingFailed, within: 40).Sees<LoginViewor>().Player
             .Tap(MasterManager.Retry).Shows(MasterManager.SettingFailed, within: 40).Sees<LoginViewor>();

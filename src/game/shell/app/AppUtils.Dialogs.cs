@@ -101,8 +101,9 @@ public static partial class AppUtils
         float listHeight = height < 0 ? 0 : (height == 0 ? ListDialogHeight : height) + OV_Screen.ME.scaleOffset.Y;
         dialog.SetContainSize(width, listHeight);
         // A frame wider than the screen would lose its edges and its close button: the list gives up the difference.
+        // The frame is centred, so the close button's reach past its right edge is kept free on both sides.
         var frameWidth = dialog.RectTransform?.SizeDelta.X ?? 0;
-        var widest = OV_Brige.ScreenWidth - 2 * DialogScreenMargin;
+        var widest = OV_Brige.ScreenWidth - 2 * (DialogScreenMargin + CloseReach(dialog));
         if (width > 0 && frameWidth > widest)
         {
             dialog.SetContainSize(width - (frameWidth - widest), 0);
@@ -112,6 +113,16 @@ public static partial class AppUtils
             UIUtils.ListTableDataAction(container, 0, false, list, cellPath, cellOffset, cellOffsetHandle, 0, out _)?.ReloadData(true);
         }
         return dialog;
+    }
+
+    // How far a shown close button at the frame's right edge sticks out past it, in design units.
+    private static float CloseReach(C_Dialog dialog)
+    {
+        if (dialog.close is not { } close || !close.Node.ActiveSelf || close.RectTransform is not { AnchorMin.X: 1 } rect)
+        {
+            return 0;
+        }
+        return Math.Max(0, rect.AnchoredPosition.X + rect.SizeDelta.X * (1 - rect.Pivot.X));
     }
 
     public static C_DialogInput? DialogInput(string? title, string? confirm, int limit, string? placeholder,
