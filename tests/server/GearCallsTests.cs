@@ -8,6 +8,7 @@ public sealed class GearCallsTests : System.IDisposable
     const int Treasure = 20017;
     const int Armour = 30016;
     const int Horse = 60007;
+    const int FineHorse = 60006;
 
     readonly Owner owner = new();
 
@@ -96,9 +97,9 @@ public sealed class GearCallsTests : System.IDisposable
     }
 
     [Fact]
-    public void Horse_talents_open_for_gold_up_to_the_quality_and_every_tenth_refresh_is_of_the_top_grade()
+    public void Horse_talents_open_for_gold_until_the_innate_one_and_the_extra_ones_fill_the_quality_and_every_tenth_refresh_is_of_the_top_grade()
     {
-        var horse = GiveNow(Horse);
+        var horse = GiveNow(FineHorse);
         var status = owner.Calls.talentStatus()!;
         Assert.Equal((5, 10), (status.RefreshTimes, status.NextRefreshS));
         Assert.True(owner.Calls.horseAddTalent(horse));

@@ -14,6 +14,9 @@ public static class GameFile
 
     const int Magic = 0x4756524f;
     const int Version = 2;
+
+    // Saves of this version hold no mail awards and no redeemed gift codes; they are read and upgraded.
+    const int VersionWithoutMailAwards = 1;
     const int DigestBytes = 32;
 
     public static byte[] Write(GameState state)
@@ -52,9 +55,14 @@ public static class GameFile
         try
         {
             using var reader = new BinaryReader(new MemoryStream(content, 0, content.Length - DigestBytes));
-            if (reader.ReadInt32() != Magic || reader.ReadInt32() != Version)
+            if (reader.ReadInt32() != Magic)
             {
-                throw new InvalidDataException("it is not a game save of this version");
+                throw new InvalidDataException("it is not a game save");
+            }
+            var version = reader.ReadInt32();
+            if (version is not (Version or VersionWithoutMailAwards))
+            {
+                throw new InvalidDataException("it is a game save of version " + version + ", which this server does not read");
             }
             var state = new GameState { NextPlayerId = reader.ReadInt64(), NextMailId = reader.ReadInt64() };
             for (var n = Count(reader); n > 0; n--)
@@ -63,7 +71,7 @@ public static class GameFile
             }
             for (var n = Count(reader); n > 0; n--)
             {
-                state.Players.Add(ReadPlayer(reader));
+                state.Players.Add(ReadPlayer(reader, version));
             }
             return state;
         }
@@ -108,7 +116,7 @@ public static class GameFile
         }
     }
 
-    static PlayerState ReadPlayer(BinaryReader reader)
+    static PlayerState ReadPlayer(BinaryReader reader, int version)
     {
         var player = new PlayerState
         {
@@ -127,6 +135,10 @@ public static class GameFile
         for (var n = Count(reader); n > 0; n--)
         {
             player.Mails.Add(Blobs.Read<TMail>(reader));
+        }
+        if (version == VersionWithoutMailAwards)
+        {
+            return player;
         }
         for (var n = Count(reader); n > 0; n--)
         {

@@ -131,4 +131,33 @@ public sealed class SocialRuleTests
             Assert.Equal(whole, label.Text);
         }
     }
+
+    [Theory]
+    [InlineData("{0}(VIP3)", "(VIP3)")]
+    [InlineData("给{0}(12级)留言", "(12级)留言")]
+    public void A_long_name_gives_way_to_the_ellipsis_before_the_game_s_own_words_around_it(string format, string kept)
+    {
+        _ = new Orvik.Engine.Scene.World();
+        var box = new Orvik.Engine.Scene.Node("box", null, rect: true);
+        box.RectTransform!.SizeDelta = new System.Numerics.Vector2(200, 34);
+        var label = box.AddComponent<Orvik.Engine.Widgets.Label>();
+        label.FontSize = 22;
+        PlayerText.Show(label, new string('曹', 40), true, format);
+        Assert.True(label.Fits);
+        Assert.EndsWith(PlayerText.Ellipsis + kept, label.Text);
+    }
+
+    [Fact]
+    public void The_server_s_own_text_keeps_its_colour_tags_in_a_row_that_showed_a_player_s_text()
+    {
+        _ = new Orvik.Engine.Scene.World();
+        var box = new Orvik.Engine.Scene.Node("box", null, rect: true);
+        box.RectTransform!.SizeDelta = new System.Numerics.Vector2(400, 60);
+        var label = box.AddComponent<Orvik.Engine.Widgets.Label>();
+        const string tagged = "<color=#ff0000>明日</color>开新区";
+        PlayerText.Show(label, tagged, false);
+        Assert.Equal((false, tagged), (label.RichText, label.Text));
+        PlayerText.Show(label, tagged, false, keepTags: true);
+        Assert.Equal((true, "明日开新区"), (label.RichText, label.Layout.Content.Plain));
+    }
 }

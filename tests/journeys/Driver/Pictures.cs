@@ -29,6 +29,10 @@ public sealed class Pictures(string folder, JourneyWindow window, DateTime runSt
                 }
             }
         }
+        if (OV_UI.Inited && TutorialClass() is { } tutorial)
+        {
+            return tutorial;
+        }
         if (OV_UI.Inited)
         {
             if (OV_UI.ME.CurrentDialog() is { ActiveInHierarchy: true } dialog)
@@ -56,6 +60,20 @@ public sealed class Pictures(string folder, JourneyWindow window, DateTime runSt
             }
         }
         return front;
+    }
+
+    // The tutorial lies over the screens it walks through: its story screen (named after its talk bubbles while they
+    // speak), else its mask while a control is highlighted.
+    private static string? TutorialClass()
+    {
+        var root = OV_Screen.ME.getContainer().Node.Parent ?? OV_Screen.ME.getContainer().Node;
+        if (root.GetComponentInChildren<GuideLayer>() is { Node.ActiveInHierarchy: true } layer)
+        {
+            return Product(layer.heroTalk?.Node.Parent is { ActiveInHierarchy: true } ? typeof(GuideTalk) : typeof(GuideLayer));
+        }
+        var masks = new List<GuideMask>();
+        root.GetComponentsInChildren(masks);
+        return masks.Any(mask => mask.guideRect?.Node.ActiveInHierarchy == true) ? Product(typeof(GuideMask)) : null;
     }
 
     // A panel the game lays over a view controller as its child (a mini game, a side panel) is in front of it: the

@@ -38,7 +38,7 @@ public class ChatCell : Component, ICell
             system?.SetActive(true);
             chat?.SetActive(false);
             SetText(sysTitle, SystemTitle);
-            PlayerText.Show(sysContent, speak.Content, false);
+            PlayerText.Show(sysContent, speak.Content, false, keepTags: true);
             return;
         }
         system?.SetActive(false);
@@ -47,13 +47,16 @@ public class ChatCell : Component, ICell
         var turn = speak.PlayerId != GameManager.ME.Player?.Id ? HalfTurn : 0;
         chat?.Transform.SetLocalEulerAngles(0, turn, 0);
         chatRevert?.SetLocalEulerAngles(0, turn, 0);
-        PlayerText.Show(chatTitle, Title(speak.PlayerName, speak.PlayerVip), true);
+        PlayerText.Show(chatTitle, speak.PlayerName, true, TitleFormat(speak.PlayerVip));
         PlayerText.Show(chatContent, speak.Content, false);
         chatEntry?.SetEntry(ConfManager.ME.XNpcDict.TryGet(speak.PlayerTypeId), false, -1, null);
     }
 
     /// <summary>The speaker's name and VIP level as the line's title shows them.</summary>
-    public static string Title(string? playerName, int vip) => playerName + "(VIP" + vip.ToString(CultureInfo.InvariantCulture) + ")";
+    public static string Title(string? playerName, int vip) => string.Format(CultureInfo.InvariantCulture, TitleFormat(vip), playerName);
+
+    // A long name gives way before the VIP level does.
+    private static string TitleFormat(int vip) => PlayerText.Whole + "(VIP" + vip.ToString(CultureInfo.InvariantCulture) + ")";
 
     private static void SetText(Label? label, string? text)
     {

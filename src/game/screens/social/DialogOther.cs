@@ -139,14 +139,17 @@ public class DialogOther : Component
     }
 
     public static void SendMessage(TOther other) =>
-        SendMessageLabel(other.Id, string.Format(CultureInfo.InvariantCulture, MessageLabel, other.Name, other.Level));
+        SendMessageLabel(other.Id, string.Format(CultureInfo.InvariantCulture, MessageLabel, PlayerText.Whole, other.Level), other.Name);
 
     /// <summary>The message input for a player, with a label of up to three lines over it.</summary>
-    public static void SendMessageLabel(long targetId, string label) =>
+    public static void SendMessageLabel(long targetId, string label) => SendMessageLabel(targetId, PlayerText.Whole, label);
+
+    /// <summary>The message input, its label the game's words of <paramref name="format"/> around the player's name, which alone is cut when long.</summary>
+    public static void SendMessageLabel(long targetId, string format, string? name) =>
         AppUtils.DialogInput(MessageTitle, SendCaption, MaxLength, MessagePlaceholder, input =>
             {
-                input.SetLabelLineNumber(label, LabelLines);
-                PlayerText.Show(input.labelText, label, false);
+                input.SetLabelLineNumber(string.Format(CultureInfo.InvariantCulture, format, name), LabelLines);
+                PlayerText.Show(input.labelText, name, false, format);
             },
             (text, input) => IGameSession.Current?.PlayerGameClient?.sendCallback(targetId, text, input, SendCallKind, (success, sent) =>
             {

@@ -36,8 +36,10 @@ public class MailCell : Component, ICell
             return;
         }
         _mail = mail;
-        PlayerText.Show(subject, string.IsNullOrEmpty(mail.Subject) ? SystemSubject : mail.Subject, true);
-        PlayerText.Show(content, mail.Content, false);
+        // Only messages come from players; the server's own mails keep their colour tags.
+        var fromServer = mail.Type is not (EMailType.Friend or EMailType.Send);
+        PlayerText.Show(subject, string.IsNullOrEmpty(mail.Subject) ? SystemSubject : mail.Subject, true, keepTags: fromServer);
+        PlayerText.Show(content, mail.Content, false, keepTags: fromServer);
         SetText(sendTime, DateTimeHelperClass.ConvertDateTime(mail.SendTime).ToString(TimeFormat, CultureInfo.InvariantCulture));
         _mailType = KindOf(mail, GameManager.ME.FollowList.Contains(mail.FromId));
         var caption = _mailType switch
@@ -74,7 +76,7 @@ public class MailCell : Component, ICell
                 Take(mail);
                 break;
             case KindMessage:
-                DialogOther.SendMessageLabel(mail.FromId, string.Format(CultureInfo.InvariantCulture, MessageLabel, mail.Subject));
+                DialogOther.SendMessageLabel(mail.FromId, MessageLabel, mail.Subject);
                 break;
             case KindFollow:
                 GameManager.ME.FollowTarget(mail.FromId, this, followed =>

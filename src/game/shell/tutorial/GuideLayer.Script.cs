@@ -272,13 +272,16 @@ public partial class GuideLayer
         GuideMask.ShowGuideMaskContrl(null, btn, PayGuideGuideTo1)?.ShowNpcContent(LevelHintY, 1, LevelHint);
     }
 
-    /// <summary>Tells the server the tutorial is done; what the mocks made up is fetched again.</summary>
+    /// <summary>
+    /// Tells the server the tutorial is done; what the mocks made up is fetched again. The reply is ignored, but the
+    /// call takes a callback all the same: the loading indicator of a call without one is never taken down.
+    /// </summary>
     public static void PayGuideGuideTo1()
     {
         SetMockFunc(null);
         GameManager.ME.LevelRecords.SetDirty();
         GameManager.ME.TaskStatus.SetDirty();
-        IGameSession.Current?.PlayerGameClient?.guideCallback(GuideDone, OV_Viewor.GetCurrentViewor(), GuideCallKind, null);
+        IGameSession.Current?.PlayerGameClient?.guideCallback(GuideDone, OV_Viewor.GetCurrentViewor(), GuideCallKind, (_, _) => { });
     }
 
     /// <summary>The temple mock: three scripted tasks, the third with the battle and the horse.</summary>

@@ -147,7 +147,7 @@ public class GuideMask : Component
     {
         if (this != _maskInstance)
         {
-            Node.DestroyImmediate();
+            Node.Destroy();
             return;
         }
         Node.SetActive(false);
@@ -159,7 +159,7 @@ public class GuideMask : Component
                 _maskInstance = null;
                 if (EngineObject.IsAlive(this))
                 {
-                    Node.DestroyImmediate();
+                    Node.Destroy();
                 }
             }
         }, SharedLingerMs, true, false);
