@@ -55,7 +55,7 @@ public class LinkingTests
             Assert.False(_conf.isNormalLevel(scene.levels![^1]));
         });
         Assert.Equal("天道", _conf.XLiuDaoLevelList[0].Scene!.name);
-        Assert.Equal((5, 8), (_conf.XLiuDaoLevelList[^1].sceneIndex, _conf.XLiuDaoLevelList[^1].sceneLevelIndex));
+        Assert.Equal((5, 44), (_conf.XLiuDaoLevelList[^1].sceneIndex, _conf.XLiuDaoLevelList[^1].sceneLevelIndex));
     }
 
     private int[] LevelIds(int scene) => [.. _conf.XSceneListDict.Dict[scene].levels!.Select(l => l.id)];

@@ -17,6 +17,21 @@ public sealed class AdventureCallsTests : System.IDisposable
         (run.LevelId, run.StarAward1, run.AllStars, run.RemainingStars) = ((stage - 1) * AdventureCalls.FightsPerStage, 3, stars, stars);
     });
 
+    // The tower tab counts the stages left to the next buff and chest within the hell, so every hell must hold whole
+    // rounds of both for the count to reach the stage that pays.
+    [Fact]
+    public void Every_hell_holds_whole_rounds_of_buffs_and_chests()
+    {
+        var levels = ConfManager.ME.XLiuDaoLevelList;
+        Assert.All(levels.Select((level, id) => (level, id)).Where(row => row.id % AdventureCalls.FightsPerStage == 0), row =>
+        {
+            var stage = row.id / AdventureCalls.FightsPerStage + 1;
+            var inHell = row.level.sceneLevelIndex / AdventureCalls.FightsPerStage + 1;
+            Assert.Equal(stage % AdventureCalls.BuffEvery, inHell % AdventureCalls.BuffEvery);
+            Assert.Equal(stage % AdventureCalls.AwardEvery, inHell % AdventureCalls.AwardEvery);
+        });
+    }
+
     [Theory]
     [InlineData(4, 10, false, false)]
     [InlineData(3, 10, true, false)]

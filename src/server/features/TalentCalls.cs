@@ -6,8 +6,9 @@ using static tgame.RPlayerGame;
 namespace Orvik.Server.Features;
 
 /// <summary>
-/// Horse talents: extra slots up to the horse's quality are opened for gold, and a talent is drawn anew with one of
-/// the day's free refreshes or for gold; every tenth refresh gives a talent of the top grade.
+/// Horse talents: a horse holds as many talents as its quality, its innate one included, so extra slots up to one
+/// below the quality are opened for gold; a talent is drawn anew with one of the day's free refreshes or for gold;
+/// every tenth refresh gives a talent of the top grade.
 /// </summary>
 public static class TalentCalls
 {
@@ -41,7 +42,8 @@ public static class TalentCalls
             return false;
         }
         var talents = horse.TalentIds ??= [];
-        if (talents.Count >= ConfManager.ME.getTalantMaxCount(row))
+        // The innate talent takes the first of the horse's slots.
+        if (talents.Count + 1 >= ConfManager.ME.getTalantMaxCount(row))
         {
             s.Error(ErrorCode.ConditionLimit);
             return false;

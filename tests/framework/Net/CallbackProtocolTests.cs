@@ -114,6 +114,43 @@ public sealed class CallbackProtocolTests : System.IDisposable
             Events);
     }
 
+    [Theory]
+    [InlineData(false, "Error")]
+    [InlineData(true, "Info")]
+    public void An_unreadable_reply_is_a_fault_unless_its_connection_dropped_before_it_was_read(bool dropped, string level)
+    {
+        var harness = new CallHarness();
+        var owner = new Node("owner").AddComponent<Owner>();
+        var levels = new List<string>();
+        void Written(LogLevel written, string message)
+        {
+            lock (levels)
+            {
+                levels.Add(written.ToString());
+            }
+        }
+        harness.Call<int>("npcStrg", owner, 1, harness.RecvLevel, (ok, value) => Add("callback " + ok + " " + value));
+        harness.WaitWritten(1);
+        // Read on the main thread only, so the connection can drop between the reply's arrival and its reading.
+        harness.Adapter.receiveBuffDone(Bytes.Hex("208108" + "02" + "19FF"));
+        if (dropped)
+        {
+            harness.Adapter.addDisconnectNumber();
+        }
+        EngineLog.Written += Written;
+        try
+        {
+            Pump(() => Events.Contains("callback False 0"));
+        }
+        finally
+        {
+            EngineLog.Written -= Written;
+        }
+
+        Assert.Equal(["send 1", "recv 0 True 1", "callback False 0"], Events);
+        Assert.Equal([level], levels);
+    }
+
     [Fact]
     public void Calls_dropped_unanswered_run_the_receive_hook_once_and_never_the_callback()
     {

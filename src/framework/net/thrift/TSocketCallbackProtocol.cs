@@ -169,7 +169,21 @@ public class TSocketCallbackProtocol : TSocketAdapterProtocol
         int handed;
         int settled;
 
+        // The connection that delivered the reply and its disconnect count then, written on the receive thread.
+        volatile SocketAdapter? arrivedOn;
+        volatile int arrivedDisconnects;
+
         public abstract Action<Action?>? RecvCallback { get; }
+
+        public void Arrived(SocketAdapter adapter)
+        {
+            arrivedDisconnects = adapter.DisconnectNumber;
+            arrivedOn = adapter;
+        }
+
+        // A reply is deciphered when it is read, with the key of the connection in force then: when the connection that
+        // delivered it dropped in between, its bytes no longer read, and that is the end of the session, not a fault.
+        protected bool DroppedSinceArrival() => arrivedOn is { } adapter && adapter.getDisconnectCount(arrivedDisconnects) > 0;
 
         public void Handed() => Volatile.Write(ref handed, 1);
 
@@ -296,6 +310,11 @@ public class TSocketCallbackProtocol : TSocketAdapterProtocol
             {
                 return (true, default!);
             }
+            catch (System.Exception e) when (DroppedSinceArrival())
+            {
+                OV_Brige.ME.LogInfo("reply left unread, its connection dropped: " + e.Message);
+                return (false, default!);
+            }
             catch (System.Exception e)
             {
                 OV_Brige.ME.LogError(e);
@@ -313,8 +332,11 @@ public class TSocketCallbackProtocol : TSocketAdapterProtocol
     sealed class ReplyCallback(TSocketCallbackProtocol protocol, Action<Action?> recvCallback, PendingCall? call, int seqid)
         : SocketAdapter.DroppableCallback
     {
-        public void doWith(SocketAdapter adapter, int offset, byte[]? buffer) =>
+        public void doWith(SocketAdapter adapter, int offset, byte[]? buffer)
+        {
+            call?.Arrived(adapter);
             recvCallback(buffer == null ? null : offset >= buffer.Length ? Null_Buff : protocol.ReplyAction(seqid, offset, buffer));
+        }
 
         public void Dropped(SocketAdapter adapter) => call?.Dropped();
     }
