@@ -28,6 +28,7 @@ public class TableCheckTests
         { "XLevelTalk", "50003,1,1,", "50000,1,1,", "XLevelTalk.csv: talks of level 50000 stand after a higher level" },
         { "XEntryRef", "10001,0:2;6:1", "10001,0:2;6:99", "the reference 6:99 leads nowhere" },
         { "XVip", ",40116", ",40115", "XVip.csv: every VIP level needs its own gift pack" },
+        { "XItem", "vip3,2,64,1,1,0,100,300,0,1,", "vip3,2,64,1,1,0,100,300,0,0,", "VIP 3: the gift pack 40104 is not sold as a gift pack" },
     };
 
     [Theory]

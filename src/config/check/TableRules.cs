@@ -221,6 +221,9 @@ internal static class TableRules
             foreach (var row in conf.XVipList)
             {
                 Expect(row.VipGiftItem is not null, "XVip", "VIP " + row.id + " has no gift pack " + row.vipGift);
+                // The privilege list sends the player to the shop's gift packs to buy it.
+                Expect(row.VipGiftItem is not { gift: false }, "XVip",
+                    "VIP " + row.id + ": the gift pack " + row.vipGift + " is not sold as a gift pack");
             }
             foreach (var row in conf.XVipShopList)
             {

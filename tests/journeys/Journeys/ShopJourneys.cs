@@ -11,6 +11,7 @@ public static class ShopJourneys
     private const string TakeFace = "Atlas/Common/A/face_take.png";
     private const string TopUpFace = "Atlas/Common/A/face_topup.png";
     private const string TakenStamp = "Atlas/Common/A/stamp_taken.png";
+    private const string CoinPack = "内含二十万铜钱与五个小钱袋。";
 
     [Journey(Server = true, Tall = true)]
     public static void Items_gifts_and_offers_are_bought_and_a_purchase_short_of_gold_is_refused(Player player)
@@ -18,7 +19,8 @@ public static class ShopJourneys
         ReachHome(player);
         player.Tap("商城").Sees<ShopViewor>().Player.Shows("百里挑一")
             .Tap("道具").TapInRow("体力丹", "购买").Sees<BuyItem>().Player.Tap("确定").Shows(ShopCell.Bought).Shows("80")
-            .Tap("礼包").TapInRow("VIP0", "购买").Wait(1).ShowsNo("VIP0").Shows("20")
+            .Tap("礼包").Shows("VIP0专属礼包，每位主公限购一次，内含铜钱、强化丹等丰厚物资。")
+            .TapInRow(CoinPack, "购买").Wait(1).ShowsNo(CoinPack).Shows("20")
             .Tap("道具").TapInRow("金钥匙", "购买").Tap("确定").Shows(GameManager.LackDollarText).Tap("取消").Shows("20")
             .Tap("特卖").TapInRow("强化丹", "购买").Sees<BuyItem>().Player.Tap("确定").Shows(ShopCell.Bought)
             .Shows("8500").ShowsPicture("Atlas/Common/A/icon_coin.png");
