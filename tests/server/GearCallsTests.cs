@@ -96,6 +96,25 @@ public sealed class GearCallsTests : System.IDisposable
         Assert.Equal(2, ConfManager.ME.XEquipDict.TryGet(owner.Read(p => p.Equips.Single().TypeId))!.quality);
     }
 
+    [Theory]
+    [InlineData(60010, 0)]
+    [InlineData(60008, 0)]
+    [InlineData(60007, 1)]
+    [InlineData(60001, 4)]
+    public void A_horse_opens_extra_talents_until_they_and_its_innate_one_fill_its_quality(int typeId, int extra)
+    {
+        var horse = GiveNow(typeId);
+        owner.Edit((_, l) => l.Grant(PropIds.Dollar, 1000));
+        var opened = 0;
+        while (owner.Calls.horseAddTalent(horse))
+        {
+            opened++;
+        }
+        Assert.Equal(extra, opened);
+        Assert.Equal(ErrorCode.ConditionLimit, owner.LastError);
+        Assert.Equal(extra, owner.Read(p => p.Horses.Single(h => h.Id == horse).TalentIds!.Count));
+    }
+
     [Fact]
     public void Horse_talents_open_for_gold_until_the_innate_one_and_the_extra_ones_fill_the_quality_and_every_tenth_refresh_is_of_the_top_grade()
     {

@@ -49,7 +49,7 @@ public sealed class GuideScriptTests : StoreScene
     }
 
     [Fact]
-    public void A_mock_answers_game_calls_it_does_not_know_with_no_value_and_lets_other_clients_through()
+    public void A_mock_answers_game_calls_it_does_not_know_with_no_value_and_lets_other_clients_and_the_state_pull_through()
     {
         var answers = new List<string>();
         world.Main(() =>
@@ -59,9 +59,10 @@ public sealed class GuideScriptTests : StoreScene
             Client.levelRecordsCallback(null, 0, (ok, value) => answers.Add($"levels {ok} {value is null}"));
             var taken = TSocketCallbackProtocol._sendMockFunc!(new object(), "pay", null, 0, (_, _) => answers.Add("pay answered"));
             answers.Add("pay taken " + taken);
+            answers.Add("pull taken " + TSocketCallbackProtocol._sendMockFunc!(Client, GuideLayer.SessionPull, null, 0, (_, _) => answers.Add("pull answered")));
             GuideLayer.SetMockFunc(null);
         });
-        Assert.Equal(["guide True False", "levels True True", "pay taken False"], answers);
+        Assert.Equal(["guide True False", "levels True True", "pay taken False", "pull taken False"], answers);
     }
 
     [Fact]

@@ -46,11 +46,43 @@ public static class GuideJourneys
         Fight(player).Tap("关闭").Shows(GameShell.AwardTitle).Tap("确定");
     }
 
-    // From the first home entry to the first level's button, tapping only where the mask lets taps through.
-    private static void PlayThrough(Player player)
+    [Journey(Server = true, Tutorial = true)]
+    public static void A_second_lord_on_the_device_who_skips_the_story_is_never_told_it(Player player)
     {
-        player.Shows("咦～", 12).Picture("story");
-        player.Shows("这是稀世之宝遁甲天书", 12).Picture("talk");
+        if (player.Life == 0)
+        {
+            ReachCreation(player).Tap("开始游戏").Shows("咦～", 12);
+            player.Restart();
+        }
+        // Another server, the same device: the creation offers to skip, and the home screen opens with no story.
+        player.Shows("游戏公告").Tap("确定").Wait(4).Tap("换区 ›").Wait(6).TapInRow("全部服务器", "虎牢")
+            .Tap("开始游戏").Tap("游客登录").Wait(4).Tap("开始游戏").Wait(6).Sees<CreateCharactarViewor>();
+        player.Tap("开始游戏").Shows(CreateCharactarViewor.GuideQuestion).Tap(CreateCharactarViewor.SkipText);
+        player.Sees<HomeViewor>().Player.Wait(7).ShowsNo("咦～").ShowsNo(GuideLayer.SkipQuestion);
+    }
+
+    [Journey(Server = true, Tutorial = true)]
+    public static void The_story_goes_on_when_the_connection_drops_in_the_temple_and_its_end_reaches_the_server(Player player)
+    {
+        if (player.Life == 0)
+        {
+            ReachCreation(player).Tap("开始游戏").Shows("这是稀世之宝遁甲天书", 20).Sees<TempleViewor>();
+            player.Console("drop");
+            PlayThrough(player, fromTemple: true);
+            player.Restart();
+        }
+        player.Shows("游戏公告").Tap("确定").Wait(4).Tap("开始游戏").Tap("游客登录").Wait(4).Tap("开始游戏").Wait(6)
+            .Shows(HomeViewor.NoticesTitle).TapPicture(CloseMark).Sees<HomeViewor>().Player.ShowsNo(GuideLayer.SkipQuestion);
+    }
+
+    // From the first home entry to the first level's button, tapping only where the mask lets taps through.
+    private static void PlayThrough(Player player, bool fromTemple = false)
+    {
+        if (!fromTemple)
+        {
+            player.Shows("咦～", 12).Picture("story");
+            player.Shows("这是稀世之宝遁甲天书", 12).Picture("talk");
+        }
         player.Sees<TempleViewor>();
         player.Picture("temple");
         for (var task = 0; task < 3; task++)

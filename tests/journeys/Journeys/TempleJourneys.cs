@@ -7,6 +7,24 @@ public static class TempleJourneys
 {
     private const int MaxTaps = 12;
 
+    // Auto play serves a visitor every few seconds: two served show it runs.
+    private const int AutoTasks = 2;
+    private const double AutoSeconds = 30;
+
+    private const int StopAttempts = 3;
+
+    // Auto play keeps the server and its dialogs busy: the stop button is pressed in a pause between them, when neither
+    // the loading veil nor a result lies over it.
+    private static Player StopAutoPlay(Player player)
+    {
+        for (var attempt = 0; attempt < StopAttempts && player.Sight.Texts.Any(seen => seen.Text == "挂机修行中"); attempt++)
+        {
+            player.WaitFor(() => !FaultWatch.IsLoading(player.World) && OV_UI.ME.CurrentDialog() is null);
+            player.Tap("停止挂机");
+        }
+        return player.ShowsNo("挂机修行中");
+    }
+
     // The talk moves on with a tap on what is said, wherever the window places it.
     private static Player Talk(Player player) => player.Tap(player.Sees<C_Talk>().Component.content?.Text ?? "");
 
@@ -35,8 +53,14 @@ public static class TempleJourneys
             player.Tap(player.Alive<TempleCatchHorse>() > 0 ? "稍后再说" : "确定").Wait(1);
         }
         player.Sees<TempleViewor>().Player.Tap("排行").Sees<TempleRank>().Shows("我的排名").Player.TapPicture("Atlas/Common/A/icon_close.png");
-        player.Tap("挂机").Sees<TempleViewor>().Player.Shows("挂机修行中").Wait(20).Picture("auto");
-        player.Tap("停止挂机").ShowsNo("挂机修行中");
+        var stamina = GameManager.ME.PlayerA?.Stamina ?? 0;
+        player.Tap("挂机").Sees<TempleViewor>().Player.Shows("挂机修行中");
+        if (!player.WaitFor(() => (GameManager.ME.PlayerA?.Stamina ?? 0) <= stamina - AutoTasks, AutoSeconds))
+        {
+            throw player.Failure("auto play serves no visitors");
+        }
+        player.Picture("auto");
+        StopAutoPlay(player);
     }
 
     [Journey(Server = true, Veteran = true)]

@@ -44,6 +44,9 @@ public partial class GuideLayer
     public const string LevelHint = "我们现在看看是在三国的哪一个时期？！";
     public const int GuideDone = 1;
     public const int GuideCallKind = 1;
+    // The session's own pull of the whole state after a reconnect goes out even under a mock: held back, the client
+    // would wait for its state for ever.
+    public const string SessionPull = "pull";
     public const int FindLooks = 60;
     public const float FindLookSeconds = 0.05f;
 
@@ -118,7 +121,7 @@ public partial class GuideLayer
     /// <summary>
     /// Installs a mock that answers every game call at once with (true, its reply), counting the calls of each method
     /// anew, and holds disconnects back; null removes it and lets the connection handle them again. Calls of other
-    /// clients, such as the platform's payments, still go out.
+    /// clients, such as the platform's payments, and the session's own state pull still go out.
     /// </summary>
     public static void SetMockFunc(Func<object?, object, string, Func<int, string>>? mock)
     {
@@ -137,7 +140,7 @@ public partial class GuideLayer
         int Count(string method) => counts[method] = counts.GetValueOrDefault(method) + 1;
         _installedHook = (client, method, _, _, answer) =>
         {
-            if (client is not tgame.RPlayerGameAsync.Client)
+            if (client is not tgame.RPlayerGameAsync.Client || method == SessionPull)
             {
                 return false;
             }
