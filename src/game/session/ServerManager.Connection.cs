@@ -304,12 +304,20 @@ public partial class ServerManager
         }
     }
 
+    // What a pull replaces without telling, and the screens of the player record and red dots must hear of.
+    private static readonly ENoticeName[] ReplacedByPull = [ENoticeName.PLAYER_DT_MODIFY, ENoticeName.UNTAKES_CHANGE];
+
     /// <summary>Enters the home screen once per login, recording the user and server and telling the platform of a change.</summary>
     public void EnterGameHome()
     {
         OV_Context.CheckMainThread();
         if (HomedImpl is not null)
         {
+            // The pull after a reconnection replaced the records silently, under screens that are already up.
+            foreach (var notice in ReplacedByPull)
+            {
+                GameManager.QueuePost(notice);
+            }
             return;
         }
         OV_UI.ME.CloseDialogAll();

@@ -86,6 +86,17 @@ public static class ShopJourneys
             .Tap("充值").Sees<TopUpDialog>().Player.Shows("VIP3级").Shows("80/300");
     }
 
+    [Journey(Server = true)]
+    public static void A_top_up_credited_while_the_game_connection_is_lost_shows_its_gold_and_vip_after_the_reconnection(Player player)
+    {
+        ReachHome(player);
+        // The game connection hangs while the payment is validated, so its pushes never arrive; then it drops.
+        player.Tap("充值").Sees<TopUpDialog>().Player.Console("stall").TapInRow("300", "30").Wait(2).Shows("支付成功").Tap("确定")
+            .TapPicture(CloseMark).Sees<HomeViewor>().Player.Shows("100")
+            .Console("drop", retryWithin: 10).Wait(5).Sees<HomeViewor>().Player.Shows("700").ShowsNo("1300")
+            .Tap("充值").Sees<TopUpDialog>().Player.Shows("VIP3级").Shows("80/300");
+    }
+
     [Journey(Server = true, Tall = true)]
     public static void A_hero_group_gained_whole_gives_its_relation_reward_once(Player player)
     {
