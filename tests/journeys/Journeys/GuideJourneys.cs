@@ -8,6 +8,7 @@ public static class GuideJourneys
     private const int MaxTaps = 12;
     private const int FightSeconds = 240;
     private const string CloseMark = "Atlas/Common/A/icon_close.png";
+    private const string Bubble = "Atlas/Common/A/bubble.png";
     // The lent hero's evolved form.
     private const string Evolved = "先锋·廖化";
 
@@ -116,10 +117,10 @@ public static class GuideJourneys
     // One visitor under the tutorial: the wish, the talk, the tap game when there is one, and the award.
     private static void ServeVisitor(Player player, int task)
     {
-        player.Tap("聆听心愿").Wait(0.5).TapAt(320, 310).TapAt(320, 310).Wait(0.5);
+        player.Tap("聆听心愿").Wait(0.5).TapPicture(Bubble).Wait(0.3).TapPicture(Bubble).Wait(0.5);
         for (var tap = 0; tap < MaxTaps && player.Alive<TempleClick>() > 0; tap++)
         {
-            player.TapAt(320, 440);
+            player.Tap("连续点击，驱散心魔");
         }
         player.Wait(2);
         if (task == 2)
