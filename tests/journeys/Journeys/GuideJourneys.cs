@@ -102,7 +102,7 @@ public static class GuideJourneys
         }
         player.Wait(1).Sees<RecruitShow>().Player.Picture("card").Tap("继续");
         player.Picture("campaign").Tap("关卡");
-        player.Shows("我们现在看看是在三国的哪一个时期", 5).Picture("level").Tap("闯");
+        player.Shows("我们现在看看是在三国的哪一个时期", 5).Picture("level").TapInRow("涿郡募兵", "闯");
     }
 
     private static Player Fight(Player player)
@@ -127,7 +127,8 @@ public static class GuideJourneys
         {
             Fight(player).Picture("fight").Tap("关闭");
         }
-        player.Shows("心愿达成", 5).Sees<GuideMask>().Player.Picture("award").Tap("确定");
+        // A tap beside the dialog is taken by the mask: the dialog stays until its highlighted button is pressed.
+        player.Shows("心愿达成", 5).Sees<GuideMask>().Player.Picture("award").TapAt(20, 480).Shows("心愿达成").Tap("确定");
     }
 
     private static Player ReachCreation(Player player)
