@@ -16,7 +16,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
     public const string Help =
         "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | dress PLAYER | kick PLAYER [TEXT] | ban PLAYER MINUTES"
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
-        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off | hold-validate on|off"
+        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off | hold-validate on|off | lose-validate on|off"
         + " | points PLAYER physical|energy|stamina N"
         + " | state PLAYER | tower PLAYER STAGE | temple PLAYER TASK [HORSE...] | capture catch|miss|chance | taskaward always|never|chance | tutorial done|new";
 
@@ -129,6 +129,9 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                 case "hold-validate":
                     world.Switches.HoldValidations = Word(args, 0) == "on";
                     return "ok hold-validate " + (world.Switches.HoldValidations ? "on" : "off");
+                case "lose-validate":
+                    world.Switches.LoseValidateAnswers = Word(args, 0) == "on";
+                    return "ok lose-validate " + (world.Switches.LoseValidateAnswers ? "on" : "off");
                 default:
                     throw new CommandException("unknown command " + verb + "; " + Help);
             }

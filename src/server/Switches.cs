@@ -18,6 +18,10 @@ public sealed class Switches
     /// <summary>When set, payment validations are neither credited nor answered, as when the client goes before it hears back.</summary>
     public bool HoldValidations { get; set; }
 
+    /// <summary>When set, payment validations are credited but not answered, as when the client goes between the credit
+    /// and the answer.</summary>
+    public bool LoseValidateAnswers { get; set; }
+
     /// <summary>When set, a temple horse caught with coin is always caught (true) or always missed (false), not by its chance.</summary>
     public bool? CoinCapture { get; set; }
 

@@ -173,6 +173,20 @@ public sealed class ShopCallsTests : System.IDisposable
     }
 
     [Fact]
+    public void Gold_spent_in_a_new_week_before_its_list_is_fetched_counts_for_that_week()
+    {
+        owner.Edit((_, l) => l.Grant(PropIds.Dollar, 500));
+        Assert.Equal(0, owner.Calls.consumedAwardList()!.Status!.TotalDollar);
+        owner.Edit((_, _) =>
+        {
+            owner.World.Clock.Advance(System.TimeSpan.FromDays(ActivityTime.DaysPerWeek));
+            owner.World.Tick();
+        });
+        Assert.NotNull(owner.Calls.treasureBowlDo());
+        Assert.Equal(ConfManager.ME.XTreasureBowlList[0].dollar, owner.Calls.consumedAwardList()!.Status!.TotalDollar);
+    }
+
+    [Fact]
     public void A_relation_reward_waits_for_every_hero_of_its_group()
     {
         var row = ConfManager.ME.XAwardRelationList[0];

@@ -28,7 +28,8 @@ public sealed class PlatformPeers(World world) : IPeerHandler
             {
                 return;
             }
-            if (CallAnswer.Answer(peer, call, calls, peer) is { } reply)
+            var lost = world.Switches.LoseValidateAnswers && (call.Uri ?? peer.UriFor(call.Id)) == ValidateUri;
+            if (CallAnswer.Answer(peer, call, calls, peer) is { } reply && !lost)
             {
                 peer.Send(reply);
             }

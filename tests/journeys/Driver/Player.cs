@@ -23,7 +23,7 @@ public sealed class Player
     public const double LoadingPacedSeconds = 5;
 
     /// <summary>Seconds of game time the player waits for a text to show or to go before it gives up.</summary>
-    public const double WaitSeconds = 3;
+    public const double WaitSeconds = 8;
 
     /// <summary>Frames a drag takes unless told otherwise: a third of a second at 30 frames per second.</summary>
     public const int DragFrames = 10;
@@ -329,12 +329,11 @@ public sealed class Player
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds or <paramref name="seconds"/> of game time passed; false
-    /// when it never held. What it waits for may be an answer on its way over a socket, so game time first passes at
-    /// the pace of real time.</summary>
+    /// when it never held. What it waits for may be an answer on its way over a socket from a busy machine, so game
+    /// time passes at the pace of real time.</summary>
     internal bool WaitFor(System.Func<bool> done, double seconds = WaitSeconds)
     {
         var limit = host.Clock.GetUtcNow() + TimeSpan.FromSeconds(seconds);
-        var paced = DateTime.UtcNow + TimeSpan.FromSeconds(LoadingPacedSeconds);
         while (!done())
         {
             if (host.Clock.GetUtcNow() >= limit)
@@ -342,7 +341,7 @@ public sealed class Player
                 return false;
             }
             host.Step();
-            Thread.Sleep(DateTime.UtcNow < paced ? host.FrameInterval : TimeSpan.FromMilliseconds(1));
+            Thread.Sleep(host.FrameInterval);
         }
         return true;
     }

@@ -84,7 +84,17 @@ public static class GearJourneys
         player.TapPicture(CloseMark);
         // A pill says what it gave.
         player.Tap("丹药").TapInRow("体力丹", "使用").Shows("使用成功,增加");
-        player.Tap("其他");
+        // A pack of several things shows them all.
+        player.Tap("宝箱");
+        ScrollTo(player, "铜钱礼包").TapInRow("铜钱礼包", "打开").Shows("奖励提示").Tap("确定");
+        // Tokens lead to the screens where they are spent.
+        player.Tap("材料");
+        ScrollTo(player, "将魂精华").TapInRow("将魂精华", "合成").Picture("fragments");
+        player.Tap("首页").Tap("道具").Tap("材料");
+        ScrollTo(player, "炼宝石").TapInRow("炼宝石", "炼宝").Picture("alchemy");
+        player.Tap("首页").Tap("道具").Tap("其他");
+        ScrollTo(player, "兑换券").TapInRow("兑换券", "兑换").Picture("exchange");
+        player.Tap("首页").Tap("道具").Tap("其他");
         ScrollTo(player, "改名卡").TapInRow("改名卡", "改名").Shows("修改名称").TapPicture(CloseMark);
         // A summon token leads to the card draw of the shop.
         player.TapInRow("中级召唤令", "前往").Shows("百里挑一");

@@ -66,6 +66,26 @@ public static class ShopJourneys
             .Tap("充值").Sees<TopUpDialog>().Player.Shows("VIP3级").Shows("80/300");
     }
 
+    [Journey(Server = true)]
+    public static void A_payment_credited_as_the_client_goes_is_not_credited_again_when_it_comes_back(Player player)
+    {
+        if (player.Life == 0)
+        {
+            ReachHome(player);
+            // The server credits the payment, and the client is gone before the answer reaches it.
+            player.Console("lose-validate on")
+                .Tap("充值").Sees<TopUpDialog>().Player.TapInRow("300", "30").Wait(2).Shows("已经成功充值300元宝");
+            CloseLevelUpDialogs(player);
+            player.Shows("VIP3级").TapPicture(CloseMark).Sees<HomeViewor>().Player.Shows("700")
+                .Console("lose-validate off")
+                .Restart();
+        }
+        // The stored payment is validated again at the login screen: the server knows it and gives nothing more.
+        player.Shows("游戏公告").Tap("确定").Tap("开始游戏").Wait(3).Tap("游客登录").Wait(4).Tap("开始游戏").Wait(6).Sees<HomeViewor>().Player
+            .TapPicture(CloseMark).Wait(3).Shows("700").ShowsNo("1300").ShowsNo("已经成功充值")
+            .Tap("充值").Sees<TopUpDialog>().Player.Shows("VIP3级").Shows("80/300");
+    }
+
     [Journey(Server = true, Tall = true)]
     public static void A_hero_group_gained_whole_gives_its_relation_reward_once(Player player)
     {
