@@ -26,6 +26,9 @@ public abstract class C_SegViewor<T> : OV_Viewor, IPanelViewor where T : C_SegIt
     public object? userData;
     public int willToPosition = -1;
     public Action? willToPositionCallback;
+
+    // Set once a position asked for was selected: an item added in front afterwards does not take the selection.
+    private bool positioned;
     public Action? DestoryAction;
 
     private bool _spaced;
@@ -99,7 +102,7 @@ public abstract class C_SegViewor<T> : OV_Viewor, IPanelViewor where T : C_SegIt
         {
             button.Clicked += () => ChangeItemFuncObj(entry);
         }
-        if (index == 0)
+        if (index == 0 && !positioned)
         {
             ChangeItemFuncObj(entry);
         }
@@ -184,6 +187,7 @@ public abstract class C_SegViewor<T> : OV_Viewor, IPanelViewor where T : C_SegIt
         var callback = willToPositionCallback;
         willToPosition = -1;
         willToPositionCallback = null;
+        positioned = true;
         WillToPositionCallback(index, entry, callback);
     }
 
@@ -206,6 +210,7 @@ public abstract class C_SegViewor<T> : OV_Viewor, IPanelViewor where T : C_SegIt
             }
             itemHandlers = null;
         }
+        positioned = false;
         if (EngineObject.IsAlive(activeContent))
         {
             activeContent.Node.DestroyImmediate();

@@ -102,6 +102,19 @@ public class SegVieworTests
     }
 
     [Fact]
+    public void An_item_added_in_front_later_leaves_the_position_asked_for_selected()
+    {
+        using var screen = new UiScreen();
+        var panel = Tabs(screen);
+        panel.ChangeToPosition(1, null);
+        panel.AddItemStr("一", 1, null, (p, area) => Content(area, "一"));
+        // An item whose answer came later takes the first place.
+        panel.AddItemStr("零", 0, null, (p, area) => Content(area, "零"));
+
+        Assert.Equal("一", panel.activeContent!.Name);
+    }
+
+    [Fact]
     public void Tabs_share_the_header_width_evenly_and_a_title_takes_their_place()
     {
         using var screen = new UiScreen();

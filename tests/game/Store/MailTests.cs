@@ -34,6 +34,17 @@ public class MailTests : StoreScene
     }
 
     [Fact]
+    public void A_sorted_view_read_before_a_pushed_mail_lands_is_dropped_when_it_lands()
+    {
+        Store._ReceiveMails([Mail(1, false, 1)]);
+        Seen();
+        Store._ReceiveMail(Mail(2, true, 2));
+        Assert.Equal([1], Store.SMails.Select(mail => mail.Id));
+        Seen();
+        Assert.Equal([2, 1], Store.SMails.Select(mail => mail.Id));
+    }
+
+    [Fact]
     public void Mail_and_chat_queued_for_a_dropped_store_land_in_that_store()
     {
         var old = Store;

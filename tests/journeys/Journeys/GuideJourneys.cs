@@ -8,6 +8,7 @@ public static class GuideJourneys
     private const int MaxTaps = 12;
     private const int FightSeconds = 240;
     private const string CloseMark = "Atlas/Common/A/icon_close.png";
+    private const string Bubble = "Atlas/Common/A/bubble.png";
     // The lent hero's evolved form.
     private const string Evolved = "先锋·廖化";
 
@@ -101,7 +102,7 @@ public static class GuideJourneys
         }
         player.Wait(1).Sees<RecruitShow>().Player.Picture("card").Tap("继续");
         player.Picture("campaign").Tap("关卡");
-        player.Shows("我们现在看看是在三国的哪一个时期", 5).Picture("level").Tap("闯");
+        player.Shows("我们现在看看是在三国的哪一个时期", 5).Picture("level").TapInRow("涿郡募兵", "闯");
     }
 
     private static Player Fight(Player player)
@@ -116,17 +117,18 @@ public static class GuideJourneys
     // One visitor under the tutorial: the wish, the talk, the tap game when there is one, and the award.
     private static void ServeVisitor(Player player, int task)
     {
-        player.Tap("聆听心愿").Wait(0.5).TapAt(320, 310).TapAt(320, 310).Wait(0.5);
+        player.Tap("聆听心愿").Wait(0.5).TapPicture(Bubble).Wait(0.3).TapPicture(Bubble).Wait(0.5);
         for (var tap = 0; tap < MaxTaps && player.Alive<TempleClick>() > 0; tap++)
         {
-            player.TapAt(320, 440);
+            player.Tap("连续点击，驱散心魔");
         }
         player.Wait(2);
         if (task == 2)
         {
             Fight(player).Picture("fight").Tap("关闭");
         }
-        player.Shows("心愿达成", 5).Sees<GuideMask>().Player.Picture("award").Tap("确定");
+        // A tap beside the dialog is taken by the mask: the dialog stays until its highlighted button is pressed.
+        player.Shows("心愿达成", 5).Sees<GuideMask>().Player.Picture("award").TapAt(20, 480).Shows("心愿达成").Tap("确定");
     }
 
     private static Player ReachCreation(Player player)

@@ -394,7 +394,8 @@ public partial class GuideLayer
     private static TBattle? ReadBattle() =>
         OV_Common.ReadAllText(BattlePath, true, true) is { } json ? OV_Brige.FromJsonT<TBattle>(json) : null;
 
-    // Highlights a button of the top dialog inside that dialog; a missing one stops the tutorial.
+    // Highlights a button of the top dialog; a missing one stops the tutorial. The shared mask lies over the whole
+    // screen: one inside the dialog would leave the dialog's background, which closes the dialog, open to a tap.
     private static void HighlightDialog(Func<C_Button_Ref?, C_Dialog> button, Action? then)
     {
         if (OV_UI.ME.GetCurrentDialog<C_Dialog>() is not { } dialog || button(dialog) is not { } target)
@@ -402,7 +403,7 @@ public partial class GuideLayer
             Stop();
             return;
         }
-        GuideMask.ShowGuideMask(dialog.Transform, target, then);
+        GuideMask.ShowGuideMask(null, target, then);
     }
 
     // Runs the action on the next frame after the next instance of T is made, when it is open as a dialog.
