@@ -113,6 +113,53 @@ public sealed class GuideScriptTests : StoreScene
         Assert.Equal(skip && !takesOver, GuideLayer.skipGuide);
     }
 
+    // A step whose screen or control is not there: the temple panel already up (so none is shown), no home screen as
+    // the root, no campaign button. Each leaves nothing mocked or masked and tells the server nothing.
+    [Theory]
+    [InlineData("temple")]
+    [InlineData("evolute")]
+    [InlineData("level")]
+    public void A_step_that_finds_no_screen_takes_the_mock_and_the_mask_away_and_leaves_the_flag(string step)
+    {
+        SetPlayer();
+        var before = PanelTypeHandler.PanelType;
+        world.Main(() =>
+        {
+            GuideMask._maskInstance = new Node("GuideMask", null, rect: true).AddComponent<GuideMask>();
+            // What an earlier step left installed.
+            GuideLayer.SetMockFunc(GuideLayer.TempleMock);
+            switch (step)
+            {
+                case "temple":
+                    PanelTypeHandler.PanelType = EPanelType.TEMPLE;
+                    GuideLayer.PayGuideTemple(new Node("GuideLayer", null, rect: true).AddComponent<GuideLayer>());
+                    break;
+                case "evolute":
+                    GuideLayer.PayGuideEvolute();
+                    break;
+                default:
+                    GuideLayer.PayGuideLevelAttack();
+                    break;
+            }
+        });
+        world.Frames();
+        var mock = TSocketCallbackProtocol._sendMockFunc;
+        var masked = GuideMask._maskInstance is { } left && left.Node.ActiveInHierarchy;
+        world.Main(() =>
+        {
+            PanelTypeHandler.PanelType = before;
+            GuideMask._maskInstance?.Node.DestroyImmediate();
+            GuideMask._maskInstance = null;
+        });
+        Assert.Null(mock);
+        Assert.False(masked);
+        Assert.Equal(0, Store.Player!.Guide);
+        lock (calls)
+        {
+            Assert.DoesNotContain(calls, call => call.Method == "guide");
+        }
+    }
+
     [Fact]
     public void The_scripted_battle_is_a_won_fight_of_the_players_side_with_its_magic()
     {

@@ -174,8 +174,10 @@ public partial class GuideLayer
     public static void PayGuideTemple(GuideLayer layer)
     {
         SetMockFunc(TempleMock);
+        var built = false;
         PanelTypeHandler.ChangePanelTypeCallback(EPanelType.TEMPLE, layer, shown =>
         {
+            built = true;
             if (shown is not TempleViewor temple
                 || OV_Brige.Instantiate(temple.Node, TempleLayerPath, false) is null)
             {
@@ -185,6 +187,11 @@ public partial class GuideLayer
             temple.rw?.Node.Parent?.SetAsLastSibling();
             temple.talk?.Node.SetAsLastSibling();
         });
+        // The mock answers the temple's status at once, so a panel that is not up by now never comes.
+        if (!built)
+        {
+            Stop();
+        }
         RemoveLayer(layer);
     }
 
