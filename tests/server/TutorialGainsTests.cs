@@ -31,6 +31,24 @@ public sealed class TutorialGainsTests : System.IDisposable
         Assert.Equal((2L, merit + 300), (Gear(Equipped), owner.Owned(PropIds.Merit)));
     }
 
+    // What a client asks after finishing: a put-back flag must not open the gains again.
+    [Theory]
+    [InlineData(new[] { 0, 1 })]
+    [InlineData(new[] { 0, 0, 1, 0, 1 })]
+    [InlineData(new[] { 2, 0, 1 })]
+    public void A_done_tutorial_stays_done_and_its_gains_are_given_once_whatever_the_client_asks_after(int[] after)
+    {
+        var merit = owner.Owned(PropIds.Merit);
+        owner.Calls.guide(1);
+        foreach (var guide in after)
+        {
+            owner.Calls.guide(guide);
+        }
+        Assert.NotEqual(0, owner.Read(p => p.Player.Guide));
+        Assert.Equal((2L, 1L, merit + 300), (Gear(Equipped), Gear(SecondAward), owner.Owned(PropIds.Merit)));
+        Assert.Equal(1, owner.Read(p => p.Horses.Count(h => h.TypeId == TutorialGains.Horse)));
+    }
+
     [Fact]
     public void The_made_up_heroes_are_taken_off_the_screen_and_the_real_list_is_sent_back_whole()
     {

@@ -18,12 +18,16 @@ public static class TutorialGains
     /// <summary>The hero the tutorial lends a player who has at most one hero that can evolve, and its evolved form.</summary>
     public const int LentHero = 11800;
 
-    /// <summary>Sets the flag; the first time it is set, grants the gains and corrects the hero list the tutorial changed.</summary>
+    /// <summary>Sets the flag, never back to 0; the first time it is set, grants the gains and corrects the hero list the tutorial changed.</summary>
     public static void Finish(GameSession s, int guide)
     {
         var p = s.Me;
         var first = p.Player.Guide == 0 && guide != 0;
-        p.Player.Guide = guide;
+        // A done tutorial is never undone: a flag put back to 0 would hand out the gains again.
+        if (guide != 0)
+        {
+            p.Player.Guide = guide;
+        }
         if (first)
         {
             Grant(s, p);
