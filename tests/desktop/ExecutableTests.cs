@@ -105,10 +105,22 @@ public sealed class ExecutableTests : IDisposable
             window.Click(GuestSignIn);
             window.Click(StartButton);
             WaitForLog("server connect", "the game login");
-            window.Click(CreateStart);
-
-            WindowRun.WaitFor(() => File.Exists(Preferences) && File.ReadAllText(Preferences).Contains("\"ServerManager@LastUserId\"", StringComparison.Ordinal),
-                "the home screen, which records the player who entered it");
+            Thread.Sleep(ScreenChange);
+            // The creation screen comes after the login's answer, which a busy machine may deliver late: a click that
+            // found no screen is made again, as a player would.
+            var clicks = 0;
+            WindowRun.WaitFor(() =>
+            {
+                if (EnteredHome())
+                {
+                    return true;
+                }
+                if (clicks++ % CreateRetryPolls == 0)
+                {
+                    window.Click(CreateStart);
+                }
+                return false;
+            }, "the home screen, which records the player who entered it");
         }
         finally
         {
@@ -126,7 +138,13 @@ public sealed class ExecutableTests : IDisposable
     // Long enough for a screen to change after a click: a platform or game server's answer comes within it.
     private static readonly TimeSpan ScreenChange = TimeSpan.FromSeconds(1.5);
 
+    // Polls of 20 ms between clicks on the creation screen's start button.
+    private const int CreateRetryPolls = 200;
+
     private string Preferences => Path.Combine(folder, "preferences.json");
+
+    private bool EnteredHome() =>
+        File.Exists(Preferences) && File.ReadAllText(Preferences).Contains("\"ServerManager@LastUserId\"", StringComparison.Ordinal);
 
     private void WaitForLog(string line, string what)
     {

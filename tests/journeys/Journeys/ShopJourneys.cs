@@ -19,8 +19,9 @@ public static class ShopJourneys
         ReachHome(player);
         player.Tap("商城").Sees<ShopViewor>().Player.Shows("百里挑一")
             .Tap("道具").TapInRow("体力丹", "购买").Sees<BuyItem>().Player.Tap("确定").Shows(ShopCell.Bought).Shows("80")
-            .Tap("礼包").Shows("VIP0专属礼包，每位主公限购一次，内含铜钱、强化丹等丰厚物资。")
-            .TapInRow(CoinPack, "购买").Wait(1).ShowsNo(CoinPack).Shows("20")
+            // The bought pack leaves the list, and the VIP level packs below it come into sight.
+            .Tap("礼包").TapInRow(CoinPack, "购买").Wait(1).ShowsNo(CoinPack).Shows("20")
+            .Shows("VIP0专属礼包，每位主公限购一次，内含铜钱、强化丹等丰厚物资。")
             .Tap("道具").TapInRow("金钥匙", "购买").Tap("确定").Shows(GameManager.LackDollarText).Tap("取消").Shows("20")
             .Tap("特卖").TapInRow("强化丹", "购买").Sees<BuyItem>().Player.Tap("确定").Shows(ShopCell.Bought)
             .Shows("8500").ShowsPicture("Atlas/Common/A/icon_coin.png");
