@@ -15,7 +15,7 @@ public sealed class ContentServer : System.IDisposable
     const string PackSuffix = "_pack.zip";
     const int PortAttempts = 10;
 
-    readonly HttpListener listener = new();
+    readonly HttpListener listener;
     readonly string folder;
     readonly Switches switches;
 
@@ -25,17 +25,21 @@ public sealed class ContentServer : System.IDisposable
         this.switches = switches;
         for (var attempt = 0; ; attempt++)
         {
-            var port = FreePort();
-            Url = "http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/";
-            listener.Prefixes.Clear();
-            listener.Prefixes.Add(Url);
+            var url = "http://127.0.0.1:" + FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture) + "/";
+            // A listener whose start failed because another process took the port meanwhile is left behind whole: even
+            // clearing its prefixes asks for that port again.
+            var candidate = new HttpListener();
+            candidate.Prefixes.Add(url);
             try
             {
-                listener.Start();
+                candidate.Start();
+                listener = candidate;
+                Url = url;
                 break;
             }
             catch (HttpListenerException) when (attempt < PortAttempts)
             {
+                Abandon(candidate);
             }
         }
         new Thread(Serve) { IsBackground = true, Name = "content" }.Start();
@@ -43,6 +47,17 @@ public sealed class ContentServer : System.IDisposable
 
     /// <summary>The address of the update server, with its trailing "/".</summary>
     public string Url { get; private set; } = "";
+
+    static void Abandon(HttpListener failed)
+    {
+        try
+        {
+            failed.Abort();
+        }
+        catch (System.Exception e) when (e is HttpListenerException or ObjectDisposedException)
+        {
+        }
+    }
 
     public void Dispose()
     {
