@@ -97,7 +97,12 @@ public sealed class RestartTests : System.IDisposable
             game.Pull();
             var offer = new DOrderInfo
             {
-                GoodsId = "orvik.gold.300", GoodsNumber = 1, Amount = 30, ServerId = 1, Prepare = "", Platform = "desktop",
+                GoodsId = "orvik.gold.300",
+                GoodsNumber = 1,
+                Amount = 30,
+                ServerId = 1,
+                Prepare = "",
+                Platform = "desktop",
                 PlayerId = game.Pushes.Last<TPlayerDt>("playerDt").Player!.Id,
             };
             tradeId = platform.Calls.order(1, offer)!.TradeId!;
