@@ -3,7 +3,6 @@ using Orvik.Desktop.Hosting;
 using Orvik.Engine.Assets;
 using Orvik.Engine.Scene;
 using Orvik.Journeys.Driver;
-using Orvik.Journeys.Journeys;
 
 namespace Orvik.Bench;
 
@@ -37,7 +36,7 @@ public static class TourScene
             var player = new Player(host, faults, new Pictures(Path.Combine(data, "pictures"), JourneyWindow.Design, DateTime.UtcNow), 0) { Server = server };
             new GameApp().Start(host);
             player.Begin();
-            ArenaJourneys.EnterHome(player);
+            player.EnterHome();
             host.DrawsEachFrame = true;
             var slowest = new Dictionary<EPanelType, double>();
             for (var tour = 1; tour <= Tours; tour++)

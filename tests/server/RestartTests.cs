@@ -80,4 +80,46 @@ public sealed class RestartTests : System.IDisposable
         Assert.Equal(2, aside.Count);
         Assert.Equal("not a save", File.ReadAllText(Path.Combine(data.Path, aside.Single(a => a!.StartsWith("game.bin", System.StringComparison.Ordinal))!)));
     }
+    [Fact]
+    public void A_validation_cut_off_between_the_game_save_and_the_platform_save_is_not_credited_again()
+    {
+        var platformSave = Path.Combine(data.Path, "platform.json");
+        string session;
+        string tradeId;
+        byte[] ordered;
+        using (var first = new PracticeServer(new ServerOptions(0, data.Path, false), _ => { }))
+        {
+            using var platform = new PlatformClient(first.PlatformPort);
+            var identity = platform.Calls.loginUUID(1, 0, "device-pay")!;
+            session = identity.UserId + "," + identity.SessionId;
+            using var game = new GameClient(first.GamePort, 1, session);
+            Assert.Equal(EPlayerCreateStatus.CreateSuccess, game.Calls.create(10901, "孙权", false));
+            game.Pull();
+            var offer = new DOrderInfo
+            {
+                GoodsId = "orvik.gold.300",
+                GoodsNumber = 1,
+                Amount = 30,
+                ServerId = 1,
+                Prepare = "",
+                Platform = "desktop",
+                PlayerId = game.Pushes.Last<TPlayerDt>("playerDt").Player!.Id,
+            };
+            tradeId = platform.Calls.order(1, offer)!.TradeId!;
+            ordered = File.ReadAllBytes(platformSave);
+            Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = tradeId }));
+        }
+        // The server stopped after the credited gold was saved and before the platform's save followed it.
+        File.WriteAllBytes(platformSave, ordered);
+        using var second = new PracticeServer(new ServerOptions(0, data.Path, false), _ => { });
+        using (var again = new PlatformClient(second.PlatformPort))
+        {
+            Assert.True(again.Calls.validate(1, new DOrderValidator { TradeId = tradeId }));
+        }
+        using var back = new GameClient(second.GamePort, 1, session);
+        back.Pull();
+        // A product's first top-up is credited twice over, and the order only once.
+        Assert.Equal(Game.NewCharacter.StartDollar + 600, back.Pushes.Last<TPlayerDt>("playerDt").Player!.Dollar);
+        Assert.Contains("\"Credited\": true", File.ReadAllText(platformSave), System.StringComparison.Ordinal);
+    }
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net.Sockets;
 using Orvik.Engine.Scene;
 using Orvik.Thrift;
 using tgame;
@@ -109,6 +110,8 @@ public partial class ServerManager
     // On the receive thread, for the first frame of a connection: the login reply, read here and acted on in the main thread.
     private void Registered(SocketAdapter adapter, int offset, byte[]? body)
     {
+        // The socket that brought the reply: the main thread may come to it only after that socket was lost and replaced.
+        var socket = adapter.Socket;
         TLoginResult? result = new();
         try
         {
@@ -119,12 +122,14 @@ public partial class ServerManager
             OV_Brige.ME.LogError(e);
             result = null;
         }
-        OV_Context.ME.AddAction(() => LoginReplied(adapter, result));
+        OV_Context.ME.AddAction(() => LoginReplied(adapter, socket, result));
     }
 
-    private void LoginReplied(SocketAdapter adapter, TLoginResult? result)
+    // A reply whose socket is gone belongs to no connection: the socket that replaced it brings a login reply of its own,
+    // with its own key, and registering on the stale one would encipher the pull with the wrong key before that reply is read.
+    private void LoginReplied(SocketAdapter adapter, Socket? socket, TLoginResult? result)
     {
-        if (!IsCurrent(adapter))
+        if (!IsCurrent(adapter) || socket is null || socket != adapter.Socket)
         {
             return;
         }
@@ -148,7 +153,10 @@ public partial class ServerManager
             DisconnectServerSocket(failure, adapter);
             return;
         }
-        Admitted(adapter, result!);
+        if (!Admitted(adapter, socket, result!))
+        {
+            return;
+        }
         if (result!.Status == ELoginStatus.Success)
         {
             _playerReceiverImpl!.PullCallback(EnterGameHome);
@@ -158,13 +166,18 @@ public partial class ServerManager
         Screens?.ShowCreateCharacter(_playerReceiverImpl!.PullCallback, EnterGameHome);
     }
 
-    private void Admitted(SocketAdapter adapter, TLoginResult result)
+    // False when the socket was lost in the moment since the check: the one replacing it is then left unregistered.
+    private bool Admitted(SocketAdapter adapter, Socket socket, TLoginResult result)
     {
         _serverTSocketAdatper!.registerEncryptKey(result.EntryKey);
-        adapter.setRegistered(true, _connectedSAddressChannged ? 0 : result.StatusData);
+        if (!adapter.setRegisteredOn(socket, _connectedSAddressChannged ? 0 : result.StatusData))
+        {
+            return false;
+        }
         PlayerGameClient = new tgame.RPlayerGameAsync.Client(GameProtocol(GameServiceName));
         PlayerSocialClient = new tgame.RPlayerSocialAsync.Client(GameProtocol(SocialServiceName));
         Screens?.UnLoadingConnect(true);
+        return true;
     }
 
     // Game calls never reset the connect attempts: only a new connection and the reconnect dialog do.

@@ -1,5 +1,8 @@
+using System.Collections.Concurrent;
+using Orvik.Engine.Scene;
 using Orvik.Game.Tests.Store;
 using Orvik.Server;
+using Orvik.Server.Net;
 using tgame;
 
 namespace Orvik.Game.Tests.Session;
@@ -87,6 +90,59 @@ public sealed class SessionOverSocketsTests : IDisposable
         Assert.Single(screens.Lines, line => line == "dialog " + ServerManager.RetryText);
         Assert.NotNull(screens.Home);
         Assert.False(screens.Home!.Closed);
+    }
+
+    [Fact]
+    public void A_login_reply_whose_connection_was_lost_before_it_was_acted_on_is_ignored_and_the_next_one_admits()
+    {
+        var game = ReachHome("guest-device-4");
+        var shown = screens.Lines.Count;
+        var errors = new ConcurrentQueue<string>();
+        void Written(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Enqueue(message);
+            }
+        }
+        EngineLog.Written += Written;
+        try
+        {
+            // The main thread runs nothing meanwhile, so the reconnect's login reply waits there while its connection
+            // is lost in turn and a third one logs in.
+            var lost = LoseAndReadmit([]);
+            LoseAndReadmit(lost);
+            Until(() => game._serverSocketAdapter!.Registered && !game.PlayerReceiverImpl!.IsPulling, "the pull never ended");
+            world.Frames();
+        }
+        finally
+        {
+            EngineLog.Written -= Written;
+        }
+
+        Assert.Empty(errors);
+        Assert.Single(screens.Lines.Skip(shown), line => line == "connected True");
+        Assert.True(game.IsOpen);
+        Assert.False(screens.Home!.Closed);
+        Assert.Equal("张辽", GameManager.ME.Player!.PlayerName);
+    }
+
+    // Closes every game connection and waits, without running the main thread, until the client is logged in on a new
+    // one; returns every connection the server has seen so far.
+    private List<Peer> LoseAndReadmit(List<Peer> earlier)
+    {
+        var seen = server.GamePeers.ToList();
+        foreach (var peer in seen)
+        {
+            peer.Close();
+        }
+        var deadline = DateTime.UtcNow + Patience;
+        while (!server.GamePeers.Any(peer => !seen.Contains(peer) && !earlier.Contains(peer) && peer.Registered))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the client never logged in again");
+            Thread.Sleep(10);
+        }
+        return server.GamePeers.ToList();
     }
 
     [Fact]

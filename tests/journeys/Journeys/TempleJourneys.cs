@@ -31,7 +31,7 @@ public static class TempleJourneys
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void A_veteran_serves_a_visitor_by_hand_and_then_on_auto_play(Player player)
     {
-        ArenaJourneys.EnterHome(player).Console("taskaward always").Tap("神殿").Sees<TempleViewor>().Shows("神殿等级").Shows("聆听心愿");
+        player.EnterHome().Console("taskaward always").Tap("神殿").Sees<TempleViewor>().Shows("神殿等级").Shows("聆听心愿");
         player.Tap("聆听心愿").Wait(0.5).Picture("talk");
         Talk(Talk(player)).Wait(0.5);
         for (var tap = 0; tap < MaxTaps && player.Alive<TempleClick>() > 0; tap++)
@@ -66,7 +66,7 @@ public static class TempleJourneys
     [Journey(Server = true, Veteran = true)]
     public static void A_veteran_plays_the_tap_game_then_misses_one_horse_with_coin_and_catches_another_with_gold(Player player)
     {
-        ArenaJourneys.EnterHome(player).Console("temple " + ArenaJourneys.FirstCharacter + " 3 60008 60009").Console("capture miss");
+        player.EnterHome().Console("temple " + Arrival.FirstCharacter + " 3 60008 60009").Console("capture miss");
         Talk(Talk(player.Tap("神殿").Sees<TempleViewor>().Player.Tap("聆听心愿"))).Wait(0.5);
         player.Sees<TempleClick>().Player.Picture("click");
         for (var tap = 0; tap < MaxTaps && player.Alive<TempleClick>() > 0; tap++)
@@ -88,7 +88,7 @@ public static class TempleJourneys
     public static void A_veteran_ranks_the_believers_and_sets_a_free_hero_as_a_temple_buddy(Player player)
     {
         // Diaochan is the buddy that Lü Bu of the veteran's line-up waits for.
-        ArenaJourneys.EnterHome(player).Console("grant " + ArenaJourneys.FirstCharacter + " 10012:1").Wait(1).Tap("确定");
+        player.EnterHome().Console("grant " + Arrival.FirstCharacter + " 10012:1").Wait(1).Tap("确定");
         player.Tap("神殿").Tap("排行").Sees<TempleRank>().Shows("信徒排行").Shows("没有排名").Player
             .TapPicture("Atlas/Common/A/icon_close.png");
         player.Tap("伙伴").Sees<TempleBuddy>().Shows("尚未激活的伙伴缘分").Shows("3级开启").Player.Picture("buddy");

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
@@ -6,7 +5,7 @@ using Orvik.Engine.Widgets;
 namespace Orvik;
 
 /// <summary>One newcomer goal: its reward, what it asks, the progress, and the button that takes it or leads to the draw or the top-up.</summary>
-public class CollectionAwardCell : Component, ICell
+public class CollectionAwardCell : AwardCell<XAwardNewcomer>
 {
     public const int LeadsToShop = 0;
     public const int LeadsToTopUp = 1;
@@ -18,17 +17,10 @@ public class CollectionAwardCell : Component, ICell
     public Label? takeText;
     public Button? takeBtn;
     public Image? takenImage;
-    public OV_Taker<XAwardNewcomer>? _taker;
     public int _type;
 
-    public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
+    protected override void Show(OV_Taker<XAwardNewcomer> taker)
     {
-        if (data is not OV_Taker<XAwardNewcomer> taker)
-        {
-            _taker = null;
-            return;
-        }
-        _taker = taker;
         var row = taker.Value;
         // A row without a reward shows no icon.
         entryItem?.Node.SetActive(row.AwardDat is not null);
