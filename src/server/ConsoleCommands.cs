@@ -12,7 +12,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
     public const string Help =
         "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | dress PLAYER | kick PLAYER [TEXT] | ban PLAYER MINUTES"
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
-        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off | hold-validate on|off | lose-validate on|off"
+        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | alert PLAYER TEXT | tip PLAYER TEXT | campaign PLAYER LEVEL | hold-pull on|off | hold-validate on|off | lose-validate on|off"
         + " | points PLAYER physical|energy|stamina N"
         + " | state PLAYER | tower PLAYER STAGE | temple PLAYER TASK [HORSE...] | capture catch|miss|chance | taskaward always|never|chance | tutorial done|new";
 
@@ -98,6 +98,10 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                     return "ok " + verb + " " + Word(args, 0);
                 case "mail":
                     return Mail(world, Player(world, args), Word(args, 1), Word(args, 2), string.Join(' ', args.Skip(3)));
+                case "alert":
+                    return Notify(Player(world, args), new alert_args { Alert = Text(args) }, "alert");
+                case "tip":
+                    return Notify(Player(world, args), new tip_args { Tip = Text(args) }, "tip");
                 case "points":
                     return Points(world, Player(world, args), Word(args, 1), Number(args, 2));
                 case "state":
@@ -307,6 +311,17 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         }
     }
 
+    // A text from the operators to a player in the game: an alert comes as a dialog, a tip as a toast.
+    static string Notify<TArgs>(PlayerState player, TArgs push, string verb) where TArgs : global::Thrift.Protocol.TBase
+    {
+        if (player.Session is not { Pulled: true })
+        {
+            throw new CommandException(player.Player.PlayerName + " is not online");
+        }
+        Features.SocialCalls.Tell(player, push);
+        return "ok " + verb + " " + player.Player.PlayerName;
+    }
+
     static string Kick(PlayerState player, string reason)
     {
         if (player.Session is not { } session)
@@ -375,6 +390,9 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
             && status is not (ELoginStatus.Success or ELoginStatus.CharacterNo)
             ? status
             : throw new CommandException("a login status such as ServerClosed, SessionInvalid, CharacterLocked or LoginError is needed");
+
+    // The words after the player, as one text.
+    static string Text(string[] args) => args.Length > 1 ? string.Join(' ', args[1..]) : throw new CommandException("a text is needed");
 
     static string Word(string[] args, int index) => index < args.Length ? args[index] : throw new CommandException("an argument is missing");
 
