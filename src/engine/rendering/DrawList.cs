@@ -134,13 +134,12 @@ public sealed class DrawList : IDisposable
                     canvas.ClipRect(command.Dest, SKClipOperation.Intersect, false);
                     break;
                 case DrawKind.Image:
-                    PrepareImagePaint(command);
+                    var picture = PrepareImagePaint(command);
                     _paint.IsAntialias = !IsAxisAligned(matrix);
-                    canvas.DrawImage(command.Sprite!.Texture.Image, command.Source, command.Dest, SamplingFor(matrix, command.Source, command.Dest), _paint);
+                    canvas.DrawImage(picture, command.Source, command.Dest, SamplingFor(matrix, command.Source, command.Dest), _paint);
                     break;
                 case DrawKind.NineSlice:
-                    PrepareImagePaint(command);
-                    canvas.DrawImageLattice(command.Sprite!.Texture.Image, command.Sprite.Lattice, command.Dest, SKFilterMode.Linear, _paint);
+                    canvas.DrawImageLattice(PrepareImagePaint(command), command.Sprite!.Lattice, command.Dest, SKFilterMode.Linear, _paint);
                     break;
                 case DrawKind.Mask:
                     PreparePaint(command.Color, SKPaintStyle.Fill, 0);
@@ -185,12 +184,21 @@ public sealed class DrawList : IDisposable
     internal static bool IsAxisAligned(in SKMatrix matrix) =>
         matrix.SkewX == 0 && matrix.SkewY == 0 && matrix.Persp0 == 0 && matrix.Persp1 == 0;
 
-    private void PrepareImagePaint(in DrawCommand command)
+    /// <summary>Sets the paint for a sprite command and returns the picture to draw: the texture's own, or its copy
+    /// with the command's tint already applied.</summary>
+    private SKImage PrepareImagePaint(in DrawCommand command)
     {
+        var texture = command.Sprite!.Texture;
         _paint.IsAntialias = true;
         _paint.Style = SKPaintStyle.Fill;
         _paint.Color = new SKColor(255, 255, 255, command.Color.Alpha);
         _paint.ColorFilter = _filters.For(command.Color, command.Grey);
+        if (_paint.ColorFilter is { } filter && texture.Filtered((uint)command.Color & 0x00FFFFFF, command.Grey, filter) is { } filtered)
+        {
+            _paint.ColorFilter = null;
+            return filtered;
+        }
+        return texture.Image;
     }
 
     private void PreparePaint(SKColor color, SKPaintStyle style, float strokeWidth)

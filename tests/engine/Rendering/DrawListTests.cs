@@ -38,11 +38,11 @@ public sealed class DrawListTests : IDisposable
         return Sprite.Whole(Texture.FromBitmap(bitmap), new SpriteBorder(10, 10, 10, 10), pixelsPerUnit);
     }
 
-    private static void AssertNear(SKColor expected, SKColor actual, int tolerance = 3)
+    private static void AssertNear(SKColor expected, SKColor actual, int tolerance = 3, string where = "")
     {
         Assert.True(Math.Abs(expected.Red - actual.Red) <= tolerance && Math.Abs(expected.Green - actual.Green) <= tolerance
             && Math.Abs(expected.Blue - actual.Blue) <= tolerance && Math.Abs(expected.Alpha - actual.Alpha) <= tolerance,
-            $"expected {expected}, got {actual}");
+            $"expected {expected}, got {actual} {where}");
     }
 
     [Theory]
@@ -58,6 +58,40 @@ public sealed class DrawListTests : IDisposable
         _list.DrawSprite(SKMatrix.Identity, Sprite.Whole(Texture.FromBitmap(bitmap)), new SKRect(0, 0, 100, 40), new SKColor(tint), grey);
         Replay();
         AssertNear(new SKColor(expected), Pixel(50, 20));
+    }
+
+    // Tints are drawn from copies of the texture made once; past the copies a texture keeps, the filter is applied as
+    // drawn. Either way every pixel of a stretched, partly transparent picture is what filtering while drawing gives.
+    [Fact]
+    public void Every_tint_draws_what_the_colour_filter_applied_while_drawing_gives()
+    {
+        using var bitmap = new SKBitmap(3, 3, SKColorType.Rgba8888, SKAlphaType.Premul);
+        SKColor[] texels = [0xFFFF0000, 0x80FFFF00, 0xFF2040C0, 0x400080FF, 0xFFFFFFFF, 0x00000000, 0xC000FF00, 0xFF804020, 0x20FF00FF];
+        for (var i = 0; i < texels.Length; i++)
+            bitmap.SetPixel(i % 3, i / 3, texels[i]);
+        var sprite = Sprite.Whole(Texture.FromBitmap(bitmap));
+        using var reference = SKSurface.Create(new SKImageInfo(100, 40, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var tints = Enumerable.Range(0, 12).Select(i => (Tint: new SKColor((byte)(255 - (i * 20)), (byte)(i * 21), 0x80, (byte)(255 - i)), Grey: i % 3 == 0));
+        foreach (var (tint, grey) in tints)
+        {
+            _list.Clear();
+            _list.DrawSprite(SKMatrix.Identity, sprite, new SKRect(0, 0, 100, 40), tint, grey);
+            Replay();
+            float r = tint.Red / 255f, g = tint.Green / 255f, b = tint.Blue / 255f;
+            float[] matrix = grey
+                ? [r * 0.299f, r * 0.587f, r * 0.114f, 0, 0, g * 0.299f, g * 0.587f, g * 0.114f, 0, 0, b * 0.299f, b * 0.587f, b * 0.114f, 0, 0, 0, 0, 0, 1, 0]
+                : [r, 0, 0, 0, 0, 0, g, 0, 0, 0, 0, 0, b, 0, 0, 0, 0, 0, 1, 0];
+            using var paint = new SKPaint { Color = new SKColor(255, 255, 255, tint.Alpha), ColorFilter = SKColorFilter.CreateColorMatrix(matrix) };
+            reference.Canvas.Clear(SKColors.Black);
+            reference.Canvas.DrawImage(sprite.Texture.Image, new SKRect(0, 0, 3, 3), new SKRect(0, 0, 100, 40), new SKSamplingOptions(SKFilterMode.Linear), paint);
+            using var expected = SKBitmap.FromImage(reference.Snapshot());
+            using var actual = SKBitmap.FromImage(_surface.Snapshot());
+            for (var y = 0; y < 40; y += 3)
+            {
+                for (var x = 0; x < 100; x += 3)
+                    AssertNear(expected.GetPixel(x, y), actual.GetPixel(x, y), 2, $"{tint} {grey} at {x},{y}");
+            }
+        }
     }
 
     [Theory]
