@@ -225,6 +225,33 @@ public sealed class DrawListTests : IDisposable
             AssertNear(new SKColor(0x80, 0x80, 0x80), Pixel(x, 20), 24);
     }
 
+    [Theory]
+    [InlineData(false, 0.75f)]
+    [InlineData(true, 0.75f)]
+    [InlineData(false, 0.6f)]
+    public void Shades_meeting_between_pixels_leave_no_lighter_seam(bool pictureBeside, float scale)
+    {
+        // Two half-dark pieces side by side, meeting at 40.5 units: within a pixel at either scale.
+        var shade = new SKColor(0, 0, 0, 0x80);
+        var matrix = SKMatrix.CreateScale(scale, scale);
+        _list.FillRect(matrix, new SKRect(1.3f, 0, 40.5f, 40), shade);
+        if (pictureBeside)
+        {
+            using var bitmap = new SKBitmap(4, 4);
+            bitmap.Erase(shade);
+            _list.DrawSprite(matrix, Sprite.Whole(Texture.FromBitmap(bitmap)), new SKRect(40.5f, 0, 80.7f, 40), SKColors.White, false);
+        }
+        else
+        {
+            _list.FillRect(matrix, new SKRect(40.5f, 0, 80.7f, 40), shade);
+        }
+        _surface.Canvas.Clear(SKColors.White);
+        _list.Replay(_surface.Canvas);
+        var inside = Pixel(10, 10);
+        for (var x = (int)(35 * scale); x <= (int)(45 * scale); x++)
+            AssertNear(inside, Pixel(x, 10), 2);
+    }
+
     [Fact]
     public void Recording_and_replaying_a_frame_again_allocates_nothing()
     {

@@ -11,6 +11,9 @@ public class TSocketAdapter : SocketAdapter.CallbackAdapter
     /// <summary>The stored key text of the deployment; the servers hold the same text.</summary>
     public const string DefaultEncryptKey = "orvik-socket";
 
+    /// <summary>The environment variable that gives the practice server its stored key text, when it is not the default.</summary>
+    public const string SessionKeyVariable = "ORVIK_SESSION_KEY";
+
     const int OkLength = 2;
     // "ok", one separator byte, then the server time and key text.
     const int TextStart = 3;
