@@ -1,6 +1,4 @@
 using Orvik.Server.Features;
-using Orvik.Server.Net;
-using tgame;
 
 namespace Orvik.Server.Game;
 
