@@ -136,9 +136,9 @@ public sealed class DrawList : IDisposable
                     canvas.ClipRect(command.Dest, SKClipOperation.Intersect, false);
                     break;
                 case DrawKind.Image:
-                    var picture = PrepareImagePaint(command);
+                    var image = PrepareImagePaint(command);
                     _paint.IsAntialias = !IsAxisAligned(matrix);
-                    canvas.DrawImage(picture, command.Source, command.Dest, SamplingFor(matrix, command.Source, command.Dest), _paint);
+                    canvas.DrawImage(image, command.Source, command.Dest, SamplingFor(matrix, command.Source, command.Dest), _paint);
                     break;
                 case DrawKind.NineSlice:
                     var picture = PrepareImagePaint(command);

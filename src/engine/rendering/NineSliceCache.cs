@@ -28,7 +28,7 @@ internal sealed class NineSliceCache : IDisposable
 
     private readonly Dictionary<Key, Entry> _entries = [];
     private readonly HashSet<Key> _seen = [];
-    private readonly SKPaint _paint = new() { IsAntialias = true };
+    private readonly SKPaint _paint = new();
     private long _bytes;
     private long _frame;
 
@@ -51,7 +51,7 @@ internal sealed class NineSliceCache : IDisposable
         var height = (int)MathF.Ceiling(device.Bottom - top);
         if (width <= 0 || height <= 0 || (long)width * height > MaxPixels)
             return false;
-        var key = new Key(image, sprite, matrix.ScaleX, matrix.ScaleY, device.Left - left, device.Top - top, dest.Width, dest.Height);
+        var key = new Key(image, sprite, matrix.ScaleX, matrix.ScaleY, device.Left - left, device.Top - top, dest.Width, dest.Height, paint.IsAntialias);
         if (!_entries.TryGetValue(key, out var entry))
         {
             if (_seen.Count >= MaxSeen)
@@ -75,6 +75,7 @@ internal sealed class NineSliceCache : IDisposable
         if (surface is null)
             return null;
         surface.Canvas.SetMatrix(SKMatrix.CreateTranslation(-left, -top).PreConcat(matrix));
+        _paint.IsAntialias = key.Smooth;
         surface.Canvas.DrawImageLattice(key.Image, key.Sprite.Lattice, dest, SKFilterMode.Linear, _paint);
         var entry = new Entry(surface.Snapshot(), bytes);
         _seen.Remove(key);
@@ -120,8 +121,8 @@ internal sealed class NineSliceCache : IDisposable
     }
 
     /// <summary>What makes two slices draw the same pixels: the picture and its divisions, the scale, where the slice
-    /// starts within its first pixel, and its size in its own units.</summary>
-    private readonly record struct Key(SKImage Image, Sprite Sprite, float ScaleX, float ScaleY, float OffsetX, float OffsetY, float Width, float Height);
+    /// starts within its first pixel, its size in its own units, and whether its edges are smoothed.</summary>
+    private readonly record struct Key(SKImage Image, Sprite Sprite, float ScaleX, float ScaleY, float OffsetX, float OffsetY, float Width, float Height, bool Smooth);
 
     private sealed class Entry(SKImage picture, long bytes)
     {
