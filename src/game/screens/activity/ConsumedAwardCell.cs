@@ -7,7 +7,7 @@ using tgame;
 namespace Orvik;
 
 /// <summary>One gold step of the consumption or accumulated top-up tab: what it needs, its rewards, and the take button.</summary>
-public class ConsumedAwardCell : Component, ICell
+public class ConsumedAwardCell : AwardCell<TConsumedAward>
 {
     public Label? tip;
     public EntryItem?[] entryItems = [];
@@ -15,21 +15,19 @@ public class ConsumedAwardCell : Component, ICell
     public Button? takeBtn;
     public Image? takenImage;
     public int _type;
-    public OV_Taker<TConsumedAward>? _taker;
 
-    public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
+    public override void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
     {
         _type = type;
-        if (data is not OV_Taker<TConsumedAward> taker)
-        {
-            _taker = null;
-            return;
-        }
-        _taker = taker;
+        base.SetCellData(type, data, index, list, tableView);
+    }
+
+    protected override void Show(OV_Taker<TConsumedAward> taker)
+    {
         var step = taker.Value;
         if (tip is not null)
         {
-            tip.Text = string.Format(CultureInfo.InvariantCulture, type == 0 ? "累计消费{0}元宝，可以领取此奖励" : "累计充值{0}元宝，可以领取此奖励", step.Dollar);
+            tip.Text = string.Format(CultureInfo.InvariantCulture, _type == 0 ? "累计消费{0}元宝，可以领取此奖励" : "累计充值{0}元宝，可以领取此奖励", step.Dollar);
         }
         var dats = Rewards(step);
         AppUtils.SetEntryDatList(entryItems, dats, false);
@@ -43,9 +41,7 @@ public class ConsumedAwardCell : Component, ICell
 
     public void TakeClick()
     {
-        // The table owns the call: its reply finds the tab above it even when this cell has moved to another row.
-        if (_taker is not { } taker || ActivityHolder.Current() is not { } holder
-            || ComponentUtils.FetchParentComponent<OV_TableView>(Node) is not { } table)
+        if (_taker is not { } taker || ActivityHolder.Current() is not { } holder || Table is not { } table)
         {
             return;
         }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
@@ -6,7 +5,7 @@ using Orvik.Engine.Widgets;
 namespace Orvik;
 
 /// <summary>One VIP shop offer: its gold price, the reward, the VIP level it needs, and the buy button or the bought stamp.</summary>
-public class VipShopCell : Component, ICell
+public class VipShopCell : AwardCell<XVipShop>
 {
     public Label? fromNumber;
     public Label? toNumber;
@@ -14,16 +13,9 @@ public class VipShopCell : Component, ICell
     public EntryItem? toEntryItem;
     public Button? takeBtn;
     public Image? takenImage;
-    public OV_Taker<XVipShop>? _taker;
 
-    public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
+    protected override void Show(OV_Taker<XVipShop> taker)
     {
-        if (data is not OV_Taker<XVipShop> taker)
-        {
-            _taker = null;
-            return;
-        }
-        _taker = taker;
         var row = taker.Value;
         if (fromNumber is not null)
         {
@@ -51,19 +43,11 @@ public class VipShopCell : Component, ICell
 
     public void TakeClick()
     {
-        // The table owns the call: its reply finds the shop above it even when this cell has moved to another row.
-        if (_taker is not { } taker || ComponentUtils.FetchParentComponent<OV_TableView>(Node) is not { } table)
+        if (_taker is not { } taker || Table is not { } table)
         {
             return;
         }
         IGameSession.Current?.PlayerGameClient?.vipShopBuyCallback(taker.Index, table, 0, (_, bought) =>
-        {
-            if (bought is null)
-            {
-                GameManager.ME.VipShopStatus.SetDirty();
-                return;
-            }
-            ComponentUtils.FetchParentComponent<VipShop>(table.Node)?.SetObData(bought);
-        });
+            ShowStored<VipShop, List<bool>>(table, GameManager.ME.VipShopStatus, bought, (shop, b) => shop.SetObData(b)));
     }
 }

@@ -53,9 +53,8 @@ public class EquipInfoStrg : Component
         {
             return;
         }
-        Mark(_iCheckI, false);
         _iCheckI = idx;
-        Mark(idx, true);
+        CheckMarks.Show(iChecks, idx);
     }
 
     public void SetObData(object? data)
@@ -140,28 +139,8 @@ public class EquipInfoStrg : Component
             return;
         }
         _setUp = true;
-        for (var i = 0; i < iChecks.Length; i++)
-        {
-            if (iChecks[i] is not { } mark)
-            {
-                continue;
-            }
-            mark.SetActive(false);
-            var index = i;
-            if (mark.Parent?.GetComponent<Button>() is { } button)
-            {
-                button.Clicked += () => CheckClick(index);
-            }
-        }
+        CheckMarks.Bind(iChecks, CheckClick);
         _iCheckI = DefaultCheck;
-        Mark(DefaultCheck, true);
-    }
-
-    private void Mark(int index, bool shown)
-    {
-        if ((uint)index < (uint)iChecks.Length)
-        {
-            iChecks[index]?.SetActive(shown);
-        }
+        CheckMarks.Show(iChecks, DefaultCheck);
     }
 }

@@ -81,9 +81,8 @@ public class HorseInfoTalent : Component
         {
             return;
         }
-        At(iChecks, _iCheckI)?.SetActive(false);
         _iCheckI = idx;
-        At(iChecks, idx)?.SetActive(true);
+        CheckMarks.Show(iChecks, idx);
     }
 
     public void AddClick()
@@ -125,19 +124,8 @@ public class HorseInfoTalent : Component
             return;
         }
         _setUp = true;
-        for (var i = 0; i < iChecks.Length; i++)
-        {
-            if (iChecks[i] is not { } mark)
-            {
-                continue;
-            }
-            mark.SetActive(false);
-            var index = i;
-            if (mark.Parent?.GetComponent<Button>() is { } button)
-            {
-                button.Clicked += () => CheckClick(index);
-            }
-        }
+        CheckMarks.Bind(iChecks, CheckClick);
+        CheckMarks.Show(iChecks, _iCheckI);
         foreach (var button in addButtons)
         {
             if (button is not null)

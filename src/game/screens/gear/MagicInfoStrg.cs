@@ -117,9 +117,8 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
         {
             return;
         }
-        Mark(_iCheckI, false);
         _iCheckI = idx;
-        Mark(idx, true);
+        CheckMarks.Show(iChecks, idx);
         _iCheckDict.Clear();
         _selectTableView?.ReloadData(false);
         SelectChange();
@@ -128,10 +127,7 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
     public void CancelICheck()
     {
         _iCheckI = -1;
-        foreach (var mark in iChecks)
-        {
-            mark?.SetActive(false);
-        }
+        CheckMarks.Show(iChecks, _iCheckI);
         ShowButtons(false);
         if (_iCheckDict.Count > 0)
         {
@@ -153,10 +149,7 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
             _iCheckDict.Remove(oEntry.GetId());
         }
         _iCheckI = -1;
-        foreach (var mark in iChecks)
-        {
-            mark?.SetActive(false);
-        }
+        CheckMarks.Show(iChecks, _iCheckI);
         if (_iCheckDict.Count == 0)
         {
             CancelClick();
@@ -229,14 +222,7 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
             _selectTableView = UIUtils.ListTableDataAction(grid, 0, false, null, CandidateCellPath, 0, false, CandidatesPerRow,
                 out _selectTableViewSetAction);
         }
-        for (var i = 0; i < iChecks.Length; i++)
-        {
-            var index = i;
-            if (iChecks[i]?.Parent?.GetComponent<Button>() is { } button)
-            {
-                button.Clicked += () => ICheckClick(index);
-            }
-        }
+        CheckMarks.Bind(iChecks, ICheckClick);
     }
 
     private void ShowButtons(bool chosen)
@@ -244,14 +230,6 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
         for (var i = 0; i < buttons.Length; i++)
         {
             buttons[i]?.Node.SetActive(i == 0 ? !chosen : chosen);
-        }
-    }
-
-    private void Mark(int index, bool shown)
-    {
-        if ((uint)index < (uint)iChecks.Length)
-        {
-            iChecks[index]?.SetActive(shown);
         }
     }
 }
