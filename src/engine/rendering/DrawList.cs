@@ -20,6 +20,7 @@ public sealed class DrawList : IDisposable
 
     private readonly SKPaint _paint = new() { IsAntialias = true };
     private readonly ColorFilters _filters = new();
+    private readonly NineSliceCache _nineSlices = new();
     private DrawCommand[] _commands = new DrawCommand[InitialCapacity];
     private int _count;
 
@@ -117,6 +118,7 @@ public sealed class DrawList : IDisposable
     {
         var baseMatrix = canvas.TotalMatrix;
         var saved = canvas.Save();
+        _nineSlices.NextFrame();
         for (var i = 0; i < _count; i++)
         {
             ref readonly var command = ref _commands[i];
@@ -134,12 +136,14 @@ public sealed class DrawList : IDisposable
                     canvas.ClipRect(command.Dest, SKClipOperation.Intersect, false);
                     break;
                 case DrawKind.Image:
-                    var picture = PrepareImagePaint(command);
+                    var image = PrepareImagePaint(command);
                     _paint.IsAntialias = !IsAxisAligned(matrix);
-                    canvas.DrawImage(picture, command.Source, command.Dest, SamplingFor(matrix, command.Source, command.Dest), _paint);
+                    canvas.DrawImage(image, command.Source, command.Dest, SamplingFor(matrix, command.Source, command.Dest), _paint);
                     break;
                 case DrawKind.NineSlice:
-                    canvas.DrawImageLattice(PrepareImagePaint(command), command.Sprite!.Lattice, command.Dest, SKFilterMode.Linear, _paint);
+                    var picture = PrepareImagePaint(command);
+                    if (_paint.ColorFilter is not null || !_nineSlices.TryDraw(canvas, matrix, picture, command.Sprite!, command.Dest, _paint))
+                        canvas.DrawImageLattice(picture, command.Sprite!.Lattice, command.Dest, SKFilterMode.Linear, _paint);
                     break;
                 case DrawKind.Mask:
                     PreparePaint(command.Color, SKPaintStyle.Fill, 0);
@@ -168,6 +172,7 @@ public sealed class DrawList : IDisposable
         Clear();
         _paint.Dispose();
         _filters.Dispose();
+        _nineSlices.Dispose();
     }
 
     /// <summary>How a picture is sampled when <paramref name="matrix"/> draws its <paramref name="source"/> over <paramref name="dest"/>.</summary>
