@@ -20,6 +20,8 @@ public static class TourScene
     private const int QuietFrames = 3;
     private static readonly TimeSpan OpenLimit = TimeSpan.FromSeconds(20);
 
+    private static readonly TimeSpan QuietPause = TimeSpan.FromMilliseconds(10);
+
     // How long a frame waits for the server's answer before it is played anyway, for an opening that waits on a timer.
     private static readonly TimeSpan AnswerWait = TimeSpan.FromMilliseconds(200);
 
@@ -76,10 +78,10 @@ public static class TourScene
     }
 
     /// <summary>
-    /// Opens a panel and steps until it is up and still (no loading overlay, nothing drawn for a few frames): the main
-    /// thread's time for the switch and for the frames until then, in milliseconds. While the overlay waits for the
-    /// server no frame is played until an answer has come for one to handle, so that the figure does not count the
-    /// frames of a wait on the socket. Dialog panels are closed again after.
+    /// Opens a panel and steps until it is up and still (no loading overlay, no answer waiting, nothing drawn for a few
+    /// frames some milliseconds apart): the main thread's time for the switch and for the frames until then, in
+    /// milliseconds. While the overlay waits for the server no frame is played until an answer has come for one to
+    /// handle, so that the figure does not count the frames of a wait on the socket. Dialog panels are closed again after.
     /// </summary>
     private static double Open(HeadlessHost host, Player player, EPanelType panel)
     {
@@ -104,7 +106,13 @@ public static class TourScene
             var frame = Stopwatch.GetTimestamp();
             host.Step();
             busy += Stopwatch.GetElapsedTime(frame).TotalMilliseconds;
-            quiet = loading || host.Presents != presents ? 0 : quiet + 1;
+            var still = !loading && host.Presents == presents && !OV_Context.ME.HasQueuedActions;
+            quiet = still ? quiet + 1 : 0;
+            if (still)
+            {
+                // Answers the panel asked for without an overlay get the time to arrive before it counts as still.
+                Thread.Sleep(QuietPause);
+            }
         }
         if (OV_Viewor.GetCurrentViewor() == before && OV_UI.ME.DialogCount == 0)
         {

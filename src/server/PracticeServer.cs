@@ -1,6 +1,4 @@
 using Orvik.Server.Content;
-using Orvik.Server.Game;
-using Orvik.Server.Net;
 using Orvik.Server.Platform;
 using Orvik.Server.Store;
 

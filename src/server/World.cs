@@ -1,4 +1,3 @@
-using Orvik.Server.Game;
 using Orvik.Server.Platform;
 using Orvik.Server.Store;
 

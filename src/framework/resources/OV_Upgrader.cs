@@ -64,8 +64,6 @@ public partial class OV_Upgrader : Component
 
     public bool _success { get; private set; }
 
-    public float Fraction => _progress;
-
     public bool CouldSkip() => string.IsNullOrEmpty(_minVersion) || Compare(_minVersion, Version) <= 0;
 
     public virtual bool NeedDecryAssetPaths() => false;

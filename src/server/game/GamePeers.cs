@@ -1,9 +1,6 @@
 using System.Security.Cryptography;
-using Orvik.Server.Net;
 using Orvik.Server.Platform;
 using Orvik.Thrift;
-using tgame;
-using static tgame.RPlayerReceiver;
 
 namespace Orvik.Server.Game;
 

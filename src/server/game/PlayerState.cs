@@ -1,5 +1,3 @@
-using tgame;
-
 namespace Orvik.Server.Game;
 
 /// <summary>One character on one game server: its records as the client sees them, and the server's own bookkeeping.</summary>

@@ -1,4 +1,3 @@
-using Orvik.Server.Net;
 using tplatform;
 using static tplatform.PlatformFromService;
 

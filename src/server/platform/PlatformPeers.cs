@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Orvik.Server.Net;
 using Orvik.Thrift;
 
 namespace Orvik.Server.Platform;

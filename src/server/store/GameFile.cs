@@ -1,6 +1,4 @@
 using System.Security.Cryptography;
-using Orvik.Server.Game;
-using tgame;
 
 namespace Orvik.Server.Store;
 

@@ -109,6 +109,51 @@ public sealed class DrawListTests : IDisposable
         AssertNear(new SKColor(expected), Pixel(x, 20));
     }
 
+    // A slice drawn in a second frame is kept as a picture and copied from the third on; the copy must be what
+    // stretching gives at any sub-pixel offset, scale and fade.
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0xFFFFFFFF)]
+    [InlineData(0.3f, 0.7f, 1f, 0xFFFFFFFF)]
+    [InlineData(2.25f, 1.5f, 1.5f, 0xFFFFFFFF)]
+    [InlineData(0.5f, 0.25f, 0.8f, 0x80FFFFFF)]
+    [InlineData(1f, 0f, 1f, 0xFF80C0FF)]
+    public void A_nine_slice_drawn_again_from_its_kept_picture_matches_the_one_stretched(float x, float y, float scale, uint tint)
+    {
+        var matrix = SKMatrix.CreateTranslation(x, y).PreConcat(SKMatrix.CreateScale(scale, scale));
+        var sprite = Framed(1);
+        SKBitmap Frame()
+        {
+            _list.Clear();
+            _list.DrawNineSlice(matrix, sprite, new SKRect(0, 0, 60, 24), new SKColor(tint), false);
+            Replay();
+            return SKBitmap.FromImage(_surface.Snapshot());
+        }
+        using var stretched = Frame();
+        Frame().Dispose();
+        using var copied = Frame();
+        for (var py = 0; py < 40; py++)
+        {
+            for (var px = 0; px < 100; px++)
+                AssertNear(stretched.GetPixel(px, py), copied.GetPixel(px, py), 2, $"at {px},{py}");
+        }
+    }
+
+    [Fact]
+    public void Slices_past_what_the_kept_pictures_may_take_in_one_frame_are_still_drawn()
+    {
+        var sprite = Framed(1);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            _list.Clear();
+            for (var slice = 0; slice < 5; slice++)
+                _list.DrawNineSlice(SKMatrix.CreateTranslation(-920, -480), sprite, new SKRect(0, 0, 1000 + slice, 1000), SKColors.White, false);
+            Replay();
+            AssertNear(SKColors.Lime, Pixel(30, 20));
+            AssertNear(SKColors.Red, Pixel(77, 20));
+            AssertNear(SKColors.Black, Pixel(95, 20));
+        }
+    }
+
     [Fact]
     public void Clips_nest_and_end_where_popped_and_the_canvas_matrix_stays_underneath()
     {
@@ -194,6 +239,33 @@ public sealed class DrawListTests : IDisposable
         Replay();
         for (var x = 2; x < 40; x += 7)
             AssertNear(new SKColor(0x80, 0x80, 0x80), Pixel(x, 20), 24);
+    }
+
+    [Theory]
+    [InlineData(false, 0.75f)]
+    [InlineData(true, 0.75f)]
+    [InlineData(false, 0.6f)]
+    public void Shades_meeting_between_pixels_leave_no_lighter_seam(bool pictureBeside, float scale)
+    {
+        // Two half-dark pieces side by side, meeting at 40.5 units: within a pixel at either scale.
+        var shade = new SKColor(0, 0, 0, 0x80);
+        var matrix = SKMatrix.CreateScale(scale, scale);
+        _list.FillRect(matrix, new SKRect(1.3f, 0, 40.5f, 40), shade);
+        if (pictureBeside)
+        {
+            using var bitmap = new SKBitmap(4, 4);
+            bitmap.Erase(shade);
+            _list.DrawSprite(matrix, Sprite.Whole(Texture.FromBitmap(bitmap)), new SKRect(40.5f, 0, 80.7f, 40), SKColors.White, false);
+        }
+        else
+        {
+            _list.FillRect(matrix, new SKRect(40.5f, 0, 80.7f, 40), shade);
+        }
+        _surface.Canvas.Clear(SKColors.White);
+        _list.Replay(_surface.Canvas);
+        var inside = Pixel(10, 10);
+        for (var x = (int)(35 * scale); x <= (int)(45 * scale); x++)
+            AssertNear(inside, Pixel(x, 10), 2);
     }
 
     [Fact]

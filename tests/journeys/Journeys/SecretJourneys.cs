@@ -16,9 +16,6 @@ public static class SecretJourneys
     private const string Password = "xuchang-88";
     private const string CloseMark = "Atlas/Common/A/icon_close.png";
 
-    // The home session asks for these statuses, which the practice server does not serve yet.
-    private static readonly string[] UnservedCalls = ["eatPeach", "recruitStatus", "relationAwardStatus", "taskStatus", "notices"];
-
     [Journey(Server = true)]
     public static void A_guest_and_a_registered_player_leave_no_password_session_or_key_in_the_clear(Player player)
     {
@@ -35,14 +32,6 @@ public static class SecretJourneys
             .Tap("请再次输入密码").Type(Password)
             .Tap("注册").Shows(LocalLogin.WelcomeBack + Account)
             .Shows(ChangeAccount).Tap(Start).Sees<CreateCharactarViewor>();
-        foreach (var call in UnservedCalls)
-        {
-            player.Expect("'RPlayerGame:" + call + "'");
-        }
-        foreach (var panel in Enum.GetNames<EPanelType>())
-        {
-            player.Expect("PanelTypeHandler for " + panel);
-        }
         player.Tap(Start).Wait(6).Sees<HomeViewor>().Player.TapPicture(CloseMark);
         Keep(secrets, "the player's session id", ServerManager.ME.SessionId?.Split(',').Last());
         Keep(secrets, "the game session id", ServerManager.ME.LoginData?.SessionId?.Split(',').Last());

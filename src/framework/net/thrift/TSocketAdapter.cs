@@ -46,9 +46,6 @@ public class TSocketAdapter : SocketAdapter.CallbackAdapter
         set => encryptKey = value;
     }
 
-    /// <summary>Whether payloads are enciphered on this connection.</summary>
-    public bool HasEncryptKey => holdEncryptKey != null;
-
     /// <summary>The platform register reply, on the receive thread: "ok", a separator, then server time and key text joined by ",".</summary>
     public virtual void doWith(SocketAdapter adapter, int offset, byte[]? buffer)
     {

@@ -27,10 +27,10 @@ public class CollectionAwardCell : AwardCell<XAwardNewcomer>
         if (row.AwardDat is { } award)
         {
             entryItem?.SetEntry(award.entry, award.fragment, award.number, null);
-            SetText(awardStr, AppUtils.GetEntryName(award.entry, award.fragment, award.number));
+            awardStr.SetText(AppUtils.GetEntryName(award.entry, award.fragment, award.number));
         }
-        SetText(tip, row.DescTip);
-        SetText(progress, taker.userDataInt.ToString(CultureInfo.InvariantCulture) + "/" + row.param.ToString(CultureInfo.InvariantCulture));
+        tip.SetText(row.DescTip);
+        progress.SetText(taker.userDataInt.ToString(CultureInfo.InvariantCulture) + "/" + row.param.ToString(CultureInfo.InvariantCulture));
         AwardTable.ShowTaken(takeBtn, takenImage, taker.Taken);
         if (taker.Taken)
         {
@@ -38,12 +38,12 @@ public class CollectionAwardCell : AwardCell<XAwardNewcomer>
         }
         if (taker.CanTake)
         {
-            SetText(takeText, "领取");
+            takeText.SetText("领取");
         }
         else
         {
             _type = row.type < XAwardNewcomer.TypeTopUpCount ? LeadsToShop : LeadsToTopUp;
-            SetText(takeText, _type == LeadsToShop ? "抽卡" : "充值");
+            takeText.SetText(_type == LeadsToShop ? "抽卡" : "充值");
         }
     }
 
@@ -65,13 +65,5 @@ public class CollectionAwardCell : AwardCell<XAwardNewcomer>
                 ComponentUtils.FetchParentComponent<CollectionAward>(Node)?.SetObData(status);
             }
         });
-    }
-
-    private static void SetText(Label? label, string? text)
-    {
-        if (label is not null)
-        {
-            label.Text = text ?? "";
-        }
     }
 }
