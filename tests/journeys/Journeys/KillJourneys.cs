@@ -29,7 +29,7 @@ public static class KillJourneys
         }
         // The stored payment, if any, is validated at the login screen.
         player.ReturnHome();
-        if (!player.WaitFor(() => OV_SDK.PendingPayments is not { Count: > 0 }, ValidationSeconds))
+        if (!player.WaitFor(NoPaymentStored, ValidationSeconds))
         {
             throw player.Failure("a stored payment was never validated");
         }
@@ -86,6 +86,18 @@ public static class KillJourneys
         System.Console.WriteLine(KillRun.OpensLine);
         operation(go);
         System.Console.WriteLine(KillRun.ClosesLine);
+    }
+
+    // The payments stored for validation, as the preference store keeps them: a JSON array, or nothing.
+    private static bool NoPaymentStored()
+    {
+        var stored = OV_Common.Prefs.GetString(OV_SDK.PaymentsKeyPrefix + "0");
+        if (string.IsNullOrEmpty(stored))
+        {
+            return true;
+        }
+        using var payments = System.Text.Json.JsonDocument.Parse(stored);
+        return payments.RootElement.GetArrayLength() == 0;
     }
 
     private static bool Showing(Player player, string text) =>
