@@ -28,6 +28,9 @@ public sealed class Player
     /// <summary>Frames a drag takes unless told otherwise: a third of a second at 30 frames per second.</summary>
     public const int DragFrames = 10;
 
+    /// <summary>The sprite of the round close button that dialogs and panels show.</summary>
+    public const string CloseMark = "Atlas/Common/A/icon_close.png";
+
     private readonly HeadlessHost host;
     private readonly FaultWatch faults;
     private readonly Pictures pictures;
