@@ -14,7 +14,7 @@ namespace Orvik.Engine.Rendering;
 internal sealed class NineSliceCache : IDisposable
 {
     // What the pictures may take together, in bytes; the least recently drawn go first.
-    private const long BudgetBytes = 16L * 1024 * 1024;
+    private const long BudgetBytes = 8L * 1024 * 1024;
 
     // A slice larger than this many pixels is drawn directly.
     private const int MaxPixels = 1024 * 1024;
@@ -95,10 +95,15 @@ internal sealed class NineSliceCache : IDisposable
         }
         while (_bytes + bytes > BudgetBytes)
         {
-            var oldest = _entries.Where(e => e.Value.LastUsed < _frame).MinBy(e => e.Value.LastUsed);
-            if (oldest.Value is null)
+            KeyValuePair<Key, Entry>? oldest = null;
+            foreach (var pair in _entries)
+            {
+                if (pair.Value.LastUsed < _frame && (oldest is not { } found || pair.Value.LastUsed < found.Value.LastUsed))
+                    oldest = pair;
+            }
+            if (oldest is not { } evicted)
                 return false;
-            Remove(oldest.Key, oldest.Value);
+            Remove(evicted.Key, evicted.Value);
         }
         return true;
     }

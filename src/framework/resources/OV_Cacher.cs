@@ -62,11 +62,9 @@ public class OV_Cacher : IRetain
     {
         var key = FuncKey(typeof(T), type);
         var retainKey = RetainKey(key, path);
-        cacherDict ??= [];
-        var entry = cacherDict.GetValueOrDefault(retainKey) as OV_Cacher<T>;
+        var entry = Cached<T>(retainKey);
         if (entry is { _data: not null })
         {
-            entry.Retain();
             return entry;
         }
         var funcs = (funcDict ?? throw new KeyNotFoundException(key.ToString()))[key];
@@ -88,11 +86,9 @@ public class OV_Cacher : IRetain
         }
         var key = FuncKey(typeof(T), type);
         var retainKey = RetainKey(key, path);
-        cacherDict ??= [];
-        var entry = cacherDict.GetValueOrDefault(retainKey) as OV_Cacher<T>;
+        var entry = Cached<T>(retainKey);
         if (entry is { _data: not null })
         {
-            entry.Retain();
             callback(entry);
             return;
         }
@@ -105,10 +101,21 @@ public class OV_Cacher : IRetain
         if (entry is null)
         {
             entry = new OV_Cacher<T>(key, path);
-            cacherDict[retainKey] = entry;
+            (cacherDict ??= [])[retainKey] = entry;
         }
         var runner = EngineObject.IsAlive(host) ? host : OV_Context.ME;
         runner.StartRoutine(entry.LoadRoutine(funcs.t2, callback));
+    }
+
+    // The entry cached under the retain key, if any; one that holds its object is retained for the caller.
+    private static OV_Cacher<T>? Cached<T>(string retainKey) where T : class
+    {
+        var entry = (cacherDict ??= []).GetValueOrDefault(retainKey) as OV_Cacher<T>;
+        if (entry is { _data: not null })
+        {
+            entry.Retain();
+        }
+        return entry;
     }
 
     public virtual void Retain()

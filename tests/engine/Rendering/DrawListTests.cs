@@ -139,6 +139,22 @@ public sealed class DrawListTests : IDisposable
     }
 
     [Fact]
+    public void Slices_past_what_the_kept_pictures_may_take_in_one_frame_are_still_drawn()
+    {
+        var sprite = Framed(1);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            _list.Clear();
+            for (var slice = 0; slice < 5; slice++)
+                _list.DrawNineSlice(SKMatrix.CreateTranslation(-920, -480), sprite, new SKRect(0, 0, 1000 + slice, 1000), SKColors.White, false);
+            Replay();
+            AssertNear(SKColors.Lime, Pixel(30, 20));
+            AssertNear(SKColors.Red, Pixel(77, 20));
+            AssertNear(SKColors.Black, Pixel(95, 20));
+        }
+    }
+
+    [Fact]
     public void Clips_nest_and_end_where_popped_and_the_canvas_matrix_stays_underneath()
     {
         _list.PushClip(SKMatrix.Identity, new SKRect(0, 0, 50, 40));

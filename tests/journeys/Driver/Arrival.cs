@@ -15,7 +15,6 @@ public static class Arrival
     private const string ChangeAccount = "切换账号";
     private const string ServerChange = "换区 ›";
     private const string AllServers = "全部服务器";
-    private const string CloseMark = "Atlas/Common/A/icon_close.png";
     private const string NameTakenText = "角色名已经存在";
 
     private const int SignInAttempts = 5;
@@ -85,7 +84,7 @@ public static class Arrival
     public static Player ArrivesHome(this Player player, bool keepNotices = false)
     {
         player.Shows(HomeViewor.NoticesTitle, within: HomeSeconds).Sees<HomeViewor>();
-        return keepNotices ? player : player.TapPicture(CloseMark).ShowsNo(HomeViewor.NoticesTitle).Sees<HomeViewor>().Player;
+        return keepNotices ? player : player.TapPicture(Player.CloseMark).ShowsNo(HomeViewor.NoticesTitle).Sees<HomeViewor>().Player;
     }
 
     private static bool Showing(Player player, string text) =>

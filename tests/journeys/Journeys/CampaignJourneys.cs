@@ -8,7 +8,6 @@ public static class CampaignJourneys
     // The longest a fight of twenty rounds plays, with its story.
     private const int FightSeconds = 240;
 
-
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void A_veteran_wins_the_next_level_levels_up_and_skips_and_replays_the_fight(Player player)
     {

@@ -5,8 +5,6 @@ namespace Orvik.Journeys.Journeys;
 /// <summary>Equipment, treasures, horses and items: strengthening, feeding, talents, salvage, and every use of an item.</summary>
 public static class GearJourneys
 {
-    private const string CloseMark = "Atlas/Common/A/icon_close.png";
-
     // Where a list is dragged to bring later rows into view, in design units, and how often at most.
     private const float ListX = 320;
     private const float ListY = 620;
@@ -26,8 +24,8 @@ public static class GearJourneys
         player.TapInRow("青龙偃月刀", "强化").Sees<EquipInfoStrg>().Shows("强化5次").Shows("Lv.0").Player.Tap("强化1次");
         player.Tap("强化").Shows(EquipInfoStrg.DoneText).Shows("Lv.1").Shows("+95");
         // Five steps at once by default, in a fresh dialog.
-        player.TapPicture(CloseMark).TapInRow("青龙偃月刀", "强化").Tap("强化").Shows("Lv.6");
-        player.TapPicture(CloseMark).TapPicture("Atlas/Code/-_A/fangtianji_b.png").Sees<EquipInfo>().Shows("方天画戟").Player.Tap("确定");
+        player.TapPicture(Player.CloseMark).TapInRow("青龙偃月刀", "强化").Tap("强化").Shows("Lv.6");
+        player.TapPicture(Player.CloseMark).TapPicture("Atlas/Code/-_A/fangtianji_b.png").Sees<EquipInfo>().Shows("方天画戟").Player.Tap("确定");
         player.TapInRow("方天画戟", "分解").Shows("分解此装备，可以得到400个藏宝图，可以用来兑换宝物。(强化消耗的银两会通过邮件返还)")
             .Tap("取消").Shows("方天画戟");
         // Under the open confirmation a newly worn piece joins the worn ones at the top and the rows below move down: the
@@ -69,13 +67,13 @@ public static class GearJourneys
         // A chest: one opening takes a key, a batch of up to ten pays gold for the keys missing.
         player.Tap("宝箱").TapInRow("铜宝箱", "开启").Sees<ItemInfoOpen>().Shows("1/20").Shows("10/20").Player
             .Tap("开启1次").Shows("奖励提示").Tap("确定");
-        player.Tap("开启10次").Shows("奖励提示").Tap("确定").Sees<ItemInfoOpen>().Shows("1/9").Player.TapPicture(CloseMark);
+        player.Tap("开启10次").Shows("奖励提示").Tap("确定").Sees<ItemInfoOpen>().Shows("1/9").Player.TapPicture(Player.CloseMark);
         // A chest of choice: a reward must be chosen first; the count stays within the chests owned.
         ScrollTo(player, "名将自选箱").TapInRow("名将自选箱", "开启").Sees<ItemInfoSelect>().Player
             .Tap("开启").Shows(ItemInfoSelect.ChooseFirstText)
             .Tap("+10").Tap("+10").Shows("最多只能开启20个").Tap("-10").Shows("10").Tap("-1").Shows("9");
         player.Tap("赵云碎片").Picture("chosen").Tap("开启").Shows("奖励提示").Tap("确定");
-        player.TapPicture(CloseMark);
+        player.TapPicture(Player.CloseMark);
         // A pill says what it gave.
         player.Tap("丹药").TapInRow("体力丹", "使用").Shows("使用成功,增加");
         // A pack of several things shows them all.
@@ -89,7 +87,7 @@ public static class GearJourneys
         player.Tap("首页").Tap("道具").Tap("其他");
         ScrollTo(player, "兑换券").TapInRow("兑换券", "兑换").Picture("exchange");
         player.Tap("首页").Tap("道具").Tap("其他");
-        ScrollTo(player, "改名卡").TapInRow("改名卡", "改名").Shows("修改名称").TapPicture(CloseMark);
+        ScrollTo(player, "改名卡").TapInRow("改名卡", "改名").Shows("修改名称").TapPicture(Player.CloseMark);
         // A summon token leads to the card draw of the shop.
         player.TapInRow("中级召唤令", "前往").Shows("百里挑一");
     }

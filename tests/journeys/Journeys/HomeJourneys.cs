@@ -6,7 +6,6 @@ namespace Orvik.Journeys.Journeys;
 /// its panel.</summary>
 public static class HomeJourneys
 {
-    private const string CloseMark = "Atlas/Common/A/icon_close.png";
     private const string Portrait = "Atlas/Common/A/quality_bg_4.png";
     private const string RedDot = "untake";
     private const int DotLooks = 60;
@@ -36,15 +35,15 @@ public static class HomeJourneys
         player.Tap("邮件").Shows("系统").Tap("首页").Sees<HomeViewor>();
         player.Tap("聊天").Shows("世界").Tap("首页").Sees<HomeViewor>();
         player.Tap("好友").Sees<FriendViewor>().Player.Tap("首页").Sees<HomeViewor>();
-        player.Tap("图鉴").Shows("图鉴").TapPicture(CloseMark).Sees<HomeViewor>();
+        player.Tap("图鉴").Shows("图鉴").TapPicture(Player.CloseMark).Sees<HomeViewor>();
         player.Tap("伙伴").Shows("灵魂").Tap("首页").Sees<HomeViewor>();
         player.Tap("关卡").Sees<LevelViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("商城").Sees<ShopViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("特卖").Sees<ShopViewor>().Shows("特卖").Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("奇遇").Sees<C_ScrollViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("神殿").Sees<TempleViewor>().Player.Tap("首页").Sees<HomeViewor>();
-        player.Tap("成就").Shows("成就").TapPicture(CloseMark).Sees<HomeViewor>();
-        player.Tap("充值").Sees<TopUpDialog>().Player.TapPicture(CloseMark).Sees<HomeViewor>();
+        player.Tap("成就").Shows("成就").TapPicture(Player.CloseMark).Sees<HomeViewor>();
+        player.Tap("充值").Sees<TopUpDialog>().Player.TapPicture(Player.CloseMark).Sees<HomeViewor>();
         player.Tap("阵容").Sees<TeamViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("法宝").Shows("单体").Tap("首页").Sees<HomeViewor>();
         player.Tap("装备").Shows("武器").Tap("首页").Sees<HomeViewor>();

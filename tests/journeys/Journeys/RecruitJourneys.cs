@@ -18,7 +18,7 @@ public static class RecruitJourneys
         player.TapInRow("千里挑一", "招募").Wait(1).Sees<RecruitShow>().Player.Tap("继续").Shows("召唤令x19");
         player.TapInRow("万里挑一", "进入").Sees<RecruitHighLayer>().Shows("招募十次").Player.Tap("招募十次").Wait(1)
             .Sees<RecruitShow>().Player.Picture("card").Wait(6).Shows("奖励提示").Tap("确定").Tap("继续");
-        player.Sees<RecruitHighLayer>().Shows("10").Player.TapPicture("Atlas/Common/A/icon_close.png");
+        player.Sees<RecruitHighLayer>().Shows("10").Player.TapPicture(Player.CloseMark);
         // A card leads to the heroes.
         player.TapInRow("千里挑一", "招募").Wait(1).Sees<RecruitShow>().Player.Tap("查看伙伴").Shows("融合").ShowsNo("千里挑一");
     }

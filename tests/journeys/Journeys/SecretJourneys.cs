@@ -14,7 +14,6 @@ public static class SecretJourneys
     private const string ChangeAccount = "切换账号";
     private const string Account = "caocao01";
     private const string Password = "xuchang-88";
-    private const string CloseMark = "Atlas/Common/A/icon_close.png";
 
     [Journey(Server = true)]
     public static void A_guest_and_a_registered_player_leave_no_password_session_or_key_in_the_clear(Player player)
@@ -32,7 +31,7 @@ public static class SecretJourneys
             .Tap("请再次输入密码").Type(Password)
             .Tap("注册").Shows(LocalLogin.WelcomeBack + Account)
             .Shows(ChangeAccount).Tap(Start).Sees<CreateCharactarViewor>();
-        player.Tap(Start).Wait(6).Sees<HomeViewor>().Player.TapPicture(CloseMark);
+        player.Tap(Start).Wait(6).Sees<HomeViewor>().Player.TapPicture(Player.CloseMark);
         Keep(secrets, "the player's session id", ServerManager.ME.SessionId?.Split(',').Last());
         Keep(secrets, "the game session id", ServerManager.ME.LoginData?.SessionId?.Split(',').Last());
         Keep(secrets, "the platform key", Key(MasterManager.ME, "masterTSocketAdatper"));
@@ -44,7 +43,7 @@ public static class SecretJourneys
         {
             player.Tap(Confirm);
         }
-        player.TapPicture(CloseMark).Sees<HomeViewor>().Player
+        player.TapPicture(Player.CloseMark).Sees<HomeViewor>().Player
             .Tap("商城").Sees<ShopViewor>().Player.Tap("道具").TapInRow("体力丹", "购买").Tap(Confirm).Shows(ShopCell.Bought)
             .Settle("played");
 

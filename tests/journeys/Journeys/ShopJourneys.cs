@@ -6,7 +6,6 @@ namespace Orvik.Journeys.Journeys;
 public static class ShopJourneys
 {
     private const string RedDot = "Atlas/Common/A/untake.png";
-    private const string CloseMark = "Atlas/Common/A/icon_close.png";
     private const string TakeFace = "Atlas/Common/A/face_take.png";
     private const string TopUpFace = "Atlas/Common/A/face_topup.png";
     private const string TakenStamp = "Atlas/Common/A/stamp_taken.png";
@@ -56,7 +55,7 @@ public static class ShopJourneys
             player.EnterHome();
             player.Console("hold-validate on")
                 .Tap("充值").Sees<TopUpDialog>().Player.TapInRow("300", "30").Wait(2).Shows("支付成功").Tap("确定")
-                .Shows("VIP0级").TapPicture(CloseMark).Sees<HomeViewor>().Player.Shows("100")
+                .Shows("VIP0级").TapPicture(Player.CloseMark).Sees<HomeViewor>().Player.Shows("100")
                 .Console("hold-validate off")
                 .Restart();
         }
@@ -75,7 +74,7 @@ public static class ShopJourneys
             player.Console("lose-validate on")
                 .Tap("充值").Sees<TopUpDialog>().Player.TapInRow("300", "30").Wait(2).Shows("已经成功充值300元宝");
             CloseLevelUpDialogs(player);
-            player.Shows("VIP3级").TapPicture(CloseMark).Sees<HomeViewor>().Player.Shows("700")
+            player.Shows("VIP3级").TapPicture(Player.CloseMark).Sees<HomeViewor>().Player.Shows("700")
                 .Console("lose-validate off")
                 .Restart();
         }
@@ -90,7 +89,7 @@ public static class ShopJourneys
         player.EnterHome();
         // The game connection hangs while the payment is validated, so its pushes never arrive; then it drops.
         player.Tap("充值").Sees<TopUpDialog>().Player.Console("stall").TapInRow("300", "30").Wait(2).Shows("支付成功").Tap("确定")
-            .TapPicture(CloseMark).Sees<HomeViewor>().Player.Shows("100")
+            .TapPicture(Player.CloseMark).Sees<HomeViewor>().Player.Shows("100")
             .Console("drop", retryWithin: 10).Wait(5).Sees<HomeViewor>().Player.Shows("700").ShowsNo("1300")
             .Tap("充值").Sees<TopUpDialog>().Player.Shows("VIP3级").Shows("80/300");
     }
@@ -123,7 +122,7 @@ public static class ShopJourneys
             var texts = player.Wait(3).Sight.Texts.Select(seen => seen.Text).ToList();
             if (texts.Contains("前往"))
             {
-                player.TapPicture(CloseMark);
+                player.TapPicture(Player.CloseMark);
             }
             else if (texts.Contains("确定"))
             {
@@ -154,7 +153,7 @@ public static class ShopJourneys
         player.Tap("充值").Sees<TopUpDialog>().Player
             .TapInRow("300", "30").Wait(2).Shows("已经成功充值300元宝");
         CloseLevelUpDialogs(player);
-        player.Shows("VIP3级").Shows("80/300").TapPicture(CloseMark).Sees<HomeViewor>().Player
+        player.Shows("VIP3级").Shows("80/300").TapPicture(Player.CloseMark).Sees<HomeViewor>().Player
             .Console("grant " + Arrival.FirstCharacter + " 40018:20,40019:5").Wait(1).Tap("确定")
             .Tap("活动").Wait(2).Sees<TopUpAward>().Player
             .TapPicture(TakeFace).Wait(1).ShowsPicture("Atlas/Common/A/title_second_topup.png").ShowsPicture(TopUpFace)

@@ -13,7 +13,6 @@ public static class SocialJourneys
 
     private const int FieldLength = 16;
 
-    private const string CloseIcon = "Atlas/Common/A/icon_close.png";
     private const string OtherName = "<b>曹</b>";
     private const string RedDot = "Atlas/Common/A/untake.png";
 
@@ -47,7 +46,7 @@ public static class SocialJourneys
         player.Wait(3).TapPicture("Atlas/Common/A/icon_home.png").Wait(1).TapPicture("Atlas/Common/A/icon_friend.png").Wait(3);
         player.Sees<FriendViewor>().Player.Shows("当前关注数量").Shows(OtherName).Tap("粉丝").Shows("当前粉丝数量").Shows(OtherName);
         player.TapInRow(OtherName, "Lv.1").Sees<DialogOther>().Shows("Vip.0").Shows("取消关注").Player.Tap("查看阵容").Sees<DialogTeam>();
-        player.TapPicture(CloseIcon).Sees<DialogOther>().Player.Tap("留言").Shows($"给{OtherName}(1级)留言");
+        player.TapPicture(Player.CloseMark).Sees<DialogOther>().Player.Tap("留言").Shows($"给{OtherName}(1级)留言");
         player.Tap("请输入留言内容").Type("使君所言极是").Tap("发送").Shows("发送成功");
         other.Receives<TMail>("mail", mail => mail.Content == "使君所言极是");
         player.Tap("取消关注").Shows("取消关注成功").Sees<DialogOther>().Shows("关注");
@@ -106,7 +105,7 @@ public static class SocialJourneys
         player.EnterHome();
         player.TapPicture("Atlas/Common/A/icon_gallery.png").Sees<GallaryViewor>().Shows("已收集");
         player.Drag("已收集", 0, -500).Drag("已收集", 0, -500).Sees<GallaryViewor>().Player.Picture("scrolled");
-        player.TapPicture(CloseIcon).ShowsNo("已收集");
+        player.TapPicture(Player.CloseMark).ShowsNo("已收集");
         // A hero gained since is marked and counted at the next opening.
         player.Console($"grant {Arrival.FirstCharacter} 10002:1").Shows("恭喜，获得关羽x1");
         CloseWhileShown(player, "确定");

@@ -52,7 +52,7 @@ public static class TempleJourneys
         {
             player.Tap(player.Alive<TempleCatchHorse>() > 0 ? "稍后再说" : "确定").Wait(1);
         }
-        player.Sees<TempleViewor>().Player.Tap("排行").Sees<TempleRank>().Shows("我的排名").Player.TapPicture("Atlas/Common/A/icon_close.png");
+        player.Sees<TempleViewor>().Player.Tap("排行").Sees<TempleRank>().Shows("我的排名").Player.TapPicture(Player.CloseMark);
         var stamina = GameManager.ME.PlayerA?.Stamina ?? 0;
         player.Tap("挂机").Sees<TempleViewor>().Player.Shows("挂机修行中");
         if (!player.WaitFor(() => (GameManager.ME.PlayerA?.Stamina ?? 0) <= stamina - AutoTasks, AutoSeconds))
@@ -90,7 +90,7 @@ public static class TempleJourneys
         // Diaochan is the buddy that Lü Bu of the veteran's line-up waits for.
         player.EnterHome().Console("grant " + Arrival.FirstCharacter + " 10012:1").Wait(1).Tap("确定");
         player.Tap("神殿").Tap("排行").Sees<TempleRank>().Shows("信徒排行").Shows("没有排名").Player
-            .TapPicture("Atlas/Common/A/icon_close.png");
+            .TapPicture(Player.CloseMark);
         player.Tap("伙伴").Sees<TempleBuddy>().Shows("尚未激活的伙伴缘分").Shows("3级开启").Player.Picture("buddy");
         player.Tap("+").Sees<SelectViewor>().Shows("更换上阵伙伴").Shows("吕布（连环美人）").Player.Tap("吕布（连环美人）").Tap("确定").Wait(1);
         player.Sees<TempleBuddy>().Player.ShowsNo("更换上阵伙伴").ShowsNo("连环美人").Picture("buddy-set");
