@@ -56,8 +56,14 @@ public partial class ServerManager
     // On the thread that called connect(); touches only the connection, the pull flag and the connected host fields.
     private void Connect(SocketAdapter adapter)
     {
+        // An attempt beyond the session's own is the socket layer's (a send, or its check of queued work), whose count
+        // started afresh at the last registration: it opens nothing, so no connection comes up behind the question the
+        // session asks, where a later "reconnect" would find it and leave the connecting indicator up.
+        if (Interlocked.Increment(ref connectAttempts) > ConnectAttempts)
+        {
+            return;
+        }
         _playerReceiverImpl!.pullStarted = false;
-        Interlocked.Increment(ref connectAttempts);
         try
         {
             var server = loginServer!;
@@ -76,6 +82,8 @@ public partial class ServerManager
         catch (System.Exception e)
         {
             OV_Brige.ME.LogError("connectAdapter error => " + e);
+            // No silent retry follows a failed connect: the attempts are used up until the player chooses.
+            Volatile.Write(ref connectAttempts, ConnectAttempts);
             OV_Context.ME.AddAction(() =>
             {
                 if (IsCurrent(adapter) && !CouldRetryConnect(adapter))
@@ -263,6 +271,8 @@ public partial class ServerManager
             return;
         }
         OV_UI.ME.CloseDialogAll();
+        // A reconnect question went with the dialogs: the next login may ask its own.
+        _inRetryConnect = false;
         var current = _serverSocketAdapter!;
         try
         {

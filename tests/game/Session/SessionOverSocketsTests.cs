@@ -146,6 +146,37 @@ public sealed class SessionOverSocketsTests : IDisposable
     }
 
     [Fact]
+    public void A_call_sent_while_the_used_up_session_is_about_to_ask_opens_no_connection_and_reconnect_then_connects()
+    {
+        var game = ReachHome("guest-device-5");
+        for (var loss = 1; loss <= 2; loss++)
+        {
+            Drop();
+            Until(() => game._serverSocketAdapter!.Registered, "no silent reconnect " + loss);
+        }
+        var adapter = game._serverSocketAdapter!;
+        var peers = server.GamePeers.ToList();
+
+        // The third loss: the question waits in the main thread's queue while a game call asks the socket layer to connect.
+        foreach (var peer in peers)
+        {
+            peer.Close();
+        }
+        UntilReal(() => adapter.Socket is null, "the loss was never noticed");
+        int? now = null;
+        world.Main(() => game.PlayerGameClient!.timeCallback(null, -1, (success, time) => now = success ? time : -1));
+        UntilReal(() => adapter.HasRegisteredRunnables, "the call was never queued");
+        Until(() => screens.Lines.Contains("dialog " + ServerManager.RetryText), "the third loss never asked");
+        Assert.DoesNotContain(server.GamePeers, peer => !peers.Contains(peer));
+
+        var asked = screens.Lines.Count;
+        world.Main(() => screens.Choice!.Value.Confirm!());
+        world.Ticks(4);
+        Until(() => now > 0 && adapter.Registered && !game.PlayerReceiverImpl!.IsPulling, "reconnect never connected");
+        Assert.Equal(["connecting", "connected True"], screens.Lines.Skip(asked).Where(line => line.StartsWith("connect", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Disconnects_held_back_end_the_session_with_the_first_reason_once_they_are_cared_for_again()
     {
         var game = ReachHome("guest-device-3");
@@ -226,6 +257,17 @@ public sealed class SessionOverSocketsTests : IDisposable
         Until(() => screens.Lines.Contains("dialog " + ServerManager.SessionInvalidText), "the refusal never showed");
         Assert.Null(ServerManager.ME.SessionId);
         Assert.False(ServerManager.ME.IsOpen);
+    }
+
+    // Waits without running the main thread.
+    private void UntilReal(System.Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, what);
+            Thread.Sleep(10);
+        }
     }
 
     private void Until(System.Func<bool> condition, string what)

@@ -143,6 +143,16 @@ public sealed class PracticeServer : IDisposable
             : throw new JourneyFailure($"the practice server did not answer '{line}'");
     }
 
+    /// <summary>Ends it at once, as a crash or a power cut would: nothing more is saved.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+    }
+
     public void Dispose()
     {
         if (!process.HasExited)
