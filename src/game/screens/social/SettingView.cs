@@ -103,10 +103,7 @@ public class SettingView : Component
 
     private void ShowToggle(Label? caption, Button? face, bool on)
     {
-        if (caption is not null)
-        {
-            caption.Text = on ? OnText : OffText;
-        }
+        caption.SetText(on ? OnText : OffText);
         if (face is not null && (on ? switchOn : switchOff) is { } sprite)
         {
             face.NormalSprite = sprite;
