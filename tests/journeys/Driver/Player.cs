@@ -349,7 +349,8 @@ public sealed class Player
         return true;
     }
 
-    private Seen? PictureShown(string sprite) =>
+    /// <summary>The topmost image in sight that shows the sprite of that name; null when none does.</summary>
+    public Seen? PictureShown(string sprite) =>
         Sight.Visible.LastOrDefault(seen => seen.Graphic is Image { Sprite: { } shown } && IsSprite(shown, sprite));
 
     // A bundle names a sprite by its full name or by its short name within its atlas.
