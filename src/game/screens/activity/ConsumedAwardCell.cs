@@ -25,10 +25,7 @@ public class ConsumedAwardCell : AwardCell<TConsumedAward>
     protected override void Show(OV_Taker<TConsumedAward> taker)
     {
         var step = taker.Value;
-        if (tip is not null)
-        {
-            tip.Text = string.Format(CultureInfo.InvariantCulture, _type == 0 ? "累计消费{0}元宝，可以领取此奖励" : "累计充值{0}元宝，可以领取此奖励", step.Dollar);
-        }
+        tip.SetText(string.Format(CultureInfo.InvariantCulture, _type == 0 ? "累计消费{0}元宝，可以领取此奖励" : "累计充值{0}元宝，可以领取此奖励", step.Dollar));
         var dats = Rewards(step);
         AppUtils.SetEntryDatList(entryItems, dats, false);
         AwardTable.SetNumbers(numbers, dats);

@@ -17,17 +17,11 @@ public class TopUpLevelCell : AwardCell<TConsumedAward>
 
     protected override void Show(OV_Taker<TConsumedAward> taker)
     {
-        if (tip is not null)
-        {
-            tip.Text = string.Format(CultureInfo.InvariantCulture, "充值{0}元宝，可以领取此奖励", taker.Value.Dollar);
-        }
+        tip.SetText(string.Format(CultureInfo.InvariantCulture, "充值{0}元宝，可以领取此奖励", taker.Value.Dollar));
         var dats = ConsumedAwardCell.Rewards(taker.Value);
         AppUtils.SetEntryDatList(entryItems, dats, false);
         AwardTable.SetNumbers(numbers, dats);
-        if (btnText is not null)
-        {
-            btnText.Text = taker.CanTake ? "领取" : "充值";
-        }
+        btnText.SetText(taker.CanTake ? "领取" : "充值");
         AwardTable.ShowTaken(takeBtn, takenImage, taker.Taken);
     }
 

@@ -91,13 +91,7 @@ public class SettingView : Component
 
     private void ShowToggles()
     {
-        if (musicToggle is not null)
-        {
-            musicToggle.Text = AppUtils.MusicOn ? OnText : OffText;
-        }
-        if (soundToggle is not null)
-        {
-            soundToggle.Text = AppUtils.SoundOn ? OnText : OffText;
-        }
+        musicToggle.SetText(AppUtils.MusicOn ? OnText : OffText);
+        soundToggle.SetText(AppUtils.SoundOn ? OnText : OffText);
     }
 }
