@@ -3,14 +3,16 @@ using Orvik.Desktop.Hosting;
 using Orvik.Engine.Assets;
 using Orvik.Engine.Scene;
 using Orvik.Journeys.Driver;
+using Orvik.Journeys.Fixtures;
+using tgame;
 
 namespace Orvik.Bench;
 
 /// <summary>
-/// A veteran signed in against the practice server opens every panel in turn, ten times over: the slowest panel's
-/// main-thread time to open once warm (each panel's median over the tours after the first), the peak memory after the
-/// tours, and what the second and the tenth tour leave alive (memory after a full collection, nodes, bundles,
-/// observers, threads).
+/// A veteran signed in against the practice server opens every panel in turn and plays a battle, ten times over: the
+/// slowest panel's main-thread time to open once warm (each panel's median over the tours after the first), the peak
+/// memory after the tours, and what the second and the tenth tour leave alive (memory after a full collection, nodes,
+/// bundles, observers, threads).
 /// </summary>
 public static class TourScene
 {
@@ -20,6 +22,7 @@ public static class TourScene
     private const int QuietFrames = 3;
     private static readonly TimeSpan OpenLimit = TimeSpan.FromSeconds(20);
 
+    private static readonly TimeSpan BattleLimit = TimeSpan.FromMinutes(2);
     private static readonly TimeSpan QuietPause = TimeSpan.FromMilliseconds(10);
 
     // How long a frame waits for the server's answer before it is played anyway, for an opening that waits on a timer.
@@ -56,6 +59,7 @@ public static class TourScene
                         warm[panel].Add(ms);
                     }
                 }
+                Battle(host, player);
                 if (tour == WarmTour)
                 {
                     Leftovers("second", player);
@@ -121,6 +125,25 @@ public static class TourScene
         OV_UI.ME.CloseDialogAll();
         host.Step(2);
         return busy;
+    }
+
+    /// <summary>Plays the battle that shows every kind of blow over the panel on screen, to its result, and closes it.</summary>
+    private static void Battle(HeadlessHost host, Player player)
+    {
+        BattleViewor.PlayBattle(BattleRecords.Level(EBattleSkip.Sec5));
+        var deadline = DateTime.UtcNow + BattleLimit;
+        BattleSettlement? result;
+        while ((result = player.World.Scenes.SelectMany(scene => scene.Roots)
+            .Select(root => root.GetComponentInChildren<BattleSettlement>(includeInactive: false)).FirstOrDefault(found => found is not null)) is null)
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new InvalidOperationException("the battle did not reach its result");
+            }
+            host.Step();
+        }
+        result.Close();
+        host.Step(2);
     }
 
     private static void AwaitAnswer()

@@ -119,6 +119,8 @@ public sealed class DrawList : IDisposable
         var baseMatrix = canvas.TotalMatrix;
         var saved = canvas.Save();
         _nineSlices.NextFrame();
+        // Filtering and stretching cost the processor, not a graphics card: only a canvas in memory takes the copies.
+        var raster = canvas.Context is null;
         for (var i = 0; i < _count; i++)
         {
             ref readonly var command = ref _commands[i];
@@ -136,13 +138,13 @@ public sealed class DrawList : IDisposable
                     canvas.ClipRect(command.Dest, SKClipOperation.Intersect, false);
                     break;
                 case DrawKind.Image:
-                    var image = PrepareImagePaint(command);
+                    var image = PrepareImagePaint(command, raster);
                     _paint.IsAntialias = !IsAxisAligned(matrix);
                     canvas.DrawImage(image, command.Source, command.Dest, SamplingFor(matrix, command.Source, command.Dest), _paint);
                     break;
                 case DrawKind.NineSlice:
-                    var picture = PrepareImagePaint(command);
-                    if (_paint.ColorFilter is not null || !_nineSlices.TryDraw(canvas, matrix, picture, command.Sprite!, command.Dest, _paint))
+                    var picture = PrepareImagePaint(command, raster);
+                    if (!raster || _paint.ColorFilter is not null || !_nineSlices.TryDraw(canvas, matrix, picture, command.Sprite!, command.Dest, _paint))
                         canvas.DrawImageLattice(picture, command.Sprite!.Lattice, command.Dest, SKFilterMode.Linear, _paint);
                     break;
                 case DrawKind.Mask:
@@ -189,16 +191,16 @@ public sealed class DrawList : IDisposable
     internal static bool IsAxisAligned(in SKMatrix matrix) =>
         matrix.SkewX == 0 && matrix.SkewY == 0 && matrix.Persp0 == 0 && matrix.Persp1 == 0;
 
-    /// <summary>Sets the paint for a sprite command and returns the picture to draw: the texture's own, or its copy
-    /// with the command's tint already applied.</summary>
-    private SKImage PrepareImagePaint(in DrawCommand command)
+    /// <summary>Sets the paint for a sprite command and returns the picture to draw: the texture's own, or on a canvas in
+    /// memory its copy with the command's tint already applied.</summary>
+    private SKImage PrepareImagePaint(in DrawCommand command, bool raster)
     {
         var texture = command.Sprite!.Texture;
         _paint.IsAntialias = true;
         _paint.Style = SKPaintStyle.Fill;
         _paint.Color = new SKColor(255, 255, 255, command.Color.Alpha);
         _paint.ColorFilter = _filters.For(command.Color, command.Grey);
-        if (_paint.ColorFilter is { } filter && texture.Filtered((uint)command.Color & 0x00FFFFFF, command.Grey, filter) is { } filtered)
+        if (raster && _paint.ColorFilter is { } filter && texture.Filtered((uint)command.Color & 0x00FFFFFF, command.Grey, filter) is { } filtered)
         {
             _paint.ColorFilter = null;
             return filtered;
