@@ -3,14 +3,16 @@ using Orvik.Desktop.Hosting;
 using Orvik.Engine.Assets;
 using Orvik.Engine.Scene;
 using Orvik.Journeys.Driver;
-using Orvik.Journeys.Journeys;
+using Orvik.Journeys.Fixtures;
+using tgame;
 
 namespace Orvik.Bench;
 
 /// <summary>
-/// A veteran signed in against the practice server opens every panel in turn, ten times over: the slowest panel's
-/// main-thread time to open once warm, the peak memory after the tours, and what the second and the tenth tour leave
-/// alive (memory after a full collection, nodes, bundles, observers, threads).
+/// A veteran signed in against the practice server opens every panel in turn and plays a battle, ten times over: the
+/// slowest panel's main-thread time to open once warm (each panel's median over the tours after the first), the peak
+/// memory after the tours, and what the second and the tenth tour leave alive (memory after a full collection, nodes,
+/// bundles, observers, threads).
 /// </summary>
 public static class TourScene
 {
@@ -19,6 +21,12 @@ public static class TourScene
     private const double FrameMs = 1000.0 / 30;
     private const int QuietFrames = 3;
     private static readonly TimeSpan OpenLimit = TimeSpan.FromSeconds(20);
+
+    private static readonly TimeSpan BattleLimit = TimeSpan.FromMinutes(2);
+    private static readonly TimeSpan QuietPause = TimeSpan.FromMilliseconds(10);
+
+    // How long a frame waits for the server's answer before it is played anyway, for an opening that waits on a timer.
+    private static readonly TimeSpan AnswerWait = TimeSpan.FromMilliseconds(200);
 
     // The panels a player can open; SOCIAL opens nothing.
     private static readonly EPanelType[] Panels = [.. Enum.GetValues<EPanelType>().Where(p => p is not (EPanelType.SOCIAL or EPanelType.LENGTH))];
@@ -37,28 +45,30 @@ public static class TourScene
             var player = new Player(host, faults, new Pictures(Path.Combine(data, "pictures"), JourneyWindow.Design, DateTime.UtcNow), 0) { Server = server };
             new GameApp().Start(host);
             player.Begin();
-            ArenaJourneys.EnterHome(player);
+            player.EnterHome();
             host.DrawsEachFrame = true;
-            var slowest = new Dictionary<EPanelType, double>();
+            var warm = Panels.ToDictionary(panel => panel, _ => new List<double>());
             for (var tour = 1; tour <= Tours; tour++)
             {
-                foreach (var panel in Panels)
+                // The first tour starts on the home panel, which is then already open.
+                foreach (var panel in Panels.Where(p => p != PanelTypeHandler.PanelType))
                 {
                     var ms = Open(host, player, panel);
                     if (tour > 1)
                     {
-                        slowest[panel] = Math.Max(slowest.GetValueOrDefault(panel), ms);
+                        warm[panel].Add(ms);
                     }
                 }
+                Battle(host, player);
                 if (tour == WarmTour)
                 {
                     Leftovers("second", player);
                 }
             }
             Leftovers("tenth", player);
-            var (worst, worstMs) = slowest.MaxBy(entry => entry.Value);
+            var (worst, worstMs) = warm.Select(entry => (entry.Key, Median(entry.Value))).MaxBy(entry => entry.Item2);
             Scenes.Figure("panel_open_frames", worstMs / FrameMs);
-            Console.Error.WriteLine("slowest panel: " + worst);
+            Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"slowest panel: {worst}, {worstMs:0.0} ms"));
             using var process = Process.GetCurrentProcess();
             Scenes.Figure("tour_peak_mib", process.PeakWorkingSet64 / (1024.0 * 1024.0));
         }
@@ -71,32 +81,85 @@ public static class TourScene
         }
     }
 
-    /// <summary>Opens a panel from the home session and steps until it is up and still; the main thread's time for the
-    /// switch and its frames, in milliseconds. Dialog panels are closed again after.</summary>
+    /// <summary>
+    /// Opens a panel and steps until it is up and still (no loading overlay, no answer waiting, nothing drawn for a few
+    /// frames some milliseconds apart): the main thread's time for the switch and for the frames until then, in
+    /// milliseconds. While the overlay waits for the server no frame is played until an answer has come for one to
+    /// handle, so that the figure does not count the frames of a wait on the socket. Dialog panels are closed again after.
+    /// </summary>
     private static double Open(HeadlessHost host, Player player, EPanelType panel)
     {
         var world = player.World;
+        var before = OV_Viewor.GetCurrentViewor();
         var start = Stopwatch.GetTimestamp();
-        var busy = 0.0;
         PanelTypeHandler.ChangePanelType(panel, HomedContext.ME);
-        busy += Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var busy = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         var deadline = DateTime.UtcNow + OpenLimit;
-        for (var quiet = 0; quiet < QuietFrames && DateTime.UtcNow < deadline;)
+        for (var quiet = 0; quiet < QuietFrames;)
         {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new InvalidOperationException($"the {panel} panel did not come up and rest");
+            }
             var loading = FaultWatch.IsLoading(world);
+            if (loading)
+            {
+                AwaitAnswer();
+            }
+            var presents = host.Presents;
             var frame = Stopwatch.GetTimestamp();
             host.Step();
             busy += Stopwatch.GetElapsedTime(frame).TotalMilliseconds;
-            quiet = loading || world.NeedsRedraw ? 0 : quiet + 1;
-            if (loading)
+            var still = !loading && host.Presents == presents && !OV_Context.ME.HasQueuedActions;
+            quiet = still ? quiet + 1 : 0;
+            if (still)
             {
-                // An answer on its way over the socket is not the main thread's time.
-                Thread.Sleep(1);
+                // Answers the panel asked for without an overlay get the time to arrive before it counts as still.
+                Thread.Sleep(QuietPause);
             }
+        }
+        if (OV_Viewor.GetCurrentViewor() == before && OV_UI.ME.DialogCount == 0)
+        {
+            throw new InvalidOperationException($"the {panel} panel did not open");
         }
         OV_UI.ME.CloseDialogAll();
         host.Step(2);
         return busy;
+    }
+
+    /// <summary>Plays the battle that shows every kind of blow over the panel on screen, to its result, and closes it.</summary>
+    private static void Battle(HeadlessHost host, Player player)
+    {
+        BattleViewor.PlayBattle(BattleRecords.Level(EBattleSkip.Sec5));
+        var deadline = DateTime.UtcNow + BattleLimit;
+        BattleSettlement? result;
+        while ((result = player.World.Scenes.SelectMany(scene => scene.Roots)
+            .Select(root => root.GetComponentInChildren<BattleSettlement>(includeInactive: false)).FirstOrDefault(found => found is not null)) is null)
+        {
+            if (DateTime.UtcNow > deadline)
+            {
+                throw new InvalidOperationException("the battle did not reach its result");
+            }
+            host.Step();
+        }
+        result.Close();
+        host.Step(2);
+    }
+
+    private static void AwaitAnswer()
+    {
+        var until = DateTime.UtcNow + AnswerWait;
+        while (!OV_Context.ME.HasQueuedActions && DateTime.UtcNow < until)
+        {
+            Thread.Sleep(1);
+        }
+    }
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        var middle = sorted.Count / 2;
+        return sorted.Count % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
     }
 
     private static void Leftovers(string tour, Player player)

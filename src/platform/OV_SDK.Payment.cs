@@ -14,9 +14,6 @@ public partial class OV_SDK
 
     public static long GetPayerId() => _payerId;
 
-    /// <summary>The pending payments, oldest first; null when none were ever loaded or added.</summary>
-    public static IReadOnlyList<Payment>? PendingPayments => _payerPayments;
-
     public static bool PaymentValidating => _paymentValidating;
 
     /// <summary>Starts a purchase; without a prepare text from the SDK it stops there, silently.</summary>

@@ -66,10 +66,6 @@ public partial class OV_SDK : Component, IConfigSource
 
     public static bool NativeLogin => nativeLogin;
 
-    public static bool NativePay => nativePay;
-
-    public static bool NativePayValidate => nativePayValidate;
-
     IReadOnlyDictionary<string, string>? IConfigSource.ConfMap => confMap;
 
     protected override void OnEnabled() => _ME = this;

@@ -1,8 +1,4 @@
 using System.Globalization;
-using Orvik.Server.Game;
-using Orvik.Server.Net;
-using tgame;
-using static tgame.RPlayerReceiver;
 
 namespace Orvik.Server;
 
@@ -16,9 +12,26 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
     public const string Help =
         "commands: quit | clock +N(m|h|d) or clock TIME | grant PLAYER AWARDS | dress PLAYER | kick PLAYER [TEXT] | ban PLAYER MINUTES"
         + " | drop [PLAYER] | stall [PLAYER] | resume [PLAYER] | login STATUS|off | review LEVEL | fail-order | spoil-update on|off"
-        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | campaign PLAYER LEVEL | hold-pull on|off | hold-validate on|off | lose-validate on|off"
+        + " | mail PLAYER AWARDS|- SUBJECT [TEXT] | alert PLAYER TEXT | tip PLAYER TEXT | campaign PLAYER LEVEL | hold-pull on|off | hold-validate on|off | lose-validate on|off"
         + " | points PLAYER physical|energy|stamina N"
         + " | state PLAYER | tower PLAYER STAGE | temple PLAYER TASK [HORSE...] | capture catch|miss|chance | taskaward always|never|chance | tutorial done|new";
+
+    // The switches a word turns on, and any other word off, by command.
+    static readonly Dictionary<string, Flag> Flags = new()
+    {
+        ["spoil-update"] = new("on", "off", (switches, on) => switches.SpoilUpdates = on),
+        ["hold-pull"] = new("on", "off", (switches, on) => switches.HoldPulls = on),
+        ["tutorial"] = new("done", "new", (switches, on) => switches.TutorialDone = on),
+        ["hold-validate"] = new("on", "off", (switches, on) => switches.HoldValidations = on),
+        ["lose-validate"] = new("on", "off", (switches, on) => switches.LoseValidateAnswers = on),
+    };
+
+    // The switches that make a chance always or never come true, or leave it to chance, by command.
+    static readonly Dictionary<string, Chance> Chances = new()
+    {
+        ["capture"] = new("catch", "miss", (switches, always) => switches.CoinCapture = always),
+        ["taskaward"] = new("always", "never", (switches, always) => switches.TaskAward = always),
+    };
 
     // Longer steps would leave the protocol's 32-bit seconds anyway.
     const int MaxStepDays = 36500;
@@ -74,26 +87,21 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                     return Tower(world, Player(world, args), Number(args, 1));
                 case "temple":
                     return Temple(world, Player(world, args), Number(args, 1), [.. args.Skip(2).Select((_, i) => Number(args, i + 2))]);
-                case "capture":
-                    world.Switches.CoinCapture = Word(args, 0) switch
+                case var _ when Chances.TryGetValue(verb, out var chance):
+                    chance.Set(world.Switches, Word(args, 0) switch
                     {
-                        "catch" => true,
-                        "miss" => false,
+                        var word when word == chance.Always => true,
+                        var word when word == chance.Never => false,
                         "chance" => null,
-                        var other => throw new CommandException("capture catch, miss or chance, not " + other),
-                    };
-                    return "ok capture " + Word(args, 0);
-                case "taskaward":
-                    world.Switches.TaskAward = Word(args, 0) switch
-                    {
-                        "always" => true,
-                        "never" => false,
-                        "chance" => null,
-                        var other => throw new CommandException("taskaward always, never or chance, not " + other),
-                    };
-                    return "ok taskaward " + Word(args, 0);
+                        var other => throw new CommandException($"{verb} {chance.Always}, {chance.Never} or chance, not {other}"),
+                    });
+                    return "ok " + verb + " " + Word(args, 0);
                 case "mail":
                     return Mail(world, Player(world, args), Word(args, 1), Word(args, 2), string.Join(' ', args.Skip(3)));
+                case "alert":
+                    return Notify(Player(world, args), new alert_args { Alert = Text(args) }, "alert");
+                case "tip":
+                    return Notify(Player(world, args), new tip_args { Tip = Text(args) }, "tip");
                 case "points":
                     return Points(world, Player(world, args), Word(args, 1), Number(args, 2));
                 case "state":
@@ -117,21 +125,10 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
                 case "fail-order":
                     world.Switches.FailNextOrder = true;
                     return "ok fail-order";
-                case "spoil-update":
-                    world.Switches.SpoilUpdates = Word(args, 0) == "on";
-                    return "ok spoil-update " + (world.Switches.SpoilUpdates ? "on" : "off");
-                case "hold-pull":
-                    world.Switches.HoldPulls = Word(args, 0) == "on";
-                    return "ok hold-pull " + (world.Switches.HoldPulls ? "on" : "off");
-                case "tutorial":
-                    world.Switches.TutorialDone = Word(args, 0) == "done";
-                    return "ok tutorial " + (world.Switches.TutorialDone ? "done" : "new");
-                case "hold-validate":
-                    world.Switches.HoldValidations = Word(args, 0) == "on";
-                    return "ok hold-validate " + (world.Switches.HoldValidations ? "on" : "off");
-                case "lose-validate":
-                    world.Switches.LoseValidateAnswers = Word(args, 0) == "on";
-                    return "ok lose-validate " + (world.Switches.LoseValidateAnswers ? "on" : "off");
+                case var _ when Flags.TryGetValue(verb, out var flag):
+                    var on = Word(args, 0) == flag.On;
+                    flag.Set(world.Switches, on);
+                    return "ok " + verb + " " + (on ? flag.On : flag.Off);
                 default:
                     throw new CommandException("unknown command " + verb + "; " + Help);
             }
@@ -309,9 +306,20 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
         foreach (var session in world.Game.Players.Select(p => p.Session).OfType<GameSession>())
         {
             session.Begin();
-            session.Push(new time_args { Time = world.Clock.NowSeconds });
+            session.Push(new RPlayerReceiver.time_args { Time = world.Clock.NowSeconds });
             session.Send();
         }
+    }
+
+    // A text from the operators to a player in the game: an alert comes as a dialog, a tip as a toast.
+    static string Notify<TArgs>(PlayerState player, TArgs push, string verb) where TArgs : global::Thrift.Protocol.TBase
+    {
+        if (player.Session is not { Pulled: true })
+        {
+            throw new CommandException(player.Player.PlayerName + " is not online");
+        }
+        Features.SocialCalls.Tell(player, push);
+        return "ok " + verb + " " + player.Player.PlayerName;
     }
 
     static string Kick(PlayerState player, string reason)
@@ -383,6 +391,9 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
             ? status
             : throw new CommandException("a login status such as ServerClosed, SessionInvalid, CharacterLocked or LoginError is needed");
 
+    // The words after the player, as one text.
+    static string Text(string[] args) => args.Length > 1 ? string.Join(' ', args[1..]) : throw new CommandException("a text is needed");
+
     static string Word(string[] args, int index) => index < args.Length ? args[index] : throw new CommandException("an argument is missing");
 
     static int Number(string[] args, int index) =>
@@ -391,4 +402,8 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
             : throw new CommandException("a number is needed");
 
     sealed class CommandException(string message) : System.Exception(message);
+
+    sealed record Flag(string On, string Off, System.Action<Switches, bool> Set);
+
+    sealed record Chance(string Always, string Never, System.Action<Switches, bool?> Set);
 }

@@ -1,6 +1,4 @@
 using Orvik.Server.Content;
-using Orvik.Server.Game;
-using Orvik.Server.Net;
 using Orvik.Server.Platform;
 using Orvik.Server.Store;
 
@@ -21,7 +19,7 @@ public sealed class PracticeServer : System.IDisposable
     {
         var clock = new ServerClock(time ?? System.TimeProvider.System);
         var saves = new SaveFolder(options.DataFolder, clock, report);
-        World = new World(saves, clock, options.Veteran);
+        World = new World(saves, clock, options.Veteran, options.SessionKey);
         game = new PeerListener("game", 0, new GamePeers(World), clock, report);
         content = new ContentServer(Path.Combine(options.DataFolder, ContentServer.FolderName), World.Switches);
         World.GamePort = game.Port;

@@ -16,8 +16,12 @@ public static class Program
         {
             port, data, veteran, parent,
         };
-        command.SetAction(result => Run(new ServerOptions(result.GetValue(port), result.GetValue(data)!.FullName, result.GetValue(veteran)),
-            result.GetValue(parent)));
+        // The stored key text is a setting kept off the command line, where every user of the machine could read it.
+        var sessionKey = System.Environment.GetEnvironmentVariable(Orvik.Thrift.TSocketAdapter.SessionKeyVariable) is { Length: > 0 } key
+            ? key
+            : Orvik.Thrift.TSocketAdapter.DefaultEncryptKey;
+        command.SetAction(result => Run(new ServerOptions(result.GetValue(port), result.GetValue(data)!.FullName, result.GetValue(veteran),
+            sessionKey), result.GetValue(parent)));
         return command.Parse(args).Invoke();
     }
 

@@ -1,4 +1,3 @@
-using Orvik.Server.Game;
 using Orvik.Server.Platform;
 using Orvik.Server.Store;
 
@@ -12,11 +11,12 @@ public sealed class World
 {
     readonly SaveFolder saves;
 
-    public World(SaveFolder saves, ServerClock clock, bool veteran)
+    public World(SaveFolder saves, ServerClock clock, bool veteran, string sessionKey = Orvik.Thrift.TSocketAdapter.DefaultEncryptKey)
     {
         this.saves = saves;
         Clock = clock;
         Veteran = veteran;
+        SessionKey = sessionKey;
         Platform = new PlatformBook(saves.Load(PlatformFile.Name, PlatformFile.Read, () => new PlatformState()), clock);
         Tables.Load();
         Game = new GameWorld(saves.Load(GameFile.Name, GameFile.Read, () => new GameState()));
@@ -25,11 +25,17 @@ public sealed class World
         {
             Platform.State.NextUserId = System.Math.Max(Platform.State.NextUserId, Game.Players.Max(p => p.UserId) + 1);
         }
+        // Nor a new order the trade id of one that a character was credited for, which would then never be credited.
+        var credited = Game.Players.SelectMany(p => p.CreditedOrders).Select(PlatformBook.TradeNumber).DefaultIfEmpty(0).Max();
+        Platform.State.NextTradeNumber = System.Math.Max(Platform.State.NextTradeNumber, credited + 1);
     }
 
     public object Gate { get; } = new();
 
     public ServerClock Clock { get; }
+
+    /// <summary>The stored key text, joined with each connection's own key text to derive its key.</summary>
+    public string SessionKey { get; }
 
     /// <summary>New characters start far into the game.</summary>
     public bool Veteran { get; }

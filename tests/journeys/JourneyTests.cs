@@ -6,7 +6,7 @@ namespace Orvik.Journeys;
 [TestCaseOrderer(DeclarationOrder.TypeName, DeclarationOrder.AssemblyName)]
 public sealed class JourneyTests
 {
-    public static TheoryData<string, string> Journeys => Cases(journey => !IsCheck(journey));
+    public static TheoryData<string, string> Journeys => Cases(journey => !IsCheck(journey) && !journey.Settings.Killed);
 
     /// <summary>Whether a journey exists to prove a check: it plays the faulty screen or must fail.</summary>
     public static bool IsCheck(JourneyCase journey) =>

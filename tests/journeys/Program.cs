@@ -13,13 +13,25 @@ public static class Program
     private const string UsageText =
         "usage: run JOURNEY [--window design|tall] [--out DIR] [--run-started TICKS] [--life N --data DIR [--server HOST:PORT]]"
         + " | stand-in-server MODE --port N --data DIR"
-        + " | random SEED STEPS [--veteran]";
+        + " | random SEED STEPS [--veteran]"
+        + " | kills SEED ROUNDS";
 
     public static int Main(string[] args)
     {
         if (args is ["stand-in-server", var mode, ..])
         {
             return StandInServer.Run(mode, args[2..]);
+        }
+        if (args is ["kills", var killSeedText, var roundsText]
+            && int.TryParse(killSeedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var killSeed)
+            && int.TryParse(roundsText, NumberStyles.None, CultureInfo.InvariantCulture, out var rounds))
+        {
+            // The long run of the kill harness: every operation once unkilled, then as many killed rounds as asked for.
+            var outcomes = KillRun.Play(killSeed, rounds, Console.Out);
+            var failed = outcomes.Count(outcome => outcome.Failure is not null);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"seed {killSeed}: {outcomes.Count} rounds, {outcomes.Count(outcome => outcome.Inside)} killed inside their operation, {failed} failed"));
+            return failed == 0 ? Passed : Failed;
         }
         if (args is ["random", var seedText, var stepsText, .. var rest]
             && int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)

@@ -11,6 +11,17 @@ public class ServiceTests
     public static TheoryData<Type> Services => [typeof(RPlayerGame), typeof(RPlayerReceiver), typeof(tplatform.PlatformFromService)];
 
     [Theory]
+    [InlineData(typeof(RPlayerGame), 112)]
+    [InlineData(typeof(RPlayerReceiver), 36)]
+    [InlineData(typeof(tplatform.PlatformFromService), 12)]
+    public void Each_service_holds_every_call_that_its_peer_serves(Type service, int calls)
+    {
+        var methods = service.GetNestedType("Iface")!.GetMethods();
+        Assert.Equal(calls, methods.Select(m => m.Name).Distinct().Count());
+        Assert.Equal(methods.Length, service.GetNestedTypes().Count(t => t.Name.EndsWith("_args", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [MemberData(nameof(Services))]
     public void Every_call_travels_from_the_client_through_the_dispatcher_and_back(Type service)
     {

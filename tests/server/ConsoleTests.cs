@@ -190,8 +190,24 @@ public sealed class ConsoleTests : System.IDisposable
         Assert.Equal((0, 7, Game.NewCharacter.FullPoints), (kept.Energy, kept.Stamina, kept.Physical));
     }
 
+    [Fact]
+    public void Operator_texts_reach_a_player_in_the_game_as_an_alert_or_a_tip()
+    {
+        var (_, session) = fixture.Session("notify");
+        using var game = new GameClient(fixture.Server.GamePort, 1, session);
+        game.Calls.create(10901, "张辽", false);
+        Assert.StartsWith("error", fixture.Command("tip 张辽 还没进来"));
+
+        game.Pull();
+        Assert.Equal("ok alert 张辽", fixture.Command("alert 张辽 今晚  八点停机维护"));
+        Assert.Equal("ok tip 张辽", fixture.Command("tip 张辽 小心"));
+        Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "tip"), "no tip pushed");
+        Assert.Equal(("今晚 八点停机维护", "小心"), (game.Pushes.Last<string>("alert"), game.Pushes.Last<string>("tip")));
+    }
+
     public static TheoryData<string> Refused => ["grant 无此人 1:5", "grant 庞统 99999999:1", "ban 庞统 x", "clock tomorrow", "clock +99999999d",
-        "clock 2040-01-01T00:00:00Z", "ban 庞统 99999999", "login Nothing", "login Success", "fly", "points 庞统 mana 3", "points 庞统 energy 31", "points 庞统 energy -1"];
+        "clock 2040-01-01T00:00:00Z", "ban 庞统 99999999", "login Nothing", "login Success", "fly", "points 庞统 mana 3", "points 庞统 energy 31", "points 庞统 energy -1",
+        "tip 庞统", "alert 无此人 停机"];
 
     [Theory]
     [MemberData(nameof(Refused))]

@@ -10,12 +10,14 @@ public sealed class GameFileTests
 {
     const int DigestBytes = 32;
     const int VersionOffset = 4;
+    const int UnknownVersion = 9;
 
-    // Each character of the current version ends with the counts of its mail awards and gift codes.
-    const int EmptyMailAwardsAndCodes = 2 * sizeof(int);
-
-    [Fact]
-    public void A_save_from_before_mail_awards_and_gift_codes_keeps_its_character_and_is_written_back_in_the_current_form()
+    // Each character of the current version ends with the counts of its mail awards, gift codes and credited orders;
+    // a save of version 1 has none of the three, one of version 2 lacks the last.
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 1)]
+    public void An_older_save_keeps_its_character_and_is_written_back_in_the_current_form(int version, int countsLacked)
     {
         var state = new GameState { NextPlayerId = 100002, NextMailId = 4 };
         var mail = new TMail { Id = 3, Type = EMailType.System, Subject = "公告", Content = "开服", Attachment = false };
@@ -27,8 +29,8 @@ public sealed class GameFileTests
             Mails = [mail],
         });
         var current = GameFile.Write(state);
-        var older = current[..^(DigestBytes + EmptyMailAwardsAndCodes)];
-        BinaryPrimitives.WriteInt32LittleEndian(older.AsSpan(VersionOffset), 1);
+        var older = current[..^(DigestBytes + countsLacked * sizeof(int))];
+        BinaryPrimitives.WriteInt32LittleEndian(older.AsSpan(VersionOffset), version);
         older = [.. older, .. SHA256.HashData(older)];
 
         var read = GameFile.Read(older);
@@ -37,9 +39,10 @@ public sealed class GameFileTests
             (player.UserId, player.Player.PlayerName, player.Player.Level, Assert.Single(player.Mails).Content, read.NextPlayerId, read.NextMailId));
         Assert.Empty(player.MailAwards);
         Assert.Empty(player.GiftCodes);
+        Assert.Empty(player.CreditedOrders);
         Assert.Equal(current, GameFile.Write(read));
 
-        BinaryPrimitives.WriteInt32LittleEndian(older.AsSpan(VersionOffset), 3);
+        BinaryPrimitives.WriteInt32LittleEndian(older.AsSpan(VersionOffset), UnknownVersion);
         Assert.Throws<InvalidDataException>(() => GameFile.Read([.. older[..^DigestBytes], .. SHA256.HashData(older[..^DigestBytes])]));
     }
 }

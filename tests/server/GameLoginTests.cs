@@ -48,7 +48,7 @@ public sealed class GameLoginTests : System.IDisposable
     }
 
     [Fact]
-    public void Refusals_come_as_an_error_push_before_the_reply_and_a_call_not_built_yet_is_an_exception()
+    public void Refusals_come_as_an_error_push_before_the_reply_and_an_unknown_call_is_an_exception()
     {
         using (var first = new GameClient(server.GamePort, 1, Session("device-b")))
         {
@@ -67,7 +67,7 @@ public sealed class GameLoginTests : System.IDisposable
         Assert.Equal(1, game.Pushes.Last<TPlayerDt>("playerDt").Player!.Guide);
         Assert.False(game.Pushes.Last<TPlayerDt>("playerDt").Player!.__isset.playerName);
 
-        var (type, _) = Orvik.Server.Game.GameCalls.Table(server.World).Invoke(null!, "RPlayerGame:notBuiltYet", []);
+        var (type, _) = Orvik.Server.Game.GameCalls.Table(server.World).Invoke(null!, "RPlayerGame:noSuchCall", []);
         Assert.Equal(Orvik.Server.Net.ServerFrames.ExceptionType, type);
     }
 

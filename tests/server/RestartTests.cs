@@ -66,6 +66,37 @@ public sealed class RestartTests : System.IDisposable
     }
 
     [Fact]
+    public void An_order_placed_after_a_lost_platform_save_takes_a_new_trade_id_and_is_credited()
+    {
+        static DOrderInfo Offer(long playerId) =>
+            new() { GoodsId = "orvik.gold.300", GoodsNumber = 1, Amount = 30, ServerId = 1, Prepare = "", Platform = "desktop", PlayerId = playerId };
+        long playerId;
+        string first;
+        using (var server = new PracticeServer(new ServerOptions(0, data.Path, false), _ => { }))
+        {
+            using var platform = new PlatformClient(server.PlatformPort);
+            var identity = platform.Calls.loginUUID(1, 0, "device-z")!;
+            using var game = new GameClient(server.GamePort, 1, identity.UserId + "," + identity.SessionId);
+            Assert.Equal(EPlayerCreateStatus.CreateSuccess, game.Calls.create(10902, "小乔", false));
+            game.Pull();
+            playerId = game.Pushes.Last<TPlayerDt>("playerDt").Player!.Id;
+            first = platform.Calls.order(1, Offer(playerId))!.TradeId!;
+            Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = first }));
+        }
+        File.Delete(Path.Combine(data.Path, "platform.json"));
+        using (var server = new PracticeServer(new ServerOptions(0, data.Path, false), _ => { }))
+        {
+            using var platform = new PlatformClient(server.PlatformPort);
+            var second = platform.Calls.order(1, Offer(playerId))!.TradeId!;
+            Assert.NotEqual(first, second);
+            Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = second }));
+        }
+        // The first top-up of the offer is credited twice over, the second once.
+        var saved = Store.GameFile.Read(File.ReadAllBytes(Path.Combine(data.Path, Store.GameFile.Name)));
+        Assert.Equal(Game.NewCharacter.StartDollar + 600 + 300, saved.Players.Single(p => p.Player.Id == playerId).Player.Dollar);
+    }
+
+    [Fact]
     public void A_damaged_save_is_set_aside_and_reported_and_the_server_starts_afresh()
     {
         File.WriteAllText(Path.Combine(data.Path, "game.bin"), "not a save");
@@ -79,5 +110,47 @@ public sealed class RestartTests : System.IDisposable
         var aside = Directory.GetFiles(data.Path, "*.damaged-*").Select(Path.GetFileName).Order().ToList();
         Assert.Equal(2, aside.Count);
         Assert.Equal("not a save", File.ReadAllText(Path.Combine(data.Path, aside.Single(a => a!.StartsWith("game.bin", System.StringComparison.Ordinal))!)));
+    }
+    [Fact]
+    public void A_validation_cut_off_between_the_game_save_and_the_platform_save_is_not_credited_again()
+    {
+        var platformSave = Path.Combine(data.Path, "platform.json");
+        string session;
+        string tradeId;
+        byte[] ordered;
+        using (var first = new PracticeServer(new ServerOptions(0, data.Path, false), _ => { }))
+        {
+            using var platform = new PlatformClient(first.PlatformPort);
+            var identity = platform.Calls.loginUUID(1, 0, "device-pay")!;
+            session = identity.UserId + "," + identity.SessionId;
+            using var game = new GameClient(first.GamePort, 1, session);
+            Assert.Equal(EPlayerCreateStatus.CreateSuccess, game.Calls.create(10901, "孙权", false));
+            game.Pull();
+            var offer = new DOrderInfo
+            {
+                GoodsId = "orvik.gold.300",
+                GoodsNumber = 1,
+                Amount = 30,
+                ServerId = 1,
+                Prepare = "",
+                Platform = "desktop",
+                PlayerId = game.Pushes.Last<TPlayerDt>("playerDt").Player!.Id,
+            };
+            tradeId = platform.Calls.order(1, offer)!.TradeId!;
+            ordered = File.ReadAllBytes(platformSave);
+            Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = tradeId }));
+        }
+        // The server stopped after the credited gold was saved and before the platform's save followed it.
+        File.WriteAllBytes(platformSave, ordered);
+        using var second = new PracticeServer(new ServerOptions(0, data.Path, false), _ => { });
+        using (var again = new PlatformClient(second.PlatformPort))
+        {
+            Assert.True(again.Calls.validate(1, new DOrderValidator { TradeId = tradeId }));
+        }
+        using var back = new GameClient(second.GamePort, 1, session);
+        back.Pull();
+        // A product's first top-up is credited twice over, and the order only once.
+        Assert.Equal(Game.NewCharacter.StartDollar + 600, back.Pushes.Last<TPlayerDt>("playerDt").Player!.Dollar);
+        Assert.Contains("\"Credited\": true", File.ReadAllText(platformSave), System.StringComparison.Ordinal);
     }
 }

@@ -52,7 +52,8 @@ public sealed class TempleCallsTests : System.IDisposable
         Assert.Equal(3, events.Select(e => e.PassTime).Distinct().Count());
         Assert.True(events[0].PassTime > events[1].PassTime);
 
-        Assert.Throws<global::Thrift.TApplicationException>(() => owner.Calls.taskCapture(0, events[1].PassTime, true));
+        Assert.False(owner.Calls.taskCapture(0, events[1].PassTime, true));
+        Assert.Equal(ErrorCode.NoTarget, owner.LastError);
         Assert.False(owner.Calls.taskCancel(5, events[0].PassTime));
         Assert.True(owner.Calls.taskCancel(0, events[0].PassTime));
         Assert.Equal(2, owner.Calls.taskStatus()!.Events!.Count);
@@ -84,6 +85,7 @@ public sealed class TempleCallsTests : System.IDisposable
         var left = owner.Calls.taskStatus()!.Events!;
         Assert.True(owner.Calls.taskCapture(0, left[0].PassTime, true));
         Assert.Contains(owner.Read(p => p.Horses), h => h.TypeId == GreyHorse);
+        Assert.Equal(GreyHorse, owner.Game.Pushes.Last<TAward>("award").TypeId);
         Assert.Empty(owner.Calls.taskStatus()!.Events!);
     }
 

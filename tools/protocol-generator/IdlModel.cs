@@ -3,32 +3,20 @@ using System.Collections.Generic;
 namespace Orvik.ProtocolGenerator;
 
 // A place in a description file, 1-based.
-internal readonly struct SourcePos
+internal readonly struct SourcePos(int line, int column)
 {
-    public SourcePos(int line, int column)
-    {
-        Line = line;
-        Column = column;
-    }
+    public int Line { get; } = line;
 
-    public int Line { get; }
-
-    public int Column { get; }
+    public int Column { get; } = column;
 }
 
 // One parsed description file.
-internal sealed class IdlFile
+internal sealed class IdlFile(string path)
 {
-    public IdlFile(string path)
-    {
-        Path = path;
-        Name = System.IO.Path.GetFileNameWithoutExtension(path);
-    }
-
-    public string Path { get; }
+    public string Path { get; } = path;
 
     /// <summary>The prefix under which other files name this file's types.</summary>
-    public string Name { get; }
+    public string Name { get; } = System.IO.Path.GetFileNameWithoutExtension(path);
 
     public List<IdlInclude> Includes { get; } = new();
 
@@ -44,115 +32,58 @@ internal sealed class IdlFile
 }
 
 // A fault in a description file, reported as a build error at its place.
-internal sealed class IdlError
+internal sealed class IdlError(string path, SourcePos pos, string message)
 {
-    public IdlError(string path, SourcePos pos, string message)
-    {
-        Path = path;
-        Pos = pos;
-        Message = message;
-    }
+    public string Path { get; } = path;
 
-    public string Path { get; }
+    public SourcePos Pos { get; } = pos;
 
-    public SourcePos Pos { get; }
-
-    public string Message { get; }
+    public string Message { get; } = message;
 }
 
 // An include line: the path as written, relative to the including file.
-internal sealed class IdlInclude
+internal sealed class IdlInclude(string relativePath, SourcePos pos)
 {
-    public IdlInclude(string relativePath, SourcePos pos)
-    {
-        RelativePath = relativePath;
-        Pos = pos;
-    }
+    public string RelativePath { get; } = relativePath;
 
-    public string RelativePath { get; }
-
-    public SourcePos Pos { get; }
+    public SourcePos Pos { get; } = pos;
 }
 
-// An enumeration with its named values.
-internal sealed class EnumDef
+// A named thing of a description: where its name stands, and the comment written above it.
+internal abstract class IdlDef(string name, SourcePos pos)
 {
-    public EnumDef(string name, SourcePos pos)
-    {
-        Name = name;
-        Pos = pos;
-    }
+    public string Name { get; } = name;
 
-    public string Name { get; }
-
-    public SourcePos Pos { get; }
+    public SourcePos Pos { get; } = pos;
 
     /// <summary>The comment written above it in the description, if any.</summary>
     public string? Doc { get; set; }
+}
 
+// An enumeration with its named values.
+internal sealed class EnumDef(string name, SourcePos pos) : IdlDef(name, pos)
+{
     public List<EnumValue> Values { get; } = new();
 }
 
 // One named value of an enumeration.
-internal sealed class EnumValue
+internal sealed class EnumValue(string name, int value, SourcePos pos) : IdlDef(name, pos)
 {
-    public EnumValue(string name, int value, SourcePos pos)
-    {
-        Name = name;
-        Value = value;
-        Pos = pos;
-    }
-
-    public string Name { get; }
-
-    public int Value { get; }
-
-    public SourcePos Pos { get; }
-
-    /// <summary>The comment written above it in the description, if any.</summary>
-    public string? Doc { get; set; }
+    public int Value { get; } = value;
 }
 
 // A record with its fields in declaration order.
-internal sealed class StructDef
+internal sealed class StructDef(string name, SourcePos pos) : IdlDef(name, pos)
 {
-    public StructDef(string name, SourcePos pos)
-    {
-        Name = name;
-        Pos = pos;
-    }
-
-    public string Name { get; }
-
-    public SourcePos Pos { get; }
-
-    /// <summary>The comment written above it in the description, if any.</summary>
-    public string? Doc { get; set; }
-
     public List<FieldDef> Fields { get; } = new();
 }
 
 // One field of a record, or one parameter of a method.
-internal sealed class FieldDef
+internal sealed class FieldDef(int id, string name, TypeRef type, SourcePos pos) : IdlDef(name, pos)
 {
-    public FieldDef(int id, string name, TypeRef type, SourcePos pos)
-    {
-        Id = id;
-        Name = name;
-        Type = type;
-        Pos = pos;
-    }
+    public int Id { get; } = id;
 
-    public int Id { get; }
-
-    public string Name { get; }
-
-    public TypeRef Type { get; }
-
-    public SourcePos Pos { get; }
-
-    /// <summary>The comment written above it in the description, if any.</summary>
-    public string? Doc { get; set; }
+    public TypeRef Type { get; } = type;
 
     /// <summary>The default value as written: a quoted text or a number; null when there is none.</summary>
     public string? Default { get; set; }
@@ -175,17 +106,11 @@ internal enum TypeKind
 }
 
 // A type as written in a field, with what a named type stands for once resolved.
-internal sealed class TypeRef
+internal sealed class TypeRef(TypeKind kind, SourcePos pos)
 {
-    public TypeRef(TypeKind kind, SourcePos pos)
-    {
-        Kind = kind;
-        Pos = pos;
-    }
+    public TypeKind Kind { get; } = kind;
 
-    public TypeKind Kind { get; }
-
-    public SourcePos Pos { get; }
+    public SourcePos Pos { get; } = pos;
 
     /// <summary>The element of a list or set, the value of a map.</summary>
     public TypeRef? Element { get; set; }
@@ -205,46 +130,18 @@ internal sealed class TypeRef
 }
 
 // A service with its methods in declaration order.
-internal sealed class ServiceDef
+internal sealed class ServiceDef(string name, SourcePos pos) : IdlDef(name, pos)
 {
-    public ServiceDef(string name, SourcePos pos)
-    {
-        Name = name;
-        Pos = pos;
-    }
-
-    public string Name { get; }
-
-    public SourcePos Pos { get; }
-
-    /// <summary>The comment written above it in the description, if any.</summary>
-    public string? Doc { get; set; }
-
     public List<MethodDef> Methods { get; } = new();
 }
 
 // One method of a service.
-internal sealed class MethodDef
+internal sealed class MethodDef(string name, bool oneway, TypeRef? returns, SourcePos pos) : IdlDef(name, pos)
 {
-    public MethodDef(string name, bool oneway, TypeRef? returns, SourcePos pos)
-    {
-        Name = name;
-        Oneway = oneway;
-        Returns = returns;
-        Pos = pos;
-    }
-
-    public string Name { get; }
-
-    public bool Oneway { get; }
+    public bool Oneway { get; } = oneway;
 
     /// <summary>Null for a method that returns nothing.</summary>
-    public TypeRef? Returns { get; }
-
-    public SourcePos Pos { get; }
-
-    /// <summary>The comment written above it in the description, if any.</summary>
-    public string? Doc { get; set; }
+    public TypeRef? Returns { get; } = returns;
 
     public List<FieldDef> Parameters { get; } = new();
 }

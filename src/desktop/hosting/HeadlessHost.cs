@@ -169,9 +169,6 @@ public sealed class HeadlessHost : IHost
 
     internal bool TextInputActive => textInput.IsTextInputActive;
 
-    /// <summary>Where the game last asked for the input method's candidate window, in window pixels.</summary>
-    public SKRectI TextInputArea => textInput.Area;
-
     // The window's own pixel order, so that pictures and sprites are drawn without swizzling, as in the window.
     private static SKSurface NewSurface(int width, int height) =>
         SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul))

@@ -40,14 +40,6 @@ public sealed class BundleWriter(string name)
     /// <summary>The bundle file's bytes.</summary>
     public byte[] ToBytes() => BundleFile.Write(Name, MainAsset, entries);
 
-    /// <summary>Writes the bundle file, replacing it whole.</summary>
-    public void WriteTo(string path)
-    {
-        var temporary = path + ".tmp";
-        File.WriteAllBytes(temporary, ToBytes());
-        File.Move(temporary, path, overwrite: true);
-    }
-
     BundleWriter Add(string asset, AssetKind kind, byte[] bytes)
     {
         entries.Add((asset, kind, bytes));

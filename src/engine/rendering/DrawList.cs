@@ -20,6 +20,7 @@ public sealed class DrawList : IDisposable
 
     private readonly SKPaint _paint = new() { IsAntialias = true };
     private readonly ColorFilters _filters = new();
+    private readonly NineSliceCache _nineSlices = new();
     private DrawCommand[] _commands = new DrawCommand[InitialCapacity];
     private int _count;
 
@@ -117,6 +118,9 @@ public sealed class DrawList : IDisposable
     {
         var baseMatrix = canvas.TotalMatrix;
         var saved = canvas.Save();
+        _nineSlices.NextFrame();
+        // Filtering and stretching cost the processor, not a graphics card: only a canvas in memory takes the copies.
+        var raster = canvas.Context is null;
         for (var i = 0; i < _count; i++)
         {
             ref readonly var command = ref _commands[i];
@@ -134,12 +138,14 @@ public sealed class DrawList : IDisposable
                     canvas.ClipRect(command.Dest, SKClipOperation.Intersect, false);
                     break;
                 case DrawKind.Image:
-                    PrepareImagePaint(command);
-                    canvas.DrawImage(command.Sprite!.Texture.Image, command.Source, command.Dest, SamplingFor(matrix, command.Source, command.Dest), _paint);
+                    var image = PrepareImagePaint(command, raster);
+                    _paint.IsAntialias = !IsAxisAligned(matrix);
+                    canvas.DrawImage(image, command.Source, command.Dest, SamplingFor(matrix, command.Source, command.Dest), _paint);
                     break;
                 case DrawKind.NineSlice:
-                    PrepareImagePaint(command);
-                    canvas.DrawImageLattice(command.Sprite!.Texture.Image, command.Sprite.Lattice, command.Dest, SKFilterMode.Linear, _paint);
+                    var picture = PrepareImagePaint(command, raster);
+                    if (!raster || _paint.ColorFilter is not null || !_nineSlices.TryDraw(canvas, matrix, picture, command.Sprite!, command.Dest, _paint))
+                        canvas.DrawImageLattice(picture, command.Sprite!.Lattice, command.Dest, SKFilterMode.Linear, _paint);
                     break;
                 case DrawKind.Mask:
                     PreparePaint(command.Color, SKPaintStyle.Fill, 0);
@@ -147,6 +153,7 @@ public sealed class DrawList : IDisposable
                     break;
                 case DrawKind.FillRect:
                     PreparePaint(command.Color, SKPaintStyle.Fill, 0);
+                    _paint.IsAntialias = !IsAxisAligned(matrix);
                     canvas.DrawRect(command.Dest, _paint);
                     break;
                 case DrawKind.Text:
@@ -167,6 +174,7 @@ public sealed class DrawList : IDisposable
         Clear();
         _paint.Dispose();
         _filters.Dispose();
+        _nineSlices.Dispose();
     }
 
     /// <summary>How a picture is sampled when <paramref name="matrix"/> draws its <paramref name="source"/> over <paramref name="dest"/>.</summary>
@@ -177,15 +185,32 @@ public sealed class DrawList : IDisposable
         return MathF.Min(MathF.Abs(scaleX), MathF.Abs(scaleY)) < MipmapBelowScale ? Reduced : Bilinear;
     }
 
-    private void PrepareImagePaint(in DrawCommand command)
+    /// <summary>Whether <paramref name="matrix"/> only moves and scales. Pictures and fills drawn so are not smoothed at their
+    /// edges: each edge then falls on whole pixels, and two that meet at a fraction of a pixel (the tutorial's shades
+    /// around its spot) leave no lighter seam where both would have covered that pixel in part.</summary>
+    internal static bool IsAxisAligned(in SKMatrix matrix) =>
+        matrix.SkewX == 0 && matrix.SkewY == 0 && matrix.Persp0 == 0 && matrix.Persp1 == 0;
+
+    /// <summary>Sets the paint for a sprite command and returns the picture to draw: the texture's own, or on a canvas in
+    /// memory its copy with the command's tint already applied.</summary>
+    private SKImage PrepareImagePaint(in DrawCommand command, bool raster)
     {
+        var texture = command.Sprite!.Texture;
+        _paint.IsAntialias = true;
         _paint.Style = SKPaintStyle.Fill;
         _paint.Color = new SKColor(255, 255, 255, command.Color.Alpha);
         _paint.ColorFilter = _filters.For(command.Color, command.Grey);
+        if (raster && _paint.ColorFilter is { } filter && texture.Filtered((uint)command.Color & 0x00FFFFFF, command.Grey, filter) is { } filtered)
+        {
+            _paint.ColorFilter = null;
+            return filtered;
+        }
+        return texture.Image;
     }
 
     private void PreparePaint(SKColor color, SKPaintStyle style, float strokeWidth)
     {
+        _paint.IsAntialias = true;
         _paint.Style = style;
         _paint.StrokeWidth = strokeWidth;
         _paint.StrokeJoin = SKStrokeJoin.Round;

@@ -5,6 +5,15 @@ namespace Orvik.Engine.Rendering;
 /// <summary>A decoded picture held by Skia, shared by every sprite cut from it.</summary>
 public sealed class Texture : IDisposable
 {
+    // Drawing through a colour filter costs the processor about six times as much as drawing plain pixels, most of all
+    // where a small picture is stretched over a panel, so textures up to this many pixels keep a filtered copy per tint.
+    private const int MaxFilteredPixels = 512 * 512;
+
+    // A tint that changes from frame to frame would make a copy per step: past this many, the rest are filtered as drawn.
+    private const int MaxFilteredCopies = 8;
+
+    private Dictionary<(uint Rgb, bool Grey), SKImage>? _filtered;
+
     public Texture(SKImage image, string name = "")
     {
         ArgumentNullException.ThrowIfNull(image);
@@ -46,11 +55,37 @@ public sealed class Texture : IDisposable
         return new Texture(image, name);
     }
 
+    /// <summary>
+    /// The picture with <paramref name="filter"/> (made for the tint <paramref name="rgb"/> and grey flag) already
+    /// applied to its pixels, made on first use; null where the filter must be applied as the picture is drawn.
+    /// </summary>
+    /// <remarks>A tint or grey matrix is linear on premultiplied pixels, so filtering before sampling draws what filtering
+    /// after it does. Called on the drawing thread.</remarks>
+    internal SKImage? Filtered(uint rgb, bool grey, SKColorFilter filter)
+    {
+        _filtered ??= [];
+        if (_filtered.TryGetValue((rgb, grey), out var copy))
+            return copy;
+        if ((long)Width * Height > MaxFilteredPixels || _filtered.Count >= MaxFilteredCopies || IsDisposed)
+            return null;
+        using var surface = SKSurface.Create(new SKImageInfo(Width, Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+        if (surface is null)
+            return null;
+        using var paint = new SKPaint { ColorFilter = filter, BlendMode = SKBlendMode.Src };
+        surface.Canvas.DrawImage(Image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+        copy = surface.Snapshot();
+        _filtered[(rgb, grey)] = copy;
+        return copy;
+    }
+
     public void Dispose()
     {
         if (IsDisposed)
             return;
         IsDisposed = true;
         Image.Dispose();
+        foreach (var copy in _filtered?.Values ?? Enumerable.Empty<SKImage>())
+            copy.Dispose();
+        _filtered = null;
     }
 }

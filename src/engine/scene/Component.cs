@@ -144,9 +144,6 @@ public abstract class Component : EngineObject
         return routine;
     }
 
-    /// <summary>Stops a routine of this component; its pending finally blocks run.</summary>
-    public void StopRoutine(Routine? routine) => routine?.Stop();
-
     /// <summary>Stops every routine of this component.</summary>
     public void StopAllRoutines()
     {

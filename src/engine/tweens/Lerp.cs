@@ -12,8 +12,6 @@ public static class Lerp
 
     public static Vector3 Vector3(Vector3 from, Vector3 to, float t) => System.Numerics.Vector3.Lerp(from, to, t);
 
-    public static Quaternion Rotation(Quaternion from, Quaternion to, float t) => Quaternion.Slerp(from, to, t);
-
     /// <summary>Blends each channel; channels are clamped to 0 … 255.</summary>
     public static SKColor Color(SKColor from, SKColor to, float t) => new(
         Channel(from.Red, to.Red, t),

@@ -18,10 +18,6 @@ public static class TweenExtensions
     public static Tween MoveTo(this Transform transform, Vector3 to, float duration) =>
         new ValueTween<Vector3>(transform.Node, () => transform.Position, v => transform.Position = v, to, duration, Lerp.Vector3).Play();
 
-    /// <summary>Moves the node to the local position <paramref name="to"/>.</summary>
-    public static Tween MoveLocalTo(this Transform transform, Vector3 to, float duration) =>
-        new ValueTween<Vector3>(transform.Node, () => transform.LocalPosition, v => transform.LocalPosition = v, to, duration, Lerp.Vector3).Play();
-
     /// <summary>
     /// Moves the node from its local position through <paramref name="points"/> in turn, ending at the last; each stretch
     /// takes its share of the time by its length, and the ease shapes the whole path.
@@ -46,10 +42,6 @@ public static class TweenExtensions
             duration,
             Lerp.Float).Play();
     }
-
-    /// <summary>Turns the node to the local rotation <paramref name="to"/>.</summary>
-    public static Tween RotateTo(this Transform transform, Quaternion to, float duration) =>
-        new ValueTween<Quaternion>(transform.Node, () => transform.LocalRotation, v => transform.LocalRotation = v, to, duration, Lerp.Rotation).Play();
 
     /// <summary>Fades the colour of <paramref name="target"/> to <paramref name="to"/>.</summary>
     public static Tween ColorTo(this IColorTarget target, SkiaSharp.SKColor to, float duration) =>

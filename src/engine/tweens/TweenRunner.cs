@@ -45,18 +45,6 @@ public sealed class TweenRunner
         }
     }
 
-    /// <summary>Kills the running tweens owned by <paramref name="owner"/>; with <paramref name="complete"/> they jump to their end first.</summary>
-    public void KillOwnedBy(EngineObject owner, bool complete = false)
-    {
-        for (var i = 0; i < running.Count; i++)
-        {
-            if (running[i].Owner == owner)
-            {
-                running[i].Kill(complete);
-            }
-        }
-    }
-
     // Tweens started during the pass first move on the next frame.
     internal void Step(float delta)
     {

@@ -94,8 +94,6 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public void AddHandler(Component target, string method, HandlerValue argument = default) =>
         _handlers.Add(new NamedHandler(target, method, argument));
 
-    public void RemoveAllHandlers() => _handlers.Clear();
-
     /// <summary>Clicks the button by code, as a tap does: nothing while it is inactive or not interactable.</summary>
     public void Click()
     {

@@ -120,12 +120,7 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     /// <summary>The caret's index in the text.</summary>
     public int CaretPosition => _caret;
 
-    /// <summary>The fixed end of the selection; equal to the caret when nothing is selected.</summary>
-    public int SelectionAnchor => _anchor;
-
     public string SelectedText => _text[SelectionStart..SelectionEnd];
-
-    public string Composition => _composition;
 
     public bool IsFocused => _system is not null;
 

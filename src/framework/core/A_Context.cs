@@ -34,6 +34,9 @@ public abstract class A_Context : Component
         }
     }
 
+    /// <summary>Whether an action waits for a frame to run it. Asked on the main thread, which alone drains the queue.</summary>
+    public bool HasQueuedActions => Volatile.Read(ref actionAdds) is not null || actionQueue.First is not null;
+
     /// <summary>Ends this frame's run of queued actions after the current one.</summary>
     public void ActionDeplete() => actionDeplete = actionRate;
 

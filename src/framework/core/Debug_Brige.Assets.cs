@@ -30,37 +30,19 @@ public partial class Debug_Brige
     }
 
     public object? LoadAssetInit(Node? parent, string path, string? name, bool sync, bool multi, bool init, Action<object?>? callback,
-        Type? type)
-    {
-        if (!sync)
-        {
-            if (callback is null)
-            {
-                return null;
-            }
-            OV_Loader.LoadAsync(path, loader =>
-            {
-                if (loader is null)
-                {
-                    callback(null);
-                    return;
-                }
-                loader.LoadAsset(name, false, asset => callback(Finish(loader, parent, asset, multi, init)), type);
-            });
-            return null;
-        }
-        if (OV_Loader.Load(path) is not { } loaded)
-        {
-            callback?.Invoke(null);
-            return null;
-        }
-        var result = Finish(loaded, parent, loaded.LoadAsset(name, true, null, type), multi, init);
-        callback?.Invoke(result);
-        return result;
-    }
+        Type? type) =>
+        LoadInit(path, sync, callback, (loader, now, loaded) => loader.LoadAsset(name, now, loaded, type),
+            (loader, asset) => Finish(loader, parent, asset, multi, init));
 
     public object[]? LoadAllAssetsInit(Node? parent, string path, string? name, bool sync, bool multi, bool init,
-        Action<object[]?>? callback, Type? type)
+        Action<object[]?>? callback, Type? type) =>
+        LoadInit(path, sync, callback, (loader, now, loaded) => loader.LoadAllAssets(name, now, loaded, type),
+            (loader, assets) => FinishAll(loader, parent, assets, multi, init));
+
+    // Opens the bundle now or in the background, loads from it and finishes what was loaded; the callback gets the
+    // result either way, and nothing is loaded in the background for no callback.
+    private static T? LoadInit<T>(string path, bool sync, Action<T?>? callback, Func<T?, OV_Loader, bool, Action<T?>?> load,
+        Func<T?, OV_Loader, T?> finish) where T : class
     {
         if (!sync)
         {
@@ -75,16 +57,16 @@ public partial class Debug_Brige
                     callback(null);
                     return;
                 }
-                loader.LoadAllAssets(name, false, assets => callback(FinishAll(loader, parent, assets, multi, init)), type);
+                load(loader, false, loaded => callback(finish(loader, loaded)));
             });
             return null;
         }
-        if (OV_Loader.Load(path) is not { } loaded)
+        if (OV_Loader.Load(path) is not { } opened)
         {
             callback?.Invoke(null);
             return null;
         }
-        var result = FinishAll(loaded, parent, loaded.LoadAllAssets(name, true, null, type), multi, init);
+        var result = finish(opened, load(opened, true, null));
         callback?.Invoke(result);
         return result;
     }

@@ -186,6 +186,24 @@ public partial class SocketAdapter
         lastedRegister();
     }
 
+    /// <summary>
+    /// Registers as <c>setRegistered(true, serverTime)</c> does, but only while <paramref name="st"/> is still the current
+    /// socket, checked under the lock that closing takes: a register reply acted on after its socket was lost must not
+    /// register the socket that replaced it. False when it did not register.
+    /// </summary>
+    public virtual bool setRegisteredOn(Socket? st, long serverTime)
+    {
+        lock (gate)
+        {
+            if (st == null || st != socket)
+            {
+                return false;
+            }
+            setRegistered(true, serverTime);
+            return true;
+        }
+    }
+
     public virtual bool lastedRegister()
     {
         if (!registered)

@@ -124,6 +124,7 @@ public partial class SocketAdapter
             }
             catch (OperationCanceledException)
             {
+                // Woken to stop: what still waits is failed below.
             }
             clearTimeout(true);
         }

@@ -89,9 +89,6 @@ public partial class SocketAdapter
         set => Interlocked.Exchange(ref beatLifeTime, value);
     }
 
-    /// <summary>The socket that the newest receive loop reads.</summary>
-    public Socket? ReceiveSocket => receiveSocket;
-
     public virtual CallbackAdapter? getCallbackConnect() => callbackConnect;
 
     public virtual void setCallbackConnect(CallbackAdapter? callback) => callbackConnect = callback;

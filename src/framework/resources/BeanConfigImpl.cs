@@ -45,8 +45,7 @@ public partial class BeanConfigImpl
         set
         {
             classPath = value;
-            configMap.Remove("classPath");
-            configMap["classPath"] = value;
+            Put("classPath", value);
         }
     }
 
@@ -56,8 +55,7 @@ public partial class BeanConfigImpl
         set
         {
             resourcePath = value;
-            configMap.Remove("resourcePath");
-            configMap["resourcePath"] = value;
+            Put("resourcePath", value);
         }
     }
 
@@ -97,10 +95,12 @@ public partial class BeanConfigImpl
         return null;
     }
 
-    public virtual void setValue(string name, object? obj)
+    public virtual void setValue(string name, object? obj) => Put(name, obj);
+
+    private void Put(string name, object? value)
     {
         configMap.Remove(name);
-        configMap[name] = obj;
+        configMap[name] = value;
     }
 
     public virtual object? getConfigValue(string name)
@@ -218,7 +218,7 @@ public partial class BeanConfigImpl
             {
                 builder.Append(key).Append('=').Append(KernelDyna.to(value, typeof(string))).Append(System.Environment.NewLine);
             }
-            File.WriteAllText(propertyFile, builder.ToString(), new UTF8Encoding(false));
+            Orvik.Engine.Storage.AtomicFile.WriteAllBytes(propertyFile, new UTF8Encoding(false).GetBytes(builder.ToString()));
         }
         catch (System.Exception e)
         {

@@ -234,6 +234,7 @@ public static class KernelDyna
             }
             catch (FormatException)
             {
+                // Not written in this format: the next one is tried.
             }
         }
         return ParseDouble(str) is { } d && TicksToDate(d, out var date) ? date : defaultValue;

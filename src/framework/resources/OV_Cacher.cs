@@ -8,9 +8,6 @@ namespace Orvik;
 public class OV_Cacher : IRetain
 {
     public const int AutoReleaseSeconds = 30;
-    private const int VisitDeplete = 64;
-    private const int DropDeplete = 32;
-    private const int ErrorDeplete = 3;
 
     protected static Dictionary<object, ActionObj<Func<object?, string>, Func<IEnumerator, string, Action<object?>>?, Action<object>?>>? funcDict;
     protected static Dictionary<string, OV_Cacher>? cacherDict;
@@ -65,11 +62,9 @@ public class OV_Cacher : IRetain
     {
         var key = FuncKey(typeof(T), type);
         var retainKey = RetainKey(key, path);
-        cacherDict ??= [];
-        var entry = cacherDict.GetValueOrDefault(retainKey) as OV_Cacher<T>;
+        var entry = Cached<T>(retainKey);
         if (entry is { _data: not null })
         {
-            entry.Retain();
             return entry;
         }
         var funcs = (funcDict ?? throw new KeyNotFoundException(key.ToString()))[key];
@@ -91,11 +86,9 @@ public class OV_Cacher : IRetain
         }
         var key = FuncKey(typeof(T), type);
         var retainKey = RetainKey(key, path);
-        cacherDict ??= [];
-        var entry = cacherDict.GetValueOrDefault(retainKey) as OV_Cacher<T>;
+        var entry = Cached<T>(retainKey);
         if (entry is { _data: not null })
         {
-            entry.Retain();
             callback(entry);
             return;
         }
@@ -108,10 +101,21 @@ public class OV_Cacher : IRetain
         if (entry is null)
         {
             entry = new OV_Cacher<T>(key, path);
-            cacherDict[retainKey] = entry;
+            (cacherDict ??= [])[retainKey] = entry;
         }
         var runner = EngineObject.IsAlive(host) ? host : OV_Context.ME;
         runner.StartRoutine(entry.LoadRoutine(funcs.t2, callback));
+    }
+
+    // The entry cached under the retain key, if any; one that holds its object is retained for the caller.
+    private static OV_Cacher<T>? Cached<T>(string retainKey) where T : class
+    {
+        var entry = (cacherDict ??= []).GetValueOrDefault(retainKey) as OV_Cacher<T>;
+        if (entry is { _data: not null })
+        {
+            entry.Retain();
+        }
+        return entry;
     }
 
     public virtual void Retain()
@@ -177,32 +181,8 @@ public class OV_Cacher : IRetain
         OV_Context.ME.AddGCEnumerator(GCEnumerator);
     }
 
-    private static IEnumerator GCEnumerator(int rTime)
-    {
-        if (cacherDict is null)
-        {
-            yield break;
-        }
-        var due = new List<OV_Cacher>();
-        yield return OV_Context.ForEachGCDictionary(cacherDict, pair =>
-        {
-            if (pair.Value._autoReleaseCount > 0 && pair.Value._autoReleaseWait <= rTime)
-            {
-                due.Add(pair.Value);
-                return 2;
-            }
-            return 1;
-        }, VisitDeplete, 1, ErrorDeplete);
-        if (due.Count > 0)
-        {
-            yield return null;
-            yield return OV_Context.ForEachGCList(due, entry =>
-            {
-                entry.ApplyAutoReleases();
-                return 1;
-            }, DropDeplete, 1, ErrorDeplete);
-        }
-    }
+    private static IEnumerator GCEnumerator(int rTime) => AutoReleaseSweep.Run(cacherDict ?? [],
+        entry => entry._autoReleaseCount > 0 && entry._autoReleaseWait <= rTime, entry => entry.ApplyAutoReleases());
 }
 
 /// <summary>The typed entry that loads hand out; its object stays valid while some reference is held.</summary>

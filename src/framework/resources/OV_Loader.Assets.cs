@@ -148,15 +148,7 @@ public partial class OV_Loader
         }
         var sequence = _LoaderSequence;
         var request = bundle.LoadAssetAsync(name, type);
-        yield return null;
-        while (!request.IsDone)
-        {
-            if (sequence != _LoaderSequence)
-            {
-                yield break;
-            }
-            yield return null;
-        }
+        yield return Await(request, sequence);
         if (sequence != _LoaderSequence)
         {
             yield break;
@@ -198,15 +190,7 @@ public partial class OV_Loader
                 continue;
             }
             var request = bundle.LoadAssetAsync(asset, type);
-            yield return null;
-            while (!request.IsDone)
-            {
-                if (sequence != _LoaderSequence)
-                {
-                    yield break;
-                }
-                yield return null;
-            }
+            yield return Await(request, sequence);
             if (sequence != _LoaderSequence)
             {
                 yield break;
@@ -217,6 +201,17 @@ public partial class OV_Loader
             }
         }
         callback(found.Count > 0 ? [.. found] : null);
+    }
+
+    // Waits a frame, then until the request is done or the loader has been let go since the sequence was taken; the
+    // caller looks at the sequence again.
+    private IEnumerator Await(AssetRequest request, int sequence)
+    {
+        yield return null;
+        while (!request.IsDone && sequence == _LoaderSequence)
+        {
+            yield return null;
+        }
     }
 
     private IEnumerator RemainRoutine()

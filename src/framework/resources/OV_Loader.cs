@@ -12,9 +12,6 @@ public partial class OV_Loader : IRetain
     public const string ManifestName = "bundleresources/";
     public const string EncryMark = "-_";
     public const int AutoReleaseSeconds = 30;
-    private const int VisitDeplete = 64;
-    private const int DropDeplete = 32;
-    private const int ErrorDeplete = 3;
 
     public static readonly Dictionary<string, OV_Loader> LoaderCacheDict = new(StringComparer.Ordinal);
 
@@ -457,26 +454,6 @@ public partial class OV_Loader : IRetain
         OV_Context.ME.AddGCEnumerator(GCEnumerator);
     }
 
-    private static IEnumerator GCEnumerator(int rTime)
-    {
-        var due = new List<OV_Loader>();
-        yield return OV_Context.ForEachGCDictionary(LoaderCacheDict, pair =>
-        {
-            if (pair.Value._autoReleaseCount > 0 && pair.Value._autoReleaseWait <= rTime)
-            {
-                due.Add(pair.Value);
-                return 2;
-            }
-            return 1;
-        }, VisitDeplete, 1, ErrorDeplete);
-        if (due.Count > 0)
-        {
-            yield return null;
-            yield return OV_Context.ForEachGCList(due, loader =>
-            {
-                loader.ApplyAutoReleases();
-                return 1;
-            }, DropDeplete, 1, ErrorDeplete);
-        }
-    }
+    private static IEnumerator GCEnumerator(int rTime) => AutoReleaseSweep.Run(LoaderCacheDict,
+        loader => loader._autoReleaseCount > 0 && loader._autoReleaseWait <= rTime, loader => loader.ApplyAutoReleases());
 }

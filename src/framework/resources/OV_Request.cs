@@ -14,6 +14,7 @@ public class OV_Request
 {
     public const string JSON_CONTENT_TYPE = "application/json;charset=utf-8";
     private const int DownloadBuffer = 4096;
+    private const string PartSuffix = ".part";
     private const string GzipDeflate = "gzip,deflate";
 
     /// <summary>The SHA-1 fingerprint (40 hexadecimal digits) of the update servers' certificate; a deployment setting.</summary>
@@ -232,8 +233,9 @@ public class OV_Request
             {
                 if (!File.Exists(marker) || File.ReadAllText(marker) != version)
                 {
-                    File.WriteAllText(marker, version);
+                    // The partial file goes first, so that a crash between the two never leaves it under a new marker.
                     KernelApplication.DeleteFile(path);
+                    File.WriteAllText(marker, version);
                 }
             }
             catch (System.Exception e)
@@ -292,9 +294,15 @@ public class OV_Request
                     Directory.CreateDirectory(toDir + folder);
                 }
                 entryCall?.Invoke(name);
-                using var output = new FileStream(toDir + name, FileMode.Create, FileAccess.Write);
-                using var input = entry.Open();
-                CopyIOBuff(output, input, buffer, _ => progressCall?.Invoke(zip.Position, total));
+                // Each file is written aside and moved in whole: a crash in the middle leaves no cut-off file for the
+                // next start to read before its update runs again.
+                var part = toDir + name + PartSuffix;
+                using (var output = new FileStream(part, FileMode.Create, FileAccess.Write))
+                using (var input = entry.Open())
+                {
+                    CopyIOBuff(output, input, buffer, _ => progressCall?.Invoke(zip.Position, total));
+                }
+                File.Move(part, toDir + name, overwrite: true);
             }
             success = true;
         }

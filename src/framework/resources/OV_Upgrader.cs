@@ -64,8 +64,6 @@ public partial class OV_Upgrader : Component
 
     public bool _success { get; private set; }
 
-    public float Fraction => _progress;
-
     public bool CouldSkip() => string.IsNullOrEmpty(_minVersion) || Compare(_minVersion, Version) <= 0;
 
     public virtual bool NeedDecryAssetPaths() => false;
@@ -146,7 +144,8 @@ public partial class OV_Upgrader : Component
         try
         {
             Directory.CreateDirectory(OV_Common.DocumentsPath(TmpFolder));
-            File.WriteAllText(OV_Common.DocumentsPath(VersionTmp), version);
+            // Whole or not at all: an empty file cut off by a crash would read as no version, and no update would run again.
+            Orvik.Engine.Storage.AtomicFile.WriteAllBytes(OV_Common.DocumentsPath(VersionTmp), System.Text.Encoding.UTF8.GetBytes(version));
         }
         catch (System.Exception e) when (e is IOException or UnauthorizedAccessException)
         {

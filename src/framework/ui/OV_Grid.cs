@@ -6,8 +6,6 @@ namespace Orvik;
 /// <summary>Lays out the children of a rect in rows of fixed or individually measured cells, optionally centred.</summary>
 public class OV_Grid : Component
 {
-    private const float Epsilon = 0.001f;
-
     public Vector2 rectSize;
     public bool rectSizeCalced;
     public Vector2 cellSize;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Net.Sockets;
 using Orvik.Engine.Scene;
 using Orvik.Thrift;
 using tgame;
@@ -55,8 +56,14 @@ public partial class ServerManager
     // On the thread that called connect(); touches only the connection, the pull flag and the connected host fields.
     private void Connect(SocketAdapter adapter)
     {
+        // An attempt beyond the session's own is the socket layer's (a send, or its check of queued work), whose count
+        // started afresh at the last registration: it opens nothing, so no connection comes up behind the question the
+        // session asks, where a later "reconnect" would find it and leave the connecting indicator up.
+        if (Interlocked.Increment(ref connectAttempts) > ConnectAttempts)
+        {
+            return;
+        }
         _playerReceiverImpl!.pullStarted = false;
-        Interlocked.Increment(ref connectAttempts);
         try
         {
             var server = loginServer!;
@@ -75,6 +82,8 @@ public partial class ServerManager
         catch (System.Exception e)
         {
             OV_Brige.ME.LogError("connectAdapter error => " + e);
+            // No silent retry follows a failed connect: the attempts are used up until the player chooses.
+            Volatile.Write(ref connectAttempts, ConnectAttempts);
             OV_Context.ME.AddAction(() =>
             {
                 if (IsCurrent(adapter) && !CouldRetryConnect(adapter))
@@ -109,6 +118,8 @@ public partial class ServerManager
     // On the receive thread, for the first frame of a connection: the login reply, read here and acted on in the main thread.
     private void Registered(SocketAdapter adapter, int offset, byte[]? body)
     {
+        // The socket that brought the reply: the main thread may come to it only after that socket was lost and replaced.
+        var socket = adapter.Socket;
         TLoginResult? result = new();
         try
         {
@@ -119,12 +130,14 @@ public partial class ServerManager
             OV_Brige.ME.LogError(e);
             result = null;
         }
-        OV_Context.ME.AddAction(() => LoginReplied(adapter, result));
+        OV_Context.ME.AddAction(() => LoginReplied(adapter, socket, result));
     }
 
-    private void LoginReplied(SocketAdapter adapter, TLoginResult? result)
+    // A reply whose socket is gone belongs to no connection: the socket that replaced it brings a login reply of its own,
+    // with its own key, and registering on the stale one would encipher the pull with the wrong key before that reply is read.
+    private void LoginReplied(SocketAdapter adapter, Socket? socket, TLoginResult? result)
     {
-        if (!IsCurrent(adapter))
+        if (!IsCurrent(adapter) || socket is null || socket != adapter.Socket)
         {
             return;
         }
@@ -148,7 +161,10 @@ public partial class ServerManager
             DisconnectServerSocket(failure, adapter);
             return;
         }
-        Admitted(adapter, result!);
+        if (!Admitted(adapter, socket, result!))
+        {
+            return;
+        }
         if (result!.Status == ELoginStatus.Success)
         {
             _playerReceiverImpl!.PullCallback(EnterGameHome);
@@ -158,13 +174,18 @@ public partial class ServerManager
         Screens?.ShowCreateCharacter(_playerReceiverImpl!.PullCallback, EnterGameHome);
     }
 
-    private void Admitted(SocketAdapter adapter, TLoginResult result)
+    // False when the socket was lost in the moment since the check: the one replacing it is then left unregistered.
+    private bool Admitted(SocketAdapter adapter, Socket socket, TLoginResult result)
     {
         _serverTSocketAdatper!.registerEncryptKey(result.EntryKey);
-        adapter.setRegistered(true, _connectedSAddressChannged ? 0 : result.StatusData);
+        if (!adapter.setRegisteredOn(socket, _connectedSAddressChannged ? 0 : result.StatusData))
+        {
+            return false;
+        }
         PlayerGameClient = new tgame.RPlayerGameAsync.Client(GameProtocol(GameServiceName));
         PlayerSocialClient = new tgame.RPlayerSocialAsync.Client(GameProtocol(SocialServiceName));
         Screens?.UnLoadingConnect(true);
+        return true;
     }
 
     // Game calls never reset the connect attempts: only a new connection and the reconnect dialog do.
@@ -250,6 +271,8 @@ public partial class ServerManager
             return;
         }
         OV_UI.ME.CloseDialogAll();
+        // A reconnect question went with the dialogs: the next login may ask its own.
+        _inRetryConnect = false;
         var current = _serverSocketAdapter!;
         try
         {

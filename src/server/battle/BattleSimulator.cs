@@ -1,5 +1,3 @@
-using tgame;
-
 namespace Orvik.Server.Battle;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Orvik.Server.Game;
-using tgame;
-
 namespace Orvik.Server.Battle;
 
 /// <summary>The fighters of each kind of side: a player's line-up, a robot's, or a row of monsters.</summary>

@@ -56,14 +56,13 @@ public sealed class ContentServer : System.IDisposable
         }
         catch (System.Exception e) when (e is HttpListenerException or ObjectDisposedException)
         {
+            // A listener that never started holds no port: there is nothing left to let go of.
         }
     }
 
-    public void Dispose()
-    {
-        listener.Stop();
-        listener.Close();
-    }
+    // Closing alone: after a stop, closing would bind the port once more to let go of it, and fails when another
+    // listener has taken the port meanwhile.
+    public void Dispose() => listener.Close();
 
     void Serve()
     {
@@ -84,6 +83,7 @@ public sealed class ContentServer : System.IDisposable
             }
             catch (System.Exception e) when (e is HttpListenerException or IOException)
             {
+                // The downloader went away in the middle of an answer; it resumes with a range when it comes back.
             }
             finally
             {

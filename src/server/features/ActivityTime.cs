@@ -1,5 +1,3 @@
-using Orvik.Server.Game;
-
 namespace Orvik.Server.Features;
 
 /// <summary>The practice server's activities run in weeks that end together, so every one of them is always on.</summary>

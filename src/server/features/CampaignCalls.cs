@@ -1,9 +1,4 @@
 using Orvik.Server.Battle;
-using Orvik.Server.Game;
-using Orvik.Server.Net;
-using tgame;
-using static tgame.RPlayerGame;
-using static tgame.RPlayerReceiver;
 
 namespace Orvik.Server.Features;
 

@@ -1,8 +1,3 @@
-using Orvik.Server.Game;
-using Orvik.Server.Net;
-using tgame;
-using static tgame.RPlayerGame;
-
 namespace Orvik.Server.Features;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Orvik.Server.Game;
-using tgame;
-
 namespace Orvik.Server.Features;
 
 /// <summary>The line-up's one rule: its heroes hold the positions 1 to n with no gap, in their order.</summary>

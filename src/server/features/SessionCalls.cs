@@ -1,9 +1,3 @@
-using Orvik.Server.Game;
-using Orvik.Server.Net;
-using tgame;
-using static tgame.RPlayerGame;
-using static tgame.RPlayerReceiver;
-
 namespace Orvik.Server.Features;
 
 /// <summary>The calls of the session itself: the pull of the whole state, the clock, creating, renaming, the tutorial flag.</summary>

@@ -1,8 +1,3 @@
-using Orvik.Server.Game;
-using Orvik.Server.Net;
-using tgame;
-using static tgame.RPlayerGame;
-
 namespace Orvik.Server.Features;
 
 /// <summary>
@@ -56,23 +51,30 @@ public static class ShopCalls
             s.Error(ErrorCode.ParamError);
             return null;
         }
-        if (gifts.Contains(typeId))
-        {
-            s.Error(ErrorCode.HasBought);
-            return null;
-        }
-        if (s.Me.Player.Vip < row.vipLevel)
-        {
-            s.Error(ErrorCode.VipLimit);
-            return null;
-        }
-        if (!s.Ledger.Charge(PropIds.Dollar, row.dollar, s))
+        if (!PaysOnce(s, gifts.Contains(typeId), row.vipLevel, row.dollar))
         {
             return null;
         }
         s.Ledger.Grant(typeId, 1);
         gifts.Add(typeId);
         return [.. gifts];
+    }
+
+    /// <summary>Charges the gold of a pack that is sold once to a player of at least a VIP level; false, with the
+    /// player told why, when it was bought before, the level is short or the gold is.</summary>
+    public static bool PaysOnce(GameSession s, bool bought, int vipLevel, int dollar)
+    {
+        if (bought)
+        {
+            s.Error(ErrorCode.HasBought);
+            return false;
+        }
+        if (s.Me.Player.Vip < vipLevel)
+        {
+            s.Error(ErrorCode.VipLimit);
+            return false;
+        }
+        return s.Ledger.Charge(PropIds.Dollar, dollar, s);
     }
 
     /// <summary>The offers with the server's sales and the player's purchases of this week.</summary>

@@ -1,5 +1,3 @@
-using Orvik.Server.Game;
-
 namespace Orvik.Server.Features;
 
 /// <summary>

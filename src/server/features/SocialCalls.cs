@@ -1,9 +1,3 @@
-using Orvik.Server.Game;
-using Orvik.Server.Net;
-using tgame;
-using static tgame.RPlayerGame;
-using static tgame.RPlayerReceiver;
-
 namespace Orvik.Server.Features;
 
 /// <summary>

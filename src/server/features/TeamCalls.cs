@@ -1,8 +1,3 @@
-using Orvik.Server.Game;
-using Orvik.Server.Net;
-using tgame;
-using static tgame.RPlayerGame;
-
 namespace Orvik.Server.Features;
 
 /// <summary>The line-up and what the heroes wear: placing and reordering heroes, putting on gear, and viewing another player's line-up.</summary>

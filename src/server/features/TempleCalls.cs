@@ -1,9 +1,4 @@
 using Orvik.Server.Battle;
-using Orvik.Server.Game;
-using Orvik.Server.Net;
-using tgame;
-using static tgame.RPlayerGame;
-using static tgame.RPlayerReceiver;
 
 namespace Orvik.Server.Features;
 
@@ -134,28 +129,29 @@ public static class TempleCalls
         return horses.Count > 0 ? horses[random.Next(horses.Count)] : null;
     }
 
-    // The event is named by its place and pass time together; a pair that names none is refused with an exception.
-    static TTaskEvent Event(PlayerState p, int index, int passTime) =>
-        Status(p).Events is { } events && index >= 0 && index < events.Count && events[index].PassTime == passTime
-            ? events[index]
-            : throw new System.InvalidOperationException("no temple event " + index + " at " + passTime);
-
     // Gold always catches; coin catches by the horse's chance and gives half back on a miss.
     static bool Capture(GameSession s, int index, int passTime, bool useDollar, bool? coinCapture, System.Random random)
     {
         var p = s.Me;
-        var e = Event(p, index, passTime);
-        var horse = ConfManager.ME.XHorseDict.TryGet(e.TypeId) ?? throw new System.InvalidOperationException("no horse " + e.TypeId);
+        // The event is named by its place and pass time together, as a let-go names it.
+        var events = Status(p).Events!;
+        if (index < 0 || index >= events.Count || events[index].PassTime != passTime
+            || ConfManager.ME.XHorseDict.TryGet(events[index].TypeId) is not { } horse)
+        {
+            s.Error(ErrorCode.NoTarget);
+            return false;
+        }
+        var e = events[index];
         var price = useDollar ? ConfManager.ME.getHorseCaptureDollar(horse) : ConfManager.ME.getHorseCaptureCoin(horse);
         if (!s.Ledger.Charge(useDollar ? PropIds.Dollar : PropIds.Coin, price, s))
         {
             throw new System.InvalidOperationException("not enough to catch the horse");
         }
-        Status(p).Events!.Remove(e);
+        events.Remove(e);
         var caught = useDollar || (coinCapture ?? random.Next(100) < ConfManager.ME.getHorseCaptureCoinProbably(horse));
         if (caught)
         {
-            s.Push(new awards_args { Awards = [s.Ledger.Grant(horse.id, 1)] });
+            s.Push(new award_args { Award = s.Ledger.Grant(horse.id, 1) });
         }
         else
         {

@@ -1,8 +1,3 @@
-using Orvik.Server.Game;
-using Orvik.Server.Net;
-using tgame;
-using static tgame.RPlayerGame;
-
 namespace Orvik.Server.Features;
 
 /// <summary>
@@ -21,7 +16,7 @@ public static class TopUpCalls
     public static void Register(CallTable<GameSession> calls, World world)
     {
         world.Game.DayRolled += (p, _) => NewDay(Status(p));
-        calls.On("topUpStatus", (GameSession s, topUpStatus_args a) => new topUpStatus_result { Success = Status(s.Me) });
+        calls.On("topUpStatus", (GameSession s, RPlayerGame.topUpStatus_args a) => new topUpStatus_result { Success = Status(s.Me) });
         calls.On("topUpList", (GameSession s, topUpList_args a) => new topUpList_result { Success = StatusList(s.Me) });
         calls.On("topUpAwardTake", (GameSession s, topUpAwardTake_args a) =>
             new topUpAwardTake_result { Success = Changed(world, s, TakeTopUpAward(s)) });
@@ -175,17 +170,7 @@ public static class TopUpCalls
             return null;
         }
         var row = rows[index];
-        if (bought[index])
-        {
-            s.Error(ErrorCode.HasBought);
-            return null;
-        }
-        if (s.Me.Player.Vip < row.vipLevel)
-        {
-            s.Error(ErrorCode.VipLimit);
-            return null;
-        }
-        if (!s.Ledger.Charge(PropIds.Dollar, row.dollar, s))
+        if (!ShopCalls.PaysOnce(s, bought[index], row.vipLevel, row.dollar))
         {
             return null;
         }

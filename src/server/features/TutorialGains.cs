@@ -1,7 +1,3 @@
-using Orvik.Server.Game;
-using tgame;
-using static tgame.RPlayerReceiver;
-
 namespace Orvik.Server.Features;
 
 /// <summary>

@@ -1,6 +1,3 @@
-using Orvik.Server.Game;
-using tgame;
-
 namespace Orvik.Server.Features;
 
 /// <summary>The Activity and Chances bits of a character's <c>unTakes</c>: whether a reward waits behind those home buttons.</summary>

@@ -1,12 +1,10 @@
 using Orvik.Server.Features;
-using Orvik.Server.Net;
-using tgame;
 
 namespace Orvik.Server.Game;
 
 /// <summary>
 /// The one place that lists the game calls the server answers. Each feature area adds its calls from a file of its
-/// own; a call that no feature has added is answered with an exception.
+/// own, so that every call of the service has a handler; a name outside the service is answered with an exception.
 /// </summary>
 public static class GameCalls
 {

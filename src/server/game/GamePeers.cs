@@ -1,9 +1,6 @@
 using System.Security.Cryptography;
-using Orvik.Server.Net;
 using Orvik.Server.Platform;
 using Orvik.Thrift;
-using tgame;
-using static tgame.RPlayerReceiver;
 
 namespace Orvik.Server.Game;
 
@@ -113,7 +110,7 @@ public sealed class GamePeers(World world) : IPeerHandler
         }
         peer.Tag = session;
         var keyText = System.Convert.ToHexString(RandomNumberGenerator.GetBytes(KeyTextBytes)).ToLowerInvariant();
-        peer.Key = SessionCipher.DeriveKey(TSocketAdapter.DefaultEncryptKey, keyText);
+        peer.Key = SessionCipher.DeriveKey(world.SessionKey, keyText);
         peer.Send(ServerFrames.Raw(TSocketAdapterReceiver.Encode(new TLoginResult { Status = status, StatusData = peer.Stamp, EntryKey = keyText })));
         peer.Registered = true;
     }

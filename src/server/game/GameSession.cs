@@ -1,8 +1,5 @@
-using Orvik.Server.Net;
 using Orvik.Thrift;
 using Thrift.Protocol;
-using tgame;
-using static tgame.RPlayerReceiver;
 
 namespace Orvik.Server.Game;
 

@@ -1,5 +1,3 @@
-using tgame;
-
 namespace Orvik.Server.Game;
 
 /// <summary>What the game keeps between runs: each server's shared data and every character.</summary>

@@ -1,5 +1,3 @@
-using tgame;
-
 namespace Orvik.Server.Game;
 
 /// <summary>Every character of every game server, each server's shared data and its robot players.</summary>

@@ -1,5 +1,3 @@
-using tgame;
-
 namespace Orvik.Server.Game;
 
 /// <summary>A character as it starts: level 1 with its chosen hero, or, for veterans, far into the game with a full bench.</summary>

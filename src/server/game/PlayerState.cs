@@ -1,5 +1,3 @@
-using tgame;
-
 namespace Orvik.Server.Game;
 
 /// <summary>One character on one game server: its records as the client sees them, and the server's own bookkeeping.</summary>
@@ -23,6 +21,10 @@ public sealed class PlayerState
 
     /// <summary>The gift codes the player has redeemed.</summary>
     public List<string> GiftCodes { get; set; } = [];
+
+    /// <summary>The trade ids of the orders whose gold this character was given. Kept in the game's save with the gold
+    /// itself, so that a validation cut off between the game's save and the platform's never credits an order twice.</summary>
+    public List<string> CreditedOrders { get; set; } = [];
 
     /// <summary>Seconds since 1970 of the player's last chat line. Not saved.</summary>
     public long SpokeAt { get; set; }

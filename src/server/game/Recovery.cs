@@ -1,5 +1,3 @@
-using tgame;
-
 namespace Orvik.Server.Game;
 
 /// <summary>Time's effects on a character: a point of physical strength, stamina and energy every 30 minutes up to 30, and the new day.</summary>

@@ -1,5 +1,3 @@
-using tgame;
-
 namespace Orvik.Server.Game;
 
 /// <summary>The robot players of a server: named, levelled and teamed from the tables by a seed, so every run has the same ones.</summary>

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Reflection;
-using tgame;
 
 namespace Orvik.Server.Game;
 

@@ -80,6 +80,7 @@ public sealed class Peer
         }
         catch (System.Exception e) when (e is SocketException or ObjectDisposedException or MalformedFrameException)
         {
+            // The peer went away or broke the framing: its connection is closed below, and nothing else is owed it.
         }
         catch (System.Exception e) when (e is not System.OutOfMemoryException)
         {
@@ -254,6 +255,7 @@ public sealed class Peer
         }
         catch (SocketException)
         {
+            // The peer has reset the connection already: the socket is closed all the same.
         }
         socket.Close();
     }

@@ -1,4 +1,3 @@
-using Orvik.Server.Net;
 using tplatform;
 using static tplatform.PlatformFromService;
 
@@ -60,6 +59,13 @@ public static class PlatformCalls
         {
             return true;
         }
+        // The game's save holds the credit: a server that stopped before the platform's save caught up only confirms.
+        if (player.CreditedOrders.Contains(order.TradeId))
+        {
+            order.Credited = true;
+            world.SavePlatform();
+            return true;
+        }
         var session = player.Session;
         session?.Begin();
         var ledger = session?.Ledger ?? new Game.Ledger(player);
@@ -75,6 +81,7 @@ public static class PlatformCalls
             session.Push(new tgame.RPlayerReceiver.topUpStatus_args { TopUpStatus = Features.TopUpCalls.Status(player) });
             session.Push(new tgame.RPlayerReceiver.topUp_args { Dollar = gold });
         }
+        player.CreditedOrders.Add(order.TradeId);
         order.Credited = true;
         world.SaveGame();
         world.SavePlatform();

@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using Orvik.Server.Net;
 using Orvik.Thrift;
 
 namespace Orvik.Server.Platform;
@@ -15,7 +14,7 @@ public sealed class PlatformPeers(World world) : IPeerHandler
     public void Hello(Peer peer, byte[] body)
     {
         var keyText = System.Convert.ToHexString(RandomNumberGenerator.GetBytes(KeyTextBytes)).ToLowerInvariant();
-        peer.Key = SessionCipher.DeriveKey(TSocketAdapter.DefaultEncryptKey, keyText);
+        peer.Key = SessionCipher.DeriveKey(world.SessionKey, keyText);
         peer.Send(ServerFrames.PlatformRegister(peer.Stamp, keyText));
         peer.Registered = true;
     }

@@ -1,6 +1,4 @@
 using System.Security.Cryptography;
-using Orvik.Server.Game;
-using tgame;
 
 namespace Orvik.Server.Store;
 
@@ -13,10 +11,13 @@ public static class GameFile
     public const string Name = "game.bin";
 
     const int Magic = 0x4756524f;
-    const int Version = 2;
+    const int Version = 3;
 
     // Saves of this version hold no mail awards and no redeemed gift codes; they are read and upgraded.
     const int VersionWithoutMailAwards = 1;
+
+    // Saves of this version hold no credited orders; they are read and upgraded.
+    const int VersionWithoutCreditedOrders = 2;
     const int DigestBytes = 32;
 
     public static byte[] Write(GameState state)
@@ -60,7 +61,7 @@ public static class GameFile
                 throw new InvalidDataException("it is not a game save");
             }
             var version = reader.ReadInt32();
-            if (version is not (Version or VersionWithoutMailAwards))
+            if (version is not (Version or VersionWithoutCreditedOrders or VersionWithoutMailAwards))
             {
                 throw new InvalidDataException("it is a game save of version " + version + ", which this server does not read");
             }
@@ -114,6 +115,11 @@ public static class GameFile
         {
             writer.Write(code);
         }
+        writer.Write(player.CreditedOrders.Count);
+        foreach (var tradeId in player.CreditedOrders)
+        {
+            writer.Write(tradeId);
+        }
     }
 
     static PlayerState ReadPlayer(BinaryReader reader, int version)
@@ -147,6 +153,14 @@ public static class GameFile
         for (var n = Count(reader); n > 0; n--)
         {
             player.GiftCodes.Add(reader.ReadString());
+        }
+        if (version == VersionWithoutCreditedOrders)
+        {
+            return player;
+        }
+        for (var n = Count(reader); n > 0; n--)
+        {
+            player.CreditedOrders.Add(reader.ReadString());
         }
         return player;
     }

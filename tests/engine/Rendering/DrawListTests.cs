@@ -38,11 +38,11 @@ public sealed class DrawListTests : IDisposable
         return Sprite.Whole(Texture.FromBitmap(bitmap), new SpriteBorder(10, 10, 10, 10), pixelsPerUnit);
     }
 
-    private static void AssertNear(SKColor expected, SKColor actual, int tolerance = 3)
+    private static void AssertNear(SKColor expected, SKColor actual, int tolerance = 3, string where = "")
     {
         Assert.True(Math.Abs(expected.Red - actual.Red) <= tolerance && Math.Abs(expected.Green - actual.Green) <= tolerance
             && Math.Abs(expected.Blue - actual.Blue) <= tolerance && Math.Abs(expected.Alpha - actual.Alpha) <= tolerance,
-            $"expected {expected}, got {actual}");
+            $"expected {expected}, got {actual} {where}");
     }
 
     [Theory]
@@ -60,6 +60,40 @@ public sealed class DrawListTests : IDisposable
         AssertNear(new SKColor(expected), Pixel(50, 20));
     }
 
+    // Tints are drawn from copies of the texture made once; past the copies a texture keeps, the filter is applied as
+    // drawn. Either way every pixel of a stretched, partly transparent picture is what filtering while drawing gives.
+    [Fact]
+    public void Every_tint_draws_what_the_colour_filter_applied_while_drawing_gives()
+    {
+        using var bitmap = new SKBitmap(3, 3, SKColorType.Rgba8888, SKAlphaType.Premul);
+        SKColor[] texels = [0xFFFF0000, 0x80FFFF00, 0xFF2040C0, 0x400080FF, 0xFFFFFFFF, 0x00000000, 0xC000FF00, 0xFF804020, 0x20FF00FF];
+        for (var i = 0; i < texels.Length; i++)
+            bitmap.SetPixel(i % 3, i / 3, texels[i]);
+        var sprite = Sprite.Whole(Texture.FromBitmap(bitmap));
+        using var reference = SKSurface.Create(new SKImageInfo(100, 40, SKColorType.Rgba8888, SKAlphaType.Premul));
+        var tints = Enumerable.Range(0, 12).Select(i => (Tint: new SKColor((byte)(255 - (i * 20)), (byte)(i * 21), 0x80, (byte)(255 - i)), Grey: i % 3 == 0));
+        foreach (var (tint, grey) in tints)
+        {
+            _list.Clear();
+            _list.DrawSprite(SKMatrix.Identity, sprite, new SKRect(0, 0, 100, 40), tint, grey);
+            Replay();
+            float r = tint.Red / 255f, g = tint.Green / 255f, b = tint.Blue / 255f;
+            float[] matrix = grey
+                ? [r * 0.299f, r * 0.587f, r * 0.114f, 0, 0, g * 0.299f, g * 0.587f, g * 0.114f, 0, 0, b * 0.299f, b * 0.587f, b * 0.114f, 0, 0, 0, 0, 0, 1, 0]
+                : [r, 0, 0, 0, 0, 0, g, 0, 0, 0, 0, 0, b, 0, 0, 0, 0, 0, 1, 0];
+            using var paint = new SKPaint { Color = new SKColor(255, 255, 255, tint.Alpha), ColorFilter = SKColorFilter.CreateColorMatrix(matrix) };
+            reference.Canvas.Clear(SKColors.Black);
+            reference.Canvas.DrawImage(sprite.Texture.Image, new SKRect(0, 0, 3, 3), new SKRect(0, 0, 100, 40), new SKSamplingOptions(SKFilterMode.Linear), paint);
+            using var expected = SKBitmap.FromImage(reference.Snapshot());
+            using var actual = SKBitmap.FromImage(_surface.Snapshot());
+            for (var y = 0; y < 40; y += 3)
+            {
+                for (var x = 0; x < 100; x += 3)
+                    AssertNear(expected.GetPixel(x, y), actual.GetPixel(x, y), 2, $"{tint} {grey} at {x},{y}");
+            }
+        }
+    }
+
     [Theory]
     [InlineData(1f, 5, 0xFFFF0000)]
     [InlineData(1f, 15, 0xFF00FF00)]
@@ -73,6 +107,51 @@ public sealed class DrawListTests : IDisposable
         _list.DrawNineSlice(SKMatrix.Identity, Framed(pixelsPerUnit), new SKRect(0, 0, 100, 40), SKColors.White, false);
         Replay();
         AssertNear(new SKColor(expected), Pixel(x, 20));
+    }
+
+    // A slice drawn in a second frame is kept as a picture and copied from the third on; the copy must be what
+    // stretching gives at any sub-pixel offset, scale and fade.
+    [Theory]
+    [InlineData(0f, 0f, 1f, 0xFFFFFFFF)]
+    [InlineData(0.3f, 0.7f, 1f, 0xFFFFFFFF)]
+    [InlineData(2.25f, 1.5f, 1.5f, 0xFFFFFFFF)]
+    [InlineData(0.5f, 0.25f, 0.8f, 0x80FFFFFF)]
+    [InlineData(1f, 0f, 1f, 0xFF80C0FF)]
+    public void A_nine_slice_drawn_again_from_its_kept_picture_matches_the_one_stretched(float x, float y, float scale, uint tint)
+    {
+        var matrix = SKMatrix.CreateTranslation(x, y).PreConcat(SKMatrix.CreateScale(scale, scale));
+        var sprite = Framed(1);
+        SKBitmap Frame()
+        {
+            _list.Clear();
+            _list.DrawNineSlice(matrix, sprite, new SKRect(0, 0, 60, 24), new SKColor(tint), false);
+            Replay();
+            return SKBitmap.FromImage(_surface.Snapshot());
+        }
+        using var stretched = Frame();
+        Frame().Dispose();
+        using var copied = Frame();
+        for (var py = 0; py < 40; py++)
+        {
+            for (var px = 0; px < 100; px++)
+                AssertNear(stretched.GetPixel(px, py), copied.GetPixel(px, py), 2, $"at {px},{py}");
+        }
+    }
+
+    [Fact]
+    public void Slices_past_what_the_kept_pictures_may_take_in_one_frame_are_still_drawn()
+    {
+        var sprite = Framed(1);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            _list.Clear();
+            for (var slice = 0; slice < 5; slice++)
+                _list.DrawNineSlice(SKMatrix.CreateTranslation(-920, -480), sprite, new SKRect(0, 0, 1000 + slice, 1000), SKColors.White, false);
+            Replay();
+            AssertNear(SKColors.Lime, Pixel(30, 20));
+            AssertNear(SKColors.Red, Pixel(77, 20));
+            AssertNear(SKColors.Black, Pixel(95, 20));
+        }
     }
 
     [Fact]
@@ -160,6 +239,33 @@ public sealed class DrawListTests : IDisposable
         Replay();
         for (var x = 2; x < 40; x += 7)
             AssertNear(new SKColor(0x80, 0x80, 0x80), Pixel(x, 20), 24);
+    }
+
+    [Theory]
+    [InlineData(false, 0.75f)]
+    [InlineData(true, 0.75f)]
+    [InlineData(false, 0.6f)]
+    public void Shades_meeting_between_pixels_leave_no_lighter_seam(bool pictureBeside, float scale)
+    {
+        // Two half-dark pieces side by side, meeting at 40.5 units: within a pixel at either scale.
+        var shade = new SKColor(0, 0, 0, 0x80);
+        var matrix = SKMatrix.CreateScale(scale, scale);
+        _list.FillRect(matrix, new SKRect(1.3f, 0, 40.5f, 40), shade);
+        if (pictureBeside)
+        {
+            using var bitmap = new SKBitmap(4, 4);
+            bitmap.Erase(shade);
+            _list.DrawSprite(matrix, Sprite.Whole(Texture.FromBitmap(bitmap)), new SKRect(40.5f, 0, 80.7f, 40), SKColors.White, false);
+        }
+        else
+        {
+            _list.FillRect(matrix, new SKRect(40.5f, 0, 80.7f, 40), shade);
+        }
+        _surface.Canvas.Clear(SKColors.White);
+        _list.Replay(_surface.Canvas);
+        var inside = Pixel(10, 10);
+        for (var x = (int)(35 * scale); x <= (int)(45 * scale); x++)
+            AssertNear(inside, Pixel(x, 10), 2);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using System.Reflection;
 
 namespace Orvik.Framework.Tests.Net;
@@ -101,6 +102,26 @@ public class AdapterStateTests
 
         Assert.Equal(["first", "last"], ran);
         Assert.False(adapter.HasRegisteredRunnables);
+    }
+
+    [Fact]
+    public void A_register_reply_of_a_socket_since_replaced_registers_nothing()
+    {
+        using var lost = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        using var current = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        var adapter = new SocketAdapter { Socket = current };
+        var ran = new List<string>();
+        adapter.addRegisterRunnable(new SocketAdapter.RegisteredRunnableAction(() => ran.Add("queued")));
+
+        Assert.False(adapter.setRegisteredOn(lost, 9));
+        Assert.False(adapter.setRegisteredOn(null, 9));
+        Assert.False(adapter.Registered);
+        Assert.Empty(ran);
+
+        Assert.True(adapter.setRegisteredOn(current, 9));
+        Assert.True(adapter.Registered);
+        Assert.Equal(["queued"], ran);
+        Assert.Equal(9, adapter.VarintsServerTime);
     }
 
     [Fact]

@@ -26,29 +26,6 @@ public sealed class LoopbackTests : System.IDisposable
         return adapter;
     }
 
-    sealed class TimeHandler : TSocketAdapterReceiver.IFace
-    {
-        public readonly List<string> Handled = [];
-
-        public string getServiceName() => "RPlayerReceiver";
-
-        public object getBaseProcessor() => this;
-
-        public IReadOnlyDictionary<string, TSocketAdapterReceiver.ProcessFunction> getProcessMapView(object baseProcessor) =>
-            new Dictionary<string, TSocketAdapterReceiver.ProcessFunction>
-            {
-                ["time"] = (_, iprot, _) =>
-                {
-                    var record = new TestRecord();
-                    record.ReadAsync(iprot, default).GetAwaiter().GetResult();
-                    lock (Handled)
-                    {
-                        Handled.Add(record.ToString());
-                    }
-                },
-            };
-    }
-
     [Fact]
     public void Calls_queued_before_the_connection_flush_once_with_the_new_key_then_go_by_id_and_unknown_pushes_are_delivered()
     {

@@ -9,33 +9,12 @@ public class PushReceiverTests
 {
     const string TimeUri = "RPlayerReceiver:time";
 
-    sealed class Handler : TSocketAdapterReceiver.IFace
-    {
-        public readonly List<string> Handled = [];
-
-        public string getServiceName() => "RPlayerReceiver";
-
-        public object getBaseProcessor() => this;
-
-        public IReadOnlyDictionary<string, TSocketAdapterReceiver.ProcessFunction> getProcessMapView(object baseProcessor) =>
-            new Dictionary<string, TSocketAdapterReceiver.ProcessFunction>
-            {
-                ["time"] = (_, iprot, _) =>
-                {
-                    var record = new TestRecord();
-                    record.ReadAsync(iprot, default).GetAwaiter().GetResult();
-                    Handled.Add(record.ToString());
-                },
-                ["broken"] = (_, _, _) => throw new InvalidOperationException("handler failed"),
-            };
-    }
-
     sealed class Fixture
     {
         public readonly MemoryAdapter Adapter = new();
         public readonly TSocketAdapter Companion;
         public readonly TSocketAdapterReceiver Receiver = new();
-        public readonly Handler Handler = new();
+        public readonly TimeHandler Handler = new();
 
         public Fixture(Action? firstCloseRunnable = null)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.IO.Compression;
 using System.Security.Cryptography;
 
@@ -174,6 +175,26 @@ public class RequestTests : IDisposable
         Assert.True(ok);
         Assert.Equal([false, false], seenBefore);
         Assert.Equal("a", System.IO.File.ReadAllText(toDir + "Res/Csv/XNpc.csv"));
+    }
+
+    [Fact]
+    public void An_unpack_that_breaks_inside_an_entry_leaves_the_file_it_replaces_whole()
+    {
+        var toDir = File("hotfix") + "/";
+        Directory.CreateDirectory(toDir + "Res/Csv");
+        System.IO.File.WriteAllText(toDir + "Res/Csv/XNpc.csv", "old");
+        var zip = Zip(("Res/Csv/XNpc.csv", string.Concat(Enumerable.Range(0, 20000).Select(i => i.ToString(CultureInfo.InvariantCulture)))));
+        var bytes = System.IO.File.ReadAllBytes(zip);
+        // The middle of the compressed data, well past the local header.
+        for (var i = bytes.Length / 3; i < bytes.Length / 2; i++)
+        {
+            bytes[i] ^= 0x5a;
+        }
+        System.IO.File.WriteAllBytes(zip, bytes);
+        var ok = true;
+        OV_Request.UnZipFileToDir(zip, toDir, null, null, success => ok = success);
+        Assert.False(ok);
+        Assert.Equal("old", System.IO.File.ReadAllText(toDir + "Res/Csv/XNpc.csv"));
     }
 
     [Theory]

@@ -101,4 +101,31 @@ public sealed class GearRuleTests
             cell.Node.Destroy();
         });
     }
+
+    [Fact]
+    public void A_choice_button_hands_over_its_marks_index_and_only_that_mark_shows()
+    {
+        world.Main(() =>
+        {
+            var row = new Node("Choices", null, rect: true);
+            var marks = Enumerable.Range(0, 3).Select(i =>
+            {
+                var button = new Node("Choice" + i, row, rect: true).AddComponent<Button>();
+                return (Node?)new Node("Mark", button.Node, rect: true);
+            }).ToArray();
+            var picked = -1;
+            CheckMarks.Bind(marks, index =>
+            {
+                picked = index;
+                CheckMarks.Show(marks, index);
+            });
+
+            marks[2]!.Parent!.GetComponent<Button>()!.Click();
+            Assert.Equal(2, picked);
+            Assert.Equal([false, false, true], marks.Select(mark => mark!.ActiveSelf));
+            CheckMarks.Show(marks, -1);
+            Assert.All(marks, mark => Assert.False(mark!.ActiveSelf));
+            row.Destroy();
+        });
+    }
 }

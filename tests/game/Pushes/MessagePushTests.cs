@@ -70,10 +70,12 @@ public class MessagePushTests : StoreScene
         handler.awards([]);
         handler.awards([new TAward { TypeId = 1 }]);
         handler.awards([new TAward { TypeId = 1 }, new TAward { TypeId = 2 }]);
+        handler.award(null);
+        handler.award(new TAward { TypeId = 3 });
         handler.sweepAward(new TSweepAward { AwardsList = [] });
         handler.sweepAward(new TSweepAward { AwardsList = [[], []] });
         Assert.Equal(
-            ["Dialog 系统提示: 停机维护", "Toast 小心", "Dialog 充值提示: 已经成功充值60元宝", "TOP_UP", "Award 1", "Awards 1,2", "Sweep 2"],
+            ["Dialog 系统提示: 停机维护", "Toast 小心", "Dialog 充值提示: 已经成功充值60元宝", "TOP_UP", "Award 1", "Awards 1,2", "Award 3", "Sweep 2"],
             Seen());
     }
 

@@ -70,6 +70,7 @@ public class StatePushTests : StoreScene
     {
         var view = handler.getProcessMapView(handler.getBaseProcessor());
         Assert.Equal(36, view.Count);
+        Assert.Equal(typeof(RPlayerReceiver.Iface).GetMethods().Select(m => m.Name).Order(), view.Keys.Order());
         Assert.Equal("RPlayerReceiver", handler.getServiceName());
         var args = new RPlayerReceiver.tip_args { Tip = "到账" };
         using var buffer = new global::Thrift.Transport.Client.TMemoryBufferTransport(Orvik.Thrift.TSocketAdapterReceiver.Encode(args), new global::Thrift.TConfiguration());

@@ -1,5 +1,8 @@
+using System.Collections.Concurrent;
+using Orvik.Engine.Scene;
 using Orvik.Game.Tests.Store;
 using Orvik.Server;
+using Orvik.Server.Net;
 using tgame;
 
 namespace Orvik.Game.Tests.Session;
@@ -90,6 +93,90 @@ public sealed class SessionOverSocketsTests : IDisposable
     }
 
     [Fact]
+    public void A_login_reply_whose_connection_was_lost_before_it_was_acted_on_is_ignored_and_the_next_one_admits()
+    {
+        var game = ReachHome("guest-device-4");
+        var shown = screens.Lines.Count;
+        var errors = new ConcurrentQueue<string>();
+        void Written(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Enqueue(message);
+            }
+        }
+        EngineLog.Written += Written;
+        try
+        {
+            // The main thread runs nothing meanwhile, so the reconnect's login reply waits there while its connection
+            // is lost in turn and a third one logs in.
+            var lost = LoseAndReadmit([]);
+            LoseAndReadmit(lost);
+            Until(() => game._serverSocketAdapter!.Registered && !game.PlayerReceiverImpl!.IsPulling, "the pull never ended");
+            world.Frames();
+        }
+        finally
+        {
+            EngineLog.Written -= Written;
+        }
+
+        Assert.Empty(errors);
+        Assert.Single(screens.Lines.Skip(shown), line => line == "connected True");
+        Assert.True(game.IsOpen);
+        Assert.False(screens.Home!.Closed);
+        Assert.Equal("张辽", GameManager.ME.Player!.PlayerName);
+    }
+
+    // Closes every game connection and waits, without running the main thread, until the client is logged in on a new
+    // one; returns every connection the server has seen so far.
+    private List<Peer> LoseAndReadmit(List<Peer> earlier)
+    {
+        var seen = server.GamePeers.ToList();
+        foreach (var peer in seen)
+        {
+            peer.Close();
+        }
+        var deadline = DateTime.UtcNow + Patience;
+        while (!server.GamePeers.Any(peer => !seen.Contains(peer) && !earlier.Contains(peer) && peer.Registered))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the client never logged in again");
+            Thread.Sleep(10);
+        }
+        return server.GamePeers.ToList();
+    }
+
+    [Fact]
+    public void A_call_sent_while_the_used_up_session_is_about_to_ask_opens_no_connection_and_reconnect_then_connects()
+    {
+        var game = ReachHome("guest-device-5");
+        for (var loss = 1; loss <= 2; loss++)
+        {
+            Drop();
+            Until(() => game._serverSocketAdapter!.Registered, "no silent reconnect " + loss);
+        }
+        var adapter = game._serverSocketAdapter!;
+        var peers = server.GamePeers.ToList();
+
+        // The third loss: the question waits in the main thread's queue while a game call asks the socket layer to connect.
+        foreach (var peer in peers)
+        {
+            peer.Close();
+        }
+        UntilReal(() => adapter.Socket is null, "the loss was never noticed");
+        int? now = null;
+        world.Main(() => game.PlayerGameClient!.timeCallback(null, -1, (success, time) => now = success ? time : -1));
+        UntilReal(() => adapter.HasRegisteredRunnables, "the call was never queued");
+        Until(() => screens.Lines.Contains("dialog " + ServerManager.RetryText), "the third loss never asked");
+        Assert.DoesNotContain(server.GamePeers, peer => !peers.Contains(peer));
+
+        var asked = screens.Lines.Count;
+        world.Main(() => screens.Choice!.Value.Confirm!());
+        world.Ticks(4);
+        Until(() => now > 0 && adapter.Registered && !game.PlayerReceiverImpl!.IsPulling, "reconnect never connected");
+        Assert.Equal(["connecting", "connected True"], screens.Lines.Skip(asked).Where(line => line.StartsWith("connect", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Disconnects_held_back_end_the_session_with_the_first_reason_once_they_are_cared_for_again()
     {
         var game = ReachHome("guest-device-3");
@@ -170,6 +257,17 @@ public sealed class SessionOverSocketsTests : IDisposable
         Until(() => screens.Lines.Contains("dialog " + ServerManager.SessionInvalidText), "the refusal never showed");
         Assert.Null(ServerManager.ME.SessionId);
         Assert.False(ServerManager.ME.IsOpen);
+    }
+
+    // Waits without running the main thread.
+    private void UntilReal(System.Func<bool> condition, string what)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (!condition())
+        {
+            Assert.True(DateTime.UtcNow < deadline, what);
+            Thread.Sleep(10);
+        }
     }
 
     private void Until(System.Func<bool> condition, string what)

@@ -8,9 +8,6 @@ static class Rows
     public static int Magic(int quality) =>
         ConfManager.ME.XMagicDict.Values.First(row => row.quality == quality && ConfManager.ME.IsNotMagicExp(row.id)).id;
 
-    public static int MagicOther(int quality, int not) =>
-        ConfManager.ME.XMagicDict.Values.First(row => row.quality == quality && row.id != not && ConfManager.ME.IsNotMagicExp(row.id)).id;
-
     public static int Equip(int quality, int type) =>
         ConfManager.ME.XEquipDict.Values.First(row => row.quality == quality && row.type == type).id;
 

@@ -31,6 +31,10 @@ public sealed class JourneyAttribute : Attribute
     /// <summary>A platform server address the client is pointed at instead, such as one where nothing listens.</summary>
     public string? Address { get; set; }
 
+    /// <summary>Played only by the kill harness, which starts the practice server itself, plays the journey's first life
+    /// and kills the client or the server inside it, then plays the second life on what was left.</summary>
+    public bool Killed { get; set; }
+
     /// <summary>For a journey that exists to make one of the player's checks fire: what its failure must say.</summary>
     public string? Fails { get; set; }
 }

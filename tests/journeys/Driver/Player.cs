@@ -28,6 +28,9 @@ public sealed class Player
     /// <summary>Frames a drag takes unless told otherwise: a third of a second at 30 frames per second.</summary>
     public const int DragFrames = 10;
 
+    /// <summary>The sprite of the round close button that dialogs and panels show.</summary>
+    public const string CloseMark = "Atlas/Common/A/icon_close.png";
+
     private readonly HeadlessHost host;
     private readonly FaultWatch faults;
     private readonly Pictures pictures;
@@ -346,7 +349,8 @@ public sealed class Player
         return true;
     }
 
-    private Seen? PictureShown(string sprite) =>
+    /// <summary>The topmost image in sight that shows the sprite of that name; null when none does.</summary>
+    public Seen? PictureShown(string sprite) =>
         Sight.Visible.LastOrDefault(seen => seen.Graphic is Image { Sprite: { } shown } && IsSprite(shown, sprite));
 
     // A bundle names a sprite by its full name or by its short name within its atlas.

@@ -15,6 +15,7 @@ public sealed class PracticeServer : IDisposable
 
     private readonly Process process;
     private readonly List<string> errors = [];
+    private readonly List<string> lines = [];
     private readonly System.Collections.Concurrent.BlockingCollection<string> answers = [];
 
     private readonly TimeSpan quitLimit;
@@ -29,6 +30,21 @@ public sealed class PracticeServer : IDisposable
     public int Port { get; }
 
     public int ProcessId => process.Id;
+
+    /// <summary>The data folder it was started with; empty for a server started from a bare command.</summary>
+    public string Folder { get; private set; } = "";
+
+    /// <summary>Every line it has written so far, on its output and its error output.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (lines)
+            {
+                return [.. lines];
+            }
+        }
+    }
 
     /// <summary>Where the client finds it, as the game's <c>--server</c> takes it.</summary>
     public string Address => "127.0.0.1:" + Port.ToString(CultureInfo.InvariantCulture);
@@ -48,7 +64,9 @@ public sealed class PracticeServer : IDisposable
         {
             arguments.Add("--veteran");
         }
-        return Start(DotNet(arguments), port, StartLimit, QuitLimit);
+        var server = Start(DotNet(arguments), port, StartLimit, QuitLimit);
+        server.Folder = data;
+        return server;
     }
 
     /// <summary>Starts <paramref name="command"/> as the server on <paramref name="port"/> and waits for its ready line;
@@ -64,6 +82,7 @@ public sealed class PracticeServer : IDisposable
         var ready = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
         process.OutputDataReceived += (_, line) =>
         {
+            server.Keep(line.Data);
             if (line.Data is null)
             {
                 ready.TrySetResult(false);
@@ -79,6 +98,7 @@ public sealed class PracticeServer : IDisposable
         };
         process.ErrorDataReceived += (_, line) =>
         {
+            server.Keep(line.Data);
             if (line.Data is { } text)
             {
                 lock (server.errors)
@@ -123,6 +143,16 @@ public sealed class PracticeServer : IDisposable
             : throw new JourneyFailure($"the practice server did not answer '{line}'");
     }
 
+    /// <summary>Ends it at once, as a crash or a power cut would: nothing more is saved.</summary>
+    public void Kill()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+    }
+
     public void Dispose()
     {
         if (!process.HasExited)
@@ -143,6 +173,17 @@ public sealed class PracticeServer : IDisposable
             }
         }
         process.Dispose();
+    }
+
+    private void Keep(string? line)
+    {
+        if (line is not null)
+        {
+            lock (lines)
+            {
+                lines.Add(line);
+            }
+        }
     }
 
     private string ErrorText()

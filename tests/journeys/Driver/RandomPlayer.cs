@@ -38,6 +38,9 @@ public sealed class RandomPlayer(Player player, int seed)
     // What a player taps to get back into the game from the login screen and its dialogs.
     private static readonly string[] WayBackIn = ["确定", "重试", "开始游戏", "游客登录", "进入游戏"];
 
+    // The close button of dialogs and of the account forms, which hide the way in.
+    private const string ClosePicture = "Atlas/Common/A/icon_close.png";
+
     private readonly Random random = new(seed);
     private int steps;
 
@@ -113,20 +116,33 @@ public sealed class RandomPlayer(Player player, int seed)
         }
     }
 
-    /// <summary>Taps the first thing shown that leads back into the game; false when none shows.</summary>
+    /// <summary>Taps one of the things shown that lead back into the game, or a dialog's close button on the way; false
+    /// when none shows.</summary>
     private bool BackIn()
     {
         var texts = player.Sight.Texts.ToList();
+        List<(SKPoint At, string What)> ways = [];
         foreach (var caption in WayBackIn)
         {
             if (texts.LastOrDefault(seen => seen.Text == caption) is { } seen)
             {
-                player.Host.Pointer.Click(seen.Centre.X, seen.Centre.Y);
-                player.Settle($"tap “{caption}” on the way back in");
-                return true;
+                ways.Add((seen.Centre, $"“{caption}”"));
             }
         }
-        return false;
+        if (player.PictureShown(ClosePicture) is { } close)
+        {
+            ways.Add((close.Centre, "the close button"));
+        }
+        if (ways.Count == 0)
+        {
+            return false;
+        }
+        // A caption may show through the dimmed ground of a dialog that swallows its tap (the start button under the
+        // account forms): picking among every way leaves no dialog in the way for long.
+        var (at, what) = ways[random.Next(ways.Count)];
+        player.Host.Pointer.Click(at.X, at.Y);
+        player.Settle($"tap {what} on the way back in");
+        return true;
     }
 
     /// <summary>Cuts, stalls or kicks the connection, when a practice server is there.</summary>

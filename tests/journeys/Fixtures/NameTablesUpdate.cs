@@ -14,15 +14,22 @@ public sealed class NameTablesUpdate : IServerFolder
     public const string GivenName = "孔明";
     public const string RolledName = FirstName + GivenName;
 
-    public void Fill(string folder)
+    public void Fill(string folder) => Serve(folder, Files());
+
+    /// <summary>The files of the update, by their paths in the pack.</summary>
+    public static Dictionary<string, byte[]> Files() => new()
+    {
+        [OV_Upgrader.VersionFile] = Encoding.ASCII.GetBytes(NewVersion),
+        ["Res/Csv/XFirstName.csv"] = Table(FirstName),
+        ["Res/Csv/XMaleName.csv"] = Table(GivenName),
+    };
+
+    /// <summary>Serves <paramref name="files"/> from the practice server's data folder as the update from the client's
+    /// packed version to <see cref="NewVersion"/>.</summary>
+    public static void Serve(string folder, Dictionary<string, byte[]> files)
     {
         var installed = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "StreamingAssets", OV_Upgrader.VersionFile));
-        var pack = Pack(new Dictionary<string, byte[]>
-        {
-            [OV_Upgrader.VersionFile] = Encoding.ASCII.GetBytes(NewVersion),
-            ["Res/Csv/XFirstName.csv"] = Table(FirstName),
-            ["Res/Csv/XMaleName.csv"] = Table(GivenName),
-        });
+        var pack = Pack(files);
         var versions = Path.Combine(folder, "updates", installed);
         Directory.CreateDirectory(versions);
         File.WriteAllBytes(Path.Combine(versions, NewVersion + "_pack.zip"), pack);

@@ -32,20 +32,20 @@ public static class AdventureJourneys
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void A_veteran_climbs_the_tower_past_an_award_and_a_buff_and_brews_in_the_furnace(Player player)
     {
-        ArenaJourneys.EnterHome(player).Console("tower " + ArenaJourneys.FirstCharacter + " 5").Console("grant " + ArenaJourneys.FirstCharacter + " 40015:10");
+        player.EnterHome().Console("tower " + Arrival.FirstCharacter + " 5").Console("grant " + Arrival.FirstCharacter + " 40015:10");
         player.Tap("确定").Tap("冒险").Sees<SixLevel>().Shows("复活次数").Shows("距离宝箱");
         Fight(player, "挑战").Sees<SixLevel>().Player.Picture("won");
         player.Tap("下一关").Shows("奖励提示").Tap("确定").Sees<SixLevel>().Shows("距离宝箱");
         Fight(player, "挑战").Tap("下一关").Sees<SixLevel>().Shows("选择增益").Player.Picture("buff");
         player.Tap("选择").Sees<SixLevel>().Shows("复活次数").Player.Tap("排行").Sees<SixRank>().Shows("我的排名").Shows("1");
-        player.TapPicture("Atlas/Common/A/icon_close.png").TapPicture(AlchemyIcon).Wait(1).Sees<AlchemyMagic>().Shows("炼金等级");
+        player.TapPicture(Player.CloseMark).TapPicture(AlchemyIcon).Wait(1).Sees<AlchemyMagic>().Shows("炼金等级");
         Dismiss(player.TapInRow("五禽图", "炼制").Wait(1).Shows("恭喜")).Sees<AlchemyMagic>().Shows("10/").Player.Picture("brewed");
     }
 
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void A_veteran_summons_and_fights_a_demon_also_forced_and_takes_a_debate_position(Player player)
     {
-        ArenaJourneys.EnterHome(player).Console("clock 2027-01-01T13:00:00+08:00").Wait(2);
+        player.EnterHome().Console("clock 2027-01-01T13:00:00+08:00").Wait(2);
         player.Tap("冒险").TapPicture(ZhuMoIcon).Wait(1).Sees<ZhuMo>().Shows("0/3次");
         player.Tap("召唤妖魔").Sees<ZhuMo>().Shows("1/3次").Shows("后逃走");
         Fight(player, "降妖").Sees<ZhuMo>().Player.Picture("fought");

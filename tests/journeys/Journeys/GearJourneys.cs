@@ -5,14 +5,6 @@ namespace Orvik.Journeys.Journeys;
 /// <summary>Equipment, treasures, horses and items: strengthening, feeding, talents, salvage, and every use of an item.</summary>
 public static class GearJourneys
 {
-    // The first character of a fresh practice server.
-    private const string Me = "100001";
-
-    // The home session asks for this, which the practice server does not serve yet.
-    private static readonly string[] UnservedCalls = ["taskStatus"];
-
-    private const string CloseMark = "Atlas/Common/A/icon_close.png";
-
     // Where a list is dragged to bring later rows into view, in design units, and how often at most.
     private const float ListX = 320;
     private const float ListY = 620;
@@ -26,28 +18,28 @@ public static class GearJourneys
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void Worn_equipment_is_strengthened_and_free_equipment_salvaged(Player player)
     {
-        Enter(player);
-        player.Console("dress " + Me).Wait(1);
+        player.EnterHome();
+        player.Console("dress " + Arrival.FirstCharacter).Wait(1);
         player.Tap("装备").Shows("青龙偃月刀").Shows("方天画戟").Picture("list");
         player.TapInRow("青龙偃月刀", "强化").Sees<EquipInfoStrg>().Shows("强化5次").Shows("Lv.0").Player.Tap("强化1次");
         player.Tap("强化").Shows(EquipInfoStrg.DoneText).Shows("Lv.1").Shows("+95");
         // Five steps at once by default, in a fresh dialog.
-        player.TapPicture(CloseMark).TapInRow("青龙偃月刀", "强化").Tap("强化").Shows("Lv.6");
-        player.TapPicture(CloseMark).TapPicture("Atlas/Code/-_A/fangtianji_b.png").Sees<EquipInfo>().Shows("方天画戟").Player.Tap("确定");
+        player.TapPicture(Player.CloseMark).TapInRow("青龙偃月刀", "强化").Tap("强化").Shows("Lv.6");
+        player.TapPicture(Player.CloseMark).TapPicture("Atlas/Code/-_A/fangtianji_b.png").Sees<EquipInfo>().Shows("方天画戟").Player.Tap("确定");
         player.TapInRow("方天画戟", "分解").Shows("分解此装备，可以得到400个藏宝图，可以用来兑换宝物。(强化消耗的银两会通过邮件返还)")
             .Tap("取消").Shows("方天画戟");
         // Under the open confirmation a newly worn piece joins the worn ones at the top and the rows below move down: the
         // piece confirmed is still the one the dialog was opened for.
-        player.TapInRow("方天画戟", "分解").Console("grant " + Me + " 30020:1").Wait(1).Shows("奖励提示").Tap("确定");
-        player.Console("dress " + Me).Wait(1).Tap("确定").ShowsNo("方天画戟").Shows("紫金冠");
+        player.TapInRow("方天画戟", "分解").Console("grant " + Arrival.FirstCharacter + " 30020:1").Wait(1).Shows("奖励提示").Tap("确定");
+        player.Console("dress " + Arrival.FirstCharacter).Wait(1).Tap("确定").ShowsNo("方天画戟").Shows("紫金冠");
     }
 
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void A_worn_treasure_eats_others_and_a_ridden_horse_gains_and_rerolls_a_talent(Player player)
     {
-        Enter(player);
-        player.Console("grant " + Me + " 20001:3,20017:1,20018:1").Tap("确定");
-        player.Console("dress " + Me).Wait(1);
+        player.EnterHome();
+        player.Console("grant " + Arrival.FirstCharacter + " 20001:3,20017:1,20018:1").Tap("确定");
+        player.Console("dress " + Arrival.FirstCharacter).Wait(1);
         player.Tap("法宝").Shows("强化法宝，提升战力").Picture("list");
         // The one worn treasure in the list: every free treasure up to the second quality is eaten, the three spirit stones.
         player.Tap("强化").Sees<MagicInfoStrg>().Shows("灵石").Player.Tap("丙级以下").Shows("取消").Picture("chosen");
@@ -69,19 +61,19 @@ public static class GearJourneys
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void Each_item_operation_does_its_work(Player player)
     {
-        Enter(player);
+        player.EnterHome();
         player.Tap("道具").Shows("铜宝箱").Picture("list");
         player.TapPicture("Atlas/Code/-_A/tongbaoxiang_b.png").Sees<ItemInfo>().Shows("铜宝箱").Player.Tap("确定");
         // A chest: one opening takes a key, a batch of up to ten pays gold for the keys missing.
         player.Tap("宝箱").TapInRow("铜宝箱", "开启").Sees<ItemInfoOpen>().Shows("1/20").Shows("10/20").Player
             .Tap("开启1次").Shows("奖励提示").Tap("确定");
-        player.Tap("开启10次").Shows("奖励提示").Tap("确定").Sees<ItemInfoOpen>().Shows("1/9").Player.TapPicture(CloseMark);
+        player.Tap("开启10次").Shows("奖励提示").Tap("确定").Sees<ItemInfoOpen>().Shows("1/9").Player.TapPicture(Player.CloseMark);
         // A chest of choice: a reward must be chosen first; the count stays within the chests owned.
         ScrollTo(player, "名将自选箱").TapInRow("名将自选箱", "开启").Sees<ItemInfoSelect>().Player
             .Tap("开启").Shows(ItemInfoSelect.ChooseFirstText)
             .Tap("+10").Tap("+10").Shows("最多只能开启20个").Tap("-10").Shows("10").Tap("-1").Shows("9");
         player.Tap("赵云碎片").Picture("chosen").Tap("开启").Shows("奖励提示").Tap("确定");
-        player.TapPicture(CloseMark);
+        player.TapPicture(Player.CloseMark);
         // A pill says what it gave.
         player.Tap("丹药").TapInRow("体力丹", "使用").Shows("使用成功,增加");
         // A pack of several things shows them all.
@@ -95,7 +87,7 @@ public static class GearJourneys
         player.Tap("首页").Tap("道具").Tap("其他");
         ScrollTo(player, "兑换券").TapInRow("兑换券", "兑换").Picture("exchange");
         player.Tap("首页").Tap("道具").Tap("其他");
-        ScrollTo(player, "改名卡").TapInRow("改名卡", "改名").Shows("修改名称").TapPicture(CloseMark);
+        ScrollTo(player, "改名卡").TapInRow("改名卡", "改名").Shows("修改名称").TapPicture(Player.CloseMark);
         // A summon token leads to the card draw of the shop.
         player.TapInRow("中级召唤令", "前往").Shows("百里挑一");
     }
@@ -103,7 +95,7 @@ public static class GearJourneys
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void A_where_to_get_link_leads_to_its_level_and_the_list_back_to_the_info(Player player)
     {
-        Enter(player);
+        player.EnterHome();
         player.Tap("道具").TapPicture("Atlas/Code/-_A/tongbaoxiang_b.png").Sees<ItemInfo>().Player.Tap("获取")
             .Sees<EntryRefInfo>().Shows("黄巾之乱-下曲阳").Shows("历练奖励").Player
             .Tap("返回").Sees<ItemInfo>().Player
@@ -121,20 +113,5 @@ public static class GearJourneys
         }
         var seen = player.Shows(text).Sight.Texts.Last(shown => shown.Text == text);
         return seen.Centre.Y > player.Host.WindowSize.Height * LowPart ? player.DragAt(ListX, ListY, 0, -RowDrag).Shows(text) : player;
-    }
-
-    private static void Enter(Player player)
-    {
-        player.Shows("游戏公告").Tap("确定").Tap("开始游戏").Tap("游客登录").Wait(4).Tap("开始游戏").Wait(6);
-        foreach (var call in UnservedCalls)
-        {
-            player.Expect("'RPlayerGame:" + call + "'");
-        }
-        player.Tap("开始游戏").Wait(6).Sees<HomeViewor>();
-        for (var type = EPanelType.HOME; type < EPanelType.LENGTH; type++)
-        {
-            player.Expect("could not found PanelTypeHandler for " + type);
-        }
-        player.TapPicture("Atlas/Common/A/icon_close.png").Sees<HomeViewor>();
     }
 }

@@ -9,7 +9,6 @@ public static class GuideJourneys
     private const int FightSeconds = 240;
     // The first level's fight comes over the socket, with no loading overlay to hold the player.
     private const int ArrivalSeconds = 20;
-    private const string CloseMark = "Atlas/Common/A/icon_close.png";
     private const string Bubble = "Atlas/Common/A/bubble.png";
     // The lent hero's evolved form.
     private const string Evolved = "先锋·廖化";
@@ -19,7 +18,7 @@ public static class GuideJourneys
     {
         if (player.Life == 0)
         {
-            PlayThrough(ReachCreation(player).Tap("开始游戏"));
+            PlayThrough(player.ReachCreation().Tap("开始游戏"));
             // The tutorial is done: the first level is fought for real.
             player.ShowsNo("我们现在看看是在三国的哪一个时期").TapInRow("涿郡募兵", "闯");
             Fight(player).Tap("关闭").Shows(GameShell.AwardTitle).Tap("确定");
@@ -27,9 +26,7 @@ public static class GuideJourneys
             player.Restart();
         }
         // Back in, the story is not told again, and what it gave is owned.
-        player.Shows("游戏公告").Tap("确定").Wait(4).Tap("开始游戏").Tap("游客登录").Wait(4).Tap("开始游戏").Wait(6)
-            .Shows(HomeViewor.NoticesTitle)
-            .TapPicture(CloseMark).Sees<HomeViewor>().Player.ShowsNo("来，助我一臂之力");
+        player.ReturnHome().ShowsNo("来，助我一臂之力");
         player.Tap("伙伴").Shows(Evolved);
         player.Tap("首页").Tap("坐骑").Shows("大宛马");
         player.Tap("首页").Tap("装备").Shows("百炼钢刀").Shows("犀皮甲");
@@ -40,11 +37,10 @@ public static class GuideJourneys
     {
         if (player.Life == 0)
         {
-            ReachCreation(player).Tap("开始游戏").Shows("咦～", 12);
+            player.ReachCreation().Tap("开始游戏").Shows("咦～", 12);
             player.Restart();
         }
-        player.Shows("游戏公告").Tap("确定").Wait(4).Tap("开始游戏").Tap("游客登录").Wait(4).Tap("开始游戏").Wait(6);
-        player.Shows(GuideLayer.SkipQuestion).Picture("unfinished").Tap(GuideLayer.SkipText);
+        player.StartGame().Shows(GuideLayer.SkipQuestion).Picture("unfinished").Tap(GuideLayer.SkipText);
         player.Sees<HomeViewor>().Player.ShowsNo(GuideLayer.SkipQuestion).ShowsNo("咦～").Tap("关卡").TapInRow("涿郡募兵", "闯");
         Fight(player).Tap("关闭").Shows(GameShell.AwardTitle).Tap("确定");
     }
@@ -54,12 +50,11 @@ public static class GuideJourneys
     {
         if (player.Life == 0)
         {
-            ReachCreation(player).Tap("开始游戏").Shows("咦～", 12);
+            player.ReachCreation().Tap("开始游戏").Shows("咦～", 12);
             player.Restart();
         }
         // Another server, the same device: the creation offers to skip, and the home screen opens with no story.
-        player.Shows("游戏公告").Tap("确定").Wait(4).Tap("换区 ›").Wait(6).TapInRow("全部服务器", "虎牢")
-            .Tap("开始游戏").Tap("游客登录").Wait(4).Tap("开始游戏").Wait(6).Sees<CreateCharactarViewor>();
+        player.ReachCreation(server: "虎牢");
         player.Tap("开始游戏").Shows(CreateCharactarViewor.GuideQuestion).Tap(CreateCharactarViewor.SkipText);
         player.Sees<HomeViewor>().Player.Wait(7).ShowsNo("咦～").ShowsNo(GuideLayer.SkipQuestion);
     }
@@ -69,13 +64,12 @@ public static class GuideJourneys
     {
         if (player.Life == 0)
         {
-            ReachCreation(player).Tap("开始游戏").Shows("这是稀世之宝遁甲天书", 20).Sees<TempleViewor>();
+            player.ReachCreation().Tap("开始游戏").Shows("这是稀世之宝遁甲天书", 20).Sees<TempleViewor>();
             player.Console("drop");
             PlayThrough(player, fromTemple: true);
             player.Restart();
         }
-        player.Shows("游戏公告").Tap("确定").Wait(4).Tap("开始游戏").Tap("游客登录").Wait(4).Tap("开始游戏").Wait(6)
-            .Shows(HomeViewor.NoticesTitle).TapPicture(CloseMark).Sees<HomeViewor>().Player.ShowsNo(GuideLayer.SkipQuestion);
+        player.ReturnHome().ShowsNo(GuideLayer.SkipQuestion);
     }
 
     // From the first home entry to the first level's button, tapping only where the mask lets taps through.
@@ -134,15 +128,5 @@ public static class GuideJourneys
         }
         // A tap beside the dialog is taken by the mask: the dialog stays until its highlighted button is pressed.
         player.Shows("心愿达成", 5).Sees<GuideMask>().Player.Picture("award").TapAt(20, 480).Shows("心愿达成").Tap("确定");
-    }
-
-    private static Player ReachCreation(Player player)
-    {
-        player.Shows("游戏公告").Tap("确定").Wait(4)
-            .Sees<LoginViewor>().Player
-            .Tap("开始游戏").Tap("游客登录").Wait(4)
-            .Tap("开始游戏").Wait(6)
-            .Sees<CreateCharactarViewor>();
-        return player;
     }
 }

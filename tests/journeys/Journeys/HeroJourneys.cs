@@ -13,7 +13,7 @@ public static class HeroJourneys
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void A_veteran_places_a_hero_reorders_the_line_up_by_dragging_and_equips_a_horse(Player player)
     {
-        ArenaJourneys.EnterHome(player).Tap("阵容").Sees<TeamViewor>().Player.Picture("veteran").ShowsNo(TeamCell.ChangeCaption);
+        player.EnterHome().Tap("阵容").Sees<TeamViewor>().Player.Picture("veteran").ShowsNo(TeamCell.ChangeCaption);
         // The add tile lies past the sixth tab: the strip is swiped to it.
         player.DragAt(400, 184, -300, 0).Tap("上阵").Sees<SelectViewor>().Shows(TeamViewor.ChangeTitle).Player
             .TapPicture("Atlas/Common/A/check_off.png").Picture("ticked").Tap("确定").Sees<TeamViewor>();
@@ -33,7 +33,7 @@ public static class HeroJourneys
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void A_veteran_strengthens_a_hero_pays_for_the_rank_it_lacks_items_for_and_evolves_it(Player player)
     {
-        ArenaJourneys.EnterHome(player).Tap("伙伴").Shows("全部").TapInRow("吕布", "升阶").Sees<NpcInfoStrg>().Player
+        player.EnterHome().Tap("伙伴").Shows("全部").TapInRow("吕布", "升阶").Sees<NpcInfoStrg>().Player
             .Shows("吕布+1").Tap("进阶").Shows(NpcInfoStrg.Done).Wait(3).Tap("进阶").Shows("吕布+3").Wait(3);
         // The third rank needs more stones than the veteran holds: the player pays the rest in gold.
         player.Tap("进阶").Shows("系统提示").Tap("确定").Shows(NpcInfoStrg.Done).Shows("吕布+4").Picture("forced").Tap("关闭");
@@ -45,7 +45,7 @@ public static class HeroJourneys
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void A_veteran_combines_a_hero_summons_one_from_soul_stones_and_salvages_heroes_and_stones(Player player)
     {
-        ArenaJourneys.EnterHome(player).Console("grant " + ArenaJourneys.FirstCharacter + " 10046:1,10047:1,&10050:30,&10051:20,&10032:40").Shows("奖励提示").Tap("确定");
+        player.EnterHome().Console("grant " + Arrival.FirstCharacter + " 10046:1,10047:1,&10050:30,&10051:20,&10032:40").Shows("奖励提示").Tap("确定");
         player.Tap("伙伴").Tap("融合").TapInRow("关羽", "融合").Sees<NpcCombine>().Shows("20/30").Player
             .Tap("融合").Shows("系统提示").Tap("确定").Wait(1).Sees<RecruitShow>().Shows("关羽").Player.Tap("继续");
         player.Tap("灵魂").Sees<NpcFragment>().Shows("再获得10可召唤").Player.TapInRow("华雄", "召唤").Wait(1)
@@ -60,7 +60,7 @@ public static class HeroJourneys
     [Journey(Server = true, Tall = true)]
     public static void A_new_lord_opens_the_team_and_the_formation(Player player)
     {
-        ArenaJourneys.EnterHome(player).Tap("阵容").Sees<TeamViewor>().Player.Picture("first");
+        player.EnterHome().Tap("阵容").Sees<TeamViewor>().Player.Picture("first");
         player.Tap("布阵").Sees<FormationViewor>().Player.Tap("取消").Sees<TeamViewor>();
     }
 

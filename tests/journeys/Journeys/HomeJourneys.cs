@@ -6,20 +6,16 @@ namespace Orvik.Journeys.Journeys;
 /// its panel.</summary>
 public static class HomeJourneys
 {
-    private const string CloseMark = "Atlas/Common/A/icon_close.png";
     private const string Portrait = "Atlas/Common/A/quality_bg_4.png";
     private const string RedDot = "untake";
     private const int DotLooks = 60;
     private const double DotLookSeconds = 0.25;
     private const int DotLookPause = 20;
 
-    /// <summary>The first character the practice server makes.</summary>
-    private const string FirstCharacter = "100001";
-
     [Journey(Server = true, Tall = true)]
     public static void The_notices_greet_the_player_and_lead_to_their_panels(Player player)
     {
-        ReachHome(player);
+        player.EnterHome(keepNotices: true);
         player.Shows(HomeViewor.NoticesTitle).Shows("欢迎来到三国");
         CloseLiesOnScreen(player);
         player.Picture("notices");
@@ -35,20 +31,19 @@ public static class HomeJourneys
     [Journey(Server = true, Tall = true)]
     public static void The_home_buttons_and_tab_bar_lead_to_every_panel_and_back(Player player)
     {
-        ReachHome(player);
-        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        player.EnterHome();
         player.Tap("邮件").Shows("系统").Tap("首页").Sees<HomeViewor>();
         player.Tap("聊天").Shows("世界").Tap("首页").Sees<HomeViewor>();
         player.Tap("好友").Sees<FriendViewor>().Player.Tap("首页").Sees<HomeViewor>();
-        player.Tap("图鉴").Shows("图鉴").TapPicture(CloseMark).Sees<HomeViewor>();
+        player.Tap("图鉴").Shows("图鉴").TapPicture(Player.CloseMark).Sees<HomeViewor>();
         player.Tap("伙伴").Shows("灵魂").Tap("首页").Sees<HomeViewor>();
         player.Tap("关卡").Sees<LevelViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("商城").Sees<ShopViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("特卖").Sees<ShopViewor>().Shows("特卖").Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("奇遇").Sees<C_ScrollViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("神殿").Sees<TempleViewor>().Player.Tap("首页").Sees<HomeViewor>();
-        player.Tap("成就").Shows("成就").TapPicture(CloseMark).Sees<HomeViewor>();
-        player.Tap("充值").Sees<TopUpDialog>().Player.TapPicture(CloseMark).Sees<HomeViewor>();
+        player.Tap("成就").Shows("成就").TapPicture(Player.CloseMark).Sees<HomeViewor>();
+        player.Tap("充值").Sees<TopUpDialog>().Player.TapPicture(Player.CloseMark).Sees<HomeViewor>();
         player.Tap("阵容").Sees<TeamViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("法宝").Shows("单体").Tap("首页").Sees<HomeViewor>();
         player.Tap("装备").Shows("武器").Tap("首页").Sees<HomeViewor>();
@@ -64,10 +59,9 @@ public static class HomeJourneys
     [Journey(Server = true, Tall = true)]
     public static void A_mail_with_an_award_lights_the_mail_button_until_it_is_taken(Player player)
     {
-        ReachHome(player);
-        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        player.EnterHome();
         ShowsDot(player, "mail", false);
-        player.Console("mail " + FirstCharacter + " 2:30 补给 主公辛苦了");
+        player.Console("mail " + Arrival.FirstCharacter + " 2:30 补给 主公辛苦了");
         ShowsDot(player, "mail", true);
         player.Picture("mail");
         player.Tap("邮件").Shows("补给");
@@ -79,8 +73,7 @@ public static class HomeJourneys
     [Journey(Server = true, Before = ["review 2"])]
     public static void In_the_free_version_the_paid_panels_are_told_to_be_missing_and_home_stays(Player player)
     {
-        ReachHome(player);
-        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        player.EnterHome();
         foreach (var type in (EPanelType[])[EPanelType.ACTIVITY, EPanelType.TOP_UP])
         {
             player.Expect("could not found PanelTypeHandler for " + type);
@@ -93,8 +86,7 @@ public static class HomeJourneys
     [Journey(Server = true, Tall = true)]
     public static void The_lords_portrait_opens_the_player_information_and_its_settings(Player player)
     {
-        ReachHome(player);
-        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        player.EnterHome();
         player.TapPicture(Portrait).Shows(HomeViewor.PlayerInfoTitle).Shows("角色信息")
             .Tap(HomeViewor.SettingCaption).Shows(HomeViewor.SettingTitle)
             .Tap(HomeViewor.CloseCaption).Shows(HomeViewor.PlayerInfoTitle)
@@ -104,20 +96,19 @@ public static class HomeJourneys
     [Journey(Server = true, Tall = true)]
     public static void Granted_awards_and_a_level_reached_are_announced(Player player)
     {
-        ReachHome(player);
-        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        player.EnterHome();
         // What a console command changes arrives over the socket: the player waits to see it before looking closer.
-        player.Console("grant " + FirstCharacter + " 1:500").Shows("恭喜，获得铜钱x500")
+        player.Console("grant " + Arrival.FirstCharacter + " 1:500").Shows("恭喜，获得铜钱x500")
             .Sees<DialogAward>().Shows("铜钱").Player
             .Tap("确定").ShowsNo("恭喜，获得").Shows("10500");
-        player.Console("grant " + FirstCharacter + " 1:500,2:50,40043:2").Shows("元宝")
+        player.Console("grant " + Arrival.FirstCharacter + " 1:500,2:50,40043:2").Shows("元宝")
             .Sees<DialogAwards>().Shows("铜钱").Shows("50").Player
             // A thing's icon tells what it is and where more is got.
             .TapPicture("Atlas/Code/-_A/gaimingka_b.png").Shows("道具信息").Shows("可修改一次主公的名号")
             .Tap(EntryItem.RefCaption).Sees<EntryRefInfo>().Shows("购买").Player
             .Tap(EntryRefInfo.BackCaption).Shows("道具信息").Tap("确定").ShowsNo("道具信息")
             .Tap("确定").Sees<HomeViewor>().Shows("11000").Shows("150");
-        player.Console("grant " + FirstCharacter + " 5:200").Shows("恭喜，获得经验x200")
+        player.Console("grant " + Arrival.FirstCharacter + " 5:200").Shows("恭喜，获得经验x200")
             .Tap("确定").Sees<DialogLevelUp>().Shows("恭喜您的等级达到 2").Shows("可上阵伙伴达到").Player
             .Tap("确定").Sees<HomeViewor>().Shows("2");
     }
@@ -125,8 +116,7 @@ public static class HomeJourneys
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void The_tab_bar_lights_the_panel_shown_and_the_top_bar_its_action_points(Player player)
     {
-        ReachHome(player);
-        player.TapPicture(CloseMark).Sees<HomeViewor>();
+        player.EnterHome();
         LitTab(player, "01home");
         player.Tap("冒险").Sees<C_ScrollViewor>();
         LitTab(player, "04adventure");
@@ -141,15 +131,13 @@ public static class HomeJourneys
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void Short_of_energy_the_player_buys_more_with_gold(Player player)
     {
-        ReachHome(player);
-        player.TapPicture(CloseMark).Sees<HomeViewor>();
-        player.Console("points " + FirstCharacter + " energy 0").Shows("0/30");
+        player.EnterHome();
+        player.Console("points " + Arrival.FirstCharacter + " energy 0").Shows("0/30");
         player.Tap("竞技").Shows("我的排名").Sees<ArenaViewor>().Player.Tap("挑战").Shows("今日已购买0次")
             .Sees<DialogBuyProp>().Shows("精力").Player
             .Tap("确定").Shows("今日已购买1次");
     }
 
-    /// <summary>A guest on the first server makes a character and comes to the home screen.</summary>
     // The list dialog is as wide as the screen allows, and its round close button must still be whole within it.
     private static void CloseLiesOnScreen(Player player)
     {
@@ -160,16 +148,6 @@ public static class HomeJourneys
         {
             throw player.Failure("the close button sticks out of the screen: " + box + " beyond " + viewport);
         }
-    }
-
-    private static void ReachHome(Player player)
-    {
-        player.Shows("游戏公告").Tap("确定").Wait(4)
-            .Sees<LoginViewor>().Player
-            .Tap("开始游戏").Tap("游客登录").Wait(4)
-            .Tap("开始游戏").Wait(6)
-            .Sees<CreateCharactarViewor>();
-        player.Tap("开始游戏").Wait(6).Sees<HomeViewor>();
     }
 
     // Waits a little for a red dot to show or go on the widget of that name or caption: the home session checks once a

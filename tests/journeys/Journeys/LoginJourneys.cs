@@ -16,9 +16,6 @@ public static class LoginJourneys
     // Shown once a sign-in has left a session for the start button.
     private const string ChangeAccount = "切换账号";
 
-    // The home session asks for these statuses, which the practice server does not serve yet.
-    private static readonly string[] UnservedCalls = ["eatPeach", "recruitStatus", "relationAwardStatus", "taskStatus", "notices"];
-
     [Journey(Server = true, Tall = true)]
     public static void A_new_player_registers_reaches_home_and_after_a_restart_is_signed_in_by_the_remembered_account(Player player)
     {
@@ -40,8 +37,7 @@ public static class LoginJourneys
         player.Shows(LocalLogin.WelcomeBack + Account).Tap(Confirm).ShowsNo(LocalLogin.WelcomeBack)
             .Tap("换区 ›").Sees<SelectServerLayer>().Shows("最近登录").Player
             .TapInRow("最近登录", "桃园");
-        ExpectHomeCalls(player).Tap(Start);
-        EnterHome(player).Shows("刘玄德");
+        player.Tap(Start).Sees<HomeViewor>().Shows("刘玄德");
     }
 
     [Journey(Server = true, Tall = true)]
@@ -69,16 +65,14 @@ public static class LoginJourneys
             .Tap(Start).Tap("游客登录").Shows(ChangeAccount)
             .Tap(Start).Sees<CreateCharactarViewor>().Shows(NameTablesUpdate.RolledName).Player
             .Tap("随机").Shows(NameTablesUpdate.RolledName);
-        ExpectHomeCalls(player).Tap(Start);
-        EnterHome(player).Shows(NameTablesUpdate.RolledName);
+        player.Tap(Start).Sees<HomeViewor>().Shows(NameTablesUpdate.RolledName);
     }
 
     // Each refusal of the game server gives its reason; an invalid session is forgotten, so the player signs in again.
     [Journey(Server = true, Tall = true)]
     public static void Each_refused_game_login_gives_its_reason_and_start_tries_again(Player player)
     {
-        player.Shows(LoginViewor.AnnouncementTitle).Tap(Confirm)
-            .Tap(Start).Tap("游客登录").Shows(ChangeAccount);
+        player.SignIn();
         (string Status, string Reason)[] refusals =
         [
             ("ServerClosed", ServerManager.ServerClosedText),
@@ -101,8 +95,7 @@ public static class LoginJourneys
     public static void A_kick_a_ban_and_a_pull_time_out_end_the_session_with_their_reason_and_start_returns_home(Player player)
     {
         const string Name = "关云长";
-        player.Shows(LoginViewor.AnnouncementTitle).Tap(Confirm)
-            .Tap(Start).Tap("游客登录").Shows(ChangeAccount).Tap(Start);
+        player.SignIn().Tap(Start);
         CreateAndEnter(player, Name);
 
         // The login screen under the reason shows the server again once it has started.
@@ -126,8 +119,7 @@ public static class LoginJourneys
     public static void A_dropped_connection_reconnects_twice_by_itself_then_asks_to_reconnect_or_leave(Player player)
     {
         const string Name = "张翼德";
-        player.Shows(LoginViewor.AnnouncementTitle).Tap(Confirm)
-            .Tap(Start).Tap("游客登录").Shows(ChangeAccount).Tap(Start);
+        player.SignIn().Tap(Start);
         CreateAndEnter(player, Name);
 
         DropThrice(player, Name).Picture("reconnect").Tap(ServerManager.Reconnect);
@@ -135,7 +127,7 @@ public static class LoginJourneys
 
         // Leaving ends the session without a reason; the kept session enters the game again.
         DropThrice(player, Name).Tap(ServerManager.Leave).Sees<LoginViewor>().Player.ShowsNo(ServerManager.SystemTitle);
-        EnterHome(ExpectHomeCalls(player).Tap(Start)).Shows(Name);
+        player.Tap(Start).Sees<HomeViewor>().Shows(Name);
     }
 
     // Port 9 is the discard service, which a test machine does not run.
@@ -155,15 +147,14 @@ public static class LoginJourneys
 
     // The reason dialog is closed, and the kept session enters the game with the first press of start.
     private static void BackHome(Player player, string name) =>
-        EnterHome(ExpectHomeCalls(player.Tap(Confirm).ShowsNo(ServerManager.SystemTitle)).Tap(Start)).Shows(name);
+        player.Tap(Confirm).ShowsNo(ServerManager.SystemTitle).Tap(Start).Sees<HomeViewor>().Shows(name);
 
     // Names the new character and enters the home screen with it.
     private static void CreateAndEnter(Player player, string name)
     {
         var rolled = player.Sees<CreateCharactarViewor>().Player.Sight.Texts.Last(IsNameField).Text;
         player.Tap(rolled).Press(Key.A, KeyModifiers.Command).Type(name);
-        ExpectHomeCalls(player).Tap(Start);
-        EnterHome(player).Shows(name);
+        player.Tap(Start).Sees<HomeViewor>().Shows(name);
     }
 
     private static bool IsNameField(Seen seen)
@@ -177,15 +168,4 @@ public static class LoginJourneys
         }
         return false;
     }
-
-    private static Player ExpectHomeCalls(Player player)
-    {
-        foreach (var call in UnservedCalls)
-        {
-            player.Expect("'RPlayerGame:" + call + "'");
-        }
-        return player;
-    }
-
-    private static Shown<HomeViewor> EnterHome(Player player) => player.Sees<HomeViewor>();
 }

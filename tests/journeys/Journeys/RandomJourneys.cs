@@ -21,7 +21,7 @@ public static class RandomJourneys
     private static void Play(Player player, int seed)
     {
         var (playedSeed, steps) = LongRun ?? (seed, SliceSteps);
-        var random = new RandomPlayer(ArenaJourneys.EnterHome(player), playedSeed);
+        var random = new RandomPlayer(player.EnterHome(), playedSeed);
         random.Play(steps);
         // A run that never found the client at rest in the game has not looked at what matters most.
         if (random.Compared == 0)

@@ -5,9 +5,7 @@ namespace Orvik.Journeys.Journeys;
 /// <summary>The shop, top-up and reward screens: buying, topping up, and taking the reward of every tab.</summary>
 public static class ShopJourneys
 {
-    private const string FirstCharacter = "100001";
     private const string RedDot = "Atlas/Common/A/untake.png";
-    private const string CloseMark = "Atlas/Common/A/icon_close.png";
     private const string TakeFace = "Atlas/Common/A/face_take.png";
     private const string TopUpFace = "Atlas/Common/A/face_topup.png";
     private const string TakenStamp = "Atlas/Common/A/stamp_taken.png";
@@ -16,7 +14,7 @@ public static class ShopJourneys
     [Journey(Server = true, Tall = true)]
     public static void Items_gifts_and_offers_are_bought_and_a_purchase_short_of_gold_is_refused(Player player)
     {
-        ReachHome(player);
+        player.EnterHome();
         player.Tap("商城").Sees<ShopViewor>().Player.Shows("百里挑一")
             .Tap("道具").TapInRow("体力丹", "购买").Sees<BuyItem>().Player.Tap("确定").Shows(ShopCell.Bought).Shows("80")
             // The bought pack leaves the list, and the VIP level packs below it come into sight.
@@ -30,8 +28,8 @@ public static class ShopJourneys
     [Journey(Server = true, Tall = true)]
     public static void Each_chance_is_taken_once_its_red_dot_goes_and_the_new_day_brings_them_back(Player player)
     {
-        ReachHome(player);
-        player.Console("grant " + FirstCharacter + " 5:3300").Shows("确定");
+        player.EnterHome();
+        player.Console("grant " + Arrival.FirstCharacter + " 5:3300").Shows("确定");
         CloseLevelUpDialogs(player);
         player.Console("clock " + Tomorrow(12, 30)).Wait(2)
             .Tap("奇遇").Wait(3).Sees<EatPeach>().Player.Shows("已到")
@@ -54,16 +52,15 @@ public static class ShopJourneys
     {
         if (player.Life == 0)
         {
-            ReachHome(player);
+            player.EnterHome();
             player.Console("hold-validate on")
                 .Tap("充值").Sees<TopUpDialog>().Player.TapInRow("300", "30").Wait(2).Shows("支付成功").Tap("确定")
-                .Shows("VIP0级").TapPicture(CloseMark).Sees<HomeViewor>().Player.Shows("100")
+                .Shows("VIP0级").TapPicture(Player.CloseMark).Sees<HomeViewor>().Player.Shows("100")
                 .Console("hold-validate off")
                 .Restart();
         }
         // The stored payment is validated at the login screen; the first top-up's gold is doubled, and given once.
-        player.Shows("游戏公告").Tap("确定").Tap("开始游戏").Wait(3).Tap("游客登录").Wait(4).Tap("开始游戏").Wait(6).Sees<HomeViewor>().Player
-            .TapPicture(CloseMark).Shows("700").ShowsNo("1300")
+        player.ReturnHome().Shows("700").ShowsNo("1300")
             .Tap("充值").Sees<TopUpDialog>().Player.Shows("VIP3级").Shows("80/300");
     }
 
@@ -72,28 +69,27 @@ public static class ShopJourneys
     {
         if (player.Life == 0)
         {
-            ReachHome(player);
+            player.EnterHome();
             // The server credits the payment, and the client is gone before the answer reaches it.
             player.Console("lose-validate on")
                 .Tap("充值").Sees<TopUpDialog>().Player.TapInRow("300", "30").Wait(2).Shows("已经成功充值300元宝");
             CloseLevelUpDialogs(player);
-            player.Shows("VIP3级").TapPicture(CloseMark).Sees<HomeViewor>().Player.Shows("700")
+            player.Shows("VIP3级").TapPicture(Player.CloseMark).Sees<HomeViewor>().Player.Shows("700")
                 .Console("lose-validate off")
                 .Restart();
         }
         // The stored payment is validated again at the login screen: the server knows it and gives nothing more.
-        player.Shows("游戏公告").Tap("确定").Tap("开始游戏").Wait(3).Tap("游客登录").Wait(4).Tap("开始游戏").Wait(6).Sees<HomeViewor>().Player
-            .TapPicture(CloseMark).Wait(3).Shows("700").ShowsNo("1300").ShowsNo("已经成功充值")
+        player.ReturnHome().Wait(3).Shows("700").ShowsNo("1300").ShowsNo("已经成功充值")
             .Tap("充值").Sees<TopUpDialog>().Player.Shows("VIP3级").Shows("80/300");
     }
 
     [Journey(Server = true)]
     public static void A_top_up_credited_while_the_game_connection_is_lost_shows_its_gold_and_vip_after_the_reconnection(Player player)
     {
-        ReachHome(player);
+        player.EnterHome();
         // The game connection hangs while the payment is validated, so its pushes never arrive; then it drops.
         player.Tap("充值").Sees<TopUpDialog>().Player.Console("stall").TapInRow("300", "30").Wait(2).Shows("支付成功").Tap("确定")
-            .TapPicture(CloseMark).Sees<HomeViewor>().Player.Shows("100")
+            .TapPicture(Player.CloseMark).Sees<HomeViewor>().Player.Shows("100")
             .Console("drop", retryWithin: 10).Wait(5).Sees<HomeViewor>().Player.Shows("700").ShowsNo("1300")
             .Tap("充值").Sees<TopUpDialog>().Player.Shows("VIP3级").Shows("80/300");
     }
@@ -101,8 +97,8 @@ public static class ShopJourneys
     [Journey(Server = true, Tall = true)]
     public static void A_hero_group_gained_whole_gives_its_relation_reward_once(Player player)
     {
-        ReachHome(player);
-        player.Console("grant " + FirstCharacter + " 10003:1,10018:1").Wait(3).Shows("庞统").Tap("确定")
+        player.EnterHome();
+        player.Console("grant " + Arrival.FirstCharacter + " 10003:1,10018:1").Wait(3).Shows("庞统").Tap("确定")
             .Tap("成就").Sees<RelationAward>().Player.Shows("卧龙凤雏").Shows("2/2")
             .TapInRow("卧龙凤雏", "2/2").Sees<RelationAwardDesc>().Player.Shows("诸葛亮").Picture("RelationAwardDesc")
             .TapInRow("卧龙凤雏", "领取").Wait(1).ShowsNo("卧龙凤雏").Shows("桃园结义");
@@ -126,7 +122,7 @@ public static class ShopJourneys
             var texts = player.Wait(3).Sight.Texts.Select(seen => seen.Text).ToList();
             if (texts.Contains("前往"))
             {
-                player.TapPicture(CloseMark);
+                player.TapPicture(Player.CloseMark);
             }
             else if (texts.Contains("确定"))
             {
@@ -153,12 +149,12 @@ public static class ShopJourneys
     [Journey(Server = true, Tall = true)]
     public static void A_top_up_is_ordered_paid_and_validated_and_every_activity_reward_is_taken(Player player)
     {
-        ReachHome(player);
+        player.EnterHome();
         player.Tap("充值").Sees<TopUpDialog>().Player
             .TapInRow("300", "30").Wait(2).Shows("已经成功充值300元宝");
         CloseLevelUpDialogs(player);
-        player.Shows("VIP3级").Shows("80/300").TapPicture(CloseMark).Sees<HomeViewor>().Player
-            .Console("grant " + FirstCharacter + " 40018:20,40019:5").Wait(1).Tap("确定")
+        player.Shows("VIP3级").Shows("80/300").TapPicture(Player.CloseMark).Sees<HomeViewor>().Player
+            .Console("grant " + Arrival.FirstCharacter + " 40018:20,40019:5").Wait(1).Tap("确定")
             .Tap("活动").Wait(2).Sees<TopUpAward>().Player
             .TapPicture(TakeFace).Wait(1).ShowsPicture("Atlas/Common/A/title_second_topup.png").ShowsPicture(TopUpFace)
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.VipAward)).Sees<VipAward>().Player.Shows("已获得特权，还可享受30天特权")
@@ -185,21 +181,5 @@ public static class ShopJourneys
         TakenOrGone(player, "充值300元宝，可以领取此奖励");
         player.TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpContinue)).Sees<TopUpContinue>().Player
             .Tap("领取").Wait(1).Shows("今日已充值").Picture("taken");
-    }
-
-    /// <summary>A guest on the first server makes a character and comes to the home screen.</summary>
-    private static void ReachHome(Player player)
-    {
-        player.Shows("游戏公告").Tap("确定")
-            .Tap("开始游戏").Wait(3).Tap("游客登录").Wait(4)
-            .Tap("开始游戏").Wait(6)
-            .Sees<CreateCharactarViewor>();
-        player.Expect("'RPlayerGame:taskStatus'");
-        // Panels of other areas may not be part of the game yet: the table reports each once when it is built.
-        foreach (var type in Enum.GetValues<EPanelType>())
-        {
-            player.Expect("could not found PanelTypeHandler for " + type);
-        }
-        player.Tap("开始游戏").Wait(6).Sees<HomeViewor>().Player.TapPicture(CloseMark);
     }
 }

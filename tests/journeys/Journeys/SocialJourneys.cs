@@ -7,21 +7,12 @@ namespace Orvik.Journeys.Journeys;
 /// <summary>The player's own profile and settings, the gallery, chat, mail, and other players.</summary>
 public static class SocialJourneys
 {
-    // The home session asks for these statuses, which the practice server does not serve yet.
-    private static readonly string[] UnservedCalls = ["eatPeach", "recruitStatus", "relationAwardStatus", "taskStatus"];
-
     // Where the home header's portrait sits, which opens the player's profile.
     private const float PortraitX = 86;
     private const float PortraitY = 86;
 
     private const int FieldLength = 16;
 
-    // Seconds of game time the way into the game may take, the notices fetched last.
-    private const double HomeWithin = 20;
-
-    // The first character made on a fresh practice server has this id, which its console commands take.
-    private const string Me = "100001";
-    private const string CloseIcon = "Atlas/Common/A/icon_close.png";
     private const string OtherName = "<b>曹</b>";
     private const string RedDot = "Atlas/Common/A/untake.png";
 
@@ -34,7 +25,7 @@ public static class SocialJourneys
         Assert.True(other.Calls.speak("天下英雄，唯使君与操耳！"));
         player.Console("clock +1m");
         Assert.True(other.Calls.speak("<color=#ff0000>青梅煮酒</color>\n论英雄\U0010FFFD" + new string('长', 40)));
-        EnterHome(player);
+        player.EnterHome();
         // Characters are numbered in the order they are made.
         var me = other.Id + 1;
         player.TapPicture("Atlas/Common/A/icon_chat.png").Wait(3).Sees<ChatViewor>().Player.Shows("天下英雄，唯使君与操耳！").Shows(OtherName);
@@ -55,7 +46,7 @@ public static class SocialJourneys
         player.Wait(3).TapPicture("Atlas/Common/A/icon_home.png").Wait(1).TapPicture("Atlas/Common/A/icon_friend.png").Wait(3);
         player.Sees<FriendViewor>().Player.Shows("当前关注数量").Shows(OtherName).Tap("粉丝").Shows("当前粉丝数量").Shows(OtherName);
         player.TapInRow(OtherName, "Lv.1").Sees<DialogOther>().Shows("Vip.0").Shows("取消关注").Player.Tap("查看阵容").Sees<DialogTeam>();
-        player.TapPicture(CloseIcon).Sees<DialogOther>().Player.Tap("留言").Shows($"给{OtherName}(1级)留言");
+        player.TapPicture(Player.CloseMark).Sees<DialogOther>().Player.Tap("留言").Shows($"给{OtherName}(1级)留言");
         player.Tap("请输入留言内容").Type("使君所言极是").Tap("发送").Shows("发送成功");
         other.Receives<TMail>("mail", mail => mail.Content == "使君所言极是");
         player.Tap("取消关注").Shows("取消关注成功").Sees<DialogOther>().Shows("关注");
@@ -68,7 +59,7 @@ public static class SocialJourneys
     {
         if (player.Life == 0)
         {
-            EnterHome(player);
+            player.EnterHome();
             player.TapAt(PortraitX, PortraitY).Sees<PlayerInfo>().Shows("Lv.1").Shows("您的体力已满").Shows("6/6");
             player.Tap("系统设置").Sees<SettingView>().Shows("背景音乐").Shows("已开启");
             player.TapInRow("礼包兑换", "兑换").Sees<DialogCdkey>();
@@ -87,8 +78,7 @@ public static class SocialJourneys
             player.Restart();
         }
         // The guest of this device signs in again; the new name and both switches have stayed.
-        player.Shows("游戏公告").Tap("确定").Wait(4).Tap("开始游戏").Tap("游客登录").Wait(4);
-        ExpectHomeCalls(player).Tap("开始游戏").Wait(6).Shows("线上公告", within: HomeWithin).TapPicture(CloseIcon).Sees<HomeViewor>();
+        player.ReturnHome();
         player.TapAt(PortraitX, PortraitY).Sees<PlayerInfo>().Shows("赵子龙");
         player.Tap("系统设置").Sees<SettingView>().Player.ShowsNo("已开启").TapInRow("背景音乐", "已关闭").TapInRow("游戏音效", "已关闭");
     }
@@ -96,7 +86,7 @@ public static class SocialJourneys
     [Journey(Server = true)]
     public static void A_player_logs_out_from_the_profile_and_plays_on_with_another_account(Player player)
     {
-        EnterHome(player);
+        player.EnterHome();
         player.TapAt(PortraitX, PortraitY).Sees<PlayerInfo>().Player.Tap("注销").Sees<LoginViewor>().Player.ShowsNo("基础信息");
         player.Tap("切换账号").Tap("注册账号")
             .Tap("请输入账号").Type("zhaoyun01")
@@ -106,18 +96,18 @@ public static class SocialJourneys
         // A new account has no character yet on this server.
         player.Tap("开始游戏").Wait(6).Sees<CreateCharactarViewor>();
         // A device that has made a character before is offered to skip the tutorial.
-        ExpectHomeCalls(player).Tap("开始游戏").Shows("是否跳过新手引导").Tap("跳过").Wait(6).Shows("线上公告", within: HomeWithin).TapPicture(CloseIcon).Sees<HomeViewor>();
+        player.Tap("开始游戏").Shows("是否跳过新手引导").Tap("跳过").ArrivesHome();
     }
 
     [Journey(Server = true, Tall = true)]
     public static void The_gallery_lists_every_hero_by_quality_with_what_the_player_has_gained(Player player)
     {
-        EnterHome(player);
+        player.EnterHome();
         player.TapPicture("Atlas/Common/A/icon_gallery.png").Sees<GallaryViewor>().Shows("已收集");
         player.Drag("已收集", 0, -500).Drag("已收集", 0, -500).Sees<GallaryViewor>().Player.Picture("scrolled");
-        player.TapPicture(CloseIcon).ShowsNo("已收集");
+        player.TapPicture(Player.CloseMark).ShowsNo("已收集");
         // A hero gained since is marked and counted at the next opening.
-        player.Console($"grant {Me} 10002:1").Shows("恭喜，获得关羽x1");
+        player.Console($"grant {Arrival.FirstCharacter} 10002:1").Shows("恭喜，获得关羽x1");
         CloseWhileShown(player, "确定");
         player.TapPicture("Atlas/Common/A/icon_gallery.png").Sees<GallaryViewor>().Shows("1/4").Shows("0/11");
     }
@@ -125,7 +115,7 @@ public static class SocialJourneys
     [Journey(Server = true, Tall = true)]
     public static void A_player_speaks_in_chat_and_is_told_when_too_fast(Player player)
     {
-        EnterHome(player);
+        player.EnterHome();
         player.TapPicture("Atlas/Common/A/icon_chat.png").Sees<ChatViewor>().Shows("世界");
         player.Tap("发言").Tap("请输入聊天内容").Type("诸位主公，幸会幸会！").Tap("发送");
         player.Sees<ChatViewor>().Shows("诸位主公，幸会幸会！");
@@ -136,8 +126,8 @@ public static class SocialJourneys
     [Journey(Server = true, Tall = true)]
     public static void A_player_takes_a_mail_s_award_and_the_mail_then_has_no_button(Player player)
     {
-        EnterHome(player, keepNotices: true);
-        player.Console($"mail {Me} - 公告 明日辰时开放新区，敬请期待").Console($"mail {Me} 2:300,40043:1 登录奖励 主公请收下今日的补给").Wait(1);
+        player.EnterHome(keepNotices: true);
+        player.Console($"mail {Arrival.FirstCharacter} - 公告 明日辰时开放新区，敬请期待").Console($"mail {Arrival.FirstCharacter} 2:300,40043:1 登录奖励 主公请收下今日的补给").Wait(1);
         // The online notice about mail leads to the mail panel.
         player.TapInRow("每日登录有礼", "前往").Wait(3).Sees<MailCell>().Player.Shows("登录奖励").Shows("领取").Shows("明日辰时开放新区，敬请期待");
         player.ShowsPicture(RedDot).Tap("战斗").ShowsNo("登录奖励").Tap("系统").Shows("登录奖励");
@@ -150,44 +140,15 @@ public static class SocialJourneys
     [Journey(Server = true, Tall = true)]
     public static void Reaching_level_five_announces_the_temple_and_leads_there(Player player)
     {
-        EnterHome(player);
+        player.EnterHome();
         // The experience from level 1 to exactly level 5; passing an opening level in one jump announces nothing.
-        player.Console($"grant {Me} 5:3260").Wait(1).Shows("升级");
+        player.Console($"grant {Arrival.FirstCharacter} 5:3260").Wait(1).Shows("升级");
         CloseWhileShown(player, "确定");
         player.Sees<DialogNewFunc>().Shows("历练").Shows("完成历练，获得珍稀装备").Player.Shows("新功能开启");
         player.Tap("前往").ShowsNo("新功能开启").Sees<TempleViewor>();
-        player.Console($"grant {Me} 5:20000").Wait(1).Shows("升级");
+        player.Console($"grant {Arrival.FirstCharacter} 5:20000").Wait(1).Shows("升级");
         CloseWhileShown(player, "确定");
         player.ShowsNo("新功能开启");
-    }
-
-    /// <summary>From the splash to the home screen as a new guest, past the server list and the character creation.</summary>
-    private static void EnterHome(Player player, bool keepNotices = false)
-    {
-        player.Shows("游戏公告").Tap("确定").Wait(4)
-            .Sees<LoginViewor>().Player
-            .Tap("开始游戏").Tap("游客登录").Wait(4)
-            .Tap("开始游戏").Wait(6)
-            .Sees<CreateCharactarViewor>();
-        ExpectHomeCalls(player).Tap("开始游戏").Wait(6).Shows("线上公告", within: HomeWithin);
-        if (!keepNotices)
-        {
-            player.TapPicture(CloseIcon).Sees<HomeViewor>();
-        }
-    }
-
-    private static Player ExpectHomeCalls(Player player)
-    {
-        foreach (var call in UnservedCalls)
-        {
-            player.Expect("'RPlayerGame:" + call + "'");
-        }
-        // The panel table is built at the first switch and names each panel that other areas have not built yet.
-        foreach (var type in Enum.GetNames<EPanelType>())
-        {
-            player.Expect("could not found PanelTypeHandler for " + type);
-        }
-        return player;
     }
 
     // The grant's award dialog and the level-up dialog come in either order: each is closed in turn.

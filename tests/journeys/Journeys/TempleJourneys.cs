@@ -31,7 +31,7 @@ public static class TempleJourneys
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void A_veteran_serves_a_visitor_by_hand_and_then_on_auto_play(Player player)
     {
-        ArenaJourneys.EnterHome(player).Console("taskaward always").Tap("神殿").Sees<TempleViewor>().Shows("神殿等级").Shows("聆听心愿");
+        player.EnterHome().Console("taskaward always").Tap("神殿").Sees<TempleViewor>().Shows("神殿等级").Shows("聆听心愿");
         player.Tap("聆听心愿").Wait(0.5).Picture("talk");
         Talk(Talk(player)).Wait(0.5);
         for (var tap = 0; tap < MaxTaps && player.Alive<TempleClick>() > 0; tap++)
@@ -52,7 +52,7 @@ public static class TempleJourneys
         {
             player.Tap(player.Alive<TempleCatchHorse>() > 0 ? "稍后再说" : "确定").Wait(1);
         }
-        player.Sees<TempleViewor>().Player.Tap("排行").Sees<TempleRank>().Shows("我的排名").Player.TapPicture("Atlas/Common/A/icon_close.png");
+        player.Sees<TempleViewor>().Player.Tap("排行").Sees<TempleRank>().Shows("我的排名").Player.TapPicture(Player.CloseMark);
         var stamina = GameManager.ME.PlayerA?.Stamina ?? 0;
         player.Tap("挂机").Sees<TempleViewor>().Player.Shows("挂机修行中");
         if (!player.WaitFor(() => (GameManager.ME.PlayerA?.Stamina ?? 0) <= stamina - AutoTasks, AutoSeconds))
@@ -66,7 +66,7 @@ public static class TempleJourneys
     [Journey(Server = true, Veteran = true)]
     public static void A_veteran_plays_the_tap_game_then_misses_one_horse_with_coin_and_catches_another_with_gold(Player player)
     {
-        ArenaJourneys.EnterHome(player).Console("temple " + ArenaJourneys.FirstCharacter + " 3 60008 60009").Console("capture miss");
+        player.EnterHome().Console("temple " + Arrival.FirstCharacter + " 3 60008 60009").Console("capture miss");
         Talk(Talk(player.Tap("神殿").Sees<TempleViewor>().Player.Tap("聆听心愿"))).Wait(0.5);
         player.Sees<TempleClick>().Player.Picture("click");
         for (var tap = 0; tap < MaxTaps && player.Alive<TempleClick>() > 0; tap++)
@@ -88,9 +88,9 @@ public static class TempleJourneys
     public static void A_veteran_ranks_the_believers_and_sets_a_free_hero_as_a_temple_buddy(Player player)
     {
         // Diaochan is the buddy that Lü Bu of the veteran's line-up waits for.
-        ArenaJourneys.EnterHome(player).Console("grant " + ArenaJourneys.FirstCharacter + " 10012:1").Wait(1).Tap("确定");
+        player.EnterHome().Console("grant " + Arrival.FirstCharacter + " 10012:1").Wait(1).Tap("确定");
         player.Tap("神殿").Tap("排行").Sees<TempleRank>().Shows("信徒排行").Shows("没有排名").Player
-            .TapPicture("Atlas/Common/A/icon_close.png");
+            .TapPicture(Player.CloseMark);
         player.Tap("伙伴").Sees<TempleBuddy>().Shows("尚未激活的伙伴缘分").Shows("3级开启").Player.Picture("buddy");
         player.Tap("+").Sees<SelectViewor>().Shows("更换上阵伙伴").Shows("吕布（连环美人）").Player.Tap("吕布（连环美人）").Tap("确定").Wait(1);
         player.Sees<TempleBuddy>().Player.ShowsNo("更换上阵伙伴").ShowsNo("连环美人").Picture("buddy-set");

@@ -167,16 +167,9 @@ public sealed class ContentPacker(string contentRoot, string version, string see
 
     private static void RegisterComponents()
     {
-        ComponentRegistry.AddAssembly(typeof(OV_Context).Assembly);
-        foreach (var name in new[] { "Orvik.Platform", "Orvik.Game" })
+        foreach (var assembly in (Assembly[])[typeof(OV_Context).Assembly, typeof(OV_SDK).Assembly, typeof(GameManager).Assembly])
         {
-            try
-            {
-                ComponentRegistry.AddAssembly(Assembly.Load(name));
-            }
-            catch (FileNotFoundException)
-            {
-            }
+            ComponentRegistry.AddAssembly(assembly);
         }
     }
 

@@ -11,6 +11,9 @@ public class TSocketAdapter : SocketAdapter.CallbackAdapter
     /// <summary>The stored key text of the deployment; the servers hold the same text.</summary>
     public const string DefaultEncryptKey = "orvik-socket";
 
+    /// <summary>The environment variable that gives the practice server its stored key text, when it is not the default.</summary>
+    public const string SessionKeyVariable = "ORVIK_SESSION_KEY";
+
     const int OkLength = 2;
     // "ok", one separator byte, then the server time and key text.
     const int TextStart = 3;
@@ -42,9 +45,6 @@ public class TSocketAdapter : SocketAdapter.CallbackAdapter
         get => encryptKey;
         set => encryptKey = value;
     }
-
-    /// <summary>Whether payloads are enciphered on this connection.</summary>
-    public bool HasEncryptKey => holdEncryptKey != null;
 
     /// <summary>The platform register reply, on the receive thread: "ok", a separator, then server time and key text joined by ",".</summary>
     public virtual void doWith(SocketAdapter adapter, int offset, byte[]? buffer)

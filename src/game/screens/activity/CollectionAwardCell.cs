@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
@@ -6,7 +5,7 @@ using Orvik.Engine.Widgets;
 namespace Orvik;
 
 /// <summary>One newcomer goal: its reward, what it asks, the progress, and the button that takes it or leads to the draw or the top-up.</summary>
-public class CollectionAwardCell : Component, ICell
+public class CollectionAwardCell : AwardCell<XAwardNewcomer>
 {
     public const int LeadsToShop = 0;
     public const int LeadsToTopUp = 1;
@@ -18,27 +17,20 @@ public class CollectionAwardCell : Component, ICell
     public Label? takeText;
     public Button? takeBtn;
     public Image? takenImage;
-    public OV_Taker<XAwardNewcomer>? _taker;
     public int _type;
 
-    public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
+    protected override void Show(OV_Taker<XAwardNewcomer> taker)
     {
-        if (data is not OV_Taker<XAwardNewcomer> taker)
-        {
-            _taker = null;
-            return;
-        }
-        _taker = taker;
         var row = taker.Value;
         // A row without a reward shows no icon.
         entryItem?.Node.SetActive(row.AwardDat is not null);
         if (row.AwardDat is { } award)
         {
             entryItem?.SetEntry(award.entry, award.fragment, award.number, null);
-            SetText(awardStr, AppUtils.GetEntryName(award.entry, award.fragment, award.number));
+            awardStr.SetText(AppUtils.GetEntryName(award.entry, award.fragment, award.number));
         }
-        SetText(tip, row.DescTip);
-        SetText(progress, taker.userDataInt.ToString(CultureInfo.InvariantCulture) + "/" + row.param.ToString(CultureInfo.InvariantCulture));
+        tip.SetText(row.DescTip);
+        progress.SetText(taker.userDataInt.ToString(CultureInfo.InvariantCulture) + "/" + row.param.ToString(CultureInfo.InvariantCulture));
         AwardTable.ShowTaken(takeBtn, takenImage, taker.Taken);
         if (taker.Taken)
         {
@@ -46,12 +38,12 @@ public class CollectionAwardCell : Component, ICell
         }
         if (taker.CanTake)
         {
-            SetText(takeText, "领取");
+            takeText.SetText("领取");
         }
         else
         {
             _type = row.type < XAwardNewcomer.TypeTopUpCount ? LeadsToShop : LeadsToTopUp;
-            SetText(takeText, _type == LeadsToShop ? "抽卡" : "充值");
+            takeText.SetText(_type == LeadsToShop ? "抽卡" : "充值");
         }
     }
 
@@ -73,13 +65,5 @@ public class CollectionAwardCell : Component, ICell
                 ComponentUtils.FetchParentComponent<CollectionAward>(Node)?.SetObData(status);
             }
         });
-    }
-
-    private static void SetText(Label? label, string? text)
-    {
-        if (label is not null)
-        {
-            label.Text = text ?? "";
-        }
     }
 }

@@ -3,16 +3,15 @@ using Orvik.Engine.Scene;
 namespace Orvik;
 
 /// <summary>The collection tab's rows: one per newcomer goal, counted by its kind against its threshold, fetched again after a top-up.</summary>
-public class CollectionAwardO : C_SegO
+public class CollectionAwardO : AwardTabO<XAwardNewcomer>
 {
     public const string ContentPath = "UI/Activity/CollectionAward.prefab";
 
-    public OV_TakerList<XAwardNewcomer>? _takerList;
+    protected override IEnumerable<XAwardNewcomer> SourceRows => ConfManager.ME.XAwardNewcomerList;
 
     protected override void OnStart()
     {
-        _takerList = new OV_TakerList<XAwardNewcomer>(ConfManager.ME.XAwardNewcomerList, Rule);
-        SetObData(null);
+        base.OnStart();
         AddObserve(ENoticeName.TOP_UP, _ => IGameSession.Current?.PlayerGameClient?.newcomerAwardStatusCallback(this, -1, (_, status) =>
         {
             if (status is not null && ActivityHolder.Current() is { } holder)
@@ -23,8 +22,7 @@ public class CollectionAwardO : C_SegO
         }));
     }
 
-    // The rule reads the status held when it runs.
-    private static void Rule(OV_Taker<XAwardNewcomer> taker)
+    protected override void Rule(OV_Taker<XAwardNewcomer> taker)
     {
         var status = ActivityHolder.Current()?.newcomerAwardStatus;
         taker.Taken = status?.TakenIds?.Contains(taker.Value.id) == true;
@@ -43,17 +41,6 @@ public class CollectionAwardO : C_SegO
         };
         taker.userDataInt = count;
         taker.CanTake = count >= taker.Value.param;
-    }
-
-    public override void SetObData(object? data)
-    {
-        if (_takerList is null)
-        {
-            return;
-        }
-        _takerList.Refresh(true);
-        CommonRes.SetUnTake(Transform, _takerList.hasUnTake);
-        SetOCRefresh();
     }
 
     public override Component? _GetContentComp(int position, RectTransform container) =>

@@ -4,23 +4,19 @@ using tgame;
 namespace Orvik;
 
 /// <summary>The consumption tab's rows: one per gold step, takeable once the gold consumed reaches it.</summary>
-public class ConsumedAwardAwardO : C_SegO
+public class ConsumedAwardAwardO : AwardTabO<TConsumedAward>
 {
     public const string ContentPath = "UI/Activity/ConsumedAward.prefab";
-
-    public OV_TakerList<TConsumedAward>? _takerList;
 
     /// <summary>The list this tab shows, in the panel's holder.</summary>
     public virtual TConsumedAwardList? List => ActivityHolder.Current()?.consumedAwardList;
 
-    protected override void OnStart()
-    {
-        _takerList = new OV_TakerList<TConsumedAward>(List?.Awards ?? [], Rule);
-        SetObData(null);
-    }
+    protected override IEnumerable<TConsumedAward> SourceRows => List?.Awards ?? [];
 
-    // The rule reads the status held when it runs; a step beyond the taken flags is not taken.
-    private void Rule(OV_Taker<TConsumedAward> taker)
+    protected override bool HasStatus => List is not null;
+
+    // A step beyond the taken flags is not taken.
+    protected override void Rule(OV_Taker<TConsumedAward> taker)
     {
         var status = List?.Status;
         taker.Taken = status?.Taken is { } taken && taker.Index < taken.Count && taken[taker.Index];
@@ -28,17 +24,6 @@ public class ConsumedAwardAwardO : C_SegO
         {
             taker.CanTake = status is not null && status.TotalDollar >= taker.Value.Dollar;
         }
-    }
-
-    public override void SetObData(object? data)
-    {
-        if (_takerList is null || List is null)
-        {
-            return;
-        }
-        _takerList.Refresh(true);
-        CommonRes.SetUnTake(Transform, _takerList.hasUnTake);
-        SetOCRefresh();
     }
 
     public override Component? _GetContentComp(int position, RectTransform container) =>

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 using tgame;
@@ -7,45 +6,27 @@ using tgame;
 namespace Orvik;
 
 /// <summary>One gold step of the consumption or accumulated top-up tab: what it needs, its rewards, and the take button.</summary>
-public class ConsumedAwardCell : Component, ICell
+public class ConsumedAwardCell : AwardStepCell
 {
-    public Label? tip;
-    public EntryItem?[] entryItems = [];
-    public Label?[] numbers = [];
-    public Button? takeBtn;
-    public Image? takenImage;
     public int _type;
-    public OV_Taker<TConsumedAward>? _taker;
 
-    public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
+    public override void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
     {
         _type = type;
-        if (data is not OV_Taker<TConsumedAward> taker)
-        {
-            _taker = null;
-            return;
-        }
-        _taker = taker;
-        var step = taker.Value;
-        if (tip is not null)
-        {
-            tip.Text = string.Format(CultureInfo.InvariantCulture, type == 0 ? "累计消费{0}元宝，可以领取此奖励" : "累计充值{0}元宝，可以领取此奖励", step.Dollar);
-        }
-        var dats = Rewards(step);
-        AppUtils.SetEntryDatList(entryItems, dats, false);
-        AwardTable.SetNumbers(numbers, dats);
-        AwardTable.SetInteractable(takeBtn, taker.CanTake);
-        AwardTable.ShowTaken(takeBtn, takenImage, taker.Taken);
+        base.SetCellData(type, data, index, list, tableView);
     }
 
-    /// <summary>A step's up to three rewards, the absent ones skipped.</summary>
-    public static List<ConfManager.EntryDat> Rewards(TConsumedAward step) => ConfManager.ME.buildDats([step.Entry1, step.Entry2, step.Entry3]) ?? [];
+    protected override string TipFormat => _type == 0 ? "累计消费{0}元宝，可以领取此奖励" : "累计充值{0}元宝，可以领取此奖励";
+
+    protected override void Show(OV_Taker<TConsumedAward> taker)
+    {
+        base.Show(taker);
+        AwardTable.SetInteractable(takeBtn, taker.CanTake);
+    }
 
     public void TakeClick()
     {
-        // The table owns the call: its reply finds the tab above it even when this cell has moved to another row.
-        if (_taker is not { } taker || ActivityHolder.Current() is not { } holder
-            || ComponentUtils.FetchParentComponent<OV_TableView>(Node) is not { } table)
+        if (_taker is not { } taker || ActivityHolder.Current() is not { } holder || Table is not { } table)
         {
             return;
         }

@@ -1,15 +1,15 @@
-using System.Collections;
 using Orvik.Engine.Scene;
+using tgame;
 
 namespace Orvik;
 
 /// <summary>One day of the consecutive top-up: as a single top-up step, open only while it can be taken or topped up toward.</summary>
 public class TopUpContinueCell : TopUpLevelCell
 {
-    public override void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
+    protected override void Show(OV_Taker<TConsumedAward> taker)
     {
-        base.SetCellData(type, data, index, list, tableView);
-        if (_taker is { Taken: false } taker && takenImage is not null)
+        base.Show(taker);
+        if (!taker.Taken && takenImage is not null)
         {
             AwardTable.SetInteractable(takeBtn, taker.Progress == 1);
         }

@@ -4,13 +4,11 @@ using tgame;
 namespace Orvik;
 
 /// <summary>The single top-up tab's rows: one per step, whose state the server keeps (0 not reached, 1 takeable, 2 taken).</summary>
-public class TopUpLevelAwardO : C_SegO
+public class TopUpLevelAwardO : AwardTabO<TConsumedAward>
 {
     public const string ContentPath = "UI/Activity/TopUpLevel.prefab";
     public const int Reached = 1;
     public const int TakenState = 2;
-
-    public OV_TakerList<TConsumedAward>? _takerList;
 
     /// <summary>The steps and their states, as the holder keeps them.</summary>
     public virtual (List<TConsumedAward>? Awards, List<int>? States) Steps
@@ -22,31 +20,16 @@ public class TopUpLevelAwardO : C_SegO
         }
     }
 
-    protected override void OnStart()
-    {
-        _takerList = new OV_TakerList<TConsumedAward>(Steps.Awards ?? [], Rule);
-        SetObData(null);
-    }
+    protected override IEnumerable<TConsumedAward> SourceRows => Steps.Awards ?? [];
 
     /// <summary>A step's state; a step beyond the list is not reached.</summary>
     public static int StateOf(List<int>? states, int index) => states is not null && index < states.Count ? states[index] : 0;
 
-    protected virtual void Rule(OV_Taker<TConsumedAward> taker)
+    protected override void Rule(OV_Taker<TConsumedAward> taker)
     {
         var state = StateOf(Steps.States, taker.Index);
         taker.Taken = state == TakenState;
         taker.CanTake = state == Reached;
-    }
-
-    public override void SetObData(object? data)
-    {
-        if (_takerList is null)
-        {
-            return;
-        }
-        _takerList.Refresh(true);
-        CommonRes.SetUnTake(Transform, _takerList.hasUnTake);
-        SetOCRefresh();
     }
 
     public override Component? _GetContentComp(int position, RectTransform container) =>

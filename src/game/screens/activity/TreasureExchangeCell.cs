@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
@@ -7,7 +6,7 @@ using tgame;
 namespace Orvik;
 
 /// <summary>One exchange offer: the two costs with what the player owns of them, the thing received, and the times used.</summary>
-public class TreasureExchangeCell : Component, ICell
+public class TreasureExchangeCell : AwardCell<TTreasureExchange>
 {
     public const int ResultSlot = 2;
 
@@ -15,16 +14,9 @@ public class TreasureExchangeCell : Component, ICell
     public Label?[] numbers = [];
     public Label? exchangedStatus;
     public Button? takeBtn;
-    public OV_Taker<TTreasureExchange>? _taker;
 
-    public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
+    protected override void Show(OV_Taker<TTreasureExchange> taker)
     {
-        if (data is not OV_Taker<TTreasureExchange> taker)
-        {
-            _taker = null;
-            return;
-        }
-        _taker = taker;
         var offer = taker.Value;
         var covered = SetRequireEntryItem(0, offer.From1) & SetRequireEntryItem(1, offer.From2);
         if (offer.To is { } to && ConfManager.ME.GetIEntry(to.TypeId) is { } row)
@@ -34,10 +26,7 @@ public class TreasureExchangeCell : Component, ICell
         }
         var done = ActivityHolder.Current()?.treasureExchangeList?.Status?.ExchangedNumbers;
         var count = done is not null && taker.Index < done.Count ? done[taker.Index] : 0;
-        if (exchangedStatus is not null)
-        {
-            exchangedStatus.Text = count.ToString(CultureInfo.InvariantCulture) + "/" + offer.ExchangeMaxNumber.ToString(CultureInfo.InvariantCulture);
-        }
+        exchangedStatus.SetText(count.ToString(CultureInfo.InvariantCulture) + "/" + offer.ExchangeMaxNumber.ToString(CultureInfo.InvariantCulture));
         AwardTable.SetInteractable(takeBtn, covered);
     }
 
@@ -58,9 +47,7 @@ public class TreasureExchangeCell : Component, ICell
 
     public void TakeClick()
     {
-        // The table owns the call: its reply finds the exchange above it even when this cell has moved to another row.
-        if (_taker is not { } taker || ActivityHolder.Current()?.treasureExchangeList?.Status is not { } status
-            || ComponentUtils.FetchParentComponent<OV_TableView>(Node) is not { } table)
+        if (_taker is not { } taker || ActivityHolder.Current()?.treasureExchangeList?.Status is not { } status || Table is not { } table)
         {
             return;
         }

@@ -33,10 +33,7 @@ public class VipAward : C_SegCO<VipAwardO>
                 }
             }
         }
-        if (vipDollarText is not null)
-        {
-            vipDollarText.Text = CardDollar.ToString(CultureInfo.InvariantCulture);
-        }
+        vipDollarText.SetText(CardDollar.ToString(CultureInfo.InvariantCulture));
     }
 
     public override void _SetCRefresh()
@@ -50,12 +47,12 @@ public class VipAward : C_SegCO<VipAwardO>
         getVip?.Node.SetActive(card);
         if (!card)
         {
-            SetText(topUpedDollar, status.VipTopUpedDollar.ToString(CultureInfo.InvariantCulture));
-            SetText(needTopUpDollar, (CardDollar - status.VipTopUpedDollar).ToString(CultureInfo.InvariantCulture));
+            topUpedDollar.SetText(status.VipTopUpedDollar.ToString(CultureInfo.InvariantCulture));
+            needTopUpDollar.SetText((CardDollar - status.VipTopUpedDollar).ToString(CultureInfo.InvariantCulture));
         }
         else
         {
-            SetText(getVip, string.Format(CultureInfo.InvariantCulture, "已获得特权，还可享受{0}天特权", status.VipLeftDay));
+            getVip.SetText(string.Format(CultureInfo.InvariantCulture, "已获得特权，还可享受{0}天特权", status.VipLeftDay));
         }
         var done = card && status.VipDailyAwardTaken;
         topUpOrTakeAward?.Node.Parent?.SetActive(!done);
@@ -74,13 +71,5 @@ public class VipAward : C_SegCO<VipAwardO>
             return;
         }
         IGameSession.Current?.PlayerGameClient?.vipAwardTakeCallback(this, 0, (_, _) => { });
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
     }
 }

@@ -44,9 +44,9 @@ public class VipShop : OV_Observer
         if (!full)
         {
             var need = IListHelperClass.TryGet(ConfManager.ME.XVipList, v)?.exp ?? 0;
-            SetText(vipText, v.ToString(CultureInfo.InvariantCulture));
-            SetText(vipExpText, (need - (store.PlayerA?.VipExp ?? 0)).ToString(CultureInfo.InvariantCulture));
-            SetText(vipNextText, (v + 1).ToString(CultureInfo.InvariantCulture));
+            vipText.SetText(v.ToString(CultureInfo.InvariantCulture));
+            vipExpText.SetText((need - (store.PlayerA?.VipExp ?? 0)).ToString(CultureInfo.InvariantCulture));
+            vipNextText.SetText((v + 1).ToString(CultureInfo.InvariantCulture));
         }
         _takerList = new OV_TakerList<XVipShop>(ConfManager.ME.XVipShopList,
             taker => taker.Taken = bought is not null && taker.Index < bought.Count && bought[taker.Index]);
@@ -68,13 +68,5 @@ public class VipShop : OV_Observer
             node = node.Parent;
         }
         return node;
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
     }
 }

@@ -72,16 +72,13 @@ public class BattleSettlement : Component
         Node.DestroyImmediate();
     }
 
-    /// <summary>The fail view's advice buttons lead nowhere yet.</summary>
+    /// <summary>The handler for advice buttons of a fail view; this fail view gives its advice as text and binds none.</summary>
     public void FailButton(int idx)
     {
     }
 
     private static void SetText(Label? label, int value)
     {
-        if (label is not null)
-        {
-            label.Text = value.ToString(CultureInfo.InvariantCulture);
-        }
+        label.SetText(value.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -51,8 +51,6 @@ public partial class BattleViewor : Component
     /// <summary>The live battle layer, or null.</summary>
     public static BattleViewor? ME => EngineObject.IsAlive(_ME) ? _ME : null;
 
-    public static bool InBattled => inBattled;
-
     /// <summary>Opens a layer beside the screen container and replays the record.</summary>
     public static void PlayBattle(TBattle tBattle)
     {
@@ -214,10 +212,7 @@ public partial class BattleViewor : Component
 
     private static void SetText(Label? label, string text)
     {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
+        label.SetText(text);
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -71,19 +71,19 @@ public class LevelCell : Component, ICell
         var normal = ConfManager.ME.isNormalLevel(level);
         specialBg?.SetActive(!normal);
         starGrid?.SetActive(true);
-        SetText(text, level.name ?? "");
+        text.SetText(level.name ?? "");
         var monster = level.monsters is [var first, ..] ? ConfManager.ME.XMonsterDict.GetValueOrDefault(first) : null;
         SetEntry(monster, false);
         SetBg(viewor?.LevelBg(level.difficulty));
         bool open;
         if (normal)
         {
-            SetText(btnText, AttackText);
+            btnText.SetText(AttackText);
             open = viewor is not null && level.id < viewor._maxLevelId;
         }
         else
         {
-            SetText(btnText, ExploreText);
+            btnText.SetText(ExploreText);
             open = viewor?._allThreeStar == true;
         }
         if (btn is not null)
@@ -98,8 +98,8 @@ public class LevelCell : Component, ICell
         specialBg?.SetActive(false);
         starGrid?.SetActive(false);
         SetEntry(scene.AwardDat?.entry, scene.AwardDat?.fragment ?? false);
-        SetText(text, RewardText);
-        SetText(btnText, TakeText);
+        text.SetText(RewardText);
+        btnText.SetText(TakeText);
         SetBg(viewor?.LevelBg(0));
         if (btn is not null)
         {
@@ -126,14 +126,6 @@ public class LevelCell : Component, ICell
         if (cellBg is not null && sprite is not null)
         {
             cellBg.Sprite = sprite;
-        }
-    }
-
-    private static void SetText(Label? label, string value)
-    {
-        if (label is not null)
-        {
-            label.Text = value;
         }
     }
 }

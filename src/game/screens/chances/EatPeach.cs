@@ -28,13 +28,13 @@ public class EatPeach : C_SegCO<EatPeachO>
             return;
         }
         var status = GameManager.ME.EatPeachStatus.Value;
-        SetText(moonStatus, status?.Moon == true ? "已吃" : o.code switch
+        moonStatus.SetText(status?.Moon == true ? "已吃" : o.code switch
         {
             EatPeachO.BeforeNoon => "未到",
             EatPeachO.Noon => "已到",
             _ => "已过",
         });
-        SetText(nightStatus, status?.Night == true ? "已吃" : o.code switch
+        nightStatus.SetText(status?.Night == true ? "已吃" : o.code switch
         {
             EatPeachO.Evening => "已到",
             EatPeachO.Night => "已过",
@@ -115,13 +115,5 @@ public class EatPeach : C_SegCO<EatPeachO>
         }
         _noticeChecks = checks;
         return checks;
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
     }
 }

@@ -1,31 +1,9 @@
-using System.Collections;
-using Orvik.Engine.Scene;
 using tgame;
 
 namespace Orvik;
 
 /// <summary>The level reward tab: the table of level rows.</summary>
-public class LevelAward : C_SegCO<LevelAwardO>
+public class LevelAward : StoredAwardTab<LevelAwardO, XAwardLevel, TLevelAwardStatus>
 {
-    public RectTransform? container;
-    public Node? cellAsset;
-    public OV_TableView? _tableView;
-    public Action<int, IList?>? _tableViewSetAction;
-
-    public override void _SetCRefresh()
-    {
-        _tableView ??= AwardTable.Make(container, null, cellAsset, out _tableViewSetAction);
-        _tableViewSetAction?.Invoke(0, segO?._takerList?.Takers);
-        _tableView?.ReloadData(false);
-    }
-
-    public void SetObData(TLevelAwardStatus? status)
-    {
-        if (status is null)
-        {
-            return;
-        }
-        GameManager.ME.LevelAwardStatus.SetValue(status);
-        SetCORefresh(true);
-    }
+    protected override OV_Status<TLevelAwardStatus> Status => GameManager.ME.LevelAwardStatus;
 }

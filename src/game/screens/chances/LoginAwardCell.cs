@@ -1,33 +1,23 @@
-using System.Collections;
 using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
+using tgame;
 
 namespace Orvik;
 
 /// <summary>One login-day row: the day, its rewards with their counts, and the take button or the taken stamp.</summary>
-public class LoginAwardCell : Component, ICell
+public class LoginAwardCell : AwardCell<XAwardLogin>
 {
     public Label? loginDay;
     public EntryItem?[] entryItems = [];
     public Label?[] numbers = [];
     public Button? takeBtn;
     public Image? takenImage;
-    public OV_Taker<XAwardLogin>? _taker;
 
-    public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
+    protected override void Show(OV_Taker<XAwardLogin> taker)
     {
-        if (data is not OV_Taker<XAwardLogin> taker)
-        {
-            _taker = null;
-            return;
-        }
-        _taker = taker;
         var row = taker.Value;
-        if (loginDay is not null)
-        {
-            loginDay.Text = row.loginDay.ToString(CultureInfo.InvariantCulture);
-        }
+        loginDay.SetText(row.loginDay.ToString(CultureInfo.InvariantCulture));
         AppUtils.SetEntryDatList(entryItems, row.AwardDats, false);
         AwardTable.SetNumbers(numbers, row.AwardDats);
         AwardTable.SetInteractable(takeBtn, taker.CanTake);
@@ -36,19 +26,11 @@ public class LoginAwardCell : Component, ICell
 
     public void TakeClick()
     {
-        // The table owns the call: its reply finds the tab above it even when this cell has moved to another row.
-        if (_taker is not { } taker || ComponentUtils.FetchParentComponent<OV_TableView>(Node) is not { } holder)
+        if (_taker is not { } taker || Table is not { } table)
         {
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.loginAwardTakeCallback(taker.Index, holder, 0, (_, status) =>
-        {
-            if (status is null)
-            {
-                GameManager.ME.LoginAwardStatus.SetDirty();
-                return;
-            }
-            ComponentUtils.FetchParentComponent<LoginAward>(holder.Node)?.SetObData(status);
-        });
+        IGameSession.Current?.PlayerGameClient?.loginAwardTakeCallback(taker.Index, table, 0, (_, status) =>
+            ShowStored<LoginAward, TLoginAwardStatus>(table, GameManager.ME.LoginAwardStatus, status, (tab, s) => tab.SetObData(s)));
     }
 }

@@ -3,20 +3,13 @@ using Orvik.Engine.Scene;
 namespace Orvik;
 
 /// <summary>The login reward tab's rows: one per login-day row, taken below the server's mark unless left open, takeable by login days.</summary>
-public class LoginAwardO : C_SegO
+public class LoginAwardO : AwardTabO<XAwardLogin>
 {
     public const string ContentPath = "UI/Chances/LoginAward.prefab";
 
-    public OV_TakerList<XAwardLogin>? _takerList;
+    protected override IEnumerable<XAwardLogin> SourceRows => ConfManager.ME.XAwardLoginList;
 
-    protected override void OnStart()
-    {
-        _takerList = new OV_TakerList<XAwardLogin>(ConfManager.ME.XAwardLoginList, Rule);
-        SetObData(null);
-    }
-
-    // The rule reads the status held when it runs.
-    private static void Rule(OV_Taker<XAwardLogin> taker)
+    protected override void Rule(OV_Taker<XAwardLogin> taker)
     {
         var status = GameManager.ME.LoginAwardStatus.Value;
         taker.Taken = status is not null && Taken(status.TakenId, status.NoTakenIds, taker.Index);
@@ -24,17 +17,6 @@ public class LoginAwardO : C_SegO
         {
             taker.CanTake = status is not null && status.OnlineDay >= taker.Value.loginDay;
         }
-    }
-
-    public override void SetObData(object? data)
-    {
-        if (_takerList is null)
-        {
-            return;
-        }
-        _takerList.Refresh(true);
-        CommonRes.SetUnTake(Transform, _takerList.hasUnTake);
-        SetOCRefresh();
     }
 
     /// <summary>A row below the mark is taken unless it is listed as left open.</summary>

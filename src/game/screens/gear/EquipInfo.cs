@@ -1,16 +1,10 @@
-using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 
 namespace Orvik;
 
 /// <summary>The body of the equipment info dialog: icon, quality, name, level, description, stat line and talent.</summary>
-public class EquipInfo : Component
+public class EquipInfo : GearInfo
 {
-    public EntryItem? entryItem;
-    public Image? qi;
-    public Label? nameText;
-    public Label? level;
-    public Label? desc;
     public Label? attName;
     public Label? attValue;
     public Image? buffStar;
@@ -23,20 +17,7 @@ public class EquipInfo : Component
         {
             return;
         }
-        entryItem?._SetEntryInfo(xEquip, false, -1);
-        CommonRes.SetQulityIcon(qi, xEquip);
-        if (nameText is not null)
-        {
-            nameText.Text = xEquip.GetName() ?? "";
-        }
-        if (desc is not null)
-        {
-            desc.Text = xEquip.description ?? "";
-        }
-        if (level is not null)
-        {
-            level.Text = EquipmentCell.LevelText(oEquip?.Value?.Level ?? 1);
-        }
+        ShowHead(xEquip, oEquip?.Value?.Level ?? 1);
         EquipCell._SetEquipAtts(attName, attValue, buffStar, buffValue, oEquip, xEquip);
     }
 }

@@ -1,22 +1,16 @@
 using System.Globalization;
-using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 
 namespace Orvik;
 
 /// <summary>The body of the horse info dialog: icon, quality, name, level, description, stat line and one row per talent
 /// slot, row 0 the innate talent.</summary>
-public class HorseInfo : Component
+public class HorseInfo : GearInfo
 {
     public const string TalentPrefix = "天赋";
     public const string OpenableText = ":可花费100元宝激活";
     public const string ClosedText = ":坐骑资质不足，无法激活";
 
-    public EntryItem? entryItem;
-    public Image? qi;
-    public Label? nameText;
-    public Label? level;
-    public Label? desc;
     public Label? attName;
     public Label? attValue;
     public Label?[] talents = [];
@@ -36,21 +30,8 @@ public class HorseInfo : Component
         {
             return;
         }
-        entryItem?._SetEntryInfo(xHorse, false, -1);
-        CommonRes.SetQulityIcon(qi, xHorse);
-        if (nameText is not null)
-        {
-            nameText.Text = xHorse.name ?? "";
-        }
-        if (desc is not null)
-        {
-            desc.Text = xHorse.description ?? "";
-        }
+        ShowHead(xHorse, oHorse?.Value?.Level ?? 1);
         HorseCell._SetHorseAtts(attName, attValue, oHorse, xHorse);
-        if (level is not null)
-        {
-            level.Text = EquipmentCell.LevelText(oHorse?.Value?.Level ?? 1);
-        }
         WriteTalents(talents, xHorse, oHorse?.Value?.TalentIds);
     }
 

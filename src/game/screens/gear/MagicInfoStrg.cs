@@ -55,10 +55,7 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
         }
         entryItem?._SetEntryInfo(row, false, -1);
         CommonRes.SetQulityIcon(qi, row);
-        if (nameText is not null)
-        {
-            nameText.Text = row.name ?? "";
-        }
+        nameText.SetText(row.name ?? "");
         SetObDataExp();
         CancelICheck();
         MagicCell._SetMagicAtts(attNames, attValues, _oMagic, row);
@@ -81,18 +78,12 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
         }
         var (e, level) = _toExp < 1 ? (magic.Exp, magic.Level) : (_toExp, _toLevel);
         var need = MagicFeed.Need(level, row.quality);
-        if (lvText is not null)
-        {
-            lvText.Text = EquipmentCell.LevelText(level);
-        }
+        lvText.SetText(EquipmentCell.LevelText(level));
         if (exp is not null)
         {
             exp.Progress = need <= 0 ? 1 : (float)e / need;
         }
-        if (expValues is not null)
-        {
-            expValues.Text = e.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture);
-        }
+        expValues.SetText(e.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture));
         MagicCell._SetMagicGrowAtts(toValues, _oMagic, level - magic.Level);
     }
 
@@ -117,9 +108,8 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
         {
             return;
         }
-        Mark(_iCheckI, false);
         _iCheckI = idx;
-        Mark(idx, true);
+        CheckMarks.Show(iChecks, idx);
         _iCheckDict.Clear();
         _selectTableView?.ReloadData(false);
         SelectChange();
@@ -128,10 +118,7 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
     public void CancelICheck()
     {
         _iCheckI = -1;
-        foreach (var mark in iChecks)
-        {
-            mark?.SetActive(false);
-        }
+        CheckMarks.Show(iChecks, _iCheckI);
         ShowButtons(false);
         if (_iCheckDict.Count > 0)
         {
@@ -153,10 +140,7 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
             _iCheckDict.Remove(oEntry.GetId());
         }
         _iCheckI = -1;
-        foreach (var mark in iChecks)
-        {
-            mark?.SetActive(false);
-        }
+        CheckMarks.Show(iChecks, _iCheckI);
         if (_iCheckDict.Count == 0)
         {
             CancelClick();
@@ -229,14 +213,7 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
             _selectTableView = UIUtils.ListTableDataAction(grid, 0, false, null, CandidateCellPath, 0, false, CandidatesPerRow,
                 out _selectTableViewSetAction);
         }
-        for (var i = 0; i < iChecks.Length; i++)
-        {
-            var index = i;
-            if (iChecks[i]?.Parent?.GetComponent<Button>() is { } button)
-            {
-                button.Clicked += () => ICheckClick(index);
-            }
-        }
+        CheckMarks.Bind(iChecks, ICheckClick);
     }
 
     private void ShowButtons(bool chosen)
@@ -244,14 +221,6 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
         for (var i = 0; i < buttons.Length; i++)
         {
             buttons[i]?.Node.SetActive(i == 0 ? !chosen : chosen);
-        }
-    }
-
-    private void Mark(int index, bool shown)
-    {
-        if ((uint)index < (uint)iChecks.Length)
-        {
-            iChecks[index]?.SetActive(shown);
         }
     }
 }

@@ -3,7 +3,7 @@ using Orvik.Engine.Widgets;
 
 namespace Orvik;
 
-/// <summary>The texts the hero and team screens write into widgets that a template may leave out.</summary>
+/// <summary>The texts screens write into widgets that a template may leave out.</summary>
 public static class LabelText
 {
     public const string LevelPrefix = "Lv.";

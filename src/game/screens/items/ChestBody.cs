@@ -1,15 +1,70 @@
-using Orvik.Engine.Scene;
+using System.Diagnostics.CodeAnalysis;
+using Orvik.Engine.Widgets;
+using tgame;
 
 namespace Orvik;
 
-/// <summary>What the two chest bodies share: they follow the chest's record through the item notice, and close their
-/// dialog once the chest is used up.</summary>
-public static class ChestBody
+/// <summary>What the two chest bodies share: the chest's icon with its count, name and description, and following the
+/// chest's record through the item notice, closing their dialog once the chest is used up.</summary>
+public abstract class ChestBody : OV_Observer
 {
-    /// <summary>Looks the chest up again; gone, the dialog holding <paramref name="body"/> is closed and null returned.</summary>
-    public static OItem? Follow(Component body, OItem? held)
+    public EntryItem? entryItem;
+    public Label? nameText;
+    public Label? desc;
+    public OItem? _oItem;
+    private bool _setUp;
+
+    public void SetOItem(OItem? oItem)
     {
-        if (held?.Value is not { } item)
+        _oItem = oItem;
+        SetObData(null);
+    }
+
+    public abstract void SetObData(object? data);
+
+    /// <summary>Shows the chest itself; false when there is no chest to show.</summary>
+    protected bool ShowChest([NotNullWhen(true)] out TItem? item, [NotNullWhen(true)] out XItem? row)
+    {
+        SetUp();
+        item = _oItem?.Value;
+        row = _oItem?.Entry;
+        if (item is null || row is null)
+        {
+            return false;
+        }
+        entryItem?._SetEntryInfo(row, false, item.Number);
+        nameText.SetText(row.name ?? "");
+        desc.SetText(row.description ?? "");
+        return true;
+    }
+
+    protected override void OnCreated() => SetUp();
+
+    private void SetUp()
+    {
+        if (_setUp)
+        {
+            return;
+        }
+        _setUp = true;
+        AddObserve(ENoticeName.ITEMS, _ =>
+        {
+            if (_oItem is null)
+            {
+                return;
+            }
+            _oItem = Follow(_oItem);
+            if (_oItem is not null)
+            {
+                SetObData(null);
+            }
+        });
+    }
+
+    // Looks the chest up again; gone, the dialog holding this body is closed and null returned.
+    private OItem? Follow(OItem held)
+    {
+        if (held.Value is not { } item)
         {
             return held;
         }
@@ -17,7 +72,7 @@ public static class ChestBody
         {
             return fresh;
         }
-        for (var node = body.Node.Parent; node is not null; node = node.Parent)
+        for (var node = Node.Parent; node is not null; node = node.Parent)
         {
             if (node.GetComponent<C_Dialog>() is { } dialog)
             {

@@ -7,46 +7,25 @@ namespace Orvik;
 /// The body of the chest dialog: the chest with its count, what it may hold, and the cost of one opening and of a
 /// batch of up to ten in keys, or in gold for each key missing.
 /// </summary>
-public class ItemInfoOpen : OV_Observer
+public class ItemInfoOpen : ChestBody
 {
     public const int MostBatch = 10;
 
-    public EntryItem? entryItem;
-    public Label? nameText;
-    public Label? desc;
     public EntryItem?[] awards = [];
     public Image? requireIcon1;
     public Label? requireText1;
     public Image? requireIcon2;
     public Label? requireText2;
     public int _useBatchNumber;
-    public OItem? _oItem;
-    private bool _setUp;
 
     /// <summary>What one requirement row shows: the key's icon and "needed/owned", or gold and its amount.</summary>
     public readonly record struct Cost(bool Gold, string Text);
 
-    public void SetOItem(OItem? oItem)
+    public override void SetObData(object? data)
     {
-        _oItem = oItem;
-        SetObData(null);
-    }
-
-    public void SetObData(object? data)
-    {
-        SetUp();
-        if (_oItem?.Value is not { } item || _oItem.Entry is not { } row)
+        if (!ShowChest(out var item, out var row))
         {
             return;
-        }
-        entryItem?._SetEntryInfo(row, false, item.Number);
-        if (nameText is not null)
-        {
-            nameText.Text = row.name ?? "";
-        }
-        if (desc is not null)
-        {
-            desc.Text = row.description ?? "";
         }
         AppUtils.SetEntryDatList(awards, row.AwardDats, false);
         _useBatchNumber = Math.Min(item.Number, MostBatch);
@@ -73,32 +52,6 @@ public class ItemInfoOpen : OV_Observer
         {
             icon.Sprite = cost.Gold ? CommonRes.dollarIcon : AppUtils.GetEntryIcon(key);
         }
-        if (text is not null)
-        {
-            text.Text = cost.Text;
-        }
-    }
-
-    protected override void OnCreated() => SetUp();
-
-    private void SetUp()
-    {
-        if (_setUp)
-        {
-            return;
-        }
-        _setUp = true;
-        AddObserve(ENoticeName.ITEMS, _ =>
-        {
-            if (_oItem is null)
-            {
-                return;
-            }
-            _oItem = ChestBody.Follow(this, _oItem);
-            if (_oItem is not null)
-            {
-                SetObData(null);
-            }
-        });
+        text.SetText(cost.Text);
     }
 }

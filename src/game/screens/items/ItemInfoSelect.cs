@@ -9,26 +9,16 @@ namespace Orvik;
 /// The body of the pick-one chest dialog: the chest with its count, the rewards to choose from in a row, and how many
 /// chests to open at once, stepped by one or ten between one and the chests owned.
 /// </summary>
-public class ItemInfoSelect : OV_Observer
+public class ItemInfoSelect : ChestBody
 {
     public const string MostText = "最多只能开启{0}个";
     public const string ChooseFirstText = "请先选择奖励";
-    public const int BigStep = 10;
-    public const int SmallStep = 1;
-
-    // The cap of the count when no chest is held.
-    public const int MostWithout = 999;
-
     // The open request shows the loading overlay like a call of kind 0, but apart from it.
     public const int OpenCallKind = 1;
 
-    public EntryItem? entryItem;
-    public Label? nameText;
-    public Label? desc;
     public RectTransform? grid;
     public Node? awardItem;
     public int _useBatchNumber;
-    public OItem? _oItem;
     public OV_TableView? _tableView;
     public Action<int, IList?>? _tableViewSetAction;
     public ConfManager.EntryDat? _selectedEntryDat;
@@ -36,18 +26,10 @@ public class ItemInfoSelect : OV_Observer
     public Label? number;
     public int _numer = 1;
     public int _MaxBuyNumber;
-    private bool _setUp;
 
-    public void SetOItem(OItem? oItem)
+    public override void SetObData(object? data)
     {
-        _oItem = oItem;
-        SetObData(null);
-    }
-
-    public void SetObData(object? data)
-    {
-        SetUp();
-        if (_oItem?.Value is not { } item || _oItem.Entry is not { } row)
+        if (!ShowChest(out var item, out var row))
         {
             return;
         }
@@ -55,15 +37,6 @@ public class ItemInfoSelect : OV_Observer
         if (_MaxBuyNumber < _numer)
         {
             _numer = 1;
-        }
-        entryItem?._SetEntryInfo(row, false, item.Number);
-        if (nameText is not null)
-        {
-            nameText.Text = row.name ?? "";
-        }
-        if (desc is not null)
-        {
-            desc.Text = row.description ?? "";
         }
         if (_tableView is null && grid is not null && awardItem is not null)
         {
@@ -80,30 +53,18 @@ public class ItemInfoSelect : OV_Observer
 
     public void UpdateNumber()
     {
-        if (number is not null)
-        {
-            number.Text = _numer.ToString(CultureInfo.InvariantCulture);
-        }
+        number.SetText(_numer.ToString(CultureInfo.InvariantCulture));
     }
 
     public void DecreaseClick(int type)
     {
-        _numer = Math.Max(1, _numer - Step(type));
+        _numer = CountSteps.Less(_numer, type);
         UpdateNumber();
     }
 
     public void AddClick(int type)
     {
-        _numer += Step(type);
-        if (_MaxBuyNumber < 1)
-        {
-            _numer = Math.Min(_numer, MostWithout);
-        }
-        else if (_numer > _MaxBuyNumber)
-        {
-            _numer = _MaxBuyNumber;
-            IStoreScreens.Current?.Toast(string.Format(CultureInfo.InvariantCulture, MostText, _MaxBuyNumber));
-        }
+        _numer = CountSteps.More(_numer, type, _MaxBuyNumber, MostText);
         UpdateNumber();
     }
 
@@ -129,30 +90,5 @@ public class ItemInfoSelect : OV_Observer
         _selectedEntryDat = dat;
         _selectedItem = cell;
         _tableView?.ReloadData(false);
-    }
-
-    private static int Step(int type) => type == 0 ? BigStep : SmallStep;
-
-    protected override void OnCreated() => SetUp();
-
-    private void SetUp()
-    {
-        if (_setUp)
-        {
-            return;
-        }
-        _setUp = true;
-        AddObserve(ENoticeName.ITEMS, _ =>
-        {
-            if (_oItem is null)
-            {
-                return;
-            }
-            _oItem = ChestBody.Follow(this, _oItem);
-            if (_oItem is not null)
-            {
-                SetObData(null);
-            }
-        });
     }
 }

@@ -56,13 +56,13 @@ public class TopUpDialog : OV_Observer
         {
             var need = IListHelperClass.TryGet(ConfManager.ME.XVipList, v)?.exp ?? 0;
             var exp = store.PlayerA?.VipExp ?? 0;
-            SetText(vipText, string.Format(CultureInfo.InvariantCulture, "VIP{0}级", v));
-            SetText(vipExp, exp.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture));
+            vipText.SetText(string.Format(CultureInfo.InvariantCulture, "VIP{0}级", v));
+            vipExp.SetText(exp.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture));
             if (need > 0 && vipProgress is not null)
             {
                 vipProgress.Progress = (float)exp / need;
             }
-            SetText(tip, string.Format(CultureInfo.InvariantCulture, "再充值{0}钻石即可成为VIP{1}级", need - exp, v + 1));
+            tip.SetText(string.Format(CultureInfo.InvariantCulture, "再充值{0}钻石即可成为VIP{1}级", need - exp, v + 1));
         }
         var kind = TopUpAward.SetGetTopUpAwardEntries(entityItems, null);
         if (kind >= 0 && kind < titleSprites.Length)
@@ -78,7 +78,7 @@ public class TopUpDialog : OV_Observer
         var products = container?.Node.Parent;
         if (_vipInfotableView is not null && vipInfoContainer is { Node.ActiveSelf: true })
         {
-            SetText(toggleText, "VIP特权");
+            toggleText.SetText("VIP特权");
             products?.SetActive(true);
             vipInfoContainer.Node.SetActive(false);
             return;
@@ -90,16 +90,8 @@ public class TopUpDialog : OV_Observer
             _vipInfotableView = UIUtils.ListTable(vipInfoContainer, 0, false, rows, VipInfoCellPath, ShopViewor.CellOffset, false, 1);
             _vipInfotableView?.ReloadData(true);
         }
-        SetText(toggleText, "立即充值");
+        toggleText.SetText("立即充值");
         products?.SetActive(false);
         vipInfoContainer?.Node.SetActive(true);
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
     }
 }

@@ -37,7 +37,7 @@ public class ChatCell : Component, ICell
         {
             system?.SetActive(true);
             chat?.SetActive(false);
-            SetText(sysTitle, SystemTitle);
+            sysTitle.SetText(SystemTitle);
             PlayerText.Show(sysContent, speak.Content, false, keepTags: true);
             return;
         }
@@ -57,12 +57,4 @@ public class ChatCell : Component, ICell
 
     // A long name gives way before the VIP level does.
     private static string TitleFormat(int vip) => PlayerText.Whole + "(VIP" + vip.ToString(CultureInfo.InvariantCulture) + ")";
-
-    private static void SetText(Label? label, string? text)
-    {
-        if (label is not null)
-        {
-            label.Text = text ?? "";
-        }
-    }
 }

@@ -40,7 +40,7 @@ public class MailCell : Component, ICell
         var fromServer = mail.Type is not (EMailType.Friend or EMailType.Send);
         PlayerText.Show(subject, string.IsNullOrEmpty(mail.Subject) ? SystemSubject : mail.Subject, true, keepTags: fromServer);
         PlayerText.Show(content, mail.Content, false, keepTags: fromServer);
-        SetText(sendTime, DateTimeHelperClass.ConvertDateTime(mail.SendTime).ToString(TimeFormat, CultureInfo.InvariantCulture));
+        sendTime.SetText(DateTimeHelperClass.ConvertDateTime(mail.SendTime).ToString(TimeFormat, CultureInfo.InvariantCulture));
         _mailType = KindOf(mail, GameManager.ME.FollowList.Contains(mail.FromId));
         var caption = _mailType switch
         {
@@ -51,7 +51,7 @@ public class MailCell : Component, ICell
             _ => null,
         };
         btnText?.Node.Parent?.SetActive(caption is not null);
-        SetText(btnText, caption);
+        btnText.SetText(caption);
     }
 
     /// <summary>The button's kind: an award first, then a friend's mail by whether its sender is followed, then a duel.</summary>
@@ -115,12 +115,4 @@ public class MailCell : Component, ICell
                 }
             });
         });
-
-    private static void SetText(Label? label, string? text)
-    {
-        if (label is not null)
-        {
-            label.Text = text ?? "";
-        }
-    }
 }

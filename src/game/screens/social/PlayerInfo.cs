@@ -51,10 +51,7 @@ public class PlayerInfo : OV_Observer
     /// <summary>The recovery text of one kind of point: full, or how many hours until it is.</summary>
     public static void SetRecoveryInfo(Label? label, string prop, int recoveryInt)
     {
-        if (label is not null)
-        {
-            label.Text = RecoveryInfo(prop, recoveryInt);
-        }
+        label.SetText(RecoveryInfo(prop, recoveryInt));
     }
 
     /// <summary>A point comes back every half hour, so 7 missing points are full in 3.5 hours; none missing reads full.</summary>
@@ -110,36 +107,28 @@ public class PlayerInfo : OV_Observer
         {
             icon.Sprite = sprite;
         }
-        SetText(playerName, player.PlayerName);
-        SetText(level, "Lv." + Number(player.Level));
-        SetText(vip, Number(player.Vip));
-        SetText(playerId, player.Id.ToString(CultureInfo.InvariantCulture));
+        playerName.SetText(player.PlayerName);
+        level.SetText("Lv." + Number(player.Level));
+        vip.SetText(Number(player.Vip));
+        playerId.SetText(player.Id.ToString(CultureInfo.InvariantCulture));
         var row = IListHelperClass.TryGet(ConfManager.ME.XPlayerList, player.Level);
-        SetText(exp, Number(playerA.Exp) + "/" + Number(row?.exp ?? 0));
-        SetText(formation, "6/6");
+        exp.SetText(Number(playerA.Exp) + "/" + Number(row?.exp ?? 0));
+        formation.SetText("6/6");
         FillPoints(hp, hps, "体力", playerA.Physical);
         FillPoints(ep, eps, "精力", playerA.Energy);
         FillPoints(mp, mps, "魔力", playerA.Stamina);
         UIUtils.RunFixDelayAction(this, ClockId, 0, 1, () =>
         {
-            SetText(time, OV_Clock.UtcNow.LocalDateTime.ToString("T", CultureInfo.CurrentCulture));
+            time.SetText(OV_Clock.UtcNow.LocalDateTime.ToString("T", CultureInfo.CurrentCulture));
             return false;
         });
     }
 
     private static void FillPoints(Label? value, Label? recovery, string word, int points)
     {
-        SetText(value, Number(points) + "/" + Number(PointsMax));
+        value.SetText(Number(points) + "/" + Number(PointsMax));
         SetRecoveryInfo(recovery, word, PointsMax - points);
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static void SetText(Label? label, string? text)
-    {
-        if (label is not null)
-        {
-            label.Text = text ?? "";
-        }
-    }
 }

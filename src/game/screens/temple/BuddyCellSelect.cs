@@ -1,24 +1,20 @@
-using System.Collections;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 
 namespace Orvik;
 
 /// <summary>A candidate of the buddy pick-one dialog: the free hero and the relations of the line-up it would turn on.</summary>
-public class BuddyCellSelect : Component, ISelectCell
+public class BuddyCellSelect : SelectCell
 {
     public const string RelationText = "{0}<color=\"#CD6F00FF\">（{1}）</color>";
 
     public EntryItem? entryItem;
-    public Node? checkI;
     public Label? relation1;
     public Label? relation2;
     public TempleBuddy.BuddySelect? _select;
-    public int _index;
 
-    public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
+    protected override void Show(object? data)
     {
-        _index = index;
         _select = data as TempleBuddy.BuddySelect;
         if (_select is { } select)
         {
@@ -31,26 +27,12 @@ public class BuddyCellSelect : Component, ISelectCell
                 Set(relation2, select.relations[1]);
             }
         }
-        SetSelected(SelectViewor.IsSelected(index));
     }
 
-    public void SetSelected(bool selected) => checkI?.SetActive(selected);
-
-    public void CheckClick()
-    {
-        if (checkI is null || checkI.ActiveSelf)
-        {
-            return;
-        }
-        checkI.SetActive(true);
-        (OV_Viewor.GetCurrentViewor() as SelectViewor)?.SetSelectIndexObject(_index, _select?.npc);
-    }
+    protected override object? Candidate => _select?.npc;
 
     private static void Set(Label? label, TempleBuddy.BuddyRelation relation)
     {
-        if (label is not null)
-        {
-            label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, RelationText, relation.npc.Name, relation.relation.name);
-        }
+        label.SetText(string.Format(System.Globalization.CultureInfo.InvariantCulture, RelationText, relation.npc.Name, relation.relation.name));
     }
 }

@@ -27,9 +27,6 @@ public static partial class AppUtils
 
     public static AppDelegate? ME { get; private set; }
 
-    /// <summary>Finished runs of the app initialisation: 1 after start-up, 2 after the run that follows an update.</summary>
-    public static int InitCount => initCnt;
-
     public static bool MusicOn
     {
         get => _musicOn;

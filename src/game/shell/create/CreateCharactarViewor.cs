@@ -24,6 +24,9 @@ public class CreateCharactarViewor : OV_Viewor
     public Image? nameImage;
     public Image? swapNameSprite;
     public InputField? nameInput;
+    // The two heroes' buttons: the chosen one shows its disabled face, lacquer red, and takes no tap.
+    public Button? firstButton;
+    public Button? secondButton;
     public int currentNpcId;
     public Action<Action>? _pullAction;
     public Action? _enterHomeAction;
@@ -117,6 +120,11 @@ public class CreateCharactarViewor : OV_Viewor
             swapNameSprite.Sprite = UIUtils.SwapImageSprite(nameImage, swapNameSprite.Sprite);
         }
         currentNpcId = npcId;
+        if (firstButton is not null && secondButton is not null)
+        {
+            firstButton.Interactable = npcId != FirstNpcId;
+            secondButton.Interactable = npcId != SecondNpcId;
+        }
         AppUtils.SetEntryPortrait(charactarImage, ConfManager.ME.XNpcDict.TryGet(npcId));
     }
 

@@ -10,8 +10,7 @@ public class BuyItem : Component
 {
     public const string Path = "UI/Shop/BuyItemLayer.prefab";
     public const string Title = "购买物品";
-    public const int NoLimitMax = 999;
-    public const int BigStep = 10;
+    public const string MostText = "最多只能购买{0}个";
     public static readonly SKColor LackColor = new(0xe0, 0x3c, 0x30);
 
     public Label? tip;
@@ -37,10 +36,7 @@ public class BuyItem : Component
         _price = price;
         _priceDollar = priceDollar;
         _numer = 1;
-        if (tip is not null)
-        {
-            tip.Text = string.Format(CultureInfo.InvariantCulture, "您确定要购买{0}吗?", entry?.GetName());
-        }
+        tip.SetText(string.Format(CultureInfo.InvariantCulture, "您确定要购买{0}吗?", entry?.GetName()));
         if (priceType is not null)
         {
             priceType.Sprite = priceDollar ? CommonRes.dollarIcon : CommonRes.coinIcon;
@@ -50,10 +46,7 @@ public class BuyItem : Component
 
     public void UpdateNumber()
     {
-        if (number is not null)
-        {
-            number.Text = _numer.ToString(CultureInfo.InvariantCulture);
-        }
+        number.SetText(_numer.ToString(CultureInfo.InvariantCulture));
         // The total is 64-bit: a large count of a dear thing must not wrap round to an affordable price.
         var total = (long)_price * _numer;
         var player = GameManager.ME.Player;
@@ -68,22 +61,13 @@ public class BuyItem : Component
 
     public void DecreaseClick(int type)
     {
-        _numer = Math.Max(1, _numer - Step(type));
+        _numer = CountSteps.Less(_numer, type);
         UpdateNumber();
     }
 
     public void AddClick(int type)
     {
-        _numer += Step(type);
-        if (_MaxBuyNumber < 1)
-        {
-            _numer = Math.Min(_numer, NoLimitMax);
-        }
-        else if (_numer > _MaxBuyNumber)
-        {
-            _numer = _MaxBuyNumber;
-            IStoreScreens.Current?.Toast(string.Format(CultureInfo.InvariantCulture, "最多只能购买{0}个", _MaxBuyNumber));
-        }
+        _numer = CountSteps.More(_numer, type, _MaxBuyNumber, MostText);
         UpdateNumber();
     }
 
@@ -103,6 +87,4 @@ public class BuyItem : Component
         }
         BuyCallback?.Invoke(_numer);
     }
-
-    private static int Step(int type) => type == 0 ? BigStep : 1;
 }

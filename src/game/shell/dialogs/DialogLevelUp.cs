@@ -26,8 +26,8 @@ public class DialogLevelUp : Component
         };
         if (texts is var (level, desc))
         {
-            SetText(levelText, Format(level, levelUp.Level));
-            SetText(descText, desc);
+            levelText.SetText(Format(level, levelUp.Level));
+            descText.SetText(desc);
         }
         // A level without awards shows no empty slots.
         var awards = levelUp.Awards ?? [];
@@ -44,7 +44,7 @@ public class DialogLevelUp : Component
             entryItems[i]?.SetEntry(entry, award.Fragment, -1, null);
             if (i < entryItemTexts.Length)
             {
-                SetText(entryItemTexts[i], Format("{0}X{1}", AppUtils.GetEntryNameFragment(entry?.GetName(), award.Fragment), award.Number));
+                entryItemTexts[i].SetText(Format("{0}X{1}", AppUtils.GetEntryNameFragment(entry?.GetName(), award.Fragment), award.Number));
             }
         }
     }
@@ -55,12 +55,4 @@ public class DialogLevelUp : Component
 
     private static string Format(string format, object first, object second) =>
         string.Format(CultureInfo.InvariantCulture, format, first, second);
-
-    private static void SetText(Label? label, string text)
-    {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
-    }
 }

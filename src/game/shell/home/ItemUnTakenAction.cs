@@ -2,35 +2,13 @@ using Orvik.Engine.Scene;
 
 namespace Orvik;
 
-/// <summary>A badge that shows the red dot a function decides on its widget.</summary>
-public class ItemUnTakenAction : OV_Observer
+/// <summary>A badge that shows the red dot a function decides on its widget; without a function it shows nothing.</summary>
+public class ItemUnTakenAction : UnTakeBadge
 {
     public Func<bool>? _unTakeFunc;
 
-    public static ItemUnTakenAction Bind(Component item, Func<bool>? unTakeFunc)
-    {
-        var badge = item.Node.AddComponent<ItemUnTakenAction>();
-        badge._unTakeFunc = unTakeFunc;
-        // The badge was enabled as it was added, before it knew what to show.
-        badge.Show(null);
-        return badge;
-    }
+    public static ItemUnTakenAction Bind(Component item, Func<bool>? unTakeFunc) =>
+        Add<ItemUnTakenAction>(item, badge => badge._unTakeFunc = unTakeFunc);
 
-    protected override void OnEnabled()
-    {
-        if (_added)
-        {
-            return;
-        }
-        Show(null);
-        AddObserve(ENoticeName.UNTAKES_CHANGE, Show);
-    }
-
-    private void Show(object? data)
-    {
-        if (_unTakeFunc is { } unTake)
-        {
-            CommonRes.SetUnTake(Transform, unTake());
-        }
-    }
+    protected override bool? HasUnTake() => _unTakeFunc?.Invoke();
 }

@@ -26,11 +26,6 @@ public sealed partial class PanelTypeHandler
     private const int MagicAlchemyPosition = 1;
     private const int EquipAlchemyPosition = 2;
 
-    // Item kinds by the item table's type column; any other type is "其他".
-    private const int ItemChest = 1;
-    private const int ItemPill = 2;
-    private const int ItemMaterial = 3;
-
     // The treasure scope of the "增益" tab: treasures that raise statistics instead of striking.
     private const int MagicScopeBuff = 0;
 
@@ -113,10 +108,11 @@ public sealed partial class PanelTypeHandler
             (string Caption, Func<IList?> List)[] lists =
             [
                 ("全部", () => GameManager.ME.ItemMap.SList),
-                ("宝箱", () => ItemType(type => type == ItemChest)),
-                ("丹药", () => ItemType(type => type == ItemPill)),
-                ("材料", () => ItemType(type => type == ItemMaterial)),
-                ("其他", () => ItemType(type => type is not (ItemChest or ItemPill or ItemMaterial))),
+                // Item kinds by the item table's type column; any other type is "其他".
+                ("宝箱", () => ItemType(type => type == XItem.TypeBox)),
+                ("丹药", () => ItemType(type => type == XItem.TypePill)),
+                ("材料", () => ItemType(type => type == XItem.TypeMaterial)),
+                ("其他", () => ItemType(type => type is not (XItem.TypeBox or XItem.TypePill or XItem.TypeMaterial))),
             ];
             foreach (var (caption, list) in lists)
             {

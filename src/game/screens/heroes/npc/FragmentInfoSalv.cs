@@ -10,7 +10,6 @@ public class FragmentInfoSalv : Component
     public const string Path = "UI/Dialog/Info/FragmentInfoSalv.prefab";
     public const string Title = "释法灵魂";
     public const string TipFormat = "确定分解{0}的灵魂石吗？";
-    public const int BigStep = 10;
 
     public Label? tip;
     public Label? hasNumber;
@@ -56,13 +55,13 @@ public class FragmentInfoSalv : Component
 
     public void DecreaseClick(int type)
     {
-        _numer = Math.Max(1, _numer - Step(type));
+        _numer = CountSteps.Less(_numer, type);
         UpdateNumber();
     }
 
     public void AddClick(int type)
     {
-        _numer = Math.Min(_numberMax, _numer + Step(type));
+        _numer = Math.Min(_numberMax, _numer + CountSteps.Step(type));
         UpdateNumber();
     }
 
@@ -91,6 +90,4 @@ public class FragmentInfoSalv : Component
             NpcInfoSalv.ToastSlavMerit(merit);
         });
     }
-
-    private static int Step(int type) => type == 0 ? BigStep : 1;
 }

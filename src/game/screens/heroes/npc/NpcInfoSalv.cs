@@ -47,14 +47,7 @@ public class NpcInfoSalv : OV_Viewor, IEntryItemSelector
             _fragmentSelectTableView = UIUtils.ListTableDataAction(fragmentGrid, 0, false, null, GridCellPath, 0, false, ItemsPerRow,
                 out _fragmentSelectTableViewSetAction);
         }
-        for (var i = 0; i < iChecks.Length; i++)
-        {
-            var level = i;
-            if (iChecks[i]?.Parent?.GetComponent<Button>() is { } button)
-            {
-                button.Clicked += () => ICheckClick(level);
-            }
-        }
+        CheckMarks.Bind(iChecks, ICheckClick);
         Bind(CloseButton, CloseClick);
         Bind(CancelButton, CancelClick);
         Bind(ConfirmButton, ConfirmClick);
@@ -105,7 +98,7 @@ public class NpcInfoSalv : OV_Viewor, IEntryItemSelector
         if (_iCheckI >= 0)
         {
             _iCheckI = -1;
-            HideChecks();
+            CheckMarks.Show(iChecks, _iCheckI);
         }
         if (_iCheckDict.Count == 0)
         {
@@ -153,12 +146,8 @@ public class NpcInfoSalv : OV_Viewor, IEntryItemSelector
         {
             return;
         }
-        HideChecks();
         _iCheckI = idx;
-        if (idx >= 0 && idx < iChecks.Length)
-        {
-            iChecks[idx]?.SetActive(true);
-        }
+        CheckMarks.Show(iChecks, idx);
         ClearHeroes();
         SelectChange();
     }
@@ -166,7 +155,7 @@ public class NpcInfoSalv : OV_Viewor, IEntryItemSelector
     public void CancelICheck()
     {
         _iCheckI = -1;
-        HideChecks();
+        CheckMarks.Show(iChecks, _iCheckI);
         ShowButtons(false);
         ClearHeroes();
         willGainMerit.SetText("0");
@@ -215,14 +204,6 @@ public class NpcInfoSalv : OV_Viewor, IEntryItemSelector
         _iCheckDict.Clear();
         _npcSelectTableView?.ReloadData(false);
         _fragmentSelectTableView?.ReloadData(false);
-    }
-
-    private void HideChecks()
-    {
-        foreach (var check in iChecks)
-        {
-            check?.SetActive(false);
-        }
     }
 
     // Without a choice only close shows; with one, cancel and confirm.

@@ -1,40 +1,25 @@
-using System.Collections;
 using System.Numerics;
 using Orvik.Engine.Scene;
 
 namespace Orvik;
 
 /// <summary>A gear row of the pick-one dialog: the treasure, equipment or horse row of the gear lists, without its button, and the tick.</summary>
-public class EquipmentCellSelect : Component, ISelectCell
+public class EquipmentCellSelect : SelectCell
 {
     public EquipmentCell? _cell;
-    public Node? checkI;
     public object? _oEntry;
-    public int _index;
 
     // Rows are filled in the frame they are made, so the content is made with the row, not when it first runs.
     protected override void OnCreated() => MakeContent();
 
-    public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
+    protected override void Show(object? data)
     {
         MakeContent();
         _oEntry = data;
-        _index = index;
         _cell?.SetOEntry(data);
-        SetSelected(SelectViewor.IsSelected(index));
     }
 
-    public void SetSelected(bool selected) => checkI?.SetActive(selected);
-
-    public void CheckClick()
-    {
-        if (checkI is null || checkI.ActiveSelf)
-        {
-            return;
-        }
-        checkI.SetActive(true);
-        (OV_Viewor.GetCurrentViewor() as SelectViewor)?.SetSelectIndexObject(_index, _oEntry);
-    }
+    protected override object? Candidate => _oEntry;
 
     /// <summary>Puts the picker's gear row inside this row, below the tick, with its strengthen or salvage button gone.</summary>
     private void MakeContent()
