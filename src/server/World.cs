@@ -25,6 +25,9 @@ public sealed class World
         {
             Platform.State.NextUserId = System.Math.Max(Platform.State.NextUserId, Game.Players.Max(p => p.UserId) + 1);
         }
+        // Nor a new order the trade id of one that a character was credited for, which would then never be credited.
+        var credited = Game.Players.SelectMany(p => p.CreditedOrders).Select(PlatformBook.TradeNumber).DefaultIfEmpty(0).Max();
+        Platform.State.NextTradeNumber = System.Math.Max(Platform.State.NextTradeNumber, credited + 1);
     }
 
     public object Gate { get; } = new();

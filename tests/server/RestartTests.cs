@@ -66,6 +66,37 @@ public sealed class RestartTests : System.IDisposable
     }
 
     [Fact]
+    public void An_order_placed_after_a_lost_platform_save_takes_a_new_trade_id_and_is_credited()
+    {
+        static DOrderInfo Offer(long playerId) =>
+            new() { GoodsId = "orvik.gold.300", GoodsNumber = 1, Amount = 30, ServerId = 1, Prepare = "", Platform = "desktop", PlayerId = playerId };
+        long playerId;
+        string first;
+        using (var server = new PracticeServer(new ServerOptions(0, data.Path, false), _ => { }))
+        {
+            using var platform = new PlatformClient(server.PlatformPort);
+            var identity = platform.Calls.loginUUID(1, 0, "device-z")!;
+            using var game = new GameClient(server.GamePort, 1, identity.UserId + "," + identity.SessionId);
+            Assert.Equal(EPlayerCreateStatus.CreateSuccess, game.Calls.create(10902, "小乔", false));
+            game.Pull();
+            playerId = game.Pushes.Last<TPlayerDt>("playerDt").Player!.Id;
+            first = platform.Calls.order(1, Offer(playerId))!.TradeId!;
+            Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = first }));
+        }
+        File.Delete(Path.Combine(data.Path, "platform.json"));
+        using (var server = new PracticeServer(new ServerOptions(0, data.Path, false), _ => { }))
+        {
+            using var platform = new PlatformClient(server.PlatformPort);
+            var second = platform.Calls.order(1, Offer(playerId))!.TradeId!;
+            Assert.NotEqual(first, second);
+            Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = second }));
+        }
+        // The first top-up of the offer is credited twice over, the second once.
+        var saved = Store.GameFile.Read(File.ReadAllBytes(Path.Combine(data.Path, Store.GameFile.Name)));
+        Assert.Equal(Game.NewCharacter.StartDollar + 600 + 300, saved.Players.Single(p => p.Player.Id == playerId).Player.Dollar);
+    }
+
+    [Fact]
     public void A_damaged_save_is_set_aside_and_reported_and_the_server_starts_afresh()
     {
         File.WriteAllText(Path.Combine(data.Path, "game.bin"), "not a save");

@@ -25,7 +25,8 @@ public sealed partial class DpapiCredentials(string root) : ICredentialStore
             return false;
         }
         Directory.CreateDirectory(folder);
-        File.WriteAllBytes(SecretPath(name), sealedBytes);
+        // Whole or not at all: a sealed file cut off by a crash could no longer be opened.
+        Orvik.Engine.Storage.AtomicFile.WriteAllBytes(SecretPath(name), sealedBytes);
         return true;
     }
 

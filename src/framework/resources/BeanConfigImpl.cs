@@ -218,7 +218,7 @@ public partial class BeanConfigImpl
             {
                 builder.Append(key).Append('=').Append(KernelDyna.to(value, typeof(string))).Append(System.Environment.NewLine);
             }
-            File.WriteAllText(propertyFile, builder.ToString(), new UTF8Encoding(false));
+            Orvik.Engine.Storage.AtomicFile.WriteAllBytes(propertyFile, new UTF8Encoding(false).GetBytes(builder.ToString()));
         }
         catch (System.Exception e)
         {

@@ -147,16 +147,13 @@ public static class GearCalls
 
     static bool SalvageMagics(GameSession s, List<long> ids)
     {
-        var p = s.Me;
-        var magics = ids.Distinct().Select(id => p.Magics.Find(m => m.Id == id)).ToList();
-        if (magics.Count == 0 || magics.Any(m => m == null || m.EquiptorId > 0))
+        if (Unworn(s, ids, s.Me.Magics, m => m.Id, m => m.EquiptorId) is not { } magics)
         {
-            s.Error(ErrorCode.ParamError);
             return false;
         }
         foreach (var magic in magics)
         {
-            var quality = ConfManager.ME.XMagicDict.TryGet(magic!.TypeId)?.quality ?? 0;
+            var quality = ConfManager.ME.XMagicDict.TryGet(magic.TypeId)?.quality ?? 0;
             s.Ledger.Removed(magic);
             GrantPieces(s, magic.TypeId, quality, ConfManager.ME.XMagicDict.Values.Where(m => ConfManager.ME.IsNotMagicExp(m.id)).Select(m => (m.id, m.quality)));
         }
@@ -166,16 +163,13 @@ public static class GearCalls
     // What the strengthening cost comes back with the pieces.
     static bool SalvageEquips(GameSession s, List<long> ids)
     {
-        var p = s.Me;
-        var equips = ids.Distinct().Select(id => p.Equips.Find(e => e.Id == id)).ToList();
-        if (equips.Count == 0 || equips.Any(e => e == null || e.EquiptorId > 0))
+        if (Unworn(s, ids, s.Me.Equips, e => e.Id, e => e.EquiptorId) is not { } equips)
         {
-            s.Error(ErrorCode.ParamError);
             return false;
         }
         foreach (var equip in equips)
         {
-            var row = ConfManager.ME.XEquipDict.TryGet(equip!.TypeId);
+            var row = ConfManager.ME.XEquipDict.TryGet(equip.TypeId);
             var spent = row == null ? 0 : Enumerable.Range(0, equip.Level).Sum(l => StepPrice(row, l));
             s.Ledger.Removed(equip);
             GrantPieces(s, equip.TypeId, row?.quality ?? 0, ConfManager.ME.XEquipDict.Values.Select(e => (e.id, e.quality)));
@@ -190,16 +184,13 @@ public static class GearCalls
     // A released horse leaves a random piece of equipment of its quality, or of the best quality below it.
     static bool FreeHorses(GameSession s, List<long> ids)
     {
-        var p = s.Me;
-        var horses = ids.Distinct().Select(id => p.Horses.Find(h => h.Id == id)).ToList();
-        if (horses.Count == 0 || horses.Any(h => h == null || h.EquiptorId > 0))
+        if (Unworn(s, ids, s.Me.Horses, h => h.Id, h => h.EquiptorId) is not { } horses)
         {
-            s.Error(ErrorCode.ParamError);
             return false;
         }
         foreach (var horse in horses)
         {
-            var quality = ConfManager.ME.XHorseDict.TryGet(horse!.TypeId)?.quality ?? 0;
+            var quality = ConfManager.ME.XHorseDict.TryGet(horse.TypeId)?.quality ?? 0;
             s.Ledger.Removed(horse);
             if (Pick(ConfManager.ME.XEquipDict.Values.Select(e => (e.id, e.quality)), quality) is { } equip)
             {
@@ -207,6 +198,20 @@ public static class GearCalls
             }
         }
         return true;
+    }
+
+    // The player's things of those ids, none of them worn; null, with the player told, when none is named or one is
+    // missing or worn.
+    static List<T>? Unworn<T>(GameSession s, List<long> ids, List<T> owned, System.Func<T, long> id, System.Func<T, long> wearer)
+        where T : class
+    {
+        var found = ids.Distinct().Select(wanted => owned.Find(thing => id(thing) == wanted)).ToList();
+        if (found.Count == 0 || found.Any(thing => thing == null || wearer(thing) > 0))
+        {
+            s.Error(ErrorCode.ParamError);
+            return null;
+        }
+        return found!;
     }
 
     static void GrantPieces(GameSession s, int typeId, int quality, IEnumerable<(int Id, int Quality)> kind)

@@ -18,6 +18,7 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
 
     const int SessionBytes = 16;
     const int RecentServerCount = 4;
+    const string TradePrefix = "T";
     const int SessionsKept = 8;
 
     public PlatformState State => state;
@@ -143,7 +144,7 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
     {
         var order = new Order
         {
-            TradeId = "T" + state.NextTradeNumber++.ToString("D8", System.Globalization.CultureInfo.InvariantCulture),
+            TradeId = TradePrefix + state.NextTradeNumber++.ToString("D8", System.Globalization.CultureInfo.InvariantCulture),
             UserId = userId,
             ServerId = info.ServerId,
             PlayerId = info.PlayerId,
@@ -154,6 +155,13 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
         state.Orders.Add(order);
         return order;
     }
+
+    /// <summary>The number a trade id of this book was made from; 0 for any other text.</summary>
+    public static long TradeNumber(string tradeId) =>
+        tradeId.StartsWith(TradePrefix, System.StringComparison.Ordinal)
+        && long.TryParse(tradeId.AsSpan(TradePrefix.Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var number)
+            ? number
+            : 0;
 
     public Order? FindOrder(string? tradeId) => state.Orders.Find(o => o.TradeId == tradeId);
 

@@ -167,6 +167,29 @@ public class ControlsTests
         Assert.Equal(Left(wide), Left(fill.RectTransform), 0.5f);
     }
 
+    [Theory]
+    [InlineData(0f, 0.375f, 180)]
+    [InlineData(0.5f, 1f, 480)]
+    public void A_bar_given_its_fraction_before_it_is_first_shown_still_fills_its_whole_width(float early, float later, float width)
+    {
+        const string Wide = "Test/HiddenBar";
+        if (UiScreen.Templates.Get(Wide) is null)
+        {
+            UiScreen.Templates.Add("HiddenBar.xml",
+                $"""<template name="{Wide}"><node name="Wide" size="480,24" active="false"><include template="Kit/Bar" anchor="stretch"/></node></template>""");
+        }
+        using var screen = new UiScreen();
+        var wide = screen.Instantiate(Wide, screen.Container);
+        var fill = wide.Find("Bar/Fill")!.GetComponent<OV_Progress>()!;
+
+        // A screen fills its bars as it is built, before the bar's own creation runs when it is first shown.
+        fill.Progress = early;
+        wide.SetActive(true);
+        fill.Progress = later;
+
+        Assert.Equal(width, fill.RectTransform!.Rect.Width, 0.5f);
+    }
+
     private static float Left(RectTransform rect)
     {
         Span<Vector3> corners = stackalloc Vector3[4];

@@ -24,20 +24,14 @@ public class RelationAwardCell : Component, ICell
         {
             _taker = taker;
             var row = taker.Value;
-            if (nameText is not null)
-            {
-                nameText.Text = row.name ?? "";
-            }
+            nameText.SetText(row.name ?? "");
             var heroes = row.RequreXNpcs;
             entryItem?.Node.SetActive(heroes.Count > 0);
             if (heroes.Count > 0)
             {
                 entryItem?._SetEntryInfo(heroes[0], false, -1);
             }
-            if (progress is not null)
-            {
-                progress.Text = taker.Progress.ToString(CultureInfo.InvariantCulture) + "/" + heroes.Count.ToString(CultureInfo.InvariantCulture);
-            }
+            progress.SetText(taker.Progress.ToString(CultureInfo.InvariantCulture) + "/" + heroes.Count.ToString(CultureInfo.InvariantCulture));
             AwardTable.SetInteractable(takeBtn, taker.CanTake);
             AwardTable.ShowTaken(takeBtn, takenImage, taker.Taken);
         }

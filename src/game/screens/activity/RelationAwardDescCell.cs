@@ -18,10 +18,7 @@ public class RelationAwardDescCell : Component
             return;
         }
         entryItem?.SetEntry(data, false, -1, GameManager.ME.TryGetNpc(data.id));
-        if (nameText is not null)
-        {
-            nameText.Text = data.name ?? "";
-        }
+        nameText.SetText(data.name ?? "");
         hasNpc?.SetActive(GameManager.ME.GainedTypeIds.Contains(data.id));
     }
 }

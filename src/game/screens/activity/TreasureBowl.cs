@@ -51,10 +51,7 @@ public class TreasureBowl : Component
         passTimer?.SetPassTime(shown.PassTime, null);
         var prices = ConfManager.ME.XTreasureBowlList;
         _times = Math.Max(0, prices.Count - shown.Level);
-        if (leftTimes is not null)
-        {
-            leftTimes.Text = _times.ToString(CultureInfo.InvariantCulture);
-        }
+        leftTimes.SetText(_times.ToString(CultureInfo.InvariantCulture));
         consume?.Node.Parent?.SetActive(_times > 0);
         top?.Node.SetActive(_times <= 0);
         if (_times > 0 && consume is not null)

@@ -26,10 +26,7 @@ public class TreasureExchangeCell : AwardCell<TTreasureExchange>
         }
         var done = ActivityHolder.Current()?.treasureExchangeList?.Status?.ExchangedNumbers;
         var count = done is not null && taker.Index < done.Count ? done[taker.Index] : 0;
-        if (exchangedStatus is not null)
-        {
-            exchangedStatus.Text = count.ToString(CultureInfo.InvariantCulture) + "/" + offer.ExchangeMaxNumber.ToString(CultureInfo.InvariantCulture);
-        }
+        exchangedStatus.SetText(count.ToString(CultureInfo.InvariantCulture) + "/" + offer.ExchangeMaxNumber.ToString(CultureInfo.InvariantCulture));
         AwardTable.SetInteractable(takeBtn, covered);
     }
 

@@ -33,10 +33,7 @@ public class VipAward : C_SegCO<VipAwardO>
                 }
             }
         }
-        if (vipDollarText is not null)
-        {
-            vipDollarText.Text = CardDollar.ToString(CultureInfo.InvariantCulture);
-        }
+        vipDollarText.SetText(CardDollar.ToString(CultureInfo.InvariantCulture));
     }
 
     public override void _SetCRefresh()

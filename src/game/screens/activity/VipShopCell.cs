@@ -17,24 +17,15 @@ public class VipShopCell : AwardCell<XVipShop>
     protected override void Show(OV_Taker<XVipShop> taker)
     {
         var row = taker.Value;
-        if (fromNumber is not null)
-        {
-            fromNumber.Text = string.Format(CultureInfo.InvariantCulture, "{0}元宝", row.dollar);
-        }
+        fromNumber.SetText(string.Format(CultureInfo.InvariantCulture, "{0}元宝", row.dollar));
         // A row without a reward shows no icon.
         toEntryItem?.Node.SetActive(row.AwardDat is not null);
         if (row.AwardDat is { } award)
         {
             toEntryItem?.SetEntry(award.entry, award.fragment, -1, null);
-            if (toNumber is not null)
-            {
-                toNumber.Text = "数量:" + award.number.ToString(CultureInfo.InvariantCulture);
-            }
+            toNumber.SetText("数量:" + award.number.ToString(CultureInfo.InvariantCulture));
         }
-        if (tip is not null)
-        {
-            tip.Text = string.Format(CultureInfo.InvariantCulture, "VIP{0}可购买", row.vipLevel);
-        }
+        tip.SetText(string.Format(CultureInfo.InvariantCulture, "VIP{0}可购买", row.vipLevel));
         takeBtn?.Node.SetActive(!taker.Taken);
         takenImage?.Node.SetActive(taker.Taken);
         var player = GameManager.ME.Player;

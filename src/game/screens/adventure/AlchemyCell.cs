@@ -26,14 +26,8 @@ public class AlchemyCell : Component, ICell
         {
             return;
         }
-        if (exp is not null)
-        {
-            exp.Text = recipe.exp.ToString(CultureInfo.InvariantCulture);
-        }
-        if (level is not null)
-        {
-            level.Text = string.Format(CultureInfo.InvariantCulture, LevelText, recipe.level);
-        }
+        exp.SetText(recipe.exp.ToString(CultureInfo.InvariantCulture));
+        level.SetText(string.Format(CultureInfo.InvariantCulture, LevelText, recipe.level));
         if (alchemyBtn is not null)
         {
             alchemyBtn.Interactable = (GameManager.ME.Player?.AlchemistLevel ?? 0) >= recipe.level;

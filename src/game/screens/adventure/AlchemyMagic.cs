@@ -33,19 +33,13 @@ public class AlchemyMagic : OV_Observer
     {
         var alchemyLevel = GameManager.ME.Player?.AlchemistLevel ?? 0;
         var have = GameManager.ME.PlayerA?.AlchemistExp ?? 0;
-        if (level is not null)
-        {
-            level.Text = alchemyLevel.ToString(CultureInfo.InvariantCulture);
-        }
+        level.SetText(alchemyLevel.ToString(CultureInfo.InvariantCulture));
         var bar = ClampedList.Get(ConfManager.ME.XAlchemistExpList, alchemyLevel)?.exp ?? 0;
         if (bar > 0 && expProgress is not null)
         {
             expProgress.Progress = (float)have / bar;
         }
-        if (exp is not null)
-        {
-            exp.Text = have.ToString(CultureInfo.InvariantCulture) + "/" + bar.ToString(CultureInfo.InvariantCulture);
-        }
+        exp.SetText(have.ToString(CultureInfo.InvariantCulture) + "/" + bar.ToString(CultureInfo.InvariantCulture));
         _tableView?.ReloadData(false);
     }
 }

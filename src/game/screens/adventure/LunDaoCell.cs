@@ -86,9 +86,6 @@ public class LunDaoCell : Component, ICell
 
     private static void Set(Label? label, string text)
     {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
+        label.SetText(text);
     }
 }

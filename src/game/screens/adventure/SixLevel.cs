@@ -204,9 +204,6 @@ public class SixLevel : Component
 
     private static void Set(Label? label, string text)
     {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
+        label.SetText(text);
     }
 }

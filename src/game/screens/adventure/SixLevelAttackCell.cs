@@ -21,14 +21,8 @@ public class SixLevelAttackCell : Component
         {
             monster?.SetEntry(lead, false, -1, null);
         }
-        if (inTeamNumber is not null)
-        {
-            inTeamNumber.Text = inTeamCount.ToString(CultureInfo.InvariantCulture);
-        }
-        if (monsterNumber is not null)
-        {
-            monsterNumber.Text = (level?.monsters?.Length ?? 0).ToString(CultureInfo.InvariantCulture);
-        }
+        inTeamNumber.SetText(inTeamCount.ToString(CultureInfo.InvariantCulture));
+        monsterNumber.SetText((level?.monsters?.Length ?? 0).ToString(CultureInfo.InvariantCulture));
         var star = index switch { 0 => status.StarAward1, 1 => status.StarAward2, _ => status.StarAward3 };
         var won = star is >= 1 and <= 3;
         award?.Node.Parent?.SetActive(!won);

@@ -14,10 +14,7 @@ public class SixRank : Component
 
     public void SetObData(List<TOtherScore>? others)
     {
-        if (rankText is not null)
-        {
-            rankText.Text = TempleRank.getRankText(others);
-        }
+        rankText.SetText(TempleRank.getRankText(others));
         if (container is not null)
         {
             UIUtils.ListTable(container, 0, false, others ?? [], CellPath, -10, false, 1)?.ReloadData(true);

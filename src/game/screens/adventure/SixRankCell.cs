@@ -14,10 +14,7 @@ public class SixRankCell : ScoreRankCell
 
     protected override void ShowScore(TOtherScore row)
     {
-        if (level is not null)
-        {
-            level.Text = EntryItemSelect.LevelPrefix + (row.Other?.Level ?? 0).ToString(CultureInfo.InvariantCulture);
-        }
+        level.SetText(EntryItemSelect.LevelPrefix + (row.Other?.Level ?? 0).ToString(CultureInfo.InvariantCulture));
         if (levelName is not null)
         {
             var reached = SixLevel.Level(row.Score);

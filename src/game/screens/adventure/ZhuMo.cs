@@ -90,9 +90,6 @@ public class ZhuMo : Component
 
     private static void Set(Label? label, string text)
     {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
+        label.SetText(text);
     }
 }

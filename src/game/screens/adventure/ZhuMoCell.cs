@@ -66,9 +66,6 @@ public class ZhuMoCell : Component, ICell
 
     private static void Set(Label? label, string text)
     {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
+        label.SetText(text);
     }
 }

@@ -28,18 +28,12 @@ public class ArenaAwardCell : Component, ICell
         {
             var entry = ConfManager.ME.GetIEntry(award.id);
             entryItem?.SetEntry(entry, award.fragment, -1, null);
-            if (nameText is not null)
-            {
-                nameText.Text = AppUtils.GetEntryName(entry, award.fragment, award.number);
-            }
+            nameText.SetText(AppUtils.GetEntryName(entry, award.fragment, award.number));
         }
         else
         {
             entryItem?.SetEntry(ConfManager.ME.XPropDict.TryGet(PointsPropId), false, -1, null);
-            if (nameText is not null)
-            {
-                nameText.Text = PointsName;
-            }
+            nameText.SetText(PointsName);
         }
         takeBtn?.Node.SetActive(!taker.Taken);
         takenImage?.SetActive(taker.Taken);
@@ -47,10 +41,7 @@ public class ArenaAwardCell : Component, ICell
         {
             takeBtn.Interactable = taker.CanTake;
         }
-        if (desc is not null)
-        {
-            desc.Text = taker.desc ?? "";
-        }
+        desc.SetText(taker.desc ?? "");
     }
 
     public void TakeClick()

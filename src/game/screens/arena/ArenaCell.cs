@@ -37,27 +37,15 @@ public class ArenaCell : Component, ICell
         CommonRes.SetRankImageText(rank, rankText, row.Rank);
         IEntry? icon = other.Id <= 0 ? ConfManager.ME.XMonsterDict.GetValueOrDefault(other.TypeId) : ConfManager.ME.XNpcDict.TryGet(other.LeadTypeId);
         entryItem?.SetEntry(icon, false, -1, other);
-        if (nameText is not null)
-        {
-            nameText.Text = other.Name ?? "";
-        }
-        if (battlePower is not null)
-        {
-            battlePower.Text = other.BattlePower.ToString(CultureInfo.InvariantCulture);
-        }
-        if (points is not null)
-        {
-            points.Text = ConfManager.ME.getArenaIntervalPoints(row.Rank).ToString(CultureInfo.InvariantCulture);
-        }
+        nameText.SetText(other.Name ?? "");
+        battlePower.SetText(other.BattlePower.ToString(CultureInfo.InvariantCulture));
+        points.SetText(ConfManager.ME.getArenaIntervalPoints(row.Rank).ToString(CultureInfo.InvariantCulture));
         var own = other.Id == GameManager.ME.Player?.Id;
         (_arenaType, var caption) = own ? (0, RefreshText)
             : index < others.FollowCount ? (1, TeamText)
             : row.Rank < others.Rank ? (2, ChallengeText)
             : (3, SparText);
-        if (btnText is not null)
-        {
-            btnText.Text = caption;
-        }
+        btnText.SetText(caption);
         if (bg is not null && CommonRes.cellBgs[own ? 1 : 0] is { } ground)
         {
             bg.Sprite = ground;

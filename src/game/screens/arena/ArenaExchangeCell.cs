@@ -27,10 +27,7 @@ public class ArenaExchangeCell : Component, ICell
         {
             var entry = ConfManager.ME.GetIEntry(award.id);
             entryItem?.SetEntry(entry, award.fragment, -1, null);
-            if (nameText is not null)
-            {
-                nameText.Text = AppUtils.GetEntryName(entry, award.fragment, award.number);
-            }
+            nameText.SetText(AppUtils.GetEntryName(entry, award.fragment, award.number));
             if (desc is not null)
             {
                 desc.Text = string.Format(CultureInfo.InvariantCulture, DescText, _arenaExchange.points, award.number,

@@ -52,10 +52,7 @@ public class ArenaViewor : C_TabViewor
         }
         GameManager.ME.ArenaStatus.SetValue(others.ArenaStatus);
         _others = others;
-        if (rank is not null)
-        {
-            rank.Text = others.NoRank ? others.Rank.ToString(CultureInfo.InvariantCulture) + NoRankSuffix : (others.Rank + 1).ToString(CultureInfo.InvariantCulture);
-        }
+        rank.SetText(others.NoRank ? others.Rank.ToString(CultureInfo.InvariantCulture) + NoRankSuffix : (others.Rank + 1).ToString(CultureInfo.InvariantCulture));
         var rows = others.Others ?? [];
         _rankTableViewSetAction?.Invoke(0, rows);
         _rankTableView?.ReloadData(true);
@@ -71,10 +68,7 @@ public class ArenaViewor : C_TabViewor
 
     public void SetObDataPlayer(object? data)
     {
-        if (points is not null)
-        {
-            points.Text = (GameManager.ME.Player?.Points ?? 0).ToString(CultureInfo.InvariantCulture);
-        }
+        points.SetText((GameManager.ME.Player?.Points ?? 0).ToString(CultureInfo.InvariantCulture));
         if (EngineObject.IsAlive(_exchangeTableView) && _exchangeTableView.Node.ActiveInHierarchy)
         {
             _exchangeTableView.ReloadData(false);

@@ -51,10 +51,7 @@ public class BattleItem : Component
             }
             AppUtils.SetEntryBattle(icon, row);
         }
-        if (hp is not null)
-        {
-            hp.Text = actor.Hp.ToString(CultureInfo.InvariantCulture);
-        }
+        hp.SetText(actor.Hp.ToString(CultureInfo.InvariantCulture));
         ShowRatio();
     }
 

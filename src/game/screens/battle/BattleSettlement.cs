@@ -79,9 +79,6 @@ public class BattleSettlement : Component
 
     private static void SetText(Label? label, int value)
     {
-        if (label is not null)
-        {
-            label.Text = value.ToString(CultureInfo.InvariantCulture);
-        }
+        label.SetText(value.ToString(CultureInfo.InvariantCulture));
     }
 }

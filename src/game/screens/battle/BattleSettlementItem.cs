@@ -30,13 +30,7 @@ public class BattleSettlementItem : Orvik.Engine.Scene.Component
         {
             icon.Sprite = sprite;
         }
-        if (round is not null)
-        {
-            round.Text = actor.DiedRound < 1 ? SurvivedText : string.Format(CultureInfo.InvariantCulture, DiedText, actor.DiedRound);
-        }
-        if (damage is not null)
-        {
-            damage.Text = actor.AllDamage.ToString(CultureInfo.InvariantCulture);
-        }
+        round.SetText(actor.DiedRound < 1 ? SurvivedText : string.Format(CultureInfo.InvariantCulture, DiedText, actor.DiedRound));
+        damage.SetText(actor.AllDamage.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -212,10 +212,7 @@ public partial class BattleViewor : Component
 
     private static void SetText(Label? label, string text)
     {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
+        label.SetText(text);
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

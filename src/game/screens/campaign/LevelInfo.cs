@@ -91,10 +91,7 @@ public class LevelInfo : Component
 
     private static void Set(Label? label, string value)
     {
-        if (label is not null)
-        {
-            label.Text = value;
-        }
+        label.SetText(value);
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -122,10 +122,7 @@ public class LevelViewor : OV_Viewor, IPanelViewor
                 var cell = strip.CellsUsed is [var first, ..] ? 2 * first.size_2 : 0;
                 strip.HighScrollIndex(IndexOfScene(scene), (strip.RectSizeXY - cell) / 2);
             }
-            if (sceneDescText is not null)
-            {
-                sceneDescText.Text = scene.description ?? "";
-            }
+            sceneDescText.SetText(scene.description ?? "");
         }
         var scrollRow = FillRows(scene, position);
         _levelTableViewSetAction?.Invoke(0, _levelTableData);

@@ -24,10 +24,7 @@ public class SceneCell : Component, ICell
             return;
         }
         _scene = scene;
-        if (text is not null)
-        {
-            text.Text = scene.name ?? "";
-        }
+        text.SetText(scene.name ?? "");
         if (!_seen)
         {
             _seen = true;

@@ -19,10 +19,7 @@ public class SweepCell : Orvik.Engine.Scene.Component, ICell
 
     public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
     {
-        if (times is not null)
-        {
-            times.Text = string.Format(CultureInfo.InvariantCulture, TimesText, index + 1);
-        }
+        times.SetText(string.Format(CultureInfo.InvariantCulture, TimesText, index + 1));
         _awards = data as List<TAward>;
     }
 }

@@ -22,15 +22,9 @@ public class LevelAwardCell : AwardCell<XAwardLevel>
         if (row.AwardDat is { } award)
         {
             entryItem?.SetEntry(award.entry, award.fragment, -1, null);
-            if (desc is not null)
-            {
-                desc.Text = award.entry?.GetDescription() ?? "";
-            }
+            desc.SetText(award.entry?.GetDescription() ?? "");
         }
-        if (level is not null)
-        {
-            level.Text = row.level.ToString(CultureInfo.InvariantCulture);
-        }
+        level.SetText(row.level.ToString(CultureInfo.InvariantCulture));
         AwardTable.SetInteractable(takeBtn, taker.CanTake);
         AwardTable.ShowTaken(takeBtn, takenImage, taker.Taken);
     }

@@ -17,10 +17,7 @@ public class LoginAwardCell : AwardCell<XAwardLogin>
     protected override void Show(OV_Taker<XAwardLogin> taker)
     {
         var row = taker.Value;
-        if (loginDay is not null)
-        {
-            loginDay.Text = row.loginDay.ToString(CultureInfo.InvariantCulture);
-        }
+        loginDay.SetText(row.loginDay.ToString(CultureInfo.InvariantCulture));
         AppUtils.SetEntryDatList(entryItems, row.AwardDats, false);
         AwardTable.SetNumbers(numbers, row.AwardDats);
         AwardTable.SetInteractable(takeBtn, taker.CanTake);

@@ -21,16 +21,10 @@ public class Worship : C_SegCO<WorshipO>
         }
         if (ConfManager.ME.XCanbaiAwardDict.GetValueOrDefault(status.Id) is { } row)
         {
-            if (leftDay is not null)
-            {
-                leftDay.Text = (row.canbaiDay - status.CanbaiDay).ToString(CultureInfo.InvariantCulture);
-            }
+            leftDay.SetText((row.canbaiDay - status.CanbaiDay).ToString(CultureInfo.InvariantCulture));
             AppUtils.SetEntryDatList(awards, row.AwardDats, false);
         }
-        if (canbaiStatus is not null)
-        {
-            canbaiStatus.Text = status.Canbai ? "今日已膜拜" : "膜拜";
-        }
+        canbaiStatus.SetText(status.Canbai ? "今日已膜拜" : "膜拜");
     }
 
     public void CanbaiClick()

@@ -66,27 +66,12 @@ public class EquipInfoStrg : Component
         }
         entryItem?._SetEntryInfo(row, false, -1);
         CommonRes.SetQulityIcon(qi, row);
-        if (nameText is not null)
-        {
-            nameText.Text = row.GetName() ?? "";
-        }
-        if (level is not null)
-        {
-            level.Text = EquipmentCell.LevelText(equip.Level);
-        }
+        nameText.SetText(row.GetName() ?? "");
+        level.SetText(EquipmentCell.LevelText(equip.Level));
         EquipCell._SetEquipAtts(attName, attValue, buffStar, buffValue, _oEquip, row);
-        if (attName1 is not null)
-        {
-            attName1.Text = attName?.Text ?? "";
-        }
-        if (attName2 is not null)
-        {
-            attName2.Text = attName?.Text ?? "";
-        }
-        if (attValue1 is not null)
-        {
-            attValue1.Text = attValue?.Text ?? "";
-        }
+        attName1.SetText(attName?.Text ?? "");
+        attName2.SetText(attName?.Text ?? "");
+        attValue1.SetText(attValue?.Text ?? "");
         if (attValue2 is not null)
         {
             attValue2.Text = GearStat.First(equip.Attack, equip.Defense, equip.Hp, equip.Magic) switch

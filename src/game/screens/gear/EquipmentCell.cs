@@ -31,14 +31,8 @@ public abstract class EquipmentCell : Component
     {
         entryItem?.SetEntry(entry, false, -1, oEntry);
         CommonRes.SetQulityIcon(qi, entry);
-        if (nameText is not null)
-        {
-            nameText.Text = entry?.GetName() ?? "";
-        }
-        if (lvText is not null)
-        {
-            lvText.Text = LevelText(level);
-        }
+        nameText.SetText(entry?.GetName() ?? "");
+        lvText.SetText(LevelText(level));
         var wearer = equipId > 0 ? GameManager.ME.NpcMap.TryGet(equipId) : null;
         equipment?.Node.Parent?.SetActive(wearer is not null);
         SetInfoEquipStatus(wearer is not null);
@@ -61,9 +55,6 @@ public abstract class EquipmentCell : Component
     /// <summary>Writes the button caption when the template has one.</summary>
     protected void SetCaption(bool worn, string wornCaption, string freeCaption)
     {
-        if (strgButton is not null)
-        {
-            strgButton.Text = worn ? wornCaption : freeCaption;
-        }
+        strgButton.SetText(worn ? wornCaption : freeCaption);
     }
 }

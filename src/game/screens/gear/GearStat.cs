@@ -20,10 +20,7 @@ public static class GearStat
     public static void Write(Label? attName, Label? attValue, int attack, int defense, int hp, int magic)
     {
         var index = First(attack, defense, hp, magic);
-        if (attName is not null)
-        {
-            attName.Text = index < 0 ? "" : Captions[index];
-        }
+        attName.SetText(index < 0 ? "" : Captions[index]);
         if (attValue is not null)
         {
             attValue.Text = index switch

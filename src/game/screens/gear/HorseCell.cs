@@ -31,10 +31,7 @@ public class HorseCell : EquipmentCell, ICell
         }
         SetIEntry(_oHorse.Entry, horse.Level, horse.EquiptorId, _oHorse);
         _SetHorseAtts(attName, attValue, _oHorse, _oHorse.Entry);
-        if (talants is not null)
-        {
-            talants.Text = TalentsText(horse, _oHorse.Entry);
-        }
+        talants.SetText(TalentsText(horse, _oHorse.Entry));
         SetCaption(horse.EquiptorId > 0, TalentCaption, FreeCaption);
     }
 

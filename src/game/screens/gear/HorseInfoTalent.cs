@@ -45,19 +45,10 @@ public class HorseInfoTalent : Component
         }
         entryItem?.SetEntry(row, false, -1, _oHorse);
         CommonRes.SetQulityIcon(qi, row);
-        if (nameText is not null)
-        {
-            nameText.Text = row.name ?? "";
-        }
-        if (level is not null)
-        {
-            level.Text = EquipmentCell.LevelText(horse.Level);
-        }
+        nameText.SetText(row.name ?? "");
+        level.SetText(EquipmentCell.LevelText(horse.Level));
         HorseCell._SetHorseAtts(attName, attValue, _oHorse, row);
-        if (talentValue is not null)
-        {
-            talentValue.Text = HorseCell.TalentsText(horse, row);
-        }
+        talentValue.SetText(HorseCell.TalentsText(horse, row));
         var kinds = HorseInfo.WriteTalents(talents, row, horse.TalentIds);
         for (var i = 0; i < kinds.Length; i++)
         {
@@ -65,14 +56,8 @@ public class HorseInfoTalent : Component
             At(iChecks, i)?.Parent?.SetActive(kinds[i] == HorseInfo.RowKind.Talent);
         }
         var status = GameManager.ME.TalentStatus.Value;
-        if (freeText is not null)
-        {
-            freeText.Text = string.Format(CultureInfo.InvariantCulture, FreeLeftText, status?.RefreshTimes ?? 0);
-        }
-        if (specialText is not null)
-        {
-            specialText.Text = string.Format(CultureInfo.InvariantCulture, SpecialText, status?.NextRefreshS ?? 0);
-        }
+        freeText.SetText(string.Format(CultureInfo.InvariantCulture, FreeLeftText, status?.RefreshTimes ?? 0));
+        specialText.SetText(string.Format(CultureInfo.InvariantCulture, SpecialText, status?.NextRefreshS ?? 0));
     }
 
     public void CheckClick(int idx)
@@ -133,10 +118,7 @@ public class HorseInfoTalent : Component
                 button.Clicked += AddClick;
             }
         }
-        if (dollarText is not null)
-        {
-            dollarText.Text = (ConfManager.Adapter?.horseReTalentDollar ?? Adapter.Defaults.horseReTalentDollar).ToString(CultureInfo.InvariantCulture);
-        }
+        dollarText.SetText((ConfManager.Adapter?.horseReTalentDollar ?? Adapter.Defaults.horseReTalentDollar).ToString(CultureInfo.InvariantCulture));
     }
 
     private static T? At<T>(T?[] items, int i) where T : class => (uint)i < (uint)items.Length ? items[i] : null;

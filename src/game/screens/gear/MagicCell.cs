@@ -60,14 +60,8 @@ public class MagicCell : EquipmentCell, ICell
             {
                 continue;
             }
-            if (name is not null)
-            {
-                name.Text = MagicStatRows.Caption(rows[i], row);
-            }
-            if (value is not null)
-            {
-                value.Text = MagicStatRows.Value(rows[i], values[rows[i]]);
-            }
+            name.SetText(MagicStatRows.Caption(rows[i], row));
+            value.SetText(MagicStatRows.Value(rows[i], values[rows[i]]));
         }
     }
 

@@ -55,10 +55,7 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
         }
         entryItem?._SetEntryInfo(row, false, -1);
         CommonRes.SetQulityIcon(qi, row);
-        if (nameText is not null)
-        {
-            nameText.Text = row.name ?? "";
-        }
+        nameText.SetText(row.name ?? "");
         SetObDataExp();
         CancelICheck();
         MagicCell._SetMagicAtts(attNames, attValues, _oMagic, row);
@@ -81,18 +78,12 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
         }
         var (e, level) = _toExp < 1 ? (magic.Exp, magic.Level) : (_toExp, _toLevel);
         var need = MagicFeed.Need(level, row.quality);
-        if (lvText is not null)
-        {
-            lvText.Text = EquipmentCell.LevelText(level);
-        }
+        lvText.SetText(EquipmentCell.LevelText(level));
         if (exp is not null)
         {
             exp.Progress = need <= 0 ? 1 : (float)e / need;
         }
-        if (expValues is not null)
-        {
-            expValues.Text = e.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture);
-        }
+        expValues.SetText(e.ToString(CultureInfo.InvariantCulture) + "/" + need.ToString(CultureInfo.InvariantCulture));
         MagicCell._SetMagicGrowAtts(toValues, _oMagic, level - magic.Level);
     }
 

@@ -45,10 +45,7 @@ public class EntryItemSelect : Component
                 ? LevelPrefix + level.ToString(CultureInfo.InvariantCulture)
                 : (-level).ToString(CultureInfo.InvariantCulture);
         }
-        if (nameText is not null)
-        {
-            nameText.Text = entry?.GetName() ?? "";
-        }
+        nameText.SetText(entry?.GetName() ?? "");
         mask?.SetActive(Selector()?.ContainO(oEntry) == true);
     }
 

@@ -187,9 +187,6 @@ public static class RefDataScreens
 
     private static void Set(Orvik.Engine.Widgets.Label? label, string? text)
     {
-        if (label is not null)
-        {
-            label.Text = text ?? "";
-        }
+        label.SetText(text ?? "");
     }
 }

@@ -106,10 +106,7 @@ public class TabEquipView : OV_Observer
     public void OrderClick()
     {
         _desc = !_desc;
-        if (orderButton is not null)
-        {
-            orderButton.Text = _desc ? DescCaption : AscCaption;
-        }
+        orderButton.SetText(_desc ? DescCaption : AscCaption);
         orderAction?.Invoke(_desc);
     }
 

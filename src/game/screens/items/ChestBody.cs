@@ -33,14 +33,8 @@ public abstract class ChestBody : OV_Observer
             return false;
         }
         entryItem?._SetEntryInfo(row, false, item.Number);
-        if (nameText is not null)
-        {
-            nameText.Text = row.name ?? "";
-        }
-        if (desc is not null)
-        {
-            desc.Text = row.description ?? "";
-        }
+        nameText.SetText(row.name ?? "");
+        desc.SetText(row.description ?? "");
         return true;
     }
 

@@ -50,14 +50,8 @@ public class ItemCell : Component, ICell
             return;
         }
         entryItem?.SetEntry(row, false, item.Number, _oItem);
-        if (nameText is not null)
-        {
-            nameText.Text = row.name ?? "";
-        }
-        if (desc is not null)
-        {
-            desc.Text = row.description ?? "";
-        }
+        nameText.SetText(row.name ?? "");
+        desc.SetText(row.description ?? "");
         var caption = GetItemButtonText(row);
         buttonText?.Node.Parent?.SetActive(caption is not null);
         if (caption is not null && buttonText is not null)

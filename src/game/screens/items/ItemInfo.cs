@@ -17,13 +17,7 @@ public class ItemInfo : Component
             return;
         }
         entryItem?._SetEntryInfo(row, false, oItem?.Value?.Number ?? -1);
-        if (nameText is not null)
-        {
-            nameText.Text = row.name ?? "";
-        }
-        if (desc is not null)
-        {
-            desc.Text = row.description ?? "";
-        }
+        nameText.SetText(row.name ?? "");
+        desc.SetText(row.description ?? "");
     }
 }

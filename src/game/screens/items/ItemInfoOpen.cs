@@ -52,9 +52,6 @@ public class ItemInfoOpen : ChestBody
         {
             icon.Sprite = cost.Gold ? CommonRes.dollarIcon : AppUtils.GetEntryIcon(key);
         }
-        if (text is not null)
-        {
-            text.Text = cost.Text;
-        }
+        text.SetText(cost.Text);
     }
 }

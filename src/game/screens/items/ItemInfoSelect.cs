@@ -53,10 +53,7 @@ public class ItemInfoSelect : ChestBody
 
     public void UpdateNumber()
     {
-        if (number is not null)
-        {
-            number.Text = _numer.ToString(CultureInfo.InvariantCulture);
-        }
+        number.SetText(_numer.ToString(CultureInfo.InvariantCulture));
     }
 
     public void DecreaseClick(int type)

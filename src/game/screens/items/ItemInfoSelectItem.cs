@@ -24,10 +24,7 @@ public class ItemInfoSelectItem : Component, ICell
             return;
         }
         entryItem?.SetEntry(dat.entry, dat.fragment, dat.number, null);
-        if (nameText is not null)
-        {
-            nameText.Text = AppUtils.GetEntryNameFragment(dat.entry?.GetName(), dat.fragment);
-        }
+        nameText.SetText(AppUtils.GetEntryNameFragment(dat.entry?.GetName(), dat.fragment));
         var chosen = _itemInfoSelect?._selectedEntryDat == dat;
         checkedObject?.SetActive(chosen);
         if (chosen)

@@ -21,14 +21,8 @@ public class RecruitCell : OV_Observer
 
     public void SetObData(object? data)
     {
-        if (itemNumber is not null)
-        {
-            itemNumber.Text = RecruitDraw.TokenText + GameManager.ME.GetItemNumer(RecruitDraw.Token(index)).ToString(CultureInfo.InvariantCulture);
-        }
-        if (priceText is not null)
-        {
-            priceText.Text = RecruitDraw.Price(index).ToString(CultureInfo.InvariantCulture);
-        }
+        itemNumber.SetText(RecruitDraw.TokenText + GameManager.ME.GetItemNumer(RecruitDraw.Token(index)).ToString(CultureInfo.InvariantCulture));
+        priceText.SetText(RecruitDraw.Price(index).ToString(CultureInfo.InvariantCulture));
         priceShow?.SetActive(true);
         if (freeTime is not null)
         {
@@ -80,10 +74,7 @@ public class RecruitCell : OV_Observer
     private bool Step()
     {
         var state = RecruitDraw.Free(GameManager.ME.RecruitStatus.Value, index, OV_Common.GetNowServerTime());
-        if (freeTime is not null)
-        {
-            freeTime.Text = state.Text;
-        }
+        freeTime.SetText(state.Text);
         if (state.Free)
         {
             priceShow?.SetActive(false);

@@ -26,14 +26,8 @@ public class RecruitHighLayer : OV_Observer
 
     public void SetObData(object? data)
     {
-        if (specialAwardLeftTimes is not null)
-        {
-            specialAwardLeftTimes.Text = (GameManager.ME.RecruitStatus.Value?.RecruitNextAwardS3 ?? 0).ToString(CultureInfo.InvariantCulture);
-        }
-        if (itemTimes is not null)
-        {
-            itemTimes.Text = GameManager.ME.GetItemNumer(ConfManager.ITEM_RECRUIT_3_ID).ToString(CultureInfo.InvariantCulture);
-        }
+        specialAwardLeftTimes.SetText((GameManager.ME.RecruitStatus.Value?.RecruitNextAwardS3 ?? 0).ToString(CultureInfo.InvariantCulture));
+        itemTimes.SetText(GameManager.ME.GetItemNumer(ConfManager.ITEM_RECRUIT_3_ID).ToString(CultureInfo.InvariantCulture));
     }
 
     public void RecruitHighClick()
@@ -93,10 +87,7 @@ public class RecruitHighLayer : OV_Observer
         if (dollar1 is not null)
         {
             dollar1.Text = price.ToString(CultureInfo.InvariantCulture);
-            if (dollar2 is not null)
-            {
-                dollar2.Text = (price * BatchCount).ToString(CultureInfo.InvariantCulture);
-            }
+            dollar2.SetText((price * BatchCount).ToString(CultureInfo.InvariantCulture));
         }
     }
 }

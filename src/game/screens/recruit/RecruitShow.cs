@@ -35,10 +35,7 @@ public class RecruitShow : Component
     public void SetObDataXNpc(XNpc xNpc, bool fragment, int number)
     {
         CommonRes.SetQulityIcon(qiImage, xNpc);
-        if (nameText is not null)
-        {
-            nameText.Text = xNpc.GetName() ?? "";
-        }
+        nameText.SetText(xNpc.GetName() ?? "");
         fragmentNumber?.Node.Parent?.SetActive(fragment);
         if (fragment && fragmentNumber is not null)
         {

@@ -26,18 +26,9 @@ public class GiftCell : Component, ICell
         }
         _xItem = item;
         entryItem?.SetEntry(item, false, -1, null);
-        if (level is not null)
-        {
-            level.Text = string.Format(CultureInfo.InvariantCulture, "VIP{0}", item.vipLevel);
-        }
-        if (desc is not null)
-        {
-            desc.Text = item.description ?? "";
-        }
-        if (price is not null)
-        {
-            price.Text = item.dollar.ToString(CultureInfo.InvariantCulture);
-        }
+        level.SetText(string.Format(CultureInfo.InvariantCulture, "VIP{0}", item.vipLevel));
+        desc.SetText(item.description ?? "");
+        price.SetText(item.dollar.ToString(CultureInfo.InvariantCulture));
         AppUtils.SetImageSprite(priceType, CommonRes.dollarIcon);
         if (buyBtn is not null)
         {

@@ -29,14 +29,8 @@ public class ShopCell : Component, ICell
         _item = item;
         var store = GameManager.ME;
         entryItem?.SetEntry(item, false, store.GetItemNumer(item.id), store.ItemMap.TryGet(item.id));
-        if (nameText is not null)
-        {
-            nameText.Text = item.name ?? "";
-        }
-        if (desc is not null)
-        {
-            desc.Text = item.description ?? "";
-        }
+        nameText.SetText(item.name ?? "");
+        desc.SetText(item.description ?? "");
         SetPrice(price, priceType, item.dollar, item.price);
         info?.RefreshSize();
     }
@@ -45,10 +39,7 @@ public class ShopCell : Component, ICell
     public static void SetPrice(Label? price, Image? priceType, int dollar, int coin)
     {
         var gold = dollar >= 1;
-        if (price is not null)
-        {
-            price.Text = (gold ? dollar : coin).ToString(CultureInfo.InvariantCulture);
-        }
+        price.SetText((gold ? dollar : coin).ToString(CultureInfo.InvariantCulture));
         AppUtils.SetImageSprite(priceType, gold ? CommonRes.dollarIcon : CommonRes.coinIcon);
     }
 

@@ -33,19 +33,10 @@ public class SpecialSellCell : Component, ICell
         if (_entry is not null)
         {
             entryItem?.SetEntry(_entry, sell.Fragment, GameManager.ME.GetEntryNumber(sell.TypeId, sell.Fragment), null);
-            if (nameText is not null)
-            {
-                nameText.Text = AppUtils.GetEntryNameFragment(_entry.GetName(), sell.Fragment);
-            }
-            if (desc is not null)
-            {
-                desc.Text = _entry.GetDescription() ?? "";
-            }
+            nameText.SetText(AppUtils.GetEntryNameFragment(_entry.GetName(), sell.Fragment));
+            desc.SetText(_entry.GetDescription() ?? "");
         }
-        if (leftText is not null)
-        {
-            leftText.Text = row.serverLeftNumber.ToString(CultureInfo.InvariantCulture);
-        }
+        leftText.SetText(row.serverLeftNumber.ToString(CultureInfo.InvariantCulture));
         ShopCell.SetPrice(price, priceType, sell.Dollar, sell.Coin);
         info?.RefreshSize();
     }

@@ -25,14 +25,8 @@ public class VipInfoCell : Component, ICell
         }
         _vip = vip;
         _vipGift = vip.VipGiftItem;
-        if (vipText is not null)
-        {
-            vipText.Text = string.Format(CultureInfo.InvariantCulture, "VIP{0}特权", vip.id);
-        }
-        if (vipInfo is not null)
-        {
-            vipInfo.Text = Numbered(vip.description);
-        }
+        vipText.SetText(string.Format(CultureInfo.InvariantCulture, "VIP{0}特权", vip.id));
+        vipInfo.SetText(Numbered(vip.description));
         var open = _vipGift is { } gift && GameManager.ME.GiftStatus.Value?.Contains(gift.id) != true;
         viewBtn?.Node.SetActive(open);
         bought?.SetActive(!open);

@@ -56,10 +56,7 @@ public class DialogOther : Component
         _other = other;
         entryItem?.SetEntry(LeadOf(other), false, -1, null);
         PlayerText.Show(nameText, other.Name, true);
-        if (vipText is not null)
-        {
-            vipText.Text = "Vip." + other.Vip.ToString(CultureInfo.InvariantCulture);
-        }
+        vipText.SetText("Vip." + other.Vip.ToString(CultureInfo.InvariantCulture));
         SetFollowed(GameManager.ME.FollowList.Contains(other.Id));
     }
 
@@ -70,10 +67,7 @@ public class DialogOther : Component
     public void SetFollowed(bool followed)
     {
         _followed = followed;
-        if (followText is not null)
-        {
-            followText.Text = followed ? "留言" : "关注";
-        }
+        followText.SetText(followed ? "留言" : "关注");
         unFollowButton?.SetActive(followed);
     }
 

@@ -26,10 +26,7 @@ public class FriendCell : Component, ICell
         _other = other;
         entryItem?.SetEntry(DialogOther.LeadOf(other), false, -1, null);
         PlayerText.Show(nameText, other.Name, true);
-        if (level is not null)
-        {
-            level.Text = "Lv." + other.Level.ToString(CultureInfo.InvariantCulture);
-        }
+        level.SetText("Lv." + other.Level.ToString(CultureInfo.InvariantCulture));
         _followed = GameManager.ME.FollowList.Contains(other.Id);
         SetFollowText(_followed);
     }
@@ -58,9 +55,6 @@ public class FriendCell : Component, ICell
 
     private void SetFollowText(bool followed)
     {
-        if (followText is not null)
-        {
-            followText.Text = followed ? "留言" : "关注";
-        }
+        followText.SetText(followed ? "留言" : "关注");
     }
 }

@@ -94,14 +94,8 @@ public class FriendViewor : C_TabViewor
 
     private Component? ShowList(string caption, int count, int type, IList list)
     {
-        if (followText is not null)
-        {
-            followText.Text = caption;
-        }
-        if (followCount is not null)
-        {
-            followCount.Text = count.ToString(CultureInfo.InvariantCulture);
-        }
+        followText.SetText(caption);
+        followCount.SetText(count.ToString(CultureInfo.InvariantCulture));
         _tableViewSetAction?.Invoke(type, list);
         _tableView?.ReloadData(true);
         // The one list is the content of both tabs.

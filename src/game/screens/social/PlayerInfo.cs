@@ -51,10 +51,7 @@ public class PlayerInfo : OV_Observer
     /// <summary>The recovery text of one kind of point: full, or how many hours until it is.</summary>
     public static void SetRecoveryInfo(Label? label, string prop, int recoveryInt)
     {
-        if (label is not null)
-        {
-            label.Text = RecoveryInfo(prop, recoveryInt);
-        }
+        label.SetText(RecoveryInfo(prop, recoveryInt));
     }
 
     /// <summary>A point comes back every half hour, so 7 missing points are full in 3.5 hours; none missing reads full.</summary>

@@ -21,9 +21,6 @@ public class QualityCell : Component, ICell
         {
             quality.Sprite = sprite;
         }
-        if (numberText is not null)
-        {
-            numberText.Text = group.gainedNumber.ToString(CultureInfo.InvariantCulture) + "/" + group.number.ToString(CultureInfo.InvariantCulture);
-        }
+        numberText.SetText(group.gainedNumber.ToString(CultureInfo.InvariantCulture) + "/" + group.number.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -12,10 +12,7 @@ public class RenameView : Component
 
     protected override void OnCreated()
     {
-        if (nameItemNumber is not null)
-        {
-            nameItemNumber.Text = GameManager.ME.GetItemNumer(ConfManager.ITEM_RENAME_ID).ToString(CultureInfo.InvariantCulture);
-        }
+        nameItemNumber.SetText(GameManager.ME.GetItemNumer(ConfManager.ITEM_RENAME_ID).ToString(CultureInfo.InvariantCulture));
     }
 
     public void RandNameClick()

@@ -1,3 +1,4 @@
+using Orvik.Engine.Rendering;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 using tgame;
@@ -19,6 +20,11 @@ public class SettingView : Component
     public Label? musicToggle;
     public Label? soundToggle;
     public Node? cdkeyObject;
+    // The switches' faces: lit while on, grey while off, so the state reads at a glance as well as from the caption.
+    public Button? musicSwitch;
+    public Button? soundSwitch;
+    public Sprite? switchOn;
+    public Sprite? switchOff;
 
     private bool _shown;
 
@@ -91,13 +97,16 @@ public class SettingView : Component
 
     private void ShowToggles()
     {
-        if (musicToggle is not null)
+        ShowToggle(musicToggle, musicSwitch, AppUtils.MusicOn);
+        ShowToggle(soundToggle, soundSwitch, AppUtils.SoundOn);
+    }
+
+    private void ShowToggle(Label? caption, Button? face, bool on)
+    {
+        caption.SetText(on ? OnText : OffText);
+        if (face is not null && (on ? switchOn : switchOff) is { } sprite)
         {
-            musicToggle.Text = AppUtils.MusicOn ? OnText : OffText;
-        }
-        if (soundToggle is not null)
-        {
-            soundToggle.Text = AppUtils.SoundOn ? OnText : OffText;
+            face.NormalSprite = sprite;
         }
     }
 }

@@ -33,9 +33,6 @@ public class BuddyCellSelect : SelectCell
 
     private static void Set(Label? label, TempleBuddy.BuddyRelation relation)
     {
-        if (label is not null)
-        {
-            label.Text = string.Format(System.Globalization.CultureInfo.InvariantCulture, RelationText, relation.npc.Name, relation.relation.name);
-        }
+        label.SetText(string.Format(System.Globalization.CultureInfo.InvariantCulture, RelationText, relation.npc.Name, relation.relation.name));
     }
 }

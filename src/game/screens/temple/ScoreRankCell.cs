@@ -21,17 +21,11 @@ public abstract class ScoreRankCell : Component, ICell
         _other = data as TOtherScore;
         if (_other is { } row)
         {
-            if (nameText is not null)
-            {
-                nameText.Text = row.Other?.Name ?? "";
-            }
+            nameText.SetText(row.Other?.Name ?? "");
             ShowScore(row);
         }
         CommonRes.SetRankImageText(rank, rankText, index);
-        if (award is not null)
-        {
-            award.Text = Award(index).ToString(CultureInfo.InvariantCulture);
-        }
+        award.SetText(Award(index).ToString(CultureInfo.InvariantCulture));
     }
 
     protected abstract void ShowScore(TOtherScore row);

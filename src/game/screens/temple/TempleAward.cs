@@ -19,23 +19,14 @@ public class TempleAward : Component
         {
             return;
         }
-        if (believerNumber is not null)
-        {
-            believerNumber.Text = result.Believer.ToString(CultureInfo.InvariantCulture);
-        }
-        if (merit is not null)
-        {
-            merit.Text = result.Merit.ToString(CultureInfo.InvariantCulture);
-        }
+        believerNumber.SetText(result.Believer.ToString(CultureInfo.InvariantCulture));
+        merit.SetText(result.Merit.ToString(CultureInfo.InvariantCulture));
         if (result.Award is not { } award)
         {
             return;
         }
         var entry = ConfManager.ME.GetIEntry(award.TypeId);
         entryItem?.SetEntry(entry, award.Fragment, -1, entry is null ? null : GameManager.ME.GetAwardOEntry(entry, award.Id));
-        if (entryName is not null)
-        {
-            entryName.Text = AppUtils.GetEntryName(entry, award.Fragment, award.Number);
-        }
+        entryName.SetText(AppUtils.GetEntryName(entry, award.Fragment, award.Number));
     }
 }

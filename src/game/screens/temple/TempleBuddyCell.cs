@@ -16,13 +16,7 @@ public class TempleBuddyCell : Component, ICell
         {
             return;
         }
-        if (nameText is not null)
-        {
-            nameText.Text = row.npc.Name ?? "";
-        }
-        if (relationText is not null)
-        {
-            relationText.Text = row.relation.name ?? "";
-        }
+        nameText.SetText(row.npc.Name ?? "");
+        relationText.SetText(row.relation.name ?? "");
     }
 }

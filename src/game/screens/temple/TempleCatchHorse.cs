@@ -51,22 +51,10 @@ public class TempleCatchHorse : Component
         {
             qi.Sprite = CommonRes.QualitySprite(CommonRes.QualityIcon, horse.GetQuality());
         }
-        if (nameText is not null)
-        {
-            nameText.Text = horse.name ?? "";
-        }
-        if (talants is not null)
-        {
-            talants.Text = TalentPrefix + ConfManager.ME.getTalantMaxCount(horse).ToString(CultureInfo.InvariantCulture);
-        }
-        if (coin is not null)
-        {
-            coin.Text = ConfManager.ME.getHorseCaptureCoin(horse).ToString(CultureInfo.InvariantCulture);
-        }
-        if (dollar is not null)
-        {
-            dollar.Text = ConfManager.ME.getHorseCaptureDollar(horse).ToString(CultureInfo.InvariantCulture);
-        }
+        nameText.SetText(horse.name ?? "");
+        talants.SetText(TalentPrefix + ConfManager.ME.getTalantMaxCount(horse).ToString(CultureInfo.InvariantCulture));
+        coin.SetText(ConfManager.ME.getHorseCaptureCoin(horse).ToString(CultureInfo.InvariantCulture));
+        dollar.SetText(ConfManager.ME.getHorseCaptureDollar(horse).ToString(CultureInfo.InvariantCulture));
     }
 
     public void CatchClick(bool useDollar)

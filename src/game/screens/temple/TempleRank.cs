@@ -57,10 +57,7 @@ public class TempleRank : Component
         }
         passTimer?.SetPassTime(ranks.NextTime, null);
         SetObDataStatus(GameManager.ME.TaskStatus.Value?.Goal);
-        if (rank is not null)
-        {
-            rank.Text = getRankText(ranks.Others);
-        }
+        rank.SetText(getRankText(ranks.Others));
         if (container is not null)
         {
             UIUtils.ListTable(container, 0, false, ranks.Others ?? [], CellPath, -10, false, 1)?.ReloadData(true);
@@ -70,16 +67,10 @@ public class TempleRank : Component
     public void SetObDataStatus(TTaskGoal? goal)
     {
         goal ??= new TTaskGoal { BelieverAdd = 0, AwardGoalId = 0 };
-        if (merit is not null)
-        {
-            merit.Text = goal.BelieverAdd.ToString(CultureInfo.InvariantCulture);
-        }
+        merit.SetText(goal.BelieverAdd.ToString(CultureInfo.InvariantCulture));
         var goals = ConfManager.ME.XTempleGoalList;
         var row = ClampedList.Get(goals, goal.AwardGoalId);
-        if (goalMerit is not null)
-        {
-            goalMerit.Text = (row?.believerNumber ?? 0).ToString(CultureInfo.InvariantCulture);
-        }
+        goalMerit.SetText((row?.believerNumber ?? 0).ToString(CultureInfo.InvariantCulture));
         var open = goal.AwardGoalId < goals.Count;
         take?.Node.SetActive(open);
         taken?.SetActive(!open);

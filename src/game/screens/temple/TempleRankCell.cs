@@ -11,10 +11,7 @@ public class TempleRankCell : ScoreRankCell
 
     protected override void ShowScore(TOtherScore row)
     {
-        if (believerNumber is not null)
-        {
-            believerNumber.Text = row.Score.ToString(CultureInfo.InvariantCulture);
-        }
+        believerNumber.SetText(row.Score.ToString(CultureInfo.InvariantCulture));
     }
 
     protected override int Award(int index) => ConfManager.ME.getTaskRankDollarAward(index);

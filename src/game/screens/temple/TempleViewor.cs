@@ -67,23 +67,14 @@ public class TempleViewor : OV_Viewor
         {
             return;
         }
-        if (level is not null)
-        {
-            level.Text = player.BelieverLevel.ToString(CultureInfo.InvariantCulture);
-        }
+        level.SetText(player.BelieverLevel.ToString(CultureInfo.InvariantCulture));
         if (believerNumber is not null)
         {
             var bar = ClampedList.Get(ConfManager.ME.XTempleExplList, player.BelieverLevel)?.believerNumber ?? 0;
             believerNumber.Text = player.BelieverNumber.ToString(CultureInfo.InvariantCulture) + "/" + bar.ToString(CultureInfo.InvariantCulture);
         }
-        if (merit is not null)
-        {
-            merit.Text = AppUtils.GetMiniDigitString(player.Merit);
-        }
-        if (nameText is not null)
-        {
-            nameText.Text = player.PlayerName ?? "";
-        }
+        merit.SetText(AppUtils.GetMiniDigitString(player.Merit));
+        nameText.SetText(player.PlayerName ?? "");
     }
 
     public void SetObTask(TTask? task)

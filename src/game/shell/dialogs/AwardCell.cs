@@ -21,13 +21,7 @@ public class AwardCell : Component, ICell
         }
         var entry = ConfManager.ME.GetIEntry(award.TypeId);
         entryItem?.SetEntry(entry, award.Fragment, -1, null);
-        if (number is not null)
-        {
-            number.Text = Math.Max(1, award.Number).ToString(CultureInfo.InvariantCulture);
-        }
-        if (nameText is not null)
-        {
-            nameText.Text = AppUtils.GetEntryNameFragment(entry?.GetName(), award.Fragment);
-        }
+        number.SetText(Math.Max(1, award.Number).ToString(CultureInfo.InvariantCulture));
+        nameText.SetText(AppUtils.GetEntryNameFragment(entry?.GetName(), award.Fragment));
     }
 }

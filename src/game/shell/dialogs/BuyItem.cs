@@ -36,10 +36,7 @@ public class BuyItem : Component
         _price = price;
         _priceDollar = priceDollar;
         _numer = 1;
-        if (tip is not null)
-        {
-            tip.Text = string.Format(CultureInfo.InvariantCulture, "您确定要购买{0}吗?", entry?.GetName());
-        }
+        tip.SetText(string.Format(CultureInfo.InvariantCulture, "您确定要购买{0}吗?", entry?.GetName()));
         if (priceType is not null)
         {
             priceType.Sprite = priceDollar ? CommonRes.dollarIcon : CommonRes.coinIcon;
@@ -49,10 +46,7 @@ public class BuyItem : Component
 
     public void UpdateNumber()
     {
-        if (number is not null)
-        {
-            number.Text = _numer.ToString(CultureInfo.InvariantCulture);
-        }
+        number.SetText(_numer.ToString(CultureInfo.InvariantCulture));
         // The total is 64-bit: a large count of a dear thing must not wrap round to an affordable price.
         var total = (long)_price * _numer;
         var player = GameManager.ME.Player;

@@ -24,14 +24,8 @@ public class DialogAward : Component
         {
             return;
         }
-        if (nameText is not null)
-        {
-            nameText.Text = entry.GetName() ?? "";
-        }
-        if (desc is not null)
-        {
-            desc.Text = entry.GetDescription() ?? "";
-        }
+        nameText.SetText(entry.GetName() ?? "");
+        desc.SetText(entry.GetDescription() ?? "");
         if (numberText is not null)
         {
             numberText.Text = string.Format(CultureInfo.InvariantCulture, "恭喜，获得{0}x{1}",

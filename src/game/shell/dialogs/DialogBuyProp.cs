@@ -40,25 +40,16 @@ public class DialogBuyProp : OV_Observer
             GameManager.BuyStamina => (playerA?.BuyStaminaTimes ?? 0, "魔力"),
             _ => (playerA?.BuyEnergyTimes ?? 0, "精力"),
         };
-        if (propType is not null)
-        {
-            propType.Text = name;
-        }
+        propType.SetText(name);
         var vip = GameManager.ME.Player?.Vip ?? 0;
         var conf = ConfManager.ME;
         var vipRow = IListHelperClass.TryGet(conf.XVipList, vip);
         var nextRow = IListHelperClass.TryGet(conf.XVipList, vip + 1);
         var price = IListHelperClass.TryGet(conf.XPhysicalPriceList, count);
         var limit = vipRow?.buyPhysicalTimes ?? 0;
-        if (dollarText is not null)
-        {
-            dollarText.Text = (price?.dollar ?? 0).ToString(CultureInfo.InvariantCulture);
-        }
+        dollarText.SetText((price?.dollar ?? 0).ToString(CultureInfo.InvariantCulture));
         _lackBuyTimes = count >= limit;
-        if (tip is not null)
-        {
-            tip.Text = string.Format(CultureInfo.InvariantCulture, TipFormat, count, limit, vip + 1, nextRow?.buyPhysicalTimes ?? 0);
-        }
+        tip.SetText(string.Format(CultureInfo.InvariantCulture, TipFormat, count, limit, vip + 1, nextRow?.buyPhysicalTimes ?? 0));
     }
 
     private void Buy()

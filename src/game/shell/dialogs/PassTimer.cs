@@ -52,9 +52,6 @@ public class PassTimer : Component
 
     private static void Show(Label? label, int value)
     {
-        if (label is not null)
-        {
-            label.Text = value.ToString(CultureInfo.InvariantCulture);
-        }
+        label.SetText(value.ToString(CultureInfo.InvariantCulture));
     }
 }

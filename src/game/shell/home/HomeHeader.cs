@@ -58,9 +58,6 @@ public class HomeHeader : OV_Observer
 
     private static void Set(Label? label, string text)
     {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
+        label.SetText(text);
     }
 }

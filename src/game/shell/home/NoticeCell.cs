@@ -19,14 +19,8 @@ public class NoticeCell : Component, ICell
         {
             return;
         }
-        if (subject is not null)
-        {
-            subject.Text = _tNotice.Subject ?? "";
-        }
-        if (content is not null)
-        {
-            content.Text = _tNotice.Content ?? "";
-        }
+        subject.SetText(_tNotice.Subject ?? "");
+        content.SetText(_tNotice.Content ?? "");
         Node.GetComponent<OV_TextPreferred>()?.RefreshSize();
     }
 

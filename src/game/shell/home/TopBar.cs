@@ -133,9 +133,6 @@ public class TopBar : OV_Share
 
     private static void Set(Label? label, string text)
     {
-        if (label is not null)
-        {
-            label.Text = text;
-        }
+        label.SetText(text);
     }
 }

@@ -17,10 +17,7 @@ public class AnnouncementCell : Component, ICell
         {
             return;
         }
-        if (titleText is not null)
-        {
-            titleText.Text = announcement.Title ?? "";
-        }
+        titleText.SetText(announcement.Title ?? "");
         if (textPreferred?.text is { } text)
         {
             text.Text = announcement.Content ?? "";

@@ -80,10 +80,7 @@ public partial class LoginViewor : OV_Viewor
 
     public void SelectServer()
     {
-        if (xuanquText is not null)
-        {
-            xuanquText.Text = MasterManager.ME.SelectedServer?.Name ?? NoServer;
-        }
+        xuanquText.SetText(MasterManager.ME.SelectedServer?.Name ?? NoServer);
     }
 
     public void StartGame()
@@ -99,10 +96,7 @@ public partial class LoginViewor : OV_Viewor
     public void OpenConfirm(string content, bool couldSkip, Action<bool>? confirmAction)
     {
         confirmObject?.SetActive(true);
-        if (confirmContent is not null)
-        {
-            confirmContent.Text = content;
-        }
+        confirmContent.SetText(content);
         if (skipBtn is not null)
         {
             skipBtn.Interactable = couldSkip;
@@ -235,9 +229,6 @@ public partial class LoginViewor : OV_Viewor
 
     private void ShowVersion()
     {
-        if (versionText is not null)
-        {
-            versionText.Text = GameConfig.ME.VersionCode.ToString(CultureInfo.InvariantCulture) + "." + OV_Upgrader.Version;
-        }
+        versionText.SetText(GameConfig.ME.VersionCode.ToString(CultureInfo.InvariantCulture) + "." + OV_Upgrader.Version);
     }
 }

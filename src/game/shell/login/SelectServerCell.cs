@@ -42,10 +42,7 @@ public class SelectServerCell : Component, ICell
     public void SetStatusText(EServerStatus status, Label? name, Label? statusLabel)
     {
         var (word, colour) = StatusWord(status);
-        if (statusLabel is not null)
-        {
-            statusLabel.Text = word;
-        }
+        statusLabel.SetText(word);
         if (statusColors is not null && colour < statusColors.Count)
         {
             if (statusLabel is not null)
@@ -84,10 +81,7 @@ public class SelectServerCell : Component, ICell
         {
             marker.Enabled = server == current;
         }
-        if (name is not null)
-        {
-            name.Text = server.Name ?? "";
-        }
+        name.SetText(server.Name ?? "");
         SetStatusText(server.Status, name, status);
     }
 }

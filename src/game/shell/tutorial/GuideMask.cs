@@ -126,10 +126,7 @@ public class GuideMask : Component
         {
             npcImage.Sprite = npcImage2;
         }
-        if (contentText is not null)
-        {
-            contentText.Text = content;
-        }
+        contentText.SetText(content);
     }
 
     public void GuideClick()

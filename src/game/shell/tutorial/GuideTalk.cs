@@ -31,10 +31,7 @@ public class GuideTalk : Component
     private IEnumerator Talk(string content, Action? callback)
     {
         Transform.LocalScale = new Vector3(0, 0, 1);
-        if (talkText is not null)
-        {
-            talkText.Text = "";
-        }
+        talkText.SetText("");
         var pop = new Sequence(this, World);
         foreach (var (scale, seconds) in Pop)
         {

@@ -29,10 +29,7 @@ public class TeamAddLock : Component
         }
         entryObject?.SetActive(false);
         addObject?.SetActive(false);
-        if (lockText is not null)
-        {
-            lockText.Text = string.Format(CultureInfo.InvariantCulture, LockFormat, lockLevel);
-        }
+        lockText.SetText(string.Format(CultureInfo.InvariantCulture, LockFormat, lockLevel));
     }
 
     public void SetEntryO(IEntry? entry, ONpc? oEntry)

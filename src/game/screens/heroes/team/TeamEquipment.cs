@@ -32,9 +32,6 @@ public class TeamEquipment : Component
         {
             qIcon.Sprite = sprite;
         }
-        if (qLevel is not null)
-        {
-            qLevel.Text = "Lv." + level.ToString(CultureInfo.InvariantCulture);
-        }
+        qLevel.SetText("Lv." + level.ToString(CultureInfo.InvariantCulture));
     }
 }
