@@ -67,7 +67,15 @@ public partial class SocketAdapter
     /// ignoring them once <paramref name="st"/> is no longer current. False when the reader refused a frame length.
     /// </summary>
     public virtual bool receiveByteBuffer(Socket st, SocketFrameReader reader, byte[] buffer, int off, int len) =>
-        st != socket || reader.Feed(buffer, off, len, receiveBuffDone);
+        st != socket || reader.Feed(buffer, off, len, body =>
+        {
+            // One read may hold several frames, and the socket may be replaced while the first is handled: the frames
+            // after it belong to the lost connection, and the next one's register handler would take them for its reply.
+            if (st == socket)
+            {
+                receiveBuffDone(body);
+            }
+        });
 
     /// <summary>Handles one complete body: heartbeat, first body of a socket, register reply, or a body with head.</summary>
     public virtual void receiveBuffDone(byte[] buffer)

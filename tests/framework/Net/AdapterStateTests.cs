@@ -125,6 +125,25 @@ public class AdapterStateTests
     }
 
     [Fact]
+    public void Frames_left_in_a_read_once_its_socket_was_replaced_are_not_handled()
+    {
+        using var lost = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        using var replacing = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        var adapter = new SocketAdapter { Socket = lost };
+        var bodies = new List<string>();
+        adapter.setRegisterCallback(new SocketAdapter.CallbackAdapterAction((connection, _, body) =>
+        {
+            bodies.Add(Bytes.Show(body!));
+            connection.Socket = replacing;
+        }));
+        var read = Bytes.Hex("0161 0163");
+
+        Assert.True(adapter.receiveByteBuffer(lost, new SocketFrameReader(adapter.MaxBufferLength), read, 0, read.Length));
+
+        Assert.Equal(["61"], bodies);
+    }
+
+    [Fact]
     public void Adapters_of_one_session_share_the_server_ids()
     {
         var previous = new SocketAdapter();

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 using tgame;
@@ -6,23 +5,16 @@ using tgame;
 namespace Orvik;
 
 /// <summary>One single top-up step: what it needs, its rewards, and a button that takes it or leads to the top-up.</summary>
-public class TopUpLevelCell : AwardCell<TConsumedAward>
+public class TopUpLevelCell : AwardStepCell
 {
-    public Label? tip;
-    public EntryItem?[] entryItems = [];
-    public Label?[] numbers = [];
-    public Button? takeBtn;
     public Label? btnText;
-    public Image? takenImage;
+
+    protected override string TipFormat => "充值{0}元宝，可以领取此奖励";
 
     protected override void Show(OV_Taker<TConsumedAward> taker)
     {
-        tip.SetText(string.Format(CultureInfo.InvariantCulture, "充值{0}元宝，可以领取此奖励", taker.Value.Dollar));
-        var dats = ConsumedAwardCell.Rewards(taker.Value);
-        AppUtils.SetEntryDatList(entryItems, dats, false);
-        AwardTable.SetNumbers(numbers, dats);
+        base.Show(taker);
         btnText.SetText(taker.CanTake ? "领取" : "充值");
-        AwardTable.ShowTaken(takeBtn, takenImage, taker.Taken);
     }
 
     public void TakeClick()
