@@ -55,8 +55,10 @@ public static partial class KillRun
     /// what it got wrong.</summary>
     public sealed record Outcome(Operation Operation, Victim Victim, TimeSpan At, TimeSpan Window, bool Inside, string Found, string? Failure)
     {
-        public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"{Operation}: {(Victim == Victim.None ? "nothing" : Victim.ToString().ToLowerInvariant())} killed at {At.TotalSeconds:0.000} s of {Window.TotalSeconds:0.000} s{(Inside ? "" : " (after it ended)")}, {Found}: {Failure ?? "sound"}");
+        public override string ToString() => Victim == Victim.None
+            ? string.Create(CultureInfo.InvariantCulture, $"{Operation}: not killed, lasted {Window.TotalSeconds:0.000} s, {Found}: {Failure ?? "sound"}")
+            : string.Create(CultureInfo.InvariantCulture,
+                $"{Operation}: {Victim.ToString().ToLowerInvariant()} killed at {At.TotalSeconds:0.000} s of {Window.TotalSeconds:0.000} s{(Inside ? "" : " (after it ended)")}, {Found}: {Failure ?? "sound"}");
     }
 
     /// <summary>Plays each operation once unkilled, then <paramref name="rounds"/> killed rounds, operations in turn and

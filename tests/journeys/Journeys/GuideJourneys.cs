@@ -7,6 +7,8 @@ public static class GuideJourneys
 {
     private const int MaxTaps = 12;
     private const int FightSeconds = 240;
+    // The first level's fight comes over the socket, with no loading overlay to hold the player.
+    private const int ArrivalSeconds = 20;
     private const string Bubble = "Atlas/Common/A/bubble.png";
     // The lent hero's evolved form.
     private const string Evolved = "先锋·廖化";
@@ -101,6 +103,9 @@ public static class GuideJourneys
 
     private static Player Fight(Player player)
     {
+        // Until the fight is on screen, game time passes at the pace of real time: waits of a second each would run
+        // the stepped clock far ahead of a busy server's answer.
+        player.WaitFor(() => player.Alive<BattleViewor>(true) + player.Alive<BattleSettlement>(true) > 0, ArrivalSeconds);
         for (var second = 0; second < FightSeconds && player.Alive<BattleSettlement>(true) == 0; second++)
         {
             player.Wait(1);
