@@ -70,31 +70,20 @@ public class OV_Init : Component
         }
     }
 
-    public static void AddInitAction(Action? action)
-    {
-        if (action is null)
-        {
-            return;
-        }
-        if (initActions is not null)
-        {
-            initActions.Add(action);
-        }
-        else
-        {
-            action();
-        }
-    }
+    public static void AddInitAction(Action? action) => AddOrRun(initActions, action);
 
-    public static void AddStartAction(Action? action)
+    public static void AddStartAction(Action? action) => AddOrRun(startActions, action);
+
+    // The action waits in the list while its stage is still to come; after the stage it runs at once.
+    private static void AddOrRun(List<Action>? waiting, Action? action)
     {
         if (action is null)
         {
             return;
         }
-        if (startActions is not null)
+        if (waiting is not null)
         {
-            startActions.Add(action);
+            waiting.Add(action);
         }
         else
         {

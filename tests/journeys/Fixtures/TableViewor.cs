@@ -22,6 +22,13 @@ public sealed class TableViewor : OV_Viewor
         Kit.Ground(node, Title);
         var page = node.AddComponent<TableViewor>();
         Kit.Button(page.Node, 0, 430, Back, () => page.DismissViewor());
+        AddList(node, Rows);
+        return page;
+    }
+
+    /// <summary>Adds the list of <paramref name="rows"/> numbered rows to the page <paramref name="node"/> and loads it.</summary>
+    public static void AddList(Node node, int rows)
+    {
         var list = Box("List", node, 0, 30, 560, ListHeight);
         Fill(list, Ink.WithAlpha(0x30));
         var template = Box("Row", node, 0, 0, 520, RowHeight);
@@ -29,9 +36,6 @@ public sealed class TableViewor : OV_Viewor
         var cell = template.AddComponent<RowCell>();
         cell.caption = Text("Caption", template, 0, 0, 300, 56, "");
         cell.caption.Color = Parchment;
-        var rows = Enumerable.Range(1, Rows).ToList();
-        var table = UIUtils.ListTableCellAsset(list.RectTransform!, 0, false, rows, template, -RowGap, false, 1)!;
-        table.ReloadData(true);
-        return page;
+        UIUtils.ListTableCellAsset(list.RectTransform!, 0, false, Enumerable.Range(1, rows).ToList(), template, -RowGap, false, 1)!.ReloadData(true);
     }
 }

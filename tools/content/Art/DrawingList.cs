@@ -15,13 +15,8 @@ public sealed class DrawingList
     {
         var folder = Path.GetDirectoryName(listPath)!;
         var displayFolder = Path.GetDirectoryName(displayName)!.Replace('\\', '/');
-        var n = 0;
-        foreach (var raw in File.ReadLines(listPath))
+        foreach (var (n, words) in RecipeText.Lines(File.ReadLines(listPath)))
         {
-            n++;
-            var words = RecipeText.Words(raw);
-            if (words.Count == 0)
-                continue;
             if (words.Count < 2)
                 throw new ArtException(displayName, n, "a drawing needs a name and a template");
             var layers = words[1].Split(Layer).Select(t => Template(Path.Combine(folder, t), $"{displayFolder}/{t}", displayName, n)).ToList();

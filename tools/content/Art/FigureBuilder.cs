@@ -18,13 +18,8 @@ public sealed class FigureBuilder(string kitRoot)
     {
         var recipes = _recipes;
         FigureKind? kind = null;
-        var n = 0;
-        foreach (var raw in File.ReadLines(listPath))
+        foreach (var (n, words) in RecipeText.Lines(File.ReadLines(listPath)))
         {
-            n++;
-            var words = RecipeText.Words(raw);
-            if (words.Count == 0)
-                continue;
             if (words[0] == "kind" && words.Count == 2)
             {
                 kind = Kind(words[1], displayName, n);

@@ -3,6 +3,19 @@ namespace Orvik.ContentTool.Art;
 /// <summary>The word-level grammar shared by the art lists: words split by blanks, "#" starts a comment, "name=value" pairs.</summary>
 public static class RecipeText
 {
+    /// <summary>The words of each line that has any, with its line number from 1.</summary>
+    public static IEnumerable<(int Line, List<string> Words)> Lines(IEnumerable<string> lines)
+    {
+        var n = 0;
+        foreach (var raw in lines)
+        {
+            n++;
+            var words = Words(raw);
+            if (words.Count > 0)
+                yield return (n, words);
+        }
+    }
+
     public static List<string> Words(string line)
     {
         var hash = line.IndexOf('#');
