@@ -3,13 +3,12 @@ using SkiaSharp;
 namespace Orvik.Engine.Rendering;
 
 /// <summary>
-/// Pictures of nine-slices as drawn at one size, scale and sub-pixel offset, kept so that a panel drawn again frame
-/// after frame is copied rather than stretched: on the processor a stretched middle costs several times a plain copy.
+/// Pictures of nine-slices as drawn at one size, kept so that a panel drawn again frame after frame is copied rather
+/// than stretched: on the processor a stretched middle costs several times a plain copy.
 /// </summary>
 /// <remarks>
-/// Only unrotated, unskewed slices are kept, and only once the same one has been drawn in two frames, so that a slice
-/// that grows or slides by fractions of a pixel every frame is drawn directly and costs no copy. Used on the drawing
-/// thread.
+/// A slice is kept only once the same one has been drawn in two frames, so that a slice that grows every frame is drawn
+/// directly and costs no copy. Used on the drawing thread.
 /// </remarks>
 internal sealed class NineSliceCache : IDisposable
 {
@@ -27,7 +26,9 @@ internal sealed class NineSliceCache : IDisposable
     private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
     private readonly Dictionary<Key, Entry> _entries = [];
-    private readonly HashSet<Key> _seen = [];
+
+    // The frame in which each slice not kept yet was last drawn.
+    private readonly Dictionary<Key, long> _seen = [];
     private readonly SKPaint _paint = new();
     private long _bytes;
     private long _frame;
@@ -41,22 +42,23 @@ internal sealed class NineSliceCache : IDisposable
     /// </summary>
     public bool TryDraw(SKCanvas canvas, in SKMatrix matrix, SKImage image, Sprite sprite, SKRect dest, SKPaint paint)
     {
-        if (matrix.SkewX != 0 || matrix.SkewY != 0 || matrix.Persp0 != 0 || matrix.Persp1 != 0 || matrix.Persp2 != 1
-            || matrix.ScaleX <= 0 || matrix.ScaleY <= 0)
+        // A slice that is scaled, or starts within a pixel, is filtered at other weights in memory than on the canvas,
+        // which shows where the picture changes from pixel to pixel: only slices drawn at their size on whole pixels are
+        // kept, as every panel is in a window at its design size.
+        if (matrix.ScaleX != 1 || matrix.ScaleY != 1 || matrix.SkewX != 0 || matrix.SkewY != 0 || matrix.Persp0 != 0
+            || matrix.Persp1 != 0 || matrix.Persp2 != 1)
             return false;
         var device = matrix.MapRect(dest);
-        var left = MathF.Floor(device.Left);
-        var top = MathF.Floor(device.Top);
+        var left = device.Left;
+        var top = device.Top;
         var width = (int)MathF.Ceiling(device.Right - left);
         var height = (int)MathF.Ceiling(device.Bottom - top);
-        if (width <= 0 || height <= 0 || (long)width * height > MaxPixels)
+        if (left != MathF.Floor(left) || top != MathF.Floor(top) || width <= 0 || height <= 0 || (long)width * height > MaxPixels)
             return false;
-        var key = new Key(image, sprite, matrix.ScaleX, matrix.ScaleY, device.Left - left, device.Top - top, dest.Width, dest.Height, paint.IsAntialias);
+        var key = new Key(image, sprite, dest.Width, dest.Height, paint.IsAntialias);
         if (!_entries.TryGetValue(key, out var entry))
         {
-            if (_seen.Count >= MaxSeen)
-                _seen.Clear();
-            if (_seen.Add(key) || Make(key, matrix, dest, left, top, width, height) is not { } made)
+            if (!SeenBefore(key) || Make(key, matrix, dest, left, top, width, height) is not { } made)
                 return false;
             entry = made;
         }
@@ -64,6 +66,20 @@ internal sealed class NineSliceCache : IDisposable
         canvas.SetMatrix(SKMatrix.CreateTranslation(left, top));
         canvas.DrawImage(entry.Picture, 0, 0, Exact, paint);
         return true;
+    }
+
+    /// <summary>Whether the slice was drawn in an earlier frame; notes that it is drawn in this one.</summary>
+    private bool SeenBefore(Key key)
+    {
+        if (_seen.TryGetValue(key, out var frame))
+        {
+            _seen[key] = _frame;
+            return frame < _frame;
+        }
+        if (_seen.Count >= MaxSeen)
+            _seen.Clear();
+        _seen[key] = _frame;
+        return false;
     }
 
     private Entry? Make(Key key, in SKMatrix matrix, SKRect dest, float left, float top, int width, int height)
@@ -125,9 +141,9 @@ internal sealed class NineSliceCache : IDisposable
         _paint.Dispose();
     }
 
-    /// <summary>What makes two slices draw the same pixels: the picture and its divisions, the scale, where the slice
-    /// starts within its first pixel, its size in its own units, and whether its edges are smoothed.</summary>
-    private readonly record struct Key(SKImage Image, Sprite Sprite, float ScaleX, float ScaleY, float OffsetX, float OffsetY, float Width, float Height, bool Smooth);
+    /// <summary>What makes two unscaled slices that start on a whole pixel draw the same pixels: the picture and its
+    /// divisions, the size, and whether its edges are smoothed.</summary>
+    private readonly record struct Key(SKImage Image, Sprite Sprite, float Width, float Height, bool Smooth);
 
     private sealed class Entry(SKImage picture, long bytes)
     {

@@ -110,17 +110,27 @@ public sealed class DrawListTests : IDisposable
     }
 
     // A slice drawn in a second frame is kept as a picture and copied from the third on; the copy must be what
-    // stretching gives at any sub-pixel offset, scale and fade.
+    // stretching gives at any size and fade, and a slice that is scaled or starts within a pixel is stretched every time.
     [Theory]
-    [InlineData(0f, 0f, 1f, 0xFFFFFFFF)]
-    [InlineData(0.3f, 0.7f, 1f, 0xFFFFFFFF)]
-    [InlineData(2.25f, 1.5f, 1.5f, 0xFFFFFFFF)]
-    [InlineData(0.5f, 0.25f, 0.8f, 0x80FFFFFF)]
-    [InlineData(1f, 0f, 1f, 0xFF80C0FF)]
-    public void A_nine_slice_drawn_again_from_its_kept_picture_matches_the_one_stretched(float x, float y, float scale, uint tint)
+    [InlineData(0f, 0f, 1f, 0xFFFFFFFF, 1f)]
+    [InlineData(3f, 2f, 1f, 0xF0FFFFFF, 1f)]
+    [InlineData(12f, 5f, 1f, 0xF0FFFFFF, 2f)]
+    [InlineData(2f, 1f, 1.5f, 0xFFFFFFFF, 1f)]
+    [InlineData(1f, 3f, 0.8f, 0x80FFFFFF, 2f)]
+    [InlineData(1f, 0f, 1f, 0xFF80C0FF, 1f)]
+    [InlineData(0.3f, 0.7f, 1f, 0xFFFFFFFF, 1f)]
+    [InlineData(2.25f, 1.5f, 1.5f, 0xF0FFFFFF, 2f)]
+    public void A_nine_slice_drawn_again_from_its_kept_picture_matches_the_one_stretched(float x, float y, float scale, uint tint, float ppu)
     {
         var matrix = SKMatrix.CreateTranslation(x, y).PreConcat(SKMatrix.CreateScale(scale, scale));
-        var sprite = Framed(1);
+        using var bitmap = new SKBitmap(30, 30);
+        var random = new Random(7);
+        for (var ty = 0; ty < 30; ty++)
+        {
+            for (var tx = 0; tx < 30; tx++)
+                bitmap.SetPixel(tx, ty, new SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(128, 256)));
+        }
+        var sprite = Sprite.Whole(Texture.FromBitmap(bitmap), new SpriteBorder(10, 10, 10, 10), ppu);
         SKBitmap Frame()
         {
             _list.Clear();

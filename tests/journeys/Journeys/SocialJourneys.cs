@@ -29,7 +29,8 @@ public static class SocialJourneys
         // Characters are numbered in the order they are made.
         var me = other.Id + 1;
         player.TapPicture("Atlas/Common/A/icon_chat.png").Wait(3).Sees<ChatViewor>().Player.Shows("天下英雄，唯使君与操耳！").Shows(OtherName);
-        player.Tap("发言").Tap("请输入聊天内容").Type("青梅煮酒，共论天下").Tap("发送").Shows("青梅煮酒，共论天下").Picture("spoken");
+        // The input dialog opens with the keyboard on its field.
+        player.Tap("发言").Shows("请输入聊天内容").Type("青梅煮酒，共论天下").Tap("发送").Shows("青梅煮酒，共论天下").Picture("spoken");
         other.Receives<TSpeak>("speak", speak => speak.Content == "青梅煮酒，共论天下");
 
         // The other player follows the player and writes; the player follows back from the mail and answers there.

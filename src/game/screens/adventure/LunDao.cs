@@ -61,10 +61,10 @@ public class LunDao : Component
         admire?.SetActive(false);
         fight?.SetActive(true);
         fightPassTimer?.SetPassTime(shown.NextTime, null);
-        Set(fightTopName, shown.AdmireOther?.Name ?? NoTopName);
-        Set(fightTopMerit, shown.AdmireOther is not null ? running.TopMerit.ToString(CultureInfo.InvariantCulture) : "0");
-        Set(fightTodayMerit, shown.Merit.ToString(CultureInfo.InvariantCulture));
-        Set(fightItemNumber, GameManager.ME.GetItemNumer(ConfManager.LUNDAO_ITEM_ID).ToString(CultureInfo.InvariantCulture));
+        fightTopName.SetText(shown.AdmireOther?.Name ?? NoTopName);
+        fightTopMerit.SetText(shown.AdmireOther is not null ? running.TopMerit.ToString(CultureInfo.InvariantCulture) : "0");
+        fightTodayMerit.SetText(shown.Merit.ToString(CultureInfo.InvariantCulture));
+        fightItemNumber.SetText(GameManager.ME.GetItemNumer(ConfManager.LUNDAO_ITEM_ID).ToString(CultureInfo.InvariantCulture));
         if (_fightTableView is null && fightContainer is not null)
         {
             _fightTableView = UIUtils.ListTableDataAction(fightContainer, 0, false, null, CellPath, -10, false, 1, out _fightTableViewSetAction);
@@ -85,10 +85,10 @@ public class LunDao : Component
                 var now = OV_Common.GetNowServerTime();
                 if (now < opens)
                 {
-                    Set(admireNextTime, string.Format(CultureInfo.InvariantCulture, OpensText, LangUtils.LeftTime(opens - now)));
+                    admireNextTime.SetText(string.Format(CultureInfo.InvariantCulture, OpensText, LangUtils.LeftTime(opens - now)));
                     return false;
                 }
-                Set(admireNextTime, OpenedText);
+                admireNextTime.SetText(OpenedText);
                 ServerManager.ME.PlayerGameClient?.lunDaoCallback(this, 1, (_, reply) =>
                 {
                     if (reply is not null)
@@ -101,14 +101,14 @@ public class LunDao : Component
         }
         else
         {
-            Set(admireNextTime, OpenedText);
+            admireNextTime.SetText(OpenedText);
         }
         if (shown.AdmireOther is { } top)
         {
             AppUtils.SetEntryPortrait(admirePortrait, ConfManager.ME.XNpcDict.TryGet(top.TypeId));
-            Set(admireName, string.Format(CultureInfo.InvariantCulture, AdmireNameText, top.Name, top.Level));
+            admireName.SetText(string.Format(CultureInfo.InvariantCulture, AdmireNameText, top.Name, top.Level));
         }
-        Set(admireButtonText, shown.Admired ? AdmiredText : AdmireText);
+        admireButtonText.SetText(shown.Admired ? AdmiredText : AdmireText);
     }
 
     public void AdmireClick()
@@ -130,10 +130,5 @@ public class LunDao : Component
                 SetObData(null);
             }
         });
-    }
-
-    private static void Set(Label? label, string text)
-    {
-        label.SetText(text);
     }
 }

@@ -38,7 +38,7 @@ public class LunDaoCell : Component, ICell
     {
         _index = index;
         topIcon?.SetActive(index == 0);
-        Set(positionText, Title(index));
+        positionText.SetText(Title(index));
         _tLunDaoPosition = data as TLunDaoPosition;
         if (_tLunDaoPosition is not { } position)
         {
@@ -50,23 +50,23 @@ public class LunDaoCell : Component, ICell
             lockItem?.SetActive(false);
             IEntry? icon = holder.Id <= 0 ? ConfManager.ME.XMonsterDict.GetValueOrDefault(holder.TypeId) : ConfManager.ME.XNpcDict.TryGet(holder.TypeId);
             entryItem?.SetEntry(icon, false, -1, holder);
-            Set(nameText, holder.Name ?? "");
-            Set(level, EntryItemSelect.LevelPrefix + holder.Level.ToString(CultureInfo.InvariantCulture));
+            nameText.SetText(holder.Name ?? "");
+            level.SetText(EntryItemSelect.LevelPrefix + holder.Level.ToString(CultureInfo.InvariantCulture));
             var minutes = (OV_Common.GetNowServerTime() - position.StandStartTime) / 60;
-            Set(standTime, string.Format(CultureInfo.InvariantCulture, HeldText, minutes));
-            Set(standBuff, string.Format(CultureInfo.InvariantCulture, DeBuffText, position.DeBuff));
-            Set(standMerit, string.Format(CultureInfo.InvariantCulture, MeritText, position.Merit));
-            Set(buttonText, ChallengeText);
+            standTime.SetText(string.Format(CultureInfo.InvariantCulture, HeldText, minutes));
+            standBuff.SetText(string.Format(CultureInfo.InvariantCulture, DeBuffText, position.DeBuff));
+            standMerit.SetText(string.Format(CultureInfo.InvariantCulture, MeritText, position.Merit));
+            buttonText.SetText(ChallengeText);
             return;
         }
         entryItem?.Node.SetActive(false);
         lockItem?.SetActive(true);
-        Set(nameText, FreeName);
-        Set(level, "");
-        Set(standTime, Dashes);
-        Set(standBuff, Dashes);
-        Set(standMerit, Dashes);
-        Set(buttonText, OccupyText);
+        nameText.SetText(FreeName);
+        level.SetText("");
+        standTime.SetText(Dashes);
+        standBuff.SetText(Dashes);
+        standMerit.SetText(Dashes);
+        buttonText.SetText(OccupyText);
     }
 
     public void AttackClick()
@@ -82,10 +82,5 @@ public class LunDaoCell : Component, ICell
                 ComponentUtils.FetchParentComponent<LunDao>(Node)?.SetObData(reply);
             }
         });
-    }
-
-    private static void Set(Label? label, string text)
-    {
-        label.SetText(text);
     }
 }

@@ -94,13 +94,13 @@ public class SixLevel : Component
         initMain?.SetActive(true);
         initBuff?.SetActive(false);
         var last = Level(run.LevelIdYstd);
-        Set(initScene, string.Format(CultureInfo.InvariantCulture, SceneText, (last?.sceneIndex ?? 0) + 1, StageOf(last)));
-        Set(initRemainingStars, Number(run.AllStars));
-        Set(initAllStars, Number(run.AllStars));
-        Set(initRankYstd, run.RankYstd < 1 ? NoRankText : Number(run.RankYstd));
+        initScene.SetText(string.Format(CultureInfo.InvariantCulture, SceneText, (last?.sceneIndex ?? 0) + 1, StageOf(last)));
+        initRemainingStars.SetNumber(run.AllStars);
+        initAllStars.SetNumber(run.AllStars);
+        initRankYstd.SetText(run.RankYstd < 1 ? NoRankText : Number(run.RankYstd));
         for (var i = 0; i < initInheritedBuff.Length; i++)
         {
-            Set(initInheritedBuff[i], (i == 0 ? "" : PlusPrefix) + Number(run.InheritedBuff));
+            initInheritedBuff[i].SetText((i == 0 ? "" : PlusPrefix) + Number(run.InheritedBuff));
         }
     }
 
@@ -110,9 +110,9 @@ public class SixLevel : Component
         {
             return;
         }
-        Set(buffLevelIndex, Number(StageOf(Level(run.LevelId))));
-        Set(buffAllStars, Number(run.AllStars));
-        Set(buffRemainingStars, Number(run.RemainingStars));
+        buffLevelIndex.SetText(Number(StageOf(Level(run.LevelId))));
+        buffAllStars.SetNumber(run.AllStars);
+        buffRemainingStars.SetNumber(run.RemainingStars);
         int[] kinds = [run.BuffType1, run.BuffType2, run.BuffType3];
         for (var i = 0; i < 3; i++)
         {
@@ -135,10 +135,10 @@ public class SixLevel : Component
             return;
         }
         var level = Level(run.LevelId);
-        Set(fightName, level?.name ?? "");
-        Set(fightLevelIndex, Number(StageOf(level)));
-        Set(fightAllStars, Number(run.AllStars));
-        Set(fightRemainingStars, Number(run.RemainingStars));
+        fightName.SetText(level?.name ?? "");
+        fightLevelIndex.SetNumber(StageOf(level));
+        fightAllStars.SetNumber(run.AllStars);
+        fightRemainingStars.SetNumber(run.RemainingStars);
         var inTeam = GameManager.ME.getInTeamCount();
         for (var i = 0; i < fightAttackCells.Length; i++)
         {
@@ -148,10 +148,10 @@ public class SixLevel : Component
         {
             fightNextBtn.Interactable = new[] { run.StarAward1, run.StarAward2, run.StarAward3 }.Any(star => star is >= 1 and <= 3);
         }
-        Set(fightReviveTimes, Number(run.ReviveTimes));
+        fightReviveTimes.SetNumber(run.ReviveTimes);
         var stage = (level?.sceneLevelIndex ?? 0) / 3;
-        Set(fightDoBuffReqLevel, Number(3 - stage % 3));
-        Set(fightDoAwardReqLevel, Number(5 - stage % 5));
+        fightDoBuffReqLevel.SetNumber(3 - stage % 3);
+        fightDoAwardReqLevel.SetNumber(5 - stage % 5);
         Buffs(run, fightAttackBuff, fightDefenseBuff, fightHpBuff, fightMagicBuff);
     }
 
@@ -194,16 +194,11 @@ public class SixLevel : Component
 
     private static void Buffs(TLiuDaoStatus run, Label? attack, Label? defense, Label? hp, Label? magic)
     {
-        Set(attack, Number(run.AttackBuff) + PercentSuffix);
-        Set(defense, Number(run.DefenseBuff) + PercentSuffix);
-        Set(hp, Number(run.HpBuff) + PercentSuffix);
-        Set(magic, Number(run.MagicBuff) + PercentSuffix);
+        attack.SetText(Number(run.AttackBuff) + PercentSuffix);
+        defense.SetText(Number(run.DefenseBuff) + PercentSuffix);
+        hp.SetText(Number(run.HpBuff) + PercentSuffix);
+        magic.SetText(Number(run.MagicBuff) + PercentSuffix);
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static void Set(Label? label, string text)
-    {
-        label.SetText(text);
-    }
 }

@@ -46,13 +46,13 @@ public class ZhuMo : Component
             var now = OV_Common.GetNowServerTime();
             if (now < coolDownTime)
             {
-                Set(coolDown, LangUtils.LeftTime(coolDownTime - now));
+                coolDown.SetText(LangUtils.LeftTime(coolDownTime - now));
                 return false;
             }
-            Set(coolDown, ZeroTime);
+            coolDown.SetText(ZeroTime);
             return true;
         });
-        Set(callCount, (shown.Status?.CallTimes ?? 0).ToString(CultureInfo.InvariantCulture) + CallsSuffix);
+        callCount.SetText((shown.Status?.CallTimes ?? 0).ToString(CultureInfo.InvariantCulture) + CallsSuffix);
         _tableViewSetAction?.Invoke(0, shown.Demons ?? []);
         _tableView?.ReloadData(false);
     }
@@ -86,10 +86,5 @@ public class ZhuMo : Component
         {
             SetObData(reply);
         }
-    }
-
-    private static void Set(Label? label, string text)
-    {
-        label.SetText(text);
     }
 }

@@ -27,9 +27,9 @@ public class ZhuMoCell : Component, ICell
             return;
         }
         entryItem?.SetEntry(ConfManager.ME.XMonsterDict.GetValueOrDefault(demon.LeaderId), false, -1, null);
-        Set(level, demon.Level.ToString(CultureInfo.InvariantCulture));
-        Set(leftHp, demon.RemainingHp.ToString(CultureInfo.InvariantCulture));
-        Set(findName, demon.FinderName ?? "");
+        level.SetText(demon.Level.ToString(CultureInfo.InvariantCulture));
+        leftHp.SetText(demon.RemainingHp.ToString(CultureInfo.InvariantCulture));
+        findName.SetText(demon.FinderName ?? "");
         var passTime = demon.PassTime;
         // Started on a later frame; a cell destroyed by then needs no countdown.
         OV_Context.ME.AddAction(() =>
@@ -43,10 +43,10 @@ public class ZhuMoCell : Component, ICell
                 var now = OV_Common.GetNowServerTime();
                 if (now < passTime)
                 {
-                    Set(lifeTime, LangUtils.LeftTime(passTime - now) + EscapeSuffix);
+                    lifeTime.SetText(LangUtils.LeftTime(passTime - now) + EscapeSuffix);
                     return false;
                 }
-                Set(lifeTime, EscapedText);
+                lifeTime.SetText(EscapedText);
                 return true;
             });
         });
@@ -62,10 +62,5 @@ public class ZhuMoCell : Component, ICell
         var id = demon.Id;
         ServerManager.ME.PlayerGameClient?.zhuMoAttackCallback(id, false, hunt, 1, (_, reply) =>
             hunt.Forced(reply, () => ServerManager.ME.PlayerGameClient?.zhuMoAttackCallback(id, true, hunt, 1, (_, forced) => hunt.ShowDone(forced))));
-    }
-
-    private static void Set(Label? label, string text)
-    {
-        label.SetText(text);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvik.Engine.Rendering;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
@@ -43,8 +42,8 @@ public class BattleSettlement : Component
             victory?.SetActive(true);
             fail?.SetActive(false);
             CommonRes.SetStarImagesStar(stars, battle.Star);
-            SetText(exp, battle.Exp);
-            SetText(coin, battle.Coin);
+            exp.SetNumber(battle.Exp);
+            coin.SetNumber(battle.Coin);
         }
         var actors = battle.Attack?.Actors;
         for (var index = 0; index < Rows; index++)
@@ -75,10 +74,5 @@ public class BattleSettlement : Component
     /// <summary>The handler for advice buttons of a fail view; this fail view gives its advice as text and binds none.</summary>
     public void FailButton(int idx)
     {
-    }
-
-    private static void SetText(Label? label, int value)
-    {
-        label.SetText(value.ToString(CultureInfo.InvariantCulture));
     }
 }

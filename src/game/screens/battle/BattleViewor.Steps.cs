@@ -93,7 +93,7 @@ public partial class BattleViewor
     /// <summary>Plays a round's actions in turn; the counter shows the round under way.</summary>
     public void PayRound(int i, TRound? tRound, Action next)
     {
-        SetText(round, Decimal(i + 1) + "/" + Decimal(MaxRounds));
+        round.SetText(Decimal(i + 1) + "/" + Decimal(MaxRounds));
         OV_Animator.PlaySequence(tRound?.Actions, (index, action, done) => PayAction(index, action, done), Live(next));
     }
 

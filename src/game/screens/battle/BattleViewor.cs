@@ -87,12 +87,12 @@ public partial class BattleViewor : Component
         }
         SetUpSkip(tBattle.Skip);
         _battle = tBattle;
-        SetText(attack, tBattle.Attack?.Name ?? "");
-        SetText(defense, tBattle.Defense?.Name ?? "");
-        SetText(attackPower, Decimal(tBattle.Attack?.BattlePower ?? 0));
+        attack.SetText(tBattle.Attack?.Name ?? "");
+        defense.SetText(tBattle.Defense?.Name ?? "");
+        attackPower.SetNumber(tBattle.Attack?.BattlePower ?? 0);
         var power = tBattle.Defense?.BattlePower ?? 0;
-        SetText(defensePower, power < 1 ? UnknownPower : Decimal(power));
-        SetText(round, RoundText);
+        defensePower.SetText(power < 1 ? UnknownPower : Decimal(power));
+        round.SetText(RoundText);
         battleItemDict ??= [];
         InitGroup(tBattle.Attack, true);
         InitGroup(tBattle.Defense, false);
@@ -208,11 +208,6 @@ public partial class BattleViewor : Component
         var x = BattleItem.ColumnStep * column + BattleItem.ColumnInset;
         var y = BattleItem.ColumnRise * column + (0.25f * s - BattleItem.RowsDrop) - (row - 1.5f) * (0.25f * s + BattleItem.RowStep);
         tile.SetActor(new System.Numerics.Vector2(attacker ? -x : x, y), actor, attacker);
-    }
-
-    private static void SetText(Label? label, string text)
-    {
-        label.SetText(text);
     }
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);

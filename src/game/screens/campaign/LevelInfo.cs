@@ -31,10 +31,10 @@ public class LevelInfo : Component
         }
         var store = GameManager.ME;
         var threeStars = store.GetLevelStar(level.id) >= ThreeStars;
-        Set(attackCount, Number(store.GetLevelAttackCount(level.id)) + "/" + Number(level.limitCount));
-        Set(monsterCount, Number(level.monsters?.Length ?? 0));
-        Set(exp, "+" + Number(level.expAward));
-        Set(coin, "+" + Number(level.coinAward));
+        attackCount.SetText(Number(store.GetLevelAttackCount(level.id)) + "/" + Number(level.limitCount));
+        monsterCount.SetNumber(level.monsters?.Length ?? 0);
+        exp.SetText("+" + Number(level.expAward));
+        coin.SetText("+" + Number(level.coinAward));
         SetAward(ftAward, level.FtAwardDat);
         ftTaken?.Node.SetActive(threeStars);
         SetAward(rnAward, level.RnAwardDat);
@@ -87,11 +87,6 @@ public class LevelInfo : Component
         {
             item.SetEntry(entry, award.fragment, award.number, null);
         }
-    }
-
-    private static void Set(Label? label, string value)
-    {
-        label.SetText(value);
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -72,8 +72,8 @@ public static class RefDataScreens
         if (data.entry is { } entry)
         {
             cell.entryItem?.SetEntry(entry, false, -1, null);
-            Set(cell.nameText, entry.GetName());
-            Set(cell.desc, entry.GetDescription());
+            cell.nameText.SetText(entry.GetName());
+            cell.desc.SetText(entry.GetDescription());
         }
         else
         {
@@ -82,13 +82,13 @@ public static class RefDataScreens
         var (name, desc, button) = Texts(data);
         if (name is not null)
         {
-            Set(cell.nameText, name);
+            cell.nameText.SetText(name);
         }
         if (desc is not null)
         {
-            Set(cell.desc, desc);
+            cell.desc.SetText(desc);
         }
-        Set(cell.buttonText, button);
+        cell.buttonText.SetText(button);
     }
 
     /// <summary>Goes to the source: a panel, a hero's evolution or combination, the purchase or the use of an item.</summary>
@@ -184,9 +184,4 @@ public static class RefDataScreens
         cell.Node.Parent?.GetComponentInParent<EntryRefInfo>() is { } list ? (list._iEntry, list._oEntry) : (null, null);
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static void Set(Orvik.Engine.Widgets.Label? label, string? text)
-    {
-        label.SetText(text ?? "");
-    }
 }

@@ -109,7 +109,7 @@ public class PlayerInfo : OV_Observer
         }
         playerName.SetText(player.PlayerName);
         level.SetText("Lv." + Number(player.Level));
-        vip.SetText(Number(player.Vip));
+        vip.SetNumber(player.Vip);
         playerId.SetText(player.Id.ToString(CultureInfo.InvariantCulture));
         var row = IListHelperClass.TryGet(ConfManager.ME.XPlayerList, player.Level);
         exp.SetText(Number(playerA.Exp) + "/" + Number(row?.exp ?? 0));

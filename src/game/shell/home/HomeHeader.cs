@@ -41,23 +41,18 @@ public class HomeHeader : OV_Observer
         {
             icon.Sprite = sprite;
         }
-        Set(hp, playerA.Physical + "/" + ActionPointMax);
-        Set(ep, playerA.Energy + "/" + ActionPointMax);
-        Set(coin, AppUtils.GetLongDigitString(player.Coin));
-        Set(dollar, AppUtils.GetLongDigitString(player.Dollar));
-        Set(playerName, player.PlayerName ?? "");
-        Set(level, player.Level.ToString(CultureInfo.InvariantCulture));
-        Set(vip, player.Vip.ToString(CultureInfo.InvariantCulture));
-        Set(battlePower, player.BattlePower.ToString(CultureInfo.InvariantCulture));
-        Set(TempleText, player.PlayerName + "的历练");
+        hp.SetText(playerA.Physical + "/" + ActionPointMax);
+        ep.SetText(playerA.Energy + "/" + ActionPointMax);
+        coin.SetText(AppUtils.GetLongDigitString(player.Coin));
+        dollar.SetText(AppUtils.GetLongDigitString(player.Dollar));
+        playerName.SetText(player.PlayerName ?? "");
+        level.SetText(player.Level.ToString(CultureInfo.InvariantCulture));
+        vip.SetText(player.Vip.ToString(CultureInfo.InvariantCulture));
+        battlePower.SetText(player.BattlePower.ToString(CultureInfo.InvariantCulture));
+        TempleText.SetText(player.PlayerName + "的历练");
         if (exp is not null)
         {
             exp.Progress = store.PlayerExpProgress;
         }
-    }
-
-    private static void Set(Label? label, string text)
-    {
-        label.SetText(text);
     }
 }

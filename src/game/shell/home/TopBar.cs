@@ -101,9 +101,9 @@ public class TopBar : OV_Share
         {
             exp.Progress = store.PlayerExpProgress;
         }
-        Set(lvName, "Lv " + player.Level.ToString(CultureInfo.InvariantCulture) + " " + player.PlayerName);
-        Set(coin, AppUtils.GetLongDigitString(player.Coin));
-        Set(dollar, AppUtils.GetLongDigitString(player.Dollar));
+        lvName.SetText("Lv " + player.Level.ToString(CultureInfo.InvariantCulture) + " " + player.PlayerName);
+        coin.SetText(AppUtils.GetLongDigitString(player.Coin));
+        dollar.SetText(AppUtils.GetLongDigitString(player.Dollar));
         if (_tag != NoTag)
         {
             FillTag();
@@ -121,18 +121,13 @@ public class TopBar : OV_Share
                 EnergyTag => playerA.Energy,
                 _ => playerA.Stamina,
             };
-            Set(pText, points.ToString(CultureInfo.InvariantCulture) + "/" + HomeHeader.ActionPointMax);
+            pText.SetText(points.ToString(CultureInfo.InvariantCulture) + "/" + HomeHeader.ActionPointMax);
         }
         else if (store.Player is { } player)
         {
-            Set(vip, player.Vip.ToString(CultureInfo.InvariantCulture));
+            vip.SetText(player.Vip.ToString(CultureInfo.InvariantCulture));
         }
     }
 
     private static bool IsPointsTag(int tag) => tag is PhysicalTag or EnergyTag or StaminaTag;
-
-    private static void Set(Label? label, string text)
-    {
-        label.SetText(text);
-    }
 }
