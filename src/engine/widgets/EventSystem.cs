@@ -14,6 +14,9 @@ public sealed class EventSystem
     /// <summary>How far, in window pixels, the pointer moves before a press becomes a drag.</summary>
     public const float DefaultDragThreshold = 10f;
 
+    // The event system of each world, so that a widget can take the keyboard without a reference to the host.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, EventSystem> Systems = new();
+
     private readonly PointerEvent _pointer;
     private Node? _clickTarget;
     private Vector2 _lastPosition;
@@ -23,7 +26,11 @@ public sealed class EventSystem
     {
         World = world;
         _pointer = new PointerEvent(this);
+        Systems.AddOrUpdate(world, this);
     }
+
+    /// <summary>The event system that serves <paramref name="world"/>, or null when the host made none.</summary>
+    public static EventSystem? Of(World world) => Systems.TryGetValue(world, out var system) ? system : null;
 
     public World World { get; }
 

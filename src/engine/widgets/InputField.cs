@@ -156,6 +156,13 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     {
     }
 
+    /// <summary>Takes the keyboard, as a tap on the field does: keys and text come here until another field or a tap elsewhere takes it.</summary>
+    public void TakeFocus()
+    {
+        if (Interactable && EventSystem.Of(World) is { } system)
+            system.Focus(this);
+    }
+
     internal void Focus(EventSystem system)
     {
         _system = system;

@@ -90,6 +90,21 @@ public class InputFieldTests
         Assert.Equal(["赵云<b>"], f.Ends);
     }
 
+    [Fact]
+    public void A_field_that_takes_the_focus_gets_the_typing_without_a_tap_unless_it_is_not_interactable()
+    {
+        using var f = new Fixture();
+        f.Field.Interactable = false;
+        f.Field.TakeFocus();
+        Assert.Null(f.Ui.Events.Focused);
+        f.Field.Interactable = true;
+        f.Field.TakeFocus();
+        Assert.Same(f.Field, f.Ui.Events.Focused);
+        Assert.True(f.Host.Active);
+        f.Type("关羽");
+        Assert.Equal("关羽", f.Field.Text);
+    }
+
     [Theory]
     [InlineData("abc", 1, 2, "X", "aXc")]
     [InlineData("abc", 0, 3, "", "")]

@@ -152,6 +152,8 @@ public static partial class AppUtils
         dialog.AddContent(input.Node, 0, -1);
         var half = (dialog.RectTransform?.SizeDelta.Y ?? 0) / 2;
         TransformUtils.SetTransformOffset(dialog.Transform, 0, InputDialogRise + OV_Screen.ME.scaleOffset.Y - half);
+        // Focused once placed, so that the text input area the window is told of lies over the field.
+        input.inputField?.TakeFocus();
         return input;
     }
 
