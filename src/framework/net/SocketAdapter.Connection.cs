@@ -177,12 +177,14 @@ public partial class SocketAdapter
     public virtual void setRegistered(bool registered, long serverTime)
     {
         var changed = registered != this.registered;
-        this.registered = registered;
+        // The ids go before the flag is set: a sender on another thread that finds the connection registered must not
+        // address its call by an id of the connection before, which the server now knows as another method or none.
         if (serverTime != VarintsServerTime || (changed && serverTime == 0))
         {
             Interlocked.Exchange(ref varintsServerTime, serverTime);
             clearUriVarints();
         }
+        this.registered = registered;
         lastedRegister();
     }
 

@@ -56,6 +56,12 @@ public partial class ServerManager
     // On the thread that called connect(); touches only the connection, the pull flag and the connected host fields.
     private void Connect(SocketAdapter adapter)
     {
+        // A connection of an ended session opens nothing: a reconnect chosen just before the end gets its callbacks back
+        // after its wait, and a socket opened then would log the player in again behind the login screen.
+        if (!IsCurrent(adapter))
+        {
+            return;
+        }
         // An attempt beyond the session's own is the socket layer's (a send, or its check of queued work), whose count
         // started afresh at the last registration: it opens nothing, so no connection comes up behind the question the
         // session asks, where a later "reconnect" would find it and leave the connecting indicator up.

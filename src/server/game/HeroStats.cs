@@ -108,12 +108,12 @@ public static class HeroStats
     {
         var row = ConfManager.ME.XMagicDict.TryGet(magic.TypeId);
         var steps = System.Math.Max(0, magic.Level - 1);
-        magic.Attack = (row?.attack ?? 0) + (row?.attackGrow ?? 0) * steps;
-        magic.Defense = (row?.defense ?? 0) + (row?.defenseGrow ?? 0) * steps;
-        magic.Hp = (row?.hp ?? 0) + (row?.hpGrow ?? 0) * steps;
-        magic.Magic = (row?.magic ?? 0) + (row?.magicGrow ?? 0) * steps;
-        magic.Power = (row?.power ?? 0) + (row?.powerGrow ?? 0) * steps;
-        magic.MagicAttack = (row?.magicAttack ?? 0) + (row?.magicAttackGrow ?? 0) * steps;
+        magic.Attack = Stepped(row?.attack, row?.attackGrow, steps);
+        magic.Defense = Stepped(row?.defense, row?.defenseGrow, steps);
+        magic.Hp = Stepped(row?.hp, row?.hpGrow, steps);
+        magic.Magic = Stepped(row?.magic, row?.magicGrow, steps);
+        magic.Power = Stepped(row?.power, row?.powerGrow, steps);
+        magic.MagicAttack = Stepped(row?.magicAttack, row?.magicAttackGrow, steps);
         magic.BattlePower = Grown(row?.propertiesPower, Factor(steps));
         magic.Satisfied = false;
     }
@@ -122,10 +122,10 @@ public static class HeroStats
     {
         var row = ConfManager.ME.XEquipDict.TryGet(equip.TypeId);
         var steps = System.Math.Max(0, equip.Level);
-        equip.Attack = (row?.attack ?? 0) + (row?.attackGrow ?? 0) * steps;
-        equip.Defense = (row?.defense ?? 0) + (row?.defenseGrow ?? 0) * steps;
-        equip.Hp = (row?.hp ?? 0) + (row?.hpGrow ?? 0) * steps;
-        equip.Magic = (row?.magic ?? 0) + (row?.magicGrow ?? 0) * steps;
+        equip.Attack = Stepped(row?.attack, row?.attackGrow, steps);
+        equip.Defense = Stepped(row?.defense, row?.defenseGrow, steps);
+        equip.Hp = Stepped(row?.hp, row?.hpGrow, steps);
+        equip.Magic = Stepped(row?.magic, row?.magicGrow, steps);
         equip.BattlePower = Grown(row?.propertiesPower, Factor(steps));
         equip.Satisfied = false;
     }
@@ -147,6 +147,9 @@ public static class HeroStats
     static double Percent(int? bonus) => 1 + (bonus ?? 0) / 100.0;
 
     static double Factor(int steps) => 1 + GrowthPerStep * System.Math.Max(0, steps);
+
+    // A statistic after some steps of growth: its first value and its growth per step.
+    static int Stepped(int? first, int? grow, int steps) => (first ?? 0) + (grow ?? 0) * steps;
 
     static int Grown(int? value, double factor) => (int)System.Math.Round((value ?? 0) * factor, System.MidpointRounding.AwayFromZero);
 }

@@ -86,6 +86,30 @@ public class AdapterStateTests
         Assert.Equal(serverTime, adapter.VarintsServerTime);
     }
 
+    sealed class ClearWatch : SocketAdapter
+    {
+        public bool? RegisteredAtClear;
+
+        public override void clearUriVarints()
+        {
+            RegisteredAtClear = Registered;
+            base.clearUriVarints();
+        }
+    }
+
+    [Fact]
+    public void A_registration_under_a_new_server_time_forgets_the_ids_before_it_counts_as_registered()
+    {
+        var adapter = new ClearWatch();
+        adapter.setUriVarints("RPlayerGame:pull", 3);
+
+        adapter.setRegistered(true, 7);
+
+        Assert.False(adapter.RegisteredAtClear);
+        Assert.True(adapter.Registered);
+        Assert.Null(adapter.getUriVarints("RPlayerGame:pull"));
+    }
+
     [Fact]
     public void Queued_work_runs_on_the_registering_thread_in_order_and_removed_work_is_dropped()
     {

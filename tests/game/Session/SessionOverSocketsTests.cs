@@ -177,6 +177,27 @@ public sealed class SessionOverSocketsTests : IDisposable
     }
 
     [Fact]
+    public void A_reconnect_chosen_as_the_session_ends_opens_no_connection_once_its_wait_is_over()
+    {
+        var game = ReachHome("guest-device-6");
+        for (var loss = 1; loss <= 2; loss++)
+        {
+            Drop();
+            Until(() => game._serverSocketAdapter!.Registered, "no silent reconnect " + loss);
+        }
+        Drop();
+        Until(() => screens.Lines.Contains("dialog " + ServerManager.RetryText), "the third loss never asked");
+        var adapter = game._serverSocketAdapter!;
+
+        world.Main(() => screens.Choice!.Value.Confirm!());
+        world.Main(() => game.DisconnectServerSocket(null, null));
+        world.Ticks(4);
+
+        Assert.Null(adapter.Socket);
+        Assert.False(game.IsOpen);
+    }
+
+    [Fact]
     public void Disconnects_held_back_end_the_session_with_the_first_reason_once_they_are_cared_for_again()
     {
         var game = ReachHome("guest-device-3");

@@ -39,7 +39,7 @@ public static class Arrival
             player.Tap(ServerChange).Sees<SelectServerLayer>().Player.TapInRow(AllServers, server).Sees<LoginViewor>();
         }
         // The sign-in form opens once the start-up checks are done; until then the start button waits.
-        for (var attempt = 0; attempt < SignInAttempts && !Showing(player, GuestLogin); attempt++)
+        for (var attempt = 0; attempt < SignInAttempts && !player.Showing(GuestLogin); attempt++)
         {
             player.Tap(Start).Wait(CheckSeconds);
         }
@@ -65,12 +65,12 @@ public static class Arrival
         for (var attempt = 1; ; attempt++)
         {
             player.Tap(Start);
-            if (!player.WaitFor(() => Showing(player, HomeViewor.NoticesTitle) || Showing(player, NameTakenText), HomeSeconds)
-                || !Showing(player, NameTakenText) || attempt == NameAttempts)
+            if (!player.WaitFor(() => player.Showing(HomeViewor.NoticesTitle) || player.Showing(NameTakenText), HomeSeconds)
+                || !player.Showing(NameTakenText) || attempt == NameAttempts)
             {
                 break;
             }
-            player.Tap("随机").WaitFor(() => !Showing(player, NameTakenText), HomeSeconds);
+            player.Tap("随机").WaitFor(() => !player.Showing(NameTakenText), HomeSeconds);
         }
         return player.ArrivesHome(keepNotices);
     }
@@ -86,7 +86,4 @@ public static class Arrival
         player.Shows(HomeViewor.NoticesTitle, within: HomeSeconds).Sees<HomeViewor>();
         return keepNotices ? player : player.TapPicture(Player.CloseMark).ShowsNo(HomeViewor.NoticesTitle).Sees<HomeViewor>().Player;
     }
-
-    private static bool Showing(Player player, string text) =>
-        player.Sight.Texts.Any(seen => seen.Text.Contains(text, StringComparison.Ordinal));
 }

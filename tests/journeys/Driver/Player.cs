@@ -194,11 +194,14 @@ public sealed class Player
         return this;
     }
 
+    /// <summary>Whether some text on the screen contains <paramref name="text"/> now, without waiting.</summary>
+    public bool Showing(string text) => Sight.Texts.Any(seen => seen.Text.Contains(text, StringComparison.Ordinal));
+
     /// <summary>Asserts that some text on the screen contains <paramref name="text"/>, waiting for it up to
     /// <paramref name="within"/> seconds of game time.</summary>
     public Player Shows(string text, double within = WaitSeconds)
     {
-        if (!WaitFor(() => Sight.Texts.Any(seen => seen.Text.Contains(text, StringComparison.Ordinal)), within))
+        if (!WaitFor(() => Showing(text), within))
         {
             throw Failure($"“{text}” is not shown");
         }
@@ -208,10 +211,10 @@ public sealed class Player
     /// <summary>Asserts that no text on the screen contains <paramref name="text"/>, waiting a little for it to go.</summary>
     public Player ShowsNo(string text)
     {
-        Seen? Showing() => Sight.Texts.FirstOrDefault(seen => seen.Text.Contains(text, StringComparison.Ordinal));
-        if (!WaitFor(() => Showing() is null))
+        Seen? First() => Sight.Texts.FirstOrDefault(seen => seen.Text.Contains(text, StringComparison.Ordinal));
+        if (!WaitFor(() => First() is null))
         {
-            throw Failure($"“{text}” is shown at {Showing()?.Path}");
+            throw Failure($"“{text}” is shown at {First()?.Path}");
         }
         return this;
     }

@@ -64,7 +64,7 @@ public static class CampaignJourneys
     /// <summary>Lets a fight play on, a second at a time, until <paramref name="text"/> shows.</summary>
     private static Player Until(Player player, string text, int seconds)
     {
-        for (var second = 0; second < seconds && !player.Sight.Texts.Any(seen => seen.Text.Contains(text, StringComparison.Ordinal)); second++)
+        for (var second = 0; second < seconds && !player.Showing(text); second++)
         {
             player.Wait(1);
         }

@@ -69,8 +69,8 @@ public static class KillJourneys
             return;
         }
         // An update cut off is offered again from where it stopped; one that was applied is not.
-        if (player.WaitFor(() => Showing(player, UpdateQuestion) || Showing(player, LoginViewor.AnnouncementTitle), UpdateSeconds)
-            && Showing(player, UpdateQuestion))
+        if (player.WaitFor(() => player.Showing(UpdateQuestion) || player.Showing(LoginViewor.AnnouncementTitle), UpdateSeconds)
+            && player.Showing(UpdateQuestion))
         {
             player.Tap(Confirm);
         }
@@ -99,7 +99,4 @@ public static class KillJourneys
         using var payments = System.Text.Json.JsonDocument.Parse(stored);
         return payments.RootElement.GetArrayLength() == 0;
     }
-
-    private static bool Showing(Player player, string text) =>
-        player.Sight.Texts.Any(seen => seen.Text.Contains(text, System.StringComparison.Ordinal));
 }

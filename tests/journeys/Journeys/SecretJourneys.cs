@@ -19,8 +19,7 @@ public static class SecretJourneys
     public static void A_guest_and_a_registered_player_leave_no_password_session_or_key_in_the_clear(Player player)
     {
         var secrets = new Dictionary<string, byte[]> { ["the password"] = Encoding.UTF8.GetBytes(Password) };
-        player.Shows(LoginViewor.AnnouncementTitle).Tap(Confirm)
-            .Tap(Start).Tap("游客登录").Shows(ChangeAccount);
+        player.SignIn();
         Keep(secrets, "the guest's login session id", OV_Login.ME?.sessionId?.Split(',').Last());
         Keep(secrets, "the guest's platform key", Key(MasterManager.ME, "masterTSocketAdatper"));
 
@@ -31,7 +30,7 @@ public static class SecretJourneys
             .Tap("请再次输入密码").Type(Password)
             .Tap("注册").Shows(LocalLogin.WelcomeBack + Account)
             .Shows(ChangeAccount).Tap(Start).Sees<CreateCharactarViewor>();
-        player.Tap(Start).Wait(6).Sees<HomeViewor>().Player.TapPicture(Player.CloseMark);
+        player.Tap(Start).ArrivesHome();
         Keep(secrets, "the player's session id", ServerManager.ME.SessionId?.Split(',').Last());
         Keep(secrets, "the game session id", ServerManager.ME.LoginData?.SessionId?.Split(',').Last());
         Keep(secrets, "the platform key", Key(MasterManager.ME, "masterTSocketAdatper"));

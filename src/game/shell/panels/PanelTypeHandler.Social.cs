@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
 using tgame;
 
 namespace Orvik;
@@ -13,6 +14,10 @@ public sealed partial class PanelTypeHandler
     public const string ChatLayerPath = "UI/Social/ChatLayer.prefab";
     public const string ChatCellPath = "UI/Cell/ChatCell.prefab";
     public const string GalleryTitle = "图鉴";
+    public const string NoMailText = "暂时没有邮件";
+    public const string NoSpeakText = "还没有人发言";
+    // The hint both panels' templates hold over their content, shown while the chosen tab's list is empty.
+    private const string EmptyHintPath = "Panel/Body/Empty";
 
     // Each row is as high as its template plus this gap.
     private const int SocialCellOffset = -10;
@@ -24,7 +29,7 @@ public sealed partial class PanelTypeHandler
             {
                 return;
             }
-            FilteredList(viewor, MailCellPath, ENoticeName.MAILS, false,
+            FilteredList(viewor, MailCellPath, ENoticeName.MAILS, false, NoMailText,
             [
                 ("所有", null, () => GameManager.ME.SMails),
                 ("战斗", null, () => MailsOf(type => type == EMailType.Arena)),
@@ -41,7 +46,7 @@ public sealed partial class PanelTypeHandler
             {
                 return;
             }
-            FilteredList(viewor, ChatCellPath, ENoticeName.SPEAKS, true,
+            FilteredList(viewor, ChatCellPath, ENoticeName.SPEAKS, true, NoSpeakText,
             [
                 ("所有", null, () => GameManager.ME.Speaks),
                 ("世界", null, () => GameManager.ME.Speaks.Where(speak => speak.PlayerId > 0).ToList()),
@@ -84,11 +89,14 @@ public sealed partial class PanelTypeHandler
 
     /// <summary>
     /// One table in the panel's content area for every tab, each tab binding its own list; the panel's notice binds the
-    /// selected tab's list afresh. A list that ends at the newest line scrolls to its end instead of keeping its place.
+    /// selected tab's list afresh. A list that ends at the newest line scrolls to its end instead of keeping its place;
+    /// an empty list shows <paramref name="emptyText"/> in its place.
     /// </summary>
-    private static void FilteredList<T>(C_SegViewor<T> viewor, string cellPath, ENoticeName notice, bool toEnd,
+    private static void FilteredList<T>(C_SegViewor<T> viewor, string cellPath, ENoticeName notice, bool toEnd, string emptyText,
         (string Caption, Func<C_SegO?, C_TabItem>? Segment, System.Func<IList> List)[] tabs) where T : C_SegItem
     {
+        var empty = viewor.Node.Find(EmptyHintPath);
+        empty?.GetComponent<Label>().SetText(emptyText);
         var content = viewor.GetContainerContentRect(null);
         if (UIUtils.ListTableDataAction(content, 0, false, null, cellPath, SocialCellOffset, false, 1, out var bind) is not { } table
             || bind is null)
@@ -98,7 +106,9 @@ public sealed partial class PanelTypeHandler
         System.Func<IList>? current = null;
         void Show(System.Func<IList> list, bool fromTop)
         {
-            bind(0, list());
+            var rows = list();
+            bind(0, rows);
+            empty?.SetActive(rows.Count == 0);
             table.ReloadData(fromTop);
             if (toEnd)
             {
