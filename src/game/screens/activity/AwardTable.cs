@@ -38,14 +38,6 @@ public static class AwardTable
         takenImage.Node.SetActive(taken);
     }
 
-    public static void SetInteractable(Orvik.Engine.Widgets.Button? button, bool interactable)
-    {
-        if (button is not null)
-        {
-            button.Interactable = interactable;
-        }
-    }
-
     /// <summary>The number labels of a reward row: "数量:" and each reward's count.</summary>
     public static void SetNumbers(Orvik.Engine.Widgets.Label?[] numbers, List<ConfManager.EntryDat>? dats)
     {

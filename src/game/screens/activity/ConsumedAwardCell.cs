@@ -21,7 +21,7 @@ public class ConsumedAwardCell : AwardStepCell
     protected override void Show(OV_Taker<TConsumedAward> taker)
     {
         base.Show(taker);
-        AwardTable.SetInteractable(takeBtn, taker.CanTake);
+        takeBtn.SetInteractable(taker.CanTake);
     }
 
     public void TakeClick()

@@ -32,7 +32,7 @@ public class RelationAwardCell : Component, ICell
                 entryItem?._SetEntryInfo(heroes[0], false, -1);
             }
             progress.SetText(taker.Progress.ToString(CultureInfo.InvariantCulture) + "/" + heroes.Count.ToString(CultureInfo.InvariantCulture));
-            AwardTable.SetInteractable(takeBtn, taker.CanTake);
+            takeBtn.SetInteractable(taker.CanTake);
             AwardTable.ShowTaken(takeBtn, takenImage, taker.Taken);
         }
         else

@@ -11,7 +11,7 @@ public class TopUpContinueCell : TopUpLevelCell
         base.Show(taker);
         if (!taker.Taken && takenImage is not null)
         {
-            AwardTable.SetInteractable(takeBtn, taker.Progress == 1);
+            takeBtn.SetInteractable(taker.Progress == 1);
         }
     }
 

@@ -51,7 +51,7 @@ public class TreasureBowl : Component
         passTimer?.SetPassTime(shown.PassTime, null);
         var prices = ConfManager.ME.XTreasureBowlList;
         _times = Math.Max(0, prices.Count - shown.Level);
-        leftTimes.SetText(_times.ToString(CultureInfo.InvariantCulture));
+        leftTimes.SetNumber(_times);
         consume?.Node.Parent?.SetActive(_times > 0);
         top?.Node.SetActive(_times <= 0);
         if (_times > 0 && consume is not null)

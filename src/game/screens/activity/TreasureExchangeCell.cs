@@ -27,7 +27,7 @@ public class TreasureExchangeCell : AwardCell<TTreasureExchange>
         var done = ActivityHolder.Current()?.treasureExchangeList?.Status?.ExchangedNumbers;
         var count = done is not null && taker.Index < done.Count ? done[taker.Index] : 0;
         exchangedStatus.SetText(count.ToString(CultureInfo.InvariantCulture) + "/" + offer.ExchangeMaxNumber.ToString(CultureInfo.InvariantCulture));
-        AwardTable.SetInteractable(takeBtn, covered);
+        takeBtn.SetInteractable(covered);
     }
 
     /// <summary>Shows one cost with what the player owns of it; true when the player owns enough or there is no cost,

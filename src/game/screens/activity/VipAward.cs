@@ -33,7 +33,7 @@ public class VipAward : C_SegCO<VipAwardO>
                 }
             }
         }
-        vipDollarText.SetText(CardDollar.ToString(CultureInfo.InvariantCulture));
+        vipDollarText.SetNumber(CardDollar);
     }
 
     public override void _SetCRefresh()
@@ -47,8 +47,8 @@ public class VipAward : C_SegCO<VipAwardO>
         getVip?.Node.SetActive(card);
         if (!card)
         {
-            topUpedDollar.SetText(status.VipTopUpedDollar.ToString(CultureInfo.InvariantCulture));
-            needTopUpDollar.SetText((CardDollar - status.VipTopUpedDollar).ToString(CultureInfo.InvariantCulture));
+            topUpedDollar.SetNumber(status.VipTopUpedDollar);
+            needTopUpDollar.SetNumber((CardDollar - status.VipTopUpedDollar));
         }
         else
         {

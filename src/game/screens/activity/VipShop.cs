@@ -44,9 +44,9 @@ public class VipShop : OV_Observer
         if (!full)
         {
             var need = IListHelperClass.TryGet(ConfManager.ME.XVipList, v)?.exp ?? 0;
-            vipText.SetText(v.ToString(CultureInfo.InvariantCulture));
+            vipText.SetNumber(v);
             vipExpText.SetText((need - (store.PlayerA?.VipExp ?? 0)).ToString(CultureInfo.InvariantCulture));
-            vipNextText.SetText((v + 1).ToString(CultureInfo.InvariantCulture));
+            vipNextText.SetNumber((v + 1));
         }
         _takerList = new OV_TakerList<XVipShop>(ConfManager.ME.XVipShopList,
             taker => taker.Taken = bought is not null && taker.Index < bought.Count && bought[taker.Index]);

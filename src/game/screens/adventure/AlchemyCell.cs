@@ -26,12 +26,9 @@ public class AlchemyCell : Component, ICell
         {
             return;
         }
-        exp.SetText(recipe.exp.ToString(CultureInfo.InvariantCulture));
+        exp.SetNumber(recipe.exp);
         level.SetText(string.Format(CultureInfo.InvariantCulture, LevelText, recipe.level));
-        if (alchemyBtn is not null)
-        {
-            alchemyBtn.Interactable = (GameManager.ME.Player?.AlchemistLevel ?? 0) >= recipe.level;
-        }
+        alchemyBtn.SetInteractable((GameManager.ME.Player?.AlchemistLevel ?? 0) >= recipe.level);
         _reqLack = false;
         var needs = recipe.RequireDats;
         for (var i = 0; i < Materials && i < needs.Count && i < entryItems.Length; i++)

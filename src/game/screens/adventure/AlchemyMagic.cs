@@ -33,7 +33,7 @@ public class AlchemyMagic : OV_Observer
     {
         var alchemyLevel = GameManager.ME.Player?.AlchemistLevel ?? 0;
         var have = GameManager.ME.PlayerA?.AlchemistExp ?? 0;
-        level.SetText(alchemyLevel.ToString(CultureInfo.InvariantCulture));
+        level.SetNumber(alchemyLevel);
         var bar = ClampedList.Get(ConfManager.ME.XAlchemistExpList, alchemyLevel)?.exp ?? 0;
         if (bar > 0 && expProgress is not null)
         {

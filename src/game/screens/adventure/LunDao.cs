@@ -63,7 +63,7 @@ public class LunDao : Component
         fightPassTimer?.SetPassTime(shown.NextTime, null);
         fightTopName.SetText(shown.AdmireOther?.Name ?? NoTopName);
         fightTopMerit.SetText(shown.AdmireOther is not null ? running.TopMerit.ToString(CultureInfo.InvariantCulture) : "0");
-        fightTodayMerit.SetText(shown.Merit.ToString(CultureInfo.InvariantCulture));
+        fightTodayMerit.SetNumber(shown.Merit);
         fightItemNumber.SetText(GameManager.ME.GetItemNumer(ConfManager.LUNDAO_ITEM_ID).ToString(CultureInfo.InvariantCulture));
         if (_fightTableView is null && fightContainer is not null)
         {

@@ -144,10 +144,7 @@ public class SixLevel : Component
         {
             fightAttackCells[i]?.SetObData(run, inTeam, i);
         }
-        if (fightNextBtn is not null)
-        {
-            fightNextBtn.Interactable = new[] { run.StarAward1, run.StarAward2, run.StarAward3 }.Any(star => star is >= 1 and <= 3);
-        }
+        fightNextBtn.SetInteractable(new[] { run.StarAward1, run.StarAward2, run.StarAward3 }.Any(star => star is >= 1 and <= 3));
         fightReviveTimes.SetNumber(run.ReviveTimes);
         var stage = (level?.sceneLevelIndex ?? 0) / 3;
         fightDoBuffReqLevel.SetNumber(3 - stage % 3);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 using tgame;
@@ -21,8 +20,8 @@ public class SixLevelAttackCell : Component
         {
             monster?.SetEntry(lead, false, -1, null);
         }
-        inTeamNumber.SetText(inTeamCount.ToString(CultureInfo.InvariantCulture));
-        monsterNumber.SetText((level?.monsters?.Length ?? 0).ToString(CultureInfo.InvariantCulture));
+        inTeamNumber.SetNumber(inTeamCount);
+        monsterNumber.SetNumber((level?.monsters?.Length ?? 0));
         var star = index switch { 0 => status.StarAward1, 1 => status.StarAward2, _ => status.StarAward3 };
         var won = star is >= 1 and <= 3;
         award?.Node.Parent?.SetActive(!won);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 using tgame;
@@ -27,8 +26,8 @@ public class ZhuMoCell : Component, ICell
             return;
         }
         entryItem?.SetEntry(ConfManager.ME.XMonsterDict.GetValueOrDefault(demon.LeaderId), false, -1, null);
-        level.SetText(demon.Level.ToString(CultureInfo.InvariantCulture));
-        leftHp.SetText(demon.RemainingHp.ToString(CultureInfo.InvariantCulture));
+        level.SetNumber(demon.Level);
+        leftHp.SetNumber(demon.RemainingHp);
         findName.SetText(demon.FinderName ?? "");
         var passTime = demon.PassTime;
         // Started on a later frame; a cell destroyed by then needs no countdown.

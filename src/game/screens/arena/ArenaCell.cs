@@ -38,7 +38,7 @@ public class ArenaCell : Component, ICell
         IEntry? icon = other.Id <= 0 ? ConfManager.ME.XMonsterDict.GetValueOrDefault(other.TypeId) : ConfManager.ME.XNpcDict.TryGet(other.LeadTypeId);
         entryItem?.SetEntry(icon, false, -1, other);
         nameText.SetText(other.Name ?? "");
-        battlePower.SetText(other.BattlePower.ToString(CultureInfo.InvariantCulture));
+        battlePower.SetNumber(other.BattlePower);
         points.SetText(ConfManager.ME.getArenaIntervalPoints(row.Rank).ToString(CultureInfo.InvariantCulture));
         var own = other.Id == GameManager.ME.Player?.Id;
         (_arenaType, var caption) = own ? (0, RefreshText)

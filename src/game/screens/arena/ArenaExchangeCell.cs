@@ -34,10 +34,7 @@ public class ArenaExchangeCell : Component, ICell
                     AppUtils.GetEntryName(entry, award.fragment, 0));
             }
         }
-        if (exchangeBtn is not null)
-        {
-            exchangeBtn.Interactable = (GameManager.ME.Player?.Points ?? 0) >= _arenaExchange.points;
-        }
+        exchangeBtn.SetInteractable((GameManager.ME.Player?.Points ?? 0) >= _arenaExchange.points);
     }
 
     public void ExchangeClick()

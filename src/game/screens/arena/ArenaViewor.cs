@@ -68,7 +68,7 @@ public class ArenaViewor : C_TabViewor
 
     public void SetObDataPlayer(object? data)
     {
-        points.SetText((GameManager.ME.Player?.Points ?? 0).ToString(CultureInfo.InvariantCulture));
+        points.SetNumber((GameManager.ME.Player?.Points ?? 0));
         if (EngineObject.IsAlive(_exchangeTableView) && _exchangeTableView.Node.ActiveInHierarchy)
         {
             _exchangeTableView.ReloadData(false);

@@ -51,7 +51,7 @@ public class BattleItem : Component
             }
             AppUtils.SetEntryBattle(icon, row);
         }
-        hp.SetText(actor.Hp.ToString(CultureInfo.InvariantCulture));
+        hp.SetNumber(actor.Hp);
         ShowRatio();
     }
 

@@ -31,6 +31,6 @@ public class BattleSettlementItem : Orvik.Engine.Scene.Component
             icon.Sprite = sprite;
         }
         round.SetText(actor.DiedRound < 1 ? SurvivedText : string.Format(CultureInfo.InvariantCulture, DiedText, actor.DiedRound));
-        damage.SetText(actor.AllDamage.ToString(CultureInfo.InvariantCulture));
+        damage.SetNumber(actor.AllDamage);
     }
 }

@@ -86,10 +86,7 @@ public class LevelCell : Component, ICell
             btnText.SetText(ExploreText);
             open = viewor?._allThreeStar == true;
         }
-        if (btn is not null)
-        {
-            btn.Interactable = open;
-        }
+        btn.SetInteractable(open);
         CommonRes.SetStarImagesStar(stars, open ? GameManager.ME.GetLevelStar(level.id) : 0);
     }
 
@@ -101,10 +98,7 @@ public class LevelCell : Component, ICell
         text.SetText(RewardText);
         btnText.SetText(TakeText);
         SetBg(viewor?.LevelBg(0));
-        if (btn is not null)
-        {
-            btn.Interactable = viewor?._allThreeStar == true;
-        }
+        btn.SetInteractable(viewor?._allThreeStar == true);
     }
 
     // A row without a first foe or award shows no icon rather than the last one the pooled cell held.

@@ -38,10 +38,7 @@ public class LevelInfo : Component
         SetAward(ftAward, level.FtAwardDat);
         ftTaken?.Node.SetActive(threeStars);
         SetAward(rnAward, level.RnAwardDat);
-        if (sweepBtn is not null)
-        {
-            sweepBtn.Interactable = threeStars;
-        }
+        sweepBtn.SetInteractable(threeStars);
     }
 
     public void SweepClick()

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 using tgame;
@@ -24,8 +23,8 @@ public class LevelAwardCell : AwardCell<XAwardLevel>
             entryItem?.SetEntry(award.entry, award.fragment, -1, null);
             desc.SetText(award.entry?.GetDescription() ?? "");
         }
-        level.SetText(row.level.ToString(CultureInfo.InvariantCulture));
-        AwardTable.SetInteractable(takeBtn, taker.CanTake);
+        level.SetNumber(row.level);
+        takeBtn.SetInteractable(taker.CanTake);
         AwardTable.ShowTaken(takeBtn, takenImage, taker.Taken);
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 using tgame;
@@ -17,10 +16,10 @@ public class LoginAwardCell : AwardCell<XAwardLogin>
     protected override void Show(OV_Taker<XAwardLogin> taker)
     {
         var row = taker.Value;
-        loginDay.SetText(row.loginDay.ToString(CultureInfo.InvariantCulture));
+        loginDay.SetNumber(row.loginDay);
         AppUtils.SetEntryDatList(entryItems, row.AwardDats, false);
         AwardTable.SetNumbers(numbers, row.AwardDats);
-        AwardTable.SetInteractable(takeBtn, taker.CanTake);
+        takeBtn.SetInteractable(taker.CanTake);
         AwardTable.ShowTaken(takeBtn, takenImage, taker.Taken);
     }
 

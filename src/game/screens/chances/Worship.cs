@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvik.Engine.Widgets;
 using tgame;
 
@@ -21,7 +20,7 @@ public class Worship : C_SegCO<WorshipO>
         }
         if (ConfManager.ME.XCanbaiAwardDict.GetValueOrDefault(status.Id) is { } row)
         {
-            leftDay.SetText((row.canbaiDay - status.CanbaiDay).ToString(CultureInfo.InvariantCulture));
+            leftDay.SetNumber((row.canbaiDay - status.CanbaiDay));
             AppUtils.SetEntryDatList(awards, row.AwardDats, false);
         }
         canbaiStatus.SetText(status.Canbai ? "今日已膜拜" : "膜拜");

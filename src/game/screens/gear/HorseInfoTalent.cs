@@ -118,7 +118,7 @@ public class HorseInfoTalent : Component
                 button.Clicked += AddClick;
             }
         }
-        dollarText.SetText((ConfManager.Adapter?.horseReTalentDollar ?? Adapter.Defaults.horseReTalentDollar).ToString(CultureInfo.InvariantCulture));
+        dollarText.SetNumber((ConfManager.Adapter?.horseReTalentDollar ?? Adapter.Defaults.horseReTalentDollar));
     }
 
     private static T? At<T>(T?[] items, int i) where T : class => (uint)i < (uint)items.Length ? items[i] : null;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 
@@ -53,7 +52,7 @@ public class ItemInfoSelect : ChestBody
 
     public void UpdateNumber()
     {
-        number.SetText(_numer.ToString(CultureInfo.InvariantCulture));
+        number.SetNumber(_numer);
     }
 
     public void DecreaseClick(int type)

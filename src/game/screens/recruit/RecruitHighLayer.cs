@@ -26,7 +26,7 @@ public class RecruitHighLayer : OV_Observer
 
     public void SetObData(object? data)
     {
-        specialAwardLeftTimes.SetText((GameManager.ME.RecruitStatus.Value?.RecruitNextAwardS3 ?? 0).ToString(CultureInfo.InvariantCulture));
+        specialAwardLeftTimes.SetNumber((GameManager.ME.RecruitStatus.Value?.RecruitNextAwardS3 ?? 0));
         itemTimes.SetText(GameManager.ME.GetItemNumer(ConfManager.ITEM_RECRUIT_3_ID).ToString(CultureInfo.InvariantCulture));
     }
 
@@ -87,7 +87,7 @@ public class RecruitHighLayer : OV_Observer
         if (dollar1 is not null)
         {
             dollar1.Text = price.ToString(CultureInfo.InvariantCulture);
-            dollar2.SetText((price * BatchCount).ToString(CultureInfo.InvariantCulture));
+            dollar2.SetNumber((price * BatchCount));
         }
     }
 }

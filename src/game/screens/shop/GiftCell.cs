@@ -28,12 +28,9 @@ public class GiftCell : Component, ICell
         entryItem?.SetEntry(item, false, -1, null);
         level.SetText(string.Format(CultureInfo.InvariantCulture, "VIP{0}", item.vipLevel));
         desc.SetText(item.description ?? "");
-        price.SetText(item.dollar.ToString(CultureInfo.InvariantCulture));
+        price.SetNumber(item.dollar);
         AppUtils.SetImageSprite(priceType, CommonRes.dollarIcon);
-        if (buyBtn is not null)
-        {
-            buyBtn.Interactable = (GameManager.ME.Player?.Vip ?? 0) >= item.vipLevel;
-        }
+        buyBtn.SetInteractable((GameManager.ME.Player?.Vip ?? 0) >= item.vipLevel);
         info?.RefreshSize();
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 
@@ -39,7 +38,7 @@ public class ShopCell : Component, ICell
     public static void SetPrice(Label? price, Image? priceType, int dollar, int coin)
     {
         var gold = dollar >= 1;
-        price.SetText((gold ? dollar : coin).ToString(CultureInfo.InvariantCulture));
+        price.SetNumber((gold ? dollar : coin));
         AppUtils.SetImageSprite(priceType, gold ? CommonRes.dollarIcon : CommonRes.coinIcon);
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 
@@ -36,7 +35,7 @@ public class SpecialSellCell : Component, ICell
             nameText.SetText(AppUtils.GetEntryNameFragment(_entry.GetName(), sell.Fragment));
             desc.SetText(_entry.GetDescription() ?? "");
         }
-        leftText.SetText(row.serverLeftNumber.ToString(CultureInfo.InvariantCulture));
+        leftText.SetNumber(row.serverLeftNumber);
         ShopCell.SetPrice(price, priceType, sell.Dollar, sell.Coin);
         info?.RefreshSize();
     }

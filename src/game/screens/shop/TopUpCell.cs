@@ -35,8 +35,8 @@ public class TopUpCell : Component, ICell
             AppUtils.SetImageSprite(icon, iconSprites[Math.Min(index, iconSprites.Length - 1)]);
         }
         var gold = topUp.Dollar >= 1 ? topUp.Dollar : topUp.Amount * GoldPerMoney;
-        dollar.SetText(gold.ToString(CultureInfo.InvariantCulture));
-        price.SetText(topUp.Amount.ToString(CultureInfo.InvariantCulture));
+        dollar.SetNumber(gold);
+        price.SetNumber(topUp.Amount);
         var firsts = GameManager.ME.TopUpStatusList.Value?.Status?.FirstTopUps;
         var done = firsts is not null && index < firsts.Count && firsts[index];
         firstTopUp?.SetActive(!done);

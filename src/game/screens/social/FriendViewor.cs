@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 using tgame;
@@ -95,7 +94,7 @@ public class FriendViewor : C_TabViewor
     private Component? ShowList(string caption, int count, int type, IList list)
     {
         followText.SetText(caption);
-        followCount.SetText(count.ToString(CultureInfo.InvariantCulture));
+        followCount.SetNumber(count);
         _tableViewSetAction?.Invoke(type, list);
         _tableView?.ReloadData(true);
         // The one list is the content of both tabs.

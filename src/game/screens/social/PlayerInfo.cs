@@ -110,7 +110,7 @@ public class PlayerInfo : OV_Observer
         playerName.SetText(player.PlayerName);
         level.SetText("Lv." + Number(player.Level));
         vip.SetNumber(player.Vip);
-        playerId.SetText(player.Id.ToString(CultureInfo.InvariantCulture));
+        playerId.SetNumber(player.Id);
         var row = IListHelperClass.TryGet(ConfManager.ME.XPlayerList, player.Level);
         exp.SetText(Number(playerA.Exp) + "/" + Number(row?.exp ?? 0));
         formation.SetText("6/6");

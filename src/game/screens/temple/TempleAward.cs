@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 using tgame;
@@ -19,8 +18,8 @@ public class TempleAward : Component
         {
             return;
         }
-        believerNumber.SetText(result.Believer.ToString(CultureInfo.InvariantCulture));
-        merit.SetText(result.Merit.ToString(CultureInfo.InvariantCulture));
+        believerNumber.SetNumber(result.Believer);
+        merit.SetNumber(result.Merit);
         if (result.Award is not { } award)
         {
             return;

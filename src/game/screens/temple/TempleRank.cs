@@ -67,10 +67,10 @@ public class TempleRank : Component
     public void SetObDataStatus(TTaskGoal? goal)
     {
         goal ??= new TTaskGoal { BelieverAdd = 0, AwardGoalId = 0 };
-        merit.SetText(goal.BelieverAdd.ToString(CultureInfo.InvariantCulture));
+        merit.SetNumber(goal.BelieverAdd);
         var goals = ConfManager.ME.XTempleGoalList;
         var row = ClampedList.Get(goals, goal.AwardGoalId);
-        goalMerit.SetText((row?.believerNumber ?? 0).ToString(CultureInfo.InvariantCulture));
+        goalMerit.SetNumber((row?.believerNumber ?? 0));
         var open = goal.AwardGoalId < goals.Count;
         take?.Node.SetActive(open);
         taken?.SetActive(!open);

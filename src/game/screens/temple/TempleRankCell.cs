@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvik.Engine.Widgets;
 using tgame;
 
@@ -11,7 +10,7 @@ public class TempleRankCell : ScoreRankCell
 
     protected override void ShowScore(TOtherScore row)
     {
-        believerNumber.SetText(row.Score.ToString(CultureInfo.InvariantCulture));
+        believerNumber.SetNumber(row.Score);
     }
 
     protected override int Award(int index) => ConfManager.ME.getTaskRankDollarAward(index);

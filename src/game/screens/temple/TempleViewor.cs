@@ -67,7 +67,7 @@ public class TempleViewor : OV_Viewor
         {
             return;
         }
-        level.SetText(player.BelieverLevel.ToString(CultureInfo.InvariantCulture));
+        level.SetNumber(player.BelieverLevel);
         if (believerNumber is not null)
         {
             var bar = ClampedList.Get(ConfManager.ME.XTempleExplList, player.BelieverLevel)?.believerNumber ?? 0;

@@ -46,7 +46,7 @@ public class BuyItem : Component
 
     public void UpdateNumber()
     {
-        number.SetText(_numer.ToString(CultureInfo.InvariantCulture));
+        number.SetNumber(_numer);
         // The total is 64-bit: a large count of a dear thing must not wrap round to an affordable price.
         var total = (long)_price * _numer;
         var player = GameManager.ME.Player;

@@ -47,7 +47,7 @@ public class DialogBuyProp : OV_Observer
         var nextRow = IListHelperClass.TryGet(conf.XVipList, vip + 1);
         var price = IListHelperClass.TryGet(conf.XPhysicalPriceList, count);
         var limit = vipRow?.buyPhysicalTimes ?? 0;
-        dollarText.SetText((price?.dollar ?? 0).ToString(CultureInfo.InvariantCulture));
+        dollarText.SetNumber((price?.dollar ?? 0));
         _lackBuyTimes = count >= limit;
         tip.SetText(string.Format(CultureInfo.InvariantCulture, TipFormat, count, limit, vip + 1, nextRow?.buyPhysicalTimes ?? 0));
     }

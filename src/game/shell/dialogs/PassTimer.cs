@@ -1,5 +1,4 @@
 using Orvik.Engine.Scene;
-using System.Globalization;
 using Orvik.Engine.Widgets;
 
 namespace Orvik;
@@ -52,6 +51,6 @@ public class PassTimer : Component
 
     private static void Show(Label? label, int value)
     {
-        label.SetText(value.ToString(CultureInfo.InvariantCulture));
+        label.SetNumber(value);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvik.Engine.Widgets;
 
 namespace Orvik;
@@ -46,9 +45,9 @@ public class HomeHeader : OV_Observer
         coin.SetText(AppUtils.GetLongDigitString(player.Coin));
         dollar.SetText(AppUtils.GetLongDigitString(player.Dollar));
         playerName.SetText(player.PlayerName ?? "");
-        level.SetText(player.Level.ToString(CultureInfo.InvariantCulture));
-        vip.SetText(player.Vip.ToString(CultureInfo.InvariantCulture));
-        battlePower.SetText(player.BattlePower.ToString(CultureInfo.InvariantCulture));
+        level.SetNumber(player.Level);
+        vip.SetNumber(player.Vip);
+        battlePower.SetNumber(player.BattlePower);
         TempleText.SetText(player.PlayerName + "的历练");
         if (exp is not null)
         {

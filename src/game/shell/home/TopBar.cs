@@ -125,7 +125,7 @@ public class TopBar : OV_Share
         }
         else if (store.Player is { } player)
         {
-            vip.SetText(player.Vip.ToString(CultureInfo.InvariantCulture));
+            vip.SetNumber(player.Vip);
         }
     }
 

@@ -97,10 +97,7 @@ public partial class LoginViewor : OV_Viewor
     {
         confirmObject?.SetActive(true);
         confirmContent.SetText(content);
-        if (skipBtn is not null)
-        {
-            skipBtn.Interactable = couldSkip;
-        }
+        skipBtn.SetInteractable(couldSkip);
         _confirmAction = confirmAction;
     }
 

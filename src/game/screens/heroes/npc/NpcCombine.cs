@@ -53,10 +53,7 @@ public class NpcCombine : OV_Viewor
         }
         itemNumber.SetText(string.Create(CultureInfo.InvariantCulture,
             $"{GameManager.ME.GetItemNumer(ConfManager.ITEM_COMBIN)}/{recipe.XNpcCombine.cmbnNumber}"));
-        if (confirmBtn is not null)
-        {
-            confirmBtn.Interactable = recipe.Progress > 0;
-        }
+        confirmBtn.SetInteractable(recipe.Progress > 0);
     }
 
     public void SetEntry(IEntry? entry, object? oEntry)

@@ -115,34 +115,23 @@ public class NpcInfo : Component
         return label;
     }
 
+    private HeroStats Stats => new(attack, defense, hp, magic, battlePower);
+
     private void ShowStats(ONpc? oNpc, XNpc xNpc)
     {
         if (oNpc?.Value is { } value)
         {
             nameText.SetText(oNpc.NameStrg);
             level.SetLevel(value.Level);
-            var progress = GameManager.ME.PlayerExpProgress;
-            expPercent.SetText(AppUtils.GetPercentString(progress));
-            if (expProgress is not null)
-            {
-                expProgress.Progress = progress;
-            }
-            attack.SetNumber(value.Attack);
-            defense.SetNumber(value.Defense);
-            hp.SetNumber(value.Hp);
-            magic.SetNumber(value.Magic);
-            battlePower.SetNumber(value.BattlePower);
+            HeroStats.ShowExp(expPercent, expProgress);
+            Stats.Show(value.Attack, value.Defense, value.Hp, value.Magic, value.BattlePower);
             return;
         }
         nameText.SetText(xNpc.name);
         level.SetText(CatalogueLevel);
         expPercent?.Node.SetActive(false);
         expProgress?.Node.Parent?.SetActive(false);
-        attack.SetNumber(xNpc.attack);
-        defense.SetNumber(xNpc.defense);
-        hp.SetNumber(xNpc.hp);
-        magic.SetNumber(xNpc.magic);
-        battlePower.SetNumber(xNpc.battlePower);
+        Stats.Show(xNpc.attack, xNpc.defense, xNpc.hp, xNpc.magic, xNpc.battlePower);
     }
 
     /// <summary>

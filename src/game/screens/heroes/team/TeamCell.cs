@@ -135,6 +135,8 @@ public partial class TeamCell : C_SegCO<TeamCellO>
     public static int EquipSlot(int position) =>
         position is >= 0 and <= LastEquipSlot - FirstEquipSlot ? FirstEquipSlot + position : FirstEquipSlot;
 
+    private HeroStats Stats => new(attack, defense, hp, magic, battlePower);
+
     private void ShowHero(ONpc npc, string? name)
     {
         var value = npc.Value!;
@@ -142,17 +144,8 @@ public partial class TeamCell : C_SegCO<TeamCellO>
         CommonRes.SetQulityIcon(qi, row);
         nameText.SetText(name);
         level.SetLevel(value.Level);
-        var progress = GameManager.ME.PlayerExpProgress;
-        expPercent.SetText(AppUtils.GetPercentString(progress));
-        if (expProgress is not null)
-        {
-            expProgress.Progress = progress;
-        }
-        attack.SetNumber(value.Attack);
-        defense.SetNumber(value.Defense);
-        hp.SetNumber(value.Hp);
-        magic.SetNumber(value.Magic);
-        battlePower.SetNumber(value.BattlePower);
+        HeroStats.ShowExp(expPercent, expProgress);
+        Stats.Show(value.Attack, value.Defense, value.Hp, value.Magic, value.BattlePower);
         AppUtils.SetEntryPortrait(portrait, row);
     }
 
