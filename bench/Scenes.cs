@@ -23,7 +23,7 @@ public static class Scenes
         }
     }
 
-    private const int StartTimes = 3;
+    private const int StartTimes = 5;
 
     public static int Play(string name, string[] arguments)
     {

@@ -146,7 +146,11 @@ public sealed class GearCallsTests : System.IDisposable
         Assert.Equal((0, 1), (owner.Game.Pushes.Last<TTalentStatus>("talent").RefreshTimes, owner.Game.Pushes.Last<TTalentStatus>("talent").NextRefreshS));
         Assert.True(owner.Calls.horseReTalent(horse, 1, false));
         var talents = owner.Game.Pushes.Last<List<THorse>>("horses").Single().TalentIds!;
-        Assert.Equal(5, ConfManager.ME.XTalentDict[talents[1]].quality);
+        // The top grade among the talents the horse does not carry elsewhere: drawn at random, the other position may
+        // already hold the one top-grade talent beside the innate one.
+        var innate = ConfManager.ME.XHorseDict.TryGet(FineHorse)!.talent;
+        var open = ConfManager.ME.XTalentDict.Values.Where(t => t.id / 100 == innate / 100 && t.id != innate && t.id != talents[0]);
+        Assert.Equal(open.Max(t => t.quality), ConfManager.ME.XTalentDict[talents[1]].quality);
         Assert.Equal(10, owner.Game.Pushes.Last<TTalentStatus>("talent").NextRefreshS);
         Assert.All(talents, t => Assert.Equal(6, t / 100));
         Assert.Equal(talents.Distinct(), talents);
