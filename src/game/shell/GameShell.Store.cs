@@ -39,10 +39,8 @@ public sealed partial class GameShell
         var dialog = AppUtils.OpenDialog(BuyPropTitle);
         // The frame has no content area until its buttons are laid out; the content then sets its own.
         dialog.SetButtons(true, null, "", null, "", null, null, null);
-        if (dialog.GetContainer() is { } container
-            && OV_Brige.InstantiateGet<DialogBuyProp>(container.Node, DialogBuyPropPath, false) is { } buy)
+        if (AppUtils.AddDialogBody<DialogBuyProp>(dialog, DialogBuyPropPath) is { } buy)
         {
-            dialog.AddContent(buy.Node, -1, -1);
             buy.SetPropType(type);
         }
     }
@@ -50,10 +48,8 @@ public sealed partial class GameShell
     public void ShowAward(TAward award)
     {
         var dialog = AwardDialog();
-        if (dialog.GetContainer() is { } container
-            && OV_Brige.InstantiateGet<DialogAward>(container.Node, DialogAward.Path, false) is { } content)
+        if (AppUtils.AddDialogBody<DialogAward>(dialog, DialogAward.Path) is { } content)
         {
-            dialog.AddContent(content.Node, -1, -1);
             content.SetTAward(award);
         }
     }
@@ -61,10 +57,8 @@ public sealed partial class GameShell
     public void ShowAwardList(List<TAward> awards)
     {
         var dialog = AwardDialog();
-        if (dialog.GetContainer() is { } container
-            && OV_Brige.InstantiateGet<DialogAwards>(container.Node, DialogAwards.Path, false) is { } content)
+        if (AppUtils.AddDialogBody<DialogAwards>(dialog, DialogAwards.Path) is { } content)
         {
-            dialog.AddContent(content.Node, -1, -1);
             content.SetTAwards(awards);
         }
     }

@@ -74,12 +74,10 @@ public class HorseCell : EquipmentCell, ICell
         {
             var dialog = AppUtils.OpenDialog(TalentTitle);
             dialog.SetButtons(true, null, "", null, null, null, null, null);
-            if (dialog.GetContainer() is not { } container
-                || OV_Brige.InstantiateGet<HorseInfoTalent>(container.Node, TalentPath, false) is not { } body)
+            if (AppUtils.AddDialogBody<HorseInfoTalent>(dialog, TalentPath) is not { } body)
             {
                 return;
             }
-            dialog.AddContent(body.Node, -1, -1);
             body.SetOHorse(oHorse);
         });
 }

@@ -148,10 +148,8 @@ public partial class EntryItem : Component
     {
         var dialog = AppUtils.OpenDialog(GiftTitle);
         dialog.SetButtons(false, null, "", null, null, null, null, null);
-        if (dialog.GetContainer() is { } container
-            && OV_Brige.InstantiateGet<DialogAwards>(container.Node, GiftsPath, false) is { } awards)
+        if (AppUtils.AddDialogBody<DialogAwards>(dialog, GiftsPath) is { } awards)
         {
-            dialog.AddContent(awards.Node, -1, -1);
             awards.SetTAwards(item.AwardDats.Select(dat => new TAward
             {
                 TypeId = dat.entry?.GetId() ?? dat.id,

@@ -32,11 +32,10 @@ public class EntryRefInfo : OV_Observer
                 OV_UI.ME.CloseDialog();
                 EntryItem.OpenDialogInfoRef(entry, oEntry, false);
             }, null, null);
-            if (dialog.GetContainer() is not { } area || OV_Brige.InstantiateGet<EntryRefInfo>(area.Node, Path, false) is not { } list)
+            if (AppUtils.AddDialogBody<EntryRefInfo>(dialog, Path) is not { } list)
             {
                 return;
             }
-            dialog.AddContent(list.Node, -1, -1);
             list._iEntry = entry;
             list._oEntry = oEntry;
             var row = entry is null ? null : IDictoryHelperClass.TryGet(ConfManager.ME.XEntryRefDict, entry.GetId());

@@ -61,12 +61,10 @@ public class RecruitCell : OV_Observer
     {
         var dialog = AppUtils.OpenDialog(HighTitle);
         dialog.SetButtons(true, null, null, null, null, null, null, null);
-        if (dialog.GetContainer() is not { } container
-            || OV_Brige.InstantiateGet<RecruitHighLayer>(container.Node, HighPath, false) is not { } layer)
+        if (AppUtils.AddDialogBody<RecruitHighLayer>(dialog, HighPath) is not { } layer)
         {
             return;
         }
-        dialog.AddContent(layer.Node, -1, -1);
         layer._priceShow = priceShow;
     }
 

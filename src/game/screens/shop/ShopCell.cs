@@ -71,13 +71,11 @@ public class ShopCell : Component, ICell
         var dialog = AppUtils.OpenDialog(Orvik.BuyItem.Title);
         BuyItem? form = null;
         dialog.SetButtons(true, null, "", () => form?.BuyClick(), "", null, null, null);
-        if (dialog.GetContainer() is not { } container
-            || OV_Brige.InstantiateGet<BuyItem>(container.Node, Orvik.BuyItem.Path, false) is not { } made)
+        if (AppUtils.AddDialogBody<BuyItem>(dialog, Orvik.BuyItem.Path) is not { } made)
         {
             return null;
         }
         form = made;
-        dialog.AddContent(form.Node, -1, -1);
         form.SetObData(entry, unitPrice, priceDollar);
         return form;
     }

@@ -39,9 +39,8 @@ public class DialogOther : Component
         var dialog = AppUtils.OpenDialog(other.Name);
         PlayerText.Show(dialog.title, other.Name, true);
         dialog.SetButtons(true, null, null, null, null, null, null, null);
-        if (dialog.GetContainer() is { } container && OV_Brige.InstantiateGet<DialogOther>(container.Node, Path, false) is { } card)
+        if (AppUtils.AddDialogBody<DialogOther>(dialog, Path) is { } card)
         {
-            dialog.AddContent(card.Node, -1, -1);
             card.SetObData(other);
         }
         return dialog;
@@ -123,10 +122,8 @@ public class DialogOther : Component
             }
             var dialog = AppUtils.OpenDialog(TeamTitle);
             dialog.SetButtons(true, null, null, null, null, null, null, null);
-            if (dialog.GetContainer() is { } container
-                && OV_Brige.InstantiateGet<DialogTeam>(container.Node, DialogTeam.Path, false) is { } view)
+            if (AppUtils.AddDialogBody<DialogTeam>(dialog, DialogTeam.Path) is { } view)
             {
-                dialog.AddContent(view.Node, -1, -1);
                 view.SetObData(team, other);
             }
         });

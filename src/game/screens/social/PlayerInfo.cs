@@ -65,10 +65,9 @@ public class PlayerInfo : OV_Observer
         RenameView? view = null;
         var dialog = AppUtils.OpenDialog(RenameTitle);
         dialog.SetButtons(true, null, "", () => Rename(view), "", null, null, null);
-        if (dialog.GetContainer() is { } container && OV_Brige.InstantiateGet<RenameView>(container.Node, RenamePath, false) is { } made)
+        if (AppUtils.AddDialogBody<RenameView>(dialog, RenamePath) is { } made)
         {
             view = made;
-            dialog.AddContent(made.Node, -1, -1);
         }
     }
 

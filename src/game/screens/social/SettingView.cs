@@ -58,10 +58,9 @@ public class SettingView : Component
         DialogCdkey? cdkey = null;
         var dialog = AppUtils.OpenDialog(CdkeyTitle);
         dialog.SetButtons(false, null, RedeemCaption, () => Redeem(cdkey), "", null, null, null);
-        if (dialog.GetContainer() is { } container && OV_Brige.InstantiateGet<DialogCdkey>(container.Node, CdkeyPath, false) is { } made)
+        if (AppUtils.AddDialogBody<DialogCdkey>(dialog, CdkeyPath) is { } made)
         {
             cdkey = made;
-            dialog.AddContent(made.Node, -1, -1);
         }
     }
 

@@ -64,6 +64,18 @@ public static partial class AppUtils
         return dialog;
     }
 
+    /// <summary>Makes the template's body inside the dialog and shows it as the dialog's content at the template's own
+    /// size; none when the dialog has no container or the template lacks the body.</summary>
+    public static T? AddDialogBody<T>(C_Dialog dialog, string path) where T : Component
+    {
+        if (dialog.GetContainer() is not { } container || OV_Brige.InstantiateGet<T>(container.Node, path, false) is not { } body)
+        {
+            return null;
+        }
+        dialog.AddContent(body.Node, -1, -1);
+        return body;
+    }
+
     public static C_Dialog OpenTextDialog(string? title, string? content, string? confirm, Action? confirmAction, bool cancel) =>
         OpenTextDialogCancel(title, content, confirm, confirmAction, cancel ? "" : null, null);
 

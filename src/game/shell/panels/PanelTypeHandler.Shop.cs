@@ -86,11 +86,6 @@ public sealed partial class PanelTypeHandler
     {
         var dialog = AppUtils.OpenDialog(title);
         dialog.SetButtons(true, null, null, null, null, null, null, null);
-        if (dialog.GetContainer() is not { } container || OV_Brige.InstantiateGet<T>(container.Node, path, false) is not { } content)
-        {
-            return null;
-        }
-        dialog.AddContent(content.Node, -1, -1);
-        return content;
+        return AppUtils.AddDialogBody<T>(dialog, path);
     }
 }

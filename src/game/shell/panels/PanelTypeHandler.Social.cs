@@ -58,11 +58,7 @@ public sealed partial class PanelTypeHandler
         {
             var dialog = AppUtils.OpenDialog(GalleryTitle);
             dialog.SetButtons(true, null, null, null, null, null, null, null);
-            if (dialog.GetContainer() is { } container
-                && OV_Brige.InstantiateGet<GallaryViewor>(container.Node, GallaryViewor.Path, false) is { } gallery)
-            {
-                dialog.AddContent(gallery.Node, -1, -1);
-            }
+            AppUtils.AddDialogBody<GallaryViewor>(dialog, GallaryViewor.Path);
         };
 
     static partial void FriendBuilder(ref System.Action<Component?, System.Action<Component?>>? load) => load = FriendViewor.Load;

@@ -25,10 +25,9 @@ public class FragmentInfoSalv : Component
         var dialog = AppUtils.OpenDialog(Title);
         FragmentInfoSalv? content = null;
         dialog.SetButtons(true, null, "确定", () => content?.DessembleClick(), "取消", null, null, null);
-        if (dialog.GetContainer() is { } container && OV_Brige.InstantiateGet<FragmentInfoSalv>(container.Node, Path, false) is { } made)
+        if (AppUtils.AddDialogBody<FragmentInfoSalv>(dialog, Path) is { } made)
         {
             content = made;
-            dialog.AddContent(made.Node, -1, -1);
             made.SetOFragment(pile);
         }
     }
