@@ -12,6 +12,7 @@ public sealed class Texture : IDisposable
     // A tint that changes from frame to frame would make a copy per step: past this many, the rest are filtered as drawn.
     private const int MaxFilteredCopies = 8;
 
+    private readonly Lock _filteredGate = new();
     private Dictionary<(uint Rgb, bool Grey), SKImage>? _filtered;
 
     public Texture(SKImage image, string name = "")
@@ -60,22 +61,26 @@ public sealed class Texture : IDisposable
     /// applied to its pixels, made on first use; null where the filter must be applied as the picture is drawn.
     /// </summary>
     /// <remarks>A tint or grey matrix is linear on premultiplied pixels, so filtering before sampling draws what filtering
-    /// after it does. Called on the drawing thread.</remarks>
+    /// after it does, but for a level or two of rounding and the finer weights of filtered drawing where it is scaled.
+    /// Locked, as a texture is shared by every draw list and nothing ties a draw list to one thread.</remarks>
     internal SKImage? Filtered(uint rgb, bool grey, SKColorFilter filter)
     {
-        _filtered ??= [];
-        if (_filtered.TryGetValue((rgb, grey), out var copy))
+        lock (_filteredGate)
+        {
+            _filtered ??= [];
+            if (_filtered.TryGetValue((rgb, grey), out var copy))
+                return copy;
+            if ((long)Width * Height > MaxFilteredPixels || _filtered.Count >= MaxFilteredCopies || IsDisposed)
+                return null;
+            using var surface = SKSurface.Create(new SKImageInfo(Width, Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
+            if (surface is null)
+                return null;
+            using var paint = new SKPaint { ColorFilter = filter, BlendMode = SKBlendMode.Src };
+            surface.Canvas.DrawImage(Image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), paint);
+            copy = surface.Snapshot();
+            _filtered[(rgb, grey)] = copy;
             return copy;
-        if ((long)Width * Height > MaxFilteredPixels || _filtered.Count >= MaxFilteredCopies || IsDisposed)
-            return null;
-        using var surface = SKSurface.Create(new SKImageInfo(Width, Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
-        if (surface is null)
-            return null;
-        using var paint = new SKPaint { ColorFilter = filter, BlendMode = SKBlendMode.Src };
-        surface.Canvas.DrawImage(Image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), paint);
-        copy = surface.Snapshot();
-        _filtered[(rgb, grey)] = copy;
-        return copy;
+        }
     }
 
     public void Dispose()
@@ -84,8 +89,11 @@ public sealed class Texture : IDisposable
             return;
         IsDisposed = true;
         Image.Dispose();
-        foreach (var copy in _filtered?.Values ?? Enumerable.Empty<SKImage>())
-            copy.Dispose();
-        _filtered = null;
+        lock (_filteredGate)
+        {
+            foreach (var copy in _filtered?.Values ?? Enumerable.Empty<SKImage>())
+                copy.Dispose();
+            _filtered = null;
+        }
     }
 }

@@ -8,9 +8,7 @@ public static class HomeJourneys
 {
     private const string Portrait = "Atlas/Common/A/quality_bg_4.png";
     private const string RedDot = "untake";
-    private const int DotLooks = 60;
-    private const double DotLookSeconds = 0.25;
-    private const int DotLookPause = 20;
+    private const double DotSeconds = 15;
 
     [Journey(Server = true, Tall = true)]
     public static void The_notices_greet_the_player_and_lead_to_their_panels(Player player)
@@ -154,14 +152,10 @@ public static class HomeJourneys
     // second of game time, on a thread of its own, after what changed has come over the socket.
     private static void ShowsDot(Player player, string widget, bool shown)
     {
-        for (var look = 0; look < DotLooks; look++)
+        // Paced at real time: a dot may wait on a push, which a busy server sends some real seconds late.
+        if (player.WaitFor(() => DotOn(player, widget) == shown, DotSeconds))
         {
-            if (DotOn(player, widget) == shown)
-            {
-                return;
-            }
-            player.Wait(DotLookSeconds);
-            Thread.Sleep(DotLookPause);
+            return;
         }
         throw player.Failure($"the red dot of {widget} is {(shown ? "not shown" : "shown")}; dots at: "
             + string.Join(", ", Dots(player).Select(dot => dot.Path)));
