@@ -103,7 +103,7 @@ public sealed class GearRuleTests
     }
 
     [Fact]
-    public void A_choice_button_hands_over_its_marks_index_and_only_that_mark_shows()
+    public void A_choice_button_picks_its_mark_once_and_only_that_mark_shows()
     {
         world.Main(() =>
         {
@@ -114,14 +114,12 @@ public sealed class GearRuleTests
                 return (Node?)new Node("Mark", button.Node, rect: true);
             }).ToArray();
             var picked = -1;
-            CheckMarks.Bind(marks, index =>
-            {
-                picked = index;
-                CheckMarks.Show(marks, index);
-            });
+            var moves = 0;
+            CheckMarks.Bind(marks, index => moves += CheckMarks.Pick(marks, ref picked, index) ? 1 : 0);
 
             marks[2]!.Parent!.GetComponent<Button>()!.Click();
-            Assert.Equal(2, picked);
+            marks[2]!.Parent!.GetComponent<Button>()!.Click();
+            Assert.Equal((2, 1), (picked, moves));
             Assert.Equal([false, false, true], marks.Select(mark => mark!.ActiveSelf));
             CheckMarks.Show(marks, -1);
             Assert.All(marks, mark => Assert.False(mark!.ActiveSelf));

@@ -49,12 +49,7 @@ public class EquipInfoStrg : Component
     public void CheckClick(int idx)
     {
         SetUp();
-        if (idx == _iCheckI)
-        {
-            return;
-        }
-        _iCheckI = idx;
-        CheckMarks.Show(iChecks, idx);
+        CheckMarks.Pick(iChecks, ref _iCheckI, idx);
     }
 
     public void SetObData(object? data)

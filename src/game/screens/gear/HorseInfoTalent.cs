@@ -60,15 +60,7 @@ public class HorseInfoTalent : Component
         specialText.SetText(string.Format(CultureInfo.InvariantCulture, SpecialText, status?.NextRefreshS ?? 0));
     }
 
-    public void CheckClick(int idx)
-    {
-        if (idx == _iCheckI)
-        {
-            return;
-        }
-        _iCheckI = idx;
-        CheckMarks.Show(iChecks, idx);
-    }
+    public void CheckClick(int idx) => CheckMarks.Pick(iChecks, ref _iCheckI, idx);
 
     public void AddClick()
     {

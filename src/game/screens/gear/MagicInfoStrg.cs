@@ -104,12 +104,10 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
 
     public void ICheckClick(int idx)
     {
-        if (idx == _iCheckI)
+        if (!CheckMarks.Pick(iChecks, ref _iCheckI, idx))
         {
             return;
         }
-        _iCheckI = idx;
-        CheckMarks.Show(iChecks, idx);
         _iCheckDict.Clear();
         _selectTableView?.ReloadData(false);
         SelectChange();

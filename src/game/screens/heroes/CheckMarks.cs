@@ -19,6 +19,18 @@ public static class CheckMarks
         }
     }
 
+    /// <summary>Moves the choice to <paramref name="index"/> and shows its mark alone; false when it was chosen already.</summary>
+    public static bool Pick(Node?[] marks, ref int chosen, int index)
+    {
+        if (index == chosen)
+        {
+            return false;
+        }
+        chosen = index;
+        Show(marks, index);
+        return true;
+    }
+
     /// <summary>Shows the mark at <paramref name="index"/> alone; an index outside the marks hides them all.</summary>
     public static void Show(Node?[] marks, int index)
     {

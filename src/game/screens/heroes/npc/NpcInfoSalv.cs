@@ -142,12 +142,10 @@ public class NpcInfoSalv : OV_Viewor, IEntryItemSelector
 
     public void ICheckClick(int idx)
     {
-        if (idx == _iCheckI)
+        if (!CheckMarks.Pick(iChecks, ref _iCheckI, idx))
         {
             return;
         }
-        _iCheckI = idx;
-        CheckMarks.Show(iChecks, idx);
         ClearHeroes();
         SelectChange();
     }
