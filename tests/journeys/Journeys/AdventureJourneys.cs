@@ -9,14 +9,25 @@ public static class AdventureJourneys
     private const string ZhuMoIcon = "Atlas/Common/A/tabicon_18.png";
     private const string LunDaoIcon = "Atlas/Common/A/tabicon_19.png";
 
+    private const double FightArrivalSeconds = 8;
+
     private static Player Fight(Player player, string button)
     {
-        player.Tap(button).Wait(2);
+        player.Tap(button);
+        WaitForFight(player);
         if (player.Alive<BattleViewor>(true) > 0)
         {
             player.Tap("跳过").Sees<BattleSettlement>();
         }
         return Dismiss(player.Tap("关闭"));
+    }
+
+    // The fight comes with the server's answer: game time passes at the pace of real time until it shows, so that a
+    // clock racing ahead of a busy server does not look too early.
+    private static void WaitForFight(Player player)
+    {
+        player.WaitFor(() => player.Alive<BattleViewor>(true) + player.Alive<BattleSettlement>(true) > 0, FightArrivalSeconds);
+        player.Settle("the fight shows");
     }
 
     // Closes the award notices that a fight or a stage leaves.
@@ -49,7 +60,8 @@ public static class AdventureJourneys
         player.Tap("冒险").TapPicture(ZhuMoIcon).Wait(1).Sees<ZhuMo>().Shows("0/3次");
         player.Tap("召唤妖魔").Sees<ZhuMo>().Shows("1/3次").Shows("后逃走");
         Fight(player, "降妖").Sees<ZhuMo>().Player.Picture("fought");
-        player.Tap("降妖").Shows("清除降妖冷却时间").Tap("确定").Wait(2);
+        player.Tap("降妖").Shows("清除降妖冷却时间").Tap("确定");
+        WaitForFight(player);
         if (player.Alive<BattleViewor>(true) > 0)
         {
             player.Tap("跳过").Sees<BattleSettlement>();

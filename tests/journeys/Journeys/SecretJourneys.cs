@@ -38,9 +38,10 @@ public static class SecretJourneys
 
         // A little play that stores a payment, buys, and saves the settings.
         player.Tap("充值").Sees<TopUpDialog>().Player.TapInRow("300", "30").Wait(2).Shows("已经成功充值300元宝");
-        for (var dialogs = 0; dialogs < 5 && player.Wait(3).Sight.Texts.Any(seen => seen.Text == Confirm); dialogs++)
+        // The dialogs the payment brings wait on pushes: they are looked for at the pace of real time.
+        for (var dialogs = 0; dialogs < 5 && player.WaitFor(() => player.Sight.Texts.Any(seen => seen.Text == Confirm), 3); dialogs++)
         {
-            player.Tap(Confirm);
+            player.Settle("a dialog shows").Tap(Confirm);
         }
         player.TapPicture(Player.CloseMark).Sees<HomeViewor>().Player
             .Tap("商城").Sees<ShopViewor>().Player.Tap("道具").TapInRow("体力丹", "购买").Tap(Confirm).Shows(ShopCell.Bought)

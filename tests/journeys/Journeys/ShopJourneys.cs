@@ -114,12 +114,15 @@ public static class ShopJourneys
     }
 
     // A level-up opens the award, the level and the new-function dialogs, in an order of their own; the player closes each.
+    // Each is looked for at the pace of real time: a dialog may wait on a push, which a busy server sends late.
     private static void CloseLevelUpDialogs(Player player)
     {
         const int MostDialogs = 5;
+        const double DialogSeconds = 3;
         for (var i = 0; i < MostDialogs; i++)
         {
-            var texts = player.Wait(3).Sight.Texts.Select(seen => seen.Text).ToList();
+            player.WaitFor(() => player.Sight.Texts.Any(seen => seen.Text is "前往" or "确定"), DialogSeconds);
+            var texts = player.Settle("look for a dialog").Sight.Texts.Select(seen => seen.Text).ToList();
             if (texts.Contains("前往"))
             {
                 player.TapPicture(Player.CloseMark);
