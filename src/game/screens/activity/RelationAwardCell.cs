@@ -6,7 +6,7 @@ using Orvik.Engine.Widgets;
 namespace Orvik;
 
 /// <summary>One hero group: its first hero, name and heroes gained, the take button or stamp, and the details button.</summary>
-public class RelationAwardCell : Component, ICell
+public class RelationAwardCell : AwardCell<XAwardRelation>
 {
     public EntryItem? entryItem;
     public Label? nameText;
@@ -15,31 +15,27 @@ public class RelationAwardCell : Component, ICell
     public Button? takeBtn;
     public Image? takenImage;
     public int _index;
-    public OV_Taker<XAwardRelation>? _taker;
 
-    public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
+    public override void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
     {
         _index = index;
-        if (data is OV_Taker<XAwardRelation> taker)
-        {
-            _taker = taker;
-            var row = taker.Value;
-            nameText.SetText(row.name ?? "");
-            var heroes = row.RequreXNpcs;
-            entryItem?.Node.SetActive(heroes.Count > 0);
-            if (heroes.Count > 0)
-            {
-                entryItem?._SetEntryInfo(heroes[0], false, -1);
-            }
-            progress.SetText(taker.Progress.ToString(CultureInfo.InvariantCulture) + "/" + heroes.Count.ToString(CultureInfo.InvariantCulture));
-            takeBtn.SetInteractable(taker.CanTake);
-            AwardTable.ShowTaken(takeBtn, takenImage, taker.Taken);
-        }
-        else
-        {
-            _taker = null;
-        }
+        base.SetCellData(type, data, index, list, tableView);
         RefreshDescStatus(tableView);
+    }
+
+    protected override void Show(OV_Taker<XAwardRelation> taker)
+    {
+        var row = taker.Value;
+        nameText.SetText(row.name ?? "");
+        var heroes = row.RequreXNpcs;
+        entryItem?.Node.SetActive(heroes.Count > 0);
+        if (heroes.Count > 0)
+        {
+            entryItem?._SetEntryInfo(heroes[0], false, -1);
+        }
+        progress.SetText(taker.Progress.ToString(CultureInfo.InvariantCulture) + "/" + heroes.Count.ToString(CultureInfo.InvariantCulture));
+        takeBtn.SetInteractable(taker.CanTake);
+        AwardTable.ShowTaken(takeBtn, takenImage, taker.Taken);
     }
 
     /// <summary>Shows whether this row's details are the open ones.</summary>

@@ -30,12 +30,10 @@ public class FriendViewor : C_TabViewor
         TOthersPage? page = null;
         var waitor = new OV_Waitor(() =>
         {
-            if (OV_Brige.InstantiateGet<FriendViewor>(OV_Screen.ME.getContainer().Node, Path, false) is not { } viewor)
+            if (PanelTypeHandler.ShowRoot<FriendViewor>(Path, callback) is not { } viewor)
             {
                 return;
             }
-            OV_Viewor.SetRootViewor(viewor);
-            callback(viewor);
             viewor.SetObData(follows, page);
         });
         waitor.Waite();

@@ -34,20 +34,16 @@ public sealed partial class PanelTypeHandler
     static partial void TeamBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
         load = (_, shown) =>
         {
-            if (ShowCollectionRoot<TeamViewor>(TeamLayerPath) is { } team)
-            {
-                shown(team);
-            }
+            ShowRoot<TeamViewor>(TeamLayerPath, shown);
         };
 
     static partial void NpcBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
         load = (_, shown) =>
         {
-            if (ShowCollectionRoot<C_TabViewor>(CollectionLayerPath) is not { } tabs)
+            if (ShowRoot<C_TabViewor>(CollectionLayerPath, shown) is not { } tabs)
             {
                 return;
             }
-            shown(tabs);
             tabs.AddItemStr("全部", -1, null, (_, container) => HeroList(container));
             tabs.AddItemStr("灵魂", -1, null, (_, container) => OV_Brige.InstantiateGet<NpcFragment>(container.Node, NpcFragmentPath, false));
             tabs.AddItemStr("进化", -1, null, (_, container) => HeroRefreshedList(container, NpcCellEvolvePath, EvolveList, false));
@@ -84,11 +80,10 @@ public sealed partial class PanelTypeHandler
     static partial void ItemBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
         load = (_, shown) =>
         {
-            if (ShowCollectionRoot<C_TabViewor>(CollectionLayerPath) is not { } tabs)
+            if (ShowRoot<C_TabViewor>(CollectionLayerPath, shown) is not { } tabs)
             {
                 return;
             }
-            shown(tabs);
             var content = tabs.GetContainerContentRect(null);
             var table = UIUtils.ListTableDataAction(content, 0, false, null, ItemCellPath, ListCellOffset, false, 1, out var dataAction);
             if (table is null || dataAction is null)
@@ -130,36 +125,23 @@ public sealed partial class PanelTypeHandler
     static partial void FragmentBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
         load = (_, shown) =>
         {
-            if (ShowCollectionRoot<C_TabViewor>(CollectionLayerPath) is not { } tabs)
+            if (ShowRoot<C_TabViewor>(CollectionLayerPath, shown) is not { } tabs)
             {
                 return;
             }
-            shown(tabs);
             foreach (var caption in FragmentTabs)
             {
                 tabs.AddItemStr(caption, -1, null, (_, _) => null);
             }
         };
 
-    /// <summary>Makes a panel template under the screen container and its view controller the root; null when it cannot be made.</summary>
-    private static V? ShowCollectionRoot<V>(string path) where V : OV_Viewor
-    {
-        if (OV_Brige.InstantiateGet<V>(OV_Screen.ME.getContainer().Node, path, false) is not { } viewor)
-        {
-            return null;
-        }
-        OV_Viewor.SetRootViewor(viewor);
-        return viewor;
-    }
-
     private static void ShowEquipView(System.Action<Component?> shown, string title, string goText, Action<TabEquipView> go, string cellPath,
         ENoticeName notice, (string Caption, Func<IList?> List)[] lists, string? tabsTitle)
     {
-        if (ShowCollectionRoot<C_TabViewor>(CollectionLayerPath) is not { } tabs)
+        if (ShowRoot<C_TabViewor>(CollectionLayerPath, shown) is not { } tabs)
         {
             return;
         }
-        shown(tabs);
         if (tabs.GetTabView<TabEquipView>(TabEquipView.Path, null) is not { } view)
         {
             return;

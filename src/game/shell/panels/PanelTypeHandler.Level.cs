@@ -10,10 +10,6 @@ public sealed partial class PanelTypeHandler
     static partial void LevelBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
         load = (component, shown) => GameManager.ME.LevelRecords.GetValueCallback(component, () =>
         {
-            if (OV_Brige.InstantiateGet<LevelViewor>(OV_Screen.ME.getContainer().Node, LevelLayerPath, false) is { } viewor)
-            {
-                OV_Viewor.SetRootViewor(viewor);
-                shown(viewor);
-            }
+            ShowRoot<LevelViewor>(LevelLayerPath, shown);
         });
 }

@@ -19,12 +19,10 @@ public sealed partial class PanelTypeHandler
             ServerManager.ME.PlayerGameClient?.arenaOthersCallback(component, 1, (_, others) =>
             {
                 if (others is null
-                    || OV_Brige.InstantiateGet<ArenaViewor>(OV_Screen.ME.getContainer().Node, ArenaViewor.LayerPath, false) is not { } viewor)
+                    || ShowRoot<ArenaViewor>(ArenaViewor.LayerPath, shown) is not { } viewor)
                 {
                     return;
                 }
-                OV_Viewor.SetRootViewor(viewor);
-                shown(viewor);
                 viewor.SetArenaStatusOthers(others);
             });
         };
@@ -37,12 +35,10 @@ public sealed partial class PanelTypeHandler
                 return;
             }
             GameManager.ME.TaskStatus.SetValue(status);
-            if (OV_Brige.InstantiateGet<TempleViewor>(OV_Screen.ME.getContainer().Node, TempleViewor.LayerPath, false) is not { } viewor)
+            if (ShowRoot<TempleViewor>(TempleViewor.LayerPath, shown) is not { } viewor)
             {
                 return;
             }
-            OV_Viewor.SetRootViewor(viewor);
-            shown(viewor);
             viewor.SetObData(null);
         });
 
@@ -58,12 +54,10 @@ public sealed partial class PanelTypeHandler
                 AppUtils.Toast(string.Format(CultureInfo.InvariantCulture, AdventureClosedText, open));
                 return;
             }
-            if (OV_Brige.InstantiateGet<C_ScrollViewor>(OV_Screen.ME.getContainer().Node, ScrollLayerPath, false) is not { } viewor)
+            if (ShowRoot<C_ScrollViewor>(ScrollLayerPath, shown) is not { } viewor)
             {
                 return;
             }
-            OV_Viewor.SetRootViewor(viewor);
-            shown(viewor);
             viewor.SetRequiriesTag(AdventureShareTag);
             AppUtils.LoadingTimeout(0, true);
             try

@@ -14,10 +14,7 @@ public sealed partial class PanelTypeHandler
             var store = GameManager.ME;
             AStatus.GetStatusesCallback([store.RecruitStatus, store.GiftStatus], owner, () =>
             {
-                if (ShowPanel<ShopViewor>(ShopViewor.LayerPath) is { } shop)
-                {
-                    shown(shop);
-                }
+                ShowRoot<ShopViewor>(ShopViewor.LayerPath, shown);
             });
         };
 
@@ -38,11 +35,10 @@ public sealed partial class PanelTypeHandler
             var store = GameManager.ME;
             AStatus.GetStatusesCallback([store.EatPeachStatus, store.CanbaiStatus, store.LoginAwardStatus, store.LevelAwardStatus], owner, () =>
             {
-                if (ShowPanel<C_ScrollViewor>(ScrollLayerPath) is not { } viewor)
+                if (ShowRoot<C_ScrollViewor>(ScrollLayerPath, shown) is not { } viewor)
                 {
                     return;
                 }
-                shown(viewor);
                 viewor.SetRequiriesTag(ChancesShareTag);
                 viewor.AddItemIcon(C_ScrollViewor.EScrollIcon.EatPeach, 1, item => item.Node.AddComponent<EatPeachO>(), null);
                 viewor.AddItemIcon(C_ScrollViewor.EScrollIcon.Worship, 2, item => item.Node.AddComponent<WorshipO>(), null);
@@ -57,11 +53,10 @@ public sealed partial class PanelTypeHandler
             var store = GameManager.ME;
             AStatus.GetStatusesCallback([store.TopUpStatusList, store.VipShopStatus], owner, () =>
             {
-                if (ShowPanel<C_ScrollViewor>(ScrollLayerPath) is not { } viewor)
+                if (ShowRoot<C_ScrollViewor>(ScrollLayerPath, shown) is not { } viewor)
                 {
                     return;
                 }
-                shown(viewor);
                 new ActivityHolder().LoadActivities(viewor);
             });
         };
@@ -69,17 +64,6 @@ public sealed partial class PanelTypeHandler
     static partial void AchieveBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
         load = (owner, _) => GameManager.ME.RelationAwardStatus.GetValueCallback(owner,
             () => OpenDialogPanel<RelationAward>(RelationAward.Title, RelationAward.Path));
-
-    /// <summary>Makes a panel's template the root view and returns its view controller.</summary>
-    private static T? ShowPanel<T>(string path) where T : OV_Viewor
-    {
-        if (OV_Brige.InstantiateGet<T>(OV_Screen.ME.getContainer().Node, path, false) is not { } viewor)
-        {
-            return null;
-        }
-        OV_Viewor.SetRootViewor(viewor);
-        return viewor;
-    }
 
     /// <summary>Opens a common dialog with only its close button and the template as its content, at the template's size.</summary>
     private static T? OpenDialogPanel<T>(string title, string path) where T : Component

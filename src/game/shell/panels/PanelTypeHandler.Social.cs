@@ -25,7 +25,7 @@ public sealed partial class PanelTypeHandler
     static partial void MailBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
         load = (_, shown) =>
         {
-            if (ShowSocialLayer<C_TabViewor>(MailLayerPath, shown) is not { } viewor)
+            if (ShowRoot<C_TabViewor>(MailLayerPath, shown) is not { } viewor)
             {
                 return;
             }
@@ -42,7 +42,7 @@ public sealed partial class PanelTypeHandler
     static partial void ChatBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
         load = (_, shown) =>
         {
-            if (ShowSocialLayer<ChatViewor>(ChatLayerPath, shown) is not { } viewor)
+            if (ShowRoot<ChatViewor>(ChatLayerPath, shown) is not { } viewor)
             {
                 return;
             }
@@ -62,17 +62,6 @@ public sealed partial class PanelTypeHandler
         };
 
     static partial void FriendBuilder(ref System.Action<Component?, System.Action<Component?>>? load) => load = FriendViewor.Load;
-
-    private static T? ShowSocialLayer<T>(string path, System.Action<Component?> shown) where T : OV_Viewor
-    {
-        if (OV_Brige.InstantiateGet<T>(OV_Screen.ME.getContainer().Node, path, false) is not { } viewor)
-        {
-            return null;
-        }
-        OV_Viewor.SetRootViewor(viewor);
-        shown(viewor);
-        return viewor;
-    }
 
     private static List<TMail> MailsOf(System.Func<EMailType, bool> kept) => [.. GameManager.ME.SMails.Where(mail => kept(mail.Type))];
 

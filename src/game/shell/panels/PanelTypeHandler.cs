@@ -155,4 +155,17 @@ public sealed partial class PanelTypeHandler
     static partial void GalleryBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
     static partial void FriendBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
     static partial void TempleBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
+
+    /// <summary>Makes a panel's template under the screen container, its view controller the root, and tells the
+    /// navigation it is shown; none when it cannot be made.</summary>
+    public static V? ShowRoot<V>(string path, System.Action<Component?> shown) where V : OV_Viewor
+    {
+        if (OV_Brige.InstantiateGet<V>(OV_Screen.ME.getContainer().Node, path, false) is not { } viewor)
+        {
+            return null;
+        }
+        OV_Viewor.SetRootViewor(viewor);
+        shown(viewor);
+        return viewor;
+    }
 }
