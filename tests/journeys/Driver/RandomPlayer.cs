@@ -41,6 +41,10 @@ public sealed class RandomPlayer(Player player, int seed)
     // The close button of dialogs and of the account forms, which hide the way in.
     private const string ClosePicture = "Atlas/Common/A/icon_close.png";
 
+    // Real time after which a step that has not ended is taken for a deadlock: far beyond the longest a step may take
+    // (a stall, the loading overlay's paced wait and its limit, the compare's tries).
+    private static readonly TimeSpan StepLimit = TimeSpan.FromMinutes(1);
+
     private readonly Random random = new(seed);
     private int steps;
 
@@ -50,14 +54,24 @@ public sealed class RandomPlayer(Player player, int seed)
     /// <summary>Plays <paramref name="count"/> random steps, or fewer when the client asks to quit.</summary>
     public void Play(int count)
     {
+        using var watch = new StepWatch(StepLimit, Deadlocked);
         for (var i = 0; i < count && !player.Host.QuitRequested; i++)
         {
+            watch.Starts(string.Create(CultureInfo.InvariantCulture, $"step {steps + 1} of seed {seed}, after {player.Steps.LastOrDefault() ?? "none"}"));
             Step();
             if (++steps % CompareEvery == 0)
             {
                 CompareWithServer();
             }
         }
+    }
+
+    // The stuck thread cannot fail the journey itself: the failure is written and the process ends as a failed journey.
+    private static void Deadlocked(string step)
+    {
+        System.Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"the client did not come back from {step} within {StepLimit.TotalSeconds} s: a deadlock or an endless loop"));
+        System.Environment.Exit(Program.Failed);
     }
 
     private void Step()
