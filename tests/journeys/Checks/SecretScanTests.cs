@@ -14,6 +14,9 @@ public sealed class SecretScanTests
     [InlineData("3CA107FE4299106D", "the key in hexadecimal")]
     [InlineData("login xuchang-88 ok", "the password as it is")]
     [InlineData("login eHVjaGFuZy04OA== ok", "the password in base64")]
+    [InlineData("note eHVjaGFuZy04OCE=", "the password in base64")]
+    [InlineData("note dT14dWNoYW5nLTg4Ow==", "the password in base64")]
+    [InlineData("note aWQ9eHVjaGFuZy04OCZ4", "the password in base64")]
     [InlineData("nothing here", null)]
     public void A_secret_is_found_as_it_is_in_base64_and_in_hexadecimal(string content, string? found)
     {

@@ -41,6 +41,10 @@ public sealed class RandomPlayer(Player player, int seed)
     // The close button of dialogs and of the account forms, which hide the way in.
     private const string ClosePicture = "Atlas/Common/A/icon_close.png";
 
+    // Real time after which a step that has not ended is taken for a deadlock: far beyond the longest a step may take
+    // (a stall, the loading overlay's paced wait and its limit, the compare's tries).
+    private static readonly TimeSpan StepLimit = TimeSpan.FromMinutes(1);
+
     private readonly Random random = new(seed);
     private int steps;
 
@@ -50,14 +54,24 @@ public sealed class RandomPlayer(Player player, int seed)
     /// <summary>Plays <paramref name="count"/> random steps, or fewer when the client asks to quit.</summary>
     public void Play(int count)
     {
+        using var watch = new StepWatch(StepLimit, Deadlocked);
         for (var i = 0; i < count && !player.Host.QuitRequested; i++)
         {
+            watch.Starts(string.Create(CultureInfo.InvariantCulture, $"step {steps + 1} of seed {seed}, after {player.Steps.LastOrDefault() ?? "none"}"));
             Step();
             if (++steps % CompareEvery == 0)
             {
                 CompareWithServer();
             }
         }
+    }
+
+    // The stuck thread cannot fail the journey itself: the failure is written and the process ends as a failed journey.
+    private static void Deadlocked(string step)
+    {
+        System.Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"the client did not come back from {step} within {StepLimit.TotalSeconds} s: a deadlock or an endless loop"));
+        System.Environment.Exit(Program.Failed);
     }
 
     private void Step()
@@ -230,11 +244,31 @@ public sealed class RandomPlayer(Player player, int seed)
     private static IEnumerable<T> Values<T, E>(IEnumerable<OEntry<T, E>> entries) where T : class, global::Thrift.Protocol.TBase where E : class =>
         entries.Select(entry => entry.Value).OfType<T>();
 
-    private static string? Difference(List<string> held, string[] kept)
+    /// <summary>Null when the client holds each line the server keeps as many times; else the first line found on one
+    /// side only. Lines are counted, not merely looked up: a thing kept twice under one id is a fault that the client's
+    /// store, keyed by id, would hide.</summary>
+    internal static string? Difference(IReadOnlyList<string> held, IReadOnlyList<string> kept)
     {
-        var missing = kept.Except(held, StringComparer.Ordinal).FirstOrDefault();
-        var extra = held.Except(kept, StringComparer.Ordinal).FirstOrDefault();
+        var missing = Without(kept, held).FirstOrDefault();
+        var extra = Without(held, kept).FirstOrDefault();
         return missing is null && extra is null ? null : $"the server keeps {missing ?? "nothing more"}; the client holds {extra ?? "nothing more"}";
+    }
+
+    // The lines left once each line of the other list has taken away one line equal to it.
+    private static IEnumerable<string> Without(IEnumerable<string> lines, IEnumerable<string> other)
+    {
+        var counts = other.CountBy(line => line, StringComparer.Ordinal).ToDictionary(StringComparer.Ordinal);
+        foreach (var line in lines)
+        {
+            if (counts.TryGetValue(line, out var left) && left > 0)
+            {
+                counts[line] = left - 1;
+            }
+            else
+            {
+                yield return line;
+            }
+        }
     }
 
     private SKPoint Point(SKRectI viewport) =>

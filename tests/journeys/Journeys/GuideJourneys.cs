@@ -94,7 +94,13 @@ public static class GuideJourneys
         player.Sees<NpcInfoEvol>().Player.Picture("evolve");
         for (var tap = 0; tap < MaxTaps && player.Alive<RecruitShow>() == 0; tap++)
         {
-            player.Tap(player.Sight.Texts.Any(seen => seen.Text == "变身") ? "变身" : "进化").Wait(0.3);
+            var last = player.Sight.Texts.Any(seen => seen.Text == "变身");
+            if (last)
+            {
+                // At the last evolve level nothing is left to pay, and no cost caption stands alone.
+                player.ShowsNo("消耗");
+            }
+            player.Tap(last ? "变身" : "进化").Wait(0.3);
         }
         player.Wait(1).Sees<RecruitShow>().Player.Picture("card").Tap("继续");
         player.Picture("campaign").Tap("关卡");

@@ -101,8 +101,28 @@ public static class SecretJourneys
     private static IEnumerable<(string Encoding, byte[] Form)> Forms(byte[] secret) =>
     [
         ("as it is", secret),
-        ("in base64", Encoding.ASCII.GetBytes(Convert.ToBase64String(secret).TrimEnd('='))),
+        .. Base64Forms(secret).Select(form => ("in base64", form)),
         ("in hexadecimal", Encoding.ASCII.GetBytes(Convert.ToHexStringLower(secret))),
         ("in hexadecimal", Encoding.ASCII.GetBytes(Convert.ToHexString(secret))),
     ];
+
+    // Inside a longer base64 text a secret starts at one of three alignments, and the characters at its ends also hold
+    // bits of its neighbours: only the characters made of its own bits alone are looked for, at each alignment.
+    private static IEnumerable<byte[]> Base64Forms(byte[] secret)
+    {
+        const int BitsPerByte = 8;
+        const int BitsPerChar = 6;
+        const int Alignments = 3;
+        const int FewestChars = 6;
+        for (var shift = 0; shift < Alignments; shift++)
+        {
+            var text = Convert.ToBase64String([.. new byte[shift], .. secret]);
+            var first = (BitsPerByte * shift + BitsPerChar - 1) / BitsPerChar;
+            var end = BitsPerByte * (shift + secret.Length) / BitsPerChar;
+            if (end - first >= FewestChars)
+            {
+                yield return Encoding.ASCII.GetBytes(text[first..end]);
+            }
+        }
+    }
 }

@@ -73,6 +73,8 @@ public class NpcInfoEvol : OV_Viewor
             ShowBuffs(levels[Math.Clamp(level, 0, levels.Count - 1)], fAttack, fDefense, fHp, fMagic);
         }
         _npcEvolution = level >= max;
+        // At the last level there is nothing to pay: the cost row goes whole, its caption with it.
+        reqEvltNumber?.Node.Parent?.Parent?.SetActive(!_npcEvolution);
         if (!_npcEvolution && levels.Count > 0)
         {
             var next = levels[Math.Clamp(level + 1, 0, levels.Count - 1)];
@@ -86,8 +88,6 @@ public class NpcInfoEvol : OV_Viewor
             {
                 text.SetText(NoNext);
             }
-            reqEvltNumber?.Node.Parent?.SetActive(false);
-            reqMeritNumber?.Node.Parent?.SetActive(false);
             evolButtonText.SetText(TransformCaption);
         }
         fEntryItem?.SetEntry(row, false, -1, _oNpc);
