@@ -45,6 +45,10 @@ public sealed class RandomPlayer(Player player, int seed)
     // (a stall, the loading overlay's paced wait and its limit, the compare's tries).
     private static readonly TimeSpan StepLimit = TimeSpan.FromMinutes(1);
 
+    // A capture the player cannot pay for is refused with an error reply, the lack told by a push; the client logs the
+    // failed call.
+    private const string RefusedCapture = "taskCapture failed: not enough to catch the horse";
+
     private readonly Random random = new(seed);
     private int steps;
 
@@ -79,6 +83,10 @@ public sealed class RandomPlayer(Player player, int seed)
         if (InGame() is null && random.Next(BackInOneIn) == 0 && BackIn())
         {
             return;
+        }
+        if (player.Alive<TempleCatchHorse>(true) > 0)
+        {
+            player.Expect(RefusedCapture);
         }
         var host = player.Host;
         var viewport = host.Viewport;
