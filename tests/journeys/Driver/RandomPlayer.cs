@@ -244,11 +244,31 @@ public sealed class RandomPlayer(Player player, int seed)
     private static IEnumerable<T> Values<T, E>(IEnumerable<OEntry<T, E>> entries) where T : class, global::Thrift.Protocol.TBase where E : class =>
         entries.Select(entry => entry.Value).OfType<T>();
 
-    private static string? Difference(List<string> held, string[] kept)
+    /// <summary>Null when the client holds each line the server keeps as many times; else the first line found on one
+    /// side only. Lines are counted, not merely looked up: a thing kept twice under one id is a fault that the client's
+    /// store, keyed by id, would hide.</summary>
+    internal static string? Difference(IReadOnlyList<string> held, IReadOnlyList<string> kept)
     {
-        var missing = kept.Except(held, StringComparer.Ordinal).FirstOrDefault();
-        var extra = held.Except(kept, StringComparer.Ordinal).FirstOrDefault();
+        var missing = Without(kept, held).FirstOrDefault();
+        var extra = Without(held, kept).FirstOrDefault();
         return missing is null && extra is null ? null : $"the server keeps {missing ?? "nothing more"}; the client holds {extra ?? "nothing more"}";
+    }
+
+    // The lines left once each line of the other list has taken away one line equal to it.
+    private static IEnumerable<string> Without(IEnumerable<string> lines, IEnumerable<string> other)
+    {
+        var counts = other.CountBy(line => line, StringComparer.Ordinal).ToDictionary(StringComparer.Ordinal);
+        foreach (var line in lines)
+        {
+            if (counts.TryGetValue(line, out var left) && left > 0)
+            {
+                counts[line] = left - 1;
+            }
+            else
+            {
+                yield return line;
+            }
+        }
     }
 
     private SKPoint Point(SKRectI viewport) =>

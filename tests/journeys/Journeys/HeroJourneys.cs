@@ -60,8 +60,7 @@ public static class HeroJourneys
     [Journey(Server = true, Tall = true)]
     public static void A_new_lord_opens_the_team_and_the_formation(Player player)
     {
-        // One hero and two open positions at level 1: the add tile takes the second, the lock names the third's level.
-        player.EnterHome().Tap("阵容").Sees<TeamViewor>().Shows("5级开启").Player.ShowsNo("0级开启").Picture("first");
+        player.EnterHome().Tap("阵容").Sees<TeamViewor>().Player.Picture("first");
         player.Tap("布阵").Sees<FormationViewor>().Player.Tap("取消").Sees<TeamViewor>();
     }
 

@@ -156,7 +156,9 @@ public static class ShopJourneys
         player.Tap("充值").Sees<TopUpDialog>().Player
             .TapInRow("300", "30").Wait(2).Shows("已经成功充值300元宝");
         CloseLevelUpDialogs(player);
-        player.Shows("VIP3级").Shows("80/300").TapPicture(Player.CloseMark).Sees<HomeViewor>().Player
+        player.Shows("VIP3级").Shows("80/300")
+            .Tap("VIP特权").Shows("VIP1特权").Shows("查看礼包").Picture("vip").Tap("立即充值").Shows("80/300")
+            .TapPicture(Player.CloseMark).Sees<HomeViewor>().Player
             .Console("grant " + Arrival.FirstCharacter + " 40018:20,40019:5").Wait(1).Tap("确定")
             .Tap("活动").Wait(2).Sees<TopUpAward>().Player
             .TapPicture(TakeFace).Wait(1).ShowsPicture("Atlas/Common/A/title_second_topup.png").ShowsPicture(TopUpFace)

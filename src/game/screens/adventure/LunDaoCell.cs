@@ -51,7 +51,7 @@ public class LunDaoCell : Component, ICell
             IEntry? icon = holder.Id <= 0 ? ConfManager.ME.XMonsterDict.GetValueOrDefault(holder.TypeId) : ConfManager.ME.XNpcDict.TryGet(holder.TypeId);
             entryItem?.SetEntry(icon, false, -1, holder);
             nameText.SetText(holder.Name ?? "");
-            level.SetText(EntryItemSelect.LevelPrefix + holder.Level.ToString(CultureInfo.InvariantCulture));
+            level.SetLevel(holder.Level);
             var minutes = (OV_Common.GetNowServerTime() - position.StandStartTime) / 60;
             standTime.SetText(string.Format(CultureInfo.InvariantCulture, HeldText, minutes));
             standBuff.SetText(string.Format(CultureInfo.InvariantCulture, DeBuffText, position.DeBuff));

@@ -14,7 +14,7 @@ public class SixRankCell : ScoreRankCell
 
     protected override void ShowScore(TOtherScore row)
     {
-        level.SetText(EntryItemSelect.LevelPrefix + (row.Other?.Level ?? 0).ToString(CultureInfo.InvariantCulture));
+        level.SetLevel(row.Other?.Level ?? 0);
         if (levelName is not null)
         {
             var reached = SixLevel.Level(row.Score);

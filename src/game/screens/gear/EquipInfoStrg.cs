@@ -62,7 +62,7 @@ public class EquipInfoStrg : Component
         entryItem?._SetEntryInfo(row, false, -1);
         CommonRes.SetQulityIcon(qi, row);
         nameText.SetText(row.GetName() ?? "");
-        level.SetText(EquipmentCell.LevelText(equip.Level));
+        level.SetLevel(equip.Level);
         EquipCell._SetEquipAtts(attName, attValue, buffStar, buffValue, _oEquip, row);
         attName1.SetText(attName?.Text ?? "");
         attName2.SetText(attName?.Text ?? "");

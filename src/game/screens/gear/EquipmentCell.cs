@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
@@ -11,7 +10,6 @@ namespace Orvik;
 /// </summary>
 public abstract class EquipmentCell : Component
 {
-    public const string LevelPrefix = "Lv.";
 
     // How far the name and level block rises to make room for the wearer's badge.
     public static readonly Vector3 WornInfoPosition = new(0, 12, 0);
@@ -24,15 +22,13 @@ public abstract class EquipmentCell : Component
     public Label? equipment;
     public Label? strgButton;
 
-    public static string LevelText(int level) => LevelPrefix + level.ToString(CultureInfo.InvariantCulture);
-
     /// <summary>Fills the common part; the wearer is looked up by <paramref name="equipId"/>, the thing's wearer id.</summary>
     public void SetIEntry(IEntry? entry, int level, long equipId, object? oEntry)
     {
         entryItem?.SetEntry(entry, false, -1, oEntry);
         CommonRes.SetQulityIcon(qi, entry);
         nameText.SetText(entry?.GetName() ?? "");
-        lvText.SetText(LevelText(level));
+        lvText.SetLevel(level);
         var wearer = equipId > 0 ? GameManager.ME.NpcMap.TryGet(equipId) : null;
         equipment?.Node.Parent?.SetActive(wearer is not null);
         SetInfoEquipStatus(wearer is not null);

@@ -19,6 +19,6 @@ public abstract class GearInfo : Component
         CommonRes.SetQulityIcon(qi, row);
         nameText.SetText(row.GetName());
         desc.SetText(row.GetDescription());
-        level.SetText(EquipmentCell.LevelText(shownLevel));
+        level.SetLevel(shownLevel);
     }
 }

@@ -46,7 +46,7 @@ public class HorseInfoTalent : Component
         entryItem?.SetEntry(row, false, -1, _oHorse);
         CommonRes.SetQulityIcon(qi, row);
         nameText.SetText(row.name ?? "");
-        level.SetText(EquipmentCell.LevelText(horse.Level));
+        level.SetLevel(horse.Level);
         HorseCell._SetHorseAtts(attName, attValue, _oHorse, row);
         talentValue.SetText(HorseCell.TalentsText(horse, row));
         var kinds = HorseInfo.WriteTalents(talents, row, horse.TalentIds);

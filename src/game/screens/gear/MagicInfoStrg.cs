@@ -78,7 +78,7 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
         }
         var (e, level) = _toExp < 1 ? (magic.Exp, magic.Level) : (_toExp, _toLevel);
         var need = MagicFeed.Need(level, row.quality);
-        lvText.SetText(EquipmentCell.LevelText(level));
+        lvText.SetLevel(level);
         if (exp is not null)
         {
             exp.Progress = need <= 0 ? 1 : (float)e / need;

@@ -8,7 +8,6 @@ namespace Orvik;
 /// current screen decides on.</summary>
 public class EntryItemSelect : Component
 {
-    public const string LevelPrefix = "Lv.";
 
     public Image? bg;
     public Image? icon;
@@ -42,7 +41,7 @@ public class EntryItemSelect : Component
             // A soul-stone pile gives minus its count as its level.
             var level = oEntry.GetLevel();
             lvText.Text = level >= 1
-                ? LevelPrefix + level.ToString(CultureInfo.InvariantCulture)
+                ? LabelText.LevelText(level)
                 : (-level).ToString(CultureInfo.InvariantCulture);
         }
         nameText.SetText(entry?.GetName() ?? "");

@@ -19,6 +19,7 @@ public static class LabelText
     public static void SetNumber(this Label? label, long value) => label.SetText(value.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>"Lv." followed by the level.</summary>
-    public static void SetLevel(this Label? label, int level) =>
-        label.SetText(LevelPrefix + level.ToString(CultureInfo.InvariantCulture));
+    public static string LevelText(int level) => LevelPrefix + level.ToString(CultureInfo.InvariantCulture);
+
+    public static void SetLevel(this Label? label, int level) => label.SetText(LevelText(level));
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 using tgame;
@@ -26,7 +25,7 @@ public class FriendCell : Component, ICell
         _other = other;
         entryItem?.SetEntry(DialogOther.LeadOf(other), false, -1, null);
         PlayerText.Show(nameText, other.Name, true);
-        level.SetText("Lv." + other.Level.ToString(CultureInfo.InvariantCulture));
+        level.SetLevel(other.Level);
         _followed = GameManager.ME.FollowList.Contains(other.Id);
         SetFollowText(_followed);
     }

@@ -107,7 +107,7 @@ public class PlayerInfo : OV_Observer
             icon.Sprite = sprite;
         }
         playerName.SetText(player.PlayerName);
-        level.SetText("Lv." + Number(player.Level));
+        level.SetLevel(player.Level);
         vip.SetNumber(player.Vip);
         playerId.SetNumber(player.Id);
         var row = IListHelperClass.TryGet(ConfManager.ME.XPlayerList, player.Level);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 
@@ -32,6 +31,6 @@ public class TeamEquipment : Component
         {
             qIcon.Sprite = sprite;
         }
-        qLevel.SetText("Lv." + level.ToString(CultureInfo.InvariantCulture));
+        qLevel.SetLevel(level);
     }
 }

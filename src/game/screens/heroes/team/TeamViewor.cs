@@ -74,14 +74,14 @@ public class TeamViewor : C_ScrollViewor
             teamAdd.Node.SetActive(true);
             CommonRes.SetUnTake(teamAdd.Transform, benched);
         }
-        // The lock names the level of the first position still closed, past the open one the add tile stands for.
-        var firstLocked = GameManager.ME.getStageMax();
-        if (firstLocked < ONpc.TeamPositionMax && teamLock is not null)
+        // The lock names the level of the position after the last member, open or not, as the formation screen's empty
+        // slots do.
+        if (_teamCount < ONpc.TeamPositionMax && teamLock is not null)
         {
             AddItem(teamLock, -1, null);
             teamLock.Node.SetActive(true);
             lockText.SetText(string.Format(CultureInfo.InvariantCulture, TeamAddLock.LockFormat,
-                GameManager.getStageUnLockLevel(firstLocked)));
+                GameManager.getStageUnLockLevel(_teamCount)));
         }
     }
 
