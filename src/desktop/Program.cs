@@ -1,3 +1,4 @@
+using System.Collections;
 using System.CommandLine.Parsing;
 using System.CommandLine;
 using System.Globalization;
@@ -25,9 +26,13 @@ public static class Program
             FrameworkStartup.Open(host, new GameShell(ServerConfiguration(server), host.Quit));
             return;
         }
-        var practice = PracticeServerChild.Start(Path.Combine(host.Data.Root, PracticeDataFolder), host.Options.Veteran);
+        var practice = PracticeServerChild.Prepare(Path.Combine(host.Data.Root, PracticeDataFolder), host.Options.Veteran);
         FrameworkStartup.Open(host, new GameShell(ServerConfiguration(practice.Address), host.Quit, practice.Ready));
+        OV_Context.ME.StartRoutine(LaunchAfterFirstPicture(host, practice));
     };
+
+    // Frames the practice server waits for the first picture before it starts anyway, as a minimised window shows none.
+    private const int FirstPictureFrames = FrameTiming.DefaultFrameRate;
 
     public static int Main(string[] args) => Run(args, Game);
 
@@ -85,6 +90,17 @@ public static class Program
         var colon = hostAndPort.LastIndexOf(':');
         var host = hostAndPort[..colon].Trim('[', ']');
         return ["Host:" + host, "HostV6:" + host, "Port:" + hostAndPort[(colon + 1)..]];
+    }
+
+    // The splash needs no server, and the login screen waits for it under the splash for seconds: the server starts
+    // once the first picture is up, so that its start does not hold that picture back.
+    private static IEnumerator LaunchAfterFirstPicture(IHost host, PracticeServerChild practice)
+    {
+        for (var frame = 0; host.Presents == 0 && frame < FirstPictureFrames; frame++)
+        {
+            yield return null;
+        }
+        practice.Launch();
     }
 
     private static HostServices OpenServices(LaunchOptions options)

@@ -13,34 +13,56 @@ public sealed class PracticeServerChild
     public const string TargetFolder = "net10.0";
     public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(120);
 
-    private PracticeServerChild(string address, Task<bool> ready)
+    private readonly string root;
+    private readonly int port;
+    private readonly string data;
+    private readonly bool veteran;
+    private readonly TaskCompletionSource<bool> ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private int launched;
+
+    private PracticeServerChild(string root, int port, string data, bool veteran)
     {
-        Address = address;
-        Ready = ready;
+        this.root = root;
+        this.port = port;
+        this.data = data;
+        this.veteran = veteran;
     }
 
     /// <summary>The platform service's address, as host and port.</summary>
-    public string Address { get; }
+    public string Address => "127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Whether the server printed its ready line; false when it ended or did not start in time.</summary>
-    public Task<bool> Ready { get; }
+    public Task<bool> Ready => ready.Task;
 
     /// <summary>
-    /// Starts the server from the repository that holds this build, with its data in <paramref name="data"/>, on a
-    /// free port picked here, so that the game can open its window and show its first pictures while the server starts.
+    /// Readies a server from the repository that holds this build, with its data in <paramref name="data"/>, on a
+    /// free port picked here; <see cref="Launch"/> starts it, so that the game can show its first pictures first.
     /// The build the play script makes is run directly; without one, the project is run.
     /// </summary>
-    public static PracticeServerChild Start(string data, bool veteran)
+    public static PracticeServerChild Prepare(string data, bool veteran)
     {
         var root = RepositoryRoot() ?? throw new StartupException("找不到练习服务器：请在游戏的源代码目录中启动（./play）。", ExitCodes.Failure);
+        return new PracticeServerChild(root, FreePort(), data, veteran);
+    }
+
+    /// <summary>Starts the server on a worker thread, once; a server that cannot start is not ready.</summary>
+    public void Launch()
+    {
+        if (Interlocked.Exchange(ref launched, 1) == 0)
+        {
+            // Starting a process costs tens of milliseconds that the main thread need not wait for.
+            _ = Task.Run(Run);
+        }
+    }
+
+    private void Run()
+    {
         var start = new ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        var port = FreePort();
-        var address = "127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
         List<string> arguments = BuiltServer(root) is { } built ? [built] : ["run", "--project", Path.Combine(root, ServerProject), "--"];
         arguments.AddRange(["--port", port.ToString(CultureInfo.InvariantCulture), "--data", data,
             "--parent", System.Environment.ProcessId.ToString(CultureInfo.InvariantCulture)]);
@@ -52,8 +74,20 @@ public sealed class PracticeServerChild
         {
             start.ArgumentList.Add(argument);
         }
-        var process = Process.Start(start) ?? throw new StartupException("练习服务器无法启动。", ExitCodes.Failure);
-        var ready = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Process? process;
+        try
+        {
+            process = Process.Start(start);
+        }
+        catch (Exception error) when (error is System.ComponentModel.Win32Exception or IOException)
+        {
+            process = null;
+        }
+        if (process is null)
+        {
+            ready.TrySetResult(false);
+            return;
+        }
         process.OutputDataReceived += (_, line) =>
         {
             if (line.Data is null)
@@ -62,11 +96,11 @@ public sealed class PracticeServerChild
             }
             else if (line.Data.StartsWith(ReadyLine, StringComparison.Ordinal))
             {
-                ready.TrySetResult(PlatformAddress(line.Data) == address);
+                ready.TrySetResult(PlatformAddress(line.Data) == Address);
             }
         };
         process.BeginOutputReadLine();
-        _ = ready.Task.WaitAsync(StartLimit).ContinueWith(waited =>
+        _ = Ready.WaitAsync(StartLimit).ContinueWith(waited =>
         {
             if (!waited.IsCompletedSuccessfully || !waited.Result)
             {
@@ -74,7 +108,6 @@ public sealed class PracticeServerChild
                 Stop(process);
             }
         }, TaskScheduler.Default);
-        return new PracticeServerChild(address, ready.Task);
     }
 
     /// <summary>The platform address of a ready line such as "listening platform 127.0.0.1:9000 game ...".</summary>
