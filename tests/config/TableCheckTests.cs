@@ -29,6 +29,10 @@ public class TableCheckTests
         { "XEntryRef", "10001,0:2;6:1", "10001,0:2;6:99", "the reference 6:99 leads nowhere" },
         { "XVip", ",40116", ",40115", "XVip.csv: every VIP level needs its own gift pack" },
         { "XItem", "vip3,2,64,1,1,0,100,300,0,1,", "vip3,2,64,1,1,0,100,300,0,0,", "VIP 3: the gift pack 40104 is not sold as a gift pack" },
+        { "XEntryRef", "10911,5:10911:10901", "10911,4:10901", "thing 10911: the main hero's form 4:10901 needs the evolve-into type 5" },
+        { "XItem", "tongyaoshi,1,97,4,0,500,10,", "tongyaoshi,1,97,4,0,500,0,", "item 40001: its key 40004 has no gold price" },
+        { "XAwardA", "\n1,&10002:30", "\n1,2:100;&10002:30", "set 1 holds more than 3 awards" },
+        { "XLevelTalk", "\n50003,1,1,", "\n50003,1,1,x\n50901,1,1,", "level 50901 is a special level, whose lines never play" },
     };
 
     [Theory]

@@ -167,6 +167,8 @@ public sealed class CampaignCallsTests : System.IDisposable
 
         Assert.True(owner.Calls.levelAttack(SceneOneSpecial));
         Assert.Equal(SceneOneLast, Records().LevelProgress);
+        // The client plays story lines only on normal levels, so a special level's first clear is never held.
+        Assert.Equal(EBattleSkip.Sec5, owner.Game.Pushes.Last<TBattle>("battle").Skip);
     }
 
     [Fact]

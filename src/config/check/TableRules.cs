@@ -14,6 +14,9 @@ internal static class TableRules
     private const int OperationSixSubPanel = 3;
     private const int ReferenceTypes = 11;
 
+    // The first and second top-up awards lead with the doubled gold only when they hold this many rewards or fewer.
+    private const int DoubledAwardMost = 3;
+
     private static readonly (string Table, int Min, int Max)[] IdRanges =
     [
         ("XProp", 1, 9), ("XNpc", 10001, 19999), ("XMagic", 20000, 29999), ("XEquip", 30000, 39999),
@@ -133,6 +136,9 @@ internal static class TableRules
                 var boxed = item.operation is 1 or 3 or 9;
                 Expect(!boxed || item.AwardDats.Count > 0, "XItem", "item " + item.id + " opens to nothing");
                 Expect(item.unlockItem == 0 || conf.XItemDict.TryGet(item.unlockItem) is not null, "XItem", "item " + item.id + ": no key " + item.unlockItem);
+                // A missing key is paid for at the key's gold price; without one the chest would open free.
+                Expect(item.operation != 3 || conf.XItemDict.TryGet(item.unlockItem) is not { dollar: < 1 } key, "XItem",
+                    "item " + item.id + ": its key " + item.unlockItem + " has no gold price");
             }
         }
 
@@ -167,6 +173,9 @@ internal static class TableRules
                 Expect(talk.level >= last, "XLevelTalk", "talks of level " + talk.level + " stand after a higher level");
                 Expect(conf.XLevelListDict.Dict.ContainsKey(talk.level), "XLevelTalk", "no level " + talk.level);
                 Expect(!string.IsNullOrEmpty(talk.talkContent), "XLevelTalk", "level " + talk.level + " has an empty line");
+                // The battle plays story lines only on a normal level's first clear.
+                Expect(!conf.XLevelListDict.Dict.TryGetValue(talk.level, out var talked) || conf.isNormalLevel(talked), "XLevelTalk",
+                    "level " + talk.level + " is a special level, whose lines never play");
                 last = talk.level;
             }
         }
@@ -212,6 +221,8 @@ internal static class TableRules
             foreach (var row in conf.XAwardADict.Values)
             {
                 Expect(row.AwardDats.Count > 0, "XAwardA", "set " + row.id + " gives nothing");
+                Expect(row.id is not (ConfManager.AWARD_TOPUP_FIRST or ConfManager.AWARD_TOPUP_SECOND) || row.AwardDats.Count <= DoubledAwardMost, "XAwardA",
+                    "set " + row.id + " holds more than " + DoubledAwardMost + " awards, so the doubled gold cannot lead it");
             }
             foreach (var row in conf.XAwardNewcomerList)
             {
@@ -257,6 +268,9 @@ internal static class TableRules
                 foreach (var reference in (row.refDataStr ?? "").Split(';'))
                 {
                     Expect(ReferenceResolves(reference), "XEntryRef", "thing " + row.id + ": the reference " + reference + " leads nowhere");
+                    // The main hero is held under its own record id, which only an evolve-into reference reaches.
+                    Expect(RefData.Parse(reference) is not { type: RefData.TypeEvolve } evolve || conf.XNpcDict.TryGet(evolve.rId) is not { quality: MainHeroQuality },
+                        "XEntryRef", "thing " + row.id + ": the main hero's form " + reference + " needs the evolve-into type 5");
                 }
             }
         }
