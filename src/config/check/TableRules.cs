@@ -23,6 +23,16 @@ internal static class TableRules
         ("XItem", 40000, 49999), ("XHorse", 60000, 69999), ("XMonster", 10001, 20000),
     ];
 
+    // A line of a VIP level's privileges, with the number the level's columns grant; null where they grant nothing.
+    private static readonly (string Text, System.Func<ConfManager, XVip, int?> Granted)[] VipPrivileges =
+    [
+        ("每日可购买体力、魔力与精力各{0}次", (_, v) => v.buyPhysicalTimes),
+        ("可购买VIP{0}专属礼包", (_, v) => v.VipGiftItem?.vipLevel),
+        ("可在VIP商店购买VIP{0}级珍品", (c, v) => c.XVipShopList.Any(g => g.vipLevel == v.id) ? v.id : null),
+        ("每日可免费洗练良驹{0}次", (_, v) => v.trainHorseTimes > 0 ? v.trainHorseTimes : null),
+        ("竞技场每日积分提升{0}%", (_, v) => v.dailyArenaPoint > 0 ? v.dailyArenaPoint : null),
+    ];
+
     public static void Check(ConfManager conf, List<string> problems)
     {
         var check = new Checker(conf, problems);
@@ -236,6 +246,10 @@ internal static class TableRules
                 Expect(row.VipGiftItem is not { gift: false }, "XVip",
                     "VIP " + row.id + ": the gift pack " + row.vipGift + " is not sold as a gift pack");
             }
+            foreach (var row in conf.XVipList)
+            {
+                Privileges(row);
+            }
             foreach (var row in conf.XVipShopList)
             {
                 Expect(row.AwardDat is not null, "XVipShop", "a good of VIP " + row.vipLevel + " gives nothing");
@@ -288,6 +302,33 @@ internal static class TableRules
             Cover("XEntryRef", "reference type", conf.XEntryRefDict.Values.SelectMany(r => (r.refDataStr ?? "").Split(';')).Select(r => LangUtils.ParseInt(r.Split(':')[0])), Enumerable.Range(0, ReferenceTypes));
             Expect(conf.XRelationDict.Values.Any(r => r.requireType == XRelation.RequireTypeBuddy), "XRelation", "needs a relation with requireType 3");
             Expect(conf.XVipList.Select(v => v.vipGift).Distinct().Count() == conf.XVipList.Count, "XVip", "every VIP level needs its own gift pack");
+        }
+
+        // The privilege list names what the level's columns grant, each with its number, and nothing else.
+        private void Privileges(XVip row)
+        {
+            var lines = (row.description ?? "").Split('|').ToList();
+            foreach (var (text, granted) in VipPrivileges)
+            {
+                var number = granted(conf, row);
+                var line = number is { } n ? string.Format(System.Globalization.CultureInfo.InvariantCulture, text, n) : null;
+                var named = lines.Where(l => LineMatches(l, text)).ToList();
+                Expect(line is null ? named.Count == 0 : named.SequenceEqual([line]), "XVip",
+                    "VIP " + row.id + ": the privileges must read " + (line ?? "no line of the form " + text) + (named.Count > 0 ? ", not " + string.Join(" and ", named) : ""));
+                lines.RemoveAll(l => LineMatches(l, text));
+            }
+            foreach (var line in lines)
+            {
+                Fail("XVip", "VIP " + row.id + ": the privilege " + line + " is granted by no column");
+            }
+        }
+
+        private static bool LineMatches(string line, string text)
+        {
+            var at = text.IndexOf("{0}", StringComparison.Ordinal);
+            var (head, tail) = (text[..at], text[(at + 3)..]);
+            return line.Length > head.Length + tail.Length && line.StartsWith(head, StringComparison.Ordinal) && line.EndsWith(tail, StringComparison.Ordinal)
+                && line[head.Length..^tail.Length].All(char.IsAsciiDigit);
         }
 
         private bool ReferenceResolves(string reference)
