@@ -13,6 +13,7 @@ internal static class TableRules
     private const int OperationSixPanel = 14;
     private const int OperationSixSubPanel = 3;
     private const int ReferenceTypes = 11;
+    private const string ActivityReference = "-1";
 
     // The first and second top-up awards lead with the doubled gold only when they hold this many rewards or fewer.
     private const int DoubledAwardMost = 3;
@@ -35,7 +36,7 @@ internal static class TableRules
 
     public static void Check(ConfManager conf, List<string> problems)
     {
-        var check = new Checker(conf, problems);
+        var check = new Checker(conf, problems, new Sources(conf));
         check.Ranges();
         check.FixedIds();
         check.Heroes();
@@ -45,10 +46,11 @@ internal static class TableRules
         check.Rewards();
         check.Modes();
         check.References();
+        check.Wanted();
         check.Branches();
     }
 
-    private sealed class Checker(ConfManager conf, List<string> problems)
+    private sealed class Checker(ConfManager conf, List<string> problems, Sources sources)
     {
         private void Fail(string table, string message) => problems.Add(table + ".csv: " + message);
 
@@ -276,11 +278,17 @@ internal static class TableRules
 
         public void References()
         {
+            foreach (var thing in sources.Ownable().Where(t => !conf.XEntryRefDict.ContainsKey(t.GetId())))
+            {
+                Fail("XEntryRef", "thing " + thing.GetId() + " (" + thing.GetName() + ") has no row saying where to get it");
+            }
             foreach (var row in conf.XEntryRefDict.Values)
             {
                 Expect(conf.GetIEntry(row.id) is not null, "XEntryRef", "no catalogue thing " + row.id);
-                foreach (var reference in (row.refDataStr ?? "").Split(';'))
+                var references = (row.refDataStr ?? "").Split(';');
+                foreach (var reference in references)
                 {
+                    Sourced(row.id, reference, references.Length);
                     Expect(ReferenceResolves(reference), "XEntryRef", "thing " + row.id + ": the reference " + reference + " leads nowhere");
                     // The main hero is held under its own record id, which only an evolve-into reference reaches.
                     Expect(RefData.Parse(reference) is not { type: RefData.TypeEvolve } evolve || conf.XNpcDict.TryGet(evolve.rId) is not { quality: MainHeroQuality },
@@ -288,6 +296,43 @@ internal static class TableRules
                 }
             }
         }
+
+        // What a relation or a collection asks for must be got somewhere.
+        public void Wanted()
+        {
+            foreach (var relation in conf.XRelationDict.Values)
+            {
+                foreach (var id in relation.requireIds ?? [])
+                {
+                    Expect(Got(id), "XRelation", "relation " + relation.id + " needs " + id + ", which no source gives");
+                }
+            }
+            foreach (var award in conf.XAwardRelationList)
+            {
+                foreach (var id in award.requireNpcIds ?? [])
+                {
+                    Expect(Got(id), "XAwardRelation", "reward " + award.id + " needs hero " + id + ", which no source gives");
+                }
+            }
+        }
+
+        private bool Got(int id) => sources.ComesWithCharacter(id) || sources.Given(id);
+
+        // A row names the sources that give the thing; the activities, which the dialog shows when nothing else is
+        // named, stand alone for what only the reward screens give.
+        private void Sourced(int id, string reference, int count)
+        {
+            if (reference == ActivityReference)
+            {
+                Expect(count == 1, "XEntryRef", "thing " + id + ": the activities stand alone, as they show only when nothing else is named");
+                Expect(sources.Rewarded(id), "XEntryRef", "thing " + id + ": no reward screen gives it");
+                return;
+            }
+            Expect(Gives(id, reference), "XEntryRef", "thing " + id + ": the source " + reference + " does not give it");
+        }
+
+        private bool Gives(int id, string reference) =>
+            reference == ActivityReference ? sources.Rewarded(id) : RefData.Parse(reference) is { } parsed && sources.Yields(parsed, id);
 
         public void Branches()
         {
@@ -343,7 +388,7 @@ internal static class TableRules
             var other = parts.Length > 2 ? int.Parse(parts[2]) : 0;
             return type switch
             {
-                0 or 2 => true,
+                RefData.TypeActivity or 0 or 2 => true,
                 1 or 8 => conf.XLevelListDict.Dict.TryGetValue(id, out var level) && level.monsters is { Length: > 0 }
                     && conf.XSceneListDict.Dict.TryGetValue(level.scene, out var scene) && (type == 1 || scene.levels is { Count: >= 2 }),
                 3 => other is >= 0 and <= 2,
