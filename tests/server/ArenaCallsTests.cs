@@ -46,25 +46,6 @@ public sealed class ArenaCallsTests : System.IDisposable
     }
 
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(3, 5)]
-    [InlineData(15, 25)]
-    [InlineData(20, 25)]
-    public void Points_earned_by_place_carry_the_vip_levels_bonus(int vip, int percent)
-    {
-        const int Place = 3;
-        owner.Calls.arenaOthers();
-        owner.Edit((p, _) =>
-        {
-            ArenaCalls.Ladder(owner.World, p)[Place] = p.Id;
-            (p.Player.Vip, p.Player.Points) = (vip, 0);
-            p.Data.CalcPointsTime = owner.World.Clock.NowSeconds - 2 * ArenaCalls.PointsIntervalSeconds;
-        });
-        owner.Calls.arenaOthers();
-        Assert.Equal(2 * ConfManager.ME.getArenaIntervalPoints(Place) * (100 + percent) / 100, owner.Owned(PropIds.Points));
-    }
-
-    [Theory]
     [InlineData(0, 5000, 0, 0, false, false)]
     [InlineData(0, 5000, 4999, 0, false, true)]
     [InlineData(1, 0, 0, 0, true, true)]

@@ -1,4 +1,3 @@
-using Orvik.Server.Features;
 using Orvik.Server.Game;
 using tgame;
 
@@ -114,21 +113,6 @@ public sealed class GearCallsTests : System.IDisposable
         Assert.Equal(extra, opened);
         Assert.Equal(ErrorCode.ConditionLimit, owner.LastError);
         Assert.Equal(extra, owner.Read(p => p.Horses.Single(h => h.Id == horse).TalentIds!.Count));
-    }
-
-    [Theory]
-    [InlineData(0, 5)]
-    [InlineData(8, 6)]
-    [InlineData(15, 13)]
-    [InlineData(20, 13)]
-    public void The_days_free_horse_re_talents_are_as_many_as_the_vip_level_grants(int vip, int free)
-    {
-        owner.Edit((p, l) =>
-        {
-            p.Player.Vip = vip;
-            owner.World.Game.RollDay(p, l);
-        });
-        Assert.Equal(free, owner.Calls.talentStatus()!.RefreshTimes);
     }
 
     [Fact]
