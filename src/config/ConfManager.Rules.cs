@@ -20,6 +20,14 @@ public partial class ConfManager
     /// <summary>Level ids from this one up are a scene's special levels.</summary>
     public const int FirstSpecialLevelId = 50900;
 
+    /// <summary>The card draw's pools 0, 1 and 2: per pool, the odds of each hero quality from 0 up.</summary>
+    public static readonly int[][] RecruitQualityOdds =
+    [
+        [0, 60, 35, 5],
+        [0, 0, 60, 35, 5],
+        [0, 0, 0, 60, 35, 5],
+    ];
+
     private const int StrgLevelCap = 7;
     private const int StrgLevelsAboveQuality = 2;
     private const int LuckyRanks = 10;

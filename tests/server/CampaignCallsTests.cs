@@ -167,6 +167,26 @@ public sealed class CampaignCallsTests : System.IDisposable
 
         Assert.True(owner.Calls.levelAttack(SceneOneSpecial));
         Assert.Equal(SceneOneLast, Records().LevelProgress);
+        // The client plays story lines only on normal levels, so a special level's first clear is never held.
+        Assert.Equal(EBattleSkip.Sec5, owner.Game.Pushes.Last<TBattle>("battle").Skip);
+    }
+
+    [Theory]
+    [InlineData(0, 30, 5)]
+    [InlineData(3, 30, 2)]
+    [InlineData(0, 13, 2)]
+    [InlineData(4, 60, 1)]
+    public void A_sweep_runs_no_more_than_the_days_attacks_left_and_the_physical_allow(int made, int physical, int runs)
+    {
+        Progress(SceneOneLast);
+        owner.Edit((p, _) =>
+        {
+            CampaignCalls.Records(p).Records![First] = new TLevelRecord { Star = 3, AttackCount = made };
+            p.A.Physical = physical;
+        });
+        Assert.Equal(0, owner.Calls.levelSweep(First, false)!.ForceDollar);
+        Assert.Equal(runs, owner.Game.Pushes.Last<TSweepAward>("sweepAward").AwardsList!.Count);
+        Assert.Equal((made + runs, physical - runs * Cost), (Records().Records![First].AttackCount, owner.Read(p => p.A.Physical)));
     }
 
     [Fact]

@@ -78,6 +78,6 @@ public sealed class RecruitCallsTests : System.IDisposable
             owner.World.Game.RollDay(p, l);
         });
         Assert.Equal(0, owner.Calls.recruitStatus()!.RecruiteTimes1);
-        Assert.Equal(TalentCalls.FreeRefreshesPerDay, owner.Calls.talentStatus()!.RefreshTimes);
+        Assert.Equal(owner.Read(VipPrivileges.FreeReTalents), owner.Calls.talentStatus()!.RefreshTimes);
     }
 }

@@ -13,6 +13,10 @@ internal static class TableRules
     private const int OperationSixPanel = 14;
     private const int OperationSixSubPanel = 3;
     private const int ReferenceTypes = 11;
+    private const string ActivityReference = "-1";
+
+    // The first and second top-up awards lead with the doubled gold only when they hold this many rewards or fewer.
+    private const int DoubledAwardMost = 3;
 
     private static readonly (string Table, int Min, int Max)[] IdRanges =
     [
@@ -20,9 +24,19 @@ internal static class TableRules
         ("XItem", 40000, 49999), ("XHorse", 60000, 69999), ("XMonster", 10001, 20000),
     ];
 
+    // A line of a VIP level's privileges, with the number the level's columns grant; null where they grant nothing.
+    private static readonly (string Text, System.Func<ConfManager, XVip, int?> Granted)[] VipPrivileges =
+    [
+        ("每日可购买体力、魔力与精力各{0}次", (_, v) => v.buyPhysicalTimes),
+        ("可购买VIP{0}专属礼包", (_, v) => v.VipGiftItem?.vipLevel),
+        ("可在VIP商店购买VIP{0}级珍品", (c, v) => c.XVipShopList.Any(g => g.vipLevel == v.id) ? v.id : null),
+        ("每日可免费洗练良驹{0}次", (_, v) => v.trainHorseTimes > 0 ? v.trainHorseTimes : null),
+        ("竞技场每日积分提升{0}%", (_, v) => v.dailyArenaPoint > 0 ? v.dailyArenaPoint : null),
+    ];
+
     public static void Check(ConfManager conf, List<string> problems)
     {
-        var check = new Checker(conf, problems);
+        var check = new Checker(conf, problems, new Sources(conf));
         check.Ranges();
         check.FixedIds();
         check.Heroes();
@@ -32,10 +46,11 @@ internal static class TableRules
         check.Rewards();
         check.Modes();
         check.References();
+        check.Wanted();
         check.Branches();
     }
 
-    private sealed class Checker(ConfManager conf, List<string> problems)
+    private sealed class Checker(ConfManager conf, List<string> problems, Sources sources)
     {
         private void Fail(string table, string message) => problems.Add(table + ".csv: " + message);
 
@@ -133,6 +148,9 @@ internal static class TableRules
                 var boxed = item.operation is 1 or 3 or 9;
                 Expect(!boxed || item.AwardDats.Count > 0, "XItem", "item " + item.id + " opens to nothing");
                 Expect(item.unlockItem == 0 || conf.XItemDict.TryGet(item.unlockItem) is not null, "XItem", "item " + item.id + ": no key " + item.unlockItem);
+                // A missing key is paid for at the key's gold price; without one the chest would open free.
+                Expect(item.operation != 3 || conf.XItemDict.TryGet(item.unlockItem) is not { dollar: < 1 } key, "XItem",
+                    "item " + item.id + ": its key " + item.unlockItem + " has no gold price");
             }
         }
 
@@ -167,6 +185,9 @@ internal static class TableRules
                 Expect(talk.level >= last, "XLevelTalk", "talks of level " + talk.level + " stand after a higher level");
                 Expect(conf.XLevelListDict.Dict.ContainsKey(talk.level), "XLevelTalk", "no level " + talk.level);
                 Expect(!string.IsNullOrEmpty(talk.talkContent), "XLevelTalk", "level " + talk.level + " has an empty line");
+                // The battle plays story lines only on a normal level's first clear.
+                Expect(!conf.XLevelListDict.Dict.TryGetValue(talk.level, out var talked) || conf.isNormalLevel(talked), "XLevelTalk",
+                    "level " + talk.level + " is a special level, whose lines never play");
                 last = talk.level;
             }
         }
@@ -212,6 +233,8 @@ internal static class TableRules
             foreach (var row in conf.XAwardADict.Values)
             {
                 Expect(row.AwardDats.Count > 0, "XAwardA", "set " + row.id + " gives nothing");
+                Expect(row.id is not (ConfManager.AWARD_TOPUP_FIRST or ConfManager.AWARD_TOPUP_SECOND) || row.AwardDats.Count <= DoubledAwardMost, "XAwardA",
+                    "set " + row.id + " holds more than " + DoubledAwardMost + " awards, so the doubled gold cannot lead it");
             }
             foreach (var row in conf.XAwardNewcomerList)
             {
@@ -224,6 +247,10 @@ internal static class TableRules
                 // The privilege list sends the player to the shop's gift packs to buy it.
                 Expect(row.VipGiftItem is not { gift: false }, "XVip",
                     "VIP " + row.id + ": the gift pack " + row.vipGift + " is not sold as a gift pack");
+            }
+            foreach (var row in conf.XVipList)
+            {
+                Privileges(row);
             }
             foreach (var row in conf.XVipShopList)
             {
@@ -251,15 +278,61 @@ internal static class TableRules
 
         public void References()
         {
+            foreach (var thing in sources.Ownable().Where(t => !conf.XEntryRefDict.ContainsKey(t.GetId())))
+            {
+                Fail("XEntryRef", "thing " + thing.GetId() + " (" + thing.GetName() + ") has no row saying where to get it");
+            }
             foreach (var row in conf.XEntryRefDict.Values)
             {
                 Expect(conf.GetIEntry(row.id) is not null, "XEntryRef", "no catalogue thing " + row.id);
-                foreach (var reference in (row.refDataStr ?? "").Split(';'))
+                var references = (row.refDataStr ?? "").Split(';');
+                foreach (var reference in references)
                 {
+                    Sourced(row.id, reference, references.Length);
                     Expect(ReferenceResolves(reference), "XEntryRef", "thing " + row.id + ": the reference " + reference + " leads nowhere");
+                    // The main hero is held under its own record id, which only an evolve-into reference reaches.
+                    Expect(RefData.Parse(reference) is not { type: RefData.TypeEvolve } evolve || conf.XNpcDict.TryGet(evolve.rId) is not { quality: MainHeroQuality },
+                        "XEntryRef", "thing " + row.id + ": the main hero's form " + reference + " needs the evolve-into type 5");
                 }
             }
         }
+
+        // What a relation or a collection asks for must be got somewhere.
+        public void Wanted()
+        {
+            foreach (var relation in conf.XRelationDict.Values)
+            {
+                foreach (var id in relation.requireIds ?? [])
+                {
+                    Expect(Got(id), "XRelation", "relation " + relation.id + " needs " + id + ", which no source gives");
+                }
+            }
+            foreach (var award in conf.XAwardRelationList)
+            {
+                foreach (var id in award.requireNpcIds ?? [])
+                {
+                    Expect(Got(id), "XAwardRelation", "reward " + award.id + " needs hero " + id + ", which no source gives");
+                }
+            }
+        }
+
+        private bool Got(int id) => sources.ComesWithCharacter(id) || sources.Given(id);
+
+        // A row names the sources that give the thing; the activities, which the dialog shows when nothing else is
+        // named, stand alone for what only the reward screens give.
+        private void Sourced(int id, string reference, int count)
+        {
+            if (reference == ActivityReference)
+            {
+                Expect(count == 1, "XEntryRef", "thing " + id + ": the activities stand alone, as they show only when nothing else is named");
+                Expect(sources.Rewarded(id), "XEntryRef", "thing " + id + ": no reward screen gives it");
+                return;
+            }
+            Expect(Gives(id, reference), "XEntryRef", "thing " + id + ": the source " + reference + " does not give it");
+        }
+
+        private bool Gives(int id, string reference) =>
+            reference == ActivityReference ? sources.Rewarded(id) : RefData.Parse(reference) is { } parsed && sources.Yields(parsed, id);
 
         public void Branches()
         {
@@ -276,6 +349,33 @@ internal static class TableRules
             Expect(conf.XVipList.Select(v => v.vipGift).Distinct().Count() == conf.XVipList.Count, "XVip", "every VIP level needs its own gift pack");
         }
 
+        // The privilege list names what the level's columns grant, each with its number, and nothing else.
+        private void Privileges(XVip row)
+        {
+            var lines = (row.description ?? "").Split('|').ToList();
+            foreach (var (text, granted) in VipPrivileges)
+            {
+                var number = granted(conf, row);
+                var line = number is { } n ? string.Format(System.Globalization.CultureInfo.InvariantCulture, text, n) : null;
+                var named = lines.Where(l => LineMatches(l, text)).ToList();
+                Expect(line is null ? named.Count == 0 : named.SequenceEqual([line]), "XVip",
+                    "VIP " + row.id + ": the privileges must read " + (line ?? "no line of the form " + text) + (named.Count > 0 ? ", not " + string.Join(" and ", named) : ""));
+                lines.RemoveAll(l => LineMatches(l, text));
+            }
+            foreach (var line in lines)
+            {
+                Fail("XVip", "VIP " + row.id + ": the privilege " + line + " is granted by no column");
+            }
+        }
+
+        private static bool LineMatches(string line, string text)
+        {
+            var at = text.IndexOf("{0}", StringComparison.Ordinal);
+            var (head, tail) = (text[..at], text[(at + 3)..]);
+            return line.Length > head.Length + tail.Length && line.StartsWith(head, StringComparison.Ordinal) && line.EndsWith(tail, StringComparison.Ordinal)
+                && line[head.Length..^tail.Length].All(char.IsAsciiDigit);
+        }
+
         private bool ReferenceResolves(string reference)
         {
             var parts = reference.Split(':');
@@ -288,7 +388,7 @@ internal static class TableRules
             var other = parts.Length > 2 ? int.Parse(parts[2]) : 0;
             return type switch
             {
-                0 or 2 => true,
+                RefData.TypeActivity or 0 or 2 => true,
                 1 or 8 => conf.XLevelListDict.Dict.TryGetValue(id, out var level) && level.monsters is { Length: > 0 }
                     && conf.XSceneListDict.Dict.TryGetValue(level.scene, out var scene) && (type == 1 || scene.levels is { Count: >= 2 }),
                 3 => other is >= 0 and <= 2,

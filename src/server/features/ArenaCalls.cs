@@ -217,7 +217,7 @@ public static class ArenaCalls
         return Others(world, s);
     }
 
-    // Pays the points of the place held for each whole interval since the last payment.
+    // Pays the points of the place held for each whole interval since the last payment, with the VIP level's bonus.
     static void PayPoints(World world, GameSession s)
     {
         var p = s.Me;
@@ -236,7 +236,7 @@ public static class ArenaCalls
         var rank = RankOf(world, p);
         if (rank < LadderSize)
         {
-            s.Ledger.Grant(PropIds.Points, System.Math.Min(intervals, MaxIntervalsPaid) * ConfManager.ME.getArenaIntervalPoints(rank));
+            s.Ledger.Grant(PropIds.Points, VipPrivileges.ArenaPoints(p, System.Math.Min(intervals, MaxIntervalsPaid) * ConfManager.ME.getArenaIntervalPoints(rank)));
         }
     }
 

@@ -225,10 +225,12 @@ public static class CampaignCalls
             },
         });
 
-    // A level passed before may be skipped at once; a first clear with story lines is watched to the end; others after a while.
+    // A level passed before may be skipped at once; a first clear whose story lines the client plays (only a normal
+    // level's) is watched to the end; others after a while.
     static EBattleSkip Skip(XLevel level, int stars) =>
         stars > 0 ? EBattleSkip.Direct
-        : ConfManager.ME.GetLeveTalks(level.id, true) != null || ConfManager.ME.GetLeveTalks(level.id, false) != null ? EBattleSkip.NoSkip
+        : ConfManager.ME.isNormalLevel(level) && (ConfManager.ME.GetLeveTalks(level.id, true) != null || ConfManager.ME.GetLeveTalks(level.id, false) != null)
+            ? EBattleSkip.NoSkip
         : EBattleSkip.Sec5;
 
     static string SceneName(XLevel level) => ConfManager.ME.XSceneListDict.Dict.GetValueOrDefault(level.scene)?.name ?? level.name ?? "";

@@ -16,14 +16,6 @@ public static class RecruitCalls
     static readonly int[] FreeIntervalSeconds = [10 * 60, 24 * 3600, 48 * 3600];
     static readonly int[] Tokens = [ConfManager.ITEM_RECRUIT_1_ID, ConfManager.ITEM_RECRUIT_2_ID, ConfManager.ITEM_RECRUIT_3_ID];
 
-    // Per kind, the odds of each hero quality from 0 up.
-    static readonly int[][] QualityOdds =
-    [
-        [0, 60, 35, 5],
-        [0, 0, 60, 35, 5],
-        [0, 0, 0, 60, 35, 5],
-    ];
-
     public static void Register(CallTable<GameSession> calls, World world)
     {
         world.Game.DayRolled += (p, _) => Status(p).RecruiteTimes1 = 0;
@@ -121,7 +113,7 @@ public static class RecruitCalls
 
     static TAward Draw(GameSession s, TRecruitStatus status, int kind)
     {
-        var quality = kind == High && --status.RecruitNextAwardS3 <= 0 ? SpecialQuality : RollQuality(QualityOdds[kind]);
+        var quality = kind == High && --status.RecruitNextAwardS3 <= 0 ? SpecialQuality : RollQuality(ConfManager.RecruitQualityOdds[kind]);
         if (kind == High && status.RecruitNextAwardS3 <= 0)
         {
             status.RecruitNextAwardS3 = HighDrawsPerSpecial;

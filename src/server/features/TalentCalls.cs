@@ -2,13 +2,12 @@ namespace Orvik.Server.Features;
 
 /// <summary>
 /// Horse talents: a horse holds as many talents as its quality, its innate one included, so extra slots up to one
-/// below the quality are opened for gold; a talent is drawn anew with one of the day's free refreshes or for gold;
-/// every tenth refresh gives a talent of the top grade.
+/// below the quality are opened for gold; a talent is drawn anew with one of the day's free refreshes (as many as the
+/// VIP level grants) or for gold; every tenth refresh gives a talent of the top grade.
 /// </summary>
 public static class TalentCalls
 {
     public const int AddTalentDollar = 100;
-    public const int FreeRefreshesPerDay = 5;
     public const int RefreshesPerGoldTalent = 10;
 
     // Talent ids are grouped by hundreds, one group per kind of thing that carries them.
@@ -16,7 +15,7 @@ public static class TalentCalls
 
     public static void Register(CallTable<GameSession> calls, World world)
     {
-        world.Game.DayRolled += (p, _) => Status(p).RefreshTimes = FreeRefreshesPerDay;
+        world.Game.DayRolled += (p, _) => Status(p).RefreshTimes = VipPrivileges.FreeReTalents(p);
         calls.On("talentStatus", (GameSession s, talentStatus_args a) => new talentStatus_result { Success = Status(s.Me) });
         calls.On("horseAddTalent", (GameSession s, horseAddTalent_args a) => new horseAddTalent_result { Success = Add(s, a.HorseId) });
         calls.On("horseReTalent", (GameSession s, horseReTalent_args a) =>
@@ -24,7 +23,7 @@ public static class TalentCalls
     }
 
     public static TTalentStatus Status(PlayerState p) =>
-        p.Data.TalentStatus ??= new TTalentStatus { RefreshTimes = FreeRefreshesPerDay, NextRefreshS = RefreshesPerGoldTalent };
+        p.Data.TalentStatus ??= new TTalentStatus { RefreshTimes = VipPrivileges.FreeReTalents(p), NextRefreshS = RefreshesPerGoldTalent };
 
     static (THorse Horse, XHorse Row)? Horse(GameSession s, long horseId) =>
         s.Me.Horses.Find(h => h.Id == horseId) is { } horse && ConfManager.ME.XHorseDict.TryGet(horse.TypeId) is { } row ? (horse, row) : null;

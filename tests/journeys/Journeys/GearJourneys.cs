@@ -97,9 +97,9 @@ public static class GearJourneys
     {
         player.EnterHome();
         player.Tap("道具").TapPicture("Atlas/Code/-_A/tongbaoxiang_b.png").Sees<ItemInfo>().Player.Tap("获取")
-            .Sees<EntryRefInfo>().Shows("黄巾之乱-下曲阳").Shows("历练奖励").Player
+            .Sees<EntryRefInfo>().Shows("黄巾之乱-涿郡募兵").Shows("黄巾之乱-广宗城外").Player
             .Tap("返回").Sees<ItemInfo>().Player
-            .Tap("获取").TapInRow("黄巾之乱-下曲阳", "前往").Sees<LevelViewor>().Shows("下曲阳");
+            .Tap("获取").TapInRow("黄巾之乱-广宗城外", "前往").Sees<LevelViewor>().Shows("广宗城外");
         player.Tap("首页").Tap("道具").Shows("铜宝箱");
     }
 

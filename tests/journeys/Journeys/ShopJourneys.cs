@@ -165,7 +165,7 @@ public static class ShopJourneys
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.VipAward)).Sees<VipAward>().Player.Shows("已获得特权，还可享受30天特权")
             .TapPicture(TakeFace).Wait(1).ShowsPicture(TakenStamp)
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.VipShop)).Sees<VipShop>().Player
-            .TapInRow("VIP0可购买", "20元宝").Wait(1).ShowsNo("VIP0可购买").Shows("780")
+            .TapInRow("VIP0可购买", "20元宝").Wait(1).ShowsNo("VIP0可购买").Shows("680")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TreasureExchange)).Sees<TreasureExchange>().Player
             .TapInRow("0/3", "兑换").Wait(1).Shows("1/3")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TreasureBowl)).Sees<TreasureBowl>().Player
