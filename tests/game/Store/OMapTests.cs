@@ -44,17 +44,18 @@ public class OMapTests
     }
 
     [Fact]
-    public void A_merge_keeps_the_wrapper_and_the_record_and_a_type_change_gives_the_new_row()
+    public void A_merge_keeps_the_wrapper_leaves_the_record_a_reader_holds_and_a_type_change_gives_the_new_row()
     {
         var first = Rows.Item(0);
         var second = Rows.Item(1);
         var map = Items(Rows.Stack(first, 4));
         var wrapper = map.TryGet(first)!;
-        var record = wrapper.Value;
+        var record = wrapper.Value!;
         var row = wrapper.Entry;
 
         map._MergeValueList([new TItem { Id = first, Number = 6 }]);
-        Assert.Same(record, wrapper.Value);
+        Assert.Equal((4, 6), (record.Number, wrapper.Value!.Number));
+        Assert.Same(row, wrapper.Entry);
         map._MergeValueList([new TItem { Id = first, TypeId = first, Number = 1 }]);
         Assert.Same(row, wrapper.Entry);
         map._MergeValueList([new TItem { Id = first, TypeId = second, Number = 1 }]);
