@@ -57,7 +57,7 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
         }
     }
 
-    /// <summary>Every held wrapper that has a configuration row, in map order; treat it as read-only.</summary>
+    /// <summary>Every held wrapper that has a configuration row, in map order or, once sorted, in display order.</summary>
     public List<OE> List
     {
         get
@@ -86,8 +86,15 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
             {
                 if (_slist is null)
                 {
-                    var list = List;
-                    _slist = (List<OE>)_adapter._FindAllSortList(new List<OE>(list));
+                    var copy = new List<OE>(List);
+                    var shown = (List<OE>)_adapter._FindAllSortList(copy);
+                    // A kind that orders its whole list gives back the copy: it then serves as both lists, while a
+                    // holder of the earlier list keeps it in the order it had.
+                    if (ReferenceEquals(shown, copy))
+                    {
+                        _list = shown;
+                    }
+                    _slist = shown;
                 }
                 return _slist;
             }
