@@ -1,5 +1,3 @@
-using Orvik.Protocol;
-using Thrift.Protocol;
 using tgame;
 
 namespace Orvik;
@@ -144,7 +142,7 @@ public partial class GameManager
                 var change = pushed.BattlePower - player.BattlePower;
                 OV_Context.ME.AddAction(() => IStoreScreens.Current?.PowereChange(change));
             }
-            player = Merged(player, pushed);
+            player = player.MergedWith(pushed);
         }
         if (playerDt.PlayerA is { } pushedA && playerA is not null)
         {
@@ -152,20 +150,13 @@ public partial class GameManager
             {
                 QueuePost(ENoticeName.UNTAKES_CHANGE);
             }
-            playerA = Merged(playerA, pushedA);
+            playerA = playerA.MergedWith(pushedA);
         }
         var progress = (playerDt.Player?.__isset.level ?? false) || (playerDt.PlayerA?.__isset.exp ?? false)
             ? StaleProgress
             : held.ExpProgress;
         _playerRecords = new PlayerRecords(player, playerA, progress);
         QueuePost(ENoticeName.PLAYER_DT_MODIFY);
-    }
-
-    private static T Merged<T>(T held, T pushed) where T : TBase, IRecordCopy<T>
-    {
-        var merged = held.ShallowCopy();
-        Thrift.TSocketAdapterReceiver.MergeFrom(merged, pushed);
-        return merged;
     }
 
     /// <summary>The share of the current level's experience, cached until a push changes the level or experience.</summary>

@@ -1,4 +1,3 @@
-using Orvik.Thrift;
 using Orvik.Protocol;
 using Thrift.Protocol;
 
@@ -191,22 +190,17 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
         }
         var held = wrapper.Value!;
         var heldTypeId = _adapter._GetValueTypeId(held);
-        var next = typeId == MergeTypeId ? Merged(held, value, heldTypeId) : value;
+        var next = value;
+        if (typeId == MergeTypeId)
+        {
+            next = held.MergedWith(value);
+            _adapter._SetValueTypeId(next, heldTypeId);
+        }
         lock (_lock)
         {
             wrapper._Publish(next, _adapter._GetValueTypeId(next) != heldTypeId);
         }
         _oEDirtyCallback?.Invoke(wrapper);
-    }
-
-    // A copy of the held record with the delta's present fields, whole lists and nested records included, laid over
-    // it; the held type id stays.
-    private T Merged(T held, T delta, int heldTypeId)
-    {
-        var merged = held.ShallowCopy();
-        TSocketAdapterReceiver.MergeFrom(merged, delta);
-        _adapter._SetValueTypeId(merged, heldTypeId);
-        return merged;
     }
 
     private void DropCaches()
