@@ -56,7 +56,10 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
         }
     }
 
-    /// <summary>Every held wrapper that has a configuration row, in map order or, once sorted, in display order.</summary>
+    /// <summary>
+    /// Every held wrapper that has a configuration row, in map order or, once sorted, in display order; treat it as
+    /// read-only.
+    /// </summary>
     public List<OE> List
     {
         get
