@@ -3,16 +3,18 @@ using System.Globalization;
 
 namespace Orvik.ProtocolGenerator;
 
-// Writes one record class: members, presence flags, accessors, Read, Write and the debug text.
+// Writes one record class: members, presence flags, accessors, a shallow copy, Read, Write and the debug text.
 // Records, argument messages and result messages all take this one shape.
 internal static class RecordEmitter
 {
     public static void Emit(CodeWriter w, string className, IReadOnlyList<RecordField> fields, string? doc)
     {
         w.Doc(doc);
-        w.Open($"public partial class {className} : global::Thrift.Protocol.TBase");
+        w.Open($"public partial class {className} : global::Thrift.Protocol.TBase, global::Orvik.Protocol.IRecordCopy<{className}>");
         EmitMembers(w, fields);
         EmitConstructor(w, className, fields);
+        w.Line();
+        w.Line($"public {className} ShallowCopy() => ({className})MemberwiseClone();");
         EmitToString(w, className, fields);
         EmitRead(w, fields);
         EmitWrite(w, className, fields);

@@ -1,3 +1,4 @@
+using Orvik.Protocol;
 using Thrift.Protocol;
 using tgame;
 
@@ -37,7 +38,7 @@ public partial class RPlayerReceiverImpl
 
     // A push without a list changes nothing beyond renewing the window.
     private void Things<T, E, OE>(OMap<T, E, OE> map, List<T>? values, ENoticeName notice, bool gear)
-        where T : class, TBase where E : class where OE : OEntry<T, E>
+        where T : class, TBase, IRecordCopy<T> where E : class where OE : OEntry<T, E>
     {
         var replace = IsPullingStep();
         if (values is null)

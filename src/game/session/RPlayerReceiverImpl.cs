@@ -8,6 +8,13 @@ namespace Orvik;
 /// the pull of the player's state after login. Its operations run on the game connection's receive thread, one push
 /// at a time; what the screens must see is queued for the main thread in push order.
 /// </summary>
+/// <remarks>
+/// The store is written on the receive thread, and each write publishes whole records: the player records and the
+/// maps of owned things merge a push into a copy, statuses take the pushed record as it came. The exceptions are the
+/// pushes that change a fetched status in place, the campaign records and the top-up list's status: they are written
+/// on the main thread, where the status's fetch answers also land and every reader of them runs, so such a write can
+/// neither race a fetch nor be seen halfway.
+/// </remarks>
 public partial class RPlayerReceiverImpl : RPlayerReceiver.Iface, TSocketAdapterReceiver.IFace
 {
     public const string ServiceName = "RPlayerReceiver";

@@ -1,3 +1,5 @@
+using Orvik.Protocol;
+using Thrift.Protocol;
 using tgame;
 
 namespace Orvik.Game.Tests.Store;
@@ -44,17 +46,18 @@ public class OMapTests
     }
 
     [Fact]
-    public void A_merge_keeps_the_wrapper_and_the_record_and_a_type_change_gives_the_new_row()
+    public void A_merge_keeps_the_wrapper_leaves_the_record_a_reader_holds_and_a_type_change_gives_the_new_row()
     {
         var first = Rows.Item(0);
         var second = Rows.Item(1);
         var map = Items(Rows.Stack(first, 4));
         var wrapper = map.TryGet(first)!;
-        var record = wrapper.Value;
+        var record = wrapper.Value!;
         var row = wrapper.Entry;
 
         map._MergeValueList([new TItem { Id = first, Number = 6 }]);
-        Assert.Same(record, wrapper.Value);
+        Assert.Equal((4, 6), (record.Number, wrapper.Value!.Number));
+        Assert.Same(row, wrapper.Entry);
         map._MergeValueList([new TItem { Id = first, TypeId = first, Number = 1 }]);
         Assert.Same(row, wrapper.Entry);
         map._MergeValueList([new TItem { Id = first, TypeId = second, Number = 1 }]);
@@ -114,6 +117,40 @@ public class OMapTests
         map._MergeValueList([new TFragment { Id = small, TypeId = 1 }]);
         Assert.Equal(2, list.Count);
         Assert.Empty(new OMap<TItem, XItem, OItem>(value => new OItem(value)).List);
+    }
+
+    [Fact]
+    public void A_kind_that_orders_its_whole_list_hands_out_the_ordered_list_as_both_lists()
+    {
+        GameManager._Clear();
+        var store = GameManager.ME;
+        var (weak, strong) = (Rows.Npc(2), Rows.Npc(3));
+        store.NpcMap._SetValueList([Rows.Hero(weak, weak), Rows.Hero(strong, strong, position: 1)]);
+        (int weak, int strong) equip = (Rows.Equip(2, 0), Rows.Equip(3, 0));
+        store.EquipMap._SetValueList([Rows.Piece(1, equip.weak), Rows.Piece(2, equip.strong)]);
+        (int weak, int strong) horse = (Rows.Horse(2), Rows.Horse(3));
+        store.HorseMap._SetValueList([Rows.Mount(1, horse.weak), Rows.Mount(2, horse.strong)]);
+        store.FragmentMap._SetValueList([new TFragment { Id = weak, TypeId = weak, Number = 5 }, new TFragment { Id = strong, TypeId = strong, Number = 9 }]);
+        (int shown, int own) magic = (Rows.Magic(3), Rows.Magic(2));
+        store.MagicMap._SetValueList([Rows.Treasure(1, magic.own, wearer: 1, position: 0), Rows.Treasure(2, magic.shown)]);
+
+        Assert.Equal([(strong, weak)], Orders(store.NpcMap, npc => npc.TypeId));
+        Assert.Equal([(equip.strong, equip.weak)], Orders(store.EquipMap, piece => piece.TypeId));
+        Assert.Equal([(horse.strong, horse.weak)], Orders(store.HorseMap, mount => mount.TypeId));
+        Assert.Equal([(strong, weak)], Orders(store.FragmentMap, pile => pile.TypeId));
+        Assert.Equal([magic.shown], store.MagicMap.SList.Select(treasure => treasure.Value!.TypeId));
+        Assert.Equal([magic.own, magic.shown], store.MagicMap.List.Select(treasure => treasure.Value!.TypeId));
+    }
+
+    // The display order, after checking that the list taken before stays in map order and the list taken after is the display list.
+    private static List<(int, int)> Orders<T, E, OE>(OMap<T, E, OE> map, Func<int, T> typeId)
+        where T : class, TBase, IRecordCopy<T> where E : class where OE : OEntry<T, E>
+    {
+        var before = map.List.Select(wrapper => typeId(wrapper.Value!)).ToList();
+        var shown = map.SList;
+        Assert.Same(shown, map.List);
+        Assert.NotEqual(before, shown.Select(wrapper => typeId(wrapper.Value!)));
+        return [(typeId(shown[0].Value!), typeId(shown[1].Value!))];
     }
 
     [Fact]

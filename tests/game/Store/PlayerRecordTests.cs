@@ -23,17 +23,17 @@ public class PlayerRecordTests : StoreScene
     }
 
     [Fact]
-    public void A_partial_push_keeps_absent_fields_and_is_dropped_while_nothing_is_held()
+    public void A_partial_push_keeps_absent_fields_leaves_the_record_a_reader_holds_and_is_dropped_while_nothing_is_held()
     {
         Store._MergePlayerDt(new TPlayerDt { Player = new TPlayer { Coin = 3 }, PlayerA = new TPlayerA { UnTakes = 4 } });
         Assert.Null(Store.Player);
         Assert.Equal(["PLAYER_DT_MODIFY"], Seen());
 
         SetPlayer();
-        var held = Store.Player;
+        var held = Store.Player!;
         Store._MergePlayerDt(new TPlayerDt { Player = new TPlayer { Coin = 3 } });
-        Assert.Same(held, Store.Player);
         Assert.Equal((3L, 60L, "刘备"), (Store.Player!.Coin, Store.Player.Dollar, Store.Player.PlayerName));
+        Assert.Equal(500, held.Coin);
     }
 
     [Fact]

@@ -66,7 +66,7 @@ public sealed class GuideScriptTests : StoreScene
     }
 
     [Fact]
-    public void The_evolution_mock_raises_the_level_a_tap_at_a_time_then_swaps_the_hero_for_its_next_form()
+    public void The_evolution_mock_raises_the_level_a_tap_at_a_time_through_pushes_between_then_swaps_the_hero_for_its_next_form()
     {
         var row = ConfManager.ME.XNpcDict.TryGet(GuideLayer.ExtraNpcEntry)!;
         var hero = GuideLayer.MockNpc(row)!;
@@ -79,7 +79,9 @@ public sealed class GuideScriptTests : StoreScene
             GuideLayer.SetMockFunc(GuideLayer.EvolutionMock(hero, row, button));
             for (var i = 0; i < 3; i++)
             {
-                Client.npcEvolveCallback(hero.Id, null, 0, (_, _) => levels.Add(hero.EvolveLevel));
+                Client.npcEvolveCallback(hero.Id, null, 0, (_, _) => levels.Add(Store.NpcMap.TryGet(hero.Id)!.Value!.EvolveLevel));
+                // A push for the hero between two taps.
+                Store.NpcMap._MergeValueList([new TNpc { Id = hero.Id, BattlePower = i }]);
             }
             Client.npcEvolutionCallback(hero.Id, null, 0, (_, _) => { });
             GuideLayer.SetMockFunc(null);

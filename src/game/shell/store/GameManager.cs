@@ -21,7 +21,7 @@ public partial class GameManager
 
     private volatile HashSet<long> _followList = [];
     private volatile HashSet<int> _gainedTypeIds = [];
-    private float _playerExpProgress = StaleProgress;
+    private volatile PlayerRecords _playerRecords = new(null, null, StaleProgress);
     private volatile List<TMail> _mails = [];
     private volatile List<TMail>? _SMails;
 
@@ -85,9 +85,9 @@ public partial class GameManager
         Speaks = [];
     }
 
-    public TPlayer? Player { get; private set; }
+    public TPlayer? Player => _playerRecords.Player;
 
-    public TPlayerA? PlayerA { get; private set; }
+    public TPlayerA? PlayerA => _playerRecords.PlayerA;
 
     /// <summary>The wrapper of the player's own hero, record id 1.</summary>
     public ONpc? MainONpc { get; private set; }
@@ -119,41 +119,43 @@ public partial class GameManager
     /// <summary>Takes both pushed records whole, during the login pull; posts nothing.</summary>
     public void _SetPlayerDt(TPlayerDt playerDt)
     {
-        Player = playerDt.Player;
-        PlayerA = playerDt.PlayerA;
-        _playerExpProgress = StaleProgress;
-        if (IGameSession.Current?.LoginData is { } login && Player is not null)
+        _playerRecords = new PlayerRecords(playerDt.Player, playerDt.PlayerA, StaleProgress);
+        if (IGameSession.Current?.LoginData is { } login && playerDt.Player is { } player)
         {
-            login.PlayerId = Player.Id;
+            login.PlayerId = player.Id;
         }
     }
 
-    /// <summary>Merges the present fields of a partial push into the held records and queues what the change shows.</summary>
+    /// <summary>
+    /// Merges the present fields of a partial push into copies of the held records, publishes them together, and
+    /// queues what the change shows. Receive thread only: it is the records' one writer.
+    /// </summary>
     public void _MergePlayerDt(TPlayerDt playerDt)
     {
-        var player = playerDt.Player;
-        var playerA = playerDt.PlayerA;
-        if (player is not null && Player is { } held)
+        var held = _playerRecords;
+        var player = held.Player;
+        var playerA = held.PlayerA;
+        if (playerDt.Player is { } pushed && player is not null)
         {
-            if (player.__isset.battlePower && player.BattlePower != held.BattlePower)
+            if (pushed.__isset.battlePower && pushed.BattlePower != player.BattlePower)
             {
-                var change = player.BattlePower - held.BattlePower;
+                var change = pushed.BattlePower - player.BattlePower;
                 OV_Context.ME.AddAction(() => IStoreScreens.Current?.PowereChange(change));
             }
-            Thrift.TSocketAdapterReceiver.MergeFrom(held, player);
+            player = player.MergedWith(pushed);
         }
-        if (playerA is not null && PlayerA is { } heldA)
+        if (playerDt.PlayerA is { } pushedA && playerA is not null)
         {
-            if (playerA.__isset.unTakes && playerA.UnTakes != heldA.UnTakes)
+            if (pushedA.__isset.unTakes && pushedA.UnTakes != playerA.UnTakes)
             {
                 QueuePost(ENoticeName.UNTAKES_CHANGE);
             }
-            Thrift.TSocketAdapterReceiver.MergeFrom(heldA, playerA);
+            playerA = playerA.MergedWith(pushedA);
         }
-        if ((player?.__isset.level ?? false) || (playerA?.__isset.exp ?? false))
-        {
-            _playerExpProgress = StaleProgress;
-        }
+        var progress = (playerDt.Player?.__isset.level ?? false) || (playerDt.PlayerA?.__isset.exp ?? false)
+            ? StaleProgress
+            : held.ExpProgress;
+        _playerRecords = new PlayerRecords(player, playerA, progress);
         QueuePost(ENoticeName.PLAYER_DT_MODIFY);
     }
 
@@ -162,12 +164,14 @@ public partial class GameManager
     {
         get
         {
-            if (_playerExpProgress == StaleProgress)
+            var records = _playerRecords;
+            var progress = records.ExpProgress;
+            if (progress == StaleProgress)
             {
-                var row = IListHelperClass.TryGet(ConfManager.ME.XPlayerList, Player!.Level);
-                _playerExpProgress = (float)PlayerA!.Exp / row.exp;
+                var row = IListHelperClass.TryGet(ConfManager.ME.XPlayerList, records.Player!.Level);
+                records.ExpProgress = progress = (float)records.PlayerA!.Exp / row.exp;
             }
-            return _playerExpProgress;
+            return progress;
         }
     }
 
@@ -208,5 +212,17 @@ public partial class GameManager
             return;
         }
         GainedTypeIds = [.. held, typeId];
+    }
+
+    /// <summary>
+    /// The two player records as published together, with the experience progress computed from them. The progress
+    /// belongs to the pair it was computed from, so a reading that overlaps a merge can only cache a value on the pair
+    /// that the merge replaces, never on the new one.
+    /// </summary>
+    private sealed class PlayerRecords(TPlayer? player, TPlayerA? playerA, float expProgress)
+    {
+        public readonly TPlayer? Player = player;
+        public readonly TPlayerA? PlayerA = playerA;
+        public volatile float ExpProgress = expProgress;
     }
 }

@@ -26,8 +26,11 @@ public class OMagic(TMagic? value) : OEntry<TMagic, XMagic>(value), IOEntry, IGe
     }
 
     /// <summary>Not an experience treasure, and not a hero's own treasure (worn at position 0).</summary>
-    public bool IsInSList() =>
-        ConfManager.ME.IsNotMagicExp(_value!.TypeId) && (_value.EquiptorId <= 0 || _value.Position != 0);
+    public bool IsInSList()
+    {
+        var value = _value!;
+        return ConfManager.ME.IsNotMagicExp(value.TypeId) && (value.EquiptorId <= 0 || value.Position != 0);
+    }
 
     public long GetId() => _value!.Id;
 

@@ -1,4 +1,4 @@
-using Orvik.Thrift;
+using Orvik.Protocol;
 using Thrift.Protocol;
 
 namespace Orvik;
@@ -8,17 +8,20 @@ namespace Orvik;
 /// pull and changed by delta lists afterwards, with two cached lists for the screens.
 /// </summary>
 /// <remarks>
-/// The receive thread writes and the main thread and the red-dot worker read. One lock that never changes guards the
-/// dictionary, the caches and the records of held wrappers, so a list is published only once it is whole, and a reader
-/// never meets a dictionary or record halfway through a write. It is held only for short steps.
+/// The receive thread and the tutorial's main-thread steps write; the main thread and the red-dot worker read. A
+/// write never changes what a reader may hold: a merge fills a copy of the held record and publishes it whole, a
+/// list is published once it is complete and never changed afterwards. Writers take turns through their own gate;
+/// the map's lock, which readers share, is held only to swap a dictionary entry, a record or a cache, and while a
+/// list is built, so a sort never sees a record change under it.
 /// </remarks>
-public class OMap<T, E, OE> where T : class, TBase where E : class where OE : OEntry<T, E>
+public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : class where OE : OEntry<T, E>
 {
     // Type ids of a delta record: remove the thing, or merge the record's present fields into the held one.
     public const int RemoveTypeId = 1;
     public const int MergeTypeId = 0;
 
     private readonly object _lock = new();
+    private readonly object _writeGate = new();
     private Dictionary<long, OE> _dict = [];
     private volatile List<OE>? _list;
     private volatile List<OE>? _slist;
@@ -53,7 +56,10 @@ public class OMap<T, E, OE> where T : class, TBase where E : class where OE : OE
         }
     }
 
-    /// <summary>Every held wrapper that has a configuration row, in map order; treat it as read-only.</summary>
+    /// <summary>
+    /// Every held wrapper that has a configuration row, in map order or, once sorted, in display order; treat it as
+    /// read-only.
+    /// </summary>
     public List<OE> List
     {
         get
@@ -82,8 +88,15 @@ public class OMap<T, E, OE> where T : class, TBase where E : class where OE : OE
             {
                 if (_slist is null)
                 {
-                    var list = List;
-                    _slist = (List<OE>)_adapter._FindAllSortList(new List<OE>(list));
+                    var copy = new List<OE>(List);
+                    var shown = (List<OE>)_adapter._FindAllSortList(copy);
+                    // A kind that orders its whole list gives back the copy: it then serves as both lists, while a
+                    // holder of the earlier list keeps it in the order it had.
+                    if (ReferenceEquals(shown, copy))
+                    {
+                        _list = shown;
+                    }
+                    _slist = shown;
                 }
                 return _slist;
             }
@@ -108,19 +121,22 @@ public class OMap<T, E, OE> where T : class, TBase where E : class where OE : OE
     /// <summary>Replaces the whole content with new wrappers of the records; a later record of one id wins.</summary>
     public void _SetValueList(List<T> values)
     {
-        var dict = new Dictionary<long, OE>(values.Count);
-        foreach (var value in values)
+        lock (_writeGate)
         {
-            var wrapper = _newFunc(value);
-            var id = _adapter._GetValueId(value);
-            dict.Remove(id);
-            dict.Add(id, wrapper);
-            _oEDirtyCallback?.Invoke(wrapper);
-        }
-        lock (_lock)
-        {
-            _dict = dict;
-            DropCaches();
+            var dict = new Dictionary<long, OE>(values.Count);
+            foreach (var value in values)
+            {
+                var wrapper = _newFunc(value);
+                var id = _adapter._GetValueId(value);
+                dict.Remove(id);
+                dict.Add(id, wrapper);
+                _oEDirtyCallback?.Invoke(wrapper);
+            }
+            lock (_lock)
+            {
+                _dict = dict;
+                DropCaches();
+            }
         }
     }
 
@@ -130,61 +146,64 @@ public class OMap<T, E, OE> where T : class, TBase where E : class where OE : OE
     /// </summary>
     public void _MergeValueList(List<T> values)
     {
-        try
+        lock (_writeGate)
         {
-            foreach (var value in values)
+            try
             {
-                MergeOne(value);
+                foreach (var value in values)
+                {
+                    MergeOne(value);
+                }
             }
-        }
-        finally
-        {
-            lock (_lock)
+            finally
             {
-                DropCaches();
+                lock (_lock)
+                {
+                    DropCaches();
+                }
             }
         }
     }
 
+    // Under the write gate, so the dictionary cannot change under the look-up, nor the record under its copy.
     private void MergeOne(T value)
     {
         var id = _adapter._GetValueId(value);
         var typeId = _adapter._GetValueTypeId(value);
-        OE? changed = null;
-        lock (_lock)
+        if (typeId == RemoveTypeId)
         {
-            if (typeId == RemoveTypeId)
+            lock (_lock)
             {
                 if (_dict.Remove(id))
                 {
                     DropCaches();
                 }
-                return;
             }
-            if (!_dict.TryGetValue(id, out var wrapper))
-            {
-                _dict.Add(id, _newFunc(value));
-                DropCaches();
-                return;
-            }
-            var held = wrapper.Value!;
-            var heldTypeId = _adapter._GetValueTypeId(held);
-            if (typeId == MergeTypeId)
-            {
-                TSocketAdapterReceiver.MergeFrom(held, value);
-                _adapter._SetValueTypeId(held, heldTypeId);
-            }
-            else
-            {
-                if (typeId != heldTypeId)
-                {
-                    wrapper._ClearEntry();
-                }
-                wrapper._SetValue(value);
-            }
-            changed = wrapper;
+            return;
         }
-        _oEDirtyCallback?.Invoke(changed);
+        if (!_dict.TryGetValue(id, out var wrapper))
+        {
+            var added = _newFunc(value);
+            lock (_lock)
+            {
+                _dict.Add(id, added);
+                DropCaches();
+            }
+            return;
+        }
+        var held = wrapper.Value!;
+        var heldTypeId = _adapter._GetValueTypeId(held);
+        var next = value;
+        if (typeId == MergeTypeId)
+        {
+            next = held.MergedWith(value);
+            _adapter._SetValueTypeId(next, heldTypeId);
+        }
+        lock (_lock)
+        {
+            wrapper._Publish(next, _adapter._GetValueTypeId(next) != heldTypeId);
+        }
+        _oEDirtyCallback?.Invoke(wrapper);
     }
 
     private void DropCaches()

@@ -40,11 +40,11 @@ public class ONpc(TNpc? value) : OEntry<TNpc, XNpc>(value), IOEntry
 
     public string? Name => IsMain() ? GameManager.ME.Player?.PlayerName : Entry?.name;
 
-    public string? NameStrg => _value!.StrgLevel >= 1
-        ? Name + "+" + _value.StrgLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)
+    public string? NameStrg => _value!.StrgLevel is var strgLevel and >= 1
+        ? Name + "+" + strgLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)
         : Name;
 
-    public bool IsInTeam() => _value!.Position >= 1 && _value.Position != GameManager.BUDDY_FLAG_POSITION;
+    public bool IsInTeam() => _value!.Position is >= 1 and not GameManager.BUDDY_FLAG_POSITION;
 
     public bool IsInBuddy() => _value!.Position == GameManager.BUDDY_FLAG_POSITION;
 
@@ -65,9 +65,10 @@ public class ONpc(TNpc? value) : OEntry<TNpc, XNpc>(value), IOEntry
             {
                 return _oMagic;
             }
+            var id = _value!.Id;
             foreach (var magic in GameManager.ME.MagicMap.List)
             {
-                if (magic.Value!.EquiptorId == _value!.Id && magic.Value.Position == 0)
+                if (magic.Value is { Position: 0 } treasure && treasure.EquiptorId == id)
                 {
                     return _oMagic = magic;
                 }
@@ -85,7 +86,8 @@ public class ONpc(TNpc? value) : OEntry<TNpc, XNpc>(value), IOEntry
         {
             return 0;
         }
-        int p1 = o1._value!.Position, p2 = o2._value!.Position;
+        TNpc v1 = o1._value!, v2 = o2._value!;
+        int p1 = v1.Position, p2 = v2.Position;
         bool team1 = InTeamOrder(p1), team2 = InTeamOrder(p2);
         if (team1 || team2)
         {
@@ -96,6 +98,6 @@ public class ONpc(TNpc? value) : OEntry<TNpc, XNpc>(value), IOEntry
         {
             return q2.CompareTo(q1);
         }
-        return o2._value.BattlePower.CompareTo(o1._value.BattlePower);
+        return v2.BattlePower.CompareTo(v1.BattlePower);
     }
 }

@@ -245,7 +245,7 @@ public partial class GuideLayer
             Stop();
             return;
         }
-        hero.EvolveLevel = 0;
+        SetEvolveLevel(hero, 0);
         evol.SetObData(null);
         var row = evol._oNpc.Entry;
         SetMockFunc(EvolutionMock(hero, row, button));
@@ -363,12 +363,16 @@ public partial class GuideLayer
     public static Func<object?, object, string, Func<int, string>> EvolutionMock(TNpc hero, XNpc? row, Button button) =>
         (_, method, count) => EvolutionReply(method, count, hero, row, button);
 
+    // Through the store, as a push would: a push merged meanwhile has given the hero a new record.
+    private static void SetEvolveLevel(TNpc hero, int level) =>
+        GameManager.ME.NpcMap._MergeValueList([new TNpc { Id = hero.Id, EvolveLevel = level }]);
+
     private static object? EvolutionReply(string method, Func<int, string> count, TNpc hero, XNpc? row, Button button)
     {
         switch (method)
         {
             case "npcEvolve":
-                hero.EvolveLevel = count(method);
+                SetEvolveLevel(hero, count(method));
                 OV_Notification.ME.Post(ENoticeName.NPCS, null);
                 OV_Context.ME.Scheduler.InvokeAction(() => GuideMask.MaskDelay(EvolveBlinkSeconds, () => GuideMask.ShowGuideMask(null, button, null)), true);
                 return true;
