@@ -327,10 +327,16 @@ public partial class OV_Loader : IRetain
                     {
                         continue;
                     }
-                    OV_Loader? arrived = null;
+                    var wait = new DependencyWait();
                     var dependency = Cached(names[i][BundleResourceLength..]);
                     dependency.Retain();
-                    yield return dependency.LoadRoutine(loaded => arrived = loaded);
+                    yield return dependency.LoadRoutine(wait.Answer);
+                    // A load of the dependency that another bundle began answers when it ends, frames later.
+                    while (!wait.Answered && _loadAysnc == _LoaderSequence)
+                    {
+                        yield return null;
+                    }
+                    var arrived = wait.Take();
                     // A synchronous load of this bundle meanwhile holds its dependencies in slots of its own.
                     if (arrived is not null && _dependencyLoaders == slots)
                     {
@@ -396,6 +402,33 @@ public partial class OV_Loader : IRetain
             {
                 Answer(waiter, ok ? this : null);
             }
+        }
+    }
+
+    /// <summary>The answer of a dependency's asynchronous load, which a cancelled wait stops taking: one that comes
+    /// after the waiting load gave up gives its reference straight back.</summary>
+    private sealed class DependencyWait
+    {
+        private bool _gone;
+        private OV_Loader? _loader;
+
+        public bool Answered { get; private set; }
+
+        public void Answer(OV_Loader? loader)
+        {
+            if (_gone)
+            {
+                loader?.Release();
+                return;
+            }
+            Answered = true;
+            _loader = loader;
+        }
+
+        public OV_Loader? Take()
+        {
+            _gone = true;
+            return _loader;
         }
     }
 

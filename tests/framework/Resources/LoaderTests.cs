@@ -120,6 +120,32 @@ public class LoaderTests : IDisposable
     }
 
     [Fact]
+    public void Two_asynchronous_loads_sharing_a_dependency_in_one_frame_each_hold_it_and_give_it_back()
+    {
+        Bundle(P("shared"), ["s"]);
+        Bundle(P("left"), ["l"], P("shared"));
+        Bundle(P("right"), ["r"], P("shared"));
+        var answers = new List<OV_Loader?>();
+        OV_Loader.LoadAsync(P("left"), answers.Add);
+        OV_Loader.LoadAsync(P("right"), answers.Add);
+        for (var i = 0; i < 200 && answers.Count < 2; i++)
+        {
+            stepped.Frames(1);
+            Thread.Sleep(1);
+        }
+        Assert.Equal(2, answers.Count);
+        Assert.All(answers, loader => Assert.Equal(1, loader!.RetainCount));
+        var shared = OV_Loader.LoaderCacheDict[OV_Loader.GetBundlePath(P("shared"))];
+        // One reference for each dependent bundle and one pending auto-release for each load.
+        Assert.Equal(4, shared.RetainCount);
+
+        answers.ForEach(loader => loader!.Release());
+        OV_Loader.AutoReleaseAll();
+        Assert.Equal(0, shared.RetainCount);
+        Assert.False(OV_Loader.LoaderCacheDict.ContainsKey(OV_Loader.GetBundlePath(P("shared"))));
+    }
+
+    [Fact]
     public void A_synchronous_load_during_an_asynchronous_one_leaves_every_dependency_releasable()
     {
         Bundle(P("depA"), ["a"]);
