@@ -57,16 +57,33 @@ public class LoaderTests : IDisposable
     private static string? Text(object? asset) => (asset as TextAsset)?.Text;
 
     [Fact]
-    public void Paths_differing_in_letter_case_or_extension_share_one_loader()
+    public void Paths_differing_in_letter_case_share_a_loader_and_in_extension_do_not()
     {
         Bundle(P("Panel.prefab"), ["Panel"]);
+        Bundle(P("Panel.scene"), ["Panel"]);
         var a = OV_Loader.Load(P("Panel.prefab"))!;
-        var b = OV_Loader.Load(P("panel"))!;
-        var c = OV_Loader.Load(P("PANEL.prefab").ToUpperInvariant())!;
+        var b = OV_Loader.Load(P("PANEL.PREFAB").ToUpperInvariant())!;
+        var scene = OV_Loader.Load(P("Panel.scene"))!;
         Assert.Same(a, b);
-        Assert.Same(a, c);
-        Assert.Equal(3, a.RetainCount);
-        Assert.Equal("Panel of " + OV_Loader.GetBundlePath(P("Panel")), Text(a.LoadMainAsset()));
+        Assert.Equal(2, a.RetainCount);
+        Assert.NotSame(a, scene);
+        Assert.Equal("Panel of " + OV_Loader.GetBundlePath(P("Panel.prefab")), Text(a.LoadMainAsset()));
+        Assert.Equal("Panel of " + OV_Loader.GetBundlePath(P("Panel.scene")), Text(scene.LoadMainAsset()));
+    }
+
+    [Fact]
+    public void A_path_without_its_extension_loads_the_bundle_the_manifest_lists_with_one()
+    {
+        Bundle(P("Cell.prefab"), ["Cell"]);
+        Bundle(P("Atlas"), ["icon"]);
+        var whole = OV_Loader.Load(P("Cell.prefab"))!;
+        Assert.Same(whole, OV_Loader.Load(P("cell")));
+        Assert.Equal(OV_Loader.GetBundlePath(P("Cell.prefab")), whole.BundlePath);
+        Assert.Equal(OV_Loader.GetBundlePath(P("atlas")), OV_Loader.Load(P("Atlas"))!.BundlePath);
+        Assert.Null(OV_Loader.Load(P("Cell.scene")));
+
+        OV_Loader.Release(P("Cell"), false);
+        Assert.Equal(1, whole.RetainCount);
     }
 
     [Fact]
