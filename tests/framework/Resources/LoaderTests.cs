@@ -54,6 +54,16 @@ public class LoaderTests : IDisposable
 
     private string P(string name) => "Test/" + tag + "/" + name;
 
+    // Steps frames, giving the bundle parsing on the thread pool time, until done holds or 200 frames have passed.
+    private void FramesUntil(System.Func<bool> done)
+    {
+        for (var i = 0; i < 200 && !done(); i++)
+        {
+            stepped.Frames(1);
+            Thread.Sleep(1);
+        }
+    }
+
     private static string? Text(object? asset) => (asset as TextAsset)?.Text;
 
     [Fact]
@@ -126,11 +136,7 @@ public class LoaderTests : IDisposable
         var answers = new List<OV_Loader?>();
         OV_Loader.LoadAsync(P("async"), answers.Add);
         OV_Loader.LoadAsync(P("ASYNC"), answers.Add);
-        for (var i = 0; i < 200 && answers.Count < 2; i++)
-        {
-            stepped.Frames(1);
-            Thread.Sleep(1);
-        }
+        FramesUntil(() => answers.Count == 2);
         Assert.Equal(2, answers.Count);
         Assert.Same(answers[0], answers[1]);
         Assert.Equal(2, answers[0]!.RetainCount);
@@ -145,11 +151,7 @@ public class LoaderTests : IDisposable
         var answers = new List<OV_Loader?>();
         OV_Loader.LoadAsync(P("left"), answers.Add);
         OV_Loader.LoadAsync(P("right"), answers.Add);
-        for (var i = 0; i < 200 && answers.Count < 2; i++)
-        {
-            stepped.Frames(1);
-            Thread.Sleep(1);
-        }
+        FramesUntil(() => answers.Count == 2);
         Assert.Equal(2, answers.Count);
         Assert.All(answers, loader => Assert.Equal(1, loader!.RetainCount));
         var shared = OV_Loader.LoaderCacheDict[OV_Loader.GetBundlePath(P("shared"))];
@@ -172,11 +174,7 @@ public class LoaderTests : IDisposable
         OV_Loader.LoadAsync(P("both"), answers.Add);
         stepped.Frames(1);
         var loaded = OV_Loader.Load(P("both"))!;
-        for (var i = 0; i < 200 && answers.Count == 0; i++)
-        {
-            stepped.Frames(1);
-            Thread.Sleep(1);
-        }
+        FramesUntil(() => answers.Count > 0);
         Assert.Same(loaded, Assert.Single(answers));
 
         loaded.Release();
@@ -236,11 +234,7 @@ public class LoaderTests : IDisposable
         loader.AutoRelease();
         loader.Retain();
         loader.RemainAssets();
-        for (var i = 0; i < 200 && loader.IsLoaded(); i++)
-        {
-            stepped.Frames(1);
-            Thread.Sleep(1);
-        }
+        FramesUntil(() => !loader.IsLoaded());
         Assert.False(loader.IsLoaded());
         Assert.Null(loader.LoadAllAssets("icon_", false, null, null));
         File.Delete(Path.Combine(tree.Shipped, OV_Loader.BundleFile(OV_Loader.GetBundlePath(P("kept")))));
