@@ -6,10 +6,10 @@ public sealed class ShippedSoundTests(ShippedContent content) : IClassFixture<Sh
     private const int HurtClips = 13;
 
     [Fact]
-    public void Both_music_loops_and_every_battle_sound_are_made()
+    public void Both_music_loops_under_the_names_the_game_plays_and_every_battle_sound_are_made()
     {
         var names = content.Clips.Select(c => c.Name).ToHashSet();
-        var wanted = new[] { "Sound/Music/bg.wav", "Sound/Music/fight.wav", "Sound/Effect/begin.wav" }
+        var wanted = new[] { AppDelegate.BgMusic, AppDelegate.FightMusic, "Sound/Effect/begin.wav" }
             .Concat(Enumerable.Range(0, HurtClips).Select(i => $"Sound/Effect/hurt{i:00}.wav"));
 
         ShippedContent.AssertAllPresent(wanted, names);

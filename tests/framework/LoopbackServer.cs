@@ -36,6 +36,12 @@ public sealed class LoopbackServer : IDisposable
 
     public ConcurrentQueue<string> Requests { get; } = new();
 
+    /// <summary>A path whose answers go silent after this many body bytes, the connection held open: a stalled peer.</summary>
+    public ConcurrentDictionary<string, int> StallAfter { get; } = new();
+
+    /// <summary>Paths whose requests are read and never answered.</summary>
+    public ConcurrentBag<string> Mute { get; } = [];
+
     /// <summary>Paths answered with a server error.</summary>
     public ConcurrentBag<string> Failing { get; } = [];
 
@@ -91,7 +97,8 @@ public sealed class LoopbackServer : IDisposable
                 }
                 await Answer(stream);
             }
-            catch (System.Exception e) when (e is IOException or System.Security.Authentication.AuthenticationException or SocketException)
+            catch (System.Exception e) when (e is IOException or System.Security.Authentication.AuthenticationException or SocketException
+                or OperationCanceledException)
             {
             }
         }
@@ -104,6 +111,10 @@ public sealed class LoopbackServer : IDisposable
         var path = Uri.UnescapeDataString(lines[0].Split(' ')[1].TrimStart('/'));
         var range = lines.FirstOrDefault(l => l.StartsWith("Range:", StringComparison.OrdinalIgnoreCase));
         Requests.Enqueue(lines[0] + (range is null ? "" : " " + range));
+        if (Mute.Contains(path))
+        {
+            await Task.Delay(Timeout.Infinite, stop.Token);
+        }
         if (Failing.Contains(path))
         {
             await Write(stream, "HTTP/1.1 500 Internal Server Error\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", []);
@@ -135,6 +146,11 @@ public sealed class LoopbackServer : IDisposable
         }
         var length = Chunked ? "" : "Content-Length: " + body.Length + "\r\n";
         var headers = "HTTP/1.1 " + status + "\r\n" + length + extra + "Connection: close\r\n\r\n";
+        if (StallAfter.TryGetValue(path, out var stall))
+        {
+            await Write(stream, headers, body[..stall]);
+            await Task.Delay(Timeout.Infinite, stop.Token);
+        }
         if (CutAfter.TryRemove(path, out var cut))
         {
             await Write(stream, headers, body[..cut]);

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Orvik.Engine.Assets;
 
 namespace Orvik;
 
@@ -141,13 +142,12 @@ public static partial class OV_Config
         }
     }
 
-    /// <summary>A configuration object read from the engine's built-in text resource named after its class.</summary>
+    /// <summary>A configuration object read from the text resource named after its class, through the asset layer: the
+    /// text asset that the bundle of that name holds as its main asset.</summary>
     public class ConfAsset : Conf
     {
-        public static Func<byte[]?, string>? TextResource { get; set; }
-
         public override Stream? GetConfStream() =>
-            ByName(name => TextResource?.Invoke(name) is { } bytes ? new MemoryStream(bytes) : null);
+            ByName(name => OV_Brige.LoadAsset<TextAsset>(name, null, false) is { } text ? new MemoryStream(text.Bytes, writable: false) : null);
     }
 
     /// <summary>A configuration object read from Res/Conf, hot-fix copy first, stored scrambled.</summary>

@@ -18,6 +18,7 @@ public partial class OV_Loader : IRetain
     private static int _LoaderSequence = 1;
     private static AssetBundle? _BundleManifestAsset;
     private static BundleManifest? _BundleManifest;
+    private static Dictionary<string, string>? _BundleNames;
     private static bool _GCInited;
 
     private readonly string _path;
@@ -45,13 +46,15 @@ public partial class OV_Loader : IRetain
 
     public bool IsLoaded() => _loaded && _mainBundle is not null;
 
-    /// <summary>The resource path lower-cased, without the extension of its last part: "Prefab/A.prefab" and "Prefab/A" share a bundle.</summary>
-    public static string GetBundlePath(string path)
+    /// <summary>The resource path lower-cased, extension included: "Prefab/A.prefab" and "Prefab/A.scene" are two bundles.</summary>
+    public static string GetBundlePath(string path) => path.ToLowerInvariant();
+
+    /// <summary>The bundle path of a resource path as the manifest knows it: a path given without its extension
+    /// ("UI/Level/SceneCell") names the bundle listed under it with one ("ui/level/scenecell.prefab").</summary>
+    public static string FindBundlePath(string path)
     {
-        var lower = path.ToLowerInvariant();
-        var slash = lower.LastIndexOf('/');
-        var dot = lower.LastIndexOf('.');
-        return dot > slash + 1 ? lower[..dot] : lower;
+        var bundlePath = GetBundlePath(path);
+        return BundleNames().TryGetValue(bundlePath, out var listed) ? listed : bundlePath;
     }
 
     public static bool IsEncryAsset(string bundlePath) => bundlePath.Contains(EncryMark, StringComparison.Ordinal);
@@ -80,7 +83,7 @@ public partial class OV_Loader : IRetain
 
     public static void Release(string path, bool autoRelease)
     {
-        if (!LoaderCacheDict.TryGetValue(GetBundlePath(path), out var loader))
+        if (!LoaderCacheDict.TryGetValue(FindBundlePath(path), out var loader))
         {
             return;
         }
@@ -122,6 +125,7 @@ public partial class OV_Loader : IRetain
         _BundleManifestAsset?.Unload(true);
         _BundleManifestAsset = null;
         _BundleManifest = null;
+        _BundleNames = null;
         GetBundleManifest();
     }
 
@@ -189,9 +193,43 @@ public partial class OV_Loader : IRetain
 
     public override string ToString() => "OV_Loader(" + _path + ")";
 
+    // Every bundle of the manifest under its own path and, when that has an extension, under the path without it; a
+    // path listed whole wins over another's stem, and of two stems the first in name order.
+    private static Dictionary<string, string> BundleNames()
+    {
+        if (_BundleNames is { } known)
+        {
+            return known;
+        }
+        var names = new Dictionary<string, string>(StringComparer.Ordinal);
+        if (GetBundleManifest() is not { } manifest)
+        {
+            return names;
+        }
+        var listed = manifest.GetAllBundles()
+            .Where(name => name.StartsWith(ManifestName, StringComparison.Ordinal))
+            .Select(name => name[ManifestName.Length..])
+            .ToList();
+        foreach (var bundlePath in listed)
+        {
+            names[bundlePath] = bundlePath;
+        }
+        foreach (var bundlePath in listed)
+        {
+            var slash = bundlePath.LastIndexOf('/');
+            var dot = bundlePath.LastIndexOf('.');
+            if (dot > slash + 1)
+            {
+                names.TryAdd(bundlePath[..dot], bundlePath);
+            }
+        }
+        _BundleNames = names;
+        return names;
+    }
+
     private static OV_Loader Cached(string path)
     {
-        var bundlePath = GetBundlePath(path);
+        var bundlePath = FindBundlePath(path);
         return LoaderCacheDict.TryGetValue(bundlePath, out var loader) ? loader : new OV_Loader(path, bundlePath);
     }
 
@@ -221,7 +259,10 @@ public partial class OV_Loader : IRetain
         }
     }
 
-    private string[] Dependencies() => GetDirectDependencies(ManifestName + (_bundlePath ?? GetBundlePath(_path))) ?? [];
+    // A loader released to zero has lost its bundle path; a reload of its kept assets finds it again.
+    private string OwnBundlePath => _bundlePath ?? FindBundlePath(_path);
+
+    private string[] Dependencies() => GetDirectDependencies(ManifestName + OwnBundlePath) ?? [];
 
     // Each dependency holds one reference for this bundle and one more that is dropped 30 s later.
     private void HoldDependency(int slot, OV_Loader dependency)
@@ -266,7 +307,7 @@ public partial class OV_Loader : IRetain
 
     private AssetBundle? ReadBundle()
     {
-        var bundlePath = _bundlePath ?? GetBundlePath(_path);
+        var bundlePath = OwnBundlePath;
         var file = BundleFile(bundlePath);
         if (IsEncryAsset(bundlePath) && OV_Brige.HasEntryptKey())
         {
@@ -277,7 +318,7 @@ public partial class OV_Loader : IRetain
 
     private BundleRequest? RequestBundle()
     {
-        var bundlePath = _bundlePath ?? GetBundlePath(_path);
+        var bundlePath = OwnBundlePath;
         var file = BundleFile(bundlePath);
         if (IsEncryAsset(bundlePath) && OV_Brige.HasEntryptKey())
         {
@@ -327,10 +368,16 @@ public partial class OV_Loader : IRetain
                     {
                         continue;
                     }
-                    OV_Loader? arrived = null;
+                    var wait = new DependencyWait();
                     var dependency = Cached(names[i][BundleResourceLength..]);
                     dependency.Retain();
-                    yield return dependency.LoadRoutine(loaded => arrived = loaded);
+                    yield return dependency.LoadRoutine(wait.Answer);
+                    // A load of the dependency that another bundle began answers when it ends, frames later.
+                    while (!wait.Answered && _loadAysnc == _LoaderSequence)
+                    {
+                        yield return null;
+                    }
+                    var arrived = wait.Take();
                     // A synchronous load of this bundle meanwhile holds its dependencies in slots of its own.
                     if (arrived is not null && _dependencyLoaders == slots)
                     {
@@ -396,6 +443,33 @@ public partial class OV_Loader : IRetain
             {
                 Answer(waiter, ok ? this : null);
             }
+        }
+    }
+
+    /// <summary>The answer of a dependency's asynchronous load, which a cancelled wait stops taking: one that comes
+    /// after the waiting load gave up gives its reference straight back.</summary>
+    private sealed class DependencyWait
+    {
+        private bool _gone;
+        private OV_Loader? _loader;
+
+        public bool Answered { get; private set; }
+
+        public void Answer(OV_Loader? loader)
+        {
+            if (_gone)
+            {
+                loader?.Release();
+                return;
+            }
+            Answered = true;
+            _loader = loader;
+        }
+
+        public OV_Loader? Take()
+        {
+            _gone = true;
+            return _loader;
         }
     }
 

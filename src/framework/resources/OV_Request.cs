@@ -17,6 +17,17 @@ public class OV_Request
     private const string PartSuffix = ".part";
     private const string GzipDeflate = "gzip,deflate";
 
+    /// <summary>Seconds a request or download may go without a byte before it fails: a slow link still brings some
+    /// every few seconds, a dead one nothing.</summary>
+    public const int StallSeconds = 30;
+
+    /// <summary>The most an unpack writes, in bytes. The whole packed game is about 36 MB (its largest file about
+    /// 10 MB), and an update replaces at most all of it: a pack that unpacks to more is no update of this game.</summary>
+    public const long MaxUnpackedBytes = 128L * 1024 * 1024;
+
+    /// <summary>How long a request or download may wait for its answer or the next bytes of it.</summary>
+    public TimeSpan StallTimeout { get; set; } = TimeSpan.FromSeconds(StallSeconds);
+
     /// <summary>The SHA-1 fingerprint (40 hexadecimal digits) of the update servers' certificate; a deployment setting.</summary>
     public static string? PinnedFingerprint { get; set; }
 
@@ -35,6 +46,7 @@ public class OV_Request
             AutomaticDecompression = DecompressionMethods.None,
             SslOptions = { RemoteCertificateValidationCallback = ValidateServerCertificate },
         };
+        // No limit on a whole request, which would cut off a long download that still moves: each wait has its own.
         client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
         client.DefaultRequestHeaders.ExpectContinue = true;
         if (!string.IsNullOrEmpty(PinnedFingerprint))
@@ -68,9 +80,10 @@ public class OV_Request
         {
             HttpResponseMessage? response = null;
             var called = false;
+            using var watch = new StallWatch(StallTimeout, CancellationToken.None);
             try
             {
-                var answer = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+                var answer = await Answer(request, watch).ConfigureAwait(false);
                 if (!answer.IsSuccessStatusCode)
                 {
                     // An error status fails the request as a lost connection does: the callback gets no response. It is the
@@ -82,7 +95,7 @@ public class OV_Request
                     return;
                 }
                 response = answer;
-                var stream = Decoded(response, await response.Content.ReadAsStreamAsync().ConfigureAwait(false));
+                var stream = Decoded(response, new StallStream(await response.Content.ReadAsStreamAsync().ConfigureAwait(false), watch));
                 called = true;
                 callback(response, stream);
             }
@@ -162,7 +175,8 @@ public class OV_Request
                 request.Headers.Range = new RangeHeaderValue(position, null);
                 OV_Brige.ME.LogInfo(url + " => download resume at " + position);
             }
-            response = client.Send(request, HttpCompletionOption.ResponseHeadersRead, stop);
+            using var watch = new StallWatch(StallTimeout, stop);
+            response = Answer(request, watch).GetAwaiter().GetResult();
             if (position > 0 && response.StatusCode == HttpStatusCode.RequestedRangeNotSatisfiable)
             {
                 // The server refuses a range past the end: the file was already complete; the caller checks it.
@@ -170,7 +184,7 @@ public class OV_Request
             }
             else
             {
-                Copy(response, file, ref position, ref total, progressCall, stop);
+                Copy(response, file, ref position, ref total, progressCall, watch);
             }
             success = true;
         }
@@ -189,7 +203,7 @@ public class OV_Request
 
     // A resumed request answered whole starts again at 0; without an announced length the body is read to its end.
     private static void Copy(HttpResponseMessage response, FileStream file, ref long position, ref long total,
-        Action<long, long>? progressCall, CancellationToken stop)
+        Action<long, long>? progressCall, StallWatch watch)
     {
         response.EnsureSuccessStatusCode();
         if (position > 0 && response.StatusCode != HttpStatusCode.PartialContent)
@@ -202,10 +216,10 @@ public class OV_Request
         if (announced is null || position < total)
         {
             file.Seek(position, SeekOrigin.Begin);
-            using var body = response.Content.ReadAsStream(stop);
+            using var body = new StallStream(response.Content.ReadAsStream(watch.Token), watch);
             var buffer = new byte[DownloadBuffer];
             int read;
-            while ((read = body.ReadAsync(buffer, stop).AsTask().GetAwaiter().GetResult()) > 0)
+            while ((read = body.Read(buffer, 0, buffer.Length)) > 0)
             {
                 file.Write(buffer, 0, read);
                 position += read;
@@ -262,32 +276,23 @@ public class OV_Request
         }
     }
 
-    /// <summary>Unpacks a zip on the calling thread; an entry that would land outside toDir fails the unpack.</summary>
+    /// <summary>Unpacks a zip on the calling thread. A pack that names a folder entry or a file outside toDir, or that
+    /// unpacks to more than <see cref="MaxUnpackedBytes"/>, fails before anything is written.</summary>
     public static void UnZipFileToDir(string zipFile, string toDir, Action<string>? entryCall, Action<long, long>? progressCall,
         Action<bool> completeCall)
     {
         var success = false;
+        string? part = null;
         try
         {
             Directory.CreateDirectory(toDir);
-            var root = Path.GetFullPath(toDir);
-            var inside = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
             using var zip = File.OpenRead(zipFile);
             var total = zip.Length;
             using var archive = new ZipArchive(zip, ZipArchiveMode.Read);
             var buffer = new byte[DownloadBuffer];
-            foreach (var entry in archive.Entries)
+            foreach (var entry in FileEntries(archive, toDir))
             {
                 var name = entry.FullName;
-                if (name.Length == 0)
-                {
-                    continue;
-                }
-                var target = Path.GetFullPath(toDir + name);
-                if (!target.StartsWith(inside, StringComparison.Ordinal))
-                {
-                    throw new InvalidDataException("The entry " + name + " lies outside " + toDir);
-                }
                 var folder = Path.GetDirectoryName(name);
                 if (!string.IsNullOrEmpty(folder))
                 {
@@ -296,13 +301,14 @@ public class OV_Request
                 entryCall?.Invoke(name);
                 // Each file is written aside and moved in whole: a crash in the middle leaves no cut-off file for the
                 // next start to read before its update runs again.
-                var part = toDir + name + PartSuffix;
+                part = toDir + name + PartSuffix;
                 using (var output = new FileStream(part, FileMode.Create, FileAccess.Write))
                 using (var input = entry.Open())
                 {
                     CopyIOBuff(output, input, buffer, _ => progressCall?.Invoke(zip.Position, total));
                 }
                 File.Move(part, toDir + name, overwrite: true);
+                part = null;
             }
             success = true;
         }
@@ -310,7 +316,74 @@ public class OV_Request
         {
             OV_Brige.ME.LogError(zipFile + " => " + e);
         }
+        if (part is not null)
+        {
+            TryDeletePart(part);
+        }
         completeCall(success);
+    }
+
+    // The entries to write, checked whole first. An entry's data is read no further than the length its header gives,
+    // so the sum of those lengths is all an unpack writes.
+    private static List<ZipArchiveEntry> FileEntries(ZipArchive archive, string toDir)
+    {
+        var root = Path.GetFullPath(toDir);
+        var inside = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        var entries = new List<ZipArchiveEntry>();
+        long unpacked = 0;
+        foreach (var entry in archive.Entries)
+        {
+            var name = entry.FullName;
+            if (name.Length == 0)
+            {
+                continue;
+            }
+            if (name.EndsWith('/'))
+            {
+                throw new InvalidDataException("The entry " + name + " is a folder; a pack holds files only");
+            }
+            if (!Path.GetFullPath(toDir + name).StartsWith(inside, StringComparison.Ordinal))
+            {
+                throw new InvalidDataException("The entry " + name + " lies outside " + toDir);
+            }
+            unpacked += entry.Length;
+            if (unpacked > MaxUnpackedBytes)
+            {
+                throw new InvalidDataException("The pack unpacks to more than " + MaxUnpackedBytes + " bytes");
+            }
+            entries.Add(entry);
+        }
+        return entries;
+    }
+
+    private static void TryDeletePart(string part)
+    {
+        try
+        {
+            File.Delete(part);
+        }
+        catch (System.Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            OV_Brige.ME.LogError(part + " => " + e);
+        }
+    }
+
+    // The answer's headers, within the stall time.
+    private async Task<HttpResponseMessage> Answer(HttpRequestMessage request, StallWatch watch)
+    {
+        watch.Arm();
+        try
+        {
+            return await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, watch.Token).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (watch.Stalled)
+        {
+            throw watch.Failure();
+        }
+        finally
+        {
+            watch.Disarm();
+        }
     }
 
     public static string CryptoMD5(Stream readStream)

@@ -12,6 +12,10 @@ public partial class OV_Upgrader : Component
     private const int IndexFields = 3;
     private const string VersionMarkerSuffix = ".vrs";
 
+    /// <summary>The longest pack index read, in bytes. An index is one line of about 50 bytes (two eight-digit versions'
+    /// worth of text, the size and the 32-digit MD5); a longer answer is no index and fails the check.</summary>
+    public const int MaxIndexBytes = 4096;
+
     /// <summary>The result of an update run.</summary>
     public enum UStatus
     {
@@ -111,13 +115,46 @@ public partial class OV_Upgrader : Component
         DoStatus(OnStatus.Check_Version);
         try
         {
-            OV_Request.ME.RequestJsonContentType<string>(serverUrl + version + PackIndex, null, null, false,
-                (response, text) => OnPackIndex(response, text, version, serverUrl, cdnUrl, notConfirm, completeCall));
+            OV_Request.ME.RequestJsonContentType<Stream>(serverUrl + version + PackIndex, null, null, false,
+                (response, body) => OnPackIndex(response, ReadIndex(serverUrl, body), version, serverUrl, cdnUrl, notConfirm, completeCall));
         }
         catch (System.Exception e) when (e is UriFormatException or ArgumentException or InvalidOperationException)
         {
             OV_Brige.ME.LogError(serverUrl + " => " + e);
             Queue(completeCall, UStatus.Version_Fail);
+        }
+    }
+
+    // The index's text, or null when there is no body or it cannot be read whole within MaxIndexBytes.
+    private static string? ReadIndex(string serverUrl, Stream? body)
+    {
+        if (body is null)
+        {
+            return null;
+        }
+        using (body)
+        {
+            try
+            {
+                var buffer = new byte[MaxIndexBytes + 1];
+                var length = 0;
+                int read;
+                while (length < buffer.Length && (read = body.Read(buffer, length, buffer.Length - length)) > 0)
+                {
+                    length += read;
+                }
+                if (length > MaxIndexBytes)
+                {
+                    throw new InvalidDataException("the pack index is longer than " + MaxIndexBytes + " bytes");
+                }
+                using var reader = new StreamReader(new MemoryStream(buffer, 0, length), System.Text.Encoding.UTF8);
+                return reader.ReadToEnd();
+            }
+            catch (System.Exception e) when (e is IOException or TimeoutException or OperationCanceledException or InvalidDataException)
+            {
+                OV_Brige.ME.LogError(serverUrl + " => " + e);
+                return null;
+            }
         }
     }
 

@@ -49,13 +49,20 @@ public class PackTests : IDisposable
     [Fact]
     public void The_shipped_form_has_scrambled_resources_marked_bundles_and_a_plain_fixed_width_version()
     {
+        // A template of the scene's own path is a bundle apart: the extension is part of a bundle's path.
+        content.Write("templates/scenemain.xml", """
+            <template name="Scene/Main">
+              <node name="panel" size="100,100"/>
+            </template>
+            """);
         var files = Pack(12).ToDictionary(f => f.Path, f => f.Bytes);
         Assert.Equal("00000012", Encoding.ASCII.GetString(files["Bundles/version.txt"]));
         Assert.Equal("i#id,name\n1,关羽\n", Encoding.UTF8.GetString(Plain(files["Res/Csv/XRow.csv"])));
         Assert.NotEqual("Port=9292\n", Encoding.UTF8.GetString(files["Res/Conf/GameConfig.txt"]));
         Assert.Contains("Bundles/BundleResources/atlas/test/a.b", files.Keys);
-        Assert.Contains("Bundles/BundleResources/prefab/panel.b", files.Keys);
-        Assert.Contains("Bundles/BundleResources/scene/main.b", files.Keys);
+        Assert.Contains("Bundles/BundleResources/prefab/panel.prefab.b", files.Keys);
+        Assert.Contains("Bundles/BundleResources/scene/main.scene.b", files.Keys);
+        Assert.Contains("Bundles/BundleResources/scene/main.prefab.b", files.Keys);
         Assert.Contains("splash.png", files.Keys);
         Assert.Null(AssetBundle.LoadFromBytes((byte[])files["Bundles/BundleResources/atlas/code/-_z.b"].Clone()));
         Assert.NotNull(Texture.Decode(Plain(files["Res/Atlas/Code/-_Z/face.png"]), "face"));
@@ -70,8 +77,8 @@ public class PackTests : IDisposable
         try
         {
             var manifest = bundle.LoadAsset<BundleManifest>(BundleManifest.AssetName)!;
-            Assert.Equal(["bundleresources/atlas/test/a"], manifest.GetDirectDependencies("bundleresources/prefab/panel"));
-            Assert.Equal(["bundleresources/atlas/code/-_z"], manifest.GetDirectDependencies("bundleresources/scene/main"));
+            Assert.Equal(["bundleresources/atlas/test/a"], manifest.GetDirectDependencies("bundleresources/prefab/panel.prefab"));
+            Assert.Equal(["bundleresources/atlas/code/-_z"], manifest.GetDirectDependencies("bundleresources/scene/main.scene"));
         }
         finally
         {

@@ -41,6 +41,56 @@ public class ForcedConf : OV_Config.Conf
     public override void SetConfComplete(object bean) => Completed = true;
 }
 
+public class AssetConf : OV_Config.ConfAsset
+{
+    public int Port;
+    public string Host = "default";
+    public bool Completed;
+
+    public override void SetConfComplete(object bean) => Completed = true;
+}
+
+[Collection(ContextCollection.Name)]
+public class AssetConfigTests : IDisposable
+{
+    private readonly SteppedContext stepped = SteppedContext.Instance;
+    private readonly TempTree tree = new TempTree().Install();
+
+    public AssetConfigTests()
+    {
+        stepped.World.MakeCurrent();
+        OV_Loader.ReloadBundleManifest();
+    }
+
+    public void Dispose()
+    {
+        stepped.Frames(2);
+        tree.Dispose();
+    }
+
+    [Theory]
+    [InlineData("Orvik.Framework.Tests.Core.AssetConf")]
+    [InlineData("AssetConf")]
+    public void An_asset_configuration_binds_from_the_text_resource_of_its_qualified_then_its_plain_name(string resource)
+    {
+        var bundlePath = OV_Loader.GetBundlePath(resource);
+        var bundle = new Orvik.Engine.Assets.BundleWriter(bundlePath + "#" + Guid.NewGuid().ToString("N"))
+            .AddText(resource, "Port=8080\nHost=洛阳\n"u8.ToArray());
+        tree.Ship(OV_Loader.BundleFile(bundlePath), bundle.ToBytes());
+        var conf = new AssetConf();
+        conf.InitConf();
+        Assert.Equal((8080, "洛阳", true), (conf.Port, conf.Host, conf.Completed));
+    }
+
+    [Fact]
+    public void Without_its_text_resource_an_asset_configuration_keeps_its_values_and_completes()
+    {
+        var conf = new AssetConf();
+        conf.InitConf();
+        Assert.Equal((0, "default", true), (conf.Port, conf.Host, conf.Completed));
+    }
+}
+
 [Collection(PlatformCollection.Name)]
 public class ConfigBindingTests : IDisposable
 {

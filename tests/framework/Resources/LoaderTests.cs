@@ -54,19 +54,46 @@ public class LoaderTests : IDisposable
 
     private string P(string name) => "Test/" + tag + "/" + name;
 
+    // Steps frames, giving the bundle parsing on the thread pool time, until done holds or 200 frames have passed.
+    private void FramesUntil(System.Func<bool> done)
+    {
+        for (var i = 0; i < 200 && !done(); i++)
+        {
+            stepped.Frames(1);
+            Thread.Sleep(1);
+        }
+    }
+
     private static string? Text(object? asset) => (asset as TextAsset)?.Text;
 
     [Fact]
-    public void Paths_differing_in_letter_case_or_extension_share_one_loader()
+    public void Paths_differing_in_letter_case_share_a_loader_and_in_extension_do_not()
     {
         Bundle(P("Panel.prefab"), ["Panel"]);
+        Bundle(P("Panel.scene"), ["Panel"]);
         var a = OV_Loader.Load(P("Panel.prefab"))!;
-        var b = OV_Loader.Load(P("panel"))!;
-        var c = OV_Loader.Load(P("PANEL.prefab").ToUpperInvariant())!;
+        var b = OV_Loader.Load(P("PANEL.PREFAB").ToUpperInvariant())!;
+        var scene = OV_Loader.Load(P("Panel.scene"))!;
         Assert.Same(a, b);
-        Assert.Same(a, c);
-        Assert.Equal(3, a.RetainCount);
-        Assert.Equal("Panel of " + OV_Loader.GetBundlePath(P("Panel")), Text(a.LoadMainAsset()));
+        Assert.Equal(2, a.RetainCount);
+        Assert.NotSame(a, scene);
+        Assert.Equal("Panel of " + OV_Loader.GetBundlePath(P("Panel.prefab")), Text(a.LoadMainAsset()));
+        Assert.Equal("Panel of " + OV_Loader.GetBundlePath(P("Panel.scene")), Text(scene.LoadMainAsset()));
+    }
+
+    [Fact]
+    public void A_path_without_its_extension_loads_the_bundle_the_manifest_lists_with_one()
+    {
+        Bundle(P("Cell.prefab"), ["Cell"]);
+        Bundle(P("Atlas"), ["icon"]);
+        var whole = OV_Loader.Load(P("Cell.prefab"))!;
+        Assert.Same(whole, OV_Loader.Load(P("cell")));
+        Assert.Equal(OV_Loader.GetBundlePath(P("Cell.prefab")), whole.BundlePath);
+        Assert.Equal(OV_Loader.GetBundlePath(P("atlas")), OV_Loader.Load(P("Atlas"))!.BundlePath);
+        Assert.Null(OV_Loader.Load(P("Cell.scene")));
+
+        OV_Loader.Release(P("Cell"), false);
+        Assert.Equal(1, whole.RetainCount);
     }
 
     [Fact]
@@ -109,14 +136,32 @@ public class LoaderTests : IDisposable
         var answers = new List<OV_Loader?>();
         OV_Loader.LoadAsync(P("async"), answers.Add);
         OV_Loader.LoadAsync(P("ASYNC"), answers.Add);
-        for (var i = 0; i < 200 && answers.Count < 2; i++)
-        {
-            stepped.Frames(1);
-            Thread.Sleep(1);
-        }
+        FramesUntil(() => answers.Count == 2);
         Assert.Equal(2, answers.Count);
         Assert.Same(answers[0], answers[1]);
         Assert.Equal(2, answers[0]!.RetainCount);
+    }
+
+    [Fact]
+    public void Two_asynchronous_loads_sharing_a_dependency_in_one_frame_each_hold_it_and_give_it_back()
+    {
+        Bundle(P("shared"), ["s"]);
+        Bundle(P("left"), ["l"], P("shared"));
+        Bundle(P("right"), ["r"], P("shared"));
+        var answers = new List<OV_Loader?>();
+        OV_Loader.LoadAsync(P("left"), answers.Add);
+        OV_Loader.LoadAsync(P("right"), answers.Add);
+        FramesUntil(() => answers.Count == 2);
+        Assert.Equal(2, answers.Count);
+        Assert.All(answers, loader => Assert.Equal(1, loader!.RetainCount));
+        var shared = OV_Loader.LoaderCacheDict[OV_Loader.GetBundlePath(P("shared"))];
+        // One reference for each dependent bundle and one pending auto-release for each load.
+        Assert.Equal(4, shared.RetainCount);
+
+        answers.ForEach(loader => loader!.Release());
+        OV_Loader.AutoReleaseAll();
+        Assert.Equal(0, shared.RetainCount);
+        Assert.False(OV_Loader.LoaderCacheDict.ContainsKey(OV_Loader.GetBundlePath(P("shared"))));
     }
 
     [Fact]
@@ -129,11 +174,7 @@ public class LoaderTests : IDisposable
         OV_Loader.LoadAsync(P("both"), answers.Add);
         stepped.Frames(1);
         var loaded = OV_Loader.Load(P("both"))!;
-        for (var i = 0; i < 200 && answers.Count == 0; i++)
-        {
-            stepped.Frames(1);
-            Thread.Sleep(1);
-        }
+        FramesUntil(() => answers.Count > 0);
         Assert.Same(loaded, Assert.Single(answers));
 
         loaded.Release();
@@ -193,11 +234,7 @@ public class LoaderTests : IDisposable
         loader.AutoRelease();
         loader.Retain();
         loader.RemainAssets();
-        for (var i = 0; i < 200 && loader.IsLoaded(); i++)
-        {
-            stepped.Frames(1);
-            Thread.Sleep(1);
-        }
+        FramesUntil(() => !loader.IsLoaded());
         Assert.False(loader.IsLoaded());
         Assert.Null(loader.LoadAllAssets("icon_", false, null, null));
         File.Delete(Path.Combine(tree.Shipped, OV_Loader.BundleFile(OV_Loader.GetBundlePath(P("kept")))));

@@ -94,6 +94,28 @@ public class RequestTests : IDisposable
         Assert.Equal((20000L, 20000L), (result.Position, result.Total));
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(7000)]
+    public void A_download_that_brings_nothing_for_the_stall_time_fails_and_keeps_its_part(int stallAfter)
+    {
+        if (stallAfter < 0)
+        {
+            server.Mute.Add("pack.zip");
+        }
+        else
+        {
+            server.StallAfter["pack.zip"] = stallAfter;
+        }
+        var request = new OV_Request { StallTimeout = TimeSpan.FromSeconds(1) };
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var ok = true;
+        request.DownloadResume(server.Url + "pack.zip", File("stalled"), null, (success, _, _) => ok = success);
+        Assert.False(ok);
+        Assert.InRange(watch.Elapsed, TimeSpan.FromSeconds(0.9), TimeSpan.FromSeconds(10));
+        Assert.Equal(Math.Max(stallAfter, 0), new FileInfo(File("stalled")).Length);
+    }
+
     [Fact]
     public void A_version_marker_of_another_version_restarts_the_download()
     {
@@ -195,6 +217,18 @@ public class RequestTests : IDisposable
         OV_Request.UnZipFileToDir(zip, toDir, null, null, success => ok = success);
         Assert.False(ok);
         Assert.Equal("old", System.IO.File.ReadAllText(toDir + "Res/Csv/XNpc.csv"));
+        Assert.Equal([toDir + "Res/Csv/XNpc.csv"], Directory.EnumerateFiles(toDir, "*", SearchOption.AllDirectories).Select(f => f.Replace('\\', '/')));
+    }
+
+    [Fact]
+    public void A_folder_entry_fails_the_unpack_and_leaves_nothing()
+    {
+        var toDir = File("folders") + "/";
+        var ok = true;
+        OV_Request.UnZipFileToDir(Zip(("Res/Csv/XNpc.csv", "a"), ("Res/", ""), ("Bundles/version.txt", "2")), toDir, null, null,
+            success => ok = success);
+        Assert.False(ok);
+        Assert.Empty(Directory.EnumerateFileSystemEntries(toDir));
     }
 
     [Theory]

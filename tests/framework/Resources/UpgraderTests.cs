@@ -14,6 +14,7 @@ public class UpgraderTests : IDisposable
     private readonly TempTree tree = new();
     private readonly LoopbackServer server = new(https: true);
     private readonly OV_Upgrader upgrader;
+    private readonly TimeSpan stallTimeout = OV_Request.ME.StallTimeout;
 
     public UpgraderTests()
     {
@@ -22,12 +23,15 @@ public class UpgraderTests : IDisposable
         OV_Upgrader.LoadVersion();
         OV_Upgrader.UpgradeReloadDone();
         OV_Request.CertHashDictTrust[server.Fingerprint] = "";
+        // A stalled peer is given up on after a second here, not half a minute.
+        OV_Request.ME.StallTimeout = TimeSpan.FromSeconds(1);
         stepped.World.MakeCurrent();
         upgrader = new Node("upgrader").AddComponent<OV_Upgrader>();
     }
 
     public void Dispose()
     {
+        OV_Request.ME.StallTimeout = stallTimeout;
         OV_Request.CertHashDictTrust.Remove(server.Fingerprint);
         upgrader.Node.DestroyImmediate();
         server.Dispose();
@@ -111,6 +115,12 @@ public class UpgraderTests : IDisposable
         { "short index", UStatus.None },
         { "bad address", UStatus.Version_Fail },
         { "tmp not writable", UStatus.IO_Error },
+        { "folder entry", UStatus.UnZip_Fail },
+        { "200 MB entry", UStatus.UnZip_Fail },
+        { "long index", UStatus.Version_Fail },
+        { "stalled index", UStatus.Version_Fail },
+        { "silent pack server", UStatus.Download_Fail },
+        { "stalled pack", UStatus.Download_Fail },
     };
 
     [Theory]
@@ -148,11 +158,50 @@ public class UpgraderTests : IDisposable
                 Offer("1.0", "1.1", pack);
                 File.WriteAllText(OV_Common.DocumentsPath(OV_Upgrader.TmpFolder), "a file where the folder goes");
                 break;
+            case "folder entry":
+                Offer("1.0", "1.1", Zip(("Res/", []), ("Res/a.txt", "fixed"u8.ToArray())));
+                break;
+            case "200 MB entry":
+                Offer("1.0", "1.1", Bomb());
+                break;
+            case "long index":
+                Offer("1.0", "1.1", pack, chain: new string('x', 64 * 1024));
+                break;
+            case "stalled index":
+                Offer("1.0", "1.1", pack);
+                server.StallAfter["1.0/_pack.txt"] = 0;
+                break;
+            case "silent pack server":
+                Offer("1.0", "1.1", pack);
+                server.Mute.Add("1.0/1.1_pack.zip");
+                break;
+            case "stalled pack":
+                Offer("1.0", "1.1", pack);
+                server.StallAfter["1.0/1.1_pack.zip"] = 100;
+                break;
         }
         Assert.Equal(expected, Run(url));
         Assert.Equal("1.0", OV_Upgrader.Version);
         Assert.Equal("<none>", Hot("Res/a.txt"));
         Assert.False(File.Exists(OV_Common.HotFixPath("Bundles/version.txt")));
+        var hotFix = OV_Common.DocumentsPath(OV_Common.HotFixFolder);
+        Assert.Empty(Directory.Exists(hotFix) ? Directory.EnumerateFileSystemEntries(hotFix, "*", SearchOption.AllDirectories) : []);
+    }
+
+    // A pack of about 200 KB whose one table unpacks to 200 MB.
+    private static byte[] Bomb()
+    {
+        using var output = new MemoryStream();
+        using (var zip = new ZipArchive(output, ZipArchiveMode.Create, true))
+        {
+            using var entry = zip.CreateEntry("Res/Csv/XNpc.csv", CompressionLevel.SmallestSize).Open();
+            var megabyte = new byte[1 << 20];
+            for (var i = 0; i < 200; i++)
+            {
+                entry.Write(megabyte);
+            }
+        }
+        return output.ToArray();
     }
 
     [Fact]

@@ -13,6 +13,8 @@ public sealed class ContentPacker(string contentRoot, string version, string see
 {
     public const string VersionWidth = "D8";
     private const string ScenePrefix = "Scene/";
+    // The game opens a template as "UI/Home/HomeLayer.prefab" and a scene as "Scene/Main.scene": each bundle is named so.
+    private const string TemplateExtension = ".prefab";
     private const string StreamingMark = "../";
     private const string ResFolder = "Res/";
     // Pictures named by a code (portraits, battle figures, guide icons) are also read one by one through the sprite
@@ -91,8 +93,8 @@ public sealed class ContentPacker(string contentRoot, string version, string see
         }
     }
 
-    // Templates ship one a bundle under their own name; scenes under Scene/ and their name. A template depends on
-    // the bundles of the sprites, sounds and templates that its fields name.
+    // Templates ship one a bundle under their own name and ".prefab"; scenes under Scene/, their name and ".scene". A
+    // template depends on the bundles of the sprites, sounds and templates that its fields name.
     private void PackTemplates()
     {
         var folder = Path.Combine(contentRoot, "templates");
@@ -162,8 +164,9 @@ public sealed class ContentPacker(string contentRoot, string version, string see
         }
     }
 
-    private static string BundleOf(TemplateLibrary library, TemplateDocument document) =>
-        OV_Loader.GetBundlePath(library.IsScene(document.Name) && !document.Name.Contains('/') ? ScenePrefix + document.Name : document.Name);
+    private static string BundleOf(TemplateLibrary library, TemplateDocument document) => OV_Loader.GetBundlePath(library.IsScene(document.Name)
+        ? (document.Name.Contains('/') ? "" : ScenePrefix) + document.Name + OV_Splash.SceneExtension
+        : document.Name + TemplateExtension);
 
     private static void RegisterComponents()
     {

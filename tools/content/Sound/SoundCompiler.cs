@@ -7,6 +7,8 @@ public static class SoundCompiler
     private const string MusicFolder = "music";
     private const string EffectList = "effects.txt";
     private const string MusicPrefix = "Sound/Music/";
+    // The name the game plays its music by; the clip inside is our own wave data whatever the name says.
+    private const string MusicExtension = ".mp3";
     private const double RingOver = 5;
     private const float MusicReverb = 0.3f;
     private const float Peak = 0.85f;
@@ -20,7 +22,7 @@ public static class SoundCompiler
         if (Directory.Exists(music))
             foreach (var file in Directory.EnumerateFiles(music, "*.score").Order(StringComparer.Ordinal))
             {
-                var name = MusicPrefix + Path.GetFileNameWithoutExtension(file) + ".wav";
+                var name = MusicPrefix + Path.GetFileNameWithoutExtension(file) + MusicExtension;
                 var score = Score.Parse($"sound/{MusicFolder}/{Path.GetFileName(file)}", File.ReadLines(file));
                 jobs.Add(() => new SoundClip(name, Wav.Encode(RenderLoop(score, new Random(Seed(name)))), score.Seconds, true));
             }
