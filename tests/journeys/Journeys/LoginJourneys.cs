@@ -25,7 +25,7 @@ public static class LoginJourneys
                 .Sees<LoginViewor>().Shows("桃园").Player.Picture("ready")
                 .Tap(Start).Sees<LoginForm>().Player
                 .Tap("注册账号").Sees<RegisterForm>().Player
-                .Tap("请输入账号").Type(Account)
+                .Tap("请输入账号").Type(Account).Picture("typing")
                 .Tap("请输入密码").Type(Password)
                 .Tap("请再次输入密码").Type(Password)
                 .Tap("注册").Shows(LocalLogin.WelcomeBack + Account)
