@@ -17,6 +17,7 @@ public static class Ratios
         Add("list_10000_vs_50", 1.1, "list_10000_frame_ms", "list_50_frame_ms");
         Add("idle_vs_busy_cpu", 0.1, "idle_cpu_ms", "busy_cpu_ms");
         Add("first_frame_vs_bare", 1.5, "game_first_frame_ms", "bare_first_frame_ms");
+        Add("play_warm_vs_direct", 1.5, "play_first_picture_ms", "direct_first_picture_ms");
         Add("panel_open_frames", 2, "panel_open_frames");
         Add("steady_alloc_bytes", 1024, "list_10000_alloc_bytes");
         Add("memory_vs_bare", 1.75, "tour_peak_mib", "bare_peak_mib");
@@ -30,6 +31,7 @@ public static class Ratios
         "list_10000_vs_50" => m["list_10000_frame_ms"] / m["list_50_frame_ms"],
         "idle_vs_busy_cpu" => m["idle_cpu_ms"] / m["busy_cpu_ms"],
         "first_frame_vs_bare" => m["game_first_frame_ms"] / m["bare_first_frame_ms"],
+        "play_warm_vs_direct" => m["play_first_picture_ms"] / m["direct_first_picture_ms"],
         "panel_open_frames" => m["panel_open_frames"],
         "memory_vs_bare" => m["tour_peak_mib"] / m["bare_peak_mib"],
         "tenth_tour_vs_second" => m["tenth_live_mib"] / m["second_live_mib"],

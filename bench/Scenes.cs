@@ -19,6 +19,7 @@ public static class Scenes
             {
                 yield return ("bare", [], StartTimes);
                 yield return ("first-frame", [], StartTimes);
+                yield return ("play", [], StartTimes);
             }
         }
     }
@@ -43,6 +44,9 @@ public static class Scenes
                 return 0;
             case ("first-frame", []):
                 WindowScenes.Game();
+                return 0;
+            case ("play", []):
+                WindowScenes.Play();
                 return 0;
             default:
                 Console.Error.WriteLine($"no scene {name} {string.Join(' ', arguments)}");

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Orvik.Desktop.Window;
+using Orvik.Engine.Storage;
 using Orvik.Journeys.Driver;
 using SkiaSharp;
 
@@ -32,7 +33,7 @@ public static class WindowScenes
             {
                 throw new InvalidOperationException("the bare window ended with " + code.ToString(CultureInfo.InvariantCulture));
             }
-            Scenes.Figure("bare_first_frame_ms", FirstPicture(data) ?? throw new InvalidOperationException("the bare window showed nothing"));
+            Scenes.Figure("bare_first_frame_ms", (FirstPicture(data) ?? throw new InvalidOperationException("the bare window showed nothing")).SinceStart);
         }
         finally
         {
@@ -40,19 +41,70 @@ public static class WindowScenes
         }
     }
 
-    public static void Game()
+    public static void Game() => Scenes.Figure("game_first_frame_ms", Start(GameCommand()).SinceStart);
+
+    /// <summary>The play script with nothing to build against the built game started directly, each timed from the
+    /// moment it is launched to its first picture.</summary>
+    public static void Play()
+    {
+        // Brings the script's build up to date first, so that the start timed below is a warm one.
+        using (var warming = Process.Start(PlayCommand("--help"))!)
+        {
+            var errors = warming.StandardError.ReadToEndAsync();
+            warming.StandardOutput.ReadToEnd();
+            warming.WaitForExit();
+            if (warming.ExitCode != 0)
+            {
+                throw new InvalidOperationException("./play could not build: " + errors.Result);
+            }
+        }
+        Scenes.Figure("direct_first_picture_ms", Start(GameCommand()).SinceLaunch);
+        Scenes.Figure("play_first_picture_ms", Start(PlayCommand()).SinceLaunch);
+    }
+
+    private static ProcessStartInfo GameCommand()
+    {
+        var start = Command("dotnet");
+        start.ArgumentList.Add(DesktopBuild());
+        return start;
+    }
+
+    private static ProcessStartInfo PlayCommand(params string[] arguments)
+    {
+        var start = Command(Path.Combine(Repository.Root, "play"));
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+        return start;
+    }
+
+    private static ProcessStartInfo Command(string file) => new(file)
+    {
+        UseShellExecute = false,
+        RedirectStandardOutput = true,
+        RedirectStandardError = true,
+        WorkingDirectory = Repository.Root,
+    };
+
+    /// <summary>Runs <paramref name="start"/> with a data folder of its own until it shows its first picture, then ends it.</summary>
+    private static FirstPictureTimes Start(ProcessStartInfo start)
     {
         var data = NewFolder();
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(DesktopBuild());
         start.ArgumentList.Add("--data");
         start.ArgumentList.Add(data);
+        var launched = DateTime.Now;
         using var game = Process.Start(start)!;
+        // Nobody reads what it prints: drained, so that a full pipe never holds it up.
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
         try
         {
             var deadline = DateTime.UtcNow + FirstPictureLimit;
-            double? shown;
-            while ((shown = FirstPicture(data)) is null)
+            FirstPictureTimes? shown;
+            while ((shown = FirstPicture(data, launched)) is null)
             {
                 if (game.HasExited || DateTime.UtcNow > deadline)
                 {
@@ -60,7 +112,7 @@ public static class WindowScenes
                 }
                 Thread.Sleep(20);
             }
-            Scenes.Figure("game_first_frame_ms", shown.Value);
+            return shown;
         }
         finally
         {
@@ -81,8 +133,9 @@ public static class WindowScenes
     private static string NewFolder() =>
         Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "orvik-bench-" + Guid.NewGuid().ToString("N"))).FullName;
 
-    /// <summary>The milliseconds from process start to the first picture that the log in <paramref name="data"/> gives.</summary>
-    private static double? FirstPicture(string data)
+    /// <summary>When the game showed its first picture, as the log in <paramref name="data"/> gives it: the
+    /// milliseconds since its process started, and since <paramref name="launched"/>.</summary>
+    private static FirstPictureTimes? FirstPicture(string data, DateTime launched = default)
     {
         var log = Path.Combine(data, Engine.Storage.DataFolder.LogFileName);
         if (!File.Exists(log))
@@ -94,11 +147,15 @@ public static class WindowScenes
         {
             var at = line.IndexOf(SdlHost.FirstPictureLog, StringComparison.Ordinal);
             if (at >= 0 && line[(at + SdlHost.FirstPictureLog.Length)..].Split(' ')[0] is var number
-                && double.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms))
+                && double.TryParse(number, NumberStyles.Float, CultureInfo.InvariantCulture, out var ms)
+                && DateTime.TryParseExact(line[..LogFile.StampFormat.Length], LogFile.StampFormat, CultureInfo.InvariantCulture,
+                    DateTimeStyles.AssumeLocal, out var shown))
             {
-                return ms;
+                return new FirstPictureTimes(ms, (shown - launched).TotalMilliseconds);
             }
         }
         return null;
     }
+
+    private sealed record FirstPictureTimes(double SinceStart, double SinceLaunch);
 }

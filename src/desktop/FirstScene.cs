@@ -44,11 +44,12 @@ public sealed class FirstScene
 
         Label(NamePrompt, panel.Node, 0, -150, 420, 44, NamePrompt, 30, HostColors.Margin);
 
-        var field = Box("NameField", panel.Node, 0, -80, 420, 72).AddComponent<InputField>();
-        var fieldBack = Box("Back", field.Node, 0, 0, 420, 72).AddComponent<Image>();
-        fieldBack.Sprite = Art.Field();
+        // The frame lies under the field's caret and text, so it sits on the field's own node, before the field.
+        var fieldBack = Box("NameField", panel.Node, 0, -80, 420, 72).AddComponent<Image>();
+        fieldBack.Sprite = Art.Field(focused: false);
         fieldBack.Type = ImageType.Sliced;
-        fieldBack.RaycastTarget = false;
+        var field = fieldBack.Node.AddComponent<InputField>();
+        field.FocusedSprite = Art.Field(focused: true);
         field.TextLabel = Label("Text", field.Node, 0, 0, 380, 56, "", 32, HostColors.Margin, TextAnchor.MiddleLeft);
         field.Placeholder = Label("Placeholder", field.Node, 0, 0, 380, 56, NamePlaceholder, 32,
             HostColors.Margin.WithAlpha(0x80), TextAnchor.MiddleLeft);
@@ -137,8 +138,8 @@ public sealed class FirstScene
         outline.Distance = distance;
     }
 
-    /// <summary>The scene's pictures, painted here: a lacquer backdrop, a parchment panel with gold trim, a field and
-    /// a button with its pressed face.</summary>
+    /// <summary>The scene's pictures, painted here: a lacquer backdrop, a parchment panel with gold trim, a field with
+    /// its focused frame and a button with its pressed face.</summary>
     private static class Art
     {
         private const int Corner = 24;
@@ -154,7 +155,9 @@ public sealed class FirstScene
 
         public static Sprite Panel() => Framed("panel", HostColors.Parchment, HostColors.Gold, 6);
 
-        public static Sprite Field() => Framed("field", new SKColor(0xff, 0xf8, 0xe6), HostColors.Margin, 3);
+        public static Sprite Field(bool focused) => focused
+            ? Framed("field-focused", new SKColor(0xff, 0xf8, 0xe6), HostColors.Gold, 3)
+            : Framed("field", new SKColor(0xff, 0xf8, 0xe6), HostColors.Margin, 3);
 
         public static Sprite Button(bool pressed) => Framed(pressed ? "button-pressed" : "button",
             pressed ? new SKColor(0x3e, 0x12, 0x0e) : new SKColor(0x8a, 0x2c, 0x22), HostColors.Gold, 5);

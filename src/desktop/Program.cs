@@ -26,8 +26,8 @@ public static class Program
             FrameworkStartup.Open(host, new GameShell(ServerConfiguration(server), host.Quit));
             return;
         }
-        var practice = PracticeServerChild.Prepare(Path.Combine(host.Data.Root, PracticeDataFolder), host.Options.Veteran);
-        FrameworkStartup.Open(host, new GameShell(ServerConfiguration(practice.Address), host.Quit, practice.Ready));
+        var practice = PracticeServerChild.Prepare(Path.Combine(host.Data.Root, PracticeDataFolder), host.Options.Veteran, host.Services.Log);
+        FrameworkStartup.Open(host, new GameShell(ServerConfiguration(practice.Address), host.Quit, practice));
         OV_Context.ME.StartRoutine(LaunchAfterFirstPicture(host, practice));
     };
 

@@ -20,7 +20,7 @@ public sealed class PracticeServer : System.IDisposable
         var clock = new ServerClock(time ?? System.TimeProvider.System);
         var saves = new SaveFolder(options.DataFolder, clock, report);
         World = new World(saves, clock, options.Veteran, options.SessionKey);
-        game = new PeerListener("game", 0, new GamePeers(World), clock, report);
+        game = new PeerListener("game", options.GamePort, new GamePeers(World), clock, report);
         content = new ContentServer(Path.Combine(options.DataFolder, ContentServer.FolderName), World.Switches);
         World.GamePort = game.Port;
         World.ContentUrl = content.Url;

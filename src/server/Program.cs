@@ -12,16 +12,17 @@ public static class Program
         var data = new Option<DirectoryInfo>("--data") { Description = "the folder that keeps accounts and characters", Required = true };
         var veteran = new Option<bool>("--veteran") { Description = "new characters start at level 45 with a full bench" };
         var parent = new Option<int?>("--parent") { Description = "stop when the process with this id ends (the game that started the server)" };
+        var gamePort = new Option<int>("--game-port") { Description = "the game service's port (by default, a free one)" };
         var command = new RootCommand("The practice server: platform, game and content services on the loopback interface.")
         {
-            port, data, veteran, parent,
+            port, data, veteran, parent, gamePort,
         };
         // The stored key text is a setting kept off the command line, where every user of the machine could read it.
         var sessionKey = System.Environment.GetEnvironmentVariable(Orvik.Thrift.TSocketAdapter.SessionKeyVariable) is { Length: > 0 } key
             ? key
             : Orvik.Thrift.TSocketAdapter.DefaultEncryptKey;
         command.SetAction(result => Run(new ServerOptions(result.GetValue(port), result.GetValue(data)!.FullName, result.GetValue(veteran),
-            sessionKey), result.GetValue(parent)));
+            sessionKey, result.GetValue(gamePort)), result.GetValue(parent)));
         return command.Parse(args).Invoke();
     }
 

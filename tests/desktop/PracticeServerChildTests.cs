@@ -1,9 +1,64 @@
+using System.Diagnostics;
+using System.Net.Sockets;
 using Orvik.Desktop.Hosting;
 
 namespace Orvik.Desktop.Tests;
 
-public sealed class PracticeServerChildTests
+public sealed class PracticeServerChildTests : IDisposable
 {
+    private readonly string data = Path.Combine(Path.GetTempPath(), "orvik-practice-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        IPracticeServer.Current = null;
+        if (Directory.Exists(data))
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_practice_server_that_ended_is_started_again_on_its_ports_and_data_by_the_next_connect()
+    {
+        var child = PracticeServerChild.Prepare(data, veteran: false);
+        var platformPort = int.Parse(child.Address[(child.Address.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        IPracticeServer.Current = child;
+        child.Launch();
+        Assert.True(await child.Ready.WaitAsync(PracticeServerChild.StartLimit), "the first start");
+        var gamePort = child.GamePort;
+        var first = child.ProcessId!.Value;
+        using (Open(platformPort))
+        {
+        }
+        Assert.False(child.Revive(), "a server that is up is not started again");
+        Assert.Equal(first, child.ProcessId);
+
+        using (var crashed = Process.GetProcessById(first))
+        {
+            crashed.Kill();
+            crashed.WaitForExit();
+        }
+        using (Open(platformPort))
+        {
+        }
+        Assert.NotEqual(first, child.ProcessId);
+        using (Open(gamePort))
+        {
+        }
+
+        IPracticeServer.Current = null;
+        using (var again = Process.GetProcessById(child.ProcessId!.Value))
+        {
+            again.Kill();
+            again.WaitForExit();
+        }
+        var refused = Assert.Throws<SocketException>(() => Open(platformPort));
+        Assert.Equal(SocketError.ConnectionRefused, refused.SocketErrorCode);
+    }
+
+    // A session's connect: refused while nothing listens, unless the practice server is started again.
+    private static Socket Open(int port) => IPracticeServer.OpenTcp(new SocketAdapter(), "127.0.0.1", port, ipv6: false);
+
     [Theory]
     [InlineData("listening platform 127.0.0.1:40211 game 127.0.0.1:40212 content http://127.0.0.1:40213/", "127.0.0.1:40211")]
     [InlineData("listening platform 127.0.0.1:9000", "127.0.0.1:9000")]

@@ -33,6 +33,39 @@ public sealed class WindowTests
     }
 
     [WindowFact]
+    public void A_click_between_characters_shows_the_caret_there_in_the_focused_frame_and_typing_lands_at_it()
+    {
+        FirstScene? scene = null;
+        CaretWatch? watch = null;
+        using var run = new WindowRun(host =>
+        {
+            scene = FirstScene.Open(host);
+            return watch = new CaretWatch((WorldContent)host.Content!, scene.NameField);
+        });
+        WindowRun.WaitFor(() => run.Host.Presents >= 1, "the first picture");
+        var field = scene!.NameField;
+        var normal = field.Frame!.Sprite;
+        var centre = Screen.CentreOf(field);
+        Xdotool.Click(run.Window, (int)(centre.X / run.Host.PixelScale), (int)(centre.Y / run.Host.PixelScale));
+        WindowRun.WaitFor(() => field.IsFocused, "the field to take the focus");
+        Assert.Same(field.FocusedSprite, field.Frame.Sprite);
+        Xdotool.Type(run.Window, "赵龙");
+        WindowRun.WaitFor(() => field.Text == "赵龙", "the typed name");
+
+        var between = Screen.CaretOf(field, 1);
+        Xdotool.Click(run.Window, (int)(between.X / run.Host.PixelScale), (int)(between.Y / run.Host.PixelScale));
+        WindowRun.WaitFor(() => field.CaretPosition == 1, "the caret between the characters");
+        WindowRun.WaitFor(() => watch!.Carets.Any(caret => Math.Abs(caret.MidX - between.X) < 3 && caret.Contains(caret.MidX, between.Y)),
+            "the caret drawn between the characters");
+        Xdotool.Type(run.Window, "子");
+        WindowRun.WaitFor(() => field.Text == "赵子龙", "the character typed at the caret");
+
+        Xdotool.Click(run.Window, 5, 5);
+        WindowRun.WaitFor(() => !field.IsFocused, "the field to give up the focus");
+        Assert.Same(normal, field.Frame.Sprite);
+    }
+
+    [WindowFact]
     public void Ctrl_V_pastes_the_system_clipboard_into_the_focused_field_and_Backspace_edits_it()
     {
         FirstScene? scene = null;

@@ -10,12 +10,12 @@ orvik_setup() {
     local wanted=(fontconfig libfontconfig1 libfreetype6 libgl1 libgl1-mesa-dri libegl1 libx11-6 libxext6 libxrandr2 libxcursor1 libxi6 libxss1 libxkbcommon0 libxfixes3 libdbus-1-3 libasound2 libpulse0 fonts-lxgw-wenkai)
     if [ "${1:-}" = tests ]; then wanted+=(xvfb xauth xdotool); fi
     if command -v dpkg-query >/dev/null 2>&1 && command -v apt-get >/dev/null 2>&1; then
-        local missing=() p
+        local missing=() p installed
+        # One query for them all, as each query costs a process. Newer Debian renames some libraries with a t64 suffix.
+        installed=" $(dpkg-query -W -f='${Package}:${db:Status-Status} ' "${wanted[@]}" "${wanted[@]/%/t64}" 2>/dev/null || true) "
         for p in "${wanted[@]}"; do
-            local name=$p
-            # Newer Debian renames some libraries with a t64 suffix.
-            if ! dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q 'ok installed' &&
-               ! dpkg-query -W -f='${Status}' "${p}t64" 2>/dev/null | grep -q 'ok installed'; then
+            if [[ $installed != *" $p:installed "* && $installed != *" ${p}t64:installed "* ]]; then
+                local name=$p
                 if apt-cache show "${p}t64" >/dev/null 2>&1 && ! apt-cache show "$p" >/dev/null 2>&1; then name="${p}t64"; fi
                 missing+=("$name")
             fi

@@ -1,48 +1,63 @@
 using System.Diagnostics;
 using System.Globalization;
+using Orvik.Engine.Scene;
+using Orvik.Engine.Storage;
 
 namespace Orvik.Desktop.Hosting;
 
 /// <summary>The practice server as a child of the game: it picks its own ports, says where it listens on its first line,
-/// and stops by itself when the game's process ends.</summary>
-public sealed class PracticeServerChild
+/// and stops by itself when the game's process ends. When it ends before the game, the next connect starts it again on
+/// the same ports and data folder.</summary>
+public sealed class PracticeServerChild : IPracticeServer
 {
     public const string ReadyLine = "listening";
     public const string PlatformWord = "platform";
+    public const string GameWord = "game";
     public const string ServerProject = "src/server";
     public const string TargetFolder = "net10.0";
     public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(120);
+
+    // A restart runs the build that started before, so it comes up in seconds; a connect handler waits this long at most.
+    private static readonly TimeSpan ReviveLimit = TimeSpan.FromSeconds(30);
+
+    // A server that refused a connect but has not ended yet is given this long to be gone.
+    private static readonly TimeSpan EndingGrace = TimeSpan.FromSeconds(2);
 
     private readonly string root;
     private readonly int port;
     private readonly string data;
     private readonly bool veteran;
-    private readonly TaskCompletionSource<bool> ready = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly LogFile? log;
+    private readonly TaskCompletionSource<bool> firstReady = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly System.Threading.Lock gate = new();
     private int launched;
+    private int gamePort;
+    private Started? current;
 
-    private PracticeServerChild(string root, int port, string data, bool veteran)
+    private PracticeServerChild(string root, int port, string data, bool veteran, LogFile? log)
     {
         this.root = root;
         this.port = port;
         this.data = data;
         this.veteran = veteran;
+        this.log = log;
     }
 
     /// <summary>The platform service's address, as host and port.</summary>
     public string Address => "127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>Whether the server printed its ready line; false when it ended or did not start in time.</summary>
-    public Task<bool> Ready => ready.Task;
+    /// <summary>Whether the server printed its ready line at its first start; false when it ended or did not start in time.</summary>
+    public Task<bool> Ready => firstReady.Task;
 
     /// <summary>
     /// Readies a server from the repository that holds this build, with its data in <paramref name="data"/>, on a
     /// free port picked here; <see cref="Launch"/> starts it, so that the game can show its first pictures first.
     /// The build the play script makes is run directly; without one, the project is run.
     /// </summary>
-    public static PracticeServerChild Prepare(string data, bool veteran)
+    public static PracticeServerChild Prepare(string data, bool veteran, LogFile? log = null)
     {
         var root = RepositoryRoot() ?? throw new StartupException("找不到练习服务器：请在游戏的源代码目录中启动（./play）。", ExitCodes.Failure);
-        return new PracticeServerChild(root, FreePort(), data, veteran);
+        return new PracticeServerChild(root, FreePort(), data, veteran, log);
     }
 
     /// <summary>Starts the server on a worker thread, once; a server that cannot start is not ready.</summary>
@@ -51,11 +66,59 @@ public sealed class PracticeServerChild
         if (Interlocked.Exchange(ref launched, 1) == 0)
         {
             // Starting a process costs tens of milliseconds that the main thread need not wait for.
-            _ = Task.Run(Run);
+            _ = Task.Run(() =>
+            {
+                lock (gate)
+                {
+                    current = Start(firstReady);
+                }
+            });
         }
     }
 
-    private void Run()
+    public bool Revive()
+    {
+        Started run;
+        lock (gate)
+        {
+            if (current is not { } started)
+            {
+                return false;
+            }
+            if (!started.Ended && started.Ready.Task is { IsCompletedSuccessfully: true, Result: true }
+                && !started.Process!.WaitForExit(EndingGrace))
+            {
+                // Up and not ending: whatever refused the connect, a new server would not mend it.
+                return false;
+            }
+            if (started.Ended)
+            {
+                log?.Write(LogLevel.Warn, "The practice server had ended: starting it again.");
+                started.Process?.Dispose();
+                current = Start(new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously));
+            }
+            run = current;
+        }
+        // A server still starting is waited for too, as when another connect has just started it.
+        return run.Ready.Task.Wait(ReviveLimit) && run.Ready.Task.Result;
+    }
+
+    /// <summary>The game service's port, learnt from the first ready line; 0 until then.</summary>
+    internal int GamePort => Volatile.Read(ref gamePort);
+
+    /// <summary>The server's process now, for tests that end it as a crash would; null before it started.</summary>
+    internal int? ProcessId
+    {
+        get
+        {
+            lock (gate)
+            {
+                return current?.Process?.Id;
+            }
+        }
+    }
+
+    private Started Start(TaskCompletionSource<bool> ready)
     {
         var start = new ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -66,6 +129,11 @@ public sealed class PracticeServerChild
         List<string> arguments = BuiltServer(root) is { } built ? [built] : ["run", "--project", Path.Combine(root, ServerProject), "--"];
         arguments.AddRange(["--port", port.ToString(CultureInfo.InvariantCulture), "--data", data,
             "--parent", System.Environment.ProcessId.ToString(CultureInfo.InvariantCulture)]);
+        // Started again, it keeps the game's address, where the player's session reconnects.
+        if (Volatile.Read(ref gamePort) is > 0 and var game)
+        {
+            arguments.AddRange(["--game-port", game.ToString(CultureInfo.InvariantCulture)]);
+        }
         if (veteran)
         {
             arguments.Add("--veteran");
@@ -86,7 +154,7 @@ public sealed class PracticeServerChild
         if (process is null)
         {
             ready.TrySetResult(false);
-            return;
+            return new Started(null, ready);
         }
         process.OutputDataReceived += (_, line) =>
         {
@@ -96,11 +164,15 @@ public sealed class PracticeServerChild
             }
             else if (line.Data.StartsWith(ReadyLine, StringComparison.Ordinal))
             {
+                if (AddressAfter(line.Data, GameWord) is { } game)
+                {
+                    Interlocked.CompareExchange(ref gamePort, int.Parse(game[(game.LastIndexOf(':') + 1)..], CultureInfo.InvariantCulture), 0);
+                }
                 ready.TrySetResult(PlatformAddress(line.Data) == Address);
             }
         };
         process.BeginOutputReadLine();
-        _ = Ready.WaitAsync(StartLimit).ContinueWith(waited =>
+        _ = ready.Task.WaitAsync(StartLimit).ContinueWith(waited =>
         {
             if (!waited.IsCompletedSuccessfully || !waited.Result)
             {
@@ -108,13 +180,17 @@ public sealed class PracticeServerChild
                 Stop(process);
             }
         }, TaskScheduler.Default);
+        return new Started(process, ready);
     }
 
     /// <summary>The platform address of a ready line such as "listening platform 127.0.0.1:9000 game ...".</summary>
-    public static string? PlatformAddress(string line)
+    public static string? PlatformAddress(string line) => AddressAfter(line, PlatformWord);
+
+    /// <summary>The address that follows <paramref name="word"/> in a ready line, when it is a host and a port.</summary>
+    public static string? AddressAfter(string line, string word)
     {
         var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        var at = Array.IndexOf(words, PlatformWord);
+        var at = Array.IndexOf(words, word);
         return at >= 0 && at + 1 < words.Length && Program.IsHostAndPort(words[at + 1]) ? words[at + 1] : null;
     }
 
@@ -136,7 +212,6 @@ public sealed class PracticeServerChild
                 process.Kill(entireProcessTree: true);
             }
         }
-        process.Dispose();
     }
 
     /// <summary>The server's newest build in the repository, when one was made.</summary>
@@ -165,5 +240,11 @@ public sealed class PracticeServerChild
             }
         }
         return null;
+    }
+
+    /// <summary>One start of the server: its process, none when it could not be started, and whether it came up.</summary>
+    private sealed record Started(Process? Process, TaskCompletionSource<bool> Ready)
+    {
+        public bool Ended => Process is not { HasExited: false };
     }
 }

@@ -308,7 +308,7 @@ public sealed unsafe class SdlHost : IHost
                 break;
             case SDL_EventType.SDL_EVENT_TEXT_EDITING:
                 var composing = PtrToStringUTF8(e.edit.text) ?? "";
-                content?.TextComposition(composing, Math.Clamp(e.edit.start, 0, composing.Length));
+                content?.TextComposition(composing, SdlTextInput.CompositionCursor(composing, e.edit.start));
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN when SdlKeys.Map(e.key.key) is { } key:
                 content?.KeyDown(key, SdlKeys.Modifiers(e.key.mod));

@@ -22,4 +22,20 @@ internal sealed unsafe class SdlTextInput(SdlHost host) : ITextInputHost
     }
 
     public void StopTextInput() => SDL_StopTextInput(host.Handle);
+
+    /// <summary>The composition's cursor as an index into <paramref name="text"/>, from the input method's cursor,
+    /// which counts characters and is -1 when the input method gives none: then the cursor follows the text.</summary>
+    public static int CompositionCursor(string text, int characters)
+    {
+        if (characters < 0)
+        {
+            return text.Length;
+        }
+        var index = 0;
+        for (var counted = 0; counted < characters && index < text.Length; counted++)
+        {
+            index += char.IsSurrogatePair(text, index) ? 2 : 1;
+        }
+        return index;
+    }
 }

@@ -10,6 +10,9 @@ public sealed class LogFile : IDisposable
 {
     public const long MaxBytes = 4 * 1024 * 1024;
 
+    /// <summary>The local time that opens each line.</summary>
+    public const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
+
     private readonly StreamWriter writer;
     private readonly TimeProvider clock;
     private readonly System.Threading.Lock gate = new();
@@ -32,7 +35,7 @@ public sealed class LogFile : IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        var stamp = clock.GetLocalNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        var stamp = clock.GetLocalNow().ToString(StampFormat, CultureInfo.InvariantCulture);
         var tag = level switch
         {
             LogLevel.Info => "info ",

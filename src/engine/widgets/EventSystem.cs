@@ -185,7 +185,8 @@ public sealed class EventSystem
             return;
         var old = Focused;
         Focused = field;
-        if (IsAlive(old))
+        // A field that is being disabled is no longer alive, but still gives up its caret and its focused look.
+        if (old is { IsDestroyed: false })
             old.Blur();
         if (field is null)
             _textInputHost?.StopTextInput();

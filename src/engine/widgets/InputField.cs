@@ -8,7 +8,7 @@ namespace Orvik.Engine.Widgets;
 /// <summary>
 /// An editable text: shows its text through a label (or its placeholder while empty), with a blinking caret, a
 /// selection, a character limit, an optional password mask and several lines when allowed. Keys, typed text and the
-/// input method's composition come from the event system while the field has the focus.
+/// input method's composition come from the event system while the field has the focus, which its frame shows.
 /// </summary>
 public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -19,6 +19,9 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
 
     /// <summary>Caret width in layout units.</summary>
     public const float CaretWidth = 2f;
+
+    /// <summary>Thickness of the line under the text being composed, in layout units.</summary>
+    public const float CompositionLine = 2f;
 
     private string _text = "";
     private string _composition = "";
@@ -32,6 +35,9 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     private Graphic? _placeholder;
     private int _characterLimit;
     private bool _password;
+    private Image? _frame;
+    private Sprite? _focusedSprite;
+    private Sprite? _normalSprite;
 
     /// <summary>Raised with the new text after every change, typed or set by code.</summary>
     public event System.Action<string>? ValueChanged;
@@ -66,6 +72,31 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
         }
     }
 
+    /// <summary>The field's frame, which shows the focus; by default the image on the field's node.</summary>
+    public Image? Frame
+    {
+        get => _frame ??= GetComponent<Image>();
+        set
+        {
+            ShowFocus(false);
+            _frame = value;
+            ShowFocus(IsFocused);
+        }
+    }
+
+    /// <summary>The frame's sprite while the field has the keyboard.</summary>
+    public Sprite? FocusedSprite
+    {
+        get => _focusedSprite;
+        set
+        {
+            ShowFocus(false);
+            _focusedSprite = value;
+            ShowFocus(IsFocused);
+        }
+    }
+
+    /// <summary>The caret's colour and that of the line under composed text; they fade with the text's label.</summary>
     public SKColor CaretColor { get; set; } = new(0x24, 0x16, 0x0E);
 
     public SKColor SelectionColor { get; set; } = new(0xDC, 0xAA, 0x48, 0x80);
@@ -167,6 +198,7 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     {
         _system = system;
         _caret = _anchor = _text.Length;
+        ShowFocus(true);
         StartTextInput();
         Refresh();
     }
@@ -181,6 +213,7 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     {
         _system = null;
         _composition = "";
+        ShowFocus(false);
         Refresh();
         EndEdit?.Invoke(_text);
     }
@@ -303,21 +336,54 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
             return;
         var layout = _label.Layout;
         var labelFrame = TextOrigin(_label, labelRect);
-        var (start, end) = DisplaySelection();
-        if (start != end)
+        if (_composition.Length > 0)
         {
-            foreach (var line in layout.Lines)
-            {
-                var from = Math.Max(start, line.Start);
-                var to = Math.Min(end, line.End);
-                if (from < to)
-                    list.FillRect(labelFrame, new SKRect(line.CaretX[from - line.Start], line.Top, line.CaretX[to - line.Start], line.Top + line.Height), Faded(SelectionColor));
-            }
+            var start = Math.Min(_caret, _text.Length);
+            FillRange(list, labelFrame, layout, start, start + _composition.Length, WithLabelAlpha(CaretColor), CompositionLine);
+        }
+        var (from, to) = DisplaySelection();
+        if (from != to)
+        {
+            FillRange(list, labelFrame, layout, from, to, WithLabelAlpha(SelectionColor), height: null);
         }
         else if (_caretShown)
         {
-            var caret = layout.CaretRect(start);
-            list.FillRect(labelFrame, new SKRect(caret.Left - CaretWidth / 2, caret.Top, caret.Left + CaretWidth / 2, caret.Bottom), Faded(CaretColor));
+            var caret = layout.CaretRect(from);
+            list.FillRect(labelFrame, new SKRect(caret.Left - CaretWidth / 2, caret.Top, caret.Left + CaretWidth / 2, caret.Bottom), WithLabelAlpha(CaretColor));
+        }
+    }
+
+    /// <summary>Fills the text between two indexes line by line: whole lines high, or a line of <paramref name="height"/> under them.</summary>
+    private static void FillRange(DrawList list, in SKMatrix frame, TextLayout layout, int start, int end, SKColor colour, float? height)
+    {
+        foreach (var line in layout.Lines)
+        {
+            var from = Math.Max(start, line.Start);
+            var to = Math.Min(end, line.End);
+            if (from >= to)
+                continue;
+            var bottom = line.Top + line.Height;
+            var top = height is { } thickness ? bottom - thickness : line.Top;
+            list.FillRect(frame, new SKRect(line.CaretX[from - line.Start], top, line.CaretX[to - line.Start], bottom), colour);
+        }
+    }
+
+    // The field itself is usually clear, so the caret fades with the text it stands in, as a dialog fading in fades both.
+    private SKColor WithLabelAlpha(SKColor colour) =>
+        _label is { Color.Alpha: var alpha and < 255 } ? colour.WithAlpha((byte)(colour.Alpha * alpha / 255)) : colour;
+
+    private void ShowFocus(bool focused)
+    {
+        if (_focusedSprite is null || Frame is not { IsDestroyed: false } frame)
+            return;
+        if (focused && frame.Sprite != _focusedSprite)
+        {
+            _normalSprite = frame.Sprite;
+            frame.Sprite = _focusedSprite;
+        }
+        else if (!focused && frame.Sprite == _focusedSprite)
+        {
+            frame.Sprite = _normalSprite;
         }
     }
 

@@ -129,7 +129,7 @@ public partial class MasterManager
             var ipv6 = SocketAdapter.IsIpV6Only(config.HostV6);
             var host = ipv6 ? config.HostV6 : config.Host;
             EngineLog.Info("master connect " + host + ":" + config.Port.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            adapter.Socket = adapter.OpenTcp(host, config.Port, ipv6);
+            adapter.Socket = IPracticeServer.OpenTcp(adapter, host, config.Port, ipv6);
             adapter.receiveSocketChannelStart();
             adapter.sendData(adapter.sendDataBytes([], false, false, 0, null));
         }

@@ -78,7 +78,7 @@ public partial class ServerManager
             var port = server.Port;
             EngineLog.Info("server connect " + host + ":" + port.ToString(CultureInfo.InvariantCulture) + ":"
                 + server.Id.ToString(CultureInfo.InvariantCulture));
-            adapter.Socket = adapter.OpenTcp(host, port, ipv6);
+            adapter.Socket = IPracticeServer.OpenTcp(adapter, host, port, ipv6);
             adapter.receiveSocketChannelStart();
             _connectedSAddressChannged = host != _connectedSAddress || port != _connectedSPort;
             _connectedSAddress = host;

@@ -21,13 +21,14 @@ public sealed partial class GameShell : IFrameworkApp, ISessionScreens, IStoreSc
     /// <param name="configuration">Configuration messages of a key, ":" and a value, handed to the SDK bridge as the
     /// native layer would hand them, such as where the platform server listens.</param>
     /// <param name="quit">Ends the application.</param>
-    /// <param name="platformReady">When the platform server starts beside the game: whether it came up. The login
-    /// screen waits for it, under the loading overlay.</param>
-    public GameShell(IReadOnlyList<string> configuration, System.Action quit, System.Threading.Tasks.Task<bool>? platformReady = null)
+    /// <param name="practice">The practice server started beside the game, when the game plays on it. The login
+    /// screen waits for it to come up, under the loading overlay, and the sessions start it again when it has ended.</param>
+    public GameShell(IReadOnlyList<string> configuration, System.Action quit, IPracticeServer? practice = null)
     {
         this.configuration = configuration;
         this.quit = quit;
-        this.platformReady = platformReady;
+        platformReady = practice?.Ready;
+        IPracticeServer.Current = practice;
         // The platform-server manager installs the socket binding's loading hooks, so it exists before any call.
         _ = MasterManager.ME;
         ISessionScreens.Current = this;

@@ -1,3 +1,4 @@
+using Orvik.Engine.Rendering;
 using Orvik.Engine.Widgets;
 using SkiaSharp;
 
@@ -5,6 +6,13 @@ namespace Orvik.Engine.Tests.Widgets;
 
 public class InputFieldTests
 {
+    private static Sprite Plain(SKColor colour)
+    {
+        using var bitmap = new SKBitmap(1, 1);
+        bitmap.Erase(colour);
+        return Sprite.Whole(Texture.FromBitmap(bitmap));
+    }
+
     /// <summary>Stands in for the window's clipboard and text input.</summary>
     private sealed class Host : ITextInputHost
     {
@@ -58,7 +66,33 @@ public class InputFieldTests
 
         public List<string> Ends { get; } = [];
 
+        public Image Frame => Field.Node.GetComponent<Image>()!;
+
         public void Type(string text) => Ui.Events.TextInput(text);
+
+        /// <summary>The design x of the caret before the character at <paramref name="index"/>.</summary>
+        public float CaretX(int index) => 110 + Label.Layout.CaretRect(index).Left - Label.ScrollX;
+
+        /// <summary>The design columns where the drawn field changes as the caret blinks off, over one blink.</summary>
+        public List<int> CaretColumns()
+        {
+            using var shown = Ui.Draw();
+            Ui.World.Tick(InputField.BlinkSeconds);
+            using var hidden = Ui.Draw();
+            var columns = new List<int>();
+            for (var x = 100; x < 500; x++)
+            {
+                for (var y = 100; y < 300; y++)
+                {
+                    if (Ui.PixelAt(shown, x, y) != Ui.PixelAt(hidden, x, y))
+                    {
+                        columns.Add(x);
+                        break;
+                    }
+                }
+            }
+            return columns;
+        }
 
         public void Key(Key key, KeyModifiers modifiers = KeyModifiers.None) => Ui.Events.KeyDown(key, modifiers);
 
@@ -88,6 +122,67 @@ public class InputFieldTests
         Assert.Null(f.Ui.Events.Focused);
         Assert.False(f.Host.Active);
         Assert.Equal(["赵云<b>"], f.Ends);
+    }
+
+    [Fact]
+    public void The_focused_field_draws_a_blinking_caret_where_a_tap_puts_it()
+    {
+        using var f = new Fixture();
+        f.Field.Text = "赵云关羽";
+        Assert.Empty(f.CaretColumns());
+        var end = f.CaretX(4);
+        f.Ui.Tap(end, 150);
+        Assert.Equal(4, f.Field.CaretPosition);
+        Assert.All(f.CaretColumns(), x => Assert.InRange(x, end - 2, end + 2));
+
+        var middle = f.CaretX(2);
+        f.Ui.Tap(middle + 1, 120);
+        Assert.Equal(2, f.Field.CaretPosition);
+        var columns = f.CaretColumns();
+        Assert.NotEmpty(columns);
+        Assert.All(columns, x => Assert.InRange(x, middle - 2, middle + 2));
+        f.Type("子");
+        Assert.Equal("赵云子关羽", f.Field.Text);
+    }
+
+    [Fact]
+    public void The_selection_is_drawn_behind_the_selected_text_and_fades_with_it()
+    {
+        using var f = new Fixture();
+        f.Field.Text = "赵云关羽";
+        f.Ui.Events.Focus(f.Field);
+        var top = f.Label.Layout.Lines[0].Top + 111;
+        using (var plain = f.Ui.Draw())
+            Assert.Equal(SKColors.White, f.Ui.PixelAt(plain, f.CaretX(1), top));
+        f.Field.Select(0, 2);
+        using (var selected = f.Ui.Draw())
+        {
+            Assert.NotEqual(SKColors.White, f.Ui.PixelAt(selected, f.CaretX(1), top));
+            Assert.Equal(SKColors.White, f.Ui.PixelAt(selected, f.CaretX(3), top));
+        }
+        f.Label.Alpha = 0;
+        using var faded = f.Ui.Draw();
+        Assert.Equal(SKColors.White, f.Ui.PixelAt(faded, f.CaretX(1), top));
+    }
+
+    [Fact]
+    public void The_frame_shows_the_focused_sprite_while_the_field_has_the_keyboard()
+    {
+        using var f = new Fixture();
+        var normal = Plain(SKColors.White);
+        var focused = Plain(SKColors.Gold);
+        f.Frame.Sprite = normal;
+        f.Field.FocusedSprite = focused;
+        Assert.Same(normal, f.Frame.Sprite);
+        f.Ui.Tap(300, 200);
+        Assert.Same(focused, f.Frame.Sprite);
+        using (var frame = f.Ui.Draw())
+            Assert.Equal(SKColors.Gold, f.Ui.PixelAt(frame, 102, 298));
+        f.Ui.Tap(600, 900);
+        Assert.Same(normal, f.Frame.Sprite);
+        f.Field.TakeFocus();
+        f.Field.Node.SetActive(false);
+        Assert.Same(normal, f.Frame.Sprite);
     }
 
     [Fact]
@@ -236,6 +331,13 @@ public class InputFieldTests
         Assert.Equal("名zhao", f.Label.Text);
         Assert.Equal("名", f.Field.Text);
         Assert.True(f.Host.Areas[^1].Left > before.Left, "the candidate window stays behind the caret");
+        var line = f.Label.Layout.Lines[0];
+        var underline = 110 + line.Top + line.Height - 1;
+        using (var composing = f.Ui.Draw())
+        {
+            Assert.Equal(f.Field.CaretColor, f.Ui.PixelAt(composing, (f.CaretX(1) + f.CaretX(5)) / 2, underline));
+            Assert.Equal(SKColors.White, f.Ui.PixelAt(composing, f.CaretX(0) + 3, underline));
+        }
         f.Ui.Events.TextComposition("赵", 1);
         f.Type("赵");
         Assert.Equal("名赵", f.Field.Text);

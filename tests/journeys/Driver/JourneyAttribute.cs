@@ -15,7 +15,8 @@ public sealed class JourneyAttribute : Attribute
     /// <summary>Starts the practice server first and points the client at it.</summary>
     public bool Server { get; set; }
 
-    /// <summary>Starts the practice server with veteran characters: level 45, VIP 3, past the tutorial, well equipped.</summary>
+    /// <summary>Starts the practice server with veteran characters: level 45, VIP 3, past the tutorial, well equipped;
+    /// without <see cref="Server"/>, the client's own practice server.</summary>
     public bool Veteran { get; set; }
 
     /// <summary>New characters start the tutorial; otherwise the practice server makes them past it.</summary>

@@ -66,7 +66,8 @@ public static class JourneyRun
         // which runs ahead of it while the screen settles.
         SocketAdapter.Clock = TimeProvider.System;
         using var services = HostServices.Open(client, TimeProvider.System);
-        using var host = new HeadlessHost(services, window.Width, window.Height, new LaunchOptions(client, address))
+        // Without a server of its own the journey plays on the one the client starts, which takes the veteran flag.
+        using var host = new HeadlessHost(services, window.Width, window.Height, new LaunchOptions(client, address, journey.Settings.Veteran))
         {
             DrawsEachFrame = false,
         };

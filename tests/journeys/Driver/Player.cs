@@ -172,6 +172,16 @@ public sealed class Player
         return Settle(modifiers == KeyModifiers.None ? $"press {key}" : $"press {modifiers}+{key}");
     }
 
+    /// <summary>Ends the practice server that the client started itself, as a crash would.</summary>
+    public Player KillOwnServer()
+    {
+        if (!OwnPracticeServer.Kill())
+        {
+            throw new JourneyFailure("the client runs no practice server of its own");
+        }
+        return Settle("kill the client's practice server");
+    }
+
     /// <summary>Lets game time pass.</summary>
     public Player Wait(double seconds)
     {

@@ -25,7 +25,7 @@ public static class LoginJourneys
                 .Sees<LoginViewor>().Shows("桃园").Player.Picture("ready")
                 .Tap(Start).Sees<LoginForm>().Player
                 .Tap("注册账号").Sees<RegisterForm>().Player
-                .Tap("请输入账号").Type(Account)
+                .Tap("请输入账号").Type(Account).Picture("typing")
                 .Tap("请输入密码").Type(Password)
                 .Tap("请再次输入密码").Type(Password)
                 .Tap("注册").Shows(LocalLogin.WelcomeBack + Account)
@@ -128,6 +128,20 @@ public static class LoginJourneys
         // Leaving ends the session without a reason; the kept session enters the game again.
         DropThrice(player, Name).Tap(ServerManager.Leave).Sees<LoginViewor>().Player.ShowsNo(ServerManager.SystemTitle);
         player.Tap(Start).Sees<HomeViewor>().Shows(Name);
+    }
+
+    // As ./play plays: the game starts its own practice server, which comes back on its data when it has died.
+    [Journey(Veteran = true)]
+    public static void A_practice_server_that_died_is_started_again_by_the_reconnect_and_the_player_plays_on(Player player)
+    {
+        const string Name = "赵子龙";
+        const string Line = "长坂坡前，谁敢一战！";
+        player.SignIn().Tap(Start);
+        CreateAndEnter(player, Name);
+
+        player.KillOwnServer().Sees<HomeViewor>().Shows(Name).Player.ShowsNo(ServerManager.RetryText);
+        player.TapPicture(Player.CloseMark).TapPicture("Atlas/Common/A/icon_chat.png").Sees<ChatViewor>().Player
+            .Tap("发言").Shows("请输入聊天内容").Type(Line).Tap("发送").Sees<ChatViewor>().Shows(Line);
     }
 
     // Port 9 is the discard service, which a test machine does not run.
