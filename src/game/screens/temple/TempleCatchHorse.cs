@@ -118,8 +118,14 @@ public class TempleCatchHorse : Component
             OV_UI.ME.CloseDialogAll();
             if (gone)
             {
-                RemoveTaskEvent(_index, _passTime);
-                HomedContext.ME?.SetUnTakeStatus(EUnTakeStatus.TaskEvents, false);
+                TaskEventGone(_index, _passTime);
             }
         });
+
+    /// <summary>Forgets an event the server let go; the events' red dot stays while others wait.</summary>
+    public static void TaskEventGone(int index, int passTime)
+    {
+        RemoveTaskEvent(index, passTime);
+        HomedContext.ME?.SetUnTakeStatus(EUnTakeStatus.TaskEvents, TempleViewor.HasUnTakeEvents(GameManager.ME.TaskStatus.Value));
+    }
 }
