@@ -95,6 +95,27 @@ public sealed class BattleActionsTests
         });
     }
 
+    [Theory]
+    [InlineData(EBattleSkip.Direct, "normal")]
+    [InlineData(EBattleSkip.Sec5, "disabled")]
+    [InlineData(EBattleSkip.NoSkip, "disabled")]
+    public void The_skip_button_looks_disabled_while_the_battle_refuses_skipping(EBattleSkip skip, string face)
+    {
+        world.Main(() =>
+        {
+            var layer = Layer();
+            var image = new Node("Skip", layer.Node, rect: true).AddComponent<Image>();
+            image.Sprite = Named("normal");
+            layer._skipButton = image.Node.AddComponent<Button>();
+            layer._skipButton.DisabledSprite = Named("disabled");
+            layer.Play(new TBattle { Skip = skip, Attack = new TGroup { Actors = [] }, Defense = new TGroup { Actors = [] }, Rounds = [] });
+            Assert.Equal(face, image.Sprite?.Name);
+            Assert.Equal(skip != EBattleSkip.Direct, layer._SkipNormalSprite is not null);
+            layer.Node.DestroyImmediate();
+        });
+        world.Frames();
+    }
+
     private static BattleViewor Layer()
     {
         var layer = new Node("BattleLayer", null, rect: true).AddComponent<BattleViewor>();
