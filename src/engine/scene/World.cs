@@ -53,6 +53,35 @@ public sealed class World
     /// <summary>The length of the current frame in seconds.</summary>
     public float DeltaTime { get; private set; }
 
+    /// <summary>
+    /// The moment being played, in game time: inside the completion of a tween or after a routine's wait that ended
+    /// within the frame, the moment it ended; otherwise <see cref="Time"/>. A tween or wait started there begins then,
+    /// so that a chain of steps takes the sum of its steps' times, not a frame boundary more for each.
+    /// </summary>
+    public float Now => Time - Carried;
+
+    // Seconds of the frame left after the moment being played; never more than the frame.
+    internal float Carried { get; private set; }
+
+    /// <summary>Runs <paramref name="step"/> as at the moment <paramref name="overshoot"/> seconds further back than the
+    /// one being played.</summary>
+    internal void PlayedBack(float overshoot, System.Action step)
+    {
+        var outer = Carried;
+        Carried = Math.Clamp(outer + overshoot, 0f, DeltaTime);
+        try
+        {
+            step();
+        }
+        finally
+        {
+            Carried = outer;
+        }
+    }
+
+    /// <summary>Makes <paramref name="carried"/> the seconds left of the frame after the moment being played.</summary>
+    internal void SetCarried(float carried) => Carried = Math.Clamp(carried, 0f, DeltaTime);
+
     /// <summary>The number of the current frame; 0 before the first tick.</summary>
     public long Frame { get; private set; }
 

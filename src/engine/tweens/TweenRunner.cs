@@ -24,13 +24,14 @@ public sealed class TweenRunner
         }
     }
 
-    /// <summary>Starts a tween; it first moves on the next frame.</summary>
+    /// <summary>Starts a tween at the moment being played (<see cref="World.Now"/>); it first moves on the next frame.</summary>
     public T Play<T>(T tween) where T : Tween
     {
         if (tween.InSequence)
         {
             throw new InvalidOperationException("A tween inside a sequence is played by the sequence.");
         }
+        tween.Started(world.Carried);
         running.Add(tween);
         world.RequestRedraw();
         return tween;

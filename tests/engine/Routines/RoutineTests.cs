@@ -84,6 +84,35 @@ public class RoutineTests
         Assert.Equal([expected], steps);
     }
 
+    // Typing a talk line, one character every 0.025 s: at 30 frames a second a wait shorter than what is left of the
+    // frame is over in that frame, so forty characters take a second, not forty frames.
+    [Fact]
+    public void Waits_shorter_than_a_frame_add_up_to_their_sum()
+    {
+        var typed = 0;
+        var endedAt = -1L;
+        IEnumerator Typing()
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                typed++;
+                yield return new WaitSeconds(0.025f);
+            }
+            endedAt = world.Frame;
+        }
+        host.StartRoutine(Typing());
+        var perFrame = new List<int>();
+        for (var i = 0; i < 45; i++)
+        {
+            var before = typed;
+            world.Tick(1f / 30);
+            perFrame.Add(typed - before);
+        }
+        Assert.InRange(endedAt, 30, 31);
+        Assert.Equal(40, typed);
+        Assert.InRange(perFrame.Max(), 1, 2);
+    }
+
     [Fact]
     public void A_nested_routine_runs_to_its_end_before_the_outer_one_goes_on()
     {
