@@ -47,10 +47,7 @@ public class TempleCatchHorse : Component
             return;
         }
         entryItem?.SetEntry(horse, false, -1, null);
-        if (qi is not null)
-        {
-            qi.Sprite = CommonRes.QualitySprite(CommonRes.QualityIcon, horse.GetQuality());
-        }
+        CommonRes.SetQulityIcon(qi, horse);
         nameText.SetText(horse.name ?? "");
         talants.SetText(TalentPrefix + ConfManager.ME.getTalantMaxCount(horse).ToString(CultureInfo.InvariantCulture));
         coin.SetText(ConfManager.ME.getHorseCaptureCoin(horse).ToString(CultureInfo.InvariantCulture));
