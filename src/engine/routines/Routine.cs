@@ -68,21 +68,21 @@ public sealed class Routine : IRoutineWait
             return;
         }
         // A wait of seconds ended part of the way into the frame: the routine goes on from that moment.
-        Step(float.IsNegativeInfinity(resumeAt) ? 0f : world.Time - resumeAt);
+        Step(float.IsNegativeInfinity(resumeAt) ? (false, 0f) : (true, world.Time - resumeAt));
     }
 
     /// <summary>Runs the routine's first step, at the moment being played.</summary>
-    internal void Step() => Step(Host.World.Carried);
+    internal void Step() => Step(Host.World.Moment);
 
-    void Step(float carried)
+    void Step((bool Known, float Carried) moment)
     {
         var world = Host.World;
         steppedFrame = world.Frame;
         waitingFor = null;
         resumeAt = float.NegativeInfinity;
         stepping = true;
-        var outer = world.Carried;
-        world.SetCarried(carried);
+        var outer = world.Moment;
+        world.Moment = moment;
         try
         {
             while (!stopRequested && stack.Count > 0)
@@ -102,7 +102,7 @@ public sealed class Routine : IRoutineWait
         catch (Exception error)
         {
             // The enumerator that threw has run its own finally blocks; the outer ones still wait.
-            world.SetCarried(outer);
+            world.Moment = outer;
             stack.RemoveAt(stack.Count - 1);
             stepping = false;
             EngineLog.Exception($"Routine of {Host.GetType().Name} on {Host.Node.Name}", error);
@@ -110,7 +110,7 @@ public sealed class Routine : IRoutineWait
             Finish();
             return;
         }
-        world.SetCarried(outer);
+        world.Moment = outer;
         stepping = false;
         if (stopRequested)
         {
@@ -138,7 +138,7 @@ public sealed class Routine : IRoutineWait
                     return true;
                 }
                 // Shorter than what is left of the frame: over already.
-                world.SetCarried(world.Time - resumeAt);
+                world.Moment = (true, world.Time - resumeAt);
                 resumeAt = float.NegativeInfinity;
                 return false;
             case IEnumerator nested:

@@ -58,29 +58,32 @@ public sealed class World
     /// within the frame, the moment it ended; otherwise <see cref="Time"/>. A tween or wait started there begins then,
     /// so that a chain of steps takes the sum of its steps' times, not a frame boundary more for each.
     /// </summary>
-    public float Now => Time - Carried;
+    public float Now => Time - Moment.Carried;
 
-    // Seconds of the frame left after the moment being played; never more than the frame.
-    internal float Carried { get; private set; }
+    /// <summary>Whether the moment being played is known (a tween's or a wait's end), and the seconds of the frame left
+    /// after it, never more than the frame.</summary>
+    internal (bool Known, float Carried) Moment
+    {
+        get => moment;
+        set => moment = (value.Known, Math.Clamp(value.Carried, 0f, DeltaTime));
+    }
 
-    /// <summary>Runs <paramref name="step"/> as at the moment <paramref name="overshoot"/> seconds further back than the
-    /// one being played.</summary>
+    (bool Known, float Carried) moment;
+
+    /// <summary>Runs <paramref name="step"/> at the moment <paramref name="overshoot"/> seconds before the one being played.</summary>
     internal void PlayedBack(float overshoot, System.Action step)
     {
-        var outer = Carried;
-        Carried = Math.Clamp(outer + overshoot, 0f, DeltaTime);
+        var outer = moment;
+        Moment = (true, outer.Carried + overshoot);
         try
         {
             step();
         }
         finally
         {
-            Carried = outer;
+            moment = outer;
         }
     }
-
-    /// <summary>Makes <paramref name="carried"/> the seconds left of the frame after the moment being played.</summary>
-    internal void SetCarried(float carried) => Carried = Math.Clamp(carried, 0f, DeltaTime);
 
     /// <summary>The number of the current frame; 0 before the first tick.</summary>
     public long Frame { get; private set; }
