@@ -26,7 +26,8 @@ public interface ISdkSessions
     /// <summary>The id of the selected game server; 0 when none is selected.</summary>
     long SelectedServerId { get; }
 
-    /// <summary>The home screen's component while the home screen runs, named as the owner of order calls.</summary>
+    /// <summary>The home session's component, whichever panel is shown, while a home session lasts: the owner of order
+    /// calls, whose answers must reach the main thread.</summary>
     Component? HomeOwner { get; }
 
     /// <summary>Takes an identity of the platform service and continues the login.</summary>

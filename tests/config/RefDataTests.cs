@@ -29,6 +29,23 @@ public class RefDataTests
         Assert.Null(new XEntryRef { id = 2, refDataStr = "" }.GetRefDatas());
     }
 
+    [Fact]
+    public void A_combine_reference_whose_recipe_makes_a_hero_without_a_row_is_dropped()
+    {
+        var recipe = new XNpcCombine { id = 99001, targetNpc = 99999 };
+        _conf.XNpcCombineListDict.Dict[recipe.id] = recipe;
+        try
+        {
+            Assert.False(new RefData(RefData.TypeCombine, recipe.id, 0).Init());
+            var row = new XEntryRef { id = 1, refDataStr = "6:99001;7:99001" };
+            Assert.Same(XEntryRef.GetEmptyRefDatas(), row.GetRefDatas());
+        }
+        finally
+        {
+            _conf.XNpcCombineListDict.Dict.Remove(recipe.id);
+        }
+    }
+
     [Theory]
     [InlineData(" 9 : 40001 ", 9, 40001, 0)]
     [InlineData("-1", -1, 0, 0)]

@@ -60,10 +60,11 @@ public class RefData(int type, int rId, int rId1)
                 }
                 break;
             case TypeCombine or TypeCombineOther:
-                if (conf.XNpcCombineListDict.Dict.TryGetValue(rId, out var recipe))
+                // A recipe whose target hero has no row makes nothing the row could show or combine.
+                if (conf.XNpcCombineListDict.Dict.TryGetValue(rId, out var recipe) && recipe.TargetXNpc is { } target)
                 {
                     data = recipe;
-                    entry = recipe.TargetXNpc;
+                    entry = target;
                 }
                 break;
             case TypeBuy or TypeOpen:

@@ -67,16 +67,22 @@ public sealed class Routine : IRoutineWait
         {
             return;
         }
-        Step();
+        // A wait of seconds ended part of the way into the frame: the routine goes on from that moment.
+        Step(float.IsNegativeInfinity(resumeAt) ? (false, 0f) : (true, world.Time - resumeAt));
     }
 
-    internal void Step()
+    /// <summary>Runs the routine's first step, at the moment being played.</summary>
+    internal void Step() => Step(Host.World.Moment);
+
+    void Step((bool Known, float Carried) moment)
     {
         var world = Host.World;
         steppedFrame = world.Frame;
         waitingFor = null;
         resumeAt = float.NegativeInfinity;
         stepping = true;
+        var outer = world.Moment;
+        world.Moment = moment;
         try
         {
             while (!stopRequested && stack.Count > 0)
@@ -96,6 +102,7 @@ public sealed class Routine : IRoutineWait
         catch (Exception error)
         {
             // The enumerator that threw has run its own finally blocks; the outer ones still wait.
+            world.Moment = outer;
             stack.RemoveAt(stack.Count - 1);
             stepping = false;
             EngineLog.Exception($"Routine of {Host.GetType().Name} on {Host.Node.Name}", error);
@@ -103,6 +110,7 @@ public sealed class Routine : IRoutineWait
             Finish();
             return;
         }
+        world.Moment = outer;
         stepping = false;
         if (stopRequested)
         {
@@ -121,9 +129,18 @@ public sealed class Routine : IRoutineWait
         {
             case null:
                 return true;
-            case WaitSeconds wait:
-                resumeAt = world.Time + wait.Seconds;
+            case WaitSeconds { Seconds: <= 0f }:
                 return true;
+            case WaitSeconds wait:
+                resumeAt = world.Now + wait.Seconds;
+                if (resumeAt > world.Time)
+                {
+                    return true;
+                }
+                // Shorter than what is left of the frame: over already.
+                world.Moment = (true, world.Time - resumeAt);
+                resumeAt = float.NegativeInfinity;
+                return false;
             case IEnumerator nested:
                 stack.Add(nested);
                 return false;

@@ -53,6 +53,38 @@ public sealed class World
     /// <summary>The length of the current frame in seconds.</summary>
     public float DeltaTime { get; private set; }
 
+    /// <summary>
+    /// The moment being played, in game time: inside the completion of a tween or after a routine's wait that ended
+    /// within the frame, the moment it ended; otherwise <see cref="Time"/>. A tween or wait started there begins then,
+    /// so that a chain of steps takes the sum of its steps' times, not a frame boundary more for each.
+    /// </summary>
+    public float Now => Time - Moment.Carried;
+
+    /// <summary>Whether the moment being played is known (a tween's or a wait's end), and the seconds of the frame left
+    /// after it, never more than the frame.</summary>
+    internal (bool Known, float Carried) Moment
+    {
+        get => moment;
+        set => moment = (value.Known, Math.Clamp(value.Carried, 0f, DeltaTime));
+    }
+
+    (bool Known, float Carried) moment;
+
+    /// <summary>Runs <paramref name="step"/> at the moment <paramref name="overshoot"/> seconds before the one being played.</summary>
+    internal void PlayedBack(float overshoot, System.Action step)
+    {
+        var outer = moment;
+        Moment = (true, outer.Carried + overshoot);
+        try
+        {
+            step();
+        }
+        finally
+        {
+            moment = outer;
+        }
+    }
+
     /// <summary>The number of the current frame; 0 before the first tick.</summary>
     public long Frame { get; private set; }
 

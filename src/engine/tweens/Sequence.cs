@@ -65,7 +65,7 @@ public sealed class Sequence : Tween
         {
             if (at > played && at <= time && IsActive)
             {
-                action();
+                World.PlayedBack(time - at, action);
             }
         }
         played = time;

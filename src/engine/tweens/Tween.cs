@@ -121,9 +121,13 @@ public abstract class Tween
             Apply(Easing.Evaluate(Ease, run / Duration));
             return !IsActive;
         }
-        Finish();
+        // What the completion starts begins when this ended, part of the way into the frame.
+        World.PlayedBack(run - Duration, Finish);
         return true;
     }
+
+    /// <summary>Counts the seconds already played: the part of the frame left after the moment it was started.</summary>
+    internal void Started(float carried) => elapsed = carried;
 
     void Finish()
     {

@@ -7,6 +7,8 @@ public sealed class TweenRunner
 {
     readonly World world;
     readonly List<Tween> running = [];
+    long steppedFrame = -1;
+    bool stepping;
 
     internal TweenRunner(World world) => this.world = world;
 
@@ -24,13 +26,16 @@ public sealed class TweenRunner
         }
     }
 
-    /// <summary>Starts a tween; it first moves on the next frame.</summary>
+    /// <summary>Starts a tween at the moment being played (<see cref="World.Now"/>); it first moves on the next frame.</summary>
     public T Play<T>(T tween) where T : Tween
     {
         if (tween.InSequence)
         {
             throw new InvalidOperationException("A tween inside a sequence is played by the sequence.");
         }
+        // A tween played before this frame's pass is moved the whole frame by it: it starts that much earlier.
+        var (known, carried) = world.Moment;
+        tween.Started(!known ? 0f : stepping || steppedFrame == world.Frame ? carried : carried - world.DeltaTime);
         running.Add(tween);
         world.RequestRedraw();
         return tween;
@@ -48,14 +53,23 @@ public sealed class TweenRunner
     // Tweens started during the pass first move on the next frame.
     internal void Step(float delta)
     {
+        steppedFrame = world.Frame;
         var count = running.Count;
         if (count == 0)
         {
             return;
         }
-        for (var i = 0; i < count; i++)
+        stepping = true;
+        try
         {
-            running[i].Advance(delta);
+            for (var i = 0; i < count; i++)
+            {
+                running[i].Advance(delta);
+            }
+        }
+        finally
+        {
+            stepping = false;
         }
         running.RemoveAll(static tween => !tween.IsActive);
         world.RequestRedraw();

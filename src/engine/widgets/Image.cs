@@ -32,6 +32,13 @@ public sealed class Image : Graphic
         }
     }
 
+    /// <summary>The way the sprite is drawn; the grey material is <see cref="Grey"/>.</summary>
+    public ImageMaterial Material
+    {
+        get => _grey ? ImageMaterial.Grey : ImageMaterial.Plain;
+        set => Grey = value == ImageMaterial.Grey;
+    }
+
     /// <summary>Draws the sprite in shades of grey, as a locked or unavailable thing looks.</summary>
     public bool Grey
     {

@@ -43,7 +43,4 @@ public interface ISessionScreens : ISdkApp
 
     /// <summary>Creates the home session, makes the home panel the root view and starts the session, in that order.</summary>
     IHomeSession EnterHome();
-
-    /// <summary>The home screen's component while the home screen runs; null otherwise.</summary>
-    Component? HomeOwner { get; }
 }

@@ -16,7 +16,7 @@ public sealed class SdkSessions : ISdkSessions
 
     public long SelectedServerId => MasterManager.ME.SelectedServer?.Id ?? 0;
 
-    public Component? HomeOwner => ISessionScreens.Current?.HomeOwner;
+    public Component? HomeOwner => HomedContext.ME;
 
     public void LoginIdentityResult(DIdentityResult identity) => MasterManager.ME.LoginIdentityResult(identity);
 

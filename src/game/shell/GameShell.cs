@@ -130,8 +130,6 @@ public sealed partial class GameShell : IFrameworkApp, ISessionScreens, IStoreSc
         return home;
     }
 
-    public Component? HomeOwner => HomeViewor.ME;
-
     // A new root view goes beneath the dialogs, so that a dialog opened before it, such as the reason a session ended,
     // stays readable above it.
     private static void MakeRoot(Node view)

@@ -2,6 +2,7 @@ using System.Collections;
 using Orvik.Engine.Routines;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Tests.Scene;
+using Orvik.Engine.Tweens;
 
 namespace Orvik.Engine.Tests.Routines;
 
@@ -82,6 +83,57 @@ public class RoutineTests
             world.Tick(Frame);
         }
         Assert.Equal([expected], steps);
+    }
+
+    // Typing a talk line, one character every 0.025 s: at 30 frames a second a wait shorter than what is left of the
+    // frame is over in that frame, so forty characters take a second, not forty frames.
+    [Fact]
+    public void Waits_shorter_than_a_frame_add_up_to_their_sum()
+    {
+        var typed = 0;
+        var endedAt = -1L;
+        IEnumerator Typing()
+        {
+            for (var i = 0; i < 40; i++)
+            {
+                typed++;
+                yield return new WaitSeconds(0.025f);
+            }
+            endedAt = world.Frame;
+        }
+        host.StartRoutine(Typing());
+        var perFrame = new List<int>();
+        for (var i = 0; i < 45; i++)
+        {
+            var before = typed;
+            world.Tick(1f / 30);
+            perFrame.Add(typed - before);
+        }
+        Assert.InRange(endedAt, 30, 31);
+        Assert.Equal(40, typed);
+        Assert.InRange(perFrame.Max(), 1, 2);
+    }
+
+    // The battle's opening is a routine's wait; the blows after it are tweens. Either way round, the next step begins
+    // where the one before ended, though routines are stepped before the frame's tweens.
+    [Fact]
+    public void A_tween_started_after_a_wait_and_a_wait_started_from_a_tween_follow_on_where_the_other_ended()
+    {
+        var node = new Node("node");
+        var endedAt = -1L;
+        IEnumerator Waiting(float seconds, System.Action then)
+        {
+            yield return new WaitSeconds(seconds);
+            then();
+        }
+        host.StartRoutine(Waiting(0.04f, () => node.Transform.ScaleTo(new System.Numerics.Vector3(2), 0.04f)
+            .OnComplete(() => host.StartRoutine(Waiting(0.04f, () => endedAt = world.Frame)))));
+        for (var i = 0; i < 10; i++)
+        {
+            world.Tick(1f / 30);
+        }
+        // 0.12 s: the first frame at or after it is the fourth.
+        Assert.Equal(4, endedAt);
     }
 
     [Fact]

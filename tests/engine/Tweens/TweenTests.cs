@@ -155,6 +155,33 @@ public class TweenTests
         Assert.Equal(["a0.5", "b1.0", "a1.0", "call", "done"], log);
     }
 
+    // At 30 frames a second a step that began on the next frame boundary would lose up to a frame each: five steps of
+    // a 0.81 s pop once took 0.93 s.
+    [Theory]
+    [InlineData(new[] { 0.07f, 0.07f, 0.07f, 0.1f, 0.5f }, 25)]
+    [InlineData(new[] { 0.05f, 0.05f, 0.05f, 0.05f, 0.05f, 0.05f }, 9)]
+    [InlineData(new[] { 1f }, 30)]
+    public void A_tween_started_from_anothers_completion_begins_where_that_one_ended(float[] steps, int frames)
+    {
+        var node = new Node("node");
+        var endedAt = -1L;
+        void Play(int i)
+        {
+            if (i == steps.Length)
+            {
+                endedAt = world.Frame;
+                return;
+            }
+            node.Transform.ScaleTo(new Vector3(i % 2 + 1), steps[i]).OnComplete(() => Play(i + 1));
+        }
+        Play(0);
+        for (var i = 0; i < 40; i++)
+        {
+            world.Tick(1f / 30);
+        }
+        Assert.Equal(frames, endedAt);
+    }
+
     [Fact]
     public void Delayed_calls_wait_and_die_with_their_owner()
     {

@@ -95,6 +95,48 @@ public sealed class BattleActionsTests
         });
     }
 
+    // The pop of a blow's marker is five steps, 0.81 s in all: each starts where the one before it ended, so at 30
+    // frames a second the next action comes on the first frame after 0.81 s.
+    [Fact]
+    public void A_blows_marker_pops_and_fades_for_its_time_and_then_lets_the_round_go_on()
+    {
+        const float Pop = 3 * BattleViewor.PopSeconds + BattleViewor.SettleSeconds + BattleViewor.MarkerFadeSeconds;
+        var (startedAt, endedAt) = (0f, -1f);
+        BattleViewor? layer = null;
+        world.Main(() =>
+        {
+            layer = Layer();
+            var victim = Tile(layer, 2, new Vector2(75, 0));
+            startedAt = layer.World.Time;
+            layer.PayDamage(new TAction { ActorId = 2, Type = EActionType.Damage, TypeId = 5, Value = 5 }, victim, null, null, null,
+                () => endedAt = layer.World.Time, new ActionMainor(() => { }));
+        });
+        world.Frames(40);
+        world.Main(() => layer!.Node.DestroyImmediate());
+        Assert.InRange(endedAt - startedAt, Pop, Pop + 1f / 30 + 0.001f);
+    }
+
+    [Theory]
+    [InlineData(EBattleSkip.Direct, "normal")]
+    [InlineData(EBattleSkip.Sec5, "disabled")]
+    [InlineData(EBattleSkip.NoSkip, "disabled")]
+    public void The_skip_button_looks_disabled_while_the_battle_refuses_skipping(EBattleSkip skip, string face)
+    {
+        world.Main(() =>
+        {
+            var layer = Layer();
+            var image = new Node("Skip", layer.Node, rect: true).AddComponent<Image>();
+            image.Sprite = Named("normal");
+            layer._skipButton = image.Node.AddComponent<Button>();
+            layer._skipButton.DisabledSprite = Named("disabled");
+            layer.Play(new TBattle { Skip = skip, Attack = new TGroup { Actors = [] }, Defense = new TGroup { Actors = [] }, Rounds = [] });
+            Assert.Equal(face, image.Sprite?.Name);
+            Assert.Equal(skip != EBattleSkip.Direct, layer._SkipNormalSprite is not null);
+            layer.Node.DestroyImmediate();
+        });
+        world.Frames();
+    }
+
     private static BattleViewor Layer()
     {
         var layer = new Node("BattleLayer", null, rect: true).AddComponent<BattleViewor>();

@@ -52,7 +52,7 @@ public sealed class NpcInfoTests
             var pushed = -info.talants.AnchoredPosition.Y;
             Assert.True(pushed >= (relationLines - 1) * LineHeight, "the talents moved " + pushed);
             Assert.True(info.infoM.SizeDelta.Y >= BlockHeight + (relationLines + talentLines - 2) * LineHeight);
-            Assert.All(info.relations.Node.Children.Select(child => child.GetComponent<Label>()!), line => Assert.Equal(CommonRes.unActiveColor, line.Color));
+            Assert.All(info.relations.Node.Children.Select(child => child.GetComponent<Label>()!), line => Assert.Equal(CommonRes.ME.unActiveColor, line.Color));
             info.Node.Destroy();
         });
     }

@@ -54,4 +54,26 @@ public sealed class HomeSessionTests : StoreScene
         }
         Assert.Null(HomedContext.ME);
     }
+
+    [Fact]
+    public void Orders_are_owned_by_the_home_session_whichever_panel_is_shown()
+    {
+        SetPlayer();
+        var home = new HomedImpl();
+        world.Main(home.Start);
+        try
+        {
+            world.Frames();
+            // Top-up opens from the shop and the activities too, where no home screen exists; its order's answer must
+            // still reach the main thread.
+            Assert.Null(HomeViewor.ME);
+            Assert.NotNull(HomedContext.ME);
+            Assert.Same(HomedContext.ME, new SdkSessions().HomeOwner);
+        }
+        finally
+        {
+            world.Main(home.Close);
+        }
+        Assert.Null(new SdkSessions().HomeOwner);
+    }
 }

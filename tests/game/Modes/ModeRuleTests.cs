@@ -77,6 +77,32 @@ public sealed class ModeRuleTests : StoreScene
     }
 
     [Theory]
+    [InlineData(new[] { 300, 200, 100 }, true)]
+    [InlineData(new[] { 100 }, false)]
+    public void A_horse_let_go_leaves_the_events_red_dot_on_while_other_events_wait(int[] passTimes, bool dotLeft)
+    {
+        SetPlayer();
+        var home = new HomedImpl();
+        world.Main(home.Start);
+        try
+        {
+            world.Frames();
+            Events(passTimes);
+            world.Main(() =>
+            {
+                HomedContext.ME!.SetUnTakeStatus(EUnTakeStatus.TaskEvents, true);
+                TempleCatchHorse.TaskEventGone(0, passTimes[0]);
+            });
+            Assert.Equal(passTimes.Length - 1, Store.TaskStatus.Value!.Events!.Count);
+            Assert.Equal(dotLeft, HomedContext.ME!.HasUnTakeStatus(EUnTakeStatus.TaskEvents));
+        }
+        finally
+        {
+            world.Main(home.Close);
+        }
+    }
+
+    [Theory]
     [InlineData(-3, "a")]
     [InlineData(1, "b")]
     [InlineData(9, "c")]

@@ -10,8 +10,6 @@ public sealed class RecordedSessionScreens : ISessionScreens
 
     public List<string> Lines => [.. lines];
 
-    public Component? HomeOwner => null;
-
     /// <summary>The pull and home entry handed to the character creation, once it was shown.</summary>
     public (Action<Action> Pull, Action EnterHome)? Creation { get; private set; }
 

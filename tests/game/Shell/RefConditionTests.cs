@@ -1,3 +1,5 @@
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
 using Orvik.Game.Tests.Store;
 using tgame;
 
@@ -40,5 +42,33 @@ public sealed class RefConditionTests : StoreScene
         Assert.Equal(RefDataScreens.NoItem, open.getCondition());
         Store.ItemMap._SetValueList([Rows.Stack(item, 1)]);
         Assert.Null(open.getCondition());
+    }
+
+    [Theory]
+    [InlineData("0:0", "商城抽卡-百里挑一")]
+    [InlineData("0:1", "商城抽卡-千里挑一")]
+    [InlineData("0:7", "商城抽卡-万里挑一")]
+    [InlineData("0:-1", "商城抽卡-万里挑一")]
+    [InlineData("3:4:0", "冒险-炼制法宝(4级)")]
+    [InlineData("3:4:1", "冒险-炼制装备(4级)")]
+    [InlineData("3:4:-1", "冒险-炼制道具(4级)")]
+    [InlineData("3:4:5", "冒险-炼制道具(4级)")]
+    public void A_draw_pool_or_alchemy_kind_without_words_of_its_own_reads_as_the_last(string reference, string desc)
+    {
+        string shown = "";
+        world.Main(() =>
+        {
+            var node = new Node("RefCell");
+            var cell = node.AddComponent<RefCell>();
+            cell.nameText = new Node("Name", node).AddComponent<Label>();
+            cell.desc = new Node("Desc", node).AddComponent<Label>();
+            cell.buttonText = new Node("Button", node).AddComponent<Label>();
+            var data = RefData.Parse(reference)!;
+            Assert.True(data.Init());
+            data.SetCell(cell, new OV_Taker<RefData>(0, data));
+            shown = cell.desc.Text;
+            node.DestroyImmediate();
+        });
+        Assert.Equal(desc, shown);
     }
 }

@@ -36,10 +36,21 @@ public sealed class StoreWorld
             });
             ConfManager.ME.LoadFolder(TablesFolder);
             XScene.InitAllLevels();
+            SharedPictures();
         });
     }
 
     public static StoreWorld Instance => Shared.Value;
+
+    // The world has no packed content: the shared pictures are a grey material and a marker of their own.
+    private static void SharedPictures()
+    {
+        var res = new Node(nameof(CommonRes)).AddComponent<CommonRes>();
+        res.grayMaterial = Orvik.Engine.Widgets.ImageMaterial.Grey;
+        res.unTakeAsset = new Node(CommonRes.UnTakeName, res.Node, rect: true);
+        res.Node.KeepAcrossScenes();
+        res.Node.SetActive(false);
+    }
 
     public static string TablesFolder { get; } = Path.Combine(RepoRoot(), "content", "tables");
 

@@ -27,7 +27,7 @@ public static class Arrival
 
     // Game seconds the new character may take to reach home: the creation, the sign-in and the pull all go over the
     // socket, and a busy machine answers slowly.
-    private const double HomeSeconds = 20;
+    public const double HomeSeconds = 20;
 
     /// <summary>Closes the announcement, picks <paramref name="server"/> from the whole list when one is named, and
     /// signs in as a guest: the login screen's start then enters the game.</summary>

@@ -69,16 +69,19 @@ public static class HomeJourneys
     }
 
     [Journey(Server = true, Before = ["review 2"])]
-    public static void In_the_free_version_the_paid_panels_are_told_to_be_missing_and_home_stays(Player player)
+    public static void In_the_free_version_the_paid_panels_are_told_to_be_missing_on_arrival_and_home_stays(Player player)
     {
-        player.EnterHome();
         foreach (var type in (EPanelType[])[EPanelType.ACTIVITY, EPanelType.TOP_UP])
         {
             player.Expect("could not found PanelTypeHandler for " + type);
         }
+        player.ReachCreation();
+        player.Tap(Arrival.Start).Shows(PanelTypeHandler.FreeVersionText, within: Arrival.HomeSeconds).ArrivesHome();
+        // Told once, on arrival: the first switch of panels says nothing of it.
+        player.Wait(5).ShowsNo(PanelTypeHandler.FreeVersionText).Tap("邮件").Shows("系统").ShowsNo(PanelTypeHandler.FreeVersionText)
+            .Tap("首页").Sees<HomeViewor>();
         player.Tap("充值").Shows(PanelTypeHandler.FreeVersionText).Sees<HomeViewor>();
         player.Wait(5).ShowsNo(PanelTypeHandler.FreeVersionText).Tap("活动").Shows(PanelTypeHandler.FreeVersionText).Sees<HomeViewor>();
-        player.Tap("邮件").Shows("系统").Tap("首页").Sees<HomeViewor>();
     }
 
     [Journey(Server = true, Tall = true)]

@@ -185,6 +185,7 @@ public static class ShopJourneys
             .TapInRow("充值300元宝，可以领取此奖励", "领取").Wait(1);
         TakenOrGone(player, "充值300元宝，可以领取此奖励");
         player.TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpContinue)).Sees<TopUpContinue>().Player
-            .Tap("领取").Wait(1).Shows("今日已充值").Picture("taken");
+            .Tap("领取").Wait(1).Shows("今日已充值").Picture("taken")
+            .TapInRow("活动剩余", "充值").Sees<TopUpDialog>().Player.Shows("VIP3级").TapPicture(Player.CloseMark).Sees<TopUpContinue>();
     }
 }

@@ -48,7 +48,7 @@ public class AlchemyCell : Component, ICell
                 slot.numberObject?.SetActive(true);
                 // Coin amounts run to millions: both counts in the short form, which leaves small counts as they are.
                 slot.numberText.Text = AppUtils.GetMiniDigitString(need.number) + "/" + AppUtils.GetMiniDigitString(owned);
-                slot.numberText.Color = lack ? CommonRes.lackColor : CommonRes.enoughColor;
+                slot.numberText.Color = lack ? CommonRes.ME.lackColor : CommonRes.ME.enoughColor;
             }
             if (slot.nameText is not null)
             {

@@ -46,7 +46,7 @@ public class ArenaCell : Component, ICell
             : row.Rank < others.Rank ? (2, ChallengeText)
             : (3, SparText);
         btnText.SetText(caption);
-        if (bg is not null && CommonRes.cellBgs[own ? 1 : 0] is { } ground)
+        if (bg is not null && CommonRes.ME.cellBgs is { Length: > 1 } grounds && grounds[own ? 1 : 0] is { } ground)
         {
             bg.Sprite = ground;
         }

@@ -94,7 +94,7 @@ public class BattleItem : Component
         }
         if (parent.GetComponent<Image>() is { } image)
         {
-            image.Grey = gray;
+            image.Material = gray ? CommonRes.ME.grayMaterial : ImageMaterial.Plain;
         }
         foreach (var child in parent.Children)
         {

@@ -25,7 +25,7 @@ public class BattleSettlementItem : Orvik.Engine.Scene.Component
             return;
         }
         Node.SetActive(true);
-        CommonRes.SetQulityBgAndFrame(bg, frame, row.quality);
+        CommonRes.SetQulityBgAndFrame(bg, frame, row);
         if (icon is not null && AppUtils.GetEntryIcon(row) is { } sprite)
         {
             icon.Sprite = sprite;

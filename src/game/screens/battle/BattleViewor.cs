@@ -40,7 +40,7 @@ public partial class BattleViewor : Component
     public RectTransform? _effectsContainer;
     public OV_TextPreferred? _talkText;
     public Node? _beginAni;
-    public Button? skipButton;
+    public Button? _skipButton;
     public AudioClip? beginClip;
     public AudioClip[]? hurtClips;
     public Dictionary<int, BattleItem>? battleItemDict;
@@ -156,12 +156,12 @@ public partial class BattleViewor : Component
 
     private void SetUpSkip(EBattleSkip skip)
     {
-        if (skip == EBattleSkip.Direct || skipButton?.Image is not { } image)
+        if (skip == EBattleSkip.Direct || _skipButton?.Image is not { } image)
         {
             return;
         }
         _SkipNormalSprite = image.Sprite;
-        image.Sprite = skipButton.DisabledSprite ?? image.Sprite;
+        image.Sprite = _skipButton.DisabledSprite ?? image.Sprite;
         if (skip == EBattleSkip.Sec5)
         {
             StartRoutine(SkipWaitSecond(SkipWaitSeconds));
@@ -171,7 +171,7 @@ public partial class BattleViewor : Component
     public System.Collections.IEnumerator SkipWaitSecond(float second)
     {
         yield return new WaitSeconds(second);
-        if (skipButton?.Image is { } image && _SkipNormalSprite is not null)
+        if (_skipButton?.Image is { } image && _SkipNormalSprite is not null)
         {
             image.Sprite = _SkipNormalSprite;
         }

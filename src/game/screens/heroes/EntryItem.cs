@@ -41,7 +41,7 @@ public partial class EntryItem : Component
 
     public void _SetEntryInfo(IEntry? entry, bool isFragment, long number)
     {
-        CommonRes.SetQulityBgAndFrame(bg, frame, entry?.GetQuality() ?? 0);
+        CommonRes.SetQulityBgAndFrame(bg, frame, entry);
         if (icon is not null && AppUtils.GetEntryIcon(entry) is { } sprite)
         {
             icon.Sprite = sprite;

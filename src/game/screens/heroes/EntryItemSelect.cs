@@ -26,12 +26,8 @@ public class EntryItemSelect : Component
             return;
         }
         var entry = oEntry.GetIEntry();
-        var quality = entry?.GetQuality() ?? 0;
-        CommonRes.SetQulityBgAndFrame(bg, frame, quality);
-        if (qi is not null)
-        {
-            qi.Sprite = CommonRes.QualitySprite(CommonRes.QualityIcon, quality);
-        }
+        CommonRes.SetQulityBgAndFrame(bg, frame, entry);
+        CommonRes.SetQulityIcon(qi, entry);
         if (icon is not null && AppUtils.GetEntryIcon(entry) is { } sprite)
         {
             icon.Sprite = sprite;

@@ -13,6 +13,8 @@ public static class RefDataScreens
     public const string NoItem = "没有该道具";
 
     private const string DrawPrefix = "商城抽卡-";
+
+    // Pools 0 and 1 and alchemy kinds 0 and 1 have their own words; any other value, negative ones too, takes the last.
     private static readonly string[] DrawPools = ["百里挑一", "千里挑一", "万里挑一"];
     private static readonly string[] AlchemyKinds = ["炼制法宝", "炼制装备", "炼制道具"];
 
@@ -149,14 +151,14 @@ public static class RefDataScreens
             case RefData.TypeActivity:
                 return ("活动获取", "没有发现常规获得方式，去活动找找看吧", "活动");
             case RefData.TypeRecruit:
-                return ("商城抽卡", DrawPrefix + DrawPools[Math.Clamp(data.rId, 0, DrawPools.Length - 1)], "抽卡");
+                return ("商城抽卡", DrawPrefix + ByValue(DrawPools, data.rId), "抽卡");
             case RefData.TypeLevel or RefData.TypeSceneLevel:
                 var level = data.data as XLevel;
                 return (level?.name, (data.data1 as XScene)?.name + "-" + level?.name, "前往");
             case RefData.TypeTrial:
                 return ("历练奖励", "点击主界面中心区域，进入历练界面", "历练");
             case RefData.TypeAlchemy:
-                var kind = AlchemyKinds[Math.Clamp(data.rId1, 0, AlchemyKinds.Length - 1)];
+                var kind = ByValue(AlchemyKinds, data.rId1);
                 return (kind, "冒险-" + kind + "(" + Decimal(data.rId) + "级)", "炼金");
             case RefData.TypeEvolve or RefData.TypeEvolveInto:
                 return (null, null, "进化");
@@ -182,6 +184,8 @@ public static class RefDataScreens
     // The info dialog the where-to-get list was opened from, so that the screen it leads to can reopen it.
     private static (IEntry? Entry, object? Owned) Opener(Transform cell) =>
         cell.Node.Parent?.GetComponentInParent<EntryRefInfo>() is { } list ? (list._iEntry, list._oEntry) : (null, null);
+
+    private static string ByValue(string[] words, int value) => value >= 0 && value < words.Length - 1 ? words[value] : words[^1];
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -50,7 +50,7 @@ public class ItemInfoOpen : ChestBody
     {
         if (icon is not null)
         {
-            icon.Sprite = cost.Gold ? CommonRes.dollarIcon : AppUtils.GetEntryIcon(key);
+            icon.Sprite = cost.Gold ? CommonRes.ME.dollarIcon : AppUtils.GetEntryIcon(key);
         }
         text.SetText(cost.Text);
     }

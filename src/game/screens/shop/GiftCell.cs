@@ -29,7 +29,7 @@ public class GiftCell : Component, ICell
         level.SetText(string.Format(CultureInfo.InvariantCulture, "VIP{0}", item.vipLevel));
         desc.SetText(item.description ?? "");
         price.SetNumber(item.dollar);
-        AppUtils.SetImageSprite(priceType, CommonRes.dollarIcon);
+        AppUtils.SetImageSprite(priceType, CommonRes.ME.dollarIcon);
         buyBtn.SetInteractable((GameManager.ME.Player?.Vip ?? 0) >= item.vipLevel);
         info?.RefreshSize();
     }

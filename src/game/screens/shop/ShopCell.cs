@@ -39,7 +39,7 @@ public class ShopCell : Component, ICell
     {
         var gold = dollar >= 1;
         price.SetNumber((gold ? dollar : coin));
-        AppUtils.SetImageSprite(priceType, gold ? CommonRes.dollarIcon : CommonRes.coinIcon);
+        AppUtils.SetImageSprite(priceType, gold ? CommonRes.ME.dollarIcon : CommonRes.ME.coinIcon);
     }
 
     public void BuyClick() => BuyItem(_item);

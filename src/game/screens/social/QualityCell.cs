@@ -17,10 +17,7 @@ public class QualityCell : Component, ICell
         {
             return;
         }
-        if (quality is not null && CommonRes.QualitySprite(CommonRes.QualityIcon, group.quality) is { } sprite)
-        {
-            quality.Sprite = sprite;
-        }
+        CommonRes.SetImageSpritesIndex(quality, CommonRes.ME.qualityIcons, group.quality);
         numberText.SetText(group.gainedNumber.ToString(CultureInfo.InvariantCulture) + "/" + group.number.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -47,10 +47,7 @@ public class TempleCatchHorse : Component
             return;
         }
         entryItem?.SetEntry(horse, false, -1, null);
-        if (qi is not null)
-        {
-            qi.Sprite = CommonRes.QualitySprite(CommonRes.QualityIcon, horse.GetQuality());
-        }
+        CommonRes.SetQulityIcon(qi, horse);
         nameText.SetText(horse.name ?? "");
         talants.SetText(TalentPrefix + ConfManager.ME.getTalantMaxCount(horse).ToString(CultureInfo.InvariantCulture));
         coin.SetText(ConfManager.ME.getHorseCaptureCoin(horse).ToString(CultureInfo.InvariantCulture));
@@ -118,8 +115,14 @@ public class TempleCatchHorse : Component
             OV_UI.ME.CloseDialogAll();
             if (gone)
             {
-                RemoveTaskEvent(_index, _passTime);
-                HomedContext.ME?.SetUnTakeStatus(EUnTakeStatus.TaskEvents, false);
+                TaskEventGone(_index, _passTime);
             }
         });
+
+    /// <summary>Forgets an event the server let go; the events' red dot stays while others wait.</summary>
+    public static void TaskEventGone(int index, int passTime)
+    {
+        RemoveTaskEvent(index, passTime);
+        HomedContext.ME?.SetUnTakeStatus(EUnTakeStatus.TaskEvents, TempleViewor.HasUnTakeEvents(GameManager.ME.TaskStatus.Value));
+    }
 }

@@ -10,10 +10,10 @@ public static partial class AppUtils
 
     private static readonly object _lockObject = new();
     private static long _loadingTimeout;
-    private static int _loadingConnectingFlag;
+    private static volatile bool _loadingConnecting;
     private static int _loadingRetainCount;
 
-    public static bool LoadingConnecting => Volatile.Read(ref _loadingConnectingFlag) != 0;
+    public static bool LoadingConnecting => _loadingConnecting;
 
     /// <summary>The deadline in ms of context time; 0 for none.</summary>
     public static long LoadingDeadline => Interlocked.Read(ref _loadingTimeout);
@@ -31,13 +31,13 @@ public static partial class AppUtils
 
     public static void LoadingConnect()
     {
-        Volatile.Write(ref _loadingConnectingFlag, 1);
+        _loadingConnecting = true;
         LoadingTimeout(0, false);
     }
 
     public static void UnLoadingConnect(bool connected)
     {
-        Volatile.Write(ref _loadingConnectingFlag, 0);
+        _loadingConnecting = false;
         var left = LoadingDeadline - OV_Context.ContextTime;
         if (connected && LoadingDeadline > 0 && left > 0)
         {

@@ -39,7 +39,7 @@ public class BuyItem : Component
         tip.SetText(string.Format(CultureInfo.InvariantCulture, "您确定要购买{0}吗?", entry?.GetName()));
         if (priceType is not null)
         {
-            priceType.Sprite = priceDollar ? CommonRes.dollarIcon : CommonRes.coinIcon;
+            priceType.Sprite = priceDollar ? CommonRes.ME.dollarIcon : CommonRes.ME.coinIcon;
         }
         UpdateNumber();
     }

@@ -54,9 +54,9 @@ public class TopBar : OV_Share
         (pIcon?.Node ?? pText?.Node)?.Parent?.SetActive(points);
         var icon = !points || pIcon is null ? null : shareTag switch
         {
-            PhysicalTag => CommonRes.physicalIcon,
-            EnergyTag => CommonRes.energyIcon,
-            _ => CommonRes.staminaIcon,
+            PhysicalTag => CommonRes.ME.physicalIcon,
+            EnergyTag => CommonRes.ME.energyIcon,
+            _ => CommonRes.ME.staminaIcon,
         };
         if (pIcon is not null && icon is not null)
         {

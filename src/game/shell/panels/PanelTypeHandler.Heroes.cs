@@ -142,7 +142,7 @@ public sealed partial class PanelTypeHandler
         {
             return;
         }
-        if (tabs.GetTabView<TabEquipView>(TabEquipView.Path, null) is not { } view)
+        if (tabs.GetTabEquipView(null) is not { } view)
         {
             return;
         }

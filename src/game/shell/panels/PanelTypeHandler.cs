@@ -65,6 +65,8 @@ public sealed partial class PanelTypeHandler
     /// <summary>Shows the home panel as the root view, whatever panel was shown before.</summary>
     public static void EnterHomeViewor()
     {
+        // The table is built on the first entry, so that a missing paid panel is told over the home screen.
+        _ = Handlers;
         if (OV_Brige.Instantiate(OV_Screen.ME.getContainer().Node, HomeLayerPath, false) is { } home)
         {
             OV_Viewor.SetRootGameObject(home);

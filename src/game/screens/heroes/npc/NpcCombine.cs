@@ -48,7 +48,7 @@ public class NpcCombine : OV_Viewor
             slot.frame?.Node.SetActive(true);
             if (slot.icon is not null)
             {
-                slot.icon.Grey = owned is null;
+                slot.icon.Material = owned is null ? CommonRes.ME.grayMaterial : ImageMaterial.Plain;
             }
         }
         itemNumber.SetText(string.Create(CultureInfo.InvariantCulture,

@@ -159,7 +159,7 @@ public class NpcInfo : Component
             }
             var label = i == 0 ? template : cloneText(name + i.ToString(System.Globalization.CultureInfo.InvariantCulture), template, offset);
             label.Text = line;
-            label.Color = active(i) ? CommonRes.activieColor : CommonRes.unActiveColor;
+            label.Color = active(i) ? CommonRes.ME.activieColor : CommonRes.ME.unActiveColor;
             var excess = label.PreferredHeight - h0;
             if (excess > 0 && label.Node.RectTransform is { } lineRect)
             {

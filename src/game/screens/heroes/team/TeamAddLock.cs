@@ -41,7 +41,7 @@ public class TeamAddLock : Component
         {
             return;
         }
-        CommonRes.SetQulityBgAndFrame(entryBg, entryFrame, entry.GetQuality());
+        CommonRes.SetQulityBgAndFrame(entryBg, entryFrame, entry);
         if (entryIcon is not null && AppUtils.GetEntryIcon(entry) is { } sprite)
         {
             entryIcon.Sprite = sprite;

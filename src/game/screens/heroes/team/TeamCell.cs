@@ -164,7 +164,7 @@ public partial class TeamCell : C_SegCO<TeamCellO>
                 continue;
             }
             text.Text = relation.name ?? "";
-            text.Color = npc.IsActiveRelation(i) ? CommonRes.activieColor : CommonRes.unActiveColor;
+            text.Color = npc.IsActiveRelation(i) ? CommonRes.ME.activieColor : CommonRes.ME.unActiveColor;
         }
     }
 

@@ -26,7 +26,7 @@ public class TeamEquipment : Component
         {
             return;
         }
-        CommonRes.SetQulityBgAndFrame(qb, qf, entry?.GetQuality() ?? 0);
+        CommonRes.SetQulityBgAndFrame(qb, qf, entry);
         if (qIcon is not null && AppUtils.GetEntryIcon(entry) is { } sprite)
         {
             qIcon.Sprite = sprite;

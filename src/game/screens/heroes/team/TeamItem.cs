@@ -15,6 +15,6 @@ public class TeamItem : C_ScrollItem
         {
             iconImage.Sprite = sprite;
         }
-        CommonRes.SetQulityBgAndFrame(null, frame, oNpc?.Entry?.quality ?? 0);
+        CommonRes.SetQulityBgAndFrame(null, frame, oNpc?.Entry);
     }
 }
