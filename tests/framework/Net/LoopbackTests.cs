@@ -71,6 +71,39 @@ public sealed class LoopbackTests : System.IDisposable
         adapter.disconnect(null);
     }
 
+    [Fact]
+    public void A_server_that_floods_pushes_of_unknown_ids_gets_no_more_parked_than_the_bound_and_calls_go_on()
+    {
+        const int Pushes = 150;
+        var adapter = Connected(server.Port);
+        var harness = new CallHarness(adapterOverride: adapter);
+        server.OnCall = (peer, call) => peer.Reply(call, "150A00");
+        var receiver = new TSocketAdapterReceiver();
+        receiver.registerIFaceProcessor(new TimeHandler());
+        receiver.bind(new TSocketAdapterProtocol(new TAdapterTransport<TSocketAdapter>(harness.Companion), ""));
+        var results = new List<string>();
+        using var log = new LogLines("PUSH callback");
+        harness.Call<int>("npcStrg", null, 0, harness.RecvLevel, (ok, value) => Add(results, ok + " " + value));
+        Eventually.True(() => results.Count == 1, "the connection never came up");
+
+        // Each push: its own unknown id, { 1: 1 } and 64 KiB the handler would never read; no id is ever answered.
+        var arguments = "150200" + new string('0', 2 * 64 * 1024);
+        for (var i = 0; i < Pushes; i++)
+        {
+            server.Latest().Push(100 + i, arguments);
+        }
+        Eventually.True(() => server.Latest().Queries.Count + log.Lines.Count == Pushes, "the pushes were never all taken in");
+        harness.Call<int>("npcStrg", null, 0, harness.RecvLevel, (ok, value) => Add(results, ok + " " + value));
+        Eventually.True(() => results.Count == 2, "the call after the flood was never answered");
+
+        var (parked, bytes) = receiver.Parked;
+        Assert.Equal(server.Latest().Queries.Count, parked);
+        Assert.InRange(bytes, 1, TSocketAdapterReceiver.ParkedBytesMax);
+        Assert.True(log.Lines.Count > Pushes / 2);
+        Assert.Equal(["True 5", "True 5"], results);
+        adapter.disconnect(null);
+    }
+
     /// <summary>An adapter whose first receive loop is held inside its first read until the test lets it go.</summary>
     sealed class HeldFirstLoop : SocketAdapter
     {
