@@ -90,9 +90,12 @@ public partial class SocketAdapter
     {
         var callbackTimeout = callbackAdapter == null ? null : putReceiveCallbacks(callbackIndex, timeout, callbackAdapter);
         connect();
-        if (registered && sendDataTimeout(adapterDataBytes.getSendDataBytes(this), callbackTimeout))
+        if (registered)
         {
-            return;
+            if (BuildOrFail(adapterDataBytes, callbackIndex, callbackTimeout) is not { } frame || sendDataTimeout(frame, callbackTimeout))
+            {
+                return;
+            }
         }
         var queued = new RegisteredRunnableSendDataCallback(this, adapterDataBytes, callbackTimeout);
         if (callbackTimeout != null)
@@ -101,6 +104,29 @@ public partial class SocketAdapter
         }
         addRegisterRunnable(queued);
         connect();
+    }
+
+    // The frame of a send for this connection, or null when it is too long to be carried: then nothing is written, so the
+    // stream stays whole, and the send's call fails at once instead of waiting for its time-out.
+    byte[]? BuildOrFail(AdapterDataBytes adapterDataBytes, int callbackIndex, CallbackTimeout? callbackTimeout)
+    {
+        try
+        {
+            return adapterDataBytes.getSendDataBytes(this);
+        }
+        catch (FrameTooLongException e)
+        {
+            OV_Brige.ME.LogError("socket frame refused: " + e.Message);
+            if (callbackTimeout != null)
+            {
+                callbackTimeout.run();
+            }
+            else if (callbackIndex > MinCallbackIndex)
+            {
+                receiveCallback(0, null, 0, callbackIndex);
+            }
+            return null;
+        }
     }
 
     public virtual void sendDataVarints(string uri, byte[]? postBytes, int timeout, CallbackAdapter? callbackAdapter) =>

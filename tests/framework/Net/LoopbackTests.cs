@@ -104,6 +104,27 @@ public sealed class LoopbackTests : System.IDisposable
         adapter.disconnect(null);
     }
 
+    [Fact]
+    public void A_call_too_long_for_a_frame_fails_and_the_connection_goes_on_serving_the_next()
+    {
+        var adapter = Connected(server.Port);
+        var harness = new CallHarness(adapterOverride: adapter);
+        server.OnCall = (peer, call) => peer.Reply(call, "150A00");
+        var results = new List<string>();
+        harness.Call<int>("npcStrg", null, 0, harness.RecvLevel, (ok, value) => Add(results, "first " + ok + " " + value));
+        Eventually.True(() => results.Count == 1, "the connection never came up");
+
+        harness.Call<int>("npcStrg", null, 0, harness.RecvLevel, (ok, value) => Add(results, "long " + ok + " " + value),
+            arguments: new byte[SocketAdapter.LongestFrameBody + 1]);
+        harness.Call<int>("npcStrg", null, 0, harness.RecvLevel, (ok, value) => Add(results, "next " + ok + " " + value));
+        Eventually.True(() => results.Count == 3, "the calls were never settled");
+
+        Assert.Equal(["first True 5", "long False 0", "next True 5"], results);
+        Assert.Equal(2, server.Latest().Calls.Count);
+        Assert.Equal(1, server.Connections);
+        adapter.disconnect(null);
+    }
+
     /// <summary>An adapter whose first receive loop is held inside its first read until the test lets it go.</summary>
     sealed class HeldFirstLoop : SocketAdapter
     {
