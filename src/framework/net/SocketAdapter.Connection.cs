@@ -8,23 +8,64 @@ public partial class SocketAdapter
     const int CancelPollMs = 20;
 
     /// <summary>
-    /// Opens a connection through the connect handler when none is open and none is being opened. An expired heartbeat
-    /// deadline or a dead socket is closed first. The handler runs on this thread, under the adapter's lock; called on the
-    /// main thread, the attempt moves to a thread of its own so that the window keeps drawing while a TCP connect waits.
+    /// Opens a connection through the connect handler when none is open and none is being opened; returns at once. The
+    /// attempt runs on a thread of its own, where an expired heartbeat deadline or a dead socket is closed first and the
+    /// handler runs under the adapter's lock: no caller waits for a TCP connect, neither the main thread nor a send job
+    /// that holds its transport, whose replies the main thread reads. A request while one is pending or running joins it.
     /// </summary>
     public virtual void connect()
     {
-        if (OV_Context.IsCreated() && OV_Context.ME.IsMainThread())
+        var current = socket;
+        if (current != null && BeatLifeTime > Now && current.Connected)
         {
-            new Thread(ConnectReported) { IsBackground = true, Name = ConnectThreadName }.Start();
             return;
         }
+        if (current == null && Volatile.Read(ref tryConnecting) == 0 && callbackConnect == null)
+        {
+            addDisconnectNumber();
+            return;
+        }
+        if (Interlocked.CompareExchange(ref tryConnecting, 1, 0) != 0)
+        {
+            return;
+        }
+        try
+        {
+            new Thread(ConnectAttempt) { IsBackground = true, Name = ConnectThreadName }.Start();
+        }
+        catch
+        {
+            Volatile.Write(ref tryConnecting, 0);
+            throw;
+        }
+    }
+
+    // The connect thread has no caller to take its errors: a failing handler is reported, never fatal.
+    void ConnectAttempt()
+    {
+        try
+        {
+            Attempt();
+        }
+        catch (System.Exception e)
+        {
+            printException(e);
+        }
+        finally
+        {
+            Volatile.Write(ref tryConnecting, 0);
+        }
+    }
+
+    // One connect attempt, on the connect thread. A disconnect handler that connects again meanwhile joins this attempt.
+    void Attempt()
+    {
         var current = socket;
         if (current != null && (BeatLifeTime <= Now || !current.Connected))
         {
             disconnect(current);
         }
-        if (tryConnecting || socket != null)
+        if (socket != null)
         {
             return;
         }
@@ -36,54 +77,33 @@ public partial class SocketAdapter
         }
         lock (gate)
         {
-            tryConnecting = true;
+            if (socket != null)
+            {
+                return;
+            }
+            if (RetryConnectMax)
+            {
+                disconnect(null);
+                return;
+            }
+            Interlocked.Increment(ref retryConnect);
             try
             {
-                if (socket != null)
-                {
-                    return;
-                }
-                if (RetryConnectMax)
-                {
-                    disconnect(null);
-                    return;
-                }
-                Interlocked.Increment(ref retryConnect);
-                try
-                {
-                    handler.doWith(this, 0, null);
-                }
-                catch (System.Exception e)
-                {
-                    // A refused or timed-out TCP connect is a failed attempt like any other, never the end of the thread.
-                    printException(e);
-                }
-                if (socket == null)
-                {
-                    addDisconnectNumber();
-                }
-                else
-                {
-                    waitAccept();
-                }
+                handler.doWith(this, 0, null);
             }
-            finally
+            catch (System.Exception e)
             {
-                tryConnecting = false;
+                // A refused or timed-out TCP connect is a failed attempt like any other, never the end of the thread.
+                printException(e);
             }
-        }
-    }
-
-    // The attempt moved off the main thread has no caller to take its errors: a failing handler is reported, never fatal.
-    void ConnectReported()
-    {
-        try
-        {
-            connect();
-        }
-        catch (System.Exception e)
-        {
-            printException(e);
+            if (socket == null)
+            {
+                addDisconnectNumber();
+            }
+            else
+            {
+                waitAccept();
+            }
         }
     }
 
@@ -218,8 +238,8 @@ public partial class SocketAdapter
     }
 
     /// <summary>
-    /// Runs the queued work in order once registered. The first send that fails closes the socket it was meant for and stays
-    /// queued, with every later item that has not been removed.
+    /// Runs the queued work in order once registered, under the adapter's lock. The first send that fails closes the socket
+    /// it was meant for and stays queued, with every later item that has not been removed, ahead of work queued meanwhile.
     /// </summary>
     public virtual void afterRegisterRunnable()
     {
@@ -230,46 +250,68 @@ public partial class SocketAdapter
         }
         lock (gate)
         {
-            if (registeredRunnables.Count == 0)
+            List<RegisteredRunnable> taken;
+            lock (queueGate)
             {
-                return;
+                if (registeredRunnables.Count == 0)
+                {
+                    return;
+                }
+                taken = registeredRunnables;
+                registeredRunnables = [];
+                flushing++;
             }
-            var taken = registeredRunnables;
-            registeredRunnables = [];
-            var remembered = socket;
-            var failedAt = -1;
-            for (var i = 0; i < taken.Count; i++)
+            List<RegisteredRunnable> kept = [];
+            try
             {
-                var runnable = taken[i];
-                if (failedAt >= 0)
+                RunQueued(taken, kept);
+            }
+            finally
+            {
+                lock (queueGate)
                 {
-                    if (!runnable.removed)
-                    {
-                        registeredRunnables.Add(runnable);
-                    }
-                    continue;
+                    registeredRunnables.InsertRange(0, kept);
+                    flushing--;
                 }
-                try
+            }
+        }
+    }
+
+    // Under the adapter's lock.
+    void RunQueued(List<RegisteredRunnable> taken, List<RegisteredRunnable> kept)
+    {
+        var remembered = socket;
+        var failed = false;
+        foreach (var runnable in taken)
+        {
+            if (failed)
+            {
+                if (!runnable.removed)
                 {
-                    runnable.run();
+                    kept.Add(runnable);
                 }
-                catch (System.Exception e)
-                {
-                    printException(e);
-                }
-                if (runnable.failed)
-                {
-                    failedAt = i;
-                    registeredRunnables.Add(runnable);
-                    disconnect(remembered);
-                }
+                continue;
+            }
+            try
+            {
+                runnable.run();
+            }
+            catch (System.Exception e)
+            {
+                printException(e);
+            }
+            if (runnable.failed)
+            {
+                failed = true;
+                kept.Add(runnable);
+                disconnect(remembered);
             }
         }
     }
 
     public virtual void addRegisterRunnable(RegisteredRunnable registeredRunnable)
     {
-        lock (gate)
+        lock (queueGate)
         {
             registeredRunnables.Add(registeredRunnable);
         }
@@ -281,9 +323,21 @@ public partial class SocketAdapter
     {
         get
         {
-            lock (gate)
+            lock (queueGate)
             {
                 return registeredRunnables.Count > 0;
+            }
+        }
+    }
+
+    // A send goes straight out only when nothing queued before it waits or is being flushed, so it never overtakes them.
+    bool SendsNow
+    {
+        get
+        {
+            lock (queueGate)
+            {
+                return registered && registeredRunnables.Count == 0 && flushing == 0;
             }
         }
     }

@@ -49,11 +49,11 @@ public partial class SocketAdapter
         return true;
     }
 
-    /// <summary>Sends at once when registered (null returned); otherwise queues the frame until registration and returns the queued send.</summary>
+    /// <summary>Sends at once when registered and nothing waits before it (null returned); otherwise queues the frame until registration and returns the queued send.</summary>
     public virtual RegisteredRunnable? registerSendData(byte[] buffer, CallbackTimeout? callbackTimeout)
     {
         connect();
-        if (registered && sendDataTimeout(buffer, callbackTimeout))
+        if (SendsNow && sendDataTimeout(buffer, callbackTimeout))
         {
             return null;
         }
@@ -84,13 +84,14 @@ public partial class SocketAdapter
 
     /// <summary>
     /// The send of every Thrift call. The frame is built by <paramref name="adapterDataBytes"/> for the connection that
-    /// carries it: now when registered, else when the queue is flushed after the next registration.
+    /// carries it: now when registered and nothing waits before it, else when the queue is flushed after the next
+    /// registration. Never waits for a TCP connect: the connection is asked for and opened on the connect thread.
     /// </summary>
     public virtual void sendAdapterDataBytes(int callbackIndex, AdapterDataBytes adapterDataBytes, int timeout, CallbackAdapter? callbackAdapter)
     {
         var callbackTimeout = callbackAdapter == null ? null : putReceiveCallbacks(callbackIndex, timeout, callbackAdapter);
         connect();
-        if (registered)
+        if (SendsNow)
         {
             if (BuildOrFail(adapterDataBytes, callbackIndex, callbackTimeout) is not { } frame || sendDataTimeout(frame, callbackTimeout))
             {

@@ -1,3 +1,4 @@
+using Orvik.Engine.Scene;
 using Orvik.Framework.Tests.Core;
 using Orvik.Thrift;
 using Thrift.Protocol;
@@ -122,6 +123,52 @@ public sealed class LoopbackTests : System.IDisposable
         Assert.Equal(["first True 5", "long False 0", "next True 5"], results);
         Assert.Equal(2, server.Latest().Calls.Count);
         Assert.Equal(1, server.Connections);
+        adapter.disconnect(null);
+    }
+
+    sealed class Owner : Component
+    {
+    }
+
+    [Fact]
+    public void A_frame_that_completes_a_reply_never_waits_for_a_slow_reconnect_of_the_same_client()
+    {
+        var adapter = Connected(server.Port);
+        var harness = new CallHarness(adapterOverride: adapter);
+        server.OnCall = (peer, call) => peer.Reply(call, "150A00");
+        var results = new List<string>();
+        harness.Call<int>("npcStrg", null, 0, harness.RecvLevel, (ok, value) => Add(results, "first " + ok + " " + value));
+        Eventually.True(() => results.Count == 1, "the connection never came up");
+        _ = new World();
+        var owner = new Node("owner").AddComponent<Owner>();
+        harness.Call<int>("npcStrg", owner, 0, harness.RecvLevel, (ok, value) => Add(results, "owned " + ok + " " + value));
+        // The reply is taken off the callback table and its completion handed to the main thread.
+        Eventually.True(() => server.Latest().Calls.Count == 2 && !adapter.ReceiveCallbacks.ContainsKey(1026), "the owned call was never answered");
+
+        // The connection drops; the next calls reconnect through a connect handler that takes up to 3 s.
+        using var connecting = new ManualResetEventSlim();
+        using var slowDone = new ManualResetEventSlim();
+        var fast = adapter.getCallbackConnect()!;
+        adapter.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((a, _, _) =>
+        {
+            connecting.Set();
+            slowDone.Wait(TimeSpan.FromSeconds(3));
+            fast.doWith(a, 0, null);
+        }));
+        adapter.close();
+        harness.Call<int>("npcStrg", null, 0, harness.RecvLevel, (ok, value) => Add(results, "third " + ok + " " + value));
+        Assert.True(connecting.Wait(TimeSpan.FromSeconds(10)), "the reconnect never began");
+        harness.Call<int>("npcStrg", null, 0, harness.RecvLevel, (ok, value) => Add(results, "fourth " + ok + " " + value));
+        Thread.Sleep(100);
+
+        var frame = System.Diagnostics.Stopwatch.StartNew();
+        context.Frames(1);
+        frame.Stop();
+        slowDone.Set();
+        Eventually.True(() => results.Count == 4, "the calls after the reconnect were never answered");
+
+        Assert.InRange(frame.ElapsedMilliseconds, 0, 500);
+        Assert.Equal(["first True 5", "owned True 5", "third True 5", "fourth True 5"], results);
         adapter.disconnect(null);
     }
 
