@@ -11,21 +11,12 @@ public partial class SocketAdapter
     /// Opens a connection through the connect handler when none is open and none is being opened; returns at once. The
     /// attempt runs on a thread of its own, where an expired heartbeat deadline or a dead socket is closed first and the
     /// handler runs under the adapter's lock: no caller waits for a TCP connect, neither the main thread nor a send job
-    /// that holds its transport, whose replies the main thread reads. A request while one is pending or running joins it.
+    /// that holds its transport, whose replies the main thread reads. A request while one is pending or running joins it;
+    /// only the time-out thread's reconnect runs the attempt itself.
     /// </summary>
     public virtual void connect()
     {
-        var current = socket;
-        if (current != null && BeatLifeTime > Now && current.Connected)
-        {
-            return;
-        }
-        if (current == null && Volatile.Read(ref tryConnecting) == 0 && callbackConnect == null)
-        {
-            addDisconnectNumber();
-            return;
-        }
-        if (Interlocked.CompareExchange(ref tryConnecting, 1, 0) != 0)
+        if (!ClaimAttempt())
         {
             return;
         }
@@ -40,7 +31,35 @@ public partial class SocketAdapter
         }
     }
 
-    // The connect thread has no caller to take its errors: a failing handler is reported, never fatal.
+    // The time-out thread's reconnect runs its attempt itself: it holds nothing that a frame or a send waits for, and it
+    // judges its calls by the attempt's outcome right after.
+    void connectOnThisThread()
+    {
+        if (ClaimAttempt())
+        {
+            ConnectAttempt();
+        }
+    }
+
+    // True when this caller is to run the next attempt. An open socket within its heartbeat deadline needs none; without a
+    // socket or a handler a disconnect is counted instead.
+    bool ClaimAttempt()
+    {
+        var current = socket;
+        if (current != null && BeatLifeTime > Now && current.Connected)
+        {
+            return false;
+        }
+        if (current == null && Volatile.Read(ref tryConnecting) == 0 && callbackConnect == null)
+        {
+            addDisconnectNumber();
+            return false;
+        }
+        return Interlocked.CompareExchange(ref tryConnecting, 1, 0) == 0;
+    }
+
+    // On the connect thread or the time-out thread, neither of which has a caller to take its errors: a failing handler is
+    // reported, never fatal.
     void ConnectAttempt()
     {
         try
