@@ -16,6 +16,12 @@ public partial class SocketAdapter
     /// </summary>
     public virtual void connect()
     {
+        // A stale connection is closed before the caller goes on, so that its send waits for the next connection instead
+        // of going out on a dead one. The main thread takes no adapter lock: there the attempt closes it.
+        if (!(OV_Context.IsCreated() && OV_Context.ME.IsMainThread()))
+        {
+            CloseStale();
+        }
         if (!ClaimAttempt())
         {
             return;
@@ -33,7 +39,7 @@ public partial class SocketAdapter
 
     // The time-out thread's reconnect runs its attempt itself: it holds nothing that a frame or a send waits for, and it
     // judges its calls by the attempt's outcome right after.
-    void connectOnThisThread()
+    void ConnectHere()
     {
         if (ClaimAttempt())
         {
@@ -41,8 +47,8 @@ public partial class SocketAdapter
         }
     }
 
-    // True when this caller is to run the next attempt. An open socket within its heartbeat deadline needs none; without a
-    // socket or a handler a disconnect is counted instead.
+    // True when this caller is to run the next attempt. An open socket within its heartbeat deadline needs none; with
+    // neither a socket nor a connect handler a disconnect is counted instead.
     bool ClaimAttempt()
     {
         var current = socket;
@@ -56,6 +62,15 @@ public partial class SocketAdapter
             return false;
         }
         return Interlocked.CompareExchange(ref tryConnecting, 1, 0) == 0;
+    }
+
+    void CloseStale()
+    {
+        var current = socket;
+        if (current != null && (BeatLifeTime <= Now || !current.Connected))
+        {
+            disconnect(current);
+        }
     }
 
     // On the connect thread or the time-out thread, neither of which has a caller to take its errors: a failing handler is
@@ -76,14 +91,10 @@ public partial class SocketAdapter
         }
     }
 
-    // One connect attempt, on the connect thread. A disconnect handler that connects again meanwhile joins this attempt.
+    // One connect attempt. A disconnect handler that connects again meanwhile joins this attempt.
     void Attempt()
     {
-        var current = socket;
-        if (current != null && (BeatLifeTime <= Now || !current.Connected))
-        {
-            disconnect(current);
-        }
+        CloseStale();
         if (socket != null)
         {
             return;
@@ -136,7 +147,10 @@ public partial class SocketAdapter
         {
             return;
         }
-        EnterGate(st == null);
+        if (!EnterGate(st))
+        {
+            return;
+        }
         try
         {
             if (st != null && st != socket)
@@ -157,17 +171,26 @@ public partial class SocketAdapter
 
     // A connect attempt holds the lock through its TCP connect. Closing the current connection does not wait for it: the
     // attempt is cancelled, again and again until the lock is free, so one that has only just begun is caught as well.
-    void EnterGate(bool cancelAttempt)
+    // Closing a given socket stops waiting once that socket is gone: false, nothing is left to close.
+    bool EnterGate(Socket? st)
     {
-        if (!cancelAttempt || Monitor.IsEntered(gate))
+        if (Monitor.IsEntered(gate))
         {
             Monitor.Enter(gate);
-            return;
+            return true;
         }
         while (!Monitor.TryEnter(gate, CancelPollMs))
         {
-            AbortConnect();
+            if (st == null)
+            {
+                AbortConnect();
+            }
+            else if (st != socket)
+            {
+                return false;
+            }
         }
+        return true;
     }
 
     /// <summary>
