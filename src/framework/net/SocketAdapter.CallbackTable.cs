@@ -9,7 +9,7 @@ public partial class SocketAdapter
         {
             return 0;
         }
-        lock (gate)
+        lock (indexGate)
         {
             int next;
             do

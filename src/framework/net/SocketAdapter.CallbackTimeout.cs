@@ -102,7 +102,7 @@ public partial class SocketAdapter
         }
         if (HasRegisteredRunnables)
         {
-            connect();
+            ConnectHere();
         }
     }
 }

@@ -8,23 +8,94 @@ public partial class SocketAdapter
     const int CancelPollMs = 20;
 
     /// <summary>
-    /// Opens a connection through the connect handler when none is open and none is being opened. An expired heartbeat
-    /// deadline or a dead socket is closed first. The handler runs on this thread, under the adapter's lock; called on the
-    /// main thread, the attempt moves to a thread of its own so that the window keeps drawing while a TCP connect waits.
+    /// Opens a connection through the connect handler when none is open and none is being opened; returns at once. The
+    /// attempt runs on a thread of its own, where an expired heartbeat deadline or a dead socket is closed first and the
+    /// handler runs under the adapter's lock: no caller waits for a TCP connect, neither the main thread nor a send job
+    /// that holds its transport, whose replies the main thread reads. A request while one is pending or running joins it;
+    /// only the time-out thread's reconnect runs the attempt itself.
     /// </summary>
     public virtual void connect()
     {
-        if (OV_Context.IsCreated() && OV_Context.ME.IsMainThread())
+        // A stale connection is closed before the caller goes on, so that its send waits for the next connection instead
+        // of going out on a dead one. The main thread takes no adapter lock: there the attempt closes it.
+        if (!(OV_Context.IsCreated() && OV_Context.ME.IsMainThread()))
         {
-            new Thread(ConnectReported) { IsBackground = true, Name = ConnectThreadName }.Start();
+            CloseStale();
+        }
+        if (!ClaimAttempt())
+        {
             return;
         }
+        try
+        {
+            new Thread(ConnectAttempt) { IsBackground = true, Name = ConnectThreadName }.Start();
+        }
+        catch
+        {
+            Volatile.Write(ref tryConnecting, 0);
+            throw;
+        }
+    }
+
+    // The time-out thread's reconnect runs its attempt itself: it holds nothing that a frame or a send waits for, and it
+    // judges its calls by the attempt's outcome right after.
+    void ConnectHere()
+    {
+        if (ClaimAttempt())
+        {
+            ConnectAttempt();
+        }
+    }
+
+    // True when this caller is to run the next attempt. An open socket within its heartbeat deadline needs none; with
+    // neither a socket nor a connect handler a disconnect is counted instead.
+    bool ClaimAttempt()
+    {
+        var current = socket;
+        if (current != null && BeatLifeTime > Now && current.Connected)
+        {
+            return false;
+        }
+        if (current == null && Volatile.Read(ref tryConnecting) == 0 && callbackConnect == null)
+        {
+            addDisconnectNumber();
+            return false;
+        }
+        return Interlocked.CompareExchange(ref tryConnecting, 1, 0) == 0;
+    }
+
+    void CloseStale()
+    {
         var current = socket;
         if (current != null && (BeatLifeTime <= Now || !current.Connected))
         {
             disconnect(current);
         }
-        if (tryConnecting || socket != null)
+    }
+
+    // On the connect thread or the time-out thread, neither of which has a caller to take its errors: a failing handler is
+    // reported, never fatal.
+    void ConnectAttempt()
+    {
+        try
+        {
+            Attempt();
+        }
+        catch (System.Exception e)
+        {
+            printException(e);
+        }
+        finally
+        {
+            Volatile.Write(ref tryConnecting, 0);
+        }
+    }
+
+    // One connect attempt. A disconnect handler that connects again meanwhile joins this attempt.
+    void Attempt()
+    {
+        CloseStale();
+        if (socket != null)
         {
             return;
         }
@@ -36,54 +107,33 @@ public partial class SocketAdapter
         }
         lock (gate)
         {
-            tryConnecting = true;
+            if (socket != null)
+            {
+                return;
+            }
+            if (RetryConnectMax)
+            {
+                disconnect(null);
+                return;
+            }
+            Interlocked.Increment(ref retryConnect);
             try
             {
-                if (socket != null)
-                {
-                    return;
-                }
-                if (RetryConnectMax)
-                {
-                    disconnect(null);
-                    return;
-                }
-                Interlocked.Increment(ref retryConnect);
-                try
-                {
-                    handler.doWith(this, 0, null);
-                }
-                catch (System.Exception e)
-                {
-                    // A refused or timed-out TCP connect is a failed attempt like any other, never the end of the thread.
-                    printException(e);
-                }
-                if (socket == null)
-                {
-                    addDisconnectNumber();
-                }
-                else
-                {
-                    waitAccept();
-                }
+                handler.doWith(this, 0, null);
             }
-            finally
+            catch (System.Exception e)
             {
-                tryConnecting = false;
+                // A refused or timed-out TCP connect is a failed attempt like any other, never the end of the thread.
+                printException(e);
             }
-        }
-    }
-
-    // The attempt moved off the main thread has no caller to take its errors: a failing handler is reported, never fatal.
-    void ConnectReported()
-    {
-        try
-        {
-            connect();
-        }
-        catch (System.Exception e)
-        {
-            printException(e);
+            if (socket == null)
+            {
+                addDisconnectNumber();
+            }
+            else
+            {
+                waitAccept();
+            }
         }
     }
 
@@ -97,7 +147,10 @@ public partial class SocketAdapter
         {
             return;
         }
-        EnterGate(st == null);
+        if (!EnterGate(st))
+        {
+            return;
+        }
         try
         {
             if (st != null && st != socket)
@@ -118,17 +171,26 @@ public partial class SocketAdapter
 
     // A connect attempt holds the lock through its TCP connect. Closing the current connection does not wait for it: the
     // attempt is cancelled, again and again until the lock is free, so one that has only just begun is caught as well.
-    void EnterGate(bool cancelAttempt)
+    // Closing a given socket stops waiting once that socket is gone: false, nothing is left to close.
+    bool EnterGate(Socket? st)
     {
-        if (!cancelAttempt || Monitor.IsEntered(gate))
+        if (Monitor.IsEntered(gate))
         {
             Monitor.Enter(gate);
-            return;
+            return true;
         }
         while (!Monitor.TryEnter(gate, CancelPollMs))
         {
-            AbortConnect();
+            if (st == null)
+            {
+                AbortConnect();
+            }
+            else if (st != socket)
+            {
+                return false;
+            }
         }
+        return true;
     }
 
     /// <summary>
@@ -218,8 +280,8 @@ public partial class SocketAdapter
     }
 
     /// <summary>
-    /// Runs the queued work in order once registered. The first send that fails closes the socket it was meant for and stays
-    /// queued, with every later item that has not been removed.
+    /// Runs the queued work in order once registered, under the adapter's lock. The first send that fails closes the socket
+    /// it was meant for and stays queued, with every later item that has not been removed, ahead of work queued meanwhile.
     /// </summary>
     public virtual void afterRegisterRunnable()
     {
@@ -230,46 +292,68 @@ public partial class SocketAdapter
         }
         lock (gate)
         {
-            if (registeredRunnables.Count == 0)
+            List<RegisteredRunnable> taken;
+            lock (queueGate)
             {
-                return;
+                if (registeredRunnables.Count == 0)
+                {
+                    return;
+                }
+                taken = registeredRunnables;
+                registeredRunnables = [];
+                flushing++;
             }
-            var taken = registeredRunnables;
-            registeredRunnables = [];
-            var remembered = socket;
-            var failedAt = -1;
-            for (var i = 0; i < taken.Count; i++)
+            List<RegisteredRunnable> kept = [];
+            try
             {
-                var runnable = taken[i];
-                if (failedAt >= 0)
+                RunQueued(taken, kept);
+            }
+            finally
+            {
+                lock (queueGate)
                 {
-                    if (!runnable.removed)
-                    {
-                        registeredRunnables.Add(runnable);
-                    }
-                    continue;
+                    registeredRunnables.InsertRange(0, kept);
+                    flushing--;
                 }
-                try
+            }
+        }
+    }
+
+    // Under the adapter's lock.
+    void RunQueued(List<RegisteredRunnable> taken, List<RegisteredRunnable> kept)
+    {
+        var remembered = socket;
+        var failed = false;
+        foreach (var runnable in taken)
+        {
+            if (failed)
+            {
+                if (!runnable.removed)
                 {
-                    runnable.run();
+                    kept.Add(runnable);
                 }
-                catch (System.Exception e)
-                {
-                    printException(e);
-                }
-                if (runnable.failed)
-                {
-                    failedAt = i;
-                    registeredRunnables.Add(runnable);
-                    disconnect(remembered);
-                }
+                continue;
+            }
+            try
+            {
+                runnable.run();
+            }
+            catch (System.Exception e)
+            {
+                printException(e);
+            }
+            if (runnable.failed)
+            {
+                failed = true;
+                kept.Add(runnable);
+                disconnect(remembered);
             }
         }
     }
 
     public virtual void addRegisterRunnable(RegisteredRunnable registeredRunnable)
     {
-        lock (gate)
+        lock (queueGate)
         {
             registeredRunnables.Add(registeredRunnable);
         }
@@ -281,9 +365,21 @@ public partial class SocketAdapter
     {
         get
         {
-            lock (gate)
+            lock (queueGate)
             {
                 return registeredRunnables.Count > 0;
+            }
+        }
+    }
+
+    // A send goes straight out only when nothing queued before it waits or is being flushed, so it never overtakes them.
+    bool SendsNow
+    {
+        get
+        {
+            lock (queueGate)
+            {
+                return registered && registeredRunnables.Count == 0 && flushing == 0;
             }
         }
     }

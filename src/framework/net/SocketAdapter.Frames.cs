@@ -13,6 +13,12 @@ public partial class SocketAdapter
     public const byte HUMAN_FLAG = 0x40;
     public const byte URI_DICT_FLAG = 0x80;
 
+    /// <summary>
+    /// The longest body a frame carries, in bytes. Above it the length takes a fourth byte, which starts at bit 22: a
+    /// length with bit 21 set cannot be written at all, and every reader refuses the others.
+    /// </summary>
+    public const int LongestFrameBody = VARINTS_3_LENGTH;
+
     /// <summary>Bytes that a subclass would place before the flag byte.</summary>
     public virtual int SendDataBytesHeaderLength => 0;
 
@@ -36,7 +42,8 @@ public partial class SocketAdapter
     /// <summary>
     /// Builds one whole frame: the body length, then the flag byte when the body has a head, <paramref name="off"/> reserved
     /// zero bytes, the callback index, the post length, the data slice and the post slice. Slices run from their offset to
-    /// their end position. Pure, so a server side can frame its replies and pushes with it too.
+    /// their end position. Pure, so a server side can frame its replies and pushes with it too. A body longer than
+    /// <see cref="LongestFrameBody"/> throws <see cref="FrameTooLongException"/>.
     /// </summary>
     public static byte[] BuildFrame(int off, byte[]? dataBytes, int dataOff, int dataLen, bool head, bool human, byte flag,
         int callbackIndex, byte[]? postData, int postOff, int postLen, bool noPLen)
@@ -63,7 +70,12 @@ public partial class SocketAdapter
             flag |= HUMAN_FLAG;
         }
         var d = dataBytes == null ? 0 : dataLen - dataOff;
-        var bodyLength = (head ? 1 : 0) + off + a + b + d + p;
+        var total = (long)(head ? 1 : 0) + off + a + b + d + p;
+        if (total > LongestFrameBody)
+        {
+            throw new FrameTooLongException(total);
+        }
+        var bodyLength = (int)total;
         var frame = new byte[getVarintsLength(bodyLength) + bodyLength];
         setVarintsLength(frame, 0, bodyLength);
         var at = getVarintsLength(bodyLength);

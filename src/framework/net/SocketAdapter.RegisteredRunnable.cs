@@ -47,7 +47,10 @@ public partial class SocketAdapter
     public class RegisteredRunnableSendDataCallback(SocketAdapter adapter, AdapterDataBytes dataBytes, CallbackTimeout? callbackTimeout)
         : RegisteredRunnable
     {
-        public override void doRun() => failed = !adapter.sendDataTimeout(dataBytes.getSendDataBytes(adapter), callbackTimeout);
+        // A frame too long to be carried fails its call and leaves the queue; it is not a failed send.
+        public override void doRun() =>
+            failed = adapter.BuildOrFail(dataBytes, callbackTimeout?.callbackIndex ?? 0, callbackTimeout) is { } frame
+                && !adapter.sendDataTimeout(frame, callbackTimeout);
     }
 
     static void recordSent(CallbackTimeout? callbackTimeout, Socket socket)

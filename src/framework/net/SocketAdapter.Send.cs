@@ -49,11 +49,11 @@ public partial class SocketAdapter
         return true;
     }
 
-    /// <summary>Sends at once when registered (null returned); otherwise queues the frame until registration and returns the queued send.</summary>
+    /// <summary>Sends at once when registered and nothing waits before it (null returned); otherwise queues the frame until registration and returns the queued send.</summary>
     public virtual RegisteredRunnable? registerSendData(byte[] buffer, CallbackTimeout? callbackTimeout)
     {
         connect();
-        if (registered && sendDataTimeout(buffer, callbackTimeout))
+        if (SendsNow && sendDataTimeout(buffer, callbackTimeout))
         {
             return null;
         }
@@ -84,15 +84,19 @@ public partial class SocketAdapter
 
     /// <summary>
     /// The send of every Thrift call. The frame is built by <paramref name="adapterDataBytes"/> for the connection that
-    /// carries it: now when registered, else when the queue is flushed after the next registration.
+    /// carries it: now when registered and nothing waits before it, else when the queue is flushed after the next
+    /// registration. Never waits for a TCP connect: the connection is asked for and opened on the connect thread.
     /// </summary>
     public virtual void sendAdapterDataBytes(int callbackIndex, AdapterDataBytes adapterDataBytes, int timeout, CallbackAdapter? callbackAdapter)
     {
         var callbackTimeout = callbackAdapter == null ? null : putReceiveCallbacks(callbackIndex, timeout, callbackAdapter);
         connect();
-        if (registered && sendDataTimeout(adapterDataBytes.getSendDataBytes(this), callbackTimeout))
+        if (SendsNow)
         {
-            return;
+            if (BuildOrFail(adapterDataBytes, callbackIndex, callbackTimeout) is not { } frame || sendDataTimeout(frame, callbackTimeout))
+            {
+                return;
+            }
         }
         var queued = new RegisteredRunnableSendDataCallback(this, adapterDataBytes, callbackTimeout);
         if (callbackTimeout != null)
@@ -101,6 +105,29 @@ public partial class SocketAdapter
         }
         addRegisterRunnable(queued);
         connect();
+    }
+
+    // The frame of a send for this connection, or null when it is too long to be carried: then nothing is written, so the
+    // stream stays whole, and the send's call fails at once instead of waiting for its time-out.
+    byte[]? BuildOrFail(AdapterDataBytes adapterDataBytes, int callbackIndex, CallbackTimeout? callbackTimeout)
+    {
+        try
+        {
+            return adapterDataBytes.getSendDataBytes(this);
+        }
+        catch (FrameTooLongException e)
+        {
+            OV_Brige.ME.LogError("socket frame refused: " + e.Message);
+            if (callbackTimeout != null)
+            {
+                callbackTimeout.run();
+            }
+            else if (callbackIndex > MinCallbackIndex)
+            {
+                receiveCallback(0, null, 0, callbackIndex);
+            }
+            return null;
+        }
     }
 
     public virtual void sendDataVarints(string uri, byte[]? postBytes, int timeout, CallbackAdapter? callbackAdapter) =>

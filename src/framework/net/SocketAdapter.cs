@@ -28,9 +28,14 @@ public partial class SocketAdapter
     /// <summary>Bounds a socket write, so that a peer that stops reading fails the write instead of holding every sender. Milliseconds.</summary>
     public static int WriteTimeoutMs { get; set; } = 15000;
 
-    // Guards connect attempts, disconnect and close with their handlers, the queue, the start of receive threads and the
-    // callback index counter. Re-entrant: the game's disconnect handler calls connect while it is held.
+    // Guards connect attempts, disconnect and close with their handlers, the flush of the queue and the start of receive
+    // threads. Re-entrant: a disconnect handler may connect again while it is held. A connect attempt holds it through its
+    // TCP connect, so nothing that a send job or the main thread needs is behind it.
     readonly object gate = new();
+    // Leaf lock of the queue of work held until registration, and of the flushes running.
+    readonly object queueGate = new();
+    // Leaf lock of the callback index counter.
+    readonly object indexGate = new();
     // Leaf lock of the callback table: nothing is called while it is held.
     readonly object tableGate = new();
     // One whole frame goes to the socket at a time.
@@ -41,6 +46,7 @@ public partial class SocketAdapter
     Socket? receiveSocket;
     int maxDisconnectCount = DefaultMaxDisconnectCount;
     List<RegisteredRunnable> registeredRunnables = [];
+    int flushing;
     volatile CallbackAdapter? generalReceiveCallback;
     readonly Dictionary<int, ActionObj<CallbackAdapter?, CallbackTimeout?>> receiveCallbacks = [];
     int retryConnect;
@@ -53,14 +59,15 @@ public partial class SocketAdapter
     volatile CallbackAdapter? registerCallback;
     int callbackIndex;
     Socket? acceptSocket;
-    volatile bool tryConnecting;
+    // 1 from the moment an attempt is asked for until it has ended.
+    int tryConnecting;
     int disconnectNumber;
     readonly List<Action> closeRunnables = [];
     long checkConnectTime;
     UriIdTable uriIds = new();
     long varintsServerTime;
 
-    public virtual bool Connecting => receiveStarted || tryConnecting;
+    public virtual bool Connecting => receiveStarted || Volatile.Read(ref tryConnecting) != 0;
 
     /// <summary>The current TCP socket, null when there is none. Setting one bounds its writes.</summary>
     public virtual Socket? Socket
@@ -120,7 +127,7 @@ public partial class SocketAdapter
     {
         get
         {
-            lock (gate)
+            lock (queueGate)
             {
                 return [.. registeredRunnables];
             }

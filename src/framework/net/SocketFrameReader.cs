@@ -2,7 +2,8 @@ namespace Orvik;
 
 /// <summary>
 /// Cuts one connection's byte stream into frame bodies: a varints length, then that many body bytes. Frames may arrive
-/// split at any byte. Used by the receive loop of each socket, and by a server for each peer.
+/// split at any byte. Used by the receive loop of each socket, and by a server for each peer. A body's buffer grows as its
+/// bytes arrive, so a peer that announces a long frame and stops holds little more than what it sent.
 /// </summary>
 public sealed class SocketFrameReader(int maxBufferLength)
 {
@@ -10,11 +11,14 @@ public sealed class SocketFrameReader(int maxBufferLength)
     const int GroupMask = 0x7f;
     const int MoreFlag = 0x80;
     static readonly int[] LengthShifts = [0, 7, 14, 22];
+    // The first buffer of a body, in bytes; most bodies fit it whole. A longer body doubles its buffer as it fills.
+    const int FirstBodyBytes = 4096;
 
     int lengthIndex;
     int buffLength;
     byte[]? buff;
     int buffLengthIndex;
+    int bodyLength;
 
     /// <summary>Lengths at or above this are refused.</summary>
     public int MaxBufferLength => maxBufferLength;
@@ -25,6 +29,7 @@ public sealed class SocketFrameReader(int maxBufferLength)
         buffLength = 0;
         buff = null;
         buffLengthIndex = 0;
+        bodyLength = 0;
     }
 
     /// <summary>
@@ -57,15 +62,17 @@ public sealed class SocketFrameReader(int maxBufferLength)
                     onBody([]);
                     continue;
                 }
-                buff = new byte[length];
+                bodyLength = length;
+                buff = new byte[System.Math.Min(length, FirstBodyBytes)];
                 buffLengthIndex = 0;
                 continue;
             }
-            var count = System.Math.Min(buff.Length - buffLengthIndex, end - i);
+            var count = System.Math.Min(bodyLength - buffLengthIndex, end - i);
+            Grow(buffLengthIndex + count);
             System.Array.Copy(buffer, i, buff, buffLengthIndex, count);
             buffLengthIndex += count;
             i += count - 1;
-            if (buffLengthIndex == buff.Length)
+            if (buffLengthIndex == bodyLength)
             {
                 var body = buff;
                 Reset();
@@ -73,5 +80,17 @@ public sealed class SocketFrameReader(int maxBufferLength)
             }
         }
         return true;
+    }
+
+    // The last growth stops at the body's length, so a complete body is handed over in a buffer of exactly its size.
+    void Grow(int needed)
+    {
+        if (needed <= buff!.Length)
+        {
+            return;
+        }
+        var grown = new byte[System.Math.Min(bodyLength, System.Math.Max(needed, buff.Length * 2))];
+        System.Array.Copy(buff, grown, buffLengthIndex);
+        buff = grown;
     }
 }

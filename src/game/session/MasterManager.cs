@@ -120,7 +120,7 @@ public partial class MasterManager
         }
     }
 
-    // On the thread that connects: a send worker, or the socket layer's time-out thread when it reconnects for queued sends.
+    // On the socket layer's connect thread, asked for by a send or by the time-out thread when it reconnects for queued sends.
     private static void ConnectMaster(SocketAdapter adapter)
     {
         try

@@ -53,7 +53,7 @@ public partial class ServerManager
 
     private bool IsCurrent(SocketAdapter adapter) => adapter == _serverSocketAdapter && IsOpen;
 
-    // On the thread that called connect(); touches only the connection, the pull flag and the connected host fields.
+    // On the socket layer's connect thread; touches only the connection, the pull flag and the connected host fields.
     private void Connect(SocketAdapter adapter)
     {
         // A connection of an ended session opens nothing: a reconnect chosen just before the end gets its callbacks back

@@ -52,15 +52,21 @@ public class AdapterStateTests
         }));
         adapter.setCallbackDisconnect(new SocketAdapter.CallbackAdapterAction((_, _, _) => disconnects++));
 
-        for (var i = 0; i < 4; i++)
+        // Each attempt runs on the connect thread; the handler's own connect joins the attempt that runs it.
+        void Connect()
         {
             adapter.connect();
+            Eventually.True(() => !adapter.Connecting, "the attempt never ended");
+        }
+        for (var i = 0; i < 4; i++)
+        {
+            Connect();
         }
         Assert.Equal((3, 1), (attempts, disconnects));
         Assert.Equal(4, adapter.DisconnectNumber);
 
         adapter.clearRetryConnect();
-        adapter.connect();
+        Connect();
         Assert.Equal((4, 1), (attempts, disconnects));
     }
 

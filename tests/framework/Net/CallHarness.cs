@@ -24,12 +24,13 @@ sealed class CallHarness
         Protocol = new TSocketCallbackProtocol(Transport, "RPlayerGame");
     }
 
-    public void Call<M>(string method, Component? owner, int type, Func<M> recvFunc, Action<bool, M>? callback, Action? before = null) =>
+    public void Call<M>(string method, Component? owner, int type, Func<M> recvFunc, Action<bool, M>? callback, Action? before = null,
+        byte[]? arguments = null) =>
         Protocol._sendCallback(this, method, owner, type, () =>
         {
             before?.Invoke();
             Protocol.WriteMessageBegin(new TMessage(method, TMessageType.Call, 0));
-            Protocol.Transport.WriteAsync(Arguments, default).GetAwaiter().GetResult();
+            Protocol.Transport.WriteAsync(arguments ?? Arguments, default).GetAwaiter().GetResult();
             Protocol.WriteMessageEnd();
         }, recvFunc, callback);
 

@@ -88,6 +88,33 @@ public sealed class CallbackProtocolTests : System.IDisposable
         Assert.Equal(errors, log.Lines.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_call_too_long_for_a_frame_fails_at_once_and_the_next_call_goes_out_whole(bool registered)
+    {
+        var harness = new CallHarness(new MemoryAdapter(registered));
+        using var log = new LogLines("socket frame refused");
+        var tooLong = new byte[SocketAdapter.LongestFrameBody];
+        harness.Call<int>("npcStrg", null, 0, harness.RecvLevel, (ok, value) => Add("long " + ok + " " + value), arguments: tooLong);
+        harness.Call<int>("npcStrg", null, 0, harness.RecvLevel, (ok, value) => Add("short " + ok + " " + value));
+        if (!registered)
+        {
+            Eventually.True(() => harness.Adapter.RegisteredRunnables.Count == 2, "the calls never waited for the connection");
+            harness.Adapter.setRegistered(true, 1);
+        }
+        harness.WaitWritten(1);
+        harness.Adapter.receiveBuffDone(Bytes.Hex("208208" + "02" + "150A00"));
+
+        // Queued, both are written by the flush, one after the other.
+        Assert.Equal(registered
+            ? ["send 0", "recv 0 False 0", "long False 0", "send 0", "recv 0 False 0", "short True 5"]
+            : ["send 0", "send 0", "recv 0 False 0", "long False 0", "recv 0 False 0", "short True 5"], Events);
+        Assert.Single(harness.Adapter.Written);
+        Assert.Single(log.Lines);
+        Assert.Empty(harness.Adapter.RegisteredRunnables);
+    }
+
     [Fact]
     public void With_an_owner_the_outcome_is_handled_on_the_main_thread_and_dropped_once_the_owner_is_gone()
     {

@@ -40,17 +40,21 @@ public sealed class ConnectBoundTests
         try
         {
             var adapter = new SocketAdapter();
-            adapter.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((a, _, _) => a.Socket = a.OpenTcp("127.0.0.1", port, false)));
+            using var began = new ManualResetEventSlim();
+            adapter.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((a, _, _) =>
+            {
+                began.Set();
+                a.Socket = a.OpenTcp("127.0.0.1", port, false);
+            }));
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            var attempt = new Thread(adapter.connect) { IsBackground = true };
-            attempt.Start();
+            adapter.connect();
+            Assert.True(began.Wait(TimeSpan.FromSeconds(10)), "the attempt never started");
             if (closedMeanwhile)
             {
-                Eventually.True(() => adapter.Connecting, "the attempt never started");
                 adapter.disconnect(null);
             }
 
-            Assert.True(attempt.Join(TimeSpan.FromSeconds(30)), "the connect never gave up");
+            Eventually.True(() => !adapter.Connecting, "the connect never gave up", 30000);
             Assert.InRange(watch.Elapsed, TimeSpan.Zero, TimeSpan.FromSeconds(30));
             Assert.Null(adapter.Socket);
             Assert.False(adapter.Connecting);

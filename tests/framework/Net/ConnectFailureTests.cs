@@ -6,13 +6,38 @@ namespace Orvik.Framework.Tests.Net;
 [Collection(SocketClockCollection.Name)]
 public sealed class ConnectFailureTests
 {
-    [Fact]
-    public void A_refused_connect_counts_as_a_failed_attempt_and_the_next_attempt_may_succeed()
+    static int RefusedPort()
     {
         var closed = new TcpListener(IPAddress.Loopback, 0);
         closed.Start();
-        var refusedPort = ((IPEndPoint)closed.LocalEndpoint).Port;
+        var port = ((IPEndPoint)closed.LocalEndpoint).Port;
         closed.Stop();
+        return port;
+    }
+
+    [Fact]
+    public void A_call_waiting_for_a_server_that_refuses_fails_at_the_tick_after_it_was_first_seen()
+    {
+        using var clock = new SocketClock();
+        var port = RefusedPort();
+        var adapter = new SocketAdapter();
+        adapter.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((a, _, _) => a.Socket = a.OpenTcp("127.0.0.1", port, false)));
+        var callback = new Recorder();
+
+        adapter.sendDataCallback(1025, Bytes.Hex("03208108"), 30000, callback);
+        Eventually.True(() => !adapter.Connecting, "the first attempt never ended");
+        // The first tick sees the call and tries again; the attempt ends refused before the tick judges.
+        clock.Tick();
+        Assert.Empty(callback.Seen);
+        clock.Tick();
+
+        Assert.Equal(["failed"], callback.Seen);
+    }
+
+    [Fact]
+    public void A_refused_connect_counts_as_a_failed_attempt_and_the_next_attempt_may_succeed()
+    {
+        var refusedPort = RefusedPort();
         using var listener = new TcpListener(IPAddress.Loopback, 0);
         listener.Start();
         var port = refusedPort;

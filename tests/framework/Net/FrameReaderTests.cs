@@ -43,6 +43,28 @@ public class FrameReaderTests
     }
 
     [Fact]
+    public void A_half_sent_body_holds_about_the_bytes_that_came_and_grows_whole_as_the_rest_arrives()
+    {
+        var reader = new SocketFrameReader(MaxBufferLength);
+        var body = new byte[MaxBufferLength - 1];
+        new System.Random(3).NextBytes(body);
+        var stream = Bytes.Concat(SocketAdapter.getVarintsLengthBytes(body.Length), body);
+        byte[]? read = null;
+
+        // A three-byte length and a hundred bytes of the body: what a peer that stops there makes this connection hold.
+        var before = System.GC.GetAllocatedBytesForCurrentThread();
+        Assert.True(reader.Feed(stream, 0, 103, b => read = b));
+        var held = System.GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.InRange(held, 0, 16 * 1024);
+
+        for (var at = 103; at < stream.Length; at += 256)
+        {
+            Assert.True(reader.Feed(stream, at, System.Math.Min(stream.Length, at + 256), b => read = b));
+        }
+        Assert.Equal(body, read);
+    }
+
+    [Fact]
     public void A_fourth_length_byte_ends_the_length_whatever_its_top_bit()
     {
         var reader = new SocketFrameReader(int.MaxValue);

@@ -63,6 +63,29 @@ public class FrameTests
         Assert.Equal(wire, Bytes.Show(frame));
     }
 
+    [Theory]
+    [InlineData(0, 2097151, "FFFF7F")]
+    [InlineData(0, 2097152, null)]
+    [InlineData(0, 4194304, null)]
+    [InlineData(1025, 2097148, "FFFF7F")]
+    [InlineData(1025, 2097149, null)]
+    public void A_body_longer_than_three_length_bytes_carry_is_refused_whole(int callbackIndex, int dataLength, string? prefix)
+    {
+        var data = new byte[dataLength];
+
+        byte[] Build() => SocketAdapter.BuildFrame(0, data, 0, data.Length, false, false, 0, callbackIndex, null, 0, 0, true);
+
+        if (prefix == null)
+        {
+            // A headed body: the flag byte and the two bytes of the callback index before the data.
+            Assert.Equal(dataLength + (callbackIndex == 0 ? 0 : 3), Assert.Throws<FrameTooLongException>(Build).BodyLength);
+            return;
+        }
+        var frame = Build();
+        Assert.Equal(prefix, Bytes.Show(frame[..3]));
+        Assert.Equal(3 + SocketAdapter.LongestFrameBody, frame.Length);
+    }
+
     [Fact]
     public void A_person_flag_is_set_only_on_a_body_with_head()
     {

@@ -14,9 +14,9 @@ public sealed class HostilePeerTests : System.IDisposable
 
     int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
 
-    SocketAdapter Connect(SocketAdapter.CallbackAdapter? onDisconnect = null)
+    SocketAdapter Connect(SocketAdapter.CallbackAdapter? onDisconnect = null, SocketAdapter? connection = null)
     {
-        var adapter = new SocketAdapter();
+        var adapter = connection ?? new SocketAdapter();
         adapter.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((a, _, _) =>
         {
             a.Socket = a.OpenTcp("127.0.0.1", Port, false);
@@ -82,6 +82,59 @@ public sealed class HostilePeerTests : System.IDisposable
         Eventually.True(() => Volatile.Read(ref disconnects) == 1, "the connection was never closed");
         Assert.Null(adapter.Socket);
         Assert.Equal(1, adapter.DisconnectNumber);
+    }
+
+    /// <summary>An adapter that counts the bytes its receive loop has taken in.</summary>
+    sealed class CountingAdapter : SocketAdapter
+    {
+        int fed;
+
+        public int Fed => Volatile.Read(ref fed);
+
+        public override bool receiveByteBuffer(Socket st, SocketFrameReader reader, byte[] buffer, int off, int len)
+        {
+            var taken = base.receiveByteBuffer(st, reader, buffer, off, len);
+            Interlocked.Add(ref fed, len - off);
+            return taken;
+        }
+    }
+
+    [Fact]
+    public void Peers_that_announce_the_longest_frame_and_stop_hold_only_what_they_sent()
+    {
+        const int Connections = 40;
+        // The length 2047999, the longest a reader takes, then ten bytes of its body.
+        var halfSent = Bytes.Concat(Bytes.Hex("FFFF7C"), new byte[10]);
+        var baseline = System.GC.GetTotalMemory(true);
+        List<CountingAdapter> adapters = [];
+        List<Socket> peers = [];
+        try
+        {
+            for (var i = 0; i < Connections; i++)
+            {
+                var adapter = (CountingAdapter)Connect(connection: new CountingAdapter());
+                adapters.Add(adapter);
+                var peer = listener.AcceptSocket();
+                peers.Add(peer);
+                peer.Send(halfSent);
+            }
+            Eventually.True(() => adapters.All(adapter => adapter.Fed == halfSent.Length), "the half-sent frames were never read");
+
+            var held = System.GC.GetTotalMemory(true) - baseline;
+            Assert.InRange(held, 0, Connections * 128 * 1024);
+            Assert.All(adapters, adapter => Assert.NotNull(adapter.Socket));
+        }
+        finally
+        {
+            foreach (var adapter in adapters)
+            {
+                adapter.disconnect(null);
+            }
+            foreach (var peer in peers)
+            {
+                peer.Dispose();
+            }
+        }
     }
 
     [Fact]

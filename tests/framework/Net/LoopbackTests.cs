@@ -1,3 +1,4 @@
+using Orvik.Engine.Scene;
 using Orvik.Framework.Tests.Core;
 using Orvik.Thrift;
 using Thrift.Protocol;
@@ -68,6 +69,89 @@ public sealed class LoopbackTests : System.IDisposable
         Assert.Equal(["5"], server.Latest().Queries);
         Assert.Equal(["7||"], handler.Handled);
         Assert.Equal(1, server.Connections);
+        adapter.disconnect(null);
+    }
+
+    [Fact]
+    public void A_server_that_floods_pushes_of_unknown_ids_gets_no_more_parked_than_the_bound_and_calls_go_on()
+    {
+        const int Pushes = 150;
+        var (adapter, harness, results) = Answering();
+        var receiver = new TSocketAdapterReceiver();
+        receiver.registerIFaceProcessor(new TimeHandler());
+        receiver.bind(new TSocketAdapterProtocol(new TAdapterTransport<TSocketAdapter>(harness.Companion), ""));
+        using var log = new LogLines("PUSH callback");
+
+        // Each push: its own unknown id, { 1: 1 } and 64 KiB the handler would never read; no id is ever answered.
+        var arguments = "150200" + new string('0', 2 * 64 * 1024);
+        for (var i = 0; i < Pushes; i++)
+        {
+            server.Latest().Push(100 + i, arguments);
+        }
+        Eventually.True(() => server.Latest().Queries.Count + log.Lines.Count == Pushes, "the pushes were never all taken in");
+        Call(harness, results, "after");
+        Eventually.True(() => results.Count == 2, "the call after the flood was never answered");
+
+        var (parked, bytes) = receiver.Parked;
+        Assert.Equal(server.Latest().Queries.Count, parked);
+        Assert.InRange(bytes, 1, TSocketAdapterReceiver.ParkedBytesMax);
+        Assert.True(log.Lines.Count > Pushes / 2);
+        Assert.Equal(["first True 5", "after True 5"], results);
+        adapter.disconnect(null);
+    }
+
+    [Fact]
+    public void A_call_too_long_for_a_frame_fails_and_the_connection_goes_on_serving_the_next()
+    {
+        var (adapter, harness, results) = Answering();
+
+        Call(harness, results, "long", arguments: new byte[SocketAdapter.LongestFrameBody + 1]);
+        Call(harness, results, "next");
+        Eventually.True(() => results.Count == 3, "the calls were never settled");
+
+        Assert.Equal(["first True 5", "long False 0", "next True 5"], results);
+        Assert.Equal(2, server.Latest().Calls.Count);
+        Assert.Equal(1, server.Connections);
+        adapter.disconnect(null);
+    }
+
+    sealed class Owner : Component
+    {
+    }
+
+    [Fact]
+    public void A_frame_that_completes_a_reply_never_waits_for_a_slow_reconnect_of_the_same_client()
+    {
+        var (adapter, harness, results) = Answering();
+        _ = new World();
+        Call(harness, results, "owned", new Node("owner").AddComponent<Owner>());
+        // The reply is taken off the callback table and its completion handed to the main thread.
+        Eventually.True(() => server.Latest().Calls.Count == 2 && !adapter.ReceiveCallbacks.ContainsKey(1026), "the owned call was never answered");
+
+        // The connection drops; the next calls reconnect through a connect handler that takes up to 3 s.
+        using var connecting = new ManualResetEventSlim();
+        using var slowDone = new ManualResetEventSlim();
+        var fast = adapter.getCallbackConnect()!;
+        adapter.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((a, _, _) =>
+        {
+            connecting.Set();
+            slowDone.Wait(TimeSpan.FromSeconds(3));
+            fast.doWith(a, 0, null);
+        }));
+        adapter.close();
+        Call(harness, results, "third");
+        Assert.True(connecting.Wait(TimeSpan.FromSeconds(10)), "the reconnect never began");
+        Call(harness, results, "fourth");
+        Thread.Sleep(100);
+
+        var frame = System.Diagnostics.Stopwatch.StartNew();
+        context.Frames(1);
+        frame.Stop();
+        slowDone.Set();
+        Eventually.True(() => results.Count == 4, "the calls after the reconnect were never answered");
+
+        Assert.InRange(frame.ElapsedMilliseconds, 0, 500);
+        Assert.Equal(["first True 5", "owned True 5", "third True 5", "fourth True 5"], results);
         adapter.disconnect(null);
     }
 
@@ -143,6 +227,37 @@ public sealed class LoopbackTests : System.IDisposable
         Assert.Equal(connections - 1, adapter.DisconnectNumber);
         adapter.disconnect(null);
     }
+
+    [Fact]
+    public void A_call_on_a_connection_past_its_heartbeat_deadline_waits_for_the_next_connection_and_goes_out_on_it()
+    {
+        var (adapter, harness, results) = Answering();
+        adapter.BeatLifeTime = 0;
+
+        Call(harness, results, "late");
+        Eventually.True(() => results.Count == 2, "the late call was never answered");
+
+        Assert.Equal(["first True 5", "late True 5"], results);
+        Assert.Equal(2, server.Connections);
+        Assert.Equal("RPlayerGame:npcStrg", Assert.Single(server.Latest().Calls).Uri);
+        adapter.disconnect(null);
+    }
+
+    // A client connection whose server answers every call with level 5, up once its first call is answered.
+    (SocketAdapter Adapter, CallHarness Harness, List<string> Results) Answering()
+    {
+        var adapter = Connected(server.Port);
+        var harness = new CallHarness(adapterOverride: adapter);
+        server.OnCall = (peer, call) => peer.Reply(call, "150A00");
+        List<string> results = [];
+        Call(harness, results, "first");
+        Eventually.True(() => results.Count == 1, "the connection never came up");
+        return (adapter, harness, results);
+    }
+
+    static void Call(CallHarness harness, List<string> results, string name, Component? owner = null, byte[]? arguments = null) =>
+        harness.Call<int>("npcStrg", owner, 0, harness.RecvLevel, (ok, value) => Add(results, name + " " + ok + " " + value),
+            arguments: arguments);
 
     static void Add(List<string> list, string line)
     {

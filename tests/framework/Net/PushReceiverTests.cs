@@ -120,6 +120,7 @@ public class PushReceiverTests
         fixture.Adapter.close();
         fixture.Answer("05", TimeUri);
         Assert.Empty(fixture.Handler.Handled);
+        Assert.Equal((0, 0L), fixture.Receiver.Parked);
 
         fixture.Push("10" + "150200");
         context.Ticks(29);
@@ -128,6 +129,34 @@ public class PushReceiverTests
         context.Ticks(2);
         fixture.Receiver.checkReceiverTimeout();
         Assert.Equal(0, fixture.Receiver.ParkedCount(8));
+        Assert.Equal((0, 0L), fixture.Receiver.Parked);
+    }
+
+    [Theory]
+    [InlineData(200, 0, 128)]
+    [InlineData(6, 1000000, 4)]
+    public void Pushes_of_unknown_ids_park_within_a_bound_of_count_and_bytes_and_the_rest_are_dropped_unasked(int pushes, int padding,
+        int kept)
+    {
+        var fixture = new Fixture();
+        using var log = new LogLines("PUSH callback");
+        // Push id 5 and { 1: 1 }, then padding that the handler never reads.
+        var push = Bytes.Concat(Bytes.Hex("2008" + "0A" + "150200"), new byte[padding]);
+
+        for (var i = 0; i < pushes; i++)
+        {
+            fixture.Adapter.receiveBuffDone((byte[])push.Clone());
+        }
+
+        Assert.Equal(kept, fixture.Receiver.ParkedCount(5));
+        Assert.Equal((kept, (long)kept * push.Length), fixture.Receiver.Parked);
+        Assert.Equal(kept, fixture.Adapter.Written.Count);
+        Assert.Equal(pushes - kept, log.Lines.Count);
+        Assert.All(log.Lines, line => Assert.StartsWith("Warn PUSH callback 5 dropped: " + kept + " pushes of ", line));
+
+        fixture.Answer("05", TimeUri);
+        Assert.Equal(kept, fixture.Handler.Handled.Count);
+        Assert.Equal((0, 0L), fixture.Receiver.Parked);
     }
 
     [Fact]

@@ -7,8 +7,8 @@ namespace Orvik.Thrift;
 
 /// <summary>
 /// Takes a game server's pushes off the bound connection and runs each push's handler, found by the push id; learns the
-/// ids it does not know through the uri dictionary query and parks those pushes until the answer comes. Also holds the
-/// record helpers: encode, read, and merge a received record into a cached one.
+/// ids it does not know through the uri dictionary query and parks those pushes until the answer comes, within a bound of
+/// count and bytes. Also holds the record helpers: encode, read, and merge a received record into a cached one.
 /// </summary>
 public class TSocketAdapterReceiver : SocketAdapter.CallbackAdapter
 {
@@ -17,6 +17,10 @@ public class TSocketAdapterReceiver : SocketAdapter.CallbackAdapter
 
     const int ReceiverTimeoutMs = 30000;
     const int SweepPeriodMs = 3000;
+    // What the parked pushes of all ids may hold together; a push beyond it is dropped. Room for a pull's worth of push
+    // kinds learnt on a fresh connection, and for two of the longest frames a reader takes.
+    public const int ParkedPushesMax = 128;
+    public const long ParkedBytesMax = 4 * 1024 * 1024;
     const byte DictQueryFlag = SocketAdapter.URI_DICT_FLAG | SocketAdapter.RESPONSE_FLAG;
 
     Dictionary<string, ActionObj<object, ProcessFunction>>? nameMapIFaceProcessFunction;
@@ -24,6 +28,8 @@ public class TSocketAdapterReceiver : SocketAdapter.CallbackAdapter
     SocketAdapter? socketAdapter;
     // Also the receiver's lock.
     readonly Dictionary<int, List<TProtocolTimeout>> callbackIndexMapProtocol = [];
+    int parkedPushes;
+    long parkedBytes;
     bool sweeping;
 
     /// <summary>Reads one push method's arguments struct from <paramref name="iprot"/> and runs its handler; pushes pass seqid 0 and no output.</summary>
@@ -40,12 +46,16 @@ public class TSocketAdapterReceiver : SocketAdapter.CallbackAdapter
         IReadOnlyDictionary<string, ProcessFunction> getProcessMapView(object baseProcessor);
     }
 
-    /// <summary>One parked push: a protocol over its deciphered body after the push id, the connection it came on, and its deadline on the context clock.</summary>
-    public class TProtocolTimeout(TProtocol protocol, int disconnectNumber, long timeoutTime)
+    /// <summary>
+    /// One parked push: a protocol over its deciphered body after the push id, the connection it came on, its deadline on
+    /// the context clock and the bytes its body holds.
+    /// </summary>
+    public class TProtocolTimeout(TProtocol protocol, int disconnectNumber, long timeoutTime, int bytes)
     {
         public readonly TProtocol protocol = protocol;
         public readonly int disconnectNumber = disconnectNumber;
         public readonly long timeoutTime = timeoutTime;
+        public readonly int bytes = bytes;
     }
 
     /// <summary>The callback of dictionary answers: the push id, then the service uri to the end of the body.</summary>
@@ -121,6 +131,8 @@ public class TSocketAdapterReceiver : SocketAdapter.CallbackAdapter
             if (adapter == socketAdapter)
             {
                 callbackIndexMapProtocol.Clear();
+                parkedPushes = 0;
+                parkedBytes = 0;
             }
         }
     }
@@ -145,8 +157,11 @@ public class TSocketAdapterReceiver : SocketAdapter.CallbackAdapter
             uri = adapter.getVarintsUri(id);
             if (uri == null)
             {
-                adapter.sendData(adapter.sendDataBytes(0, SocketAdapter.getVarintsLengthBytes(id), true, false, DictQueryFlag, 0, null));
-                addCallbackProtocol(id, input, adapter, ReceiverTimeout);
+                // A dropped push asks nothing: a peer that floods unknown ids gets no frame back for each of them.
+                if (addCallbackProtocol(id, input, adapter, ReceiverTimeout, buffer.Length))
+                {
+                    adapter.sendData(adapter.sendDataBytes(0, SocketAdapter.getVarintsLengthBytes(id), true, false, DictQueryFlag, 0, null));
+                }
                 return;
             }
             if (Handler(uri) is not { } function)
@@ -165,16 +180,43 @@ public class TSocketAdapterReceiver : SocketAdapter.CallbackAdapter
     ProcessFunction? Handler(string uri) =>
         nameMapIFaceProcessFunction != null && nameMapIFaceProcessFunction.TryGetValue(uri, out var entry) ? entry.t2 : null;
 
-    /// <summary>Parks a push of an unknown id until its uri comes or <paramref name="timeout"/> ms of the context clock pass.</summary>
-    public virtual void addCallbackProtocol(int callbackIndex, TProtocol protocol, SocketAdapter adapter, int timeout)
+    /// <summary>
+    /// Parks a push of an unknown id, whose body holds <paramref name="bytes"/>, until its uri comes or
+    /// <paramref name="timeout"/> ms of the context clock pass. False, with a log line, when the parked pushes are at their
+    /// bound: the push is dropped.
+    /// </summary>
+    public virtual bool addCallbackProtocol(int callbackIndex, TProtocol protocol, SocketAdapter adapter, int timeout, int bytes)
     {
+        int pushes;
+        long held;
         lock (callbackIndexMapProtocol)
         {
-            if (!callbackIndexMapProtocol.TryGetValue(callbackIndex, out var parked))
+            pushes = parkedPushes;
+            held = parkedBytes;
+            if (pushes < ParkedPushesMax && held + bytes <= ParkedBytesMax)
             {
-                callbackIndexMapProtocol[callbackIndex] = parked = [];
+                if (!callbackIndexMapProtocol.TryGetValue(callbackIndex, out var parked))
+                {
+                    callbackIndexMapProtocol[callbackIndex] = parked = [];
+                }
+                parked.Add(new TProtocolTimeout(protocol, adapter.DisconnectNumber, OV_Context.ContextTime + timeout, bytes));
+                parkedPushes++;
+                parkedBytes += bytes;
+                return true;
             }
-            parked.Add(new TProtocolTimeout(protocol, adapter.DisconnectNumber, OV_Context.ContextTime + timeout));
+        }
+        OV_Brige.ME.LogWarn("PUSH callback " + callbackIndex + " dropped: " + pushes + " pushes of " + held
+            + " bytes already wait for their ids");
+        return false;
+    }
+
+    // Under the receiver's lock.
+    void Unpark(IEnumerable<TProtocolTimeout> pushes)
+    {
+        foreach (var push in pushes)
+        {
+            parkedPushes--;
+            parkedBytes -= push.bytes;
         }
     }
 
@@ -191,6 +233,7 @@ public class TSocketAdapterReceiver : SocketAdapter.CallbackAdapter
             {
                 return;
             }
+            Unpark(parked);
         }
         if (string.IsNullOrEmpty(uri))
         {
@@ -244,6 +287,7 @@ public class TSocketAdapterReceiver : SocketAdapter.CallbackAdapter
                 {
                     continue;
                 }
+                Unpark(parked.Where(push => push.timeoutTime <= now));
                 parked.RemoveAll(push => push.timeoutTime <= now);
                 if (parked.Count == 0)
                 {
@@ -253,6 +297,18 @@ public class TSocketAdapterReceiver : SocketAdapter.CallbackAdapter
             foreach (var id in emptied)
             {
                 callbackIndexMapProtocol.Remove(id);
+            }
+        }
+    }
+
+    /// <summary>The pushes parked for all ids and the bytes their bodies hold.</summary>
+    public (int Pushes, long Bytes) Parked
+    {
+        get
+        {
+            lock (callbackIndexMapProtocol)
+            {
+                return (parkedPushes, parkedBytes);
             }
         }
     }
