@@ -21,7 +21,7 @@ public sealed class PracticeServer : System.IDisposable
         var saves = new SaveFolder(options.DataFolder, clock, report);
         World = new World(saves, clock, options.Veteran, options.SessionKey);
         game = new PeerListener("game", 0, new GamePeers(World), clock, report);
-        content = new ContentServer(Path.Combine(options.DataFolder, ContentServer.FolderName), World.Switches);
+        content = new ContentServer(Path.Combine(options.DataFolder, ContentServer.FolderName), World.Switches, report);
         World.GamePort = game.Port;
         World.ContentUrl = content.Url;
         platform = new PeerListener("platform", options.Port, new PlatformPeers(World), clock, report);
