@@ -16,12 +16,9 @@ public sealed class Peer
 
     const int ReadBufferBytes = 4096;
 
-    // The largest body a client may send; longer lengths close the connection.
-    const int MaxFrameLength = 2048000;
-
     readonly Socket socket;
     readonly IPeerHandler handler;
-    readonly SocketFrameReader reader = new(MaxFrameLength);
+    readonly SocketFrameReader reader = new(ServerFrames.BodyLengthLimit);
     readonly object outLock = new();
     readonly Queue<(byte[] Frame, int PushId)> held = new();
     readonly HashSet<int> knownPushIds = [];
@@ -236,6 +233,16 @@ public sealed class Peer
                 return closed;
             }
         }
+    }
+
+    /// <summary>Closes a connection that misbehaved, saying why in the log.</summary>
+    public void Abandon(string reason)
+    {
+        if (!IsClosed)
+        {
+            report("a connection closed: " + reason);
+        }
+        Close();
     }
 
     public void Close()
