@@ -44,21 +44,39 @@ public sealed class BadPeerTests : System.IDisposable
         return watch.ElapsedMilliseconds;
     }
 
+    // Sends far more calls than the kernel buffers the answers of between the two ends, reading none of the answers,
+    // for as long as the server takes them or a few seconds.
+    static void Flood(RawPeer peer, byte[] call)
+    {
+        var batch = Enumerable.Repeat(call, 500).SelectMany(bytes => bytes).ToArray();
+        var flood = Task.Run(() =>
+        {
+            try
+            {
+                for (var n = 0; n < 200; n++)
+                {
+                    peer.SendRaw(batch);
+                }
+            }
+            catch (SocketException)
+            {
+                // The server let the peer go meanwhile.
+            }
+        });
+        flood.Wait(3000);
+    }
+
     [Theory]
     [InlineData(1000, 64 * 1024, "bytes unread")]
-    [InlineData(1000, 64 * 1024 * 1024, "read nothing for 1000 ms")]
+    [InlineData(4000, 64 * 1024 * 1024, "read nothing for 4000 ms")]
     public void A_peer_that_stops_reading_holds_up_nobody_and_is_let_go(int stallMs, int queued, string logged)
     {
         List<string> reports = [];
         using var server = Start(PeerLimits.Default with { SendStallMs = stallMs, MaxQueuedBytes = queued }, reports);
         using var stalled = new RawPeer(server.PlatformPort);
         stalled.PlatformHello();
-        // Far more answers than the kernel buffers between the two ends, none of them read.
-        var call = RawPeer.Frame(stalled.CallBody(Announcements, 1, 1025, new PlatformFromService.announcements_args { FromId = 1, Review = false, Group = "orvik" }));
-        for (var batch = 0; batch < 40; batch++)
-        {
-            stalled.SendRaw([.. Enumerable.Repeat(call, 500).SelectMany(bytes => bytes)]);
-        }
+        Flood(stalled, RawPeer.Frame(stalled.CallBody(Announcements, 1, 1025,
+            new PlatformFromService.announcements_args { FromId = 1, Review = false, Group = "orvik" })));
 
         TimedLogin(server.PlatformPort, 3000);
         Eventually.True(() => Logged(reports, logged), "the stalled peer was never let go", 10000);
