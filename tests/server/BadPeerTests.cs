@@ -151,4 +151,21 @@ public sealed class BadPeerTests : System.IDisposable
         TimedLogin(process.PlatformPort, 10000);
         Assert.False(process.Process.HasExited);
     }
+
+    [Fact]
+    public void A_peer_that_reads_is_served_on_however_much_has_passed_through_it()
+    {
+        using var fixture = new ServerFixture(data.Path, limits: PeerLimits.Default with { MaxQueuedBytes = 16 * 1024 });
+        using var liu = fixture.Character("device-liu", "刘备");
+        // Pushes held while the connection is stalled, then let go, many times the limit in all.
+        for (var n = 1; n <= 40; n++)
+        {
+            fixture.Command("stall 刘备");
+            fixture.Command("tip 刘备 " + new string('长', 300));
+            fixture.Command("resume 刘备");
+            Eventually.True(() => liu.Pushes.Pushes.Count(p => p.Push == "tip") == n, "a tip never arrived");
+        }
+        Assert.True(liu.Calls.speak("还在"));
+        Assert.Empty(fixture.Reports);
+    }
 }

@@ -15,11 +15,11 @@ sealed class ServerFixture : System.IDisposable
     }
 
     /// <summary>A server on a data folder that outlives it, or on a fresh one when none is given.</summary>
-    public ServerFixture(string? dataFolder, bool veteran = false)
+    public ServerFixture(string? dataFolder, bool veteran = false, Net.PeerLimits? limits = null)
     {
         data = dataFolder == null ? new TempFolder() : null;
         DataFolder = dataFolder ?? data!.Path;
-        Server = new PracticeServer(new ServerOptions(0, DataFolder, veteran), Report);
+        Server = new PracticeServer(new ServerOptions(0, DataFolder, veteran, Limits: limits), Report);
         Commands = new ConsoleCommands(Server, console);
     }
 

@@ -167,17 +167,14 @@ public sealed class Peer
     {
         lock (outLock)
         {
-            if (closed)
+            if (closed || !Counted(frame))
             {
                 return;
             }
             // Between the register reply and the first call the client reads nothing but the reply, so pushes wait.
             if (stalled || waitingPushId != 0 || held.Count > 0 || Registered && !Called)
             {
-                if (Counted(frame))
-                {
-                    held.Enqueue((frame, pushId));
-                }
+                held.Enqueue((frame, pushId));
                 return;
             }
             Write(frame, pushId);
@@ -194,7 +191,7 @@ public sealed class Peer
             {
                 return;
             }
-            Enqueue(ServerFrames.DictAnswer(pushId, uri));
+            Post(ServerFrames.DictAnswer(pushId, uri));
             knownPushIds.Add(pushId);
             if (waitingPushId == pushId)
             {
@@ -222,7 +219,7 @@ public sealed class Peer
             // waits on the creation screen before its first call must hear from the server all the same.
             if (Registered)
             {
-                Enqueue(ServerFrames.Heartbeat());
+                Post(ServerFrames.Heartbeat());
             }
         }
     }
@@ -370,12 +367,9 @@ public sealed class Peer
         }
     }
 
+    // Writes a counted frame; a push whose id the client does not know yet holds the frames after it.
     void Write(byte[] frame, int pushId)
     {
-        if (!Counted(frame))
-        {
-            return;
-        }
         Enqueue(frame);
         if (pushId != 0 && !knownPushIds.Contains(pushId))
         {
@@ -394,6 +388,15 @@ public sealed class Peer
         }
         Abandon(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"it left {unsent} bytes unread"));
         return false;
+    }
+
+    // Counts a frame and hands it to the writer, under the out lock.
+    void Post(byte[] frame)
+    {
+        if (Counted(frame))
+        {
+            Enqueue(frame);
+        }
     }
 
     // Hands a counted frame to the writer, under the out lock; the writer runs on the thread pool, so that no caller,
