@@ -71,6 +71,10 @@ public sealed class SocialCallsTests : System.IDisposable
         var robot = fixture.Server.World.Game.Robots(1)[0];
         Assert.True(liu.Calls.send(robot.Id, "久仰"));
         Assert.Empty(robot.Mails);
+        for (var n = 1; n < SocialCalls.SendsPerWindow; n++)
+        {
+            Assert.True(liu.Calls.send(State("曹操").Id, "再会"));
+        }
         Assert.False(liu.Calls.send(State("曹操").Id, "再会"));
         fixture.Command("clock +1m");
         Assert.True(liu.Calls.send(State("曹操").Id, "再会"));

@@ -12,8 +12,10 @@ public static class SocialCalls
     /// <summary>A player may speak once in this many seconds.</summary>
     public const int SpeakGapSeconds = 5;
 
-    /// <summary>A player may leave a message once in this many seconds.</summary>
-    public const int SendGapSeconds = 3;
+    /// <summary>A player may leave this many messages within <see cref="SendWindowSeconds"/>, and no more.</summary>
+    public const int SendsPerWindow = 5;
+
+    public const int SendWindowSeconds = 60;
 
     /// <summary>The mails a player's box keeps; a new one beyond them puts out the oldest.</summary>
     public const int MaxMails = 100;
@@ -146,7 +148,7 @@ public static class SocialCalls
     }
 
     // A message arrives as a friend mail whose subject is the sender's name; one to a robot is taken and goes
-    // unanswered, as robots read nothing. Too soon after the last one it is refused.
+    // unanswered, as robots read nothing. One too many within the window is refused.
     static bool Send(World world, GameSession s, long targetId, string? message)
     {
         var p = s.Me;
@@ -156,11 +158,13 @@ public static class SocialCalls
             return false;
         }
         var now = world.Clock.NowSeconds;
-        if (p.SentAt != 0 && now - p.SentAt < SendGapSeconds && now >= p.SentAt)
+        // A clock moved back leaves no send in the window.
+        p.SentTimes.RemoveAll(at => now - at >= SendWindowSeconds || at > now);
+        if (p.SentTimes.Count >= SendsPerWindow)
         {
             return false;
         }
-        p.SentAt = now;
+        p.SentTimes.Add(now);
         if (target.IsRobot)
         {
             return true;

@@ -29,8 +29,8 @@ public sealed class PlayerState
     /// <summary>Seconds since 1970 of the player's last chat line. Not saved.</summary>
     public long SpokeAt { get; set; }
 
-    /// <summary>Seconds since 1970 of the player's last message to another. Not saved.</summary>
-    public long SentAt { get; set; }
+    /// <summary>Seconds since 1970 of the player's messages to others within the last minute. Not saved.</summary>
+    public List<long> SentTimes { get; } = [];
 
     /// <summary>The next instance id of a treasure, piece of equipment or horse.</summary>
     public long NextInstanceId { get; set; } = FirstInstanceId;
