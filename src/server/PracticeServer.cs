@@ -22,7 +22,7 @@ public sealed class PracticeServer : System.IDisposable
         World = new World(saves, clock, options.Veteran, options.SessionKey);
         var limits = options.Limits ?? PeerLimits.Default;
         game = new PeerListener("game", 0, new GamePeers(World), clock, report, limits);
-        content = new ContentServer(Path.Combine(options.DataFolder, ContentServer.FolderName), World.Switches, report);
+        content = new ContentServer(Path.Combine(options.DataFolder, ContentServer.FolderName), World.Switches, report, limits.SendStallMs);
         World.GamePort = game.Port;
         World.ContentUrl = content.Url;
         platform = new PeerListener("platform", options.Port, new PlatformPeers(World), clock, report, limits);

@@ -83,15 +83,21 @@ public sealed class ContentTests : System.IDisposable
         Assert.Empty(fixture.Reports);
     }
 
+    // Asks for a pack larger than what the kernel buffers between the two ends and reads none of it, so that the
+    // answer cannot be written out.
+    static System.Net.Sockets.TcpClient StalledDownload(string folder, string url)
+    {
+        File.WriteAllBytes(Path.Combine(folder, ContentServer.FolderName, "1.0.0", "2.0.0_pack.zip"), new byte[64 * 1024 * 1024]);
+        var stalled = new System.Net.Sockets.TcpClient("127.0.0.1", new System.Uri(url).Port);
+        stalled.Client.ReceiveBufferSize = 4096;
+        stalled.GetStream().Write(System.Text.Encoding.ASCII.GetBytes("GET /1.0.0/2.0.0_pack.zip HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n"));
+        return stalled;
+    }
+
     [Fact]
     public async Task A_download_that_stops_reading_holds_up_no_other_request()
     {
-        // Larger than what the kernel buffers between the two ends, so that the stalled answer cannot be written out.
-        var large = Path.Combine(fixture.DataFolder, ContentServer.FolderName, "1.0.0", "2.0.0_pack.zip");
-        File.WriteAllBytes(large, new byte[64 * 1024 * 1024]);
-        using var stalled = new System.Net.Sockets.TcpClient("127.0.0.1", new System.Uri(Url).Port);
-        stalled.Client.ReceiveBufferSize = 4096;
-        stalled.GetStream().Write(System.Text.Encoding.ASCII.GetBytes("GET /1.0.0/2.0.0_pack.zip HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n"));
+        using var stalled = StalledDownload(fixture.DataFolder, Url);
         await Task.Delay(500);
 
         using var quick = new HttpClient { Timeout = System.TimeSpan.FromSeconds(5) };
@@ -102,5 +108,15 @@ public sealed class ContentTests : System.IDisposable
         using var tail = await quick.SendAsync(request);
         Assert.Equal(4, (await tail.Content.ReadAsByteArrayAsync()).Length);
         Assert.InRange(watch.ElapsedMilliseconds, 0, 2000);
+    }
+
+    [Fact]
+    public void A_download_that_stops_reading_is_let_go_with_a_line_in_the_log()
+    {
+        using var quick = new ServerFixture(null, limits: Net.PeerLimits.Default with { SendStallMs = 500 });
+        Directory.CreateDirectory(Path.Combine(quick.DataFolder, ContentServer.FolderName, "1.0.0"));
+        using var stalled = StalledDownload(quick.DataFolder, quick.Server.World.ContentUrl);
+        Eventually.True(() => quick.Reports.Exists(line => line.Contains("took nothing for 500 ms", System.StringComparison.Ordinal)),
+            "the stalled download was never let go", 5000);
     }
 }

@@ -19,22 +19,22 @@ public sealed class ContentServer : System.IDisposable
     /// <summary>Requests answered at once; more are told to come back.</summary>
     public const int MaxAnswering = 32;
 
-    /// <summary>A downloader that takes nothing for this long is let go, in milliseconds.</summary>
-    public const int StallMs = 15000;
-
     const int ChunkBytes = 64 * 1024;
 
     readonly HttpListener listener;
     readonly string folder;
     readonly Switches switches;
     readonly System.Action<string> report;
+    readonly int stallMs;
     readonly SemaphoreSlim answering = new(MaxAnswering);
 
-    public ContentServer(string folder, Switches switches, System.Action<string> report)
+    /// <summary>Serves the folder; a downloader that takes nothing for <paramref name="stallMs"/> milliseconds is let go.</summary>
+    public ContentServer(string folder, Switches switches, System.Action<string> report, int stallMs)
     {
         this.folder = Path.GetFullPath(folder);
         this.switches = switches;
         this.report = report;
+        this.stallMs = stallMs;
         for (var attempt = 0; ; attempt++)
         {
             var url = "http://127.0.0.1:" + FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture) + "/";
@@ -183,7 +183,7 @@ public sealed class ContentServer : System.IDisposable
 
     // The asked bytes go out a piece at a time, never the whole file in memory; a downloader that takes none of a piece
     // for the stall limit is let go.
-    static async Task Stream(FileStream file, long start, long count, HttpListenerResponse response, bool spoil)
+    async Task Stream(FileStream file, long start, long count, HttpListenerResponse response, bool spoil)
     {
         var buffer = new byte[ChunkBytes];
         file.Position = start;
@@ -200,8 +200,16 @@ public sealed class ContentServer : System.IDisposable
             {
                 Spoil(buffer.AsSpan(0, read));
             }
-            stall.CancelAfter(StallMs);
-            await response.OutputStream.WriteAsync(buffer.AsMemory(0, read), stall.Token).ConfigureAwait(false);
+            stall.CancelAfter(stallMs);
+            try
+            {
+                await response.OutputStream.WriteAsync(buffer.AsMemory(0, read), stall.Token).ConfigureAwait(false);
+            }
+            catch (System.Exception) when (stall.IsCancellationRequested)
+            {
+                report(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"an update download closed: it took nothing for {stallMs} ms"));
+                throw;
+            }
             count -= read;
         }
         stall.CancelAfter(System.Threading.Timeout.Infinite);
