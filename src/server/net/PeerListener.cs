@@ -106,7 +106,16 @@ public sealed class PeerListener : System.IDisposable
                 return null;
             }
             refusing = false;
-            socket.NoDelay = true;
+            try
+            {
+                socket.NoDelay = true;
+            }
+            catch (SocketException)
+            {
+                // The connection was reset before it could be set up: there is nobody to serve.
+                socket.Close();
+                return null;
+            }
             var peer = new Peer(socket, handler, Interlocked.Increment(ref nextStamp), time, report, limits);
             peers.Add(peer);
             return peer;
