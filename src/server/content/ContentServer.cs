@@ -143,16 +143,7 @@ public sealed class ContentServer : System.IDisposable
     {
         var response = context.Response;
         var path = Resolve(context.Request.Url?.AbsolutePath);
-        FileStream file;
-        try
-        {
-            if (context.Request.HttpMethod != "GET" || path == null)
-            {
-                throw new FileNotFoundException();
-            }
-            file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.Asynchronous | FileOptions.SequentialScan);
-        }
-        catch (System.Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or System.UnauthorizedAccessException)
+        if (context.Request.HttpMethod != "GET" || path == null || Open(path) is not { } file)
         {
             response.StatusCode = (int)HttpStatusCode.NotFound;
             return;
@@ -174,10 +165,22 @@ public sealed class ContentServer : System.IDisposable
                 response.AddHeader("Content-Range", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"bytes {start}-{end}/{length}"));
             }
             response.AddHeader("Accept-Ranges", "bytes");
-            response.ContentType = path!.EndsWith(".txt", System.StringComparison.Ordinal) ? "text/plain; charset=utf-8" : "application/zip";
+            response.ContentType = path.EndsWith(".txt", System.StringComparison.Ordinal) ? "text/plain; charset=utf-8" : "application/zip";
             response.ContentLength64 = end - start + 1;
             await Stream(file, start, end - start + 1, response, switches.SpoilUpdates && path.EndsWith(PackSuffix, System.StringComparison.Ordinal))
                 .ConfigureAwait(false);
+        }
+    }
+
+    static FileStream? Open(string path)
+    {
+        try
+        {
+            return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.Asynchronous | FileOptions.SequentialScan);
+        }
+        catch (System.Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or System.UnauthorizedAccessException)
+        {
+            return null;
         }
     }
 
