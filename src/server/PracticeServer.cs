@@ -20,11 +20,12 @@ public sealed class PracticeServer : System.IDisposable
         var clock = new ServerClock(time ?? System.TimeProvider.System);
         var saves = new SaveFolder(options.DataFolder, clock, report);
         World = new World(saves, clock, options.Veteran, options.SessionKey);
-        game = new PeerListener("game", options.GamePort, new GamePeers(World), clock, report);
-        content = new ContentServer(Path.Combine(options.DataFolder, ContentServer.FolderName), World.Switches);
+        var limits = options.Limits ?? PeerLimits.Default;
+        game = new PeerListener("game", options.GamePort, new GamePeers(World), clock, report, limits);
+        content = new ContentServer(Path.Combine(options.DataFolder, ContentServer.FolderName), World.Switches, report, limits.SendStallMs);
         World.GamePort = game.Port;
         World.ContentUrl = content.Url;
-        platform = new PeerListener("platform", options.Port, new PlatformPeers(World), clock, report);
+        platform = new PeerListener("platform", options.Port, new PlatformPeers(World), clock, report, limits);
         ticker = new Timer(_ =>
         {
             try

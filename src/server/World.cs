@@ -20,6 +20,11 @@ public sealed class World
         Platform = new PlatformBook(saves.Load(PlatformFile.Name, PlatformFile.Read, () => new PlatformState()), clock);
         Tables.Load();
         Game = new GameWorld(saves.Load(GameFile.Name, GameFile.Read, () => new GameState()));
+        // A box saved before it was kept short would make every sign-in's mail list too long for the client to read.
+        foreach (var player in Game.Players)
+        {
+            Features.SocialCalls.KeepMailbox(player);
+        }
         // A platform save started afresh must not hand a new account the user id of a saved character.
         if (Game.Players.Any())
         {

@@ -31,17 +31,23 @@ public sealed class ContentTests : System.IDisposable
         { null, HttpStatusCode.OK, "00010203040506070809" },
         { "bytes=7-", HttpStatusCode.PartialContent, "070809" },
         { "bytes=2-4", HttpStatusCode.PartialContent, "020304" },
+        { "bytes=2-40", HttpStatusCode.PartialContent, "0203040506070809" },
         { "bytes=10-", HttpStatusCode.RequestedRangeNotSatisfiable, "" },
+        { "bytes=-3", HttpStatusCode.PartialContent, "070809" },
+        { "bytes=-30", HttpStatusCode.PartialContent, "00010203040506070809" },
+        { "bytes=-0", HttpStatusCode.RequestedRangeNotSatisfiable, "" },
+        { "bytes=5-2", HttpStatusCode.OK, "00010203040506070809" },
+        { "bytes=0-1,4-5", HttpStatusCode.OK, "00010203040506070809" },
     };
 
     [Theory]
     [MemberData(nameof(Ranges))]
-    public async Task Packs_are_served_whole_or_from_a_byte_on(string? range, HttpStatusCode status, string hex)
+    public async Task Packs_are_served_whole_or_in_the_range_asked_and_a_range_not_read_asks_for_the_whole(string? range, HttpStatusCode status, string hex)
     {
         using var request = new HttpRequestMessage(HttpMethod.Get, Url + "1.0.0/1.0.1_pack.zip");
         if (range != null)
         {
-            request.Headers.Range = RangeHeaderValue.Parse(range);
+            request.Headers.TryAddWithoutValidation("Range", range);
         }
         using var response = await http.SendAsync(request);
         Assert.Equal(status, response.StatusCode);
@@ -64,5 +70,53 @@ public sealed class ContentTests : System.IDisposable
         Assert.Equal(HttpStatusCode.NotFound, outside.StatusCode);
         using var missing = await http.GetAsync(Url + "0.9.0/_pack.txt");
         Assert.Equal(HttpStatusCode.NotFound, missing.StatusCode);
+    }
+
+    [Theory]
+    [InlineData("%00")]
+    [InlineData("1.0.0/_pack.txt%00.zip")]
+    public async Task A_path_that_names_no_file_is_not_found_and_the_server_goes_on(string path)
+    {
+        using var bad = await http.GetAsync(Url + path);
+        Assert.Equal(HttpStatusCode.NotFound, bad.StatusCode);
+        Assert.Equal("1.0.1,10,abc", await http.GetStringAsync(Url + "1.0.0/_pack.txt"));
+        Assert.Empty(fixture.Reports);
+    }
+
+    // Asks for a pack larger than what the kernel buffers between the two ends and reads none of it, so that the
+    // answer cannot be written out.
+    static System.Net.Sockets.TcpClient StalledDownload(string folder, string url)
+    {
+        File.WriteAllBytes(Path.Combine(folder, ContentServer.FolderName, "1.0.0", "2.0.0_pack.zip"), new byte[64 * 1024 * 1024]);
+        var stalled = new System.Net.Sockets.TcpClient("127.0.0.1", new System.Uri(url).Port);
+        stalled.Client.ReceiveBufferSize = 4096;
+        stalled.GetStream().Write(System.Text.Encoding.ASCII.GetBytes("GET /1.0.0/2.0.0_pack.zip HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n"));
+        return stalled;
+    }
+
+    [Fact]
+    public async Task A_download_that_stops_reading_holds_up_no_other_request()
+    {
+        using var stalled = StalledDownload(fixture.DataFolder, Url);
+        await Task.Delay(500);
+
+        using var quick = new HttpClient { Timeout = System.TimeSpan.FromSeconds(5) };
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        Assert.Equal("1.0.1,10,abc", await quick.GetStringAsync(Url + "1.0.0/_pack.txt"));
+        using var request = new HttpRequestMessage(HttpMethod.Get, Url + "1.0.0/2.0.0_pack.zip");
+        request.Headers.Range = new RangeHeaderValue(64 * 1024 * 1024 - 4, null);
+        using var tail = await quick.SendAsync(request);
+        Assert.Equal(4, (await tail.Content.ReadAsByteArrayAsync()).Length);
+        Assert.InRange(watch.ElapsedMilliseconds, 0, 2000);
+    }
+
+    [Fact]
+    public void A_download_that_stops_reading_is_let_go_with_a_line_in_the_log()
+    {
+        using var quick = new ServerFixture(null, limits: Net.PeerLimits.Default with { SendStallMs = 500 });
+        Directory.CreateDirectory(Path.Combine(quick.DataFolder, ContentServer.FolderName, "1.0.0"));
+        using var stalled = StalledDownload(quick.DataFolder, quick.Server.World.ContentUrl);
+        Eventually.True(() => quick.Reports.Exists(line => line.Contains("took nothing for 500 ms", System.StringComparison.Ordinal)),
+            "the stalled download was never let go", 5000);
     }
 }

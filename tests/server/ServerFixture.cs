@@ -5,12 +5,21 @@ namespace Orvik.Server.Tests;
 /// <summary>A practice server in this process with a fresh data folder, and logged-in characters on it.</summary>
 sealed class ServerFixture : System.IDisposable
 {
-    readonly TempFolder data = new();
+    readonly TempFolder? data;
     readonly StringWriter console = new();
+    readonly List<string> reports = [];
 
     public ServerFixture(bool veteran = false)
+        : this(null, veteran)
     {
-        Server = new PracticeServer(new ServerOptions(0, data.Path, veteran), Reports.Add);
+    }
+
+    /// <summary>A server on a data folder that outlives it, or on a fresh one when none is given.</summary>
+    public ServerFixture(string? dataFolder, bool veteran = false, Net.PeerLimits? limits = null)
+    {
+        data = dataFolder == null ? new TempFolder() : null;
+        DataFolder = dataFolder ?? data!.Path;
+        Server = new PracticeServer(new ServerOptions(0, DataFolder, veteran, Limits: limits), Report);
         Commands = new ConsoleCommands(Server, console);
     }
 
@@ -18,9 +27,19 @@ sealed class ServerFixture : System.IDisposable
 
     public ConsoleCommands Commands { get; }
 
-    public List<string> Reports { get; } = [];
+    /// <summary>The lines the server logged, in order; written from the server's threads.</summary>
+    public List<string> Reports
+    {
+        get
+        {
+            lock (reports)
+            {
+                return [.. reports];
+            }
+        }
+    }
 
-    public string DataFolder => data.Path;
+    public string DataFolder { get; }
 
     /// <summary>Runs a console command and returns its answer.</summary>
     public string Command(string line)
@@ -52,6 +71,14 @@ sealed class ServerFixture : System.IDisposable
     public void Dispose()
     {
         Server.Dispose();
-        data.Dispose();
+        data?.Dispose();
+    }
+
+    void Report(string line)
+    {
+        lock (reports)
+        {
+            reports.Add(line);
+        }
     }
 }

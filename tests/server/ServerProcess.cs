@@ -10,14 +10,29 @@ sealed class ServerProcess : System.IDisposable
     readonly List<string> lines = [];
 
     public ServerProcess(string dataFolder, params string[] extra)
+        : this(dataFolder, null, extra)
     {
-        var start = new ProcessStartInfo(System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+    }
+
+    /// <summary>A server that may open no more than <paramref name="descriptorLimit"/> files and sockets, when one is given
+    /// (through the POSIX shell's limit).</summary>
+    public ServerProcess(string dataFolder, int? descriptorLimit, params string[] extra)
+    {
+        var dotnet = System.Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo(descriptorLimit == null ? dotnet : "/bin/sh")
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (descriptorLimit is { } limit)
+        {
+            foreach (var arg in new[] { "-c", "ulimit -n " + limit.ToString(CultureInfo.InvariantCulture) + " && exec \"$0\" \"$@\"", dotnet })
+            {
+                start.ArgumentList.Add(arg);
+            }
+        }
         foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Orvik.Server.dll"), "--port", "0", "--data", dataFolder }.Concat(extra))
         {
             start.ArgumentList.Add(arg);

@@ -58,11 +58,55 @@ public sealed class SocialCallsTests : System.IDisposable
         Assert.Equal((EMailType.Friend, "刘备", "<color=#ff0000>明日</color>\n共饮", State("刘备").Id, false),
             (mail.Type, mail.Subject, mail.Content, mail.FromId, mail.Attachment));
 
-        foreach (var target in new[] { State("刘备").Id, 0L, 987654L })
+        foreach (var target in new[] { State("刘备").Id, 0L, 987654L, fixture.Server.World.Game.Robots(2)[0].Id })
         {
             Assert.False(liu.Calls.send(target, "无人"));
             Assert.Equal(ErrorCode.NoTarget, liu.Pushes.Last<ErrorCode>("error"));
         }
+    }
+
+    [Fact]
+    public void A_robot_from_a_ranking_takes_a_message_and_messages_sent_too_fast_are_refused()
+    {
+        var robot = fixture.Server.World.Game.Robots(1)[0];
+        Assert.True(liu.Calls.send(robot.Id, "久仰"));
+        Assert.Empty(robot.Mails);
+        for (var n = 1; n < SocialCalls.SendsPerWindow; n++)
+        {
+            Assert.True(liu.Calls.send(State("曹操").Id, "再会"));
+        }
+        Assert.False(liu.Calls.send(State("曹操").Id, "再会"));
+        fixture.Command("clock +1m");
+        Assert.True(liu.Calls.send(State("曹操").Id, "再会"));
+    }
+
+    [Fact]
+    public void A_flood_of_messages_puts_out_the_oldest_mails_but_no_award_and_the_target_still_signs_in()
+    {
+        Assert.StartsWith("ok mail", fixture.Command("mail 曹操 2:300 补给 主公请收下"));
+        for (var n = 0; n < SocialCalls.MaxMails + 20; n++)
+        {
+            fixture.Command("clock +1m");
+            Assert.True(liu.Calls.send(State("曹操").Id, "第" + n + "封"));
+        }
+        var box = State("曹操").Mails;
+        Assert.Equal(SocialCalls.MaxMails, box.Count);
+        Assert.Contains(box, m => m.Subject == "补给" && m.Attachment);
+        Assert.Equal("第" + (SocialCalls.MaxMails + 19) + "封", box[0].Content);
+        Assert.DoesNotContain(box, m => m.Content == "第19封");
+        Assert.Single(State("曹操").MailAwards);
+
+        using var again = fixture.Character("device-cao", "曹操");
+        Assert.Equal(SocialCalls.MaxMails, again.Pushes.Last<List<TMail>>("mails").Count);
+    }
+
+    [Fact]
+    public void A_push_too_long_for_the_client_closes_only_its_own_connection_with_a_line_in_the_log()
+    {
+        Assert.StartsWith("ok mail", fixture.Command("mail 曹操 - 长信 " + new string('长', 800_000)));
+        Eventually.True(() => !cao.Adapter.Connecting, "the connection that could not be told stayed open");
+        Assert.Contains(fixture.Reports, line => line.Contains("mail push", System.StringComparison.Ordinal));
+        Assert.True(liu.Calls.speak("还在"));
     }
 
     [Fact]
@@ -176,5 +220,33 @@ public sealed class SocialCallsTests : System.IDisposable
         var read = saved.Players.Single(p => p.Player.PlayerName == "曹操");
         Assert.Equal(["1:10"], read.MailAwards.Values);
         Assert.Equal(["JIEYI"], read.GiftCodes);
+    }
+}
+
+public sealed class MailboxRestartTests : System.IDisposable
+{
+    readonly TempFolder data = new();
+
+    public void Dispose() => data.Dispose();
+
+    [Fact]
+    public void A_box_saved_over_the_limit_is_cut_to_it_so_its_owner_signs_in_again()
+    {
+        using (var first = new ServerFixture(data.Path))
+        {
+            first.Character("device-cao", "曹操").Dispose();
+            lock (first.Server.World.Gate)
+            {
+                var cao = first.Server.World.Game.Named("曹操")!;
+                for (var n = 0; n < 12200; n++)
+                {
+                    cao.Mails.Add(new TMail { Id = 1_000_000 + n, Type = EMailType.Friend, Subject = "刘备", Content = new string('长', 50), FromId = 1, Attachment = false });
+                }
+                first.Server.World.SaveGame();
+            }
+        }
+        using var second = new ServerFixture(data.Path);
+        using var again = second.Character("device-cao", "曹操");
+        Assert.Equal(SocialCalls.MaxMails, again.Pushes.Last<List<TMail>>("mails").Count);
     }
 }

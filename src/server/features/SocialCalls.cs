@@ -12,6 +12,14 @@ public static class SocialCalls
     /// <summary>A player may speak once in this many seconds.</summary>
     public const int SpeakGapSeconds = 5;
 
+    /// <summary>A player may leave this many messages within <see cref="SendWindowSeconds"/>, and no more.</summary>
+    public const int SendsPerWindow = 5;
+
+    public const int SendWindowSeconds = 60;
+
+    /// <summary>The mails a player's box keeps; a new one beyond them puts out the oldest.</summary>
+    public const int MaxMails = 100;
+
     /// <summary>The chat lines a server keeps for players who log in later.</summary>
     public const int KeptSpeaks = 50;
 
@@ -72,7 +80,23 @@ public static class SocialCalls
         {
             to.MailAwards[mail.Id] = award!;
         }
+        KeepMailbox(to);
         return mail;
+    }
+
+    /// <summary>
+    /// Cuts a box down to <see cref="MaxMails"/>, the oldest mail first; a mail with an award still to take goes only
+    /// when every other is one too, so a flood of messages cannot wash an award away.
+    /// </summary>
+    public static void KeepMailbox(PlayerState player)
+    {
+        var mails = player.Mails;
+        while (mails.Count > MaxMails)
+        {
+            var oldest = mails.Where(m => !m.Attachment).MinBy(m => m.Id) ?? mails.MinBy(m => m.Id)!;
+            mails.Remove(oldest);
+            player.MailAwards.Remove(oldest.Id);
+        }
     }
 
     /// <summary>A text cut to the kept length, never inside a character that takes two code units.</summary>
@@ -123,14 +147,27 @@ public static class SocialCalls
         return true;
     }
 
-    // A message arrives as a friend mail whose subject is the sender's name.
+    // A message arrives as a friend mail whose subject is the sender's name; one to a robot is taken and goes
+    // unanswered, as robots read nothing. One too many within the window is refused.
     static bool Send(World world, GameSession s, long targetId, string? message)
     {
         var p = s.Me;
-        if (targetId == p.Id || world.Game.ById(targetId) is not { } target || target.ServerId != s.ServerId)
+        if (targetId == p.Id || Find(world, s.ServerId, targetId) is not { } target)
         {
             s.Error(ErrorCode.NoTarget);
             return false;
+        }
+        var now = world.Clock.NowSeconds;
+        // A clock moved back leaves no send in the window.
+        p.SentTimes.RemoveAll(at => now - at >= SendWindowSeconds || at > now);
+        if (p.SentTimes.Count >= SendsPerWindow)
+        {
+            return false;
+        }
+        p.SentTimes.Add(now);
+        if (target.IsRobot)
+        {
+            return true;
         }
         var mail = Deliver(world, target, EMailType.Friend, p.Id, p.Player.PlayerName ?? "", Clip(message), null);
         world.SaveGame();

@@ -56,13 +56,23 @@ public sealed class GameSession(Peer peer, long userId, long serverId) : IPushes
     /// <summary>Takes a new picture of the character, once the request has pushed it whole.</summary>
     public void Settle() => ledger = Player == null ? null : new Ledger(Player);
 
-    /// <summary>Queues a push; its name is its arguments struct's name without "_args".</summary>
+    /// <summary>
+    /// Queues a push; its name is its arguments struct's name without "_args". A push too long for the client closes
+    /// this connection, whoever's request made it, and the request goes on.
+    /// </summary>
     public void Push<TArgs>(TArgs arguments) where TArgs : TBase
     {
         var name = typeof(TArgs).Name[..^ArgsSuffix.Length];
         var pushId = peer.IdFor(PushService + name);
         var body = SessionCipher.Encrypt(peer.Key, ServerFrames.PushBody(pushId, arguments));
-        pending.Add((ServerFrames.Push(pushId, body), pushId));
+        try
+        {
+            pending.Add((ServerFrames.Push(pushId, body), pushId));
+        }
+        catch (FrameTooLongException e)
+        {
+            peer.Abandon("the " + name + " push: " + e.Message);
+        }
     }
 
     public void Error(ErrorCode code) => Push(new error_args { ErrorCode = code });

@@ -29,6 +29,9 @@ public sealed class PlayerState
     /// <summary>Seconds since 1970 of the player's last chat line. Not saved.</summary>
     public long SpokeAt { get; set; }
 
+    /// <summary>Seconds since 1970 of the player's messages to others within the last minute. Not saved.</summary>
+    public List<long> SentTimes { get; } = [];
+
     /// <summary>The next instance id of a treasure, piece of equipment or horse.</summary>
     public long NextInstanceId { get; set; } = FirstInstanceId;
 
@@ -54,6 +57,9 @@ public sealed class PlayerState
     public const long FirstInstanceId = 1_000_000;
 
     public long Id => Player.Id;
+
+    /// <summary>One of a server's robot players, which no account owns.</summary>
+    public bool IsRobot => UserId == 0;
 
     public List<TItem> Items => Data.Items ??= [];
 

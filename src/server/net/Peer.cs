@@ -3,8 +3,10 @@ using System.Net.Sockets;
 namespace Orvik.Server.Net;
 
 /// <summary>
-/// One client connection: it cuts the byte stream into frames, writes whole frames one at a time, holds the session
-/// cipher and the method ids it has handed out, and keeps pushes in order while the client learns a new push id.
+/// One client connection: it cuts the byte stream into frames, queues the frames it sends and writes them one at a
+/// time off the caller's thread, holds the session cipher and the method ids it has handed out, and keeps pushes in
+/// order while the client learns a new push id. A peer that sends no hello or leaves a frame unfinished for too long,
+/// or takes nothing of what it is sent, is closed with a line in the log.
 /// </summary>
 public sealed class Peer
 {
@@ -16,14 +18,14 @@ public sealed class Peer
 
     const int ReadBufferBytes = 4096;
 
-    // The largest body a client may send; longer lengths close the connection.
-    const int MaxFrameLength = 2048000;
-
     readonly Socket socket;
     readonly IPeerHandler handler;
-    readonly SocketFrameReader reader = new(MaxFrameLength);
+    readonly PeerLimits limits;
+    readonly SocketFrameReader reader = new(ServerFrames.BodyLengthLimit);
     readonly object outLock = new();
     readonly Queue<(byte[] Frame, int PushId)> held = new();
+    readonly Queue<byte[]> outbox = new();
+    readonly long openedAt = System.Environment.TickCount64;
     readonly HashSet<int> knownPushIds = [];
     readonly Dictionary<string, int> uriIds = [];
     readonly Dictionary<int, string> idUris = [];
@@ -33,13 +35,22 @@ public sealed class Peer
     bool helloSeen;
     bool closed;
     bool stalled;
+    bool writing;
     int waitingPushId;
     long waitingSince;
 
-    public Peer(Socket socket, IPeerHandler handler, long stamp, System.TimeProvider time, System.Action<string> report)
+    // Frames held or queued and not yet written, in bytes.
+    long unsent;
+
+    // Bytes read that belong to a frame not yet whole, and since when (real milliseconds) that frame has been coming.
+    long unframed;
+    long frameSince;
+
+    public Peer(Socket socket, IPeerHandler handler, long stamp, System.TimeProvider time, System.Action<string> report, PeerLimits limits)
     {
         this.socket = socket;
         this.handler = handler;
+        this.limits = limits;
         this.time = time;
         this.report = report;
         Stamp = stamp;
@@ -69,14 +80,29 @@ public sealed class Peer
         var buffer = new byte[ReadBufferBytes];
         try
         {
-            while (true)
+            while (ReadWithin() is { } wait)
             {
+                socket.ReceiveTimeout = wait;
                 var read = socket.Receive(buffer);
-                if (read <= 0 || !reader.Feed(buffer, 0, read, OnBody))
+                if (read <= 0)
                 {
                     break;
                 }
+                if (unframed == 0)
+                {
+                    frameSince = System.Environment.TickCount64;
+                }
+                unframed += read;
+                if (!reader.Feed(buffer, 0, read, OnBody))
+                {
+                    Abandon("it sent a frame longer than the server reads");
+                    break;
+                }
             }
+        }
+        catch (SocketException e) when (e.SocketErrorCode == SocketError.TimedOut)
+        {
+            Abandon(helloSeen ? "a frame stayed unfinished" : "no hello came");
         }
         catch (System.Exception e) when (e is SocketException or ObjectDisposedException or MalformedFrameException)
         {
@@ -93,6 +119,24 @@ public sealed class Peer
             Close();
             handler.Closed(this);
         }
+    }
+
+    // How long the next read may wait, in milliseconds (0 for ever): the hello, and each frame once begun, must be
+    // whole in time. Null once that time has run out.
+    int? ReadWithin()
+    {
+        var (since, limit) = !helloSeen ? (openedAt, limits.HelloMs) : unframed > 0 ? (frameSince, limits.FrameMs) : (0L, 0);
+        if (limit == 0)
+        {
+            return 0;
+        }
+        var left = since + limit - System.Environment.TickCount64;
+        if (left > 0)
+        {
+            return (int)left;
+        }
+        Abandon(helloSeen ? "a frame stayed unfinished" : "no hello came");
+        return null;
     }
 
     /// <summary>The method id of a service uri on this connection, given on first use.</summary>
@@ -123,7 +167,7 @@ public sealed class Peer
     {
         lock (outLock)
         {
-            if (closed)
+            if (closed || !Counted(frame))
             {
                 return;
             }
@@ -147,7 +191,7 @@ public sealed class Peer
             {
                 return;
             }
-            WriteNow(ServerFrames.DictAnswer(pushId, uri));
+            Post(ServerFrames.DictAnswer(pushId, uri));
             knownPushIds.Add(pushId);
             if (waitingPushId == pushId)
             {
@@ -175,7 +219,7 @@ public sealed class Peer
             // waits on the creation screen before its first call must hear from the server all the same.
             if (Registered)
             {
-                WriteNow(ServerFrames.Heartbeat());
+                Post(ServerFrames.Heartbeat());
             }
         }
     }
@@ -238,6 +282,16 @@ public sealed class Peer
         }
     }
 
+    /// <summary>Closes a connection that misbehaved, saying why in the log.</summary>
+    public void Abandon(string reason)
+    {
+        if (!IsClosed)
+        {
+            report("a connection closed: " + reason);
+        }
+        Close();
+    }
+
     public void Close()
     {
         lock (outLock)
@@ -248,6 +302,7 @@ public sealed class Peer
             }
             closed = true;
             held.Clear();
+            outbox.Clear();
         }
         try
         {
@@ -262,6 +317,8 @@ public sealed class Peer
 
     void OnBody(byte[] body)
     {
+        unframed -= SocketAdapter.getVarintsLength(body.Length) + body.Length;
+        frameSince = System.Environment.TickCount64;
         lock (outLock)
         {
             if (stalled)
@@ -310,9 +367,10 @@ public sealed class Peer
         }
     }
 
+    // Writes a counted frame; a push whose id the client does not know yet holds the frames after it.
     void Write(byte[] frame, int pushId)
     {
-        WriteNow(frame);
+        Enqueue(frame);
         if (pushId != 0 && !knownPushIds.Contains(pushId))
         {
             waitingPushId = pushId;
@@ -320,15 +378,79 @@ public sealed class Peer
         }
     }
 
-    void WriteNow(byte[] frame)
+    // Counts a frame into what waits unsent, under the out lock; a peer that lets too much pile up is let go.
+    bool Counted(byte[] frame)
     {
-        try
+        unsent += frame.Length;
+        if (unsent <= limits.MaxQueuedBytes)
         {
-            socket.Send(frame);
+            return true;
         }
-        catch (System.Exception e) when (e is SocketException or ObjectDisposedException)
+        Abandon(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"it left {unsent} bytes unread"));
+        return false;
+    }
+
+    // Counts a frame and hands it to the writer, under the out lock.
+    void Post(byte[] frame)
+    {
+        if (Counted(frame))
         {
-            closed = true;
+            Enqueue(frame);
+        }
+    }
+
+    // Hands a counted frame to the writer, under the out lock; the writer runs on the thread pool, so that no caller,
+    // and none that holds the world's lock, ever waits on the socket.
+    void Enqueue(byte[] frame)
+    {
+        if (closed)
+        {
+            return;
+        }
+        outbox.Enqueue(frame);
+        if (!writing)
+        {
+            writing = true;
+            _ = Task.Run(WriteQueued);
+        }
+    }
+
+    async Task WriteQueued()
+    {
+        while (true)
+        {
+            byte[] frame;
+            lock (outLock)
+            {
+                if (closed || outbox.Count == 0)
+                {
+                    writing = false;
+                    return;
+                }
+                frame = outbox.Dequeue();
+            }
+            using var stall = new CancellationTokenSource(limits.SendStallMs);
+            try
+            {
+                for (var sent = 0; sent < frame.Length;)
+                {
+                    sent += await socket.SendAsync(frame.AsMemory(sent), SocketFlags.None, stall.Token).ConfigureAwait(false);
+                }
+            }
+            catch (OperationCanceledException)
+            {
+                Abandon(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"it read nothing for {limits.SendStallMs} ms"));
+                return;
+            }
+            catch (System.Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                Close();
+                return;
+            }
+            lock (outLock)
+            {
+                unsent -= frame.Length;
+            }
         }
     }
 }

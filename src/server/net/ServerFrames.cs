@@ -13,8 +13,12 @@ public static class ServerFrames
     public const byte ReplyType = 2;
     public const byte ExceptionType = 3;
 
+    /// <summary>The client refuses a body of this many bytes or more, and so does the server.</summary>
+    public const int BodyLengthLimit = 2048000;
+
     /// <summary>A body with no head: the heartbeat and the register replies.</summary>
-    public static byte[] Raw(byte[] body) => SocketAdapter.BuildFrame(0, body, 0, body.Length, false, false, 0, 0, null, 0, 0, true);
+    public static byte[] Raw(byte[] body) =>
+        SocketAdapter.BuildFrame(0, Readable(body.Length, body), 0, body.Length, false, false, 0, 0, null, 0, 0, true);
 
     public static byte[] Heartbeat() => Raw(SocketAdapter.bit);
 
@@ -72,5 +76,9 @@ public static class ServerFrames
 
     // The post length is never written: a reply carries its data after the callback index.
     static byte[] Headed(byte flag, int callbackIndex, byte[] data) =>
-        SocketAdapter.BuildFrame(0, data, 0, data.Length, true, false, flag, callbackIndex, null, 0, 0, true);
+        SocketAdapter.BuildFrame(0, Readable(1 + SocketAdapter.getVarintsLength(callbackIndex) + data.Length, data), 0, data.Length, true, false,
+            flag, callbackIndex, null, 0, 0, true);
+
+    // A frame the client would refuse is never built.
+    static byte[] Readable(int bodyLength, byte[] data) => bodyLength < BodyLengthLimit ? data : throw new FrameTooLongException(bodyLength);
 }

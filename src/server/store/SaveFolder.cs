@@ -1,11 +1,15 @@
 namespace Orvik.Server.Store;
 
 /// <summary>
-/// The data folder's saves. Each is written whole and atomically; one that cannot be read is set aside under a new
-/// name and reported, and the server starts that part afresh.
+/// The data folder's saves. Each is written whole and atomically, and only when its content differs from what the
+/// folder holds already, so that a request that changed nothing costs no write; one that cannot be read is set aside
+/// under a new name and reported, and the server starts that part afresh.
 /// </summary>
 public sealed class SaveFolder(string folder, System.TimeProvider clock, System.Action<string> report)
 {
+    // What each save holds on disk, as this server last read or wrote it.
+    readonly Dictionary<string, byte[]> held = [];
+
     public string Folder => folder;
 
     public T Load<T>(string name, System.Func<byte[], T> read, System.Func<T> fresh)
@@ -17,7 +21,13 @@ public sealed class SaveFolder(string folder, System.TimeProvider clock, System.
         }
         try
         {
-            return read(File.ReadAllBytes(path));
+            var content = File.ReadAllBytes(path);
+            var loaded = read(content);
+            lock (held)
+            {
+                held[name] = content;
+            }
+            return loaded;
         }
         catch (InvalidDataException e)
         {
@@ -27,9 +37,18 @@ public sealed class SaveFolder(string folder, System.TimeProvider clock, System.
         }
     }
 
+    /// <summary>Puts the content on disk before it returns, unless the disk holds that content already.</summary>
     public void Save(string name, byte[] content)
     {
-        Directory.CreateDirectory(folder);
-        AtomicFile.Write(Path.Combine(folder, name), content);
+        lock (held)
+        {
+            if (held.TryGetValue(name, out var previous) && previous.AsSpan().SequenceEqual(content))
+            {
+                return;
+            }
+            Directory.CreateDirectory(folder);
+            AtomicFile.Write(Path.Combine(folder, name), content);
+            held[name] = content;
+        }
     }
 }

@@ -15,4 +15,17 @@ public sealed class StoreCompareTests
     {
         Assert.Equal(difference, RandomPlayer.Difference(held.Split('|'), kept.Split('|')));
     }
+
+    // A run that compared at 131 of its 850 compare points spent most of its steps outside the game.
+    [Theory]
+    [InlineData(131, 850, false)]
+    [InlineData(549, 850, true)]
+    [InlineData(0, 12, false)]
+    [InlineData(3, 12, false)]
+    [InlineData(4, 12, true)]
+    [InlineData(0, 0, false)]
+    public void A_run_that_compared_at_too_few_of_its_compare_points_has_not_checked_enough(int compared, int due, bool enough)
+    {
+        Assert.Equal(enough, RandomPlayer.CheckedEnoughAt(compared, due));
+    }
 }

@@ -49,11 +49,35 @@ public sealed class RandomPlayer(Player player, int seed)
     // failed call.
     private const string RefusedCapture = "taskCapture failed: not enough to catch the horse";
 
+    /// <summary>The least share of compare points at which a run must find the client at rest in the game and compare:
+    /// a run that spends most of its steps outside the game has not looked at what matters most.</summary>
+    public const double LeastCompareShare = 0.3;
+
     private readonly Random random = new(seed);
     private int steps;
 
     /// <summary>How many times the store was compared with the server's state and found equal.</summary>
     public int Compared { get; private set; }
+
+    /// <summary>How many times a compare was due, every <see cref="CompareEvery"/> steps.</summary>
+    public int CompareDue { get; private set; }
+
+    /// <summary>How many steps started with the client at rest in the game.</summary>
+    public int StepsInGame { get; private set; }
+
+    /// <summary>The steps played.</summary>
+    public int Steps => steps;
+
+    /// <summary>True when the run compared at enough of its compare points to mean something.</summary>
+    public bool CheckedEnough => CheckedEnoughAt(Compared, CompareDue);
+
+    internal static bool CheckedEnoughAt(int compared, int due) => due > 0 && (double)compared / due >= LeastCompareShare;
+
+    private double CompareShare => CompareDue == 0 ? 0 : (double)Compared / CompareDue;
+
+    /// <summary>What the run checked, in one line: its steps, the share of them in the game and the compares made.</summary>
+    public string Summary => string.Create(CultureInfo.InvariantCulture,
+        $"seed {seed}: {steps} steps, {(steps == 0 ? 0 : (double)StepsInGame / steps):P0} of them in the game; the store matched the server at {Compared} of {CompareDue} compare points ({CompareShare:P0})");
 
     /// <summary>Plays <paramref name="count"/> random steps, or fewer when the client asks to quit.</summary>
     public void Play(int count)
@@ -62,9 +86,14 @@ public sealed class RandomPlayer(Player player, int seed)
         for (var i = 0; i < count && !player.Host.QuitRequested; i++)
         {
             watch.Starts(string.Create(CultureInfo.InvariantCulture, $"step {steps + 1} of seed {seed}, after {player.Steps.LastOrDefault() ?? "none"}"));
-            Step();
-            if (++steps % CompareEvery == 0)
+            if (InGame() is not null)
             {
+                StepsInGame++;
+            }
+            Step();
+            if (++steps % CompareEvery == 0 && player.Server is not null)
+            {
+                CompareDue++;
                 CompareWithServer();
             }
         }

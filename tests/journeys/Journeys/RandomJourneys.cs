@@ -23,12 +23,12 @@ public static class RandomJourneys
         var (playedSeed, steps) = LongRun ?? (seed, SliceSteps);
         var random = new RandomPlayer(player.EnterHome(), playedSeed);
         random.Play(steps);
-        // A run that never found the client at rest in the game has not looked at what matters most.
-        if (random.Compared == 0)
+        System.Console.WriteLine(random.Summary);
+        // A run that seldom found the client at rest in the game has not looked at what matters most.
+        if (!random.CheckedEnough)
         {
-            throw player.Failure("the store was never compared with the server's state");
+            throw player.Failure(string.Create(CultureInfo.InvariantCulture,
+                $"too little was checked to mean anything, under {RandomPlayer.LeastCompareShare:P0} of the compare points: {random.Summary}"));
         }
-        System.Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"seed {playedSeed}: {player.Steps.Count} steps, the store matched the server {random.Compared} times"));
     }
 }
