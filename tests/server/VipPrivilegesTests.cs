@@ -43,6 +43,26 @@ public sealed class VipPrivilegesTests : System.IDisposable
     }
 
     [Theory]
+    [InlineData(7, 3000, 2, 4, true)]
+    [InlineData(7, 8000, 0, 7, true)]
+    [InlineData(2, 150, 2, 3, false)]
+    public void A_vip_level_reached_during_the_day_adds_its_extra_free_re_talents_at_once(int vip, int exp, int used, int left, bool pushed)
+    {
+        var pushes = new Pushes();
+        owner.Edit((p, l) =>
+        {
+            (p.Player.Vip, p.A.VipExp) = (vip, 0);
+            owner.World.Game.RollDay(p, l);
+            TalentCalls.Status(p).RefreshTimes -= used;
+            var ledger = new Ledger(p);
+            ledger.Grant(PropIds.VipExp, exp);
+            ledger.Flush(pushes);
+        });
+        Assert.Equal(left, owner.Calls.talentStatus()!.RefreshTimes);
+        Assert.Equal(pushed ? [left] : [], pushes.Talents);
+    }
+
+    [Theory]
     [InlineData(0, 0)]
     [InlineData(3, 5)]
     [InlineData(15, 25)]
@@ -59,5 +79,22 @@ public sealed class VipPrivilegesTests : System.IDisposable
         });
         owner.Calls.arenaOthers();
         Assert.Equal(2 * ConfManager.ME.getArenaIntervalPoints(Place) * (100 + percent) / 100, owner.Owned(PropIds.Points));
+    }
+
+    sealed class Pushes : IPushes
+    {
+        public List<int> Talents { get; } = [];
+
+        public void Push<TArgs>(TArgs arguments) where TArgs : global::Thrift.Protocol.TBase
+        {
+            if (arguments is RPlayerReceiver.talent_args talent)
+            {
+                Talents.Add(talent.TalentStatus!.RefreshTimes);
+            }
+        }
+
+        public void Lack(bool fragment, int typeId, int number)
+        {
+        }
     }
 }

@@ -368,16 +368,26 @@ public partial class OV_Loader : IRetain
                     {
                         continue;
                     }
-                    var wait = new DependencyWait();
-                    var dependency = Cached(names[i][BundleResourceLength..]);
-                    dependency.Retain();
-                    yield return dependency.LoadRoutine(wait.Answer);
-                    // A load of the dependency that another bundle began answers when it ends, frames later.
-                    while (!wait.Answered && _loadAysnc == _LoaderSequence)
+                    OV_Loader? arrived;
+                    while (true)
                     {
-                        yield return null;
+                        var wait = new DependencyWait();
+                        var dependency = Cached(names[i][BundleResourceLength..]);
+                        dependency.Retain();
+                        yield return dependency.LoadRoutine(wait.Answer);
+                        // A load of the dependency that another bundle began answers when it ends, frames later.
+                        while (!wait.Answered && dependency._loadAysnc != 0 && _loadAysnc == _LoaderSequence)
+                        {
+                            yield return null;
+                        }
+                        arrived = wait.Take();
+                        // Unanswered and not cancelled itself, this load waited for one begun before a cancel that
+                        // came before it, which gave the reference back: it asks again.
+                        if (wait.Answered || _loadAysnc != _LoaderSequence)
+                        {
+                            break;
+                        }
                     }
-                    var arrived = wait.Take();
                     // A synchronous load of this bundle meanwhile holds its dependencies in slots of its own.
                     if (arrived is not null && _dependencyLoaders == slots)
                     {

@@ -25,6 +25,19 @@ public static class TalentCalls
     public static TTalentStatus Status(PlayerState p) =>
         p.Data.TalentStatus ??= new TTalentStatus { RefreshTimes = VipPrivileges.FreeReTalents(p), NextRefreshS = RefreshesPerGoldTalent };
 
+    /// <summary>A VIP level reached during the day adds the free re-talents it grants beyond the old level's at once;
+    /// answers whether the day's count changed.</summary>
+    public static bool VipRaised(PlayerState p, int fromVip)
+    {
+        var more = VipPrivileges.FreeReTalents(p) - VipPrivileges.FreeReTalents(IListHelperClass.TryGet(ConfManager.ME.XVipList, fromVip));
+        if (p.Data.TalentStatus is not { } status || more <= 0)
+        {
+            return false;
+        }
+        status.RefreshTimes += more;
+        return true;
+    }
+
     static (THorse Horse, XHorse Row)? Horse(GameSession s, long horseId) =>
         s.Me.Horses.Find(h => h.Id == horseId) is { } horse && ConfManager.ME.XHorseDict.TryGet(horse.TypeId) is { } row ? (horse, row) : null;
 

@@ -24,6 +24,7 @@ public sealed class Ledger
     readonly List<int> gained = [];
     readonly List<TAward> levelAwards = [];
     int levelsGained;
+    bool freeReTalentsRaised;
 
     public Ledger(PlayerState player)
     {
@@ -170,7 +171,8 @@ public sealed class Ledger
         npcs.Add(npc.Id);
     }
 
-    /// <summary>Works out the new statistics and pushes every change: player records, the six lists, new hero types, level-ups.</summary>
+    /// <summary>Works out the new statistics and pushes every change: player records, the six lists, new hero types, the
+    /// free re-talents a new VIP level adds, level-ups.</summary>
     public void Flush(IPushes? session)
     {
         var before = p.Npcs.ToDictionary(n => n.Id, n => Copy(n));
@@ -202,6 +204,10 @@ public sealed class Ledger
         {
             session.Push(new gainedTypeId_args { TypeId = typeId });
         }
+        if (freeReTalentsRaised)
+        {
+            session.Push(new talent_args { TalentStatus = Features.TalentCalls.Status(p) });
+        }
         if (levelsGained > 0)
         {
             session.Push(new levelUp_args { LevelUp = new TLevelUp { Type = ELevelUp.Player, Level = p.Player.Level, Awards = [.. levelAwards] } });
@@ -209,6 +215,7 @@ public sealed class Ledger
         gained.Clear();
         levelAwards.Clear();
         levelsGained = 0;
+        freeReTalentsRaised = false;
     }
 
     TAward GrantHero(XNpc hero, int number)
@@ -357,11 +364,13 @@ public sealed class Ledger
     {
         p.A.VipExp += number;
         var vips = ConfManager.ME.XVipList;
+        var from = p.Player.Vip;
         while (p.Player.Vip < vips.Count - 1 && p.A.VipExp >= vips[p.Player.Vip].exp)
         {
             p.A.VipExp -= vips[p.Player.Vip].exp;
             p.Player.Vip++;
         }
+        freeReTalentsRaised |= p.Player.Vip != from && Features.TalentCalls.VipRaised(p, from);
     }
 
     static void AddStack<T>(List<T> stacks, HashSet<long> changed, int typeId, int number) where T : TBase, new()

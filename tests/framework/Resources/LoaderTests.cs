@@ -199,6 +199,29 @@ public class LoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_load_begun_after_a_cancel_still_gets_a_dependency_whose_cancelled_load_it_waited_for()
+    {
+        Bundle(P("deep1"), ["d1"]);
+        Bundle(P("deep2"), ["d2"]);
+        Bundle(P("middle"), ["m"], P("deep1"), P("deep2"));
+        Bundle(P("before"), ["b"], P("middle"));
+        Bundle(P("after"), ["a"], P("middle"));
+        var cancelled = new List<OV_Loader?>();
+        OV_Loader.LoadAsync(P("before"), cancelled.Add);
+        FramesUntil(() => OV_Loader.LoaderCacheDict.ContainsKey(OV_Loader.GetBundlePath(P("deep1"))));
+        OV_Loader.Cancel();
+        // The cancelled load of the middle bundle goes on through its dependencies for some frames, and this load
+        // finds it running.
+        var answers = new List<OV_Loader?>();
+        OV_Loader.LoadAsync(P("after"), answers.Add);
+        FramesUntil(() => answers.Count > 0);
+        Assert.Empty(cancelled);
+        var after = Assert.Single(answers)!;
+        Assert.Equal(1, after.RetainCount);
+        Assert.True(OV_Loader.LoaderCacheDict[OV_Loader.GetBundlePath(P("middle"))].IsLoaded());
+    }
+
+    [Fact]
     public void Marked_bundles_are_read_scrambled_and_hot_fix_copies_win()
     {
         Bundle(P("-_code"), ["c"]);
