@@ -17,6 +17,9 @@ public sealed class BattleActionsTests
 
     private const int WireActions = 61;
 
+    // The banner's own colour, which the name keeps whatever its grade.
+    private static readonly SKColor Gold = new(0xff, 0xd9, 0x5a);
+
     private readonly StoreWorld world = StoreWorld.Instance;
 
     [Fact]
@@ -135,6 +138,32 @@ public sealed class BattleActionsTests
             layer.Node.DestroyImmediate();
         });
         world.Frames();
+    }
+
+    // Whoever casts it and whatever its grade, a treasure's name is called out in the banner's own gold, across the
+    // middle of the field rather than at the caster.
+    [Theory]
+    [InlineData(-75f, 255f, 1)]
+    [InlineData(225f, -265f, 5)]
+    public void A_treasure_s_name_is_called_out_in_gold_across_the_middle_of_the_field(float x, float y, int quality)
+    {
+        world.Main(() =>
+        {
+            var layer = Layer();
+            var banner = new Node("Banner", layer.Node, rect: true);
+            layer._magicName = new Node("MagicName", banner, rect: true).AddComponent<Label>();
+            layer._magicName.Color = Gold;
+            layer._magicName.Node.SetActive(false);
+            var caster = Tile(layer, 1, new Vector2(x, y));
+            var xMagic = new XMagic { name = "火攻秘策", quality = quality };
+            layer.PayMagic(new TAction { ActorId = 1, Type = EActionType.Magic }, caster, null, xMagic, null, () => { }, new ActionMainor(() => { }), () => { });
+            var called = banner.Children.Select(child => child.GetComponent<Label>()).OfType<Label>().Single(label => label.Node.ActiveSelf);
+            Assert.Equal("火攻秘策", called.Text);
+            Assert.Equal(Gold.WithAlpha(0), called.Color);
+            Assert.Equal(new Vector2(0, BattleViewor.FieldMiddle), called.RectTransform!.AnchoredPosition);
+            Assert.DoesNotContain(caster.Node.Children, child => child.GetComponent<Label>() is not null);
+            layer.Node.DestroyImmediate();
+        });
     }
 
     private static BattleViewor Layer()

@@ -8,6 +8,7 @@ public static class BattleJourneys
 {
     private const int StripFrames = 16;
     private const int StripStep = 3;
+    private const double MomentSeconds = 10;
 
     [Journey(App = typeof(BattleApp), Tall = true)]
     public static void A_pushed_level_fight_plays_its_talks_and_blows_and_ends_on_its_result(Player player)
@@ -21,6 +22,9 @@ public static class BattleJourneys
             player.Host.Step(StripStep);
             player.Host.SavePng(Path.Combine(Repository.Screens, $"BattleViewor-strip-{frame:00}{(player.Host.WindowSize.Height > 960 ? "-tall" : "")}.png"));
         }
+        // A treasure's name called out across the field, and a blow's number at its largest.
+        Moment(player, "name", seen => seen.Node.Parent?.Name == "Banner" && seen.Graphic.Color.Alpha == byte.MaxValue);
+        Moment(player, "blow", seen => seen.Text.StartsWith('-') && seen.Node.Parent?.Transform.LocalScale.X >= 1f);
         player.Tap("跳过").Sees<BattleSettlement>().Shows(BattleSettlementItem.SurvivedText).Shows("第2回合阵亡").Shows("350").Shows("120");
         // Nothing the skipped fight had queued or left dying acts afterwards: no second result, no stray effect.
         player.Wait(6);
@@ -32,6 +36,15 @@ public static class BattleJourneys
         player.Tap("重播").Sees<BattleViewor>();
         player.Tap("跳过").Sees<BattleSettlement>();
         player.Tap("关闭").ShowsNo("重播").ShowsNo(BattleRecords.AttackName);
+    }
+
+    private static void Moment(Player player, string state, System.Func<Seen, bool> shows)
+    {
+        if (!player.WaitFor(() => player.Sight.Texts.Any(shows), MomentSeconds))
+        {
+            throw player.Failure($"the fight never shows its {state}");
+        }
+        player.Picture(state);
     }
 
     [Journey(App = typeof(EffectsApp))]

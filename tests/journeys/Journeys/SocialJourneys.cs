@@ -111,6 +111,29 @@ public static class SocialJourneys
         player.Console($"grant {Arrival.FirstCharacter} 10002:1").Shows("恭喜，获得关羽x1");
         CloseWhileShown(player, "确定");
         player.TapPicture("Atlas/Common/A/icon_gallery.png").Sees<GallaryViewor>().Shows("1/4").Shows("0/11");
+        GalleryGreysWhatIsNotGained(player, 10002);
+        player.Picture("gained");
+    }
+
+    // A hero not yet gained is drawn grey, picture, ground and frame alike, as a fallen fighter is; a gained one in colour.
+    private static void GalleryGreysWhatIsNotGained(Player player, int gainedTypeId)
+    {
+        var icons = player.Sight.Drawn.Select(seen => seen.Node.Parent?.GetComponent<EntryItem>()).OfType<EntryItem>().Distinct().ToList();
+        var gained = GameManager.ME.GainedTypeIds;
+        if (icons.Count == 0 || icons.All(icon => icon._entry?.GetId() != gainedTypeId))
+        {
+            throw player.Failure($"the gallery shows no icon of hero {gainedTypeId}");
+        }
+        foreach (var icon in icons)
+        {
+            var grey = !gained.Contains(icon._entry?.GetId() ?? 0);
+            var images = new List<Image>();
+            icon.bg!.Node.GetComponentsInChildren(images);
+            if (images.Any(image => image.Grey != grey))
+            {
+                throw player.Failure($"the gallery draws {icon._entry?.GetName()} {(grey ? "in colour though not gained" : "grey though gained")}");
+            }
+        }
     }
 
     [Journey(Server = true, Tall = true)]

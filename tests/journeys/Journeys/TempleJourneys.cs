@@ -63,7 +63,7 @@ public static class TempleJourneys
         StopAutoPlay(player);
     }
 
-    [Journey(Server = true, Veteran = true)]
+    [Journey(Server = true, Veteran = true, Tall = true)]
     public static void A_veteran_plays_the_tap_game_then_misses_one_horse_with_coin_and_catches_another_with_gold(Player player)
     {
         player.EnterHome().Console("temple " + Arrival.FirstCharacter + " 3 60008 60009").Console("capture miss");

@@ -148,11 +148,15 @@ public partial class BattleViewor
         }));
         if (_magicName is not null)
         {
-            var name = _magicName.Node.Clone(self.Node).GetComponent<Label>()!;
+            // The name is called out in gold across the middle of the field, between the rows, whoever casts it.
+            var name = _magicName.Node.Clone(_magicName.Node.Parent).GetComponent<Label>()!;
             name.Node.SetActive(true);
             name.Text = xMagic.name ?? "";
-            CommonRes.SetTextQuality(name, xMagic.quality);
             name.Color = name.Color.WithAlpha(0);
+            if (name.RectTransform is { } banner)
+            {
+                banner.AnchoredPosition = new Vector2(0, FieldMiddle);
+            }
             steps.Add(Live(done => name.FadeTo(1, NameFadeSeconds).OnComplete(() => name.FadeTo(0, NameFadeSeconds).OnComplete(Live(done).Invoke))));
         }
         PayMagicEffect(steps, self, target, targets, xMagic);

@@ -204,11 +204,17 @@ public partial class BattleViewor : Component
         battleItemDict![actor.Id] = tile;
         var column = i / BattleItem.TilesPerColumn;
         var row = i % BattleItem.TilesPerColumn;
-        var s = OV_Screen.Screening ? OV_Screen.ME.scaleOffset.Y : 0;
+        var s = ScaleOffsetY;
         var x = BattleItem.ColumnStep * column + BattleItem.ColumnInset;
         var y = BattleItem.ColumnRise * column + (0.25f * s - BattleItem.RowsDrop) - (row - 1.5f) * (0.25f * s + BattleItem.RowStep);
         tile.SetActor(new System.Numerics.Vector2(attacker ? -x : x, y), actor, attacker);
     }
+
+    // The vertical scale offset of the screen fitter: 0 at the design size.
+    private static float ScaleOffsetY => OV_Screen.Screening ? OV_Screen.ME.scaleOffset.Y : 0;
+
+    /// <summary>The height, in the field's units, halfway between the second and third rows of tiles.</summary>
+    public static float FieldMiddle => 0.25f * ScaleOffsetY - BattleItem.RowsDrop;
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

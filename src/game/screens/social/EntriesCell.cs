@@ -3,7 +3,7 @@ using Orvik.Engine.Scene;
 
 namespace Orvik;
 
-/// <summary>One row of the gallery: up to five entry icons, each marked while the player has not gained it.</summary>
+/// <summary>One row of the gallery: up to five entry icons, each marked and greyed, as a fallen fighter is, while the player has not gained it.</summary>
 public class EntriesCell : Component, ICell
 {
     public EntryItem?[] entryItems = [];
@@ -21,6 +21,7 @@ public class EntriesCell : Component, ICell
             {
                 item.SetEntry(slot.entry, false, -1, null);
                 item.fragment?.SetActive(!slot.gained);
+                BattleItem.SetMatGray(item.bg?.Node, !slot.gained);
                 item.Node.SetActive(true);
             }
         }
