@@ -60,12 +60,19 @@ public sealed class World
     /// </summary>
     public float Now => Time - Moment.Carried;
 
+    /// <summary>
+    /// The most seconds a step started from another's end carries: three frames at 30 a second. A slow frame's chain
+    /// keeps its pace; a stalled frame (a long load, a debugger) is not played back step by step, the chain going on
+    /// from this near the frame's end.
+    /// </summary>
+    public const float MaxCarriedSeconds = 0.1f;
+
     /// <summary>Whether the moment being played is known (a tween's or a wait's end), and the seconds of the frame left
-    /// after it, never more than the frame.</summary>
+    /// after it, never more than the frame nor <see cref="MaxCarriedSeconds"/>.</summary>
     internal (bool Known, float Carried) Moment
     {
         get => moment;
-        set => moment = (value.Known, Math.Clamp(value.Carried, 0f, DeltaTime));
+        set => moment = (value.Known, Math.Clamp(value.Carried, 0f, Math.Min(DeltaTime, MaxCarriedSeconds)));
     }
 
     (bool Known, float Carried) moment;

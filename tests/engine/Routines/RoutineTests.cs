@@ -136,6 +136,45 @@ public class RoutineTests
         Assert.Equal(4, endedAt);
     }
 
+    // A stalled frame (a long load, a debugger) is not played back step by step: what fell due in it fires once, and
+    // the chain goes on at its own pace from near the frame's end, a routine's beats and a chain of tweens alike.
+    [Fact]
+    public void After_a_stalled_frame_a_chain_goes_on_at_its_pace_without_firing_the_steps_it_missed()
+    {
+        var node = new Node("node");
+        var beats = new List<long>();
+        var blows = new List<long>();
+        IEnumerator Beating()
+        {
+            while (true)
+            {
+                beats.Add(world.Frame);
+                yield return new WaitSeconds(0.5f);
+            }
+        }
+        void Blow() => node.Transform.ScaleTo(new System.Numerics.Vector3(blows.Count % 2 + 1), 0.5f).OnComplete(() =>
+        {
+            blows.Add(world.Frame);
+            Blow();
+        });
+        host.StartRoutine(Beating());
+        Blow();
+        for (var i = 0; i < 20; i++)
+        {
+            world.Tick(1f / 30);
+        }
+        world.Tick(5f);
+        var stalled = world.Frame;
+        for (var i = 0; i < 30; i++)
+        {
+            world.Tick(1f / 30);
+        }
+        Assert.Single(beats, frame => frame == stalled);
+        Assert.Single(blows, frame => frame == stalled);
+        Assert.InRange(beats.First(frame => frame > stalled) - stalled, 11, 15);
+        Assert.InRange(blows.First(frame => frame > stalled) - stalled, 11, 15);
+    }
+
     [Fact]
     public void A_nested_routine_runs_to_its_end_before_the_outer_one_goes_on()
     {
