@@ -178,7 +178,7 @@ public sealed class Ledger
     public void Flush(IPushes? session)
     {
         var before = p.Npcs.ToDictionary(n => n.Id, n => Copy(n));
-        HeroStats.Apply(p);
+        Appraisal.Apply(p);
         foreach (var npc in p.Npcs)
         {
             if (!before.TryGetValue(npc.Id, out var old) || !Same(old, npc))

@@ -6,14 +6,14 @@ public partial class GameManager
     public enum EPropType
     {
         None = 0,
-        Coin = 1,
-        Dollar = 2,
-        Merit = 3,
-        Points = 4,
-        Exp = 5,
-        Physical = 6,
-        Stamina = 7,
-        Energy = 8,
-        VipExp = 9,
+        Coin = PropIds.Coin,
+        Dollar = PropIds.Dollar,
+        Merit = PropIds.Merit,
+        Points = PropIds.Points,
+        Exp = PropIds.Exp,
+        Physical = PropIds.Physical,
+        Stamina = PropIds.Stamina,
+        Energy = PropIds.Energy,
+        VipExp = PropIds.VipExp,
     }
 }

@@ -1,6 +1,7 @@
-namespace Orvik.Server.Game;
+namespace Orvik;
 
-/// <summary>The prop rows that stand for fields of the player records.</summary>
+/// <summary>The ids of the prop rows, each of which stands for a field of the player records: coin, gold, merit and
+/// points in the player, experience, the three action-point pools and VIP experience beside it.</summary>
 public static class PropIds
 {
     public const int Coin = 1;

@@ -7,15 +7,9 @@ namespace Orvik.Server.Game;
 /// level, a strengthen level and an evolve level, plus what it wears; the player's power is its line-up's. Relation bit i is set when everything relation slot i of the hero's row needs is at hand, and a
 /// worn thing that one of the wearer's relations names is marked satisfied.
 /// </summary>
-public static class HeroStats
+public static class Appraisal
 {
-    public const int FirstTeamPosition = 1;
-    public const int LastTeamPosition = 8;
-    public const int BuddyPosition = 15;
-
     const double GrowthPerStep = 0.1;
-
-    public static bool InTeam(TNpc npc) => npc.Position is >= FirstTeamPosition and <= LastTeamPosition;
 
     /// <summary>Sets every hero's and every worn thing's statistics, power and relations, and the player's power.</summary>
     public static void Apply(PlayerState p)
@@ -36,7 +30,7 @@ public static class HeroStats
         {
             SetNpc(p, npc);
         }
-        p.Player.BattlePower = p.Npcs.Where(InTeam).Sum(n => n.BattlePower);
+        p.Player.BattlePower = p.Npcs.Where(n => ConfManager.IsTeamPosition(n.Position)).Sum(n => n.BattlePower);
     }
 
     static void SetNpc(PlayerState p, TNpc npc)
@@ -93,7 +87,7 @@ public static class HeroStats
         if (ConfManager.ME.XNpcDict.HasTypeId(typeId))
         {
             return p.Npcs.Any(n => n.Id != npc.Id && SameHero(n.TypeId, typeId)
-                && (InTeam(n) || requireType == XRelation.RequireTypeBuddy && n.Position == BuddyPosition));
+                && (ConfManager.IsTeamPosition(n.Position) || requireType == XRelation.RequireTypeBuddy && n.Position == ConfManager.BuddyPosition));
         }
         return p.Magics.Any(m => m.EquiptorId == npc.Id && m.TypeId == typeId)
             || p.Equips.Any(e => e.EquiptorId == npc.Id && e.TypeId == typeId)
