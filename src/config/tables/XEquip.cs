@@ -1,7 +1,7 @@
 namespace Orvik;
 
 /// <summary>A piece of equipment of the catalogue: its slot, the attributes it adds and their growth, its talent and strengthen cost.</summary>
-public class XEquip : XEntry
+public class XEquip : XEntry, IGearGrowth
 {
     private XTalent? _xTalent;
 

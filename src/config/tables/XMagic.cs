@@ -1,7 +1,7 @@
 namespace Orvik;
 
 /// <summary>A magic treasure of the catalogue: target kind, element, first-level statistics and their growth per level.</summary>
-public class XMagic : XEntry
+public class XMagic : XEntry, IGearGrowth
 {
     public const int ScopeSingle = 1;
     public const int ScopeGroup = 2;

@@ -102,13 +102,9 @@ public static class Appraisal
     {
         var row = ConfManager.ME.XMagicDict.TryGet(magic.TypeId);
         var steps = System.Math.Max(0, magic.Level - 1);
-        magic.Attack = Stepped(row?.attack, row?.attackGrow, steps);
-        magic.Defense = Stepped(row?.defense, row?.defenseGrow, steps);
-        magic.Hp = Stepped(row?.hp, row?.hpGrow, steps);
-        magic.Magic = Stepped(row?.magic, row?.magicGrow, steps);
+        (magic.Attack, magic.Defense, magic.Hp, magic.Magic, magic.BattlePower) = GearStats(row, steps);
         magic.Power = Stepped(row?.power, row?.powerGrow, steps);
         magic.MagicAttack = Stepped(row?.magicAttack, row?.magicAttackGrow, steps);
-        magic.BattlePower = Grown(row?.propertiesPower, Factor(steps));
         magic.Satisfied = false;
     }
 
@@ -116,11 +112,7 @@ public static class Appraisal
     {
         var row = ConfManager.ME.XEquipDict.TryGet(equip.TypeId);
         var steps = System.Math.Max(0, equip.Level);
-        equip.Attack = Stepped(row?.attack, row?.attackGrow, steps);
-        equip.Defense = Stepped(row?.defense, row?.defenseGrow, steps);
-        equip.Hp = Stepped(row?.hp, row?.hpGrow, steps);
-        equip.Magic = Stepped(row?.magic, row?.magicGrow, steps);
-        equip.BattlePower = Grown(row?.propertiesPower, Factor(steps));
+        (equip.Attack, equip.Defense, equip.Hp, equip.Magic, equip.BattlePower) = GearStats(row, steps);
         equip.Satisfied = false;
     }
 
@@ -144,6 +136,17 @@ public static class Appraisal
 
     // A statistic after some steps of growth: its first value and its growth per step.
     static int Stepped(int? first, int? grow, int steps) => (first ?? 0) + (grow ?? 0) * steps;
+
+    // What a treasure or a piece of equipment adds after some steps of growth: attack, defence, hit points, magic and
+    // its power, grown 10% a step.
+    static (int, int, int, int, int) GearStats(IGearGrowth? row, int steps) =>
+    (
+        Stepped(row?.attack, row?.attackGrow, steps),
+        Stepped(row?.defense, row?.defenseGrow, steps),
+        Stepped(row?.hp, row?.hpGrow, steps),
+        Stepped(row?.magic, row?.magicGrow, steps),
+        Grown(row?.propertiesPower, Factor(steps))
+    );
 
     static int Grown(int? value, double factor) => (int)System.Math.Round((value ?? 0) * factor, System.MidpointRounding.AwayFromZero);
 }
