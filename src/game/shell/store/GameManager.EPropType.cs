@@ -6,10 +6,14 @@ public partial class GameManager
     public enum EPropType
     {
         None = 0,
+
+        // Shown from the player record next to a cost or an award.
         Coin = PropIds.Coin,
         Dollar = PropIds.Dollar,
         Merit = PropIds.Merit,
         Points = PropIds.Points,
+
+        // Kept in the player's second record; a lack of one of the three pools opens its purchase.
         Exp = PropIds.Exp,
         Physical = PropIds.Physical,
         Stamina = PropIds.Stamina,
