@@ -1,7 +1,7 @@
 namespace Orvik;
 
 /// <summary>A magic treasure of the catalogue: target kind, element, first-level statistics and their growth per level.</summary>
-public class XMagic : XEntry, IGearGrowth
+public class XMagic : XGrowingGear
 {
     public const int ScopeSingle = 1;
     public const int ScopeGroup = 2;
@@ -11,20 +11,10 @@ public class XMagic : XEntry, IGearGrowth
     public int scope { get; set; }
     public int magicType { get; set; }
     public double triggerPR { get; set; }
-    public int attack { get; set; }
-    public int attackGrow { get; set; }
-    public int defense { get; set; }
-    public int defenseGrow { get; set; }
-    public int hp { get; set; }
-    public int hpGrow { get; set; }
-    public int magic { get; set; }
-    public int magicGrow { get; set; }
     public int power { get; set; }
     public int powerGrow { get; set; }
     public int magicAttack { get; set; }
     public int magicAttackGrow { get; set; }
-    public int propertiesPower { get; set; }
-    public string? propertiesShow { get; set; }
 
     public override Dictionary<string, Action<OV_Csv, object?>> GetSetterDict() => CsvColumns<XMagic>.NewDict();
 

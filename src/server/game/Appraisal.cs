@@ -139,7 +139,7 @@ public static class Appraisal
 
     // What a treasure or a piece of equipment adds after some steps of growth: attack, defence, hit points, magic and
     // its power, grown 10% a step.
-    static (int, int, int, int, int) GearStats(IGearGrowth? row, int steps) =>
+    static (int, int, int, int, int) GearStats(XGrowingGear? row, int steps) =>
     (
         Stepped(row?.attack, row?.attackGrow, steps),
         Stepped(row?.defense, row?.defenseGrow, steps),
