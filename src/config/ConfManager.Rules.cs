@@ -17,6 +17,22 @@ public partial class ConfManager
     public const int AWARD_VIP_ID = 4;
     public const int LUNDAO_ITEM_ID = 40125;
 
+    /// <summary>The two heroes a new player chooses between.</summary>
+    public const int FirstMainNpcId = 10901;
+    public const int SecondMainNpcId = 10902;
+
+    // The tutorial's fixed things: its three temple tasks, the equipment they award, the believers and merit each
+    // gives, the horse of its task event and the hero it lends a player who has at most one hero that can evolve.
+    public const int GuideTasks = 3;
+    public const int GuideFirstTaskId = 49;
+    public const int GuideSecondTaskId = 50;
+    public const int GuideThirdTaskId = 51;
+    public const int GuideFirstAwardId = 30011;
+    public const int GuideSecondAwardId = 30016;
+    public const int GuideTaskGain = 100;
+    public const int GuideHorseId = 60007;
+    public const int GuideLentNpcId = 11800;
+
     /// <summary>Level ids from this one up are a scene's special levels.</summary>
     public const int FirstSpecialLevelId = 50900;
 
@@ -56,6 +72,12 @@ public partial class ConfManager
         < 10000 => 180 - (int)(rank * 0.01),
         _ => 80,
     };
+
+    public static bool IsMainNpcId(int typeId) => typeId is FirstMainNpcId or SecondMainNpcId;
+
+    /// <summary>The equipment the tutorial's temple task <paramref name="task"/> (1 to 3) awards: the second task's
+    /// piece, or the first's.</summary>
+    public static int GetGuideTaskAwardId(int task) => task == 2 ? GuideSecondAwardId : GuideFirstAwardId;
 
     public bool isLuck(int rank, int luck) => rank < LuckyRanks || luck == rank % LuckCycle;
 

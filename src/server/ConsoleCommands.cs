@@ -367,7 +367,7 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
     {
         var session = player.Session;
         session?.Begin();
-        var ledger = session?.Ledger ?? new Ledger(player);
+        var ledger = session?.Ledger ?? new Ledger(player, world.Game);
         change(ledger);
         if (session != null)
         {

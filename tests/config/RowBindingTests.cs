@@ -69,4 +69,39 @@ public class RowBindingTests
         Assert.DoesNotContain("levels", new XScene().GetSetterDict().Keys);
         Assert.DoesNotContain("sceneIndex", new XLiuDaoLevel().GetSetterDict().Keys);
     }
+
+    [Fact]
+    public void A_catalogue_row_binds_the_base_columns_first_and_reads_them_as_its_entry()
+    {
+        var row = Assert.Single(Read<XHorse>("talent,id,name,baseId,description,code,quality,gallery,attack\n7,60007,马,60007,说明,ma,3,1,40\n"));
+
+        Assert.Equal((60007, "马", 60007, "说明", "ma", 3, 1), (row.GetId(), row.GetName(), row.GetBaseId(), row.GetDescription(), row.GetCode(), row.GetQuality(), row.GetGallery()));
+        Assert.Equal((7, 40), (row.talent, row.attack));
+        Assert.Equal(["id", "name", "baseId", "description", "code", "quality", "gallery", "attack"], CsvColumns<XHorse>.Columns.Take(8).Select(c => c.Name));
+        Assert.Equal(7, new XProp().GetSetterDict().Count);
+    }
+
+    [Fact]
+    public void A_column_declared_again_below_its_base_is_bound_once_to_the_new_member()
+    {
+        var row = Assert.Single(Read<Renamed>("id,name,extra\n5,新,9\n"));
+
+        Assert.Equal(["id", "name", "extra"], CsvColumns<Renamed>.Columns.Select(c => c.Name));
+        Assert.Equal((5, "新", 9), (row.id, row.name, row.extra));
+        Assert.Null(((Named)row).name);
+    }
+
+    private class Named : OV_Csv
+    {
+        public int id { get; set; }
+        public string? name { get; set; }
+    }
+
+    private sealed class Renamed : Named
+    {
+        public new string? name { get; set; }
+        public int extra { get; set; }
+
+        public override Dictionary<string, Action<OV_Csv, object?>> GetSetterDict() => CsvColumns<Renamed>.NewDict();
+    }
 }

@@ -87,7 +87,7 @@ public sealed class CampaignCallsTests : System.IDisposable
             CampaignCalls.Records(p).LevelProgress = 50054;
             foreach (var npc in p.Npcs)
             {
-                (npc.Position, npc.Level) = (npc.Id == NewCharacter.MainHeroId ? HeroStats.FirstTeamPosition : 0, 1);
+                (npc.Position, npc.Level) = (npc.Id == NewCharacter.MainHeroId ? ConfManager.FirstTeamPosition : 0, 1);
             }
         });
         var count = owner.PushCount;

@@ -127,7 +127,7 @@ public sealed class HeroCallsTests : System.IDisposable
         Assert.Equal(0, owner.Calls.npcCombine(Recipe, true)!.ForceDollar);
         Assert.Equal((0L, 1L, 0L), (owner.Owned(recipe.requireNpcs![0]), owner.Owned(recipe.targetNpc), owner.Owned(ConfManager.ITEM_COMBIN)));
         Assert.Equal(NewCharacter.StartDollar + 2000L - missing, owner.Owned(PropIds.Dollar));
-        Assert.Equal([1], owner.Read(p => p.Npcs.Where(HeroStats.InTeam).Select(n => n.Position).ToList()));
+        Assert.Equal([1], owner.Read(p => p.Npcs.Where(n => ConfManager.IsTeamPosition(n.Position)).Select(n => n.Position).ToList()));
     }
 
     [Fact]

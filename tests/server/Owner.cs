@@ -31,7 +31,7 @@ sealed class Owner : System.IDisposable
     {
         lock (World.Gate)
         {
-            var ledger = new Ledger(State);
+            var ledger = new Ledger(State, World.Game);
             change(State, ledger);
             ledger.Flush(null);
         }

@@ -56,7 +56,7 @@ public class RulesTests
     {
         { 2, 3, true },
         { 2, 0, false },
-        { 2, HeroStats.BuddyPosition, true },
+        { 2, ConfManager.BuddyPosition, true },
         { 0, 3, false },
     };
 
@@ -73,10 +73,10 @@ public class RulesTests
         p.Npcs.Single(n => n.TypeId == 10002).Position = 4;
         p.Npcs.Single(n => n.TypeId == 10007).Position = liuBei;
         p.Npcs.Single(n => n.TypeId == 10006).Position = zhangFei;
-        HeroStats.Apply(p);
+        Appraisal.Apply(p);
         var guanYu = p.Npcs.Single(n => n.TypeId == 10002);
         Assert.Equal(set, (guanYu.Relation & 1) != 0);
-        Assert.Equal(p.Npcs.Where(HeroStats.InTeam).Sum(n => n.BattlePower), p.Player.BattlePower);
+        Assert.Equal(p.Npcs.Where(n => ConfManager.IsTeamPosition(n.Position)).Sum(n => n.BattlePower), p.Player.BattlePower);
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class RulesTests
         Assert.Equal(row.attack + own.Attack, main.Attack);
         Assert.Equal(row.battlePower + own.BattlePower, main.BattlePower);
         main.Level = 11;
-        HeroStats.Apply(p);
+        Appraisal.Apply(p);
         Assert.Equal(2 * row.attack + own.Attack, main.Attack);
     }
 
@@ -99,7 +99,7 @@ public class RulesTests
         var p = Fresh(veteran: true);
         Assert.Equal((NewCharacter.VeteranLevel, NewCharacter.VeteranVip, 1), (p.Player.Level, p.Player.Vip, p.Player.Guide));
         Assert.True(p.Npcs.Count > 10);
-        Assert.True(p.Npcs.Count(HeroStats.InTeam) > 1);
+        Assert.True(p.Npcs.Count(n => ConfManager.IsTeamPosition(n.Position)) > 1);
         Assert.NotEmpty(p.Equips);
         Assert.NotEmpty(p.Horses);
         Assert.Contains(p.Items, i => i.Id == ConfManager.ITEM_RENAME_ID);

@@ -173,6 +173,19 @@ public sealed class ShopCallsTests : System.IDisposable
     }
 
     [Fact]
+    public void Gold_charged_outside_a_call_counts_and_other_charges_do_not()
+    {
+        owner.Edit((_, l) =>
+        {
+            l.Grant(PropIds.Dollar, 500);
+            l.Grant(PropIds.Coin, 500);
+            Assert.True(l.Charge([(PropIds.Dollar, 120, false), (PropIds.Coin, 300, false)], null));
+        });
+
+        Assert.Equal(120, owner.Calls.consumedAwardList()!.Status!.TotalDollar);
+    }
+
+    [Fact]
     public void Gold_spent_in_a_new_week_before_its_list_is_fetched_counts_for_that_week()
     {
         owner.Edit((_, l) => l.Grant(PropIds.Dollar, 500));

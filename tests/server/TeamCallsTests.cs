@@ -9,7 +9,7 @@ public sealed class TeamCallsTests : System.IDisposable
 
     public void Dispose() => owner.Dispose();
 
-    List<long> Team() => owner.Read(p => p.Npcs.Where(HeroStats.InTeam).OrderBy(n => n.Position).Select(n => n.Id).ToList());
+    List<long> Team() => owner.Read(p => p.Npcs.Where(n => ConfManager.IsTeamPosition(n.Position)).OrderBy(n => n.Position).Select(n => n.Id).ToList());
 
     long Bench(int k) => owner.Read(p => p.Npcs.Where(n => n.Position == 0).OrderBy(n => n.Id).ElementAt(k).Id);
 
@@ -28,7 +28,7 @@ public sealed class TeamCallsTests : System.IDisposable
         Assert.True(owner.Calls.position(second, 2));
         Assert.Equal([team[0], second, .. team[2..], first], Team());
         Assert.Equal(0, owner.Read(p => p.Npcs.Single(n => n.Id == team[1]).Position));
-        Assert.Equal(Enumerable.Range(1, team.Count + 1), owner.Read(p => p.Npcs.Where(HeroStats.InTeam).Select(n => n.Position).Order()));
+        Assert.Equal(Enumerable.Range(1, team.Count + 1), owner.Read(p => p.Npcs.Where(n => ConfManager.IsTeamPosition(n.Position)).Select(n => n.Position).Order()));
         Assert.Contains(owner.Game.Pushes.Last<List<TNpc>>("npcs"), n => n.Id == second && n.Position == 2);
     }
 
@@ -108,6 +108,6 @@ public sealed class TeamCallsTests : System.IDisposable
         Assert.Empty(team.Equips!);
 
         var robot = owner.World.Game.Robots(1)[0];
-        Assert.Equal(robot.Npcs.Count(HeroStats.InTeam), owner.Calls.view(robot.Id)!.Npcs!.Count);
+        Assert.Equal(robot.Npcs.Count(n => ConfManager.IsTeamPosition(n.Position)), owner.Calls.view(robot.Id)!.Npcs!.Count);
     }
 }

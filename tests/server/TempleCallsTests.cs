@@ -110,9 +110,9 @@ public sealed class TempleCallsTests : System.IDisposable
     {
         var free = owner.Read(p => p.Npcs.Where(n => n.Position == 0).Select(n => n.Id).Take(2).ToList());
         Assert.True(owner.Calls.buddySet(0, free[0]));
-        Assert.Contains(owner.Game.Pushes.Last<List<TNpc>>("npcs"), n => n.Id == free[0] && n.Position == HeroStats.BuddyPosition);
+        Assert.Contains(owner.Game.Pushes.Last<List<TNpc>>("npcs"), n => n.Id == free[0] && n.Position == ConfManager.BuddyPosition);
         Assert.False(owner.Calls.buddySet(0, free[1]));
         Assert.True(owner.Calls.buddySet(free[0], free[1]));
-        Assert.Equal((0, HeroStats.BuddyPosition), owner.Read(p => (p.Npcs.Find(n => n.Id == free[0])!.Position, p.Npcs.Find(n => n.Id == free[1])!.Position)));
+        Assert.Equal((0, ConfManager.BuddyPosition), owner.Read(p => (p.Npcs.Find(n => n.Id == free[0])!.Position, p.Npcs.Find(n => n.Id == free[1])!.Position)));
     }
 }

@@ -19,11 +19,11 @@ public sealed class TutorialGainsTests : System.IDisposable
     public void Finishing_the_tutorial_grants_its_temple_gains_the_horse_and_the_evolved_hero_once()
     {
         var merit = owner.Owned(PropIds.Merit);
-        var evolved = ConfManager.ME.XNpcDict.TryGet(TutorialGains.LentHero)!.evolveNpc;
+        var evolved = ConfManager.ME.XNpcDict.TryGet(ConfManager.GuideLentNpcId)!.evolveNpc;
         Assert.True(owner.Calls.guide(1));
         Assert.Equal(1, owner.Read(p => p.Player.Guide));
         Assert.Equal((2L, 1L, merit + 300), (Gear(Equipped), Gear(SecondAward), owner.Owned(PropIds.Merit)));
-        Assert.Equal(1, owner.Read(p => p.Horses.Count(h => h.TypeId == TutorialGains.Horse)));
+        Assert.Equal(1, owner.Read(p => p.Horses.Count(h => h.TypeId == ConfManager.GuideHorseId)));
         Assert.Equal(1, owner.Read(p => p.Npcs.Count(n => n.TypeId == evolved)));
 
         // Told again, the flag is kept and nothing more is given.
@@ -46,7 +46,7 @@ public sealed class TutorialGainsTests : System.IDisposable
         }
         Assert.NotEqual(0, owner.Read(p => p.Player.Guide));
         Assert.Equal((2L, 1L, merit + 300), (Gear(Equipped), Gear(SecondAward), owner.Owned(PropIds.Merit)));
-        Assert.Equal(1, owner.Read(p => p.Horses.Count(h => h.TypeId == TutorialGains.Horse)));
+        Assert.Equal(1, owner.Read(p => p.Horses.Count(h => h.TypeId == ConfManager.GuideHorseId)));
     }
 
     [Fact]
@@ -57,8 +57,8 @@ public sealed class TutorialGainsTests : System.IDisposable
         owner.Calls.guide(1);
         var npcs = owner.Game.Pushes.Pushes.Skip(count).Where(p => p.Push == "npcs").Select(p => (List<TNpc>)p.Arguments[0]!).First();
         var removed = npcs.Where(n => n.TypeId == 1).Select(n => n.Id).ToHashSet();
-        Assert.Contains(TutorialGains.LentHero, removed);
-        Assert.Contains((long)ConfManager.ME.XNpcDict.TryGet(TutorialGains.LentHero)!.evolveNpc, removed);
+        Assert.Contains(ConfManager.GuideLentNpcId, removed);
+        Assert.Contains((long)ConfManager.ME.XNpcDict.TryGet(ConfManager.GuideLentNpcId)!.evolveNpc, removed);
         Assert.Empty(removed.Intersect(real));
         Assert.Equal(real, npcs.Where(n => n.TypeId != 1).Select(n => n.Id));
         Assert.Contains("playerDt", owner.PushesSince(count));

@@ -10,6 +10,7 @@ internal static class TableRules
     private const int VipRows = 16;
     private const int TempleExpRows = 16;
     private const int MainHeroQuality = 6;
+    private const int FirstTempleLevel = 1;
     private const int OperationSixPanel = 14;
     private const int OperationSixSubPanel = 3;
     private const int ReferenceTypes = 11;
@@ -20,7 +21,7 @@ internal static class TableRules
 
     private static readonly (string Table, int Min, int Max)[] IdRanges =
     [
-        ("XProp", 1, 9), ("XNpc", 10001, 19999), ("XMagic", 20000, 29999), ("XEquip", 30000, 39999),
+        ("XProp", PropIds.Coin, PropIds.VipExp), ("XNpc", 10001, 19999), ("XMagic", 20000, 29999), ("XEquip", 30000, 39999),
         ("XItem", 40000, 49999), ("XHorse", 60000, 69999), ("XMonster", 10001, 20000),
     ];
 
@@ -75,19 +76,23 @@ internal static class TableRules
 
         public void FixedIds()
         {
-            foreach (var id in new[] { 10901, 10902 })
+            foreach (var id in new[] { ConfManager.FirstMainNpcId, ConfManager.SecondMainNpcId })
             {
                 var hero = conf.XNpcDict.TryGet(id);
                 Expect(hero is { quality: MainHeroQuality, evolveNpc: > 0 }, "XNpc", "main hero " + id + " needs quality 6 and an evolveNpc");
             }
-            var extra = conf.XNpcDict.TryGet(11800);
-            Expect(extra is { evolveNpc: > 0, evolveLevel: > 0 }, "XNpc", "hero 11800 needs an evolveNpc and its own evolveLevel");
-            Need("XMagic", [20001, 20002], id => conf.XMagicDict.TryGet(id) is not null);
-            Need("XEquip", [30011, 30016], id => conf.XEquipDict.TryGet(id) is not null);
-            Need("XHorse", [60007], id => conf.XHorseDict.TryGet(id) is not null);
-            Need("XItem", [40018, 40019, 40020, 40021, 40022, 40023, 40043, 40125], id => conf.XItemDict.TryGet(id) is not null);
-            Need("XTempleLevel", [1, 49, 50, 51], conf.XTempleLevelDict.ContainsKey);
-            Need("XAwardA", [1, 2, 3, 4], conf.XAwardADict.ContainsKey);
+            var extra = conf.XNpcDict.TryGet(ConfManager.GuideLentNpcId);
+            Expect(extra is { evolveNpc: > 0, evolveLevel: > 0 }, "XNpc", "hero " + ConfManager.GuideLentNpcId + " needs an evolveNpc and its own evolveLevel");
+            Need("XMagic", [ConfManager.MAGIC_EXP_A, ConfManager.MAGIC_EXP_B], id => conf.XMagicDict.TryGet(id) is not null);
+            Need("XEquip", [ConfManager.GuideFirstAwardId, ConfManager.GuideSecondAwardId], id => conf.XEquipDict.TryGet(id) is not null);
+            Need("XHorse", [ConfManager.GuideHorseId], id => conf.XHorseDict.TryGet(id) is not null);
+            Need("XItem", [ConfManager.ITEM_STRG, ConfManager.ITEM_EVOL, ConfManager.ITEM_COMBIN, ConfManager.ITEM_RECRUIT_1_ID,
+                ConfManager.ITEM_RECRUIT_2_ID, ConfManager.ITEM_RECRUIT_3_ID, ConfManager.ITEM_RENAME_ID, ConfManager.LUNDAO_ITEM_ID],
+                id => conf.XItemDict.TryGet(id) is not null);
+            Need("XTempleLevel", [FirstTempleLevel, ConfManager.GuideFirstTaskId, ConfManager.GuideSecondTaskId, ConfManager.GuideThirdTaskId],
+                conf.XTempleLevelDict.ContainsKey);
+            Need("XAwardA", [ConfManager.AWARD_TOPUP_FIRST, ConfManager.AWARD_TOPUP_SECOND, ConfManager.AWARD_TOPUP_DAILY, ConfManager.AWARD_VIP_ID],
+                conf.XAwardADict.ContainsKey);
         }
 
         public void Heroes()

@@ -1,7 +1,7 @@
 namespace Orvik;
 
 /// <summary>An item of the catalogue: its panel tab, the action of its button, shop and gift offers, key, panel link and contents.</summary>
-public class XItem : OV_Csv, IEntry
+public class XItem : XEntry
 {
     public const int TypeBox = 1;
     public const int TypePill = 2;
@@ -10,13 +10,6 @@ public class XItem : OV_Csv, IEntry
     private string? _awardStr;
     private List<ConfManager.EntryDat>? _awardDats;
 
-    public int id { get; set; }
-    public string? name { get; set; }
-    public int baseId { get; set; }
-    public string? description { get; set; }
-    public string? code { get; set; }
-    public int quality { get; set; }
-    public int gallery { get; set; }
     public int type { get; set; }
     public int operation { get; set; }
     public int price { get; set; }
@@ -36,18 +29,4 @@ public class XItem : OV_Csv, IEntry
     public List<ConfManager.EntryDat> AwardDats => Derived.AwardList(ref _awardDats, ref _awardStr);
 
     public override Dictionary<string, Action<OV_Csv, object?>> GetSetterDict() => CsvColumns<XItem>.NewDict();
-
-    public int GetId() => id;
-
-    public string? GetName() => name;
-
-    public int GetBaseId() => baseId;
-
-    public string? GetDescription() => description;
-
-    public string? GetCode() => code;
-
-    public int GetQuality() => quality;
-
-    public int GetGallery() => gallery;
 }

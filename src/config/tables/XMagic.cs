@@ -1,53 +1,22 @@
 namespace Orvik;
 
 /// <summary>A magic treasure of the catalogue: target kind, element, first-level statistics and their growth per level.</summary>
-public class XMagic : OV_Csv, IEntry
+public class XMagic : XGrowingGear
 {
     public const int ScopeSingle = 1;
     public const int ScopeGroup = 2;
 
     private static readonly string[] MagicTypeNames = ["金攻", "木攻", "土攻", "水攻", "火攻", "雷攻", "毒攻"];
 
-    public int id { get; set; }
-    public string? name { get; set; }
-    public int baseId { get; set; }
-    public string? description { get; set; }
-    public string? code { get; set; }
-    public int quality { get; set; }
-    public int gallery { get; set; }
     public int scope { get; set; }
     public int magicType { get; set; }
     public double triggerPR { get; set; }
-    public int attack { get; set; }
-    public int attackGrow { get; set; }
-    public int defense { get; set; }
-    public int defenseGrow { get; set; }
-    public int hp { get; set; }
-    public int hpGrow { get; set; }
-    public int magic { get; set; }
-    public int magicGrow { get; set; }
     public int power { get; set; }
     public int powerGrow { get; set; }
     public int magicAttack { get; set; }
     public int magicAttackGrow { get; set; }
-    public int propertiesPower { get; set; }
-    public string? propertiesShow { get; set; }
 
     public override Dictionary<string, Action<OV_Csv, object?>> GetSetterDict() => CsvColumns<XMagic>.NewDict();
-
-    public int GetId() => id;
-
-    public string? GetName() => name;
-
-    public int GetBaseId() => baseId;
-
-    public string? GetDescription() => description;
-
-    public string? GetCode() => code;
-
-    public int GetQuality() => quality;
-
-    public int GetGallery() => gallery;
 
     public string GetMagicScopeName() => scope switch
     {

@@ -1,7 +1,7 @@
 namespace Orvik;
 
 /// <summary>A hero of the catalogue: names and pictures, quality, level-1 statistics, treasure, relations, talents, evolving and strengthen costs.</summary>
-public class XNpc : OV_Csv, IEntry
+public class XNpc : XEntry
 {
     public const int RelationSlots = 6;
     public const int TalentSlots = 7;
@@ -12,13 +12,6 @@ public class XNpc : OV_Csv, IEntry
     private XRelation?[]? _xRelations;
     private XTalent?[]? _xTalents;
 
-    public int id { get; set; }
-    public string? name { get; set; }
-    public int baseId { get; set; }
-    public string? description { get; set; }
-    public string? code { get; set; }
-    public int quality { get; set; }
-    public int gallery { get; set; }
     public int gender { get; set; }
     public int camp { get; set; }
     public int attack { get; set; }
@@ -56,20 +49,6 @@ public class XNpc : OV_Csv, IEntry
     public XMagic? XMagic => Volatile.Read(ref _xMagic) ?? Derived.Link(ref _xMagic, ConfManager.ME.XMagicDict.TryGet(genius));
 
     public override Dictionary<string, Action<OV_Csv, object?>> GetSetterDict() => CsvColumns<XNpc>.NewDict();
-
-    public int GetId() => id;
-
-    public string? GetName() => name;
-
-    public int GetBaseId() => baseId;
-
-    public string? GetDescription() => description;
-
-    public string? GetCode() => code;
-
-    public int GetQuality() => quality;
-
-    public int GetGallery() => gallery;
 
     /// <summary>The items that the strengthen step from this level needs; levels are clamped to the seven steps.</summary>
     public List<ConfManager.EntryDat> GetStrgRequireDats(int strgLevel)

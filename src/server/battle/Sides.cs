@@ -9,7 +9,7 @@ public static class Sides
     /// <summary>The heroes in the line-up, by position, each with its own treasure.</summary>
     public static List<Fighter> Team(PlayerState player) =>
     [
-        .. player.Npcs.Where(HeroStats.InTeam).OrderBy(n => n.Position).Select(n => new Fighter(
+        .. player.Npcs.Where(n => ConfManager.IsTeamPosition(n.Position)).OrderBy(n => n.Position).Select(n => new Fighter(
             n.TypeId, n.Attack, n.Defense, n.Hp, n.Magic, n.BattlePower,
             player.Magics.Find(m => m.EquiptorId == n.Id && m.Position == 0)?.TypeId ?? 0)),
     ];

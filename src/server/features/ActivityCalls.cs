@@ -73,6 +73,7 @@ public static class ActivityCalls
             new newcomerAwardStatus_result { Success = Newcomer(s.Me, Now(world)) });
         calls.On("newcomerAwardTake", (GameSession s, newcomerAwardTake_args a) =>
             new newcomerAwardTake_result { Success = TakeNewcomer(world, s, a.Id, Now(world)) });
+        world.Game.GoldSpent += GoldSpent;
         world.Game.DayRolled += (p, _) =>
         {
             if (p.Data.TopUpContinueStatus is { } streak)
@@ -153,7 +154,7 @@ public static class ActivityCalls
         new() { PassTime = ActivityTime.PassTime(now), Awards = [.. TopUpedTiers], Status = TopUpedStatus(p, now) };
 
     /// <summary>Counts gold spent toward the consumption tiers of the week last looked at; a new week starts from nothing.</summary>
-    public static void GoldSpent(PlayerState p, int dollar)
+    static void GoldSpent(PlayerState p, int dollar)
     {
         var status = p.Data.ConsumedAwardStatus ??= new TConsumedAwardStatus { Id = 0, Taken = [], TotalDollar = 0 };
         status.TotalDollar += dollar;

@@ -129,7 +129,7 @@ public static class ArenaCalls
     {
         Id = p.Id,
         TypeId = p.Player.TypeId,
-        LeadTypeId = p.Npcs.Where(HeroStats.InTeam).OrderBy(n => n.Position).FirstOrDefault()?.TypeId ?? p.Player.TypeId,
+        LeadTypeId = p.Npcs.Where(n => ConfManager.IsTeamPosition(n.Position)).OrderBy(n => n.Position).FirstOrDefault()?.TypeId ?? p.Player.TypeId,
         Name = p.Player.PlayerName ?? "",
         Level = p.Player.Level,
         BattlePower = p.Player.BattlePower,

@@ -24,20 +24,6 @@ public static class GearCalls
         calls.On("horseFrees", (GameSession s, horseFrees_args a) => new horseFrees_result { Success = FreeHorses(s, a.HorseIds ?? []) });
     }
 
-    /// <summary>The experience that feeding a treasure gives, by its quality.</summary>
-    public static int FeedValue(int quality) => quality switch
-    {
-        0 => 25,
-        1 => 100,
-        _ => 400,
-    };
-
-    static int Need(int level, int quality)
-    {
-        var levels = ConfManager.ME.XMagicExpList;
-        return levels[System.Math.Clamp(level, 0, levels.Count - 1)].GetExpQuality(quality);
-    }
-
     static bool FeedTicked(GameSession s, long magicId, List<long> magicIds)
     {
         var p = s.Me;
@@ -50,15 +36,9 @@ public static class GearCalls
         return Feed(s, magicId, ticked);
     }
 
-    // The candidates as the strengthen screen lists them: the experience treasures first, then by quality.
     static bool FeedUpTo(GameSession s, long magicId, int quality)
     {
-        var candidates = s.Me.Magics.Where(m => m.Id != magicId && m.EquiptorId <= 0)
-            .Select(m => (Magic: m, Row: ConfManager.ME.XMagicDict.TryGet(m.TypeId)))
-            .Where(c => c.Row != null && c.Row.quality <= quality)
-            .OrderBy(c => c.Magic.TypeId switch { ConfManager.MAGIC_EXP_A => 0, ConfManager.MAGIC_EXP_B => 1, _ => 2 })
-            .ThenBy(c => c.Row!.quality).ThenBy(c => c.Magic.Id)
-            .Select(c => c.Magic).ToList();
+        var candidates = ConfManager.ME.GetMagicFoods(s.Me.Magics, m => m, magicId, quality);
         if (candidates.Count == 0)
         {
             s.Error(ErrorCode.ConditionLimit);
@@ -67,36 +47,24 @@ public static class GearCalls
         return Feed(s, magicId, candidates);
     }
 
-    // Treasures are eaten in order until the experience reaches what levels the treasure up to the player's level;
-    // a level is passed only by experience strictly above its need.
     static bool Feed(GameSession s, long magicId, List<TMagic> food)
     {
         var p = s.Me;
+        var conf = ConfManager.ME;
         var magic = p.Magics.Find(m => m.Id == magicId);
-        var row = magic == null ? null : ConfManager.ME.XMagicDict.TryGet(magic.TypeId);
+        var row = magic == null ? null : conf.XMagicDict.TryGet(magic.TypeId);
         if (row == null)
         {
             s.Error(ErrorCode.ParamError);
             return false;
         }
-        var top = p.Player.Level;
-        var cap = Enumerable.Range(magic!.Level, System.Math.Max(0, top - magic.Level)).Sum(l => Need(l, row.quality));
-        var exp = magic.Exp;
-        foreach (var eaten in food)
+        var fed = conf.FeedMagic(magic!.Exp, magic.Level, row.quality, p.Player.Level,
+            food.Select(eaten => conf.XMagicDict.TryGet(eaten.TypeId)?.quality ?? 0));
+        foreach (var eaten in food.Take(fed.Eaten))
         {
-            exp += FeedValue(ConfManager.ME.XMagicDict.TryGet(eaten.TypeId)?.quality ?? 0);
             s.Ledger.Removed(eaten);
-            if (exp >= cap)
-            {
-                break;
-            }
         }
-        while (magic.Level < top && exp > Need(magic.Level, row.quality))
-        {
-            exp -= Need(magic.Level, row.quality);
-            magic.Level++;
-        }
-        magic.Exp = exp;
+        (magic.Exp, magic.Level) = (fed.Exp, fed.Level);
         s.Ledger.Touched(magic);
         return true;
     }
@@ -124,7 +92,7 @@ public static class GearCalls
                 break;
             }
             // Only a first step short of coins is reported; later ones end the run quietly.
-            if (!s.Ledger.Charge(PropIds.Coin, StepPrice(row, equip.Level), steps == 0 ? s : null))
+            if (!s.Ledger.Charge(PropIds.Coin, Coins(ConfManager.ME.GetEquipStrgPrice(row, equip.Level)), steps == 0 ? s : null))
             {
                 break;
             }
@@ -138,12 +106,8 @@ public static class GearCalls
         return steps > 0;
     }
 
-    /// <summary>The coins of one strengthen step from the given level, as the strengthen dialog shows them.</summary>
-    public static int StepPrice(XEquip row, int level)
-    {
-        var factors = ConfManager.ME.XEquipStrengthenList;
-        return row.baseStrgCost * factors[System.Math.Clamp(level, 0, factors.Count - 1)].strgTimes;
-    }
+    // Coins are charged and granted in int amounts; a price past that range is held at its top.
+    static int Coins(long price) => (int)System.Math.Min(price, int.MaxValue);
 
     static bool SalvageMagics(GameSession s, List<long> ids)
     {
@@ -170,7 +134,7 @@ public static class GearCalls
         foreach (var equip in equips)
         {
             var row = ConfManager.ME.XEquipDict.TryGet(equip.TypeId);
-            var spent = row == null ? 0 : Enumerable.Range(0, equip.Level).Sum(l => StepPrice(row, l));
+            var spent = row == null ? 0 : Coins(Enumerable.Range(0, equip.Level).Sum(l => ConfManager.ME.GetEquipStrgPrice(row, l)));
             s.Ledger.Removed(equip);
             GrantPieces(s, equip.TypeId, row?.quality ?? 0, ConfManager.ME.XEquipDict.Values.Select(e => (e.id, e.quality)));
             if (spent > 0)

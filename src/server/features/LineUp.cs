@@ -3,18 +3,12 @@ namespace Orvik.Server.Features;
 /// <summary>The line-up's one rule: its heroes hold the positions 1 to n with no gap, in their order.</summary>
 public static class LineUp
 {
-    /// <summary>The player levels that open the eight line-up positions, in order.</summary>
-    public static readonly int[] UnlockLevels = [0, 0, 5, 10, 15, 25, 35, 45];
-
-    /// <summary>How many line-up positions the player's level has opened.</summary>
-    public static int OpenPositions(PlayerState p) => UnlockLevels.Count(level => p.Player.Level >= level);
-
-    public static List<TNpc> Team(PlayerState p) => [.. p.Npcs.Where(HeroStats.InTeam).OrderBy(n => n.Position)];
+    public static List<TNpc> Team(PlayerState p) => [.. p.Npcs.Where(n => ConfManager.IsTeamPosition(n.Position)).OrderBy(n => n.Position)];
 
     /// <summary>Closes the gaps that a hero leaving the line-up opened.</summary>
     public static void Compact(PlayerState p, Ledger ledger)
     {
-        var position = HeroStats.FirstTeamPosition;
+        var position = ConfManager.FirstTeamPosition;
         foreach (var npc in Team(p))
         {
             if (npc.Position != position)

@@ -137,7 +137,7 @@ public static class RecruitCalls
     static List<XNpc> Pool(int quality)
     {
         var drawable = ConfManager.ME.XNpcDict.Values
-            .Where(h => (h.baseId == h.id || h.baseId == 0) && !NewCharacter.StartingHeroes.Contains(h.id)).ToList();
+            .Where(h => (h.baseId == h.id || h.baseId == 0) && !ConfManager.IsMainNpcId(h.id)).ToList();
         var best = drawable.Where(h => h.quality <= quality).Select(h => h.quality).DefaultIfEmpty(drawable.Min(h => h.quality)).Max();
         return [.. drawable.Where(h => h.quality == best)];
     }

@@ -25,7 +25,7 @@ public static class SessionCalls
         }
         var p = s.Me;
         Recovery.Apply(world.Game, p, s.Ledger, world.Clock.NowSeconds);
-        HeroStats.Apply(p);
+        Appraisal.Apply(p);
         s.Push(new playerDt_args { PlayerDt = new TPlayerDt { Player = p.Player, PlayerA = p.A } });
         s.Push(new items_args { Items = [.. p.Items] });
         s.Push(new npcs_args { Npcs = [.. p.Npcs] });
@@ -47,7 +47,7 @@ public static class SessionCalls
     static EPlayerCreateStatus Create(World world, GameSession s, create_args a)
     {
         // Another connection of the same account may have made the character meanwhile: one character per server.
-        if (s.Player != null || world.Game.Find(s.UserId, s.ServerId) != null || !NewCharacter.StartingHeroes.Contains(a.TypeId))
+        if (s.Player != null || world.Game.Find(s.UserId, s.ServerId) != null || !ConfManager.IsMainNpcId(a.TypeId))
         {
             s.Error(ErrorCode.ParamError);
             return EPlayerCreateStatus.CreateError;

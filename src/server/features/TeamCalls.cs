@@ -45,12 +45,12 @@ public static class TeamCalls
         var p = s.Me;
         var team = LineUp.Team(p);
         var npc = p.Npcs.Find(n => n.Id == npcId);
-        if (npc == null || HeroStats.InTeam(npc) || position < HeroStats.FirstTeamPosition || position > team.Count + 1
-            || position > HeroStats.LastTeamPosition)
+        if (npc == null || ConfManager.IsTeamPosition(npc.Position) || position < ConfManager.FirstTeamPosition || position > team.Count + 1
+            || position > ConfManager.LastTeamPosition)
         {
             return Refuse(s);
         }
-        if (position > team.Count && position > LineUp.OpenPositions(p))
+        if (position > team.Count && position > ConfManager.GetOpenTeamPositions(p.Player.Level))
         {
             s.Error(ErrorCode.ConditionLimit);
             return false;
@@ -74,16 +74,16 @@ public static class TeamCalls
     static bool Reorder(GameSession s, List<int> positions)
     {
         var team = LineUp.Team(s.Me);
-        if (positions.Count != team.Count || !positions.Order().SequenceEqual(Enumerable.Range(HeroStats.FirstTeamPosition, team.Count)))
+        if (positions.Count != team.Count || !positions.Order().SequenceEqual(Enumerable.Range(ConfManager.FirstTeamPosition, team.Count)))
         {
             return Refuse(s);
         }
         for (var k = 0; k < positions.Count; k++)
         {
-            var npc = team[positions[k] - HeroStats.FirstTeamPosition];
-            if (npc.Position != k + HeroStats.FirstTeamPosition)
+            var npc = team[positions[k] - ConfManager.FirstTeamPosition];
+            if (npc.Position != k + ConfManager.FirstTeamPosition)
             {
-                npc.Position = k + HeroStats.FirstTeamPosition;
+                npc.Position = k + ConfManager.FirstTeamPosition;
                 s.Ledger.Touched(npc);
             }
         }

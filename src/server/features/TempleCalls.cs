@@ -211,19 +211,16 @@ public static class TempleCalls
         return goal;
     }
 
-    /// <summary>The believer levels that open the eight buddy slots, in order.</summary>
-    public static readonly int[] BuddyUnlockLevels = [0, 3, 5, 7, 9, 11, 13, 15];
-
     // A free hero takes a buddy slot, in place of the buddy named (0 for an empty slot); the push of both heroes carries
     // the relation bits the change turns on or off.
     static bool BuddySet(GameSession s, long targetNpcId, long npcId)
     {
         var p = s.Me;
         var npc = p.Npcs.Find(n => n.Id == npcId);
-        var target = targetNpcId == 0 ? null : p.Npcs.Find(n => n.Id == targetNpcId && n.Position == HeroStats.BuddyPosition);
-        var open = BuddyUnlockLevels.Count(level => p.Player.BelieverLevel >= level);
+        var target = targetNpcId == 0 ? null : p.Npcs.Find(n => n.Id == targetNpcId && n.Position == ConfManager.BuddyPosition);
+        var open = ConfManager.GetOpenBuddySlots(p.Player.BelieverLevel);
         if (npc is not { Position: 0 } || (targetNpcId != 0 && target is null)
-            || (target is null && p.Npcs.Count(n => n.Position == HeroStats.BuddyPosition) >= open))
+            || (target is null && p.Npcs.Count(n => n.Position == ConfManager.BuddyPosition) >= open))
         {
             s.Error(ErrorCode.ConditionLimit);
             return false;
@@ -233,7 +230,7 @@ public static class TempleCalls
             target.Position = 0;
             s.Ledger.Touched(target);
         }
-        npc.Position = HeroStats.BuddyPosition;
+        npc.Position = ConfManager.BuddyPosition;
         s.Ledger.Touched(npc);
         return true;
     }

@@ -7,13 +7,6 @@ namespace Orvik.Server.Features;
 /// </summary>
 public static class TutorialGains
 {
-    public static readonly int[] TaskAwards = [30011, 30016, 30011];
-    public const int Horse = 60007;
-    public const int GainPerTask = 100;
-
-    /// <summary>The hero the tutorial lends a player who has at most one hero that can evolve, and its evolved form.</summary>
-    public const int LentHero = 11800;
-
     /// <summary>Sets the flag, never back to 0; the first time it is set, grants the gains and corrects the hero list the tutorial changed.</summary>
     public static void Finish(GameSession s, int guide)
     {
@@ -36,16 +29,16 @@ public static class TutorialGains
         var conf = ConfManager.ME;
         var madeUp = MadeUpIds(p);
         var lent = p.Npcs.Count(n => conf.XNpcDict.TryGet(n.TypeId)?.evolveNpc > 0) <= 1
-            ? conf.XNpcDict.TryGet(LentHero)?.evolveNpc ?? 0
+            ? conf.XNpcDict.TryGet(ConfManager.GuideLentNpcId)?.evolveNpc ?? 0
             : 0;
         var status = TempleCalls.Status(p);
-        foreach (var award in TaskAwards)
+        for (var task = 1; task <= ConfManager.GuideTasks; task++)
         {
-            s.Ledger.Grant(award, 1);
-            s.Ledger.Grant(PropIds.Merit, GainPerTask);
-            TempleCalls.AddBelievers(p, status, GainPerTask);
+            s.Ledger.Grant(ConfManager.GetGuideTaskAwardId(task), 1);
+            s.Ledger.Grant(PropIds.Merit, ConfManager.GuideTaskGain);
+            TempleCalls.AddBelievers(p, status, ConfManager.GuideTaskGain);
         }
-        s.Ledger.Grant(Horse, 1);
+        s.Ledger.Grant(ConfManager.GuideHorseId, 1);
         // The screen holds heroes under the made-up ids: they go, and the real list comes back whole.
         s.Push(new npcs_args
         {
@@ -64,8 +57,8 @@ public static class TutorialGains
     static HashSet<long> MadeUpIds(PlayerState p)
     {
         var conf = ConfManager.ME;
-        var ids = new HashSet<long> { LentHero };
-        foreach (var typeId in p.Npcs.Select(n => n.TypeId).Append(LentHero))
+        var ids = new HashSet<long> { ConfManager.GuideLentNpcId };
+        foreach (var typeId in p.Npcs.Select(n => n.TypeId).Append(ConfManager.GuideLentNpcId))
         {
             if (conf.XNpcDict.TryGet(typeId)?.evolveNpc is > 0 and var evolved)
             {

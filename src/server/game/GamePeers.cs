@@ -99,7 +99,7 @@ public sealed class GamePeers(World world) : IPeerHandler
     void Admit(Peer peer, TLoginData login, ELoginStatus status)
     {
         var userId = world.Platform.CheckSession(login.SessionId)!.Value;
-        var session = new GameSession(peer, userId, login.ServerId) { Player = world.Game.Find(userId, login.ServerId) };
+        var session = new GameSession(peer, userId, login.ServerId, world.Game) { Player = world.Game.Find(userId, login.ServerId) };
         if (session.Player is { Session: { } previous } && previous != session)
         {
             previous.End(new kickOff_args { Type = EKickOffType.LoginIn, Reason = KickedText });

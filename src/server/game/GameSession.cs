@@ -7,7 +7,7 @@ namespace Orvik.Server.Game;
 /// One logged-in game connection: the account and server it belongs to, its character once there is one, and the
 /// pushes that the current request has produced, which leave only after the change is saved.
 /// </summary>
-public sealed class GameSession(Peer peer, long userId, long serverId) : IPushes
+public sealed class GameSession(Peer peer, long userId, long serverId, GameWorld game) : IPushes
 {
     const string PushService = "RPlayerReceiver:";
     const string ArgsSuffix = "_args";
@@ -44,17 +44,17 @@ public sealed class GameSession(Peer peer, long userId, long serverId) : IPushes
     public PlayerState Me => Player ?? throw new InvalidOperationException("no character on this server yet");
 
     /// <summary>The ledger of the current request, made on first use.</summary>
-    public Ledger Ledger => ledger ??= new Ledger(Me);
+    public Ledger Ledger => ledger ??= new Ledger(Me, game);
 
     /// <summary>Starts a request: the ledger takes its picture of the character before anything changes.</summary>
     public void Begin()
     {
         pending.Clear();
-        ledger = Player == null ? null : new Ledger(Player);
+        ledger = Player == null ? null : new Ledger(Player, game);
     }
 
     /// <summary>Takes a new picture of the character, once the request has pushed it whole.</summary>
-    public void Settle() => ledger = Player == null ? null : new Ledger(Player);
+    public void Settle() => ledger = Player == null ? null : new Ledger(Player, game);
 
     /// <summary>
     /// Queues a push; its name is its arguments struct's name without "_args". A push too long for the client closes

@@ -57,4 +57,9 @@ public sealed class GameWorld(GameState state)
     public event System.Action<PlayerState, Ledger>? DayRolled;
 
     public void RollDay(PlayerState player, Ledger ledger) => DayRolled?.Invoke(player, ledger);
+
+    /// <summary>Raised for each charge of gold, with the gold taken, so that features can count what a player spends.</summary>
+    public event System.Action<PlayerState, int>? GoldSpent;
+
+    public void SpendGold(PlayerState player, int dollar) => GoldSpent?.Invoke(player, dollar);
 }

@@ -13,6 +13,7 @@ public sealed class Ledger
     public const int RemovedTypeId = 1;
 
     readonly PlayerState p;
+    readonly GameWorld? game;
     readonly TPlayer playerBefore;
     readonly TPlayerA aBefore;
     readonly HashSet<long> items = [];
@@ -26,9 +27,12 @@ public sealed class Ledger
     int levelsGained;
     bool freeReTalentsRaised;
 
-    public Ledger(PlayerState player)
+    /// <summary>A ledger of the player's possessions; the gold it charges is told to <paramref name="world"/>, when one
+    /// is named (a ledger that only reads, or sets up a new character, needs none).</summary>
+    public Ledger(PlayerState player, GameWorld? world = null)
     {
         p = player;
+        game = world;
         playerBefore = Copy(player.Player);
         aBefore = Copy(player.A);
     }
@@ -176,7 +180,7 @@ public sealed class Ledger
     public void Flush(IPushes? session)
     {
         var before = p.Npcs.ToDictionary(n => n.Id, n => Copy(n));
-        HeroStats.Apply(p);
+        Appraisal.Apply(p);
         foreach (var npc in p.Npcs)
         {
             if (!before.TryGetValue(npc.Id, out var old) || !Same(old, npc))
@@ -317,7 +321,7 @@ public sealed class Ledger
             AddProp(typeId, -number);
             if (typeId == PropIds.Dollar)
             {
-                Features.ActivityCalls.GoldSpent(p, number);
+                game?.SpendGold(p, number);
             }
         }
         else if (ConfManager.ME.XItemDict.HasTypeId(typeId))

@@ -3,9 +3,6 @@ namespace Orvik.Server.Game;
 /// <summary>A character as it starts: level 1 with its chosen hero, or, for veterans, far into the game with a full bench.</summary>
 public static class NewCharacter
 {
-    /// <summary>The two heroes a new player may choose from.</summary>
-    public static readonly int[] StartingHeroes = [10901, 10902];
-
     public const int MainHeroId = 1;
     public const int FullPoints = 30;
     public const int StartCoin = 10000;
@@ -84,7 +81,7 @@ public static class NewCharacter
             TypeId = typeId,
             Name = hero?.name ?? name,
             Level = p.Player.Level,
-            Position = HeroStats.FirstTeamPosition,
+            Position = ConfManager.FirstTeamPosition,
             EvolveLevel = 0,
             StrgLevel = 0,
         };
@@ -106,13 +103,13 @@ public static class NewCharacter
     static void Equip(PlayerState p, Ledger ledger, int mainTypeId)
     {
         var conf = ConfManager.ME;
-        var heroes = conf.XNpcDict.Values.Where(h => h.id != mainTypeId && !StartingHeroes.Contains(h.id))
+        var heroes = conf.XNpcDict.Values.Where(h => h.id != mainTypeId && !ConfManager.IsMainNpcId(h.id))
             .OrderByDescending(h => h.quality).ThenBy(h => h.id).Take(VeteranBench).ToList();
-        var position = HeroStats.FirstTeamPosition + 1;
+        var position = ConfManager.FirstTeamPosition + 1;
         foreach (var hero in heroes)
         {
             ledger.Grant(hero.id, 1);
-            if (position < HeroStats.FirstTeamPosition + VeteranTeamSize)
+            if (position < ConfManager.FirstTeamPosition + VeteranTeamSize)
             {
                 p.Npcs.Find(n => n.TypeId == hero.id)!.Position = position++;
             }

@@ -48,7 +48,7 @@ public static class Robots
                 A = new TPlayerA(),
                 Data = new TAllData { Npcs = [], Magics = [], Equips = [], Horses = [], Items = [], Fragments = [] },
             };
-            var position = HeroStats.FirstTeamPosition;
+            var position = ConfManager.FirstTeamPosition;
             foreach (var hero in team)
             {
                 robot.Npcs.Add(new TNpc
@@ -62,7 +62,7 @@ public static class Robots
                     StrgLevel = System.Math.Min(level / 10, 6),
                 });
             }
-            HeroStats.Apply(robot);
+            Appraisal.Apply(robot);
             list.Add(robot);
         }
         return list;

@@ -68,7 +68,7 @@ public static class PlatformCalls
         }
         var session = player.Session;
         session?.Begin();
-        var ledger = session?.Ledger ?? new Game.Ledger(player);
+        var ledger = session?.Ledger ?? new Game.Ledger(player, world.Game);
         var gold = Features.TopUpCalls.Credit(world, player, ledger, order.GoodsId, order.GoodsNumber);
         if (session == null)
         {

@@ -35,20 +35,6 @@ public sealed class GearRuleTests
     public void Stats_read_as_shares_but_the_element_attack_as_a_number(Stat stat, int value, string text) =>
         Assert.Equal(text, MagicStatRows.Value(stat, value));
 
-    // Quality 0 treasures need 12, 17, 23 and 29 to leave levels 0 to 3.
-    [Theory]
-    [InlineData(0, 0, 3, new[] { 0 }, 13, 1)]
-    [InlineData(4, 0, 3, new[] { 0 }, 17, 1)]
-    [InlineData(0, 0, 1, new[] { 2 }, 388, 1)]
-    [InlineData(0, 0, 1, new[] { 0, 0, 0 }, 13, 1)]
-    [InlineData(0, 0, 3, new[] { 0, 0, 0 }, 23, 3)]
-    [InlineData(0, 3, 3, new[] { 1, 1 }, 100, 3)]
-    public void The_preview_eats_until_the_players_level_is_reached_and_levels_only_past_a_need(int exp, int level, int playerLevel,
-        int[] eaten, int toExp, int toLevel)
-    {
-        world.Main(() => Assert.Equal((toExp, toLevel), MagicFeed.Preview(exp, level, 0, playerLevel, eaten)));
-    }
-
     [Theory]
     [InlineData(5, 1, 3, "Innate,Talent,Openable,Closed,Closed")]
     [InlineData(5, 0, 5, "Innate,Openable,Openable,Openable,Openable")]
@@ -65,19 +51,6 @@ public sealed class GearRuleTests
     public void Salvaging_names_the_next_quality_or_the_treasure_maps(int quality, string text)
     {
         world.Main(() => Assert.Equal(text, GearSalvage.Text(quality, EquipCell.SalvMapText, EquipCell.SalvPieceText)));
-    }
-
-    [Theory]
-    [InlineData(0, 1)]
-    [InlineData(120, 841)]
-    [InlineData(500, 841)]
-    public void A_strengthen_step_costs_the_base_times_the_levels_factor_the_last_past_the_table(int level, int factor)
-    {
-        world.Main(() =>
-        {
-            var row = new XEquip { baseStrgCost = 1200 };
-            Assert.Equal(1200L * factor, EquipInfoStrg.StepPrice(row, level));
-        });
     }
 
     [Fact]

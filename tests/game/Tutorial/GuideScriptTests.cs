@@ -68,7 +68,7 @@ public sealed class GuideScriptTests : StoreScene
     [Fact]
     public void The_evolution_mock_raises_the_level_a_tap_at_a_time_through_pushes_between_then_swaps_the_hero_for_its_next_form()
     {
-        var row = ConfManager.ME.XNpcDict.TryGet(GuideLayer.ExtraNpcEntry)!;
+        var row = ConfManager.ME.XNpcDict.TryGet(ConfManager.GuideLentNpcId)!;
         var hero = GuideLayer.MockNpc(row)!;
         Store.NpcMap._MergeValueList([hero]);
         var levels = new List<int>();

@@ -80,16 +80,9 @@ public class EquipInfoStrg : Component
         }
         if (strgPrice?.text is { } price)
         {
-            price.Text = StepPrice(row, equip.Level).ToString(CultureInfo.InvariantCulture);
+            price.Text = ConfManager.ME.GetEquipStrgPrice(row, equip.Level).ToString(CultureInfo.InvariantCulture);
             strgPrice.RefreshSize();
         }
-    }
-
-    /// <summary>The coins of one step from <paramref name="level"/>; a level past the table takes its last row.</summary>
-    public static long StepPrice(XEquip row, int level)
-    {
-        var factors = ConfManager.ME.XEquipStrengthenList;
-        return factors.Count == 0 ? 0 : (long)row.baseStrgCost * IListHelperClass.TryGet(factors, level).strgTimes;
     }
 
     public void StrgClick()

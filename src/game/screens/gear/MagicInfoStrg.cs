@@ -64,11 +64,8 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
         _selectTableView?.ReloadData(true);
     }
 
-    /// <summary>Free treasures other than this one: the two experience treasures first, then by quality.</summary>
-    public static List<OMagic> Candidates(long magicId) =>
-        [.. GameManager.ME.MagicMap.List.Where(m => m.Value!.Id != magicId && m.Value.EquiptorId <= 0)
-            .OrderBy(m => m.Value!.TypeId switch { ConfManager.MAGIC_EXP_A => 0, ConfManager.MAGIC_EXP_B => 1, _ => 2 })
-            .ThenBy(m => m.Quality).ThenBy(m => m.Value!.Id)];
+    /// <summary>The treasures that may feed this one, in the order the server eats them.</summary>
+    public static List<OMagic> Candidates(long magicId) => ConfManager.ME.GetMagicFoods(GameManager.ME.MagicMap.List, m => m.Value!, magicId);
 
     public void SetObDataExp()
     {
@@ -77,7 +74,7 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
             return;
         }
         var (e, level) = _toExp < 1 ? (magic.Exp, magic.Level) : (_toExp, _toLevel);
-        var need = MagicFeed.Need(level, row.quality);
+        var need = ConfManager.ME.GetMagicExpNeed(level, row.quality);
         lvText.SetLevel(level);
         if (exp is not null)
         {
@@ -94,11 +91,13 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
         {
             return;
         }
-        IEnumerable<int> eaten = _iCheckDict.Count == 0
-            ? _oMagics.Where(m => m.Quality <= _iCheckI + 1).Select(m => m.Quality)
-            : _iCheckDict.Keys.Select(id => GameManager.ME.MagicMap.TryGet(id)).OfType<OMagic>().Select(m => m.Quality);
+        var conf = ConfManager.ME;
+        var eaten = _iCheckDict.Count == 0
+            ? conf.GetMagicFoods(_oMagics, m => m.Value!, magic.Id, _iCheckI + 1)
+            : _iCheckDict.Keys.Select(id => GameManager.ME.MagicMap.TryGet(id)).OfType<OMagic>();
         var playerLevel = GameManager.ME.Player?.Level ?? 0;
-        (_toExp, _toLevel) = MagicFeed.Preview(magic.Exp, magic.Level, row.quality, playerLevel, eaten);
+        var fed = conf.FeedMagic(magic.Exp, magic.Level, row.quality, playerLevel, eaten.Select(m => m.Quality));
+        (_toExp, _toLevel) = (fed.Exp, fed.Level);
         SetObDataExp();
     }
 

@@ -6,8 +6,6 @@ namespace Orvik;
 /// <summary>The character creation: one of two starting heroes, a typed or rolled name, and the start button.</summary>
 public class CreateCharactarViewor : OV_Viewor
 {
-    public const int FirstNpcId = 10901;
-    public const int SecondNpcId = 10902;
     public const string SkipGuideKey = "@_couldSkipGuide";
     public const string EmptyName = "名字不能未空";
     public const string UnknownError = "未知错误";
@@ -60,7 +58,7 @@ public class CreateCharactarViewor : OV_Viewor
     public override void InitComponent()
     {
         base.InitComponent();
-        SetNpcId(FirstNpcId);
+        SetNpcId(ConfManager.FirstMainNpcId);
         RandName();
     }
 
@@ -70,7 +68,7 @@ public class CreateCharactarViewor : OV_Viewor
         _enterHomeAction = enterHomeAction;
     }
 
-    public void ToggleNpcId(int index) => SetNpcId(index == 0 ? FirstNpcId : SecondNpcId);
+    public void ToggleNpcId(int index) => SetNpcId(index == 0 ? ConfManager.FirstMainNpcId : ConfManager.SecondMainNpcId);
 
     public void RandName()
     {
@@ -122,8 +120,8 @@ public class CreateCharactarViewor : OV_Viewor
         currentNpcId = npcId;
         if (firstButton is not null && secondButton is not null)
         {
-            firstButton.Interactable = npcId != FirstNpcId;
-            secondButton.Interactable = npcId != SecondNpcId;
+            firstButton.Interactable = npcId != ConfManager.FirstMainNpcId;
+            secondButton.Interactable = npcId != ConfManager.SecondMainNpcId;
         }
         AppUtils.SetEntryPortrait(charactarImage, ConfManager.ME.XNpcDict.TryGet(npcId));
     }

@@ -6,14 +6,18 @@ public partial class GameManager
     public enum EPropType
     {
         None = 0,
-        Coin = 1,
-        Dollar = 2,
-        Merit = 3,
-        Points = 4,
-        Exp = 5,
-        Physical = 6,
-        Stamina = 7,
-        Energy = 8,
-        VipExp = 9,
+
+        // Shown from the player record next to a cost or an award.
+        Coin = PropIds.Coin,
+        Dollar = PropIds.Dollar,
+        Merit = PropIds.Merit,
+        Points = PropIds.Points,
+
+        // Kept in the player's second record; a lack of one of the three pools opens its purchase.
+        Exp = PropIds.Exp,
+        Physical = PropIds.Physical,
+        Stamina = PropIds.Stamina,
+        Energy = PropIds.Energy,
+        VipExp = PropIds.VipExp,
     }
 }

@@ -12,21 +12,15 @@ public partial class GameManager
     private const int PreferredQualityAbove = 4;
     private const int PreferredByQuality = -1;
 
-    // The player level that opens team position 0 to 7, and the believer level that opens buddy position 0 to 7.
-    private static readonly int[] stageUnLockLevels = [0, 0, 5, 10, 15, 25, 35, 45];
-    private static readonly int[] buddyUnLockLevels = [0, 3, 5, 7, 9, 11, 13, 15];
+    public static int getStageUnLockLevel(int position) => ConfManager.GetTeamUnlockLevel(position);
 
-    public static int getStageUnLockLevel(int position) => stageUnLockLevels[position];
-
-    public static int getBuddyUnLockLevel(int position) => buddyUnLockLevels[position];
+    public static int getBuddyUnLockLevel(int position) => ConfManager.GetBuddyUnlockLevel(position);
 
     /// <summary>The number of team positions open at the player's level.</summary>
-    public int getStageMax() => OpenPositions(stageUnLockLevels, Player!.Level);
+    public int getStageMax() => ConfManager.GetOpenTeamPositions(Player!.Level);
 
     /// <summary>The number of temple buddy positions open at the player's believer level.</summary>
-    public int getBuddyMax() => OpenPositions(buddyUnLockLevels, Player!.BelieverLevel);
-
-    private static int OpenPositions(int[] unLockLevels, int level) => unLockLevels.Count(unLock => unLock <= level);
+    public int getBuddyMax() => ConfManager.GetOpenBuddySlots(Player!.BelieverLevel);
 
     public int getInTeamCount() => NpcMap.List.Count(npc => npc.IsInTeam());
 

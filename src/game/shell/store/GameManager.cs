@@ -9,9 +9,9 @@ namespace Orvik;
 /// </summary>
 public partial class GameManager
 {
-    public const int NPC_STAGE_MAX = 8;
-    public const int BUDDY_STAGE_MAX = 8;
-    public const int BUDDY_FLAG_POSITION = 15;
+    public const int NPC_STAGE_MAX = ConfManager.LastTeamPosition;
+    public const int BUDDY_STAGE_MAX = ConfManager.BuddySlots;
+    public const int BUDDY_FLAG_POSITION = ConfManager.BuddyPosition;
     private const float StaleProgress = -1;
 
     private static readonly object Creation = new();

@@ -22,15 +22,7 @@ public partial class GuideLayer
     public const string SkipQuestion = "新手引导未完成，是否跳过";
     public const string SkipText = "跳过";
     public const string ContinueText = "继续";
-    public const int FirstTask = 49;
-    public const int SecondTask = 50;
-    public const int ThirdTask = 51;
-    public const int FirstAward = 30011;
-    public const int SecondAward = 30016;
-    public const int HorseEntry = 60007;
-    public const int TaskGain = 100;
     public const int HorseEventSeconds = 3600;
-    public const int ExtraNpcEntry = 11800;
     public const string LevelButtonName = "03level";
     public const string NpcButtonName = "npc";
     public const string CellButtonName = "btn";
@@ -223,7 +215,7 @@ public partial class GuideLayer
             return;
         }
         if (GameManager.ME.NpcMap.SList.Count(hero => hero.CouldEvolve()) <= 1
-            && MockNpc(ConfManager.ME.XNpcDict.TryGet(ExtraNpcEntry)) is { } extra)
+            && MockNpc(ConfManager.ME.XNpcDict.TryGet(ConfManager.GuideLentNpcId)) is { } extra)
         {
             GameManager.ME.NpcMap._MergeValueList([extra]);
         }
@@ -300,13 +292,13 @@ public partial class GuideLayer
         switch (method)
         {
             case "taskStatus":
-                return new TTaskStatus { Task = new TTask { TaskId = FirstTask } };
+                return new TTaskStatus { Task = new TTask { TaskId = ConfManager.GuideFirstTaskId } };
             case "taskDo":
                 return TaskDo(count(method));
             case "taskCapture":
                 OV_Context.ME.Scheduler.InvokeAction(() =>
                 {
-                    GameManager.ME.ShowAward(new TAward { TypeId = HorseEntry, Number = 1 });
+                    GameManager.ME.ShowAward(new TAward { TypeId = ConfManager.GuideHorseId, Number = 1 });
                     OV_Context.ME.Scheduler.InvokeAction(() => HighlightDialog(dialog => dialog.confirm, PayGuideEnterHome), true);
                 }, true);
                 return true;
@@ -318,21 +310,21 @@ public partial class GuideLayer
     private static TTaskResult TaskDo(int n)
     {
         var result = new TTaskResult { NextTask = new TTask(), Award = new TAward() };
-        if (n > 3)
+        if (n > ConfManager.GuideTasks)
         {
             return result;
         }
-        result.Believer = TaskGain;
-        result.Merit = TaskGain;
-        result.NextTask.TaskId = n == 1 ? SecondTask : ThirdTask;
-        result.Award.TypeId = n == 2 ? SecondAward : FirstAward;
+        result.Believer = ConfManager.GuideTaskGain;
+        result.Merit = ConfManager.GuideTaskGain;
+        result.NextTask.TaskId = n == 1 ? ConfManager.GuideSecondTaskId : ConfManager.GuideThirdTaskId;
+        result.Award.TypeId = ConfManager.GetGuideTaskAwardId(n);
         result.Award.Number = 1;
-        if (n < 3)
+        if (n < ConfManager.GuideTasks)
         {
             WhenInstantiated<TempleAward>(award => HighlightDialog(dialog => dialog.confirm, null));
             return result;
         }
-        result.Events = [new TTaskEvent { TypeId = HorseEntry, PassTime = OV_Common.GetNowServerTime() + HorseEventSeconds }];
+        result.Events = [new TTaskEvent { TypeId = ConfManager.GuideHorseId, PassTime = OV_Common.GetNowServerTime() + HorseEventSeconds }];
         OV_Context.ME.Scheduler.InvokeAction(PlayScriptedBattle, true);
         return result;
     }

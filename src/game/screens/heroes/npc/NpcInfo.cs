@@ -115,7 +115,7 @@ public class NpcInfo : Component
         return label;
     }
 
-    private HeroStats Stats => new(attack, defense, hp, magic, battlePower);
+    private HeroStatLabels Stats => new(attack, defense, hp, magic, battlePower);
 
     private void ShowStats(ONpc? oNpc, XNpc xNpc)
     {
@@ -123,7 +123,7 @@ public class NpcInfo : Component
         {
             nameText.SetText(oNpc.NameStrg);
             level.SetLevel(value.Level);
-            HeroStats.ShowExp(expPercent, expProgress);
+            HeroStatLabels.ShowExp(expPercent, expProgress);
             Stats.Show(value.Attack, value.Defense, value.Hp, value.Magic, value.BattlePower);
             return;
         }

@@ -135,7 +135,7 @@ public partial class TeamCell : C_SegCO<TeamCellO>
     public static int EquipSlot(int position) =>
         position is >= 0 and <= LastEquipSlot - FirstEquipSlot ? FirstEquipSlot + position : FirstEquipSlot;
 
-    private HeroStats Stats => new(attack, defense, hp, magic, battlePower);
+    private HeroStatLabels Stats => new(attack, defense, hp, magic, battlePower);
 
     private void ShowHero(ONpc npc, string? name)
     {
@@ -144,7 +144,7 @@ public partial class TeamCell : C_SegCO<TeamCellO>
         CommonRes.SetQulityIcon(qi, row);
         nameText.SetText(name);
         level.SetLevel(value.Level);
-        HeroStats.ShowExp(expPercent, expProgress);
+        HeroStatLabels.ShowExp(expPercent, expProgress);
         Stats.Show(value.Attack, value.Defense, value.Hp, value.Magic, value.BattlePower);
         AppUtils.SetEntryPortrait(portrait, row);
     }

@@ -7,15 +7,9 @@ namespace Orvik.Server.Game;
 /// level, a strengthen level and an evolve level, plus what it wears; the player's power is its line-up's. Relation bit i is set when everything relation slot i of the hero's row needs is at hand, and a
 /// worn thing that one of the wearer's relations names is marked satisfied.
 /// </summary>
-public static class HeroStats
+public static class Appraisal
 {
-    public const int FirstTeamPosition = 1;
-    public const int LastTeamPosition = 8;
-    public const int BuddyPosition = 15;
-
     const double GrowthPerStep = 0.1;
-
-    public static bool InTeam(TNpc npc) => npc.Position is >= FirstTeamPosition and <= LastTeamPosition;
 
     /// <summary>Sets every hero's and every worn thing's statistics, power and relations, and the player's power.</summary>
     public static void Apply(PlayerState p)
@@ -36,7 +30,7 @@ public static class HeroStats
         {
             SetNpc(p, npc);
         }
-        p.Player.BattlePower = p.Npcs.Where(InTeam).Sum(n => n.BattlePower);
+        p.Player.BattlePower = p.Npcs.Where(n => ConfManager.IsTeamPosition(n.Position)).Sum(n => n.BattlePower);
     }
 
     static void SetNpc(PlayerState p, TNpc npc)
@@ -93,7 +87,7 @@ public static class HeroStats
         if (ConfManager.ME.XNpcDict.HasTypeId(typeId))
         {
             return p.Npcs.Any(n => n.Id != npc.Id && SameHero(n.TypeId, typeId)
-                && (InTeam(n) || requireType == XRelation.RequireTypeBuddy && n.Position == BuddyPosition));
+                && (ConfManager.IsTeamPosition(n.Position) || requireType == XRelation.RequireTypeBuddy && n.Position == ConfManager.BuddyPosition));
         }
         return p.Magics.Any(m => m.EquiptorId == npc.Id && m.TypeId == typeId)
             || p.Equips.Any(e => e.EquiptorId == npc.Id && e.TypeId == typeId)
@@ -108,13 +102,9 @@ public static class HeroStats
     {
         var row = ConfManager.ME.XMagicDict.TryGet(magic.TypeId);
         var steps = System.Math.Max(0, magic.Level - 1);
-        magic.Attack = Stepped(row?.attack, row?.attackGrow, steps);
-        magic.Defense = Stepped(row?.defense, row?.defenseGrow, steps);
-        magic.Hp = Stepped(row?.hp, row?.hpGrow, steps);
-        magic.Magic = Stepped(row?.magic, row?.magicGrow, steps);
+        (magic.Attack, magic.Defense, magic.Hp, magic.Magic, magic.BattlePower) = GearStats(row, steps);
         magic.Power = Stepped(row?.power, row?.powerGrow, steps);
         magic.MagicAttack = Stepped(row?.magicAttack, row?.magicAttackGrow, steps);
-        magic.BattlePower = Grown(row?.propertiesPower, Factor(steps));
         magic.Satisfied = false;
     }
 
@@ -122,11 +112,7 @@ public static class HeroStats
     {
         var row = ConfManager.ME.XEquipDict.TryGet(equip.TypeId);
         var steps = System.Math.Max(0, equip.Level);
-        equip.Attack = Stepped(row?.attack, row?.attackGrow, steps);
-        equip.Defense = Stepped(row?.defense, row?.defenseGrow, steps);
-        equip.Hp = Stepped(row?.hp, row?.hpGrow, steps);
-        equip.Magic = Stepped(row?.magic, row?.magicGrow, steps);
-        equip.BattlePower = Grown(row?.propertiesPower, Factor(steps));
+        (equip.Attack, equip.Defense, equip.Hp, equip.Magic, equip.BattlePower) = GearStats(row, steps);
         equip.Satisfied = false;
     }
 
@@ -150,6 +136,17 @@ public static class HeroStats
 
     // A statistic after some steps of growth: its first value and its growth per step.
     static int Stepped(int? first, int? grow, int steps) => (first ?? 0) + (grow ?? 0) * steps;
+
+    // What a treasure or a piece of equipment adds after some steps of growth: attack, defence, hit points, magic and
+    // its power, grown 10% a step.
+    static (int, int, int, int, int) GearStats(XGrowingGear? row, int steps) =>
+    (
+        Stepped(row?.attack, row?.attackGrow, steps),
+        Stepped(row?.defense, row?.defenseGrow, steps),
+        Stepped(row?.hp, row?.hpGrow, steps),
+        Stepped(row?.magic, row?.magicGrow, steps),
+        Grown(row?.propertiesPower, Factor(steps))
+    );
 
     static int Grown(int? value, double factor) => (int)System.Math.Round((value ?? 0) * factor, System.MidpointRounding.AwayFromZero);
 }

@@ -3,7 +3,7 @@ using Orvik.Engine.Widgets;
 namespace Orvik;
 
 /// <summary>The stat labels of a hero page, written together: attack, defence, hit points, magic and battle power.</summary>
-public readonly record struct HeroStats(Label? Attack, Label? Defense, Label? Hp, Label? Magic, Label? BattlePower)
+public readonly record struct HeroStatLabels(Label? Attack, Label? Defense, Label? Hp, Label? Magic, Label? BattlePower)
 {
     public void Show(long attack, long defense, long hp, long magic, long battlePower)
     {
