@@ -52,7 +52,7 @@ public static class TempleJourneys
         {
             player.Tap(player.Alive<TempleCatchHorse>() > 0 ? "稍后再说" : "确定").Wait(1);
         }
-        player.Sees<TempleViewor>().Player.Tap("排行").Sees<TempleRank>().Shows("我的排名").Player.TapPicture(Player.CloseMark);
+        player.Sees<TempleViewor>().Player.Tap("排行").Sees<TempleRank>().Shows("我的排名").ShowsClock().Player.TapPicture(Player.CloseMark);
         var stamina = GameManager.ME.PlayerA?.Stamina ?? 0;
         player.Tap("挂机").Sees<TempleViewor>().Player.Shows("挂机修行中");
         if (!player.WaitFor(() => (GameManager.ME.PlayerA?.Stamina ?? 0) <= stamina - AutoTasks, AutoSeconds))
