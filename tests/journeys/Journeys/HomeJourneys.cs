@@ -47,7 +47,9 @@ public static class HomeJourneys
         player.Tap("装备").Shows("武器").Tap("首页").Sees<HomeViewor>();
         player.Tap("坐骑").Shows(PanelTypeHandler.HorseListTitle).Tap("首页").Sees<HomeViewor>();
         player.Tap("道具").Sees<C_TabViewor>().Player.Tap("首页").Sees<HomeViewor>();
-        player.Tap("魂石").Shows("弟子").Tap("首页").Sees<HomeViewor>();
+        // Five tabs share the soul stones' header: the last one is whole on screen and taken.
+        player.Tap("魂石").Shows("弟子").Tap("坐骑").Picture("soul-stones");
+        player.Tap("首页").Sees<HomeViewor>();
         // The arena opens at level 15 and the adventures at 20: a new lord is told so and stays home.
         player.Tap("竞技").Shows("15级开放竞技场功能").Sees<HomeViewor>();
         player.Wait(5).Tap("冒险").Shows("20级开放冒险功能").Sees<HomeViewor>();
