@@ -36,6 +36,10 @@ public class TempleViewor : OV_Viewor
     public Node? thanks;
     public Node? guajiMask;
 
+    // Takes the taps from the end of a task until its result shows, so that fast taps meant for the tap game neither
+    // start the next visitor's talk nor play the game again.
+    public Node? busy;
+
     // The mask's stop button: the mask leaves the screen when auto play first starts, so it is bound here.
     public Button? guajiStop;
     public TTask? _task;
@@ -47,6 +51,7 @@ public class TempleViewor : OV_Viewor
         base.InitComponent();
         thanks?.SetActive(false);
         guajiMask?.SetActive(false);
+        busy?.SetActive(false);
         if (guajiStop is not null)
         {
             guajiStop.Clicked += GuajiStop;
@@ -159,11 +164,14 @@ public class TempleViewor : OV_Viewor
     }
 
     /// <summary>Does the task on the server and shows its result after the thanks; a temple gone meanwhile still stores it.</summary>
-    public void TaskComplete() =>
+    public void TaskComplete()
+    {
+        Hold(true);
         ServerManager.ME.PlayerGameClient?.taskDoCallback(this, 1, (_, result) =>
         {
             if (result is null)
             {
+                Hold(false);
                 return;
             }
             OV_Context.DelayAction(ResultDelay, () =>
@@ -188,9 +196,11 @@ public class TempleViewor : OV_Viewor
                 });
             });
         });
+    }
 
     public void TaskCompleteShow(TTaskResult result)
     {
+        Hold(false);
         GameManager.ME.SetTaskStatus(result.NextTask, null, result.Events);
         SetObTask(result.NextTask ?? _task);
         if (result.Award is not null)
@@ -208,6 +218,19 @@ public class TempleViewor : OV_Viewor
         else if (result.Events is not null)
         {
             ShowTaskEvents(false);
+        }
+    }
+
+    private void Hold(bool held)
+    {
+        if (busy is null)
+        {
+            return;
+        }
+        busy.SetActive(held);
+        if (held)
+        {
+            busy.SetAsLastSibling();
         }
     }
 
