@@ -127,7 +127,7 @@ public static class TopUpCalls
             s.Error(status.DailyAwardTaken ? ErrorCode.HasTaken : ErrorCode.ConditionLimit);
             return false;
         }
-        s.Ledger.Grant(ConfManager.ME.XAwardADict.GetValueOrDefault(row)?.AwardDats ?? [], System.Random.Shared);
+        s.GrantShown(ConfManager.ME.XAwardADict.GetValueOrDefault(row)?.AwardDats ?? []);
         switch (status.AwardTaken)
         {
             case ETopUpAwardTaken.NoTaken: status.AwardTaken = ETopUpAwardTaken.FirstTaken; break;
@@ -145,7 +145,7 @@ public static class TopUpCalls
             s.Error(status.VipLeftDay < 1 ? ErrorCode.VipLimit : ErrorCode.HasTaken);
             return false;
         }
-        s.Ledger.Grant(ConfManager.ME.XAwardADict.GetValueOrDefault(VipCardAwardRow)?.AwardDats ?? [], System.Random.Shared);
+        s.GrantShown(ConfManager.ME.XAwardADict.GetValueOrDefault(VipCardAwardRow)?.AwardDats ?? []);
         status.VipDailyAwardTaken = true;
         return true;
     }
