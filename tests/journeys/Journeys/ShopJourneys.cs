@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvik.Journeys.Driver;
 
 namespace Orvik.Journeys.Journeys;
@@ -72,7 +73,7 @@ public static class ShopJourneys
             player.EnterHome();
             // The server credits the payment, and the client is gone before the answer reaches it.
             player.Console("lose-validate on")
-                .Tap("充值").Sees<TopUpDialog>().Player.TapInRow("300", "30").Wait(2).Shows("已经成功充值300元宝");
+                .Tap("充值").Sees<TopUpDialog>().Player.TapInRow("300", "30").Wait(2).PaidAndCredited(600);
             CloseLevelUpDialogs(player);
             player.Shows("VIP3级").TapPicture(Player.CloseMark).Sees<HomeViewor>().Player.Shows("700")
                 .Console("lose-validate off")
@@ -103,6 +104,10 @@ public static class ShopJourneys
             .TapInRow("卧龙凤雏", "2/2").Sees<RelationAwardDesc>().Player.Shows("诸葛亮").Picture("RelationAwardDesc")
             .TapInRow("卧龙凤雏", "领取").Awarded().ShowsNo("卧龙凤雏").Shows("桃园结义");
     }
+
+    /// <summary>The payment's own notice comes first, then the gold credited, a first top-up's bonus with it.</summary>
+    public static Player PaidAndCredited(this Player player, int gold) =>
+        player.Shows(LocalPayment.PaidTitle).ShowsNo("已经成功充值").Tap("确定").Shows("已经成功充值" + gold.ToString(CultureInfo.InvariantCulture) + "元宝");
 
     // A claim that gives something says what it gave, in the award dialog, which 确定 closes.
     private static Player Awarded(this Player player, string gift = "") =>
@@ -158,7 +163,7 @@ public static class ShopJourneys
     {
         player.EnterHome();
         player.Tap("充值").Sees<TopUpDialog>().Player
-            .TapInRow("300", "30").Wait(2).Shows("已经成功充值300元宝");
+            .TapInRow("300", "30").Wait(2).PaidAndCredited(600);
         CloseLevelUpDialogs(player);
         player.Shows("VIP3级").Shows("80/300")
             .Tap("VIP特权").Shows("VIP1特权").Shows("查看礼包").Picture("vip").Tap("立即充值").Shows("80/300")
