@@ -96,7 +96,10 @@ public class LocalPayment : I_Payment
         OV_UI.ME.SetDialogCloseAction(PaidNoticeClosed);
     }
 
-    /// <summary>Runs <paramref name="action"/> once the paid notice is closed; at once when none is up.</summary>
+    /// <summary>
+    /// Runs <paramref name="action"/> once the paid notice is closed; at once when none is up, after what still waited
+    /// for a notice that went without being closed (all dialogs are cleared when a session ends).
+    /// </summary>
     public static void AfterPaidNotice(Action action)
     {
         if (_paidNotice is { } notice && EngineObject.IsAlive(notice))
@@ -104,7 +107,7 @@ public class LocalPayment : I_Payment
             _afterPaidNotice += action;
             return;
         }
-        _paidNotice = null;
+        PaidNoticeClosed();
         action();
     }
 

@@ -166,8 +166,12 @@ public class TempleViewor : OV_Viewor
     /// <summary>Does the task on the server and shows its result after the thanks; a temple gone meanwhile still stores it.</summary>
     public void TaskComplete()
     {
+        if (ServerManager.ME.PlayerGameClient is not { } client)
+        {
+            return;
+        }
         Hold(true);
-        ServerManager.ME.PlayerGameClient?.taskDoCallback(this, 1, (_, result) =>
+        client.taskDoCallback(this, 1, (_, result) =>
         {
             if (result is null)
             {
@@ -221,12 +225,14 @@ public class TempleViewor : OV_Viewor
         }
     }
 
+    // Auto play's own veil already takes the taps, and its stop button stays within reach.
     private void Hold(bool held)
     {
         if (busy is null)
         {
             return;
         }
+        held &= guajiMask?.ActiveSelf != true;
         busy.SetActive(held);
         if (held)
         {
