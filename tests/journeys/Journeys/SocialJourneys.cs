@@ -57,7 +57,7 @@ public static class SocialJourneys
         player.Wait(3).TapPicture("Atlas/Common/A/icon_home.png").Wait(1).TapPicture("Atlas/Common/A/icon_friend.png").Wait(3);
         player.Sees<FriendViewor>().Player.Shows("当前关注数量").Shows(OtherName).Tap("粉丝").Shows("当前粉丝数量").Shows(OtherName);
         player.TapInRow(OtherName, "Lv.1").Sees<DialogOther>().Shows("Vip.0").Shows("取消关注").Player.Tap("查看阵容").Sees<DialogTeam>();
-        player.TapPicture(Player.CloseMark).Sees<DialogOther>().Player.Tap("留言").Shows($"给{OtherName}(1级)留言");
+        player.TapPicture(Player.CloseMark).Sees<DialogOther>().Player.Tap("留言").Shows($"给{OtherName}(1级)留言").Picture("message");
         player.Tap("请输入留言内容").Type("使君所言极是").Tap("发送").Shows("发送成功");
         other.Receives<TMail>("mail", mail => mail.Content == "使君所言极是");
         player.Tap("取消关注").Shows("取消关注成功").Sees<DialogOther>().Shows("关注");
