@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Orvik.Engine.Scene;
 using tplatform;
 
 namespace Orvik;
@@ -13,6 +14,11 @@ public class LocalPayment : I_Payment
     public const string OrderFailed = "获取订单失败";
     private const string ShortTradeIdFlag = "1";
     private const int OrderCallKind = 0;
+
+    // While the paid notice is up, what waits for it to close: the game's own notice of the gold credited, so that the
+    // player reads of the payment before its credit, as they happened.
+    private static Node? _paidNotice;
+    private static Action? _afterPaidNotice;
 
     // The runtime's own serialiser, apart from the bridge's mapper: a payment's public fields under their names.
     private static readonly JsonSerializerOptions PaymentFields = new() { IncludeFields = true };
@@ -83,8 +89,35 @@ public class LocalPayment : I_Payment
         return info;
     }
 
-    public void PaySuccess(string orderId, string id, int currentPrice, int number, string data, int syncType) =>
+    public void PaySuccess(string orderId, string id, int currentPrice, int number, string data, int syncType)
+    {
         App.OpenTextDialog(PaidTitle, PaidContent, null, null, false);
+        _paidNotice = OV_UI.ME.CurrentDialog();
+        OV_UI.ME.SetDialogCloseAction(PaidNoticeClosed);
+    }
+
+    /// <summary>
+    /// Runs <paramref name="action"/> once the paid notice is closed; at once when none is up, after what still waited
+    /// for a notice that went without being closed (all dialogs are cleared when a session ends).
+    /// </summary>
+    public static void AfterPaidNotice(Action action)
+    {
+        if (_paidNotice is { } notice && EngineObject.IsAlive(notice))
+        {
+            _afterPaidNotice += action;
+            return;
+        }
+        PaidNoticeClosed();
+        action();
+    }
+
+    private static void PaidNoticeClosed()
+    {
+        var after = _afterPaidNotice;
+        _paidNotice = null;
+        _afterPaidNotice = null;
+        after?.Invoke();
+    }
 
     public void PayFail(string? reason) => App.OpenTextDialog(FailedTitle, "对不起，支付失败[" + reason + "]", null, null, false);
 

@@ -24,8 +24,8 @@ public sealed class OrderTests : System.IDisposable
             Assert.NotEmpty(order.TradeId!);
             Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = order.TradeId }));
             Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "topUp"), "no top-up pushed");
-            Assert.Equal(300, (int)game.Pushes.Pushes.Last(p => p.Push == "topUp").Arguments[0]!);
-            // A product's first top-up is credited twice over.
+            // A product's first top-up is credited twice over, and its notice names all it credited.
+            Assert.Equal(600, (int)game.Pushes.Pushes.Last(p => p.Push == "topUp").Arguments[0]!);
             Assert.Equal(NewDollar + 600, game.Pushes.Last<TPlayerDt>("playerDt").Player!.Dollar);
 
             Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = order.TradeId }));

@@ -35,12 +35,15 @@ public sealed class ShopCallsTests : System.IDisposable
         var status = game.Pushes.Last<TTopUpStatus>("topUpStatus");
         Assert.Equal((300, true, TopUpCalls.VipCardDays), (status.FirstTopUpDollar, status.FirstTopUps![1], status.VipLeftDay));
         Assert.Equal(NewCharacter.StartDollar + 600, game.Pushes.Last<TPlayerDt>("playerDt").Player!.Dollar);
+        // The top-up's notice names the gold credited, the first top-up's bonus with it.
+        Assert.Equal(600, game.Pushes.Last<int>("topUp"));
 
         var second = platform.Calls.order(1, Info())!;
         Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = second.TradeId }));
         Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = second.TradeId }));
         Eventually.True(() => game.Pushes.Pushes.Count(p => p.Push == "topUp") == 2, "no second top-up pushed");
         Assert.Equal(NewCharacter.StartDollar + 900, game.Pushes.Last<TPlayerDt>("playerDt").Player!.Dollar);
+        Assert.Equal(300, game.Pushes.Last<int>("topUp"));
         Assert.Equal(600, game.Calls.topUpedAwardList()!.Status!.TotalDollar);
         Assert.Equal([1, 1, 0, 0], game.Calls.topUpLevelList()!.Status!.Taken);
     }

@@ -13,7 +13,10 @@ public class C_DialogInput : OV_InputLimit
     public Label? placeholder;
     public Label? labelText;
 
-    /// <summary>A label adds 40 units above the field; three or more lines make the field 30 units taller per line beyond two.</summary>
+    /// <summary>
+    /// A label adds 40 units above the field; three or more lines make the field 30 units a line plus a margin high, and
+    /// the input grows by as much as the field did, so the length counter below it stays clear of the field.
+    /// </summary>
     public void SetLabelLineNumber(string? label, int lineNumber)
     {
         var grow = 0f;
@@ -38,9 +41,10 @@ public class C_DialogInput : OV_InputLimit
         {
             if (inputField?.RectTransform is { } field)
             {
+                var height = field.Rect.Height;
                 TransformUtils.SetRectTransformSize(field, -1, lineNumber * LineHeight + FieldMargin);
+                grow += field.Rect.Height - height;
             }
-            grow += lineNumber * LineHeight - 2 * LineHeight;
         }
         if (grow >= 1 && RectTransform is { } own)
         {

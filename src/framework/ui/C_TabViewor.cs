@@ -28,6 +28,19 @@ public class C_TabViewor : C_SegViewor<C_TabItem>
         return AddItemSegO(item, position, segOFunc, contentFunc);
     }
 
+    /// <summary>Places a new tab; once the tabs would pass the header's edge, they share its width instead, so every tab stays reachable.</summary>
+    public override void AddItemIndexObj(int index, bool insert, ActionObj<int, C_TabItem, int, Func<Component?, int, RectTransform>?> entry)
+    {
+        base.AddItemIndexObj(index, insert, entry);
+        if (header is RectTransform strip && itemHandlers is { Count: var count } && TabsWidth(count) > strip.Rect.Width)
+        {
+            OptimizeTabItemGrid();
+        }
+    }
+
+    // From the first tab's left edge to the last one's right edge.
+    private float TabsWidth(int count) => (count - 1) * itemSpace + itemSize;
+
     /// <summary>Shows a title in place of the tabs; an empty one shows the tabs again.</summary>
     public void SetTitle(string? title)
     {

@@ -294,6 +294,33 @@ public class OV_TableView : Component
         ScrollUpdate(false);
     }
 
+    /// <summary>
+    /// Scrolls to the end of the rows. Rows of their own sizes are not known before they are shown: the last row is
+    /// brought to the window's start and the window then moved back by what it leaves free, so that the rows before it
+    /// are measured on the way.
+    /// </summary>
+    public void ScrollToEnd()
+    {
+        if (cellCount < 1)
+        {
+            return;
+        }
+        if (onCellOffsetHandle is not null)
+        {
+            SetScrollIndex(cellCount - 1);
+            if (_GetTableCellAt(cellCount - 1) is { } last)
+            {
+                ScrollDistance -= V - 2 * last.size_2;
+                ScrollUpdate(false);
+            }
+        }
+        else
+        {
+            ScrollDistance = Extent - V;
+        }
+        ReOffPosition();
+    }
+
     /// <summary>Sends a horizontal table to its end and a vertical one to its start.</summary>
     public void LastOffPosition() => ScrollDistance = Vertical ? 0 : Extent - V;
 

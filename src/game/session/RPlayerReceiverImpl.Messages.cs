@@ -137,9 +137,11 @@ public partial class RPlayerReceiverImpl
         });
     }
 
+    // The payment's own notice, when it is up, is read first.
     public void topUp(int dollar) => OnMain(() =>
     {
-        Screens?.OpenTextDialog("充值提示", string.Format(CultureInfo.InvariantCulture, "已经成功充值{0}元宝", dollar));
+        LocalPayment.AfterPaidNotice(() =>
+            Screens?.OpenTextDialog("充值提示", string.Format(CultureInfo.InvariantCulture, "已经成功充值{0}元宝", dollar)));
         OV_Notification.ME.Post(ENoticeName.TOP_UP, null);
     });
 

@@ -106,13 +106,8 @@ public static class ActivityCalls
 
     static IEnumerable<TEntry> Entries(TConsumedAward tier) => new[] { tier.Entry1, tier.Entry2, tier.Entry3 }.OfType<TEntry>();
 
-    static void Grant(Ledger ledger, IEnumerable<TEntry?> entries)
-    {
-        foreach (var e in entries.OfType<TEntry>())
-        {
-            ledger.Grant(e.TypeId, e.Number, e.Fragment);
-        }
-    }
+    static void Grant(GameSession s, IEnumerable<TEntry?> entries) =>
+        s.Shown([.. entries.OfType<TEntry>().Select(e => s.Ledger.Grant(e.TypeId, e.Number, e.Fragment))]);
 
     // A status of another week starts afresh; one of no week yet (id 0) holds gold spent before it was looked at.
     static TConsumedAwardStatus Week(ref TConsumedAwardStatus? status, int count, int now)
@@ -178,7 +173,7 @@ public static class ActivityCalls
             s.Error(ErrorCode.ConditionLimit);
             return null;
         }
-        Grant(s.Ledger, Entries(tier));
+        Grant(s, Entries(tier));
         status.Taken[index] = true;
         UnTakes.Refresh(world, s.Me);
         return list;
@@ -280,7 +275,7 @@ public static class ActivityCalls
             s.Error(state == StepTaken ? ErrorCode.HasTaken : ErrorCode.ConditionLimit);
             return false;
         }
-        Grant(s.Ledger, Entries(tiers[index]));
+        Grant(s, Entries(tiers[index]));
         steps[index] = StepTaken;
         UnTakes.Refresh(world, s.Me);
         return true;
@@ -349,7 +344,7 @@ public static class ActivityCalls
         {
             return null;
         }
-        Grant(s.Ledger, [offer.To]);
+        Grant(s, [offer.To]);
         done[index]++;
         return list;
     }
@@ -399,7 +394,7 @@ public static class ActivityCalls
         }
         if (row.AwardDat is { } award)
         {
-            s.Ledger.Grant([award], System.Random.Shared);
+            s.GrantShown([award]);
         }
         status.TakenIds.Add(id);
         UnTakes.Refresh(world, s.Me);

@@ -104,7 +104,7 @@ public static class ChancesCalls
         var rows = ConfManager.ME.XCanbaiAwardDict;
         if (rows.TryGetValue(status.Id, out var row) && status.CanbaiDay >= row.canbaiDay)
         {
-            s.Ledger.Grant(row.AwardDats, System.Random.Shared);
+            s.GrantShown(row.AwardDats);
             status.Id = rows.ContainsKey(status.Id + 1) ? status.Id + 1 : FirstWorshipRow;
             status.CanbaiDay = 0;
         }
@@ -159,7 +159,7 @@ public static class ChancesCalls
         {
             return null;
         }
-        s.Ledger.Grant(rows[index].AwardDats, System.Random.Shared);
+        s.GrantShown(rows[index].AwardDats);
         var takenId = status.TakenId;
         MarkTaken(ref takenId, status.NoTakenIds ??= [], index);
         status.TakenId = takenId;
@@ -178,7 +178,7 @@ public static class ChancesCalls
         }
         if (rows[index].AwardDat is { } award)
         {
-            s.Ledger.Grant([award], System.Random.Shared);
+            s.GrantShown([award]);
         }
         var takenId = status.TakenId;
         MarkTaken(ref takenId, status.NoTakenIds ??= [], index);

@@ -32,7 +32,7 @@ public static class RelationCalls
             s.Error(ErrorCode.ConditionLimit);
             return null;
         }
-        s.Ledger.Grant(row.AwardDats, System.Random.Shared);
+        s.GrantShown(row.AwardDats);
         taken.Add(id);
         return [.. taken];
     }

@@ -66,7 +66,8 @@ public static class TopUpCalls
 
     /// <summary>
     /// Credits a paid order to a character: gold (twice over on a product's first top-up), VIP experience and every
-    /// top-up activity. The caller pushes the player records, then the new status, then the top-up itself.
+    /// top-up activity. Returns the gold credited, the first top-up's bonus included. The caller pushes the player
+    /// records, then the new status, then the top-up itself.
     /// </summary>
     public static int Credit(World world, PlayerState p, Ledger ledger, string? productId, int number)
     {
@@ -94,7 +95,7 @@ public static class TopUpCalls
         }
         ActivityCalls.TopUpCredited(p, gold, world.Clock.NowSeconds);
         UnTakes.Refresh(world, p);
-        return gold;
+        return gold + bonus;
     }
 
     static void NewDay(TTopUpStatus status)
@@ -127,7 +128,7 @@ public static class TopUpCalls
             s.Error(status.DailyAwardTaken ? ErrorCode.HasTaken : ErrorCode.ConditionLimit);
             return false;
         }
-        s.Ledger.Grant(ConfManager.ME.XAwardADict.GetValueOrDefault(row)?.AwardDats ?? [], System.Random.Shared);
+        s.GrantShown(ConfManager.ME.XAwardADict.GetValueOrDefault(row)?.AwardDats ?? []);
         switch (status.AwardTaken)
         {
             case ETopUpAwardTaken.NoTaken: status.AwardTaken = ETopUpAwardTaken.FirstTaken; break;
@@ -145,7 +146,7 @@ public static class TopUpCalls
             s.Error(status.VipLeftDay < 1 ? ErrorCode.VipLimit : ErrorCode.HasTaken);
             return false;
         }
-        s.Ledger.Grant(ConfManager.ME.XAwardADict.GetValueOrDefault(VipCardAwardRow)?.AwardDats ?? [], System.Random.Shared);
+        s.GrantShown(ConfManager.ME.XAwardADict.GetValueOrDefault(VipCardAwardRow)?.AwardDats ?? []);
         status.VipDailyAwardTaken = true;
         return true;
     }

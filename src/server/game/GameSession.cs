@@ -77,6 +77,19 @@ public sealed class GameSession(Peer peer, long userId, long serverId, GameWorld
 
     public void Error(ErrorCode code) => Push(new error_args { ErrorCode = code });
 
+    /// <summary>Grants a claim's award list and tells the player what it brought, as every claim that gives something does.</summary>
+    public List<TAward> GrantShown(IEnumerable<ConfManager.EntryDat> awards) => Shown(Ledger.Grant(awards, System.Random.Shared));
+
+    /// <summary>Tells the player what a claim gave, when it gave anything.</summary>
+    public List<TAward> Shown(List<TAward> given)
+    {
+        if (given.Count > 0)
+        {
+            Push(new awards_args { Awards = given });
+        }
+        return given;
+    }
+
     public void Lack(bool fragment, int typeId, int number) => Push(new lack_args { Fragment = fragment, TypeId = typeId, Number = number });
 
     /// <summary>Ends a request: the ledger pushes what changed. The caller saves, then calls <see cref="Send"/>.</summary>

@@ -69,7 +69,7 @@ public static class PlatformCalls
         var session = player.Session;
         session?.Begin();
         var ledger = session?.Ledger ?? new Game.Ledger(player, world.Game);
-        var gold = Features.TopUpCalls.Credit(world, player, ledger, order.GoodsId, order.GoodsNumber);
+        var credited = Features.TopUpCalls.Credit(world, player, ledger, order.GoodsId, order.GoodsNumber);
         if (session == null)
         {
             ledger.Flush(null);
@@ -79,7 +79,7 @@ public static class PlatformCalls
             // The new gold and VIP level first, then the status they change, then the top-up's own notice.
             session.Finish();
             session.Push(new tgame.RPlayerReceiver.topUpStatus_args { TopUpStatus = Features.TopUpCalls.Status(player) });
-            session.Push(new tgame.RPlayerReceiver.topUp_args { Dollar = gold });
+            session.Push(new tgame.RPlayerReceiver.topUp_args { Dollar = credited });
         }
         player.CreditedOrders.Add(order.TradeId);
         order.Credited = true;

@@ -90,8 +90,11 @@ public class ControlsTests
         Assert.Equal(text.RectTransform.Rect.Height, dialog.GetContainer()!.Rect.Height, 0.5f);
     }
 
-    [Fact]
-    public void A_label_and_four_lines_grow_the_input_line_by_a_hundred()
+    [Theory]
+    [InlineData(1, 64)]
+    [InlineData(3, 115)]
+    [InlineData(4, 145)]
+    public void A_label_and_more_lines_grow_the_input_line_and_keep_its_counter_clear_of_the_field(int lines, int fieldHeight)
     {
         using var screen = new UiScreen();
         var input = screen.Instantiate("UI/Dialog/DialogInput", screen.Container).GetComponent<C_DialogInput>()!;
@@ -99,15 +102,27 @@ public class ControlsTests
         input.inputField.Text = "七个字的留言啊";
         var height = input.RectTransform!.Rect.Height;
 
-        input.SetLabelLineNumber("给对方留言", 4);
+        input.SetLabelLineNumber("给对方留言", lines);
 
-        Assert.Equal(height + 100, input.RectTransform.Rect.Height);
-        Assert.Equal(145, input.inputField.RectTransform!.Rect.Height);
+        Assert.Equal(height + C_DialogInput.LabelHeight + fieldHeight - 64, input.RectTransform.Rect.Height);
+        Assert.Equal(fieldHeight, input.inputField.RectTransform!.Rect.Height);
+        Assert.True(Bottom(input.inputField.RectTransform) >= Top(input.inputLimitTip!.RectTransform!), "the counter lies on the field");
         Assert.True(input.labelText!.Node.ActiveSelf);
-        Assert.Equal("7/20", input.inputLimitTip!.Text);
+        Assert.Equal("7/20", input.inputLimitTip.Text);
         input.inputField.CharacterLimit = 0;
         input.InputChanged(null);
         Assert.Equal("7", input.inputLimitTip.Text);
+    }
+
+    private static float Bottom(RectTransform rect) => Corners(rect)[0].Y;
+
+    private static float Top(RectTransform rect) => Corners(rect)[1].Y;
+
+    private static Vector3[] Corners(RectTransform rect)
+    {
+        var corners = new Vector3[4];
+        rect.GetWorldCorners(corners);
+        return corners;
     }
 
     [Fact]

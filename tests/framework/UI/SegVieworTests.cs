@@ -140,6 +140,30 @@ public class SegVieworTests
         Assert.False(panel.titleText.Node.Parent!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(7)]
+    public void Tabs_that_would_pass_the_header_edge_share_its_width_and_stay_apart(int tabs)
+    {
+        using var screen = new UiScreen();
+        var panel = Tabs(screen);
+        var strip = ((RectTransform)panel.header!).Node.Parent!.RectTransform!;
+        strip.SetLayout(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(600, 60), Vector2.Zero);
+        for (var i = 0; i < tabs; i++)
+        {
+            panel.AddItemStr("第" + i, -1, null, null);
+        }
+
+        var edges = Enumerable.Range(0, tabs).Select(i => panel.GetItem(i)!.RectTransform!).Select(rect => (Left(rect), Left(rect) + rect.Rect.Width)).ToList();
+        Assert.True(edges[0].Item1 >= Left(strip) - 0.5f, $"the first tab starts at {edges[0].Item1}");
+        Assert.True(edges[^1].Item2 <= Left(strip) + 600.5f, $"the last tab ends at {edges[^1].Item2}");
+        Assert.All(edges.Zip(edges.Skip(1)), pair => Assert.True(pair.First.Item2 < pair.Second.Item1, "two tabs touch"));
+        // Three tabs fit as they come and keep their own width.
+        Assert.Equal(tabs == 3 ? 150 : 600 / tabs - 10, panel.itemSize);
+    }
+
     [Fact]
     public void Pages_are_made_as_they_scroll_into_view_and_destroyed_as_they_leave()
     {

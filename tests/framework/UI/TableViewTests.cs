@@ -197,6 +197,25 @@ public class TableViewTests
         Assert.Equal(0, RowCell.Top(table, table.GetTableCellAt(25)!), 0.5f);
     }
 
+    [Theory]
+    [InlineData(100)]
+    [InlineData(60)]
+    [InlineData(300)]
+    public void Scrolling_to_the_end_in_per_cell_mode_ends_the_last_row_at_the_window_end(int rowHeight)
+    {
+        using var screen = new UiScreen();
+        // The template's height is the estimate for rows not yet measured: rows below and above it.
+        var heights = Enumerable.Range(0, 20).Select(i => 60 + i % 4 * 70).ToList();
+        var table = Bind(screen, RowCell.Heights(heights), perCell: true, rowHeight: rowHeight);
+        screen.Frames(2);
+
+        table.ScrollToEnd();
+        screen.Frames(2);
+
+        var last = table.GetTableCellAt(heights.Count - 1)!;
+        Assert.Equal(800 - heights[^1], RowCell.Top(table, last), 0.5f);
+    }
+
     [Fact]
     public void Bringing_a_row_into_view_scrolls_the_least_and_a_vertical_row_ends_the_margin_past_the_window()
     {

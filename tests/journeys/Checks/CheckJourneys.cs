@@ -22,6 +22,9 @@ public static class CheckJourneys
     [Journey(App = typeof(FaultyApp), Fails = "missing sprite: FaultyApp/Picture")]
     public static void An_image_without_its_picture_fails_the_journey(Player player) => player.Tap(FaultyApp.MissingSprite);
 
+    [Journey(App = typeof(FaultyApp), Fails = "close button off screen: FaultyApp/Close")]
+    public static void A_close_button_past_the_window_edge_fails_the_journey(Player player) => player.Tap(FaultyApp.CloseOffScreen);
+
     [Journey(App = typeof(FaultyApp), Fails = "the loading overlay stays up")]
     public static void A_loading_overlay_that_stays_up_fails_the_journey(Player player) => player.Tap(FaultyApp.EndlessLoading);
 

@@ -7,7 +7,8 @@ using SkiaSharp;
 namespace Orvik.Journeys.Driver;
 
 /// <summary>The faults a player would see or the log would show, looked for after every step: an unexpected error
-/// line, a missing sprite, a character no font draws, a text that does not fit its box.</summary>
+/// line, a missing sprite, a character no font draws, a text that does not fit its box, a round close button not whole
+/// on screen.</summary>
 /// <remarks>Log lines may come from any thread; they are kept under a lock and judged on the main thread.</remarks>
 public sealed class FaultWatch : IDisposable
 {
@@ -16,6 +17,9 @@ public sealed class FaultWatch : IDisposable
 
     // A template that names a sprite the build does not have logs this, with its file and line.
     private const string MissingSpriteLine = "no sprite";
+
+    // The face of the round close buttons of panels and dialogs.
+    private const string CloseFace = "btn_round_red";
 
     private readonly System.Threading.Lock gate = new();
     private readonly List<string> errors = [];
@@ -51,6 +55,10 @@ public sealed class FaultWatch : IDisposable
                 case Image { Sprite: null } image when image.Color == SKColors.White:
                     // A plain fill is given a colour; an image with neither is a picture that failed to arrive.
                     throw new JourneyFailure($"missing sprite: {seen.Path} shows an image with no picture");
+                case Image { Sprite: { } sprite } image when sprite.Name.Contains(CloseFace, StringComparison.Ordinal)
+                    && image.GetComponent<Button>() is not null && !seen.Box.IsEmpty:
+                    LookAtClose(image, seen, sight);
+                    break;
             }
         }
     }
@@ -100,6 +108,18 @@ public sealed class FaultWatch : IDisposable
             throw new JourneyFailure(string.Create(CultureInfo.InvariantCulture,
                 $"text does not fit: “{layout.Plain}” at {seen.Path} needs {layout.ContentSize.Width:0}x{layout.ContentSize.Height:0}"
                 + $" in a {box.Width:0}x{box.Height:0} box"));
+        }
+    }
+
+    // A close button cut by the window's edge, or touching it, is one a player struggles to hit.
+    private static void LookAtClose(Image close, Seen seen, Sight sight)
+    {
+        var box = Sight.BoxOf(close.RectTransform!, sight.WindowHeight);
+        var room = sight.Viewport;
+        if (box.Left <= room.Left || box.Right >= room.Right || box.Top <= room.Top)
+        {
+            throw new JourneyFailure(string.Create(CultureInfo.InvariantCulture,
+                $"close button off screen: {seen.Path} spans {box.Left:0} to {box.Right:0}, {box.Top:0} down, in {room.Left:0} to {room.Right:0}"));
         }
     }
 

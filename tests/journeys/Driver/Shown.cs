@@ -20,6 +20,18 @@ public sealed class Shown<T>(Player player, T component) where T : Component
         return this;
     }
 
+    /// <summary>Asserts that the countdown inside it reads its hours, minutes and seconds in two digits each.</summary>
+    public Shown<T> ShowsClock()
+    {
+        string[] parts = ["Hour", "Minute", "Second"];
+        var shown = player.Sight.Texts.Where(seen => parts.Contains(seen.Node.Name) && Within(seen.Node)).ToList();
+        if (shown.Count < parts.Length || shown.Any(seen => seen.Text.Length != 2 || !seen.Text.All(char.IsAsciiDigit)))
+        {
+            throw player.Failure($"the {typeof(T).Name}'s countdown reads “{string.Join(":", shown.Select(seen => seen.Text))}”");
+        }
+        return this;
+    }
+
     private bool Within(Node node)
     {
         for (var at = node; at is not null; at = at.Parent)

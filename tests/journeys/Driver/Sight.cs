@@ -16,6 +16,8 @@ public sealed class Sight
         var display = Display.Of(world);
         var viewport = display.Viewport;
         var clip = new SKRect(viewport.Left, viewport.Top, viewport.Right, viewport.Bottom);
+        Viewport = clip;
+        WindowHeight = display.WindowSize.Height;
         foreach (var scene in world.Scenes)
         {
             foreach (var root in scene.Roots)
@@ -24,6 +26,11 @@ public sealed class Sight
             }
         }
     }
+
+    /// <summary>The part of the window the game draws in, in window pixels, y down.</summary>
+    public SKRect Viewport { get; }
+
+    public float WindowHeight { get; }
 
     /// <summary>Every graphic drawn, also those wholly clipped (their box is then empty).</summary>
     public IReadOnlyList<Seen> Drawn => drawn;

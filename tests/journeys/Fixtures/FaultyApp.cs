@@ -1,5 +1,6 @@
 using System.Collections;
 using Orvik.Desktop.Hosting;
+using Orvik.Engine.Rendering;
 using Orvik.Engine.Routines;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Text;
@@ -21,8 +22,12 @@ public sealed class FaultyApp : Component, IJourneyApp
     public const string BriefLoading = "加载片刻";
     public const string Done = "加载完毕";
     public const string Covered = "被盖住的字";
+    public const string CloseOffScreen = "关闭出界";
     public const string ErrorLine = "a fault the journey did not expect";
     public const float BriefLoadingSeconds = 1;
+
+    // The face the round close buttons of the game wear.
+    private const string RoundCloseFace = "btn_round_red";
 
     // A code point that no font has: it is not assigned to any character.
     private const string Unassigned = "\u0378";
@@ -40,9 +45,9 @@ public sealed class FaultyApp : Component, IJourneyApp
         Fill(Stretch("Ground", root), Parchment);
         var app = root.AddComponent<FaultyApp>();
         app.message = Text("Message", root, 0, 380, 240, 40, "");
-        string[] captions = [LogError, LongText, MissingGlyph, MissingSprite, EndlessLoading, BriefLoading];
+        string[] captions = [LogError, LongText, MissingGlyph, MissingSprite, EndlessLoading, BriefLoading, CloseOffScreen];
         System.Action[] actions = [() => EngineLog.Error(ErrorLine), app.ShowLongText, app.ShowMissingGlyph,
-            app.ShowMissingSprite, () => app.ShowLoading(), () => app.StartRoutine(app.LoadBriefly())];
+            app.ShowMissingSprite, () => app.ShowLoading(), () => app.StartRoutine(app.LoadBriefly()), app.ShowCloseOffScreen];
         for (var i = 0; i < captions.Length; i++)
         {
             Button(root, 0, -300 + i * 100, captions[i], actions[i]);
@@ -61,6 +66,16 @@ public sealed class FaultyApp : Component, IJourneyApp
     private void ShowMissingGlyph() => message!.Text = "缺" + Unassigned;
 
     private void ShowMissingSprite() => Box("Picture", Node, 0, 300, 80, 80).AddComponent<Image>();
+
+    // A round close button whose right half lies past the window's edge.
+    private void ShowCloseOffScreen()
+    {
+        var close = Box("Close", Node, 310, -420, 64, 64);
+        using var bitmap = new SkiaSharp.SKBitmap(8, 8);
+        bitmap.Erase(Lacquer);
+        close.AddComponent<Image>().Sprite = Sprite.Whole(Texture.FromBitmap(bitmap, RoundCloseFace), name: RoundCloseFace);
+        close.AddComponent<Button>();
+    }
 
     private void ShowLoading() => loading!.SetActive(true);
 

@@ -67,6 +67,6 @@ public static class AdventureJourneys
             player.Tap("跳过").Sees<BattleSettlement>();
         }
         Dismiss(player.Tap("关闭")).TapPicture(LunDaoIcon).Wait(1).Sees<LunDao>().Shows("    天庭").Shows("无人占领");
-        player.TapInRow("花果山", "占领").Wait(1).Sees<LunDao>().Shows("已经占领0分钟").Player.Picture("held");
+        player.TapInRow("花果山", "占领").Wait(1).Sees<LunDao>().Shows("已经占领0分钟").ShowsClock().Player.Picture("held");
     }
 }

@@ -10,6 +10,20 @@ public static class HeroJourneys
     private const float SecondSlotX = 248;
     private const float SlotY = 380;
 
+    [Journey(Server = true, Tall = true)]
+    public static void A_new_lord_finds_each_list_that_is_still_empty_saying_so(Player player)
+    {
+        player.EnterHome().Tap("伙伴").Tap("灵魂").Shows(NpcFragment.NoneText).Picture("no-soul-stones")
+            .Tap("融合").Shows(PanelTypeHandler.NoCombineText);
+        player.Tap("首页").Tap("法宝").Shows(PanelTypeHandler.NoMagicText).Picture("no-treasures");
+        // A treasure worn by the main hero, with no other to feed it.
+        player.Console("grant " + Arrival.FirstCharacter + " 20017:1").Tap("确定").ShowsNo(PanelTypeHandler.NoMagicText);
+        player.Console("dress " + Arrival.FirstCharacter).Wait(1)
+            .Tap("强化").Sees<MagicInfoStrg>().Shows(MagicInfoStrg.NoMaterialText).Player.Picture("no-material").Tap("返回");
+        player.Tap("首页").Tap("阵容").Tap("上阵").Sees<SelectViewor>().Shows(TeamViewor.NoBenchText).Player.Tap("取消");
+        player.Tap("首页").Tap("神殿").Tap("伙伴").Sees<TempleBuddy>().Player.Tap("+").Sees<SelectViewor>().Shows(TempleBuddy.NoFreeHeroText);
+    }
+
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void A_veteran_places_a_hero_reorders_the_line_up_by_dragging_and_equips_a_horse(Player player)
     {

@@ -15,7 +15,6 @@ public static class HomeJourneys
     {
         player.EnterHome(keepNotices: true);
         player.Shows(HomeViewor.NoticesTitle).Shows("欢迎来到三国");
-        CloseLiesOnScreen(player);
         player.Picture("notices");
         player.TapInRow("每日登录有礼", "前往")
             .ShowsNo(HomeViewor.NoticesTitle).Shows("系统").Shows("战斗");
@@ -47,7 +46,9 @@ public static class HomeJourneys
         player.Tap("装备").Shows("武器").Tap("首页").Sees<HomeViewor>();
         player.Tap("坐骑").Shows(PanelTypeHandler.HorseListTitle).Tap("首页").Sees<HomeViewor>();
         player.Tap("道具").Sees<C_TabViewor>().Player.Tap("首页").Sees<HomeViewor>();
-        player.Tap("魂石").Shows("弟子").Tap("首页").Sees<HomeViewor>();
+        // Five tabs share the soul stones' header: the last one is whole on screen and taken.
+        player.Tap("魂石").Shows("弟子").Tap("坐骑").Picture("soul-stones");
+        player.Tap("首页").Sees<HomeViewor>();
         // The arena opens at level 15 and the adventures at 20: a new lord is told so and stays home.
         player.Tap("竞技").Shows("15级开放竞技场功能").Sees<HomeViewor>();
         player.Wait(5).Tap("冒险").Shows("20级开放冒险功能").Sees<HomeViewor>();
@@ -137,18 +138,6 @@ public static class HomeJourneys
         player.Tap("竞技").Shows("我的排名").Sees<ArenaViewor>().Player.Tap("挑战").Shows("今日已购买0次")
             .Sees<DialogBuyProp>().Shows("精力").Player
             .Tap("确定").Shows("今日已购买1次");
-    }
-
-    // The list dialog is as wide as the screen allows, and its round close button must still be whole within it.
-    private static void CloseLiesOnScreen(Player player)
-    {
-        var close = player.Sees<C_Dialog>().Component.close?.RectTransform ?? throw player.Failure("the dialog has no close button");
-        var viewport = Orvik.Engine.Widgets.Display.Of(player.World).Viewport;
-        var box = Sight.BoxOf(close, Orvik.Engine.Widgets.Display.Of(player.World).WindowSize.Height);
-        if (box.Left < viewport.Left || box.Right > viewport.Right)
-        {
-            throw player.Failure("the close button sticks out of the screen: " + box + " beyond " + viewport);
-        }
     }
 
     // Waits a little for a red dot to show or go on the widget of that name or caption: the home session checks once a

@@ -22,9 +22,16 @@ public static class KillJourneys
     {
         if (player.Life == KillRun.OperationLife)
         {
-            // A held validation shows only that the payment went through; any other also credits the gold.
-            Operate(player.EnterHome(), go => player.Tap("充值").Sees<TopUpDialog>().Player.TapInRow("300", "30")
-                .Shows(go.EndsWith(KillRun.Held, System.StringComparison.Ordinal) ? "支付成功" : "已经成功充值300元宝", within: ValidationSeconds));
+            // A held validation shows only that the payment went through; any other also credits the gold, told once
+            // the payment's own notice is closed.
+            Operate(player.EnterHome(), go =>
+            {
+                player.Tap("充值").Sees<TopUpDialog>().Player.TapInRow("300", "30").Shows(LocalPayment.PaidTitle, within: ValidationSeconds);
+                if (!go.EndsWith(KillRun.Held, System.StringComparison.Ordinal))
+                {
+                    player.Tap("确定").Shows("已经成功充值600元宝", within: ValidationSeconds);
+                }
+            });
             return;
         }
         // The stored payment, if any, is validated at the login screen.

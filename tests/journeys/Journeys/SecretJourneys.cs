@@ -37,7 +37,7 @@ public static class SecretJourneys
         Keep(secrets, "the game key", Key(ServerManager.ME, "_serverTSocketAdatper"));
 
         // A little play that stores a payment, buys, and saves the settings.
-        player.Tap("充值").Sees<TopUpDialog>().Player.TapInRow("300", "30").Wait(2).Shows("已经成功充值300元宝");
+        player.Tap("充值").Sees<TopUpDialog>().Player.TapInRow("300", "30").Wait(2).PaidAndCredited(600);
         // The dialogs the payment brings wait on pushes: they are looked for at the pace of real time.
         for (var dialogs = 0; dialogs < 5 && player.WaitFor(() => player.Sight.Texts.Any(seen => seen.Text == Confirm), 3); dialogs++)
         {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvik.Journeys.Driver;
 
 namespace Orvik.Journeys.Journeys;
@@ -37,9 +38,9 @@ public static class ShopJourneys
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.Worship)).Sees<Worship>().Player
             .Tap("膜拜").Shows("今日已膜拜").Tap("今日已膜拜").Shows(Worship.DoneToday).Wait(3)
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.LoginAward)).Sees<LoginAward>().Player
-            .TapInRow("1", "领取").Wait(1).TapInRow("2", "领取").Wait(1)
+            .TapInRow("1", "领取").Awarded("铜钱").TapInRow("2", "领取").Awarded()
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.LevelAward)).Sees<LevelAward>().Player
-            .TapInRow("5", "领取").Wait(1)
+            .TapInRow("5", "领取").Awarded()
             .ShowsNoPicture(RedDot).Picture("taken");
         // The new day's statuses are fetched when the panel opens again.
         player.Console("clock " + Tomorrow(36, 30)).Wait(3)
@@ -72,7 +73,7 @@ public static class ShopJourneys
             player.EnterHome();
             // The server credits the payment, and the client is gone before the answer reaches it.
             player.Console("lose-validate on")
-                .Tap("充值").Sees<TopUpDialog>().Player.TapInRow("300", "30").Wait(2).Shows("已经成功充值300元宝");
+                .Tap("充值").Sees<TopUpDialog>().Player.TapInRow("300", "30").Wait(2).PaidAndCredited(600);
             CloseLevelUpDialogs(player);
             player.Shows("VIP3级").TapPicture(Player.CloseMark).Sees<HomeViewor>().Player.Shows("700")
                 .Console("lose-validate off")
@@ -101,8 +102,16 @@ public static class ShopJourneys
         player.Console("grant " + Arrival.FirstCharacter + " 10003:1,10018:1").Wait(3).Shows("庞统").Tap("确定")
             .Tap("成就").Sees<RelationAward>().Player.Shows("卧龙凤雏").Shows("2/2")
             .TapInRow("卧龙凤雏", "2/2").Sees<RelationAwardDesc>().Player.Shows("诸葛亮").Picture("RelationAwardDesc")
-            .TapInRow("卧龙凤雏", "领取").Wait(1).ShowsNo("卧龙凤雏").Shows("桃园结义");
+            .TapInRow("卧龙凤雏", "领取").Awarded().ShowsNo("卧龙凤雏").Shows("桃园结义");
     }
+
+    /// <summary>The payment's own notice comes first, then the gold credited, a first top-up's bonus with it.</summary>
+    public static Player PaidAndCredited(this Player player, int gold) =>
+        player.Shows(LocalPayment.PaidTitle).ShowsNo("已经成功充值").Tap("确定").Shows("已经成功充值" + gold.ToString(CultureInfo.InvariantCulture) + "元宝");
+
+    // A claim that gives something says what it gave, in the award dialog, which 确定 closes.
+    private static Player Awarded(this Player player, string gift = "") =>
+        player.Shows(GameShell.AwardTitle).Shows(gift).Tap("确定").ShowsNo(GameShell.AwardTitle);
 
     // A taken row moves behind the rest: where it still shows, it shows its stamp.
     private static void TakenOrGone(Player player, string rowText)
@@ -154,38 +163,38 @@ public static class ShopJourneys
     {
         player.EnterHome();
         player.Tap("充值").Sees<TopUpDialog>().Player
-            .TapInRow("300", "30").Wait(2).Shows("已经成功充值300元宝");
+            .TapInRow("300", "30").Wait(2).PaidAndCredited(600);
         CloseLevelUpDialogs(player);
         player.Shows("VIP3级").Shows("80/300")
             .Tap("VIP特权").Shows("VIP1特权").Shows("查看礼包").Picture("vip").Tap("立即充值").Shows("80/300")
             .TapPicture(Player.CloseMark).Sees<HomeViewor>().Player
             .Console("grant " + Arrival.FirstCharacter + " 40018:20,40019:5").Wait(1).Tap("确定")
             .Tap("活动").Wait(2).Sees<TopUpAward>().Player
-            .TapPicture(TakeFace).Wait(1).ShowsPicture("Atlas/Common/A/title_second_topup.png").ShowsPicture(TopUpFace)
+            .TapPicture(TakeFace).Awarded("元宝").ShowsPicture("Atlas/Common/A/title_second_topup.png").ShowsPicture(TopUpFace)
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.VipAward)).Sees<VipAward>().Player.Shows("已获得特权，还可享受30天特权")
-            .TapPicture(TakeFace).Wait(1).ShowsPicture(TakenStamp)
+            .TapPicture(TakeFace).Awarded().ShowsPicture(TakenStamp)
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.VipShop)).Sees<VipShop>().Player
             .TapInRow("VIP0可购买", "20元宝").Wait(1).ShowsNo("VIP0可购买").Shows("680")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TreasureExchange)).Sees<TreasureExchange>().Player
-            .TapInRow("0/3", "兑换").Wait(1).Shows("1/3")
+            .TapInRow("0/3", "兑换").Awarded().Shows("1/3")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.TreasureBowl)).Sees<TreasureBowl>().Player
             .Tap("财神赐福").Wait(4).Shows("确定").Tap("确定")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.CollectionAward)).Sees<CollectionAward>().Player
-            .TapInRow("累计充值1次", "领取").Wait(1);
+            .TapInRow("累计充值1次", "领取").Awarded();
         TakenOrGone(player, "累计充值1次");
         // The gold spent in the VIP shop and the bowl counts once the panel fetches its lists again.
         player.Tap("首页").Sees<HomeViewor>().Player.Tap("活动").Wait(2)
             .DragAt(560, 185, -460, 0).Wait(1).TapPicture(Tab(C_ScrollViewor.EScrollIcon.ConsumedAward)).Sees<ConsumedAward>().Player
-            .Shows("120").TapInRow("累计消费100元宝，可以领取此奖励", "领取").Wait(1);
+            .Shows("120").TapInRow("累计消费100元宝，可以领取此奖励", "领取").Awarded("铜钱");
         TakenOrGone(player, "累计消费100元宝，可以领取此奖励");
         player.TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpedAward)).Sees<TopUpedAward>().Player
-            .TapInRow("累计充值60元宝，可以领取此奖励", "领取").Wait(1);
+            .TapInRow("累计充值60元宝，可以领取此奖励", "领取").Awarded("铜钱");
         TakenOrGone(player, "累计充值60元宝，可以领取此奖励");
         player.TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpLevel)).Sees<TopUpLevel>().Player
-            .TapInRow("充值300元宝，可以领取此奖励", "领取").Wait(1);
+            .TapInRow("充值300元宝，可以领取此奖励", "领取").Awarded();
         TakenOrGone(player, "充值300元宝，可以领取此奖励");
         player.TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpContinue)).Sees<TopUpContinue>().Player
-            .Tap("领取").Wait(1).Shows("今日已充值").Picture("taken")
+            .Tap("领取").Awarded("铜钱").Shows("今日已充值").Picture("taken")
             .TapInRow("活动剩余", "充值").Sees<TopUpDialog>().Player.Shows("VIP3级").TapPicture(Player.CloseMark).Sees<TopUpContinue>();
     }
 }

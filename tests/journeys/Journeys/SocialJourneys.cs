@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvik.Engine.Widgets;
 using Orvik.Journeys.Driver;
 using tgame;
@@ -28,10 +29,19 @@ public static class SocialJourneys
         player.EnterHome();
         // Characters are numbered in the order they are made.
         var me = other.Id + 1;
-        player.TapPicture("Atlas/Common/A/icon_chat.png").Wait(3).Sees<ChatViewor>().Player.Shows("天下英雄，唯使君与操耳！").Shows(OtherName);
+        player.TapPicture("Atlas/Common/A/icon_chat.png").Wait(3).Sees<ChatViewor>().Player.Shows("天下英雄，唯使君与操耳！").Shows(OtherName)
+            // A long line is read whole, as the server kept it: its row grows to hold it.
+            .ShowsNo(PlayerText.Ellipsis);
         // The input dialog opens with the keyboard on its field.
         player.Tap("发言").Shows("请输入聊天内容").Type("青梅煮酒，共论天下").Tap("发送").Shows("青梅煮酒，共论天下").Picture("spoken");
         other.Receives<TSpeak>("speak", speak => speak.Content == "青梅煮酒，共论天下");
+        // Lines of every length fill the list past its end, which keeps the newest whole in view.
+        for (var line = 1; line <= 4; line++)
+        {
+            player.Console("clock +1m");
+            Assert.True(other.Calls.speak(new string('论', line * 12) + line.ToString(CultureInfo.InvariantCulture)));
+        }
+        player.Shows(new string('论', 48) + "4").Picture("long");
 
         // The other player follows the player and writes; the player follows back from the mail and answers there.
         Assert.Equal(EDoResult.Success, other.Calls.follow(me));
@@ -47,7 +57,7 @@ public static class SocialJourneys
         player.Wait(3).TapPicture("Atlas/Common/A/icon_home.png").Wait(1).TapPicture("Atlas/Common/A/icon_friend.png").Wait(3);
         player.Sees<FriendViewor>().Player.Shows("当前关注数量").Shows(OtherName).Tap("粉丝").Shows("当前粉丝数量").Shows(OtherName);
         player.TapInRow(OtherName, "Lv.1").Sees<DialogOther>().Shows("Vip.0").Shows("取消关注").Player.Tap("查看阵容").Sees<DialogTeam>();
-        player.TapPicture(Player.CloseMark).Sees<DialogOther>().Player.Tap("留言").Shows($"给{OtherName}(1级)留言");
+        player.TapPicture(Player.CloseMark).Sees<DialogOther>().Player.Tap("留言").Shows($"给{OtherName}(1级)留言").Picture("message");
         player.Tap("请输入留言内容").Type("使君所言极是").Tap("发送").Shows("发送成功");
         other.Receives<TMail>("mail", mail => mail.Content == "使君所言极是");
         player.Tap("取消关注").Shows("取消关注成功").Sees<DialogOther>().Shows("关注");

@@ -7,6 +7,9 @@ public static class TempleJourneys
 {
     private const int MaxTaps = 12;
 
+    // As many as a talk and its answer take, and one more that would start the game again.
+    private const int SpilledTaps = 3;
+
     // Auto play serves a visitor every few seconds: two served show it runs.
     private const int AutoTasks = 2;
     private const double AutoSeconds = 30;
@@ -52,7 +55,7 @@ public static class TempleJourneys
         {
             player.Tap(player.Alive<TempleCatchHorse>() > 0 ? "稍后再说" : "确定").Wait(1);
         }
-        player.Sees<TempleViewor>().Player.Tap("排行").Sees<TempleRank>().Shows("我的排名").Player.TapPicture(Player.CloseMark);
+        player.Sees<TempleViewor>().Player.Tap("排行").Sees<TempleRank>().Shows("我的排名").ShowsClock().Player.TapPicture(Player.CloseMark);
         var stamina = GameManager.ME.PlayerA?.Stamina ?? 0;
         player.Tap("挂机").Sees<TempleViewor>().Player.Shows("挂机修行中");
         if (!player.WaitFor(() => (GameManager.ME.PlayerA?.Stamina ?? 0) <= stamina - AutoTasks, AutoSeconds))
@@ -73,10 +76,19 @@ public static class TempleJourneys
         {
             player.TapAt(320, 440);
         }
+        // Taps that come fast after the game is won go nowhere: the next visitor's talk does not start, nor a second game.
+        for (var tap = 0; tap < SpilledTaps; tap++)
+        {
+            player.TapAt(320, 440);
+        }
         player.Wait(3);
         while (player.Alive<TempleAward>(true) > 0 || player.Alive<TempleCatchHorse>(true) > 0)
         {
             player.Tap(player.Alive<TempleCatchHorse>(true) > 0 ? "稍后再说" : "确定").Wait(1);
+        }
+        if (player.Alive<TempleClick>() > 0 || player.Alive<C_Talk>(true) > 0)
+        {
+            throw player.Failure("taps after the won game reached the temple");
         }
         player.Tap("事件").Sees<TempleCatchHorse>().Shows("青鬃马").Shows("40000").Player.Tap("银两捕捉").Wait(1);
         player.Shows("很遗憾，捕捉失败，返还20000银两").Tap("确定").ShowsNo("青鬃马");

@@ -12,6 +12,7 @@ namespace Orvik;
 public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
 {
     public const string DoneText = "强化成功";
+    public const string NoMaterialText = "暂时没有可用于强化的法宝";
     public const string CandidateCellPath = "UI/Cell/EntryCellSelect.prefab";
     public const int CandidatesPerRow = 4;
 
@@ -38,6 +39,7 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
     public int _toExp;
     public int _toLevel;
     private bool _setUp;
+    private EmptyHint? _empty;
 
     public void SetOMagic(OMagic? oMagic)
     {
@@ -62,6 +64,7 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
         _oMagics = Candidates(magic.Id);
         _selectTableViewSetAction?.Invoke(0, _oMagics);
         _selectTableView?.ReloadData(true);
+        _empty?.ShowFor(_oMagics);
     }
 
     /// <summary>The treasures that may feed this one, in the order the server eats them.</summary>
@@ -209,6 +212,7 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
         {
             _selectTableView = UIUtils.ListTableDataAction(grid, 0, false, null, CandidateCellPath, 0, false, CandidatesPerRow,
                 out _selectTableViewSetAction);
+            _empty = EmptyHint.Add(grid.Node, NoMaterialText);
         }
         CheckMarks.Bind(iChecks, ICheckClick);
     }

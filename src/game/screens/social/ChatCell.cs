@@ -9,11 +9,15 @@ namespace Orvik;
 /// <summary>
 /// One chat line: a system line, or a player's line with the speaker's portrait; other players' lines are mirrored to
 /// the other side by a half turn of the layout, and a second half turn of its inner part keeps their text readable.
+/// A row is as tall as its message, and never less than its template.
 /// </summary>
 public class ChatCell : Component, ICell
 {
     public const string SystemTitle = "[系统]";
     public const float HalfTurn = 180;
+
+    // Room enough for any message while it is laid out, before the row takes its own height.
+    private const float LayoutHeight = 4000;
 
     public Node? system;
     public Label? sysTitle;
@@ -25,6 +29,11 @@ public class ChatCell : Component, ICell
     public Transform? chatRevert;
     public TSpeak? _speak;
 
+    // The template's height, and how much of it lies around the message in each layout: measured before any row is sized.
+    private float _leastHeight = -1;
+    private float _systemAround;
+    private float _chatAround;
+
     public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
     {
         if (data is not TSpeak speak)
@@ -33,12 +42,15 @@ public class ChatCell : Component, ICell
             return;
         }
         _speak = speak;
+        MeasureTemplate();
+        SetHeight(LayoutHeight);
         if (speak.PlayerId <= 0)
         {
             system?.SetActive(true);
             chat?.SetActive(false);
             sysTitle.SetText(SystemTitle);
             PlayerText.Show(sysContent, speak.Content, false, keepTags: true);
+            FitTo(sysContent, _systemAround);
             return;
         }
         system?.SetActive(false);
@@ -49,7 +61,30 @@ public class ChatCell : Component, ICell
         chatRevert?.SetLocalEulerAngles(0, turn, 0);
         PlayerText.Show(chatTitle, speak.PlayerName, true, TitleFormat(speak.PlayerVip));
         PlayerText.Show(chatContent, speak.Content, false);
+        FitTo(chatContent, _chatAround);
         chatEntry?.SetEntry(ConfManager.ME.XNpcDict.TryGet(speak.PlayerTypeId), false, -1, null);
+    }
+
+    private void MeasureTemplate()
+    {
+        if (_leastHeight >= 0 || RectTransform is not { } own)
+        {
+            return;
+        }
+        _leastHeight = own.Rect.Height;
+        _systemAround = _leastHeight - (sysContent?.RectTransform?.Rect.Height ?? 0);
+        _chatAround = _leastHeight - (chatContent?.RectTransform?.Rect.Height ?? 0);
+    }
+
+    private void FitTo(Label? content, float around) =>
+        SetHeight(System.Math.Max(_leastHeight, System.MathF.Ceiling((content?.PreferredHeight ?? 0) + around)));
+
+    private void SetHeight(float height)
+    {
+        if (RectTransform is { } own)
+        {
+            own.SetSize(new System.Numerics.Vector2(own.Rect.Width, height));
+        }
     }
 
     /// <summary>The speaker's name and VIP level as the line's title shows them.</summary>

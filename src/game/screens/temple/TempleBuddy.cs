@@ -13,6 +13,7 @@ public class TempleBuddy : OV_Observer
     public const string SelectCellPath = "UI/Temple/BuddyCellSelect.prefab";
     public const string SelectTitle = "更换上阵伙伴";
     public const string FailedText = "更换上阵伙伴失败";
+    public const string NoFreeHeroText = "暂时没有可助阵的伙伴";
     public const int RelationsPerHero = 6;
 
     // The mask sits this many places behind the panel among the screen's children.
@@ -134,7 +135,7 @@ public class TempleBuddy : OV_Observer
         {
             return;
         }
-        select.SetChangeList(0, Selects, SelectCellPath);
+        select.SetChangeList(0, Selects, SelectCellPath, NoFreeHeroText);
         var current = slot._oEntry?.Value?.Id ?? 0;
         select._confirmAction = chosen =>
         {

@@ -36,6 +36,10 @@ public class TempleViewor : OV_Viewor
     public Node? thanks;
     public Node? guajiMask;
 
+    // Takes the taps from the end of a task until its result shows, so that fast taps meant for the tap game neither
+    // start the next visitor's talk nor play the game again.
+    public Node? busy;
+
     // The mask's stop button: the mask leaves the screen when auto play first starts, so it is bound here.
     public Button? guajiStop;
     public TTask? _task;
@@ -47,6 +51,7 @@ public class TempleViewor : OV_Viewor
         base.InitComponent();
         thanks?.SetActive(false);
         guajiMask?.SetActive(false);
+        busy?.SetActive(false);
         if (guajiStop is not null)
         {
             guajiStop.Clicked += GuajiStop;
@@ -159,11 +164,18 @@ public class TempleViewor : OV_Viewor
     }
 
     /// <summary>Does the task on the server and shows its result after the thanks; a temple gone meanwhile still stores it.</summary>
-    public void TaskComplete() =>
-        ServerManager.ME.PlayerGameClient?.taskDoCallback(this, 1, (_, result) =>
+    public void TaskComplete()
+    {
+        if (ServerManager.ME.PlayerGameClient is not { } client)
+        {
+            return;
+        }
+        Hold(true);
+        client.taskDoCallback(this, 1, (_, result) =>
         {
             if (result is null)
             {
+                Hold(false);
                 return;
             }
             OV_Context.DelayAction(ResultDelay, () =>
@@ -188,9 +200,11 @@ public class TempleViewor : OV_Viewor
                 });
             });
         });
+    }
 
     public void TaskCompleteShow(TTaskResult result)
     {
+        Hold(false);
         GameManager.ME.SetTaskStatus(result.NextTask, null, result.Events);
         SetObTask(result.NextTask ?? _task);
         if (result.Award is not null)
@@ -208,6 +222,21 @@ public class TempleViewor : OV_Viewor
         else if (result.Events is not null)
         {
             ShowTaskEvents(false);
+        }
+    }
+
+    // Auto play's own veil already takes the taps, and its stop button stays within reach.
+    private void Hold(bool held)
+    {
+        if (busy is null)
+        {
+            return;
+        }
+        held &= guajiMask?.ActiveSelf != true;
+        busy.SetActive(held);
+        if (held)
+        {
+            busy.SetAsLastSibling();
         }
     }
 

@@ -19,6 +19,9 @@ public static partial class AppUtils
     // The least room a dialog leaves at each side of the screen.
     public const float DialogScreenMargin = 16;
 
+    // The frames the power popup waits before it looks for dialogs: the notice that comes with a change is queued after it.
+    public const int PowerChangeLookFrames = 3;
+
     // How far above the centre an input dialog sits, before its half height: clear of the on-screen keyboard.
     public const float InputDialogRise = 360;
 
@@ -28,6 +31,8 @@ public static partial class AppUtils
     private static TemplateAsset? BattlePowerChange;
     private static C_Toast? _Toast;
     private static BattlePowerChange? _PowerChange;
+    private static int _PowerChangeWaiting;
+    private static bool _PowerChangeQueued;
 
     /// <summary>Whether a battle replay is on screen; the battle-power popup stays away meanwhile.</summary>
     public static Func<bool>? BattleShown { get; set; }
@@ -169,12 +174,37 @@ public static partial class AppUtils
         return input;
     }
 
-    /// <summary>The popup of a change of the player's battle power; none while a battle replays.</summary>
+    /// <summary>
+    /// The popup of a change of the player's battle power; none while a battle replays. It floats over the screen's
+    /// middle, so while a dialog is up (the level-up notice a change often brings comes a frame later) it waits for the
+    /// dialogs to close, and then tells the changes it waited through as one.
+    /// </summary>
     public static void PowereChange(int battlePower)
     {
         if (BattleShown?.Invoke() == true)
         {
             return;
+        }
+        _PowerChangeWaiting += battlePower;
+        if (!_PowerChangeQueued)
+        {
+            _PowerChangeQueued = true;
+            OV_Context.ME.StartRoutine(ShowPowerChangeWhenClear());
+        }
+    }
+
+    private static IEnumerator ShowPowerChangeWhenClear()
+    {
+        for (var frame = 0; frame < PowerChangeLookFrames || OV_UI.ME.DialogCount > 0; frame++)
+        {
+            yield return null;
+        }
+        var change = _PowerChangeWaiting;
+        _PowerChangeWaiting = 0;
+        _PowerChangeQueued = false;
+        if (BattleShown?.Invoke() == true)
+        {
+            yield break;
         }
         if (EngineObject.IsAlive(_PowerChange))
         {
@@ -186,7 +216,7 @@ public static partial class AppUtils
             _PowerChange = OV_Brige.InstantiateGetRemain<BattlePowerChange>(ScreenParent(), BattlePowerChangePath, BattlePowerChange,
                 false);
         }
-        _PowerChange?.SetBattlePower(battlePower);
+        _PowerChange?.SetBattlePower(change);
     }
 
     // The parent of the screen container: what lies there is drawn above every view and dialog.

@@ -18,6 +18,11 @@ public sealed partial class PanelTypeHandler
     public const string HorseCellPath = "UI/Cell/HorseCell.prefab";
     public const string ItemCellPath = "UI/Cell/ItemCell.prefab";
     public const string HorseListTitle = "坐骑列表";
+    public const string NoEvolveText = "暂时没有可进化的伙伴";
+    public const string NoCombineText = "暂时没有可融合的伙伴";
+    public const string NoMagicText = "暂时没有法宝";
+    public const string NoEquipText = "暂时没有装备";
+    public const string NoHorseText = "暂时没有坐骑";
 
     // The list binder's row gap: each row is as high as its cell plus 10 units.
     private const int ListCellOffset = -10;
@@ -46,14 +51,14 @@ public sealed partial class PanelTypeHandler
             }
             tabs.AddItemStr("全部", -1, null, (_, container) => HeroList(container));
             tabs.AddItemStr("灵魂", -1, null, (_, container) => OV_Brige.InstantiateGet<NpcFragment>(container.Node, NpcFragmentPath, false));
-            tabs.AddItemStr("进化", -1, null, (_, container) => HeroRefreshedList(container, NpcCellEvolvePath, EvolveList, false));
-            tabs.AddItemStr("融合", -1, null, (_, container) => HeroRefreshedList(container, NpcCellCombinePath, CombineList, true));
+            tabs.AddItemStr("进化", -1, null, (_, container) => HeroRefreshedList(container, NpcCellEvolvePath, EvolveList, false, NoEvolveText));
+            tabs.AddItemStr("融合", -1, null, (_, container) => HeroRefreshedList(container, NpcCellCombinePath, CombineList, true, NoCombineText));
             tabs.AddItemStr("分解", -1, null, (_, container) => OpenSalvage(container));
             tabs.OptimizeTabItemGrid();
         };
 
     static partial void MagicBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
-        load = (_, shown) => ShowEquipView(shown, "强化法宝，提升战力", "去炼制法宝",
+        load = (_, shown) => ShowEquipView(shown, "强化法宝，提升战力", "去炼制法宝", NoMagicText,
             view => ChangePanelTypePositionSid(EPanelType.ADVENTURE, view, MagicAlchemyPosition, 0), MagicCellPath, ENoticeName.MAGICS,
             [
                 ("全部", () => GameManager.ME.MagicMap.SList),
@@ -63,7 +68,7 @@ public sealed partial class PanelTypeHandler
             ], null);
 
     static partial void EquipBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
-        load = (_, shown) => ShowEquipView(shown, "强化装备，提升战力", "去炼制装备",
+        load = (_, shown) => ShowEquipView(shown, "强化装备，提升战力", "去炼制装备", NoEquipText,
             view => ChangePanelTypePositionSid(EPanelType.ADVENTURE, view, EquipAlchemyPosition, 0), EquipCellPath, ENoticeName.EQUIPS,
             [
                 ("全部", () => GameManager.ME.EquipMap.SList),
@@ -73,7 +78,7 @@ public sealed partial class PanelTypeHandler
             ], null);
 
     static partial void HorseBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
-        load = (_, shown) => ShowEquipView(shown, "洗练坐骑，提升战力", "去捕捉坐骑",
+        load = (_, shown) => ShowEquipView(shown, "洗练坐骑，提升战力", "去捕捉坐骑", NoHorseText,
             view => ChangePanelTypeCallback(EPanelType.TEMPLE, view, null), HorseCellPath, ENoticeName.HORSES,
             [("全部", () => GameManager.ME.HorseMap.SList)], HorseListTitle);
 
@@ -135,7 +140,8 @@ public sealed partial class PanelTypeHandler
             }
         };
 
-    private static void ShowEquipView(System.Action<Component?> shown, string title, string goText, Action<TabEquipView> go, string cellPath,
+    private static void ShowEquipView(System.Action<Component?> shown, string title, string goText, string emptyText, Action<TabEquipView> go,
+        string cellPath,
         ENoticeName notice, (string Caption, Func<IList?> List)[] lists, string? tabsTitle)
     {
         if (ShowRoot<C_TabViewor>(CollectionLayerPath, shown) is not { } tabs)
@@ -155,7 +161,7 @@ public sealed partial class PanelTypeHandler
             view.goButtonText.Text = goText;
         }
         view.goAction = () => go(view);
-        view.ListTable(0, cellPath);
+        view.ListTable(0, cellPath, emptyText);
         view.AddListFindObserver(notice);
         foreach (var (caption, list) in lists)
         {
@@ -184,13 +190,15 @@ public sealed partial class PanelTypeHandler
 
     /// <summary>The "全部" tab: every hero in store order, bound again whenever the heroes change.</summary>
     private static Component HeroList(RectTransform container) =>
-        HeroRefreshedList(container, NpcCellPath, () => GameManager.ME.NpcMap.SList, false);
+        HeroRefreshedList(container, NpcCellPath, () => GameManager.ME.NpcMap.SList, false, null);
 
     /// <summary>
     /// A content rect with a hero table filled from <paramref name="list"/> from the top now, and again on every hero
-    /// change, from the top when <paramref name="refreshFromTop"/> and else where the player had scrolled to.
+    /// change, from the top when <paramref name="refreshFromTop"/> and else where the player had scrolled to. A list that
+    /// can be empty says so with <paramref name="emptyText"/>.
     /// </summary>
-    private static Component HeroRefreshedList(RectTransform container, string cellPath, Func<IList?> list, bool refreshFromTop)
+    private static Component HeroRefreshedList(RectTransform container, string cellPath, Func<IList?> list, bool refreshFromTop,
+        string? emptyText)
     {
         var content = HeroContentRect(container);
         var observer = GameObjectUtils.GetOrAddComponent<OV_Observer>(content.Node);
@@ -199,10 +207,13 @@ public sealed partial class PanelTypeHandler
         {
             return observer;
         }
+        var empty = emptyText is null ? null : EmptyHint.Add(content.Node, emptyText);
         void Refresh(bool top)
         {
-            dataAction(0, list());
+            var rows = list();
+            dataAction(0, rows);
             table.ReloadData(top);
+            empty?.ShowFor(rows);
         }
         Refresh(true);
         observer.AddObserve(ENoticeName.NPCS, _ => Refresh(refreshFromTop));

@@ -29,7 +29,7 @@ public sealed partial class PanelTypeHandler
             {
                 return;
             }
-            FilteredList(viewor, MailCellPath, ENoticeName.MAILS, false, NoMailText,
+            FilteredList(viewor, MailCellPath, ENoticeName.MAILS, false, false, NoMailText,
             [
                 ("所有", null, () => GameManager.ME.SMails),
                 ("战斗", null, () => MailsOf(type => type == EMailType.Arena)),
@@ -46,7 +46,7 @@ public sealed partial class PanelTypeHandler
             {
                 return;
             }
-            FilteredList(viewor, ChatCellPath, ENoticeName.SPEAKS, true, NoSpeakText,
+            FilteredList(viewor, ChatCellPath, ENoticeName.SPEAKS, true, true, NoSpeakText,
             [
                 ("所有", null, () => GameManager.ME.Speaks),
                 ("世界", null, () => GameManager.ME.Speaks.Where(speak => speak.PlayerId > 0).ToList()),
@@ -75,15 +75,17 @@ public sealed partial class PanelTypeHandler
     /// <summary>
     /// One table in the panel's content area for every tab, each tab binding its own list; the panel's notice binds the
     /// selected tab's list afresh. A list that ends at the newest line scrolls to its end instead of keeping its place;
-    /// an empty list shows <paramref name="emptyText"/> in its place.
+    /// an empty list shows <paramref name="emptyText"/> in its place. With <paramref name="rowsSized"/> each row is as
+    /// tall as its cell makes itself.
     /// </summary>
-    private static void FilteredList<T>(C_SegViewor<T> viewor, string cellPath, ENoticeName notice, bool toEnd, string emptyText,
+    private static void FilteredList<T>(C_SegViewor<T> viewor, string cellPath, ENoticeName notice, bool toEnd, bool rowsSized,
+        string emptyText,
         (string Caption, Func<C_SegO?, C_TabItem>? Segment, System.Func<IList> List)[] tabs) where T : C_SegItem
     {
         var empty = viewor.Node.Find(EmptyHintPath);
         empty?.GetComponent<Label>().SetText(emptyText);
         var content = viewor.GetContainerContentRect(null);
-        if (UIUtils.ListTableDataAction(content, 0, false, null, cellPath, SocialCellOffset, false, 1, out var bind) is not { } table
+        if (UIUtils.ListTableDataAction(content, 0, false, null, cellPath, SocialCellOffset, rowsSized, 1, out var bind) is not { } table
             || bind is null)
         {
             return;
@@ -97,7 +99,7 @@ public sealed partial class PanelTypeHandler
             table.ReloadData(fromTop);
             if (toEnd)
             {
-                table.scrollRect.NormalizedPosition = Vector2.Zero;
+                table.ScrollToEnd();
             }
         }
         viewor.DestoryAction = () => OV_Notification.ME.RemoveObserve(table);

@@ -5,6 +5,7 @@ namespace Orvik;
 /// <summary>The "灵魂" tab of the hero panel: the player's soul-stone piles of heroes, those that can summon their hero first.</summary>
 public class NpcFragment : OV_Observer
 {
+    public const string NoneText = "暂时没有伙伴灵魂";
     private const int CellOffset = -10;
 
     public RectTransform? container;
@@ -12,6 +13,7 @@ public class NpcFragment : OV_Observer
     public OV_TableView? _tableView;
     public Action<int, System.Collections.IList?>? _tableViewSetAction;
     public OV_TakerList<OFragment>? _takerList;
+    private EmptyHint? _empty;
 
     protected override void OnStart()
     {
@@ -20,6 +22,7 @@ public class NpcFragment : OV_Observer
         {
             _tableView = UIUtils.ListTableCellAssetDataAction(container, 0, false, null, null, cellAsset, CellOffset, false, 1,
                 out _tableViewSetAction);
+            _empty = EmptyHint.Add(container.Node, NoneText);
         }
         SetObData(null);
         AddObserve(ENoticeName.FRAGMENTS, SetObData);
@@ -32,6 +35,7 @@ public class NpcFragment : OV_Observer
         _takerList.Refresh(true);
         _tableViewSetAction?.Invoke(0, _takerList.Takers);
         _tableView?.ReloadData(false);
+        _empty?.ShowFor(_takerList.Takers);
     }
 
     public void NpcClick() => PanelTypeHandler.ChangePanelType(EPanelType.SHOP, this);

@@ -38,7 +38,8 @@ public class SelectViewor : OV_Viewor
         return select;
     }
 
-    public void SetChangeList(int type, IList? list, string cellPath)
+    /// <summary>Lists the candidates; with none, <paramref name="emptyText"/> says so in their place.</summary>
+    public void SetChangeList(int type, IList? list, string cellPath, string emptyText)
     {
         if (container is null)
         {
@@ -46,6 +47,7 @@ public class SelectViewor : OV_Viewor
         }
         tableView = UIUtils.ListTable(container, type, false, list, cellPath, CellOffset, false, 1);
         tableView?.ReloadData(true);
+        EmptyHint.Add(container.Node, emptyText)?.ShowFor(list);
     }
 
     /// <summary>Records the ticked row; the row ticked before is unticked when it is on screen.</summary>

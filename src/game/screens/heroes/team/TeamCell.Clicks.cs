@@ -6,6 +6,7 @@ namespace Orvik;
 public partial class TeamCell
 {
     public const string ChangeCaption = "更换";
+    public const string NoGearText = "暂时没有可穿戴的物品";
     public const string CloseCaption = "关闭";
     public const string EvolveCaption = "进阶";
     public const string StrgCaption = "强化";
@@ -84,7 +85,7 @@ public partial class TeamCell
             return;
         }
         select._selectAsset = OV_Brige.LoadAsset(kind.CellPath, null, true) as Orvik.Engine.Assets.TemplateAsset;
-        select.SetChangeList(0, Candidates(kind, npcId), SelectViewor.EquipmentCellPath);
+        select.SetChangeList(0, Candidates(kind, npcId), SelectViewor.EquipmentCellPath, NoGearText);
         select._confirmAction = chosen => Wear(select, from, idx, npcId, chosen, kind);
     }
 

@@ -17,6 +17,7 @@ public class TeamViewor : C_ScrollViewor
     public const string FormationPath = "UI/Team/FormationLayer.prefab";
     public const string ChangeTitle = "更换上阵伙伴";
     public const string ChangeFailed = "更换上阵伙伴失败";
+    public const string NoBenchText = "暂时没有可上阵的伙伴";
 
     public C_ScrollItem? teamAdd;
     public C_ScrollItem? teamLock;
@@ -103,7 +104,7 @@ public class TeamViewor : C_ScrollViewor
             return;
         }
         var candidates = GameManager.ME.NpcMap.SList.Where(npc => !npc.IsInTeam()).ToList();
-        select.SetChangeList(0, candidates, SelectViewor.NpcCellPath);
+        select.SetChangeList(0, candidates, SelectViewor.NpcCellPath, NoBenchText);
         select._confirmAction = chosen =>
         {
             if (chosen is not ONpc npc || IGameSession.Current?.PlayerGameClient is not { } client)
