@@ -74,7 +74,7 @@ public class EquipCell : EquipmentCell, ICell
         }
         var id = equip.Id;
         GearSalvage.Offer(GearSalvage.Text(_oEquip.Entry?.GetQuality() ?? 0, SalvMapText, SalvPieceText),
-            done => IGameSession.Current?.PlayerGameClient?.equipSalvCallback(id, this, 0, (_, value) => done(value)));
+            done => ServerManager.ME.PlayerGameClient?.equipSalvCallback(id, this, 0, (_, value) => done(value)));
     }
 
     /// <summary>The strengthen dialog of a piece; a null record leaves a body whose button does nothing.</summary>

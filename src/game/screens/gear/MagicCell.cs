@@ -99,7 +99,7 @@ public class MagicCell : EquipmentCell, ICell
         }
         var id = magic.Id;
         GearSalvage.Offer(GearSalvage.Text(_oMagic.Entry?.GetQuality() ?? 0, SalvMapText, SalvPieceText),
-            done => IGameSession.Current?.PlayerGameClient?.magicSalvCallback(id, this, 0, (_, value) => done(value)));
+            done => ServerManager.ME.PlayerGameClient?.magicSalvCallback(id, this, 0, (_, value) => done(value)));
     }
 
     /// <summary>Shows the strengthen screen over the current controller, replacing a presented one.</summary>

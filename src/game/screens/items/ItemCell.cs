@@ -86,7 +86,7 @@ public class ItemCell : Component, ICell
         switch ((Operation)row.operation)
         {
             case Operation.Open or Operation.Use:
-                IGameSession.Current?.PlayerGameClient?.useItemCallback(row.id, 1, component, 0, (_, awards) => ShowUsed(awards));
+                ServerManager.ME.PlayerGameClient?.useItemCallback(row.id, 1, component, 0, (_, awards) => ShowUsed(awards));
                 break;
             case Operation.Chest:
                 OpenChest(oItem, component);
@@ -154,7 +154,7 @@ public class ItemCell : Component, ICell
     }
 
     private static void Open(int typeId, int number, Component? component) =>
-        IGameSession.Current?.PlayerGameClient?.useItemCallback(typeId, number, component, 0, (_, awards) => GameManager.ME.ShowAwards(awards));
+        ServerManager.ME.PlayerGameClient?.useItemCallback(typeId, number, component, 0, (_, awards) => GameManager.ME.ShowAwards(awards));
 
     private static void OpenChoice(OItem oItem)
     {

@@ -50,7 +50,7 @@ public class ShopViewor : C_TabViewor
         AddItemStr("道具", -1, null, (_, container) => ItemView(container));
         AddItemStr("礼包", -1, null, (_, container) => GiftView(container));
         OptimizeTabItemGrid();
-        IGameSession.Current?.PlayerGameClient?.specialSellListCallback(this, 0, (_, list) =>
+        ServerManager.ME.PlayerGameClient?.specialSellListCallback(this, 0, (_, list) =>
         {
             if (list is null)
             {

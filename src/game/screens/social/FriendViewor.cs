@@ -38,7 +38,7 @@ public class FriendViewor : C_TabViewor
         });
         waitor.Waite();
         waitor.Waite();
-        var client = IGameSession.Current?.PlayerGameClient;
+        var client = ServerManager.ME.PlayerGameClient;
         client?.followListCallback(component, ListCallKind, (_, list) =>
         {
             if (list is not null)

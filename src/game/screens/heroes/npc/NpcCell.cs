@@ -63,7 +63,7 @@ public class NpcCell : Component, ICell
             StrgONpc(npc);
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.npcUnStrgCallback(npc.Value!.Id, this, 0, (_, _) => { });
+        ServerManager.ME.PlayerGameClient?.npcUnStrgCallback(npc.Value!.Id, this, 0, (_, _) => { });
     }
 
     public static void StrgONpc(ONpc? npc)

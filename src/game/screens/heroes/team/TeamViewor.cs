@@ -106,7 +106,7 @@ public class TeamViewor : C_ScrollViewor
         select.SetChangeList(0, candidates, SelectViewor.NpcCellPath);
         select._confirmAction = chosen =>
         {
-            if (chosen is not ONpc npc || IGameSession.Current?.PlayerGameClient is not { } client)
+            if (chosen is not ONpc npc || ServerManager.ME.PlayerGameClient is not { } client)
             {
                 select.DismissViewor();
                 return;
