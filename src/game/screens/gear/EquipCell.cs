@@ -81,12 +81,7 @@ public class EquipCell : EquipmentCell, ICell
     public static void StrgOEquip(OEquip? oEquip)
     {
         var dialog = AppUtils.OpenDialog(StrgTitle);
-        if (OV_Brige.InstantiateGet<EquipInfoStrg>(null, StrgPath, false) is not { } body)
-        {
-            return;
-        }
-        dialog.SetButtons(true, null, StrgCaption, body.StrgClick, "", null, null, null);
-        dialog.AddContent(body.Node, -1, -1);
-        body.SetOEquip(oEquip);
+        AppUtils.AddDialogBody<EquipInfoStrg>(dialog, StrgPath,
+            body => dialog.SetButtons(true, null, StrgCaption, body.StrgClick, "", null, null, null))?.SetOEquip(oEquip);
     }
 }
