@@ -113,11 +113,7 @@ public static class HeroPanels
     /// <summary>The "分解" tab opens the salvage screen over the panel instead of showing content of its own.</summary>
     private static Component OpenSalvage(RectTransform container)
     {
-        if (OV_Brige.InstantiateGet<NpcInfoSalv>(OV_Screen.ME.getContainer().Node, NpcInfoSalvPath, false) is { } salvage)
-        {
-            OV_Viewor.GetCurrentViewor()?.PresentViewor(salvage);
-            salvage.SetObData(null);
-        }
+        AppUtils.PresentScreen<NpcInfoSalv>(NpcInfoSalvPath)?.SetObData(null);
         return C_TabViewor.Refused(container);
     }
 }

@@ -87,13 +87,7 @@ public class TeamViewor : C_ScrollViewor
 
     public void AddNpcClick() => ChangeNpc(_teamCount + 1);
 
-    public void FormationClick()
-    {
-        if (OV_Brige.InstantiateGet<FormationViewor>(OV_Screen.ME.getContainer().Node, FormationPath, false) is { } formation)
-        {
-            PresentViewor(formation);
-        }
-    }
+    public void FormationClick() => AppUtils.PresentScreen<FormationViewor>(FormationPath, this);
 
     /// <summary>Lets the player choose the hero for a line-up position from the heroes outside the line-up.</summary>
     public void ChangeNpc(int position)
