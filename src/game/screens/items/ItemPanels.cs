@@ -23,9 +23,8 @@ public static class ItemPanels
         {
             return;
         }
-        tabs.DestoryAction = () => OV_Notification.ME.RemoveObserve(table);
         Func<IList?>? current = null;
-        OV_Notification.ME.AddObserve(table, ENoticeName.ITEMS, _ =>
+        OV_Observer.Of(table).AddObserve(ENoticeName.ITEMS, _ =>
         {
             if (current is not null)
             {

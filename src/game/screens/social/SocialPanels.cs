@@ -91,8 +91,7 @@ public static class SocialPanels
                 table.scrollRect.NormalizedPosition = Vector2.Zero;
             }
         }
-        viewor.DestoryAction = () => OV_Notification.ME.RemoveObserve(table);
-        OV_Notification.ME.AddObserve(table, notice, _ =>
+        OV_Observer.Of(table).AddObserve(notice, _ =>
         {
             if (current is { } list)
             {

@@ -33,14 +33,8 @@ public class TeamViewor : C_ScrollViewor
         {
             add.Clicked += AddNpcClick;
         }
-        OV_Notification.ME.AddObserve(this, ENoticeName.TEAM_CHANGED, SetObData);
+        OV_Observer.Of(this).AddObserve(ENoticeName.TEAM_CHANGED, SetObData);
         SetObData(null);
-    }
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        OV_Notification.ME.RemoveObserve(this);
     }
 
     /// <summary>Shows the line-up's heroes on the tabs, reusing the tabs there are, and puts the add and lock tiles last.</summary>
