@@ -5,6 +5,10 @@ namespace Orvik;
 /// <summary>The panel builders of the week's activities and of the achievement awards dialog.</summary>
 public static class ActivityPanels
 {
+    public static void Achieve(Component? owner, System.Action<Component?> shown) =>
+        GameManager.ME.RelationAwardStatus.GetValueCallback(owner,
+            () => PanelTypeHandler.ShowDialog<RelationAward>(RelationAward.Title, RelationAward.Path));
+
     public static void Activity(Component? owner, System.Action<Component?> shown)
     {
         var store = GameManager.ME;
@@ -17,8 +21,4 @@ public static class ActivityPanels
             new ActivityHolder().LoadActivities(viewor);
         });
     }
-
-    public static void Achieve(Component? owner, System.Action<Component?> shown) =>
-        GameManager.ME.RelationAwardStatus.GetValueCallback(owner,
-            () => PanelTypeHandler.ShowDialog<RelationAward>(RelationAward.Title, RelationAward.Path));
 }

@@ -5,7 +5,7 @@ namespace Orvik;
 /// <summary>The panel builder of the campaign.</summary>
 public static class CampaignPanels
 {
-    public const string LevelLayerPath = "UI/Level/LevelLayer.prefab";
+    private const string LevelLayerPath = "UI/Level/LevelLayer.prefab";
 
     // The campaign opens once the level records are there.
     public static void Level(Component? owner, System.Action<Component?> shown) =>

@@ -6,14 +6,14 @@ namespace Orvik;
 /// <summary>The panel builders of the treasure, equipment and horse lists, each a <see cref="TabEquipView"/> under tabs.</summary>
 public static class GearPanels
 {
-    public const string MagicCellPath = "UI/Cell/MagicCell.prefab";
-    public const string EquipCellPath = "UI/Cell/EquipCell.prefab";
-    public const string HorseCellPath = "UI/Cell/HorseCell.prefab";
-    public const string HorseListTitle = "坐骑列表";
-
     // Sub positions of the adventure panel's alchemy tabs.
     private const int MagicAlchemyPosition = 1;
     private const int EquipAlchemyPosition = 2;
+
+    private const string MagicCellPath = "UI/Cell/MagicCell.prefab";
+    private const string EquipCellPath = "UI/Cell/EquipCell.prefab";
+    private const string HorseCellPath = "UI/Cell/HorseCell.prefab";
+    public const string HorseListTitle = "坐骑列表";
 
     // The treasure scope of the "增益" tab: treasures that raise statistics instead of striking.
     private const int MagicScopeBuff = 0;

@@ -6,15 +6,15 @@ namespace Orvik;
 /// <summary>The panel builders of the line-up, the hero collection and the soul stones.</summary>
 public static class HeroPanels
 {
-    public const string TeamLayerPath = "UI/Team/TeamLayer.prefab";
-    public const string NpcCellPath = "UI/Cell/NpcCell.prefab";
-    public const string NpcCellEvolvePath = "UI/Cell/NpcCellEvolve.prefab";
-    public const string NpcCellCombinePath = "UI/Cell/NpcCellCombine.prefab";
-    public const string NpcFragmentPath = "UI/Home/NpcFragment.prefab";
-    public const string NpcInfoSalvPath = "UI/Dialog/Info/NpcInfoSalv.prefab";
-
     // The list binder's row gap: each row is as high as its cell plus 10 units.
     private const int ListCellOffset = -10;
+
+    private const string TeamLayerPath = "UI/Team/TeamLayer.prefab";
+    private const string NpcCellPath = "UI/Cell/NpcCell.prefab";
+    private const string NpcCellEvolvePath = "UI/Cell/NpcCellEvolve.prefab";
+    private const string NpcCellCombinePath = "UI/Cell/NpcCellCombine.prefab";
+    private const string NpcFragmentPath = "UI/Home/NpcFragment.prefab";
+    private const string NpcInfoSalvPath = "UI/Dialog/Info/NpcInfoSalv.prefab";
 
     private static readonly string[] FragmentTabs = ["全部", "弟子", "法宝", "装备", "坐骑"];
 

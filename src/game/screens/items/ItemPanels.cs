@@ -6,7 +6,7 @@ namespace Orvik;
 /// <summary>The panel builder of the item list: one table under the kind tabs, bound again whenever the items change.</summary>
 public static class ItemPanels
 {
-    public const string ItemCellPath = "UI/Cell/ItemCell.prefab";
+    private const string ItemCellPath = "UI/Cell/ItemCell.prefab";
 
     // The list binder's row gap: each row is as high as its cell plus 10 units.
     private const int ListCellOffset = -10;
