@@ -3,15 +3,13 @@ using tgame;
 namespace Orvik;
 
 /// <summary>
-/// What the state store and the push handler ask of the current game-server session. The session sets
-/// <see cref="Current"/> to itself when it starts.
+/// What the state store and the push handler ask of the current game-server session besides its calls, which every
+/// caller makes on <see cref="ServerManager.PlayerGameClient"/>. The session sets <see cref="Current"/> to itself when
+/// it starts.
 /// </summary>
 public interface IGameSession
 {
     static IGameSession? Current { get; set; }
-
-    /// <summary>The game service's callback client; null before the first game-server login.</summary>
-    tgame.RPlayerGameAsync.Client? PlayerGameClient { get; }
 
     /// <summary>The login record of the session, which carries the player's id into later reconnects.</summary>
     TLoginData? LoginData { get; }

@@ -46,7 +46,7 @@ public partial class RPlayerReceiverImpl
         {
             PullSyncNo = syncNo = 0;
         }
-        Session?.PlayerGameClient?.pullCallback(syncNo, null, PullCallKind, (success, _) =>
+        ServerManager.ME.PlayerGameClient?.pullCallback(syncNo, null, PullCallKind, (success, _) =>
         {
             if (!success)
             {

@@ -89,8 +89,13 @@ public partial class ServerManager : IGameSession
 
     SocketAdapter? IGameSession.ServerSocketAdapter => _serverSocketAdapter;
 
-    /// <summary>The game service's callback client, made again at every admitted login reply.</summary>
+    /// <summary>The game service's callback client, made again at every admitted login reply. Screens, dialogs and the
+    /// store make every game call on it.</summary>
     public tgame.RPlayerGameAsync.Client? PlayerGameClient { get; private set; }
+
+    /// <summary>Puts <paramref name="client"/> in place of the session's game client, for a scene without a game server
+    /// whose calls are caught before they are sent.</summary>
+    public void _UsePlayerGameClient(tgame.RPlayerGameAsync.Client? client) => PlayerGameClient = client;
 
     public tgame.RPlayerSocialAsync.Client? PlayerSocialClient { get; private set; }
 

@@ -13,6 +13,8 @@ public class NotificationTests
 
     private sealed class Listener : OV_Observer;
 
+    private sealed class Screen : Component;
+
     private Listener NewListener(string nodeName)
     {
         stepped.World.MakeCurrent();
@@ -38,6 +40,29 @@ public class NotificationTests
         Registry.Post(name, 3);
         Assert.Equal("first 3", heard[^1]);
         Registry.RemoveObserve(first);
+    }
+
+    [Fact]
+    public void A_component_observes_through_the_plain_observer_of_its_object_which_ends_with_it()
+    {
+        stepped.World.MakeCurrent();
+        var node = new Node("screen");
+        var screen = node.AddComponent<Screen>();
+        var derived = node.AddComponent<Listener>();
+        var observer = OV_Observer.Of(screen);
+        Assert.Same(observer, OV_Observer.Of(screen));
+        Assert.NotSame(derived, observer);
+        Assert.Same(derived, OV_Observer.Of(derived));
+        // The derived observer keeps the same name apart from the shared one.
+        derived.AddObserve(name, _ => heard.Add("derived"));
+        observer.AddObserve(name, _ => heard.Add("screen"));
+        var before = Registry.ObserverCount;
+
+        node.DestroyImmediate();
+
+        Assert.Equal(before - 2, Registry.ObserverCount);
+        Registry.Post(name, null);
+        Assert.Empty(heard);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public sealed class HeroListTests : StoreScene
         var none = Recipe(2, 0);
         var missingTwo = Recipe(3, 1);
         var missingOne = Recipe(3, 2);
-        var sorted = new[] { none, missingTwo, missingOne }.Order(Comparer<ONpcCombine>.Create(PanelTypeHandler.CompareCombine)).ToList();
+        var sorted = new[] { none, missingTwo, missingOne }.Order(Comparer<ONpcCombine>.Create(HeroPanels.CompareCombine)).ToList();
         Assert.Equal([missingOne, missingTwo, none], sorted);
     }
 

@@ -24,6 +24,8 @@ public class StoreScene : IDisposable
     {
         GameManager._Clear();
         session = new FakeSession(log);
+        // Made before the recorded session is put in place, since the game session names itself current when made.
+        ServerManager.ME._UsePlayerGameClient(session.PlayerGameClient);
         IGameSession.Current = session;
         IStoreScreens.Current = new RecordedScreens(log);
         TSocketCallbackProtocol._sendMockFunc = (_, method, owner, kind, answer) =>
@@ -80,13 +82,15 @@ public class StoreScene : IDisposable
         world.Frames();
         world.Main(() => OV_Notification.ME.RemoveObserve(observer));
         TSocketCallbackProtocol._sendMockFunc = null;
+        ServerManager.ME._UsePlayerGameClient(null);
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>A game session that only records how it was asked to end or to report.</summary>
+    /// <summary>A game session that only records how it was asked to end or to report; its game client, the one the
+    /// scene puts in the game session's place, sends nothing.</summary>
     public sealed class FakeSession(ConcurrentQueue<string> log) : IGameSession
     {
-        public tgame.RPlayerGameAsync.Client? PlayerGameClient { get; } =
+        public tgame.RPlayerGameAsync.Client PlayerGameClient { get; } =
             new(new TSocketCallbackProtocol(new TCallbackTransport(new TSocketAdapter(new SocketAdapter())), "RPlayerGame"));
 
         public TLoginData? LoginData { get; } = new();

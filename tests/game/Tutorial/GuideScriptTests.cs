@@ -17,7 +17,7 @@ public sealed class GuideScriptTests : StoreScene
         GuideLayer.skipGuide = false;
     }
 
-    private tgame.RPlayerGameAsync.Client Client => session.PlayerGameClient!;
+    private tgame.RPlayerGameAsync.Client Client => session.PlayerGameClient;
 
     [Fact]
     public void The_temple_mock_scripts_three_tasks_then_answers_empty_and_counts_anew_once_installed_again()

@@ -14,10 +14,10 @@ public static class HeroJourneys
     public static void A_new_lord_finds_each_list_that_is_still_empty_saying_so(Player player)
     {
         player.EnterHome().Tap("伙伴").Tap("灵魂").Shows(NpcFragment.NoneText).Picture("no-soul-stones")
-            .Tap("融合").Shows(PanelTypeHandler.NoCombineText);
-        player.Tap("首页").Tap("法宝").Shows(PanelTypeHandler.NoMagicText).Picture("no-treasures");
+            .Tap("融合").Shows(HeroPanels.NoCombineText);
+        player.Tap("首页").Tap("法宝").Shows(GearPanels.NoMagicText).Picture("no-treasures");
         // A treasure worn by the main hero, with no other to feed it.
-        player.Console("grant " + Arrival.FirstCharacter + " 20017:1").Tap("确定").ShowsNo(PanelTypeHandler.NoMagicText);
+        player.Console("grant " + Arrival.FirstCharacter + " 20017:1").Tap("确定").ShowsNo(GearPanels.NoMagicText);
         player.Console("dress " + Arrival.FirstCharacter).Wait(1)
             .Tap("强化").Sees<MagicInfoStrg>().Shows(MagicInfoStrg.NoMaterialText).Player.Picture("no-material").Tap("返回");
         player.Tap("首页").Tap("阵容").Tap("上阵").Sees<SelectViewor>().Shows(TeamViewor.NoBenchText).Player.Tap("取消");

@@ -44,7 +44,7 @@ public static class HomeJourneys
         player.Tap("阵容").Sees<TeamViewor>().Player.Tap("首页").Sees<HomeViewor>();
         player.Tap("法宝").Shows("单体").Tap("首页").Sees<HomeViewor>();
         player.Tap("装备").Shows("武器").Tap("首页").Sees<HomeViewor>();
-        player.Tap("坐骑").Shows(PanelTypeHandler.HorseListTitle).Tap("首页").Sees<HomeViewor>();
+        player.Tap("坐骑").Shows(GearPanels.HorseListTitle).Tap("首页").Sees<HomeViewor>();
         player.Tap("道具").Sees<C_TabViewor>().Player.Tap("首页").Sees<HomeViewor>();
         // Five tabs share the soul stones' header: the last one is whole on screen and taken.
         player.Tap("魂石").Shows("弟子").Tap("坐骑").Picture("soul-stones");

@@ -150,9 +150,9 @@ public static class SocialJourneys
     public static void A_player_speaks_in_chat_and_is_told_when_too_fast(Player player)
     {
         player.EnterHome();
-        player.TapPicture("Atlas/Common/A/icon_chat.png").Sees<ChatViewor>().Shows("世界").Shows(PanelTypeHandler.NoSpeakText);
+        player.TapPicture("Atlas/Common/A/icon_chat.png").Sees<ChatViewor>().Shows("世界").Shows(SocialPanels.NoSpeakText);
         player.Tap("发言").Tap("请输入聊天内容").Type("诸位主公，幸会幸会！").Tap("发送");
-        player.Sees<ChatViewor>().Shows("诸位主公，幸会幸会！").Player.ShowsNo(PanelTypeHandler.NoSpeakText);
+        player.Sees<ChatViewor>().Shows("诸位主公，幸会幸会！").Player.ShowsNo(SocialPanels.NoSpeakText);
         player.Tap("发言").Tap("请输入聊天内容").Type("再会").Tap("发送").Shows("您发言太快了，请稍后再试！");
         player.Tap("取消").Tap("世界").Shows("诸位主公，幸会幸会！").Shows("(VIP0)");
     }
@@ -164,8 +164,8 @@ public static class SocialJourneys
         player.Console($"mail {Arrival.FirstCharacter} - 公告 明日辰时开放新区，敬请期待").Console($"mail {Arrival.FirstCharacter} 2:300,40043:1 登录奖励 主公请收下今日的补给").Wait(1);
         // The online notice about mail leads to the mail panel.
         player.TapInRow("每日登录有礼", "前往").Wait(3).Sees<MailCell>().Player.Shows("登录奖励").Shows("领取").Shows("明日辰时开放新区，敬请期待");
-        player.ShowsPicture(RedDot).Tap("战斗").ShowsNo("登录奖励").Shows(PanelTypeHandler.NoMailText)
-            .Tap("系统").Shows("登录奖励").ShowsNo(PanelTypeHandler.NoMailText);
+        player.ShowsPicture(RedDot).Tap("战斗").ShowsNo("登录奖励").Shows(SocialPanels.NoMailText)
+            .Tap("系统").Shows("登录奖励").ShowsNo(SocialPanels.NoMailText);
         player.TapInRow("登录奖励", "领取").Shows("改名卡").Tap("确定");
         // Taken, the award leaves no red dot on the system tab.
         player.Sees<MailCell>().Player.Shows("登录奖励").ShowsNo("领取").ShowsNoPicture(RedDot);

@@ -38,7 +38,7 @@ public class ActivityHolder
             viewor.AddItemIcon(Icon.VipAward, 1, item => item.Node.AddComponent<VipAwardO>(), null);
             viewor.AddItemIcon(Icon.VipShop, 2, null, (_, container) => Content<VipShop>(container, VipShopPath));
         }
-        var client = IGameSession.Current?.PlayerGameClient;
+        var client = ServerManager.ME.PlayerGameClient;
         if (client is null)
         {
             return;

@@ -58,7 +58,7 @@ public class CollectionAwardCell : AwardCell<XAwardNewcomer>
             PanelTypeHandler.ChangePanelType(_type == LeadsToTopUp ? EPanelType.TOP_UP : EPanelType.SHOP, this);
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.newcomerAwardTakeCallback(taker.Value.id, this, 0, (_, status) =>
+        ServerManager.ME.PlayerGameClient?.newcomerAwardTakeCallback(taker.Value.id, this, 0, (_, status) =>
         {
             if (status is not null)
             {

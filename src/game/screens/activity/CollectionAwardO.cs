@@ -12,7 +12,7 @@ public class CollectionAwardO : AwardTabO<XAwardNewcomer>
     protected override void OnStart()
     {
         base.OnStart();
-        AddObserve(ENoticeName.TOP_UP, _ => IGameSession.Current?.PlayerGameClient?.newcomerAwardStatusCallback(this, -1, (_, status) =>
+        AddObserve(ENoticeName.TOP_UP, _ => ServerManager.ME.PlayerGameClient?.newcomerAwardStatusCallback(this, -1, (_, status) =>
         {
             if (status is not null && ActivityHolder.Current() is { } holder)
             {

@@ -30,7 +30,7 @@ public class ConsumedAwardCell : AwardStepCell
         {
             return;
         }
-        var client = IGameSession.Current?.PlayerGameClient;
+        var client = ServerManager.ME.PlayerGameClient;
         if (_type == 0 && holder.consumedAwardList?.Status is { } consumed)
         {
             client?.consumedAwardTakeCallback(consumed.Id, taker.Index, table, 0,

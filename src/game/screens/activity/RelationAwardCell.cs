@@ -70,7 +70,7 @@ public class RelationAwardCell : AwardCell<XAwardRelation>
         {
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.relationAwardTakeCallback(taker.Value.id, this, 0, (_, taken) =>
+        ServerManager.ME.PlayerGameClient?.relationAwardTakeCallback(taker.Value.id, this, 0, (_, taken) =>
         {
             GameManager.ME.RelationAwardStatus.SetValue(taken);
             if (Node.Parent is { } parent)

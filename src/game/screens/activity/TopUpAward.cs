@@ -107,6 +107,6 @@ public class TopUpAward : C_SegCO<TopUpAwardO>
             PanelTypeHandler.ChangePanelType(EPanelType.TOP_UP, this);
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.topUpAwardTakeCallback(this, 0, (_, _) => { });
+        ServerManager.ME.PlayerGameClient?.topUpAwardTakeCallback(this, 0, (_, _) => { });
     }
 }

@@ -19,7 +19,7 @@ public class TopUpContinueCell : TopUpLevelCell
     {
         if (ActivityHolder.Current()?.topUpContinueList?.Status is { } status)
         {
-            IGameSession.Current?.PlayerGameClient?.topUpContinueTakeCallback(status.Id, index, table, 0,
+            ServerManager.ME.PlayerGameClient?.topUpContinueTakeCallback(status.Id, index, table, 0,
                 (_, list) => ComponentUtils.FetchParentComponent<TopUpContinue>(table.Node)?.SetObData(list));
         }
     }

@@ -38,7 +38,7 @@ public class TopUpLevelCell : AwardStepCell
     {
         if (ActivityHolder.Current()?.topUpLevelList?.Status is { } status)
         {
-            IGameSession.Current?.PlayerGameClient?.topUpLevelTakeCallback(status.Id, index, table, 0,
+            ServerManager.ME.PlayerGameClient?.topUpLevelTakeCallback(status.Id, index, table, 0,
                 (_, list) => ComponentUtils.FetchParentComponent<TopUpLevel>(table.Node)?.SetObData(list));
         }
     }

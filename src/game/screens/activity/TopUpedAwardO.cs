@@ -13,7 +13,7 @@ public class TopUpedAwardO : ConsumedAwardAwardO
     protected override void OnStart()
     {
         base.OnStart();
-        AddObserve(ENoticeName.TOP_UP, _ => IGameSession.Current?.PlayerGameClient?.topUpedAwardListCallback(this, -1, (_, list) =>
+        AddObserve(ENoticeName.TOP_UP, _ => ServerManager.ME.PlayerGameClient?.topUpedAwardListCallback(this, -1, (_, list) =>
         {
             if (list is not null && ActivityHolder.Current() is { } holder)
             {

@@ -71,7 +71,7 @@ public class TreasureBowl : Component
             AppUtils.Toast(NoUsesLeft);
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.treasureBowlDoCallback(this, 0, (_, done) =>
+        ServerManager.ME.PlayerGameClient?.treasureBowlDoCallback(this, 0, (_, done) =>
         {
             if (done is null)
             {

@@ -51,7 +51,7 @@ public class TreasureExchangeCell : AwardCell<TTreasureExchange>
         {
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.treasureExchangeCallback(status.Id, taker.Index, table, 0, (_, list) =>
+        ServerManager.ME.PlayerGameClient?.treasureExchangeCallback(status.Id, taker.Index, table, 0, (_, list) =>
         {
             if (list is not null)
             {

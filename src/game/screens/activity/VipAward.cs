@@ -70,6 +70,6 @@ public class VipAward : C_SegCO<VipAwardO>
             PanelTypeHandler.ChangePanelType(EPanelType.TOP_UP, this);
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.vipAwardTakeCallback(this, 0, (_, _) => { });
+        ServerManager.ME.PlayerGameClient?.vipAwardTakeCallback(this, 0, (_, _) => { });
     }
 }

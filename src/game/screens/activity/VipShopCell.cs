@@ -38,7 +38,7 @@ public class VipShopCell : AwardCell<XVipShop>
         {
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.vipShopBuyCallback(taker.Index, table, 0, (_, bought) =>
+        ServerManager.ME.PlayerGameClient?.vipShopBuyCallback(taker.Index, table, 0, (_, bought) =>
             ShowStored<VipShop, List<bool>>(table, GameManager.ME.VipShopStatus, bought, (shop, b) => shop.SetObData(b)));
     }
 }

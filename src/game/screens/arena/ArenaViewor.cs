@@ -132,8 +132,8 @@ public class ArenaViewor : C_TabViewor
             ItemUnTakenAction.Bind(awardTab, HomeButton.GetUnTakeFunc(EPanelType.ARENA));
         }
         SetObDataPlayer(null);
-        OV_Notification.ME.AddObserve(this, ENoticeName.PLAYER_DT_MODIFY, SetObDataPlayer);
-        OV_Notification.ME.AddObserve(this, ENoticeName.ARENA_STATUS, SetObDataStatus);
+        OV_Observer.Of(this).AddObserve(ENoticeName.PLAYER_DT_MODIFY, SetObDataPlayer);
+        OV_Observer.Of(this).AddObserve(ENoticeName.ARENA_STATUS, SetObDataStatus);
     }
 
     private Component? ExchangeContent(RectTransform container)
@@ -171,7 +171,6 @@ public class ArenaViewor : C_TabViewor
 
     protected override void OnDestroyed()
     {
-        OV_Notification.ME.RemoveObserve(this);
         foreach (var part in new[] { rankContainer?.Node, _exchangeTableView?.Node, _awardTableView?.Node })
         {
             if (EngineObject.IsAlive(part))

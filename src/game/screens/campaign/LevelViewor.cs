@@ -46,17 +46,8 @@ public class LevelViewor : OV_Viewor, IPanelViewor
         if (!_observing)
         {
             _observing = true;
-            OV_Notification.ME.AddObserve(this, ENoticeName.LEVEL_RECORDS, SetObdata);
+            OV_Observer.Of(this).AddObserve(ENoticeName.LEVEL_RECORDS, SetObdata);
         }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_observing)
-        {
-            OV_Notification.ME.RemoveObserve(this);
-        }
-        base.OnDestroyed();
     }
 
     public void SetObdata(object? data) => ScrollPosition(-1, -1);

@@ -48,7 +48,7 @@ public class EatPeach : C_SegCO<EatPeachO>
         }
     }
 
-    public void EatClick() => IGameSession.Current?.PlayerGameClient?.eatPeachDoCallback(this, 0, (_, done) =>
+    public void EatClick() => ServerManager.ME.PlayerGameClient?.eatPeachDoCallback(this, 0, (_, done) =>
     {
         if (done is null)
         {

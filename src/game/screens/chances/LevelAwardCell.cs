@@ -34,7 +34,7 @@ public class LevelAwardCell : AwardCell<XAwardLevel>
         {
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.levelAwardTakeCallback(taker.Index, table, 0, (_, status) =>
+        ServerManager.ME.PlayerGameClient?.levelAwardTakeCallback(taker.Index, table, 0, (_, status) =>
             ShowStored<LevelAward, TLevelAwardStatus>(table, GameManager.ME.LevelAwardStatus, status, (tab, s) => tab.SetObData(s)));
     }
 }

@@ -29,7 +29,7 @@ public class LoginAwardCell : AwardCell<XAwardLogin>
         {
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.loginAwardTakeCallback(taker.Index, table, 0, (_, status) =>
+        ServerManager.ME.PlayerGameClient?.loginAwardTakeCallback(taker.Index, table, 0, (_, status) =>
             ShowStored<LoginAward, TLoginAwardStatus>(table, GameManager.ME.LoginAwardStatus, status, (tab, s) => tab.SetObData(s)));
     }
 }

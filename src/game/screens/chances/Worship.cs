@@ -33,7 +33,7 @@ public class Worship : C_SegCO<WorshipO>
             AppUtils.Toast(DoneToday);
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.canbaiDoCallback(this, 0, (_, status) =>
+        ServerManager.ME.PlayerGameClient?.canbaiDoCallback(this, 0, (_, status) =>
         {
             if (status is null)
             {

@@ -74,19 +74,14 @@ public class EquipCell : EquipmentCell, ICell
         }
         var id = equip.Id;
         GearSalvage.Offer(GearSalvage.Text(_oEquip.Entry?.GetQuality() ?? 0, SalvMapText, SalvPieceText),
-            done => IGameSession.Current?.PlayerGameClient?.equipSalvCallback(id, this, 0, (_, value) => done(value)));
+            done => ServerManager.ME.PlayerGameClient?.equipSalvCallback(id, this, 0, (_, value) => done(value)));
     }
 
     /// <summary>The strengthen dialog of a piece; a null record leaves a body whose button does nothing.</summary>
     public static void StrgOEquip(OEquip? oEquip)
     {
         var dialog = AppUtils.OpenDialog(StrgTitle);
-        if (OV_Brige.InstantiateGet<EquipInfoStrg>(null, StrgPath, false) is not { } body)
-        {
-            return;
-        }
-        dialog.SetButtons(true, null, StrgCaption, body.StrgClick, "", null, null, null);
-        dialog.AddContent(body.Node, -1, -1);
-        body.SetOEquip(oEquip);
+        AppUtils.AddDialogBody<EquipInfoStrg>(dialog, StrgPath,
+            body => dialog.SetButtons(true, null, StrgCaption, body.StrgClick, "", null, null, null))?.SetOEquip(oEquip);
     }
 }

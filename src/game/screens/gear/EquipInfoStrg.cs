@@ -91,7 +91,7 @@ public class EquipInfoStrg : Component
         {
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.equipStrgCallback(equip.Id, Count, this, 0, (_, done) =>
+        ServerManager.ME.PlayerGameClient?.equipStrgCallback(equip.Id, Count, this, 0, (_, done) =>
         {
             if (!done)
             {

@@ -65,7 +65,7 @@ public class HorseCell : EquipmentCell, ICell
         }
         var id = horse.Id;
         var text = string.Format(CultureInfo.InvariantCulture, FreeText, ConfManager.ME.GetQualityName(_oHorse.Entry?.quality ?? 0));
-        GearSalvage.Offer(text, done => IGameSession.Current?.PlayerGameClient?.horseFreeCallback(id, this, 0, (_, value) => done(value)));
+        GearSalvage.Offer(text, done => ServerManager.ME.PlayerGameClient?.horseFreeCallback(id, this, 0, (_, value) => done(value)));
     }
 
     /// <summary>Opens the talent dialog once the talent status is known.</summary>

@@ -68,7 +68,7 @@ public class HorseInfoTalent : Component
         {
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.horseAddTalentCallback(horse.Id, this, 0, (_, done) =>
+        ServerManager.ME.PlayerGameClient?.horseAddTalentCallback(horse.Id, this, 0, (_, done) =>
         {
             if (done)
             {
@@ -83,7 +83,7 @@ public class HorseInfoTalent : Component
         {
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.horseReTalentCallback(horse.Id, _iCheckI - 1, free, this, 0, (_, done) =>
+        ServerManager.ME.PlayerGameClient?.horseReTalentCallback(horse.Id, _iCheckI - 1, free, this, 0, (_, done) =>
         {
             if (done)
             {

@@ -99,22 +99,13 @@ public class MagicCell : EquipmentCell, ICell
         }
         var id = magic.Id;
         GearSalvage.Offer(GearSalvage.Text(_oMagic.Entry?.GetQuality() ?? 0, SalvMapText, SalvPieceText),
-            done => IGameSession.Current?.PlayerGameClient?.magicSalvCallback(id, this, 0, (_, value) => done(value)));
+            done => ServerManager.ME.PlayerGameClient?.magicSalvCallback(id, this, 0, (_, value) => done(value)));
     }
 
     /// <summary>Shows the strengthen screen over the current controller, replacing a presented one.</summary>
     public static void StrgOMagic(OMagic? oMagic)
     {
-        if (OV_Brige.InstantiateGet<MagicInfoStrg>(OV_Screen.ME.getContainer().Node, StrgPath, false) is not { } screen)
-        {
-            return;
-        }
-        if (OV_Viewor.GetCurrentViewor() is { } current && current.GetParent() is not null)
-        {
-            current.DismissViewor();
-        }
-        OV_Viewor.GetCurrentViewor()?.PresentViewor(screen);
-        screen.SetOMagic(oMagic);
+        AppUtils.PresentScreen<MagicInfoStrg>(StrgPath, replacePresented: true)?.SetOMagic(oMagic);
     }
 
     private static Label? At(Label?[]? labels, int i) => labels is not null && i < labels.Length ? labels[i] : null;

@@ -164,7 +164,7 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
 
     public void ConfirmClick()
     {
-        if (_oMagic?.Value is not { } magic || IGameSession.Current?.PlayerGameClient is not { } client)
+        if (_oMagic?.Value is not { } magic || ServerManager.ME.PlayerGameClient is not { } client)
         {
             return;
         }

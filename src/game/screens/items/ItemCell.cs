@@ -86,7 +86,7 @@ public class ItemCell : Component, ICell
         switch ((Operation)row.operation)
         {
             case Operation.Open or Operation.Use:
-                IGameSession.Current?.PlayerGameClient?.useItemCallback(row.id, 1, component, 0, (_, awards) => ShowUsed(awards));
+                ServerManager.ME.PlayerGameClient?.useItemCallback(row.id, 1, component, 0, (_, awards) => ShowUsed(awards));
                 break;
             case Operation.Chest:
                 OpenChest(oItem, component);
@@ -142,29 +142,18 @@ public class ItemCell : Component, ICell
     private static void OpenChest(OItem oItem, Component? component)
     {
         var dialog = AppUtils.OpenDialog(ChestTitle);
-        if (OV_Brige.InstantiateGet<ItemInfoOpen>(null, ChestPath, false) is not { } body)
-        {
-            return;
-        }
         var id = oItem.Entry!.id;
-        dialog.SetButtons(true, null, OpenOnce, () => Open(id, 1, component), OpenBatch, () => Open(id, body._useBatchNumber, component),
-            null, null);
-        dialog.AddContent(body.Node, -1, -1);
-        body.SetOItem(oItem);
+        AppUtils.AddDialogBody<ItemInfoOpen>(dialog, ChestPath, body => dialog.SetButtons(true, null,
+            OpenOnce, () => Open(id, 1, component), OpenBatch, () => Open(id, body._useBatchNumber, component), null, null))?.SetOItem(oItem);
     }
 
     private static void Open(int typeId, int number, Component? component) =>
-        IGameSession.Current?.PlayerGameClient?.useItemCallback(typeId, number, component, 0, (_, awards) => GameManager.ME.ShowAwards(awards));
+        ServerManager.ME.PlayerGameClient?.useItemCallback(typeId, number, component, 0, (_, awards) => GameManager.ME.ShowAwards(awards));
 
     private static void OpenChoice(OItem oItem)
     {
         var dialog = AppUtils.OpenDialog(ChestTitle);
-        if (OV_Brige.InstantiateGet<ItemInfoSelect>(null, SelectPath, false) is not { } body)
-        {
-            return;
-        }
-        dialog.SetButtons(true, null, OpenChosen, body.OpenClick, null, null, null, null);
-        dialog.AddContent(body.Node, -1, -1);
-        body.SetOItem(oItem);
+        AppUtils.AddDialogBody<ItemInfoSelect>(dialog, SelectPath,
+            body => dialog.SetButtons(true, null, OpenChosen, body.OpenClick, null, null, null, null))?.SetOItem(oItem);
     }
 }

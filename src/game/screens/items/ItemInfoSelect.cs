@@ -78,7 +78,7 @@ public class ItemInfoSelect : ChestBody
             IStoreScreens.Current?.Toast(ChooseFirstText);
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.useItemSelectCallback(row.id, _numer, chosen.id, OV_Viewor.GetCurrentViewor(), OpenCallKind,
+        ServerManager.ME.PlayerGameClient?.useItemSelectCallback(row.id, _numer, chosen.id, OV_Viewor.GetCurrentViewor(), OpenCallKind,
             (_, awards) => GameManager.ME.ShowAwards(awards));
     }
 

@@ -43,7 +43,7 @@ public class RecruitCell : OV_Observer
             return;
         }
         var free = priceShow is not null && !priceShow.ActiveSelf;
-        IGameSession.Current?.PlayerGameClient?.recruitTypeCallback(kind, free, this, 0, (_, award) =>
+        ServerManager.ME.PlayerGameClient?.recruitTypeCallback(kind, free, this, 0, (_, award) =>
         {
             if (award is null)
             {

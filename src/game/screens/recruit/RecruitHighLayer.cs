@@ -33,7 +33,7 @@ public class RecruitHighLayer : OV_Observer
     public void RecruitHighClick()
     {
         var free = _priceShow is not null && EngineObject.IsAlive(_priceShow) && !_priceShow.ActiveSelf;
-        IGameSession.Current?.PlayerGameClient?.recruitTypeCallback(RecruitDraw.High, free, this, 0, (_, award) =>
+        ServerManager.ME.PlayerGameClient?.recruitTypeCallback(RecruitDraw.High, free, this, 0, (_, award) =>
         {
             if (award is null)
             {
@@ -48,7 +48,7 @@ public class RecruitHighLayer : OV_Observer
     }
 
     public void RecruitHighBatchClick() =>
-        IGameSession.Current?.PlayerGameClient?.recruitBatchCallback(this, 0, (_, awards) =>
+        ServerManager.ME.PlayerGameClient?.recruitBatchCallback(this, 0, (_, awards) =>
         {
             if (awards is null)
             {

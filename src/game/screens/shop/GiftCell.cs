@@ -40,7 +40,7 @@ public class GiftCell : Component, ICell
         {
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.buyGiftCallback(item.id, this, 0, (_, bought) =>
+        ServerManager.ME.PlayerGameClient?.buyGiftCallback(item.id, this, 0, (_, bought) =>
         {
             if (bought is null)
             {

@@ -56,7 +56,7 @@ public class ShopCell : Component, ICell
         {
             return;
         }
-        form.BuyCallback = n => IGameSession.Current?.PlayerGameClient?.buyItemCallback(xItem.id, n, form, 0, (_, bought) =>
+        form.BuyCallback = n => ServerManager.ME.PlayerGameClient?.buyItemCallback(xItem.id, n, form, 0, (_, bought) =>
         {
             if (bought)
             {

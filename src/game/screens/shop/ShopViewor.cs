@@ -50,7 +50,7 @@ public class ShopViewor : C_TabViewor
         AddItemStr("道具", -1, null, (_, container) => ItemView(container));
         AddItemStr("礼包", -1, null, (_, container) => GiftView(container));
         OptimizeTabItemGrid();
-        IGameSession.Current?.PlayerGameClient?.specialSellListCallback(this, 0, (_, list) =>
+        ServerManager.ME.PlayerGameClient?.specialSellListCallback(this, 0, (_, list) =>
         {
             if (list is null)
             {
@@ -110,7 +110,7 @@ public class ShopViewor : C_TabViewor
             _itemView = MakeList(container, ShopCellPath, items, out _);
             if (_itemView is { } made)
             {
-                OV_Notification.ME.AddObserveActive(made, ENoticeName.PLAYER_DT_MODIFY, _ => made.ReloadData(false));
+                OV_Observer.Of(made).AddObserveActive(ENoticeName.PLAYER_DT_MODIFY, _ => made.ReloadData(false));
             }
         }
         _itemView?.ReloadData(true);
@@ -129,7 +129,7 @@ public class ShopViewor : C_TabViewor
             };
             if (_giftView is { } made)
             {
-                OV_Notification.ME.AddObserveActive(made, ENoticeName.GIFT_STATUS, _ =>
+                OV_Observer.Of(made).AddObserveActive(ENoticeName.GIFT_STATUS, _ =>
                 {
                     _giftViewReloadAction?.Invoke();
                     made.ReloadData(false);
@@ -170,7 +170,6 @@ public class ShopViewor : C_TabViewor
         {
             if (EngineObject.IsAlive(view))
             {
-                OV_Notification.ME.RemoveObserve(view);
                 view.Node.DestroyImmediate();
             }
         }

@@ -65,7 +65,7 @@ public class SpecialSellCell : Component, ICell
     }
 
     private void Buy(ShopViewor shop, long id, int index, int number) =>
-        IGameSession.Current?.PlayerGameClient?.specialSellBuyCallback(id, index, number, this, 0, (_, list) =>
+        ServerManager.ME.PlayerGameClient?.specialSellBuyCallback(id, index, number, this, 0, (_, list) =>
         {
             if (list is null)
             {

@@ -13,7 +13,7 @@ public class ChatViewor : C_TabViewor
     public void SpeakClick() =>
         AppUtils.DialogInput(InputTitle, SendCaption, MaxLength, Placeholder, null, (text, _) =>
             // The line goes as typed, an empty one too.
-            IGameSession.Current?.PlayerGameClient?.speakCallback(text, this, SpeakCallKind, (success, spoken) =>
+            ServerManager.ME.PlayerGameClient?.speakCallback(text, this, SpeakCallKind, (success, spoken) =>
             {
                 if (!success)
                 {

@@ -114,7 +114,7 @@ public class DialogOther : Component
         {
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.viewCallback(other.Id, owner, ViewCallKind, (_, team) =>
+        ServerManager.ME.PlayerGameClient?.viewCallback(other.Id, owner, ViewCallKind, (_, team) =>
         {
             if (team is null)
             {
@@ -142,7 +142,7 @@ public class DialogOther : Component
                 input.SetLabelLineNumber(string.Format(CultureInfo.InvariantCulture, format, name), LabelLines);
                 PlayerText.Show(input.labelText, name, false, format);
             },
-            (text, input) => IGameSession.Current?.PlayerGameClient?.sendCallback(targetId, text, input, SendCallKind, (success, sent) =>
+            (text, input) => ServerManager.ME.PlayerGameClient?.sendCallback(targetId, text, input, SendCallKind, (success, sent) =>
             {
                 if (!success)
                 {

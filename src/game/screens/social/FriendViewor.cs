@@ -38,7 +38,7 @@ public class FriendViewor : C_TabViewor
         });
         waitor.Waite();
         waitor.Waite();
-        var client = IGameSession.Current?.PlayerGameClient;
+        var client = ServerManager.ME.PlayerGameClient;
         client?.followListCallback(component, ListCallKind, (_, list) =>
         {
             if (list is not null)
@@ -80,13 +80,7 @@ public class FriendViewor : C_TabViewor
     protected override void OnCreated()
     {
         base.OnCreated();
-        OV_Notification.ME.AddObserve(this, ENoticeName.FOLLOW_LIST, _ => _tableView?.ReloadData(false));
-    }
-
-    protected override void OnDestroyed()
-    {
-        OV_Notification.ME.RemoveObserve(this);
-        base.OnDestroyed();
+        OV_Observer.Of(this).AddObserve(ENoticeName.FOLLOW_LIST, _ => _tableView?.ReloadData(false));
     }
 
     private Component? ShowList(string caption, int count, int type, IList list)

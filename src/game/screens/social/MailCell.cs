@@ -95,7 +95,7 @@ public class MailCell : Component, ICell
 
     // No owner: the answer comes on the socket's thread and is taken to the main thread here, even after the row is gone.
     private void Take(TMail mail) =>
-        IGameSession.Current?.PlayerGameClient?.receiveCallback(mail.Id, null, ReceiveCallKind, (success, taken) =>
+        ServerManager.ME.PlayerGameClient?.receiveCallback(mail.Id, null, ReceiveCallKind, (success, taken) =>
         {
             if (!success || !taken)
             {

@@ -83,7 +83,7 @@ public class PlayerInfo : OV_Observer
             AppUtils.Toast(EmptyNameText);
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.renameCallback(name, view, RenameCallKind, (success, renamed) =>
+        ServerManager.ME.PlayerGameClient?.renameCallback(name, view, RenameCallKind, (success, renamed) =>
         {
             if (!success || !renamed)
             {

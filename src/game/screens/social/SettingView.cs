@@ -85,7 +85,7 @@ public class SettingView : Component
             AppUtils.Toast(EmptyCodeText);
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.useGiftCodeCallback(code, this, CdkeyCallKind, (success, result) =>
+        ServerManager.ME.PlayerGameClient?.useGiftCodeCallback(code, this, CdkeyCallKind, (success, result) =>
         {
             if (success && ResultText(result) is { } text)
             {

@@ -57,7 +57,7 @@ public class TempleViewor : OV_Viewor
             guajiStop.Clicked += GuajiStop;
         }
         SetObDataPlayer(null);
-        OV_Notification.ME.AddObserve(this, ENoticeName.PLAYER_DT_MODIFY, SetObDataPlayer);
+        OV_Observer.Of(this).AddObserve(ENoticeName.PLAYER_DT_MODIFY, SetObDataPlayer);
     }
 
     /// <summary>Whether the cached temple status holds events; the argument is only tested for null.</summary>
@@ -338,6 +338,5 @@ public class TempleViewor : OV_Viewor
         {
             guajiMask.Destroy();
         }
-        OV_Notification.ME.RemoveObserve(this);
     }
 }

@@ -81,6 +81,32 @@ public static partial class AppUtils
         return body;
     }
 
+    /// <summary>A body whose dialog buttons call it: made first, handed to <paramref name="setButtons"/>, which sets the
+    /// buttons (and so picks the container), then shown as the content at its own size; none when the template lacks
+    /// the body, and the buttons are then left as they were.</summary>
+    public static T? AddDialogBody<T>(C_Dialog dialog, string path, System.Action<T> setButtons) where T : Component
+    {
+        if (OV_Brige.InstantiateGet<T>(null, path, false) is not { } body)
+        {
+            return null;
+        }
+        setButtons(body);
+        dialog.AddContent(body.Node, -1, -1);
+        return body;
+    }
+
+    /// <summary>A body that no one component stands for, filled by the caller's own reading of the template; none when
+    /// the dialog has no container or the template cannot be made.</summary>
+    public static Node? AddDialogBody(C_Dialog dialog, string path)
+    {
+        if (dialog.GetContainer() is not { } container || OV_Brige.Instantiate(container.Node, path, false) is not { } body)
+        {
+            return null;
+        }
+        dialog.AddContent(body, -1, -1);
+        return body;
+    }
+
     public static C_Dialog OpenTextDialog(string? title, string? content, string? confirm, Action? confirmAction, bool cancel) =>
         OpenTextDialogCancel(title, content, confirm, confirmAction, cancel ? "" : null, null);
 

@@ -60,6 +60,6 @@ public class DialogBuyProp : OV_Observer
             GameManager.ME.LackVipBuyTimes();
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.buyPropCallback(_type, this, BuyCallKind, (_, _) => { });
+        ServerManager.ME.PlayerGameClient?.buyPropCallback(_type, this, BuyCallKind, (_, _) => { });
     }
 }

@@ -46,15 +46,7 @@ public class HomeButton : Component
             return;
         }
         ShowUnTake(null);
-        OV_Notification.ME.AddObserve(this, ENoticeName.UNTAKES_CHANGE, ShowUnTake);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_unTakeFunc is not null)
-        {
-            OV_Notification.ME.RemoveObserve(this);
-        }
+        OV_Observer.Of(this).AddObserve(ENoticeName.UNTAKES_CHANGE, ShowUnTake);
     }
 
     private void ShowUnTake(object? data) => CommonRes.SetUnTake(Transform, _unTakeFunc?.Invoke() == true);

@@ -43,15 +43,7 @@ public class HomeTabItem : Component
         }
         _observing = true;
         ShowUnTake(null);
-        OV_Notification.ME.AddObserve(this, ENoticeName.UNTAKES_CHANGE, ShowUnTake);
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_observing)
-        {
-            OV_Notification.ME.RemoveObserve(this);
-        }
+        OV_Observer.Of(this).AddObserve(ENoticeName.UNTAKES_CHANGE, ShowUnTake);
     }
 
     private void InitButton()

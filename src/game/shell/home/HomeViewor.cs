@@ -41,22 +41,14 @@ public class HomeViewor : OV_Viewor
     {
         var dialog = AppUtils.OpenDialog(PlayerInfoTitle);
         dialog.SetButtons(true, null, CloseCaption, null, SettingCaption, ShowSettings, null, null);
-        AddContent(dialog, PlayerInfoPath);
+        AppUtils.AddDialogBody(dialog, PlayerInfoPath);
     }
 
     private static void ShowSettings()
     {
         var dialog = AppUtils.OpenDialog(SettingTitle);
         dialog.SetButtons(false, null, CloseCaption, null, null, null, null, null);
-        AddContent(dialog, SettingPath);
-    }
-
-    private static void AddContent(C_Dialog dialog, string path)
-    {
-        if (dialog.GetContainer() is { } container && OV_Brige.Instantiate(container.Node, path, false) is { } content)
-        {
-            dialog.AddContent(content, -1, -1);
-        }
+        AppUtils.AddDialogBody(dialog, SettingPath);
     }
 
     /// <summary>Fetches the online notices and lists them, when there are any and a screen is up to own the call.</summary>

@@ -35,7 +35,7 @@ public class TopBar : OV_Share
     public void AddObserve(object name, Action<object?> action)
     {
         _observing = true;
-        OV_Notification.ME.AddObserve(this, name, action);
+        OV_Observer.Of(this).AddObserve(name, action);
     }
 
     public override void SetShareTag(int shareTag)
@@ -79,15 +79,6 @@ public class TopBar : OV_Share
         }
         Fill(null);
         AddObserve(ENoticeName.PLAYER_DT_MODIFY, Fill);
-    }
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        if (_observing)
-        {
-            OV_Notification.ME.RemoveObserve(this);
-        }
     }
 
     private void Fill(object? data)

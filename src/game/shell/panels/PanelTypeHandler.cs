@@ -1,18 +1,23 @@
 using Orvik.Engine.Scene;
+using PanelBuilder = System.Action<Orvik.Engine.Scene.Component?, System.Action<Orvik.Engine.Scene.Component?>>;
 
 namespace Orvik;
 
 /// <summary>
 /// Turns a panel type into the shown panel: each type's builder gets what the panel needs, shows it as the root view and
 /// reports the shown view. A type whose panel is not part of the game has no handler, and asking for it changes nothing.
+/// Each area's builders live with its screens; <see cref="Builders"/> is the one table that names them.
 /// </summary>
-public sealed partial class PanelTypeHandler
+public sealed class PanelTypeHandler
 {
     public const string HomeLayerPath = "UI/Home/HomeLayer.prefab";
 
     // The shared bars every in-game panel lists among its required shared views.
     public const string TopBarPath = "UI/Home/TopBar.prefab";
     public const string HomeTabBarPath = "UI/Home/HomeTabBar.prefab";
+    // The shared panel templates: tabs over a content area, and icon items over a scrolled one.
+    public const string CollectionLayerPath = "UI/Common/TabLayer.prefab";
+    public const string ScrollLayerPath = "UI/Common/ScrollLayer.prefab";
     public const string FreeVersionText = "游戏为免费版本，暂不支持该功能";
 
     // The review level from which the paid panels are left out.
@@ -20,8 +25,40 @@ public sealed partial class PanelTypeHandler
 
     private static PanelTypeHandler?[]? _handlers;
 
+    /// <summary>Each panel type's builder. The review level may still leave a paid panel out of the table.</summary>
+    private static readonly Dictionary<EPanelType, PanelBuilder> Builders = new()
+    {
+        [EPanelType.HOME] = (_, shown) =>
+        {
+            EnterHomeViewor();
+            shown(null);
+        },
+        [EPanelType.TEAM] = HeroPanels.Team,
+        [EPanelType.LEVEL] = CampaignPanels.Level,
+        [EPanelType.ADVENTURE] = AdventurePanels.Adventure,
+        [EPanelType.CHANCES] = ChancesPanels.Chances,
+        [EPanelType.ARENA] = ArenaPanels.Arena,
+        [EPanelType.SHOP] = ShopPanels.Shop,
+        [EPanelType.NPC] = HeroPanels.Npc,
+        [EPanelType.MAGIC] = GearPanels.Magic,
+        [EPanelType.EQUIP] = GearPanels.Equip,
+        [EPanelType.HORSE] = GearPanels.Horse,
+        [EPanelType.ITEM] = ItemPanels.Item,
+        [EPanelType.FRAGMENT] = HeroPanels.Fragment,
+        [EPanelType.ACHIEVE] = ActivityPanels.Achieve,
+        [EPanelType.ACTIVITY] = ActivityPanels.Activity,
+        [EPanelType.MAIL] = SocialPanels.Mail,
+        [EPanelType.CHAT] = SocialPanels.Chat,
+        [EPanelType.SPECIAL_SELL] = ShopPanels.SpecialSell,
+        [EPanelType.TOP_UP] = ShopPanels.TopUp,
+        [EPanelType.GALLERY] = SocialPanels.Gallery,
+        [EPanelType.FRIEND] = FriendViewor.Load,
+        [EPanelType.SOCIAL] = (_, _) => { },
+        [EPanelType.TEMPLE] = TemplePanels.Temple,
+    };
+
     /// <summary>The panel builder: the owner of its server calls, and the callback that receives the shown view.</summary>
-    public System.Action<Component?, System.Action<Component?>>? loadAction;
+    public PanelBuilder? loadAction;
 
     /// <summary>The panel type last shown.</summary>
     public static EPanelType PanelType { get; set; } = EPanelType.HOME;
@@ -82,7 +119,7 @@ public sealed partial class PanelTypeHandler
         for (var type = EPanelType.HOME; type < EPanelType.LENGTH; type++)
         {
             var paidLeftOut = type is EPanelType.ACTIVITY or EPanelType.TOP_UP && review >= PaidPanelsReview;
-            var load = paidLeftOut ? null : BuilderOf(type);
+            var load = paidLeftOut ? null : Builders.GetValueOrDefault(type);
             if (load is null)
             {
                 if (paidLeftOut)
@@ -97,67 +134,6 @@ public sealed partial class PanelTypeHandler
         return handlers;
     }
 
-    private static System.Action<Component?, System.Action<Component?>>? BuilderOf(EPanelType type)
-    {
-        System.Action<Component?, System.Action<Component?>>? load = null;
-        switch (type)
-        {
-            case EPanelType.HOME:
-                load = (_, shown) =>
-                {
-                    EnterHomeViewor();
-                    shown(null);
-                };
-                break;
-            case EPanelType.TEAM: TeamBuilder(ref load); break;
-            case EPanelType.LEVEL: LevelBuilder(ref load); break;
-            case EPanelType.ADVENTURE: AdventureBuilder(ref load); break;
-            case EPanelType.CHANCES: ChancesBuilder(ref load); break;
-            case EPanelType.ARENA: ArenaBuilder(ref load); break;
-            case EPanelType.SHOP: ShopBuilder(ref load); break;
-            case EPanelType.NPC: NpcBuilder(ref load); break;
-            case EPanelType.MAGIC: MagicBuilder(ref load); break;
-            case EPanelType.EQUIP: EquipBuilder(ref load); break;
-            case EPanelType.HORSE: HorseBuilder(ref load); break;
-            case EPanelType.ITEM: ItemBuilder(ref load); break;
-            case EPanelType.FRAGMENT: FragmentBuilder(ref load); break;
-            case EPanelType.ACHIEVE: AchieveBuilder(ref load); break;
-            case EPanelType.ACTIVITY: ActivityBuilder(ref load); break;
-            case EPanelType.MAIL: MailBuilder(ref load); break;
-            case EPanelType.CHAT: ChatBuilder(ref load); break;
-            case EPanelType.SPECIAL_SELL: SpecialSellBuilder(ref load); break;
-            case EPanelType.TOP_UP: TopUpBuilder(ref load); break;
-            case EPanelType.GALLERY: GalleryBuilder(ref load); break;
-            case EPanelType.FRIEND: FriendBuilder(ref load); break;
-            case EPanelType.SOCIAL: load = (_, _) => { }; break;
-            case EPanelType.TEMPLE: TempleBuilder(ref load); break;
-        }
-        return load;
-    }
-
-    // Each panel's builder lives with its screens, in a PanelTypeHandler.<Area>.cs file of its own.
-    static partial void TeamBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void LevelBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void AdventureBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void ChancesBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void ArenaBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void ShopBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void NpcBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void MagicBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void EquipBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void HorseBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void ItemBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void FragmentBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void AchieveBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void ActivityBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void MailBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void ChatBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void SpecialSellBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void TopUpBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void GalleryBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void FriendBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-    static partial void TempleBuilder(ref System.Action<Component?, System.Action<Component?>>? load);
-
     /// <summary>Makes a panel's template under the screen container, its view controller the root, and tells the
     /// navigation it is shown; none when it cannot be made.</summary>
     public static V? ShowRoot<V>(string path, System.Action<Component?> shown) where V : OV_Viewor
@@ -169,5 +145,13 @@ public sealed partial class PanelTypeHandler
         OV_Viewor.SetRootViewor(viewor);
         shown(viewor);
         return viewor;
+    }
+
+    /// <summary>Opens a common dialog with only its close button and the template as its content, at the template's size.</summary>
+    public static T? ShowDialog<T>(string title, string path) where T : Component
+    {
+        var dialog = AppUtils.OpenDialog(title);
+        dialog.SetButtons(true, null, null, null, null, null, null, null);
+        return AppUtils.AddDialogBody<T>(dialog, path);
     }
 }

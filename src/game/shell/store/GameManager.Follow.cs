@@ -15,12 +15,12 @@ public partial class GameManager
         {
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.followCallback(id, component, FollowCallKind, (success, result) =>
+        ServerManager.ME.PlayerGameClient?.followCallback(id, component, FollowCallKind, (success, result) =>
             Answer(success ? result : EDoResult.Fail, id, callback, true));
     }
 
     public void UnFollowTarget(long id, Component? component, Action<bool>? callback) =>
-        IGameSession.Current?.PlayerGameClient?.unFollowCallback(id, component, FollowCallKind, (success, result) =>
+        ServerManager.ME.PlayerGameClient?.unFollowCallback(id, component, FollowCallKind, (success, result) =>
             Answer(success ? result : EDoResult.Fail, id, callback, false));
 
     private void Answer(EDoResult result, long id, Action<bool>? callback, bool follow)

@@ -44,7 +44,7 @@ public partial class GameManager
         where M : class =>
         (component, answer) =>
         {
-            if (IGameSession.Current?.PlayerGameClient is { } client)
+            if (ServerManager.ME.PlayerGameClient is { } client)
             {
                 call(client, component, StatusCallKind, (_, value) => answer(value));
             }

@@ -65,13 +65,12 @@ public class DialogNewFunc : Component
         }
         try
         {
-            if (OV_Brige.InstantiateGet<DialogNewFunc>(null, Path, false) is not { } content)
+            var dialog = AppUtils.OpenDialog(Title);
+            dialog.SetButtons(true, null, GoCaption, () => Go(func), null, null, null, null);
+            if (AppUtils.AddDialogBody<DialogNewFunc>(dialog, Path) is not { } content)
             {
                 return;
             }
-            var dialog = AppUtils.OpenDialog(Title);
-            dialog.SetButtons(true, null, GoCaption, () => Go(func), null, null, null, null);
-            dialog.AddContent(content.Node, -1, -1);
             if (content.funcImage is { } image)
             {
                 (image.Node.GetComponent<OV_Arc>() ?? image.Node.AddComponent<OV_Arc>()).Retain = icon;

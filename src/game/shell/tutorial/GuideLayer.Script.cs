@@ -283,7 +283,7 @@ public partial class GuideLayer
         SetMockFunc(null);
         GameManager.ME.LevelRecords.SetDirty();
         GameManager.ME.TaskStatus.SetDirty();
-        IGameSession.Current?.PlayerGameClient?.guideCallback(GuideDone, OV_Viewor.GetCurrentViewor(), GuideCallKind, (_, _) => { });
+        ServerManager.ME.PlayerGameClient?.guideCallback(GuideDone, OV_Viewor.GetCurrentViewor(), GuideCallKind, (_, _) => { });
     }
 
     /// <summary>The temple mock: three scripted tasks, the third with the battle and the horse.</summary>

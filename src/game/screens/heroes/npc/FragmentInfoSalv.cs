@@ -66,7 +66,7 @@ public class FragmentInfoSalv : Component
 
     public void DessembleClick()
     {
-        if (_oFragment?.Value is not { } pile || IGameSession.Current?.PlayerGameClient is not { } client)
+        if (_oFragment?.Value is not { } pile || ServerManager.ME.PlayerGameClient is not { } client)
         {
             return;
         }

@@ -63,12 +63,12 @@ public class NpcCell : Component, ICell
             StrgONpc(npc);
             return;
         }
-        IGameSession.Current?.PlayerGameClient?.npcUnStrgCallback(npc.Value!.Id, this, 0, (_, _) => { });
+        ServerManager.ME.PlayerGameClient?.npcUnStrgCallback(npc.Value!.Id, this, 0, (_, _) => { });
     }
 
     public static void StrgONpc(ONpc? npc)
     {
-        if (Open<NpcInfoStrg>(StrgPath) is { } panel)
+        if (AppUtils.PresentScreen<NpcInfoStrg>(StrgPath, replacePresented: true) is { } panel)
         {
             panel.SetONpc(npc);
         }
@@ -77,26 +77,10 @@ public class NpcCell : Component, ICell
     /// <summary>Opens the evolve panel; <paramref name="entry"/> and <paramref name="oEntry"/> name the info dialog to reopen when it closes.</summary>
     public static void EvolONpc(ONpc? npc, IEntry? entry, object? oEntry)
     {
-        if (Open<NpcInfoEvol>(EvolPath) is { } panel)
+        if (AppUtils.PresentScreen<NpcInfoEvol>(EvolPath, replacePresented: true) is { } panel)
         {
             panel.SetONpc(npc);
             panel.SetEntry(entry, oEntry);
         }
-    }
-
-    /// <summary>Makes a panel in the screen container in place of the current view controller, presented from the one below it.</summary>
-    public static V? Open<V>(string path) where V : Component
-    {
-        if (OV_Brige.InstantiateGet<V>(OV_Screen.ME.getContainer().Node, path, false) is not { } panel)
-        {
-            return null;
-        }
-        OV_Viewor.GetCurrentViewor()?.DismissViewor();
-        var viewor = GameObjectUtils.GetOrAddComponent<OV_Viewor>(panel.Node);
-        if (OV_Viewor.GetCurrentViewor() is { } from && from != viewor)
-        {
-            from.PresentViewor(viewor);
-        }
-        return panel;
     }
 }

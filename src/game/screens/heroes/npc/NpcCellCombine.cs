@@ -36,7 +36,7 @@ public class NpcCellCombine : Component, ICell
     /// <summary>Opens the combine screen of a recipe; <paramref name="entry"/> and <paramref name="oEntry"/> name the info dialog to reopen on close.</summary>
     public static void NpcCombine(ONpcCombine? recipe, IEntry? entry, object? oEntry)
     {
-        if (recipe is null || NpcCell.Open<NpcCombine>(CombinePath) is not { } screen)
+        if (recipe is null || AppUtils.PresentScreen<NpcCombine>(CombinePath, replacePresented: true) is not { } screen)
         {
             return;
         }

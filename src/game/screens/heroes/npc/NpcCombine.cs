@@ -75,7 +75,7 @@ public class NpcCombine : OV_Viewor
 
     public void CombineClick()
     {
-        if (_data is not { } recipe || IGameSession.Current?.PlayerGameClient is not { } client)
+        if (_data is not { } recipe || ServerManager.ME.PlayerGameClient is not { } client)
         {
             return;
         }

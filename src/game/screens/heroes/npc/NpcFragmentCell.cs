@@ -46,7 +46,7 @@ public class NpcFragmentCell : Component, ICell
 
     public void RecruitClick()
     {
-        if (_xNpc is not { } row || IGameSession.Current?.PlayerGameClient is not { } client)
+        if (_xNpc is not { } row || ServerManager.ME.PlayerGameClient is not { } client)
         {
             return;
         }

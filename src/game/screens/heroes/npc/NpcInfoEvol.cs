@@ -96,7 +96,7 @@ public class NpcInfoEvol : OV_Viewor
 
     public void EvolClick()
     {
-        if (_oNpc?.Value is not { } value || IGameSession.Current?.PlayerGameClient is not { } client)
+        if (_oNpc?.Value is not { } value || ServerManager.ME.PlayerGameClient is not { } client)
         {
             return;
         }

@@ -167,7 +167,7 @@ public class NpcInfoSalv : OV_Viewor, IEntryItemSelector
 
     public void ConfirmClick()
     {
-        if (IGameSession.Current?.PlayerGameClient is not { } client)
+        if (ServerManager.ME.PlayerGameClient is not { } client)
         {
             return;
         }

@@ -77,7 +77,7 @@ public class NpcInfoStrg : OV_Viewor
 
     public void StrgClick()
     {
-        if (_oNpc?.Value is not { } value || IGameSession.Current?.PlayerGameClient is not { } client)
+        if (_oNpc?.Value is not { } value || ServerManager.ME.PlayerGameClient is not { } client)
         {
             return;
         }

@@ -51,7 +51,7 @@ public class FormationViewor : OV_Viewor
     }
 
     public void ConfirmClick() =>
-        IGameSession.Current?.PlayerGameClient?.positionsCallback(Positions(), this, PositionsCallKind, (_, ok) =>
+        ServerManager.ME.PlayerGameClient?.positionsCallback(Positions(), this, PositionsCallKind, (_, ok) =>
         {
             if (ok)
             {

@@ -23,14 +23,14 @@ public class SelectViewor : OV_Viewor
 
     public int SelectIndex => _selectedIndex;
 
-    /// <summary>Makes the dialog from its template and presents it over <paramref name="from"/>; null when it cannot be made.</summary>
+    /// <summary>Presents the dialog over <paramref name="from"/> with its title; null when there is none to present it
+    /// from or the dialog cannot be made.</summary>
     public static SelectViewor? Open(OV_Viewor? from, string titleText)
     {
-        if (from is null || OV_Brige.InstantiateGet<SelectViewor>(OV_Screen.ME.getContainer().Node, Path, false) is not { } select)
+        if (from is null || AppUtils.PresentScreen<SelectViewor>(Path, from) is not { } select)
         {
             return null;
         }
-        from.PresentViewor(select);
         if (select.title is not null)
         {
             select.title.Text = titleText;

@@ -140,7 +140,7 @@ public partial class TeamCell
 
     private static void Wear(SelectViewor select, OV_Viewor? owner, int idx, long npcId, object? chosen, SlotKind kind)
     {
-        if (IGameSession.Current?.PlayerGameClient is not { } client || !kind.Fits(chosen))
+        if (ServerManager.ME.PlayerGameClient is not { } client || !kind.Fits(chosen))
         {
             select.DismissViewor();
             return;

@@ -16,11 +16,10 @@ public class TeamCellO : C_SegO
     protected override void OnStart()
     {
         AddObserve(ENoticeName.TEAM_CHANGED, SetObData);
-        var notices = OV_Notification.ME;
-        notices.AddObserve(this, ENoticeName.NPCS, SetObData);
-        notices.AddObserve(this, ENoticeName.MAGICS, SetObData);
-        notices.AddObserve(this, ENoticeName.EQUIPS, SetObData);
-        notices.AddObserve(this, ENoticeName.HORSES, SetObData);
+        AddObserve(ENoticeName.NPCS, SetObData);
+        AddObserve(ENoticeName.MAGICS, SetObData);
+        AddObserve(ENoticeName.EQUIPS, SetObData);
+        AddObserve(ENoticeName.HORSES, SetObData);
     }
 
     public void SeTeamtItem(TeamItem? item)

@@ -34,14 +34,8 @@ public class TeamViewor : C_ScrollViewor
         {
             add.Clicked += AddNpcClick;
         }
-        OV_Notification.ME.AddObserve(this, ENoticeName.TEAM_CHANGED, SetObData);
+        OV_Observer.Of(this).AddObserve(ENoticeName.TEAM_CHANGED, SetObData);
         SetObData(null);
-    }
-
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        OV_Notification.ME.RemoveObserve(this);
     }
 
     /// <summary>Shows the line-up's heroes on the tabs, reusing the tabs there are, and puts the add and lock tiles last.</summary>
@@ -88,13 +82,7 @@ public class TeamViewor : C_ScrollViewor
 
     public void AddNpcClick() => ChangeNpc(_teamCount + 1);
 
-    public void FormationClick()
-    {
-        if (OV_Brige.InstantiateGet<FormationViewor>(OV_Screen.ME.getContainer().Node, FormationPath, false) is { } formation)
-        {
-            PresentViewor(formation);
-        }
-    }
+    public void FormationClick() => AppUtils.PresentScreen<FormationViewor>(FormationPath, this);
 
     /// <summary>Lets the player choose the hero for a line-up position from the heroes outside the line-up.</summary>
     public void ChangeNpc(int position)
@@ -107,7 +95,7 @@ public class TeamViewor : C_ScrollViewor
         select.SetChangeList(0, candidates, SelectViewor.NpcCellPath, NoBenchText);
         select._confirmAction = chosen =>
         {
-            if (chosen is not ONpc npc || IGameSession.Current?.PlayerGameClient is not { } client)
+            if (chosen is not ONpc npc || ServerManager.ME.PlayerGameClient is not { } client)
             {
                 select.DismissViewor();
                 return;

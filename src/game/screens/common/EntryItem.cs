@@ -121,9 +121,8 @@ public partial class EntryItem : Component
         }
         var dialog = AppUtils.OpenDialog(kind.Title);
         SetDialogButtons(dialog, entry, oEntry, eRef);
-        if (dialog.GetContainer() is { } container && OV_Brige.Instantiate(container.Node, kind.Path, false) is { } content)
+        if (AppUtils.AddDialogBody(dialog, kind.Path) is { } content)
         {
-            dialog.AddContent(content, -1, -1);
             kind.Fill(content, entry, oEntry);
         }
         return dialog;

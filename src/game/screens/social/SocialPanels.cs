@@ -6,8 +6,8 @@ using tgame;
 
 namespace Orvik;
 
-// The mail, chat, gallery and friend panels.
-public sealed partial class PanelTypeHandler
+/// <summary>The panel builders of mail, chat and the gallery; the friend panel builds itself (<see cref="FriendViewor.Load"/>).</summary>
+public static class SocialPanels
 {
     public const string MailLayerPath = "UI/Common/TabLayer.prefab";
     public const string MailCellPath = "UI/Cell/MailCell.prefab";
@@ -22,46 +22,37 @@ public sealed partial class PanelTypeHandler
     // Each row is as high as its template plus this gap.
     private const int SocialCellOffset = -10;
 
-    static partial void MailBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
-        load = (_, shown) =>
+    public static void Mail(Component? owner, System.Action<Component?> shown)
+    {
+        if (PanelTypeHandler.ShowRoot<C_TabViewor>(MailLayerPath, shown) is not { } viewor)
         {
-            if (ShowRoot<C_TabViewor>(MailLayerPath, shown) is not { } viewor)
-            {
-                return;
-            }
-            FilteredList(viewor, MailCellPath, ENoticeName.MAILS, false, false, NoMailText,
-            [
-                ("所有", null, () => GameManager.ME.SMails),
-                ("战斗", null, () => MailsOf(type => type == EMailType.Arena)),
-                ("好友", null, () => MailsOf(type => type == EMailType.Friend)),
-                ("系统", MailAwardDot, () => MailsOf(type => type is not (EMailType.Arena or EMailType.Friend))),
-            ]);
-            viewor.OptimizeTabItemGrid();
-        };
+            return;
+        }
+        FilteredList(viewor, MailCellPath, ENoticeName.MAILS, false, false, NoMailText,
+        [
+            ("所有", null, () => GameManager.ME.SMails),
+            ("战斗", null, () => MailsOf(type => type == EMailType.Arena)),
+            ("好友", null, () => MailsOf(type => type == EMailType.Friend)),
+            ("系统", MailAwardDot, () => MailsOf(type => type is not (EMailType.Arena or EMailType.Friend))),
+        ]);
+        viewor.OptimizeTabItemGrid();
+    }
 
-    static partial void ChatBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
-        load = (_, shown) =>
+    public static void Chat(Component? owner, System.Action<Component?> shown)
+    {
+        if (PanelTypeHandler.ShowRoot<ChatViewor>(ChatLayerPath, shown) is not { } viewor)
         {
-            if (ShowRoot<ChatViewor>(ChatLayerPath, shown) is not { } viewor)
-            {
-                return;
-            }
-            FilteredList(viewor, ChatCellPath, ENoticeName.SPEAKS, true, true, NoSpeakText,
-            [
-                ("所有", null, () => GameManager.ME.Speaks),
-                ("世界", null, () => GameManager.ME.Speaks.Where(speak => speak.PlayerId > 0).ToList()),
-            ]);
-        };
+            return;
+        }
+        FilteredList(viewor, ChatCellPath, ENoticeName.SPEAKS, true, true, NoSpeakText,
+        [
+            ("所有", null, () => GameManager.ME.Speaks),
+            ("世界", null, () => GameManager.ME.Speaks.Where(speak => speak.PlayerId > 0).ToList()),
+        ]);
+    }
 
-    static partial void GalleryBuilder(ref System.Action<Component?, System.Action<Component?>>? load) =>
-        load = (_, _) =>
-        {
-            var dialog = AppUtils.OpenDialog(GalleryTitle);
-            dialog.SetButtons(true, null, null, null, null, null, null, null);
-            AppUtils.AddDialogBody<GallaryViewor>(dialog, GallaryViewor.Path);
-        };
-
-    static partial void FriendBuilder(ref System.Action<Component?, System.Action<Component?>>? load) => load = FriendViewor.Load;
+    public static void Gallery(Component? owner, System.Action<Component?> shown) =>
+        PanelTypeHandler.ShowDialog<GallaryViewor>(GalleryTitle, GallaryViewor.Path);
 
     private static List<TMail> MailsOf(System.Func<EMailType, bool> kept) => [.. GameManager.ME.SMails.Where(mail => kept(mail.Type))];
 
@@ -102,8 +93,7 @@ public sealed partial class PanelTypeHandler
                 table.ScrollToEnd();
             }
         }
-        viewor.DestoryAction = () => OV_Notification.ME.RemoveObserve(table);
-        OV_Notification.ME.AddObserve(table, notice, _ =>
+        OV_Observer.Of(table).AddObserve(notice, _ =>
         {
             if (current is { } list)
             {
