@@ -10,6 +10,10 @@ namespace Orvik.Journeys.Driver;
 public sealed class PracticeServer : IDisposable
 {
     public const string ReadyLine = "listening";
+
+    // How often a start is tried when the port it was given was taken meanwhile, and how the server says so.
+    private const int PortAttempts = 3;
+    private const string PortTaken = "Address already in use";
     public static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(60);
     public static readonly TimeSpan QuitLimit = TimeSpan.FromSeconds(5);
 
@@ -51,6 +55,22 @@ public sealed class PracticeServer : IDisposable
 
     /// <summary>Starts the practice server built beside this assembly, or from its project when it is not there.</summary>
     public static PracticeServer Start(string data, bool veteran = false)
+    {
+        // A free port is only free when it was looked at: another server starting beside this one may take it first,
+        // and then this one is started again on another.
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return StartOnFreePort(data, veteran);
+            }
+            catch (JourneyFailure failure) when (attempt < PortAttempts && failure.Message.Contains(PortTaken, StringComparison.Ordinal))
+            {
+            }
+        }
+    }
+
+    private static PracticeServer StartOnFreePort(string data, bool veteran)
     {
         var port = FreePort();
         var built = Path.Combine(AppContext.BaseDirectory, "Orvik.Server.dll");

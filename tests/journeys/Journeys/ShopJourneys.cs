@@ -170,7 +170,7 @@ public static class ShopJourneys
             .TapPicture(Player.CloseMark).Sees<HomeViewor>().Player
             .Console("grant " + Arrival.FirstCharacter + " 40018:20,40019:5").Wait(1).Tap("确定")
             .Tap("活动").Wait(2).Sees<TopUpAward>().Player
-            .TapPicture(TakeFace).Awarded("元宝").ShowsPicture("Atlas/Common/A/title_second_topup.png").ShowsPicture(TopUpFace)
+            .TapPicture(TakeFace).Awarded("青釭剑").ShowsPicture("Atlas/Common/A/title_second_topup.png").ShowsPicture(TopUpFace)
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.VipAward)).Sees<VipAward>().Player.Shows("已获得特权，还可享受30天特权")
             .TapPicture(TakeFace).Awarded().ShowsPicture(TakenStamp)
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.VipShop)).Sees<VipShop>().Player
