@@ -17,9 +17,15 @@ internal sealed class ColorFilters : IDisposable
     {
         var rgb = (uint)tint & 0x00FFFFFF;
         if (rgb == 0x00FFFFFF && !grey)
+        {
             return null;
+        }
+
         if (_filters.TryGetValue((rgb, grey), out var filter))
+        {
             return filter;
+        }
+
         float r = tint.Red / 255f, g = tint.Green / 255f, b = tint.Blue / 255f;
         float[] matrix = grey
             ?
@@ -44,7 +50,10 @@ internal sealed class ColorFilters : IDisposable
     public void Dispose()
     {
         foreach (var filter in _filters.Values)
+        {
             filter.Dispose();
+        }
+
         _filters.Clear();
     }
 }

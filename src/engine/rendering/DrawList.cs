@@ -145,7 +145,10 @@ public sealed class DrawList : IDisposable
                 case DrawKind.NineSlice:
                     var picture = PrepareImagePaint(command, raster);
                     if (!raster || _paint.ColorFilter is not null || !_nineSlices.TryDraw(canvas, matrix, picture, command.Sprite!, command.Dest, _paint))
+                    {
                         canvas.DrawImageLattice(picture, command.Sprite!.Lattice, command.Dest, SKFilterMode.Linear, _paint);
+                    }
+
                     break;
                 case DrawKind.Mask:
                     PreparePaint(command.Color, SKPaintStyle.Fill, 0);
@@ -221,7 +224,10 @@ public sealed class DrawList : IDisposable
     private ref DrawCommand Add(DrawKind kind, in SKMatrix matrix)
     {
         if (_count == _commands.Length)
+        {
             Array.Resize(ref _commands, _commands.Length * 2);
+        }
+
         ref var command = ref _commands[_count++];
         command = default;
         command.Kind = kind;

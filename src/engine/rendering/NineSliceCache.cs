@@ -47,19 +47,28 @@ internal sealed class NineSliceCache : IDisposable
         // kept, as every panel is in a window at its design size.
         if (matrix.ScaleX != 1 || matrix.ScaleY != 1 || matrix.SkewX != 0 || matrix.SkewY != 0 || matrix.Persp0 != 0
             || matrix.Persp1 != 0 || matrix.Persp2 != 1)
+        {
             return false;
+        }
+
         var device = matrix.MapRect(dest);
         var left = device.Left;
         var top = device.Top;
         var width = (int)MathF.Ceiling(device.Right - left);
         var height = (int)MathF.Ceiling(device.Bottom - top);
         if (left != MathF.Floor(left) || top != MathF.Floor(top) || width <= 0 || height <= 0 || (long)width * height > MaxPixels)
+        {
             return false;
+        }
+
         var key = new Key(image, sprite, dest.Width, dest.Height, paint.IsAntialias);
         if (!_entries.TryGetValue(key, out var entry))
         {
             if (!SeenBefore(key) || Make(key, matrix, dest, left, top, width, height) is not { } made)
+            {
                 return false;
+            }
+
             entry = made;
         }
         entry.LastUsed = _frame;
@@ -77,7 +86,10 @@ internal sealed class NineSliceCache : IDisposable
             return frame < _frame;
         }
         if (_seen.Count >= MaxSeen)
+        {
             _seen.Clear();
+        }
+
         _seen[key] = _frame;
         return false;
     }
@@ -86,10 +98,16 @@ internal sealed class NineSliceCache : IDisposable
     {
         var bytes = (long)width * height * BytesPerPixel;
         if (!MakeRoom(bytes))
+        {
             return null;
+        }
+
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         if (surface is null)
+        {
             return null;
+        }
+
         surface.Canvas.SetMatrix(SKMatrix.CreateTranslation(-left, -top).PreConcat(matrix));
         _paint.IsAntialias = key.Smooth;
         surface.Canvas.DrawImageLattice(key.Image, key.Sprite.Lattice, dest, SKFilterMode.Linear, _paint);
@@ -107,7 +125,9 @@ internal sealed class NineSliceCache : IDisposable
         foreach (var (key, entry) in _entries)
         {
             if (key.Sprite.Texture.IsDisposed)
+            {
                 Remove(key, entry);
+            }
         }
         while (_bytes + bytes > BudgetBytes)
         {
@@ -115,10 +135,15 @@ internal sealed class NineSliceCache : IDisposable
             foreach (var pair in _entries)
             {
                 if (pair.Value.LastUsed < _frame && (oldest is not { } found || pair.Value.LastUsed < found.Value.LastUsed))
+                {
                     oldest = pair;
+                }
             }
             if (oldest is not { } evicted)
+            {
                 return false;
+            }
+
             Remove(evicted.Key, evicted.Value);
         }
         return true;
@@ -134,7 +159,10 @@ internal sealed class NineSliceCache : IDisposable
     public void Dispose()
     {
         foreach (var entry in _entries.Values)
+        {
             entry.Picture.Dispose();
+        }
+
         _entries.Clear();
         _seen.Clear();
         _bytes = 0;

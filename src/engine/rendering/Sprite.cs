@@ -16,12 +16,21 @@ public sealed class Sprite
     {
         ArgumentNullException.ThrowIfNull(texture);
         if (rect.Left < 0 || rect.Top < 0 || rect.Right > texture.Width || rect.Bottom > texture.Height || rect.Width <= 0 || rect.Height <= 0)
+        {
             throw new ArgumentOutOfRangeException(nameof(rect), $"Sprite rect {rect} does not lie inside the {texture.Width}x{texture.Height} texture.");
+        }
+
         if (border.Left < 0 || border.Top < 0 || border.Right < 0 || border.Bottom < 0
             || border.Left + border.Right > rect.Width || border.Top + border.Bottom > rect.Height)
+        {
             throw new ArgumentOutOfRangeException(nameof(border), $"Sprite border {border} does not fit the {rect.Width}x{rect.Height} rect.");
+        }
+
         if (!(pixelsPerUnit > 0) || float.IsInfinity(pixelsPerUnit))
+        {
             throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), "Pixels per unit must be a positive number.");
+        }
+
         Texture = texture;
         Rect = rect;
         Border = border;

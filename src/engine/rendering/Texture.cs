@@ -38,11 +38,16 @@ public sealed class Texture : IDisposable
     public static Texture? Decode(ReadOnlySpan<byte> encoded, string name = "")
     {
         if (encoded.IsEmpty)
+        {
             return null;
+        }
+
         using var data = SKData.CreateCopy(encoded);
         using var bitmap = SKBitmap.Decode(data);
         if (bitmap is null)
+        {
             return null;
+        }
         // Decoded once into pixels here so that drawing never decodes again on the frame's path.
         var image = SKImage.FromBitmap(bitmap);
         return image is null ? null : new Texture(image, name);
@@ -69,12 +74,21 @@ public sealed class Texture : IDisposable
         {
             _filtered ??= [];
             if (_filtered.TryGetValue((rgb, grey), out var copy))
+            {
                 return copy;
+            }
+
             if ((long)Width * Height > MaxFilteredPixels || _filtered.Count >= MaxFilteredCopies || IsDisposed)
+            {
                 return null;
+            }
+
             using var surface = SKSurface.Create(new SKImageInfo(Width, Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
             if (surface is null)
+            {
                 return null;
+            }
+
             using var paint = new SKPaint { ColorFilter = filter, BlendMode = SKBlendMode.Src };
             surface.Canvas.DrawImage(Image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), paint);
             copy = surface.Snapshot();
@@ -86,13 +100,19 @@ public sealed class Texture : IDisposable
     public void Dispose()
     {
         if (IsDisposed)
+        {
             return;
+        }
+
         IsDisposed = true;
         Image.Dispose();
         lock (_filteredGate)
         {
             foreach (var copy in _filtered?.Values ?? Enumerable.Empty<SKImage>())
+            {
                 copy.Dispose();
+            }
+
             _filtered = null;
         }
     }

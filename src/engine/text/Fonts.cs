@@ -55,7 +55,9 @@ public sealed class Fonts
         get
         {
             lock (_lock)
+            {
                 return [.. _missing];
+            }
         }
     }
 
@@ -86,13 +88,19 @@ public sealed class Fonts
         lock (_lock)
         {
             if (_glyphs.TryGetValue((codePoint, bold), out info))
+            {
                 return info;
+            }
+
             info = Find(codePoint, bold);
             _glyphs[(codePoint, bold)] = info;
             reported = info.Missing && _missing.Add(codePoint);
         }
         if (reported)
+        {
             GlyphMissing?.Invoke(codePoint);
+        }
+
         return info;
     }
 

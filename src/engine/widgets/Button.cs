@@ -28,7 +28,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         set
         {
             if (_interactable == value)
+            {
                 return;
+            }
+
             _interactable = value;
             _held = false;
             ShowState();
@@ -98,16 +101,25 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public void Click()
     {
         if (!IsActiveAndEnabled || !_interactable)
+        {
             return;
+        }
+
         foreach (var handler in _handlers.ToArray())
+        {
             handler.Invoke();
+        }
+
         Clicked?.Invoke();
     }
 
     public void OnPointerDown(PointerEvent pointer)
     {
         if (!_interactable)
+        {
             return;
+        }
+
         _held = true;
         ShowState();
     }
@@ -125,7 +137,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     {
         _handlers.Clear();
         foreach (var handler in ((Button)original)._handlers)
+        {
             _handlers.Add(new NamedHandler(map.Map(handler.Target), handler.Method, handler.Argument));
+        }
     }
 
     protected override void OnEnabled() => ShowState();
@@ -139,7 +153,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     private void ShowState()
     {
         if (Image is not { } image || image.IsDestroyed)
+        {
             return;
+        }
+
         var wanted = !_interactable ? _disabledSprite : _held ? _pressedSprite : null;
         if (wanted is not null || _normalSprite is not null)
         {

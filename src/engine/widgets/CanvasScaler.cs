@@ -23,7 +23,10 @@ public sealed class CanvasScaler : Component
         set
         {
             if (!(value.X > 0 && value.Y > 0))
+            {
                 throw new ArgumentOutOfRangeException(nameof(value), "The reference resolution must be positive.");
+            }
+
             _referenceResolution = value;
             Fit();
         }
@@ -76,7 +79,10 @@ public sealed class CanvasScaler : Component
     protected override void OnDisabled()
     {
         if (_display is not null)
+        {
             _display.Changed -= Fit;
+        }
+
         _display = null;
     }
 
@@ -84,7 +90,10 @@ public sealed class CanvasScaler : Component
     public void Fit()
     {
         if (_display is null || Node.RectTransform is not { } rect)
+        {
             return;
+        }
+
         var viewport = _display.Viewport;
         var size = new Vector2(viewport.Width, viewport.Height);
         ScaleFactor = ScaleFor(size, _referenceResolution, _matchMode, _match);

@@ -47,7 +47,9 @@ public sealed class EventSystem
             _textInputHost?.StopTextInput();
             _textInputHost = value;
             if (IsAlive(Focused))
+            {
                 Focused.StartTextInput();
+            }
         }
     }
 
@@ -59,7 +61,10 @@ public sealed class EventSystem
     {
         var viewport = Display.Viewport;
         if (!viewport.Contains((int)MathF.Floor(window.X), (int)MathF.Floor(window.Y)))
+        {
             return null;
+        }
+
         var world = Display.WindowToWorld(window);
         Graphic? hit = null;
         var scenes = World.Scenes;
@@ -67,7 +72,9 @@ public sealed class EventSystem
         {
             var roots = scenes[s].Roots;
             for (var r = 0; r < roots.Count; r++)
+            {
                 Raycast(roots[r], world, false, ref hit);
+            }
         }
         return hit;
     }
@@ -75,7 +82,10 @@ public sealed class EventSystem
     public void PointerDown(SKPoint window)
     {
         if (_pointer.IsPressed)
+        {
             PointerUp(window);
+        }
+
         var position = Display.WindowToWorld(window);
         var hit = Raycast(window);
         var node = hit?.Node;
@@ -98,12 +108,18 @@ public sealed class EventSystem
         _pointer.Delta = position - _lastPosition;
         _lastPosition = position;
         if (!_pointer.IsPressed)
+        {
             return;
+        }
+
         _pointer.Hit = Raycast(window);
         if (!_pointer.IsDragging)
         {
             if (_pointer.DragTarget is null || Vector2.Distance(position, _pointer.PressPosition) < DragThreshold)
+            {
                 return;
+            }
+
             _pointer.IsDragging = true;
             // A drag is no longer a tap: the click is cancelled for the rest of this press.
             _clickTarget = null;
@@ -118,14 +134,19 @@ public sealed class EventSystem
         Send<IDragHandler>(target, static (h, e) => h.OnDrag(e), bubble: false);
         // A node handed the drag hears of it at once, so that it follows from the place where it took over.
         if (LetGoIfHandedOn(target) && _pointer.DragTarget is not null)
+        {
             Send<IDragHandler>(_pointer.DragTarget, static (h, e) => h.OnDrag(e), bubble: false);
+        }
     }
 
     /// <summary>Ends the drag for a node that handed it to another, so that it settles instead of waiting for a release.</summary>
     private bool LetGoIfHandedOn(Node? previous)
     {
         if (_pointer.DragTarget == previous)
+        {
             return false;
+        }
+
         Send<IEndDragHandler>(previous, static (h, e) => h.OnEndDrag(e), bubble: false);
         return true;
     }
@@ -133,7 +154,10 @@ public sealed class EventSystem
     public void PointerUp(SKPoint window)
     {
         if (!_pointer.IsPressed)
+        {
             return;
+        }
+
         var position = Display.WindowToWorld(window);
         _pointer.Delta = position - _lastPosition;
         _pointer.Position = _lastPosition = position;
@@ -171,7 +195,10 @@ public sealed class EventSystem
     {
         var target = FindHandler<IPointerClickHandler>(node);
         if (target is null)
+        {
             return false;
+        }
+
         _pointer.Position = _pointer.PressPosition = Vector2.Zero;
         _pointer.Hit = null;
         Send<IPointerClickHandler>(target, static (h, e) => h.OnPointerClick(e), bubble: false);
@@ -182,36 +209,52 @@ public sealed class EventSystem
     public void Focus(InputField? field)
     {
         if (Focused == field)
+        {
             return;
+        }
+
         var old = Focused;
         Focused = field;
         // A field that is being disabled is no longer alive, but still gives up its caret and its focused look.
         if (old is { IsDestroyed: false })
+        {
             old.Blur();
+        }
+
         if (field is null)
+        {
             _textInputHost?.StopTextInput();
+        }
         else
+        {
             field.Focus(this);
+        }
     }
 
     /// <summary>Committed text from the keyboard or the input method.</summary>
     public void TextInput(string text)
     {
         if (IsAlive(Focused))
+        {
             Focused.Insert(text);
+        }
     }
 
     /// <summary>The input method's text being composed, with its cursor; an empty text ends the composition.</summary>
     public void TextComposition(string text, int cursor)
     {
         if (IsAlive(Focused))
+        {
             Focused.Compose(text, cursor);
+        }
     }
 
     public void KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
         if (IsAlive(Focused))
+        {
             Focused.KeyDown(key, modifiers);
+        }
     }
 
     private static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] InputField? field) =>
@@ -220,10 +263,16 @@ public sealed class EventSystem
     private void Raycast(Node node, Vector2 world, bool inCanvas, ref Graphic? hit)
     {
         if (!node.ActiveInHierarchy)
+        {
             return;
+        }
+
         var components = node.Components;
         for (var i = 0; i < components.Count && !inCanvas; i++)
+        {
             inCanvas = components[i] is Canvas { IsActiveAndEnabled: true };
+        }
+
         if (inCanvas && node.RectTransform is { } rect)
         {
             var local3 = node.Transform.InverseTransformPoint(new Vector3(world, 0));
@@ -231,17 +280,23 @@ public sealed class EventSystem
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is RectMask { IsActiveAndEnabled: true } && !rect.Rect.Contains(local))
+                {
                     return;
+                }
             }
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is Graphic { IsActiveAndEnabled: true } graphic && graphic.IsHit(local))
+                {
                     hit = graphic;
+                }
             }
         }
         var children = node.Children;
         for (var c = 0; c < children.Count; c++)
+        {
             Raycast(children[c], world, inCanvas, ref hit);
+        }
     }
 
     private static T? FindComponent<T>(Node? node) where T : Component
@@ -252,7 +307,9 @@ public sealed class EventSystem
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is T { IsActiveAndEnabled: true } found)
+                {
                     return found;
+                }
             }
         }
         return null;
@@ -267,7 +324,9 @@ public sealed class EventSystem
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is T && components[i].IsActiveAndEnabled)
+                {
                     return node;
+                }
             }
         }
         return null;
@@ -278,12 +337,18 @@ public sealed class EventSystem
     {
         var target = bubble ? FindHandler<T>(node) : node;
         if (target is null || target.IsDestroyed)
+        {
             return target;
+        }
+
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not T handler || !components[i].IsActiveAndEnabled)
+            {
                 continue;
+            }
+
             try
             {
                 call(handler, _pointer);

@@ -25,7 +25,10 @@ public abstract class Graphic : Component, IColorTarget
         set
         {
             if (_color == value)
+            {
                 return;
+            }
+
             _color = value;
             Changed();
         }
@@ -55,7 +58,9 @@ public abstract class Graphic : Component, IColorTarget
     protected void Changed()
     {
         if (!IsDestroyed)
+        {
             World.RequestRedraw();
+        }
     }
 
     protected override void OnEnabled() => Changed();

@@ -16,7 +16,10 @@ public sealed class Image : Graphic
         set
         {
             if (_sprite == value)
+            {
                 return;
+            }
+
             _sprite = value;
             Changed();
         }
@@ -46,7 +49,10 @@ public sealed class Image : Graphic
         set
         {
             if (_grey == value)
+            {
                 return;
+            }
+
             _grey = value;
             Changed();
         }
@@ -65,12 +71,21 @@ public sealed class Image : Graphic
     protected internal override void Draw(DrawList list, in SKMatrix frame, SKRect rect)
     {
         if (Color.Alpha == 0)
+        {
             return;
+        }
+
         if (_sprite is null)
+        {
             list.FillRect(frame, rect, Color);
+        }
         else if (_type == ImageType.Sliced && _sprite.IsSliced)
+        {
             list.DrawNineSlice(frame, _sprite, rect, Color, _grey);
+        }
         else
+        {
             list.DrawSprite(frame, _sprite, rect, Color, _grey);
+        }
     }
 }

@@ -114,7 +114,9 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
         {
             _characterLimit = Math.Max(0, value);
             if (_characterLimit > 0 && _text.Length > _characterLimit)
+            {
                 Text = Cut(_text, _characterLimit);
+            }
         }
     }
 
@@ -136,11 +138,20 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
         {
             value ??= "";
             if (!MultiLine)
+            {
                 value = value.Replace("\r", "").Replace("\n", "");
+            }
+
             if (_characterLimit > 0 && value.Length > _characterLimit)
+            {
                 value = Cut(value, _characterLimit);
+            }
+
             if (value == _text)
+            {
                 return;
+            }
+
             _text = value;
             _caret = _anchor = Math.Min(_caret, _text.Length);
             Refresh();
@@ -170,7 +181,9 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     public void OnPointerDown(PointerEvent pointer)
     {
         if (IndexAt(pointer) is { } index)
+        {
             Select(index, index);
+        }
     }
 
     public void OnBeginDrag(PointerEvent pointer)
@@ -180,7 +193,9 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     public void OnDrag(PointerEvent pointer)
     {
         if (IndexAt(pointer) is { } index)
+        {
             Select(_anchor, index);
+        }
     }
 
     public void OnEndDrag(PointerEvent pointer)
@@ -191,7 +206,9 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     public void TakeFocus()
     {
         if (Interactable && EventSystem.Of(World) is { } system)
+        {
             system.Focus(this);
+        }
     }
 
     internal void Focus(EventSystem system)
@@ -230,7 +247,10 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
         var start = SelectionStart;
         var kept = _text.Length - (SelectionEnd - start);
         if (_characterLimit > 0)
+        {
             typed = Cut(typed, Math.Max(0, _characterLimit - kept));
+        }
+
         var text = string.Concat(_text.AsSpan(0, start), typed, _text.AsSpan(SelectionEnd));
         _caret = _anchor = start + typed.Length;
         SetText(text);
@@ -239,9 +259,15 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     internal void Compose(string text, int cursor)
     {
         if (!Interactable)
+        {
             return;
+        }
+
         if (text.Length > 0 && _caret != _anchor)
+        {
             DeleteSelection();
+        }
+
         _composition = text;
         _compositionCursor = Math.Clamp(cursor, 0, text.Length);
         Refresh();
@@ -252,17 +278,26 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
         var shift = (modifiers & KeyModifiers.Shift) != 0;
         var command = (modifiers & KeyModifiers.Command) != 0;
         if (_composition.Length > 0)
+        {
             return;
+        }
+
         switch (key)
         {
             case Key.Backspace when Interactable:
                 if (_caret == _anchor)
+                {
                     _anchor = Snap(Math.Max(0, _caret - 1));
+                }
+
                 DeleteSelection();
                 break;
             case Key.Delete when Interactable:
                 if (_caret == _anchor)
+                {
                     _anchor = Snap(Math.Min(_text.Length, _caret + 1), forward: true);
+                }
+
                 DeleteSelection();
                 break;
             case Key.Left:
@@ -298,7 +333,10 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
                 break;
             case Key.V when command:
                 if (_system?.TextInputHost?.GetClipboardText() is { Length: > 0 } pasted)
+                {
                     Insert(pasted);
+                }
+
                 break;
         }
     }
@@ -313,16 +351,24 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     {
         base.OnDisabled();
         if (_system is { } system && system.Focused == this)
+        {
             system.Focus(null);
+        }
     }
 
     protected override void OnUpdate()
     {
         if (_system is null)
+        {
             return;
+        }
+
         _blink += World.DeltaTime;
         if (_blink < BlinkSeconds)
+        {
             return;
+        }
+
         _blink %= BlinkSeconds;
         _caretShown = !_caretShown;
         Changed();
@@ -331,9 +377,15 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     protected internal override void Draw(DrawList list, in SKMatrix frame, SKRect rect)
     {
         if (Color.Alpha > 0)
+        {
             list.FillRect(frame, rect, Color);
+        }
+
         if (_system is null || _label is not { IsActiveAndEnabled: true, Node.RectTransform: { } labelRect })
+        {
             return;
+        }
+
         var layout = _label.Layout;
         var labelFrame = TextOrigin(_label, labelRect);
         if (_composition.Length > 0)
@@ -361,7 +413,10 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
             var from = Math.Max(start, line.Start);
             var to = Math.Min(end, line.End);
             if (from >= to)
+            {
                 continue;
+            }
+
             var bottom = line.Top + line.Height;
             var top = height is { } thickness ? bottom - thickness : line.Top;
             list.FillRect(frame, new SKRect(line.CaretX[from - line.Start], top, line.CaretX[to - line.Start], bottom), colour);
@@ -375,7 +430,10 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     private void ShowFocus(bool focused)
     {
         if (_focusedSprite is null || Frame is not { IsDestroyed: false } frame)
+        {
             return;
+        }
+
         if (focused && frame.Sprite != _focusedSprite)
         {
             _normalSprite = frame.Sprite;
@@ -393,7 +451,9 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
         _text = text;
         Refresh();
         if (changed)
+        {
             ValueChanged?.Invoke(_text);
+        }
     }
 
     private void DeleteSelection()
@@ -413,7 +473,10 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     {
         _caret = index;
         if (!extend)
+        {
             _anchor = index;
+        }
+
         Refresh();
     }
 
@@ -445,7 +508,10 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
             ScrollToCaret(label);
         }
         if (_placeholder is { IsDestroyed: false } placeholder)
+        {
             placeholder.Enabled = _text.Length == 0 && _composition.Length == 0;
+        }
+
         Changed();
         PlaceInputArea();
     }
@@ -454,7 +520,10 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     private void PlaceInputArea()
     {
         if (_system?.TextInputHost is not { } host || _label is not { IsActiveAndEnabled: true, Node.RectTransform: { } labelRect })
+        {
             return;
+        }
+
         var caret = TextOrigin(_label, labelRect).MapRect(_label.Layout.CaretRect(DisplaySelection().Start));
         host.SetTextInputArea(SKRectI.Round(new SKRect(caret.Left, caret.Top, caret.Left + 1, caret.Bottom)));
     }
@@ -481,16 +550,25 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
         var x = layout.CaretRect(DisplaySelection().Start).Left;
         var scroll = label.ScrollX;
         if (x - scroll > width - CaretWidth)
+        {
             scroll = x - width + CaretWidth;
+        }
+
         if (x - scroll < 0)
+        {
             scroll = x;
+        }
+
         label.ScrollX = Math.Clamp(scroll, 0, Math.Max(0, layout.ContentSize.Width + CaretWidth - width));
     }
 
     private int? IndexAt(PointerEvent pointer)
     {
         if (_label is not { Node.RectTransform: { } labelRect } label || _composition.Length > 0)
+        {
             return null;
+        }
+
         var local = pointer.LocalPosition(label.Node);
         var rect = labelRect.Rect;
         var index = label.Layout.IndexAt(new SKPoint(local.X - rect.X + label.ScrollX, rect.YMax - local.Y));
@@ -500,13 +578,22 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     private int VerticalNeighbour(int direction)
     {
         if (_label is null)
+        {
             return _caret;
+        }
+
         var layout = _label.Layout;
         var line = layout.LineOf(_caret) + direction;
         if (line < 0)
+        {
             return 0;
+        }
+
         if (line >= layout.Lines.Count)
+        {
             return _text.Length;
+        }
+
         var caret = layout.CaretRect(_caret);
         var target = layout.Lines[line];
         return Math.Min(_text.Length, layout.IndexAt(new SKPoint(caret.Left, target.Top + target.Height / 2)));
@@ -515,7 +602,10 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     private int LineEdge(bool start)
     {
         if (!MultiLine || _label is null)
+        {
             return start ? 0 : _text.Length;
+        }
+
         var layout = _label.Layout;
         var line = layout.Lines[layout.LineOf(_caret)];
         return Math.Min(_text.Length, start ? line.Start : line.End);
@@ -525,7 +615,10 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     private int Snap(int index, bool forward = false)
     {
         if (index > 0 && index < _text.Length && char.IsLowSurrogate(_text[index]) && char.IsHighSurrogate(_text[index - 1]))
+        {
             return forward ? index + 1 : index - 1;
+        }
+
         return index;
     }
 
@@ -533,9 +626,15 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     private static string Cut(string text, int length)
     {
         if (text.Length <= length)
+        {
             return text;
+        }
+
         if (length > 0 && char.IsHighSurrogate(text[length - 1]))
+        {
             length--;
+        }
+
         return text[..length];
     }
 }

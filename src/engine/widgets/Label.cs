@@ -24,7 +24,10 @@ public sealed class Label : Graphic
         {
             value ??= "";
             if (_text == value)
+            {
                 return;
+            }
+
             _text = value;
             Invalidate();
         }
@@ -36,7 +39,10 @@ public sealed class Label : Graphic
         set
         {
             if (_settings == value)
+            {
                 return;
+            }
+
             _settings = value;
             Invalidate();
         }
@@ -99,7 +105,10 @@ public sealed class Label : Graphic
         get
         {
             if (_preferredWidth < 0)
+            {
                 _preferredWidth = TextLayout.Measure(_text, _settings, float.PositiveInfinity, _fonts).Width;
+            }
+
             return _preferredWidth;
         }
     }
@@ -126,7 +135,10 @@ public sealed class Label : Graphic
         internal set
         {
             if (_scrollX == value)
+            {
                 return;
+            }
+
             _scrollX = value;
             Changed();
         }
@@ -142,23 +154,36 @@ public sealed class Label : Graphic
     protected internal override void Draw(DrawList list, in SKMatrix frame, SKRect rect)
     {
         if (Color.Alpha == 0 || _text.Length == 0)
+        {
             return;
+        }
+
         var layout = Layout;
         var origin = frame.PreConcat(SKMatrix.CreateTranslation(rect.Left - _scrollX, rect.Top));
         if (ClipToRect)
+        {
             list.PushClip(frame, rect);
+        }
+
         var runs = layout.Runs;
         var palette = layout.Content.Palette;
         if (GetComponent<Outline>() is { IsActiveAndEnabled: true, Distance: > 0 } outline)
         {
             var outlineColour = Faded(outline.Color);
             foreach (var run in runs)
+            {
                 list.DrawTextOutline(origin, run.Blob, 0, 0, outlineColour, outline.Distance);
+            }
         }
         foreach (var run in runs)
+        {
             list.DrawText(origin, run.Blob, 0, 0, run.Colour == 0 ? Color : Faded(palette[run.Colour - 1]));
+        }
+
         if (ClipToRect)
+        {
             list.PopClip();
+        }
     }
 
     private void Invalidate()

@@ -37,7 +37,10 @@ public sealed class NamedHandler
     public void Invoke()
     {
         if (Target.IsDestroyed)
+        {
             return;
+        }
+
         _method ??= Find(Target.GetType(), Method, Argument);
         if (_method is null)
         {

@@ -119,7 +119,10 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     public void OnBeginDrag(PointerEvent pointer)
     {
         if (!IsActiveAndEnabled || Content is null || Viewport is null)
+        {
             return;
+        }
+
         StartDrag(ViewportPoint(pointer.Position - pointer.Delta));
     }
 
@@ -127,14 +130,23 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     public void OnDrag(PointerEvent pointer)
     {
         if (!IsActiveAndEnabled || Content is null || Viewport is null)
+        {
             return;
+        }
+
         var local = ViewportPoint(pointer.Position);
         if (!_dragging)
+        {
             StartDrag(local);
+        }
+
         SetContentPosition(_contentStart + ToParent(Masked(local - _pointerStart)));
         var overflow = OverflowNow();
         if (overflow == Vector2.Zero)
+        {
             return;
+        }
+
         if (MovementType == MovementType.Elastic)
         {
             var view = ViewBounds();
@@ -150,20 +162,29 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     public void OnScroll(PointerEvent pointer)
     {
         if (!IsActiveAndEnabled || Content is not { } content || Viewport is null)
+        {
             return;
+        }
+
         var delta = pointer.ScrollDelta;
         // Turning the wheel away shows what lies above; a one-axis view takes either wheel axis.
         delta.Y = -delta.Y;
         if (Vertical && !Horizontal)
         {
             if (MathF.Abs(delta.X) > MathF.Abs(delta.Y))
+            {
                 delta.Y = delta.X;
+            }
+
             delta.X = 0;
         }
         else if (Horizontal && !Vertical)
         {
             if (MathF.Abs(delta.Y) > MathF.Abs(delta.X))
+            {
                 delta.X = delta.Y;
+            }
+
             delta.Y = 0;
         }
         StopMovement();
@@ -182,25 +203,38 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     protected override void OnLateUpdate()
     {
         if (Content is not { } content || Viewport is null)
+        {
             return;
+        }
+
         var dt = World.DeltaTime;
         if (!_dragging && dt > 0)
+        {
             Coast(content, dt);
+        }
         else if (_dragging && Inertia && dt > 0)
+        {
             Velocity = Vector2.Lerp(Velocity, (content.AnchoredPosition - _previousPosition) / dt, Math.Min(1, dt * VelocityFollow));
+        }
+
         var normalized = NormalizedPosition;
         var moved = content.AnchoredPosition != _previousPosition || normalized != _lastReported;
         _lastReported = normalized;
         _previousPosition = content.AnchoredPosition;
         if (moved)
+        {
             ValueChanged?.Invoke(normalized);
+        }
     }
 
     /// <summary>Takes the content's place as the one later moves are measured from.</summary>
     private void Settle()
     {
         if (_content is null || Viewport is null)
+        {
             return;
+        }
+
         _previousPosition = _content.AnchoredPosition;
         _lastReported = NormalizedPosition;
     }
@@ -229,7 +263,9 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
             {
                 velocity[axis] *= MathF.Pow(DecelerationRate, dt);
                 if (MathF.Abs(velocity[axis]) < RestSpeed)
+                {
                     velocity[axis] = 0;
+                }
             }
             else
             {
@@ -238,7 +274,10 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
         }
         Velocity = velocity;
         if (move != Vector2.Zero)
+        {
             SetContentPosition(content.AnchoredPosition + ToParent(move));
+        }
+
         if (velocity != Vector2.Zero)
         {
             SetContentPosition(content.AnchoredPosition + velocity * dt);
@@ -271,7 +310,9 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
         var content = Content!;
         position = new Vector2(Horizontal ? position.X : content.AnchoredPosition.X, Vertical ? position.Y : content.AnchoredPosition.Y);
         if (position != content.AnchoredPosition)
+        {
             content.AnchoredPosition = position;
+        }
     }
 
     private Rect ViewBounds() => Viewport!.Rect;
@@ -303,18 +344,27 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
         for (var axis = 0; axis < 2; axis++)
         {
             if (axis == 0 ? !Horizontal : !Vertical)
+            {
                 continue;
+            }
+
             var viewMin = view.Min[axis];
             var viewMax = view.Max[axis];
             var min = bounds.Min[axis];
             var max = bounds.Max[axis];
             // A content smaller than the view keeps its top (or left) edge at the view's.
             if (max - min < viewMax - viewMin)
+            {
                 result[axis] = axis == 0 ? min - viewMin : max - viewMax;
+            }
             else if (min > viewMin)
+            {
                 result[axis] = min - viewMin;
+            }
             else if (max < viewMax)
+            {
                 result[axis] = max - viewMax;
+            }
         }
         return result;
     }
@@ -323,12 +373,18 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     private Vector2 ToParent(Vector2 viewDelta)
     {
         if (viewDelta == Vector2.Zero)
+        {
             return viewDelta;
+        }
+
         var viewport = Viewport!;
         var a = viewport.TransformPoint(Vector3.Zero);
         var b = viewport.TransformPoint(new Vector3(viewDelta, 0));
         if (Content!.Parent is not { } parent)
+        {
             return new Vector2(b.X - a.X, b.Y - a.Y);
+        }
+
         var from = parent.InverseTransformPoint(a);
         var to = parent.InverseTransformPoint(b);
         return new Vector2(to.X - from.X, to.Y - from.Y);
@@ -337,29 +393,43 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     private float GetNormalized(int axis)
     {
         if (Content is null || Viewport is null)
+        {
             return 0;
+        }
+
         var view = ViewBounds();
         var bounds = ContentBounds();
         var range = bounds.Size[axis] - view.Size[axis];
         if (range <= 0)
+        {
             return axis == 0 ? 0 : 1;
+        }
+
         return (view.Min[axis] - bounds.Min[axis]) / range;
     }
 
     private void SetNormalized(int axis, float value)
     {
         if (Content is not { } content || Viewport is null)
+        {
             return;
+        }
+
         var view = ViewBounds();
         var bounds = ContentBounds();
         var range = bounds.Size[axis] - view.Size[axis];
         // A content smaller than the view has one place, its top (or left) edge at the view's, wherever it is asked to go.
         if (range <= 0)
+        {
             value = axis == 0 ? 0 : 1;
+        }
+
         var shift = Vector2.Zero;
         shift[axis] = view.Min[axis] - value * range - bounds.Min[axis];
         if (MathF.Abs(shift[axis]) >= PositionTolerance)
+        {
             content.AnchoredPosition += ToParent(shift);
+        }
     }
 
     private static float RubberDelta(float overStretching, float viewSize) =>

@@ -30,7 +30,10 @@ public sealed class Toggle : Component, IPointerClickHandler
         set
         {
             if (_isOn == value)
+            {
                 return;
+            }
+
             SetIsOnWithoutNotify(value);
             ValueChanged?.Invoke(value);
         }
@@ -45,7 +48,9 @@ public sealed class Toggle : Component, IPointerClickHandler
     public void OnPointerClick(PointerEvent pointer)
     {
         if (Interactable && IsActiveAndEnabled)
+        {
             IsOn = !_isOn;
+        }
     }
 
     protected override void OnEnabled() => ShowState();
@@ -53,6 +58,8 @@ public sealed class Toggle : Component, IPointerClickHandler
     private void ShowState()
     {
         if (_mark is { IsDestroyed: false } mark)
+        {
             mark.Enabled = _isOn;
+        }
     }
 }

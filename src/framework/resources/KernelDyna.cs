@@ -63,14 +63,46 @@ public static class KernelDyna
 
     public static object? nullTo(Type t)
     {
-        if (t == typeof(byte)) return (byte)0;
-        if (t == typeof(short)) return (short)0;
-        if (t == typeof(int)) return 0;
-        if (t == typeof(long)) return 0L;
-        if (t == typeof(float)) return 0f;
-        if (t == typeof(double)) return 0d;
-        if (t == typeof(bool)) return false;
-        if (t == typeof(char)) return '\0';
+        if (t == typeof(byte))
+        {
+            return (byte)0;
+        }
+
+        if (t == typeof(short))
+        {
+            return (short)0;
+        }
+
+        if (t == typeof(int))
+        {
+            return 0;
+        }
+
+        if (t == typeof(long))
+        {
+            return 0L;
+        }
+
+        if (t == typeof(float))
+        {
+            return 0f;
+        }
+
+        if (t == typeof(double))
+        {
+            return 0d;
+        }
+
+        if (t == typeof(bool))
+        {
+            return false;
+        }
+
+        if (t == typeof(char))
+        {
+            return '\0';
+        }
+
         return null;
     }
 
@@ -80,24 +112,96 @@ public static class KernelDyna
         {
             return nullTo(t);
         }
-        if (t == typeof(byte)) return toByte(str);
-        if (t == typeof(short)) return toShort(str);
-        if (t == typeof(int)) return toInteger(str);
-        if (t == typeof(long)) return toLong(str);
-        if (t == typeof(float)) return toFloat(str);
-        if (t == typeof(double)) return toDouble(str);
-        if (t == typeof(bool)) return toBoolean(str);
-        if (t == typeof(char)) return toCharacter(str);
-        if (t == typeof(byte?)) return toByte(str, null);
-        if (t == typeof(short?)) return toShort(str, null);
-        if (t == typeof(int?)) return toInteger(str, null);
-        if (t == typeof(long?)) return toLong(str, null);
-        if (t == typeof(float?)) return toFloat(str, null);
-        if (t == typeof(double?)) return toDouble(str, null);
-        if (t == typeof(bool?)) return toBoolean(str, null);
-        if (t == typeof(char?)) return toCharacter(str, null);
-        if (t == typeof(DateTime)) return toDate(str, DATE_ZERO);
-        if (t.IsEnum) return toEnum(str, t);
+        if (t == typeof(byte))
+        {
+            return toByte(str);
+        }
+
+        if (t == typeof(short))
+        {
+            return toShort(str);
+        }
+
+        if (t == typeof(int))
+        {
+            return toInteger(str);
+        }
+
+        if (t == typeof(long))
+        {
+            return toLong(str);
+        }
+
+        if (t == typeof(float))
+        {
+            return toFloat(str);
+        }
+
+        if (t == typeof(double))
+        {
+            return toDouble(str);
+        }
+
+        if (t == typeof(bool))
+        {
+            return toBoolean(str);
+        }
+
+        if (t == typeof(char))
+        {
+            return toCharacter(str);
+        }
+
+        if (t == typeof(byte?))
+        {
+            return toByte(str, null);
+        }
+
+        if (t == typeof(short?))
+        {
+            return toShort(str, null);
+        }
+
+        if (t == typeof(int?))
+        {
+            return toInteger(str, null);
+        }
+
+        if (t == typeof(long?))
+        {
+            return toLong(str, null);
+        }
+
+        if (t == typeof(float?))
+        {
+            return toFloat(str, null);
+        }
+
+        if (t == typeof(double?))
+        {
+            return toDouble(str, null);
+        }
+
+        if (t == typeof(bool?))
+        {
+            return toBoolean(str, null);
+        }
+
+        if (t == typeof(char?))
+        {
+            return toCharacter(str, null);
+        }
+
+        if (t == typeof(DateTime))
+        {
+            return toDate(str, DATE_ZERO);
+        }
+
+        if (t.IsEnum)
+        {
+            return toEnum(str, t);
+        }
+
         return TryStandard(str, t, out var converted) ? converted : null;
     }
 

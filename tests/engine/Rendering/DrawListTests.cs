@@ -34,7 +34,10 @@ public sealed class DrawListTests : IDisposable
         using var bitmap = new SKBitmap(30, 30);
         bitmap.Erase(SKColors.Red);
         using (var canvas = new SKCanvas(bitmap))
+        {
             canvas.DrawRect(new SKRect(10, 10, 20, 20), new SKPaint { Color = SKColors.Lime });
+        }
+
         return Sprite.Whole(Texture.FromBitmap(bitmap), new SpriteBorder(10, 10, 10, 10), pixelsPerUnit);
     }
 
@@ -68,7 +71,10 @@ public sealed class DrawListTests : IDisposable
         using var bitmap = new SKBitmap(3, 3, SKColorType.Rgba8888, SKAlphaType.Premul);
         SKColor[] texels = [0xFFFF0000, 0x80FFFF00, 0xFF2040C0, 0x400080FF, 0xFFFFFFFF, 0x00000000, 0xC000FF00, 0xFF804020, 0x20FF00FF];
         for (var i = 0; i < texels.Length; i++)
+        {
             bitmap.SetPixel(i % 3, i / 3, texels[i]);
+        }
+
         var sprite = Sprite.Whole(Texture.FromBitmap(bitmap));
         using var reference = SKSurface.Create(new SKImageInfo(100, 40, SKColorType.Rgba8888, SKAlphaType.Premul));
         var tints = Enumerable.Range(0, 12).Select(i => (Tint: new SKColor((byte)(255 - (i * 20)), (byte)(i * 21), 0x80, (byte)(255 - i)), Grey: i % 3 == 0));
@@ -89,7 +95,9 @@ public sealed class DrawListTests : IDisposable
             for (var y = 0; y < 40; y += 3)
             {
                 for (var x = 0; x < 100; x += 3)
+                {
                     AssertNear(expected.GetPixel(x, y), actual.GetPixel(x, y), 2, $"{tint} {grey} at {x},{y}");
+                }
             }
         }
     }
@@ -128,7 +136,9 @@ public sealed class DrawListTests : IDisposable
         for (var ty = 0; ty < 30; ty++)
         {
             for (var tx = 0; tx < 30; tx++)
+            {
                 bitmap.SetPixel(tx, ty, new SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(128, 256)));
+            }
         }
         var sprite = Sprite.Whole(Texture.FromBitmap(bitmap), new SpriteBorder(10, 10, 10, 10), ppu);
         SKBitmap Frame()
@@ -144,7 +154,9 @@ public sealed class DrawListTests : IDisposable
         for (var py = 0; py < 40; py++)
         {
             for (var px = 0; px < 100; px++)
+            {
                 AssertNear(stretched.GetPixel(px, py), copied.GetPixel(px, py), 2, $"at {px},{py}");
+            }
         }
     }
 
@@ -156,7 +168,10 @@ public sealed class DrawListTests : IDisposable
         {
             _list.Clear();
             for (var slice = 0; slice < 5; slice++)
+            {
                 _list.DrawNineSlice(SKMatrix.CreateTranslation(-920, -480), sprite, new SKRect(0, 0, 1000 + slice, 1000), SKColors.White, false);
+            }
+
             Replay();
             AssertNear(SKColors.Lime, Pixel(30, 20));
             AssertNear(SKColors.Red, Pixel(77, 20));
@@ -213,7 +228,9 @@ public sealed class DrawListTests : IDisposable
             for (var x = 0; x < bitmap.Width; x++)
             {
                 if (bitmap.GetPixel(x, y).Red > colour.Red / 2)
+                {
                     lit++;
+                }
             }
         }
         return lit;
@@ -243,12 +260,16 @@ public sealed class DrawListTests : IDisposable
         for (var y = 0; y < 200; y++)
         {
             for (var x = 0; x < 200; x++)
+            {
                 bitmap.SetPixel(x, y, (x + y) % 2 == 0 ? SKColors.White : SKColors.Black);
+            }
         }
         _list.DrawSprite(SKMatrix.Identity, Sprite.Whole(Texture.FromBitmap(bitmap)), new SKRect(0, 0, 40, 40), SKColors.White, false);
         Replay();
         for (var x = 2; x < 40; x += 7)
+        {
             AssertNear(new SKColor(0x80, 0x80, 0x80), Pixel(x, 20), 24);
+        }
     }
 
     [Theory]
@@ -275,7 +296,9 @@ public sealed class DrawListTests : IDisposable
         _list.Replay(_surface.Canvas);
         var inside = Pixel(10, 10);
         for (var x = (int)(35 * scale); x <= (int)(45 * scale); x++)
+        {
             AssertNear(inside, Pixel(x, 10), 2);
+        }
     }
 
     [Fact]

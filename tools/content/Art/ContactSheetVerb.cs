@@ -35,7 +35,9 @@ public static class ContactSheetVerb
             File.WriteAllBytes(output, ContactSheet.Render(images, only, thumb));
             System.Console.WriteLine($"{images.Count} pictures of {images.Sum(i => (long)i.Bytes.Length) / 1024} KiB, sheet written to {output}");
             if (only is not null)
+            {
                 return 0;
+            }
             // The sounds go beside the screens folder: artifacts/sounds for the default sheet.
             var soundFolder = Path.Combine(Path.GetDirectoryName(Path.GetDirectoryName(Path.GetFullPath(output)))!, "sounds");
             var sounds = Sound.SoundCompiler.Compile(content);
