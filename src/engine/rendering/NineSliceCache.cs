@@ -25,16 +25,16 @@ internal sealed class NineSliceCache : IDisposable
 
     private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
-    private readonly Dictionary<Key, Entry> _entries = [];
+    private readonly Dictionary<Key, Entry> entries = [];
 
     // The frame in which each slice not kept yet was last drawn.
-    private readonly Dictionary<Key, long> _seen = [];
-    private readonly SKPaint _paint = new();
-    private long _bytes;
-    private long _frame;
+    private readonly Dictionary<Key, long> seen = [];
+    private readonly SKPaint paint = new();
+    private long bytes;
+    private long frame;
 
     /// <summary>Starts the next frame's drawing.</summary>
-    public void NextFrame() => _frame++;
+    public void NextFrame() => frame++;
 
     /// <summary>
     /// Draws the slice from its kept picture with <paramref name="paint"/> (which must carry no colour filter), making
@@ -62,7 +62,7 @@ internal sealed class NineSliceCache : IDisposable
         }
 
         var key = new Key(image, sprite, dest.Width, dest.Height, paint.IsAntialias);
-        if (!_entries.TryGetValue(key, out var entry))
+        if (!entries.TryGetValue(key, out var entry))
         {
             if (!SeenBefore(key) || Make(key, matrix, dest, left, top, width, height) is not { } made)
             {
@@ -71,7 +71,7 @@ internal sealed class NineSliceCache : IDisposable
 
             entry = made;
         }
-        entry.LastUsed = _frame;
+        entry.LastUsed = frame;
         canvas.SetMatrix(SKMatrix.CreateTranslation(left, top));
         canvas.DrawImage(entry.Picture, 0, 0, Exact, paint);
         return true;
@@ -80,17 +80,17 @@ internal sealed class NineSliceCache : IDisposable
     /// <summary>Whether the slice was drawn in an earlier frame; notes that it is drawn in this one.</summary>
     private bool SeenBefore(Key key)
     {
-        if (_seen.TryGetValue(key, out var frame))
+        if (seen.TryGetValue(key, out var frame))
         {
-            _seen[key] = _frame;
-            return frame < _frame;
+            seen[key] = this.frame;
+            return frame < this.frame;
         }
-        if (_seen.Count >= MaxSeen)
+        if (seen.Count >= MaxSeen)
         {
-            _seen.Clear();
+            seen.Clear();
         }
 
-        _seen[key] = _frame;
+        seen[key] = this.frame;
         return false;
     }
 
@@ -109,12 +109,12 @@ internal sealed class NineSliceCache : IDisposable
         }
 
         surface.Canvas.SetMatrix(SKMatrix.CreateTranslation(-left, -top).PreConcat(matrix));
-        _paint.IsAntialias = key.Smooth;
-        surface.Canvas.DrawImageLattice(key.Image, key.Sprite.Lattice, dest, SKFilterMode.Linear, _paint);
+        paint.IsAntialias = key.Smooth;
+        surface.Canvas.DrawImageLattice(key.Image, key.Sprite.Lattice, dest, SKFilterMode.Linear, paint);
         var entry = new Entry(surface.Snapshot(), bytes);
-        _seen.Remove(key);
-        _entries[key] = entry;
-        _bytes += bytes;
+        seen.Remove(key);
+        entries[key] = entry;
+        this.bytes += bytes;
         return entry;
     }
 
@@ -122,19 +122,19 @@ internal sealed class NineSliceCache : IDisposable
     /// <paramref name="bytes"/> more fit; false when only pictures drawn in this frame are left.</summary>
     private bool MakeRoom(long bytes)
     {
-        foreach (var (key, entry) in _entries)
+        foreach (var (key, entry) in entries)
         {
             if (key.Sprite.Texture.IsDisposed)
             {
                 Remove(key, entry);
             }
         }
-        while (_bytes + bytes > BudgetBytes)
+        while (this.bytes + bytes > BudgetBytes)
         {
             KeyValuePair<Key, Entry>? oldest = null;
-            foreach (var pair in _entries)
+            foreach (var pair in entries)
             {
-                if (pair.Value.LastUsed < _frame && (oldest is not { } found || pair.Value.LastUsed < found.Value.LastUsed))
+                if (pair.Value.LastUsed < frame && (oldest is not { } found || pair.Value.LastUsed < found.Value.LastUsed))
                 {
                     oldest = pair;
                 }
@@ -151,22 +151,22 @@ internal sealed class NineSliceCache : IDisposable
 
     private void Remove(Key key, Entry entry)
     {
-        _entries.Remove(key);
-        _bytes -= entry.Bytes;
+        entries.Remove(key);
+        bytes -= entry.Bytes;
         entry.Picture.Dispose();
     }
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values)
+        foreach (var entry in entries.Values)
         {
             entry.Picture.Dispose();
         }
 
-        _entries.Clear();
-        _seen.Clear();
-        _bytes = 0;
-        _paint.Dispose();
+        entries.Clear();
+        seen.Clear();
+        bytes = 0;
+        paint.Dispose();
     }
 
     /// <summary>What makes two unscaled slices that start on a whole pixel draw the same pixels: the picture and its

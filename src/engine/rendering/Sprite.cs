@@ -7,7 +7,7 @@ public sealed class Sprite
 {
     public const float DefaultPixelsPerUnit = 1f;
 
-    private SKLattice? _lattice;
+    private SKLattice? lattice;
 
     /// <param name="rect">The picture's area in texture pixels, y down from the texture's top-left corner.</param>
     /// <param name="border">Nine-slice edges in texture pixels; <see cref="SpriteBorder.None"/> for a plain picture.</param>
@@ -58,7 +58,7 @@ public sealed class Sprite
     public bool IsSliced => !Border.IsNone;
 
     /// <summary>The nine-slice divisions in texture pixels, made on first use.</summary>
-    internal SKLattice Lattice => _lattice ??= MakeLattice();
+    internal SKLattice Lattice => lattice ??= MakeLattice();
 
     private SKLattice MakeLattice()
     {

@@ -10,7 +10,7 @@ public sealed class TextLayout : IDisposable
     // Widths and heights within this distance of the box still fit: sums of float advances are not exact.
     private const float FitTolerance = 0.01f;
 
-    private readonly TextRun[] _runs;
+    private readonly TextRun[] runs;
 
     private TextLayout(RichText content, TextSettings settings, SKSize box, float fontSize, float lineHeight,
         List<TextLine> lines, SKSize contentSize, bool fits, bool missing, TextRun[] runs)
@@ -24,7 +24,7 @@ public sealed class TextLayout : IDisposable
         ContentSize = contentSize;
         Fits = fits;
         HasMissingGlyphs = missing;
-        _runs = runs;
+        this.runs = runs;
     }
 
     public RichText Content { get; }
@@ -53,7 +53,7 @@ public sealed class TextLayout : IDisposable
     public bool HasMissingGlyphs { get; }
 
     /// <summary>The glyphs to draw, one run per colour, positioned in box units.</summary>
-    public ReadOnlySpan<TextRun> Runs => _runs;
+    public ReadOnlySpan<TextRun> Runs => runs;
 
     public static TextLayout Build(string source, in TextSettings settings, SKSize box, Fonts fonts)
     {
@@ -168,7 +168,7 @@ public sealed class TextLayout : IDisposable
 
     public void Dispose()
     {
-        foreach (var run in _runs)
+        foreach (var run in runs)
         {
             run.Blob.Dispose();
         }

@@ -6,31 +6,31 @@ namespace Orvik.Engine.Widgets;
 /// <summary>Draws a sprite, plain or nine-slice, tinted by its colour and optionally grey; without a sprite, a rect of its colour.</summary>
 public sealed class Image : Graphic
 {
-    private Sprite? _sprite;
-    private ImageType _type;
-    private bool _grey;
+    private Sprite? sprite;
+    private ImageType type;
+    private bool grey;
 
     public Sprite? Sprite
     {
-        get => _sprite;
+        get => sprite;
         set
         {
-            if (_sprite == value)
+            if (sprite == value)
             {
                 return;
             }
 
-            _sprite = value;
+            sprite = value;
             Changed();
         }
     }
 
     public ImageType Type
     {
-        get => _type;
+        get => type;
         set
         {
-            _type = value;
+            type = value;
             Changed();
         }
     }
@@ -38,22 +38,22 @@ public sealed class Image : Graphic
     /// <summary>The way the sprite is drawn; the grey material is <see cref="Grey"/>.</summary>
     public ImageMaterial Material
     {
-        get => _grey ? ImageMaterial.Grey : ImageMaterial.Plain;
+        get => grey ? ImageMaterial.Grey : ImageMaterial.Plain;
         set => Grey = value == ImageMaterial.Grey;
     }
 
     /// <summary>Draws the sprite in shades of grey, as a locked or unavailable thing looks.</summary>
     public bool Grey
     {
-        get => _grey;
+        get => grey;
         set
         {
-            if (_grey == value)
+            if (grey == value)
             {
                 return;
             }
 
-            _grey = value;
+            grey = value;
             Changed();
         }
     }
@@ -61,9 +61,9 @@ public sealed class Image : Graphic
     /// <summary>Gives the rect the sprite's own size in layout units.</summary>
     public void SetNativeSize()
     {
-        if (_sprite is not null && Node.RectTransform is { } rect)
+        if (sprite is not null && Node.RectTransform is { } rect)
         {
-            var size = _sprite.NativeSize;
+            var size = sprite.NativeSize;
             rect.SizeDelta = new System.Numerics.Vector2(size.Width, size.Height);
         }
     }
@@ -75,17 +75,17 @@ public sealed class Image : Graphic
             return;
         }
 
-        if (_sprite is null)
+        if (sprite is null)
         {
             list.FillRect(frame, rect, Color);
         }
-        else if (_type == ImageType.Sliced && _sprite.IsSliced)
+        else if (type == ImageType.Sliced && sprite.IsSliced)
         {
-            list.DrawNineSlice(frame, _sprite, rect, Color, _grey);
+            list.DrawNineSlice(frame, sprite, rect, Color, grey);
         }
         else
         {
-            list.DrawSprite(frame, _sprite, rect, Color, _grey);
+            list.DrawSprite(frame, sprite, rect, Color, grey);
         }
     }
 }

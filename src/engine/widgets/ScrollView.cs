@@ -34,24 +34,24 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     // How stiffly an elastic end resists being pulled, per view size pulled.
     private const float RubberStiffness = 0.55f;
 
-    private RectTransform? _content;
-    private RectTransform? _viewport;
-    private bool _dragging;
-    private Vector2 _pointerStart;
-    private Vector2 _contentStart;
-    private Vector2 _previousPosition;
-    private Vector2 _lastReported;
-    private Vector2 _springVelocity;
+    private RectTransform? content;
+    private RectTransform? viewport;
+    private bool dragging;
+    private Vector2 pointerStart;
+    private Vector2 contentStart;
+    private Vector2 previousPosition;
+    private Vector2 lastReported;
+    private Vector2 springVelocity;
 
     /// <summary>Raised with the normalised position after the content moved, later in the frame that moved it.</summary>
     public event System.Action<Vector2>? ValueChanged;
 
     public RectTransform? Content
     {
-        get => _content;
+        get => content;
         set
         {
-            _content = value;
+            content = value;
             Settle();
         }
     }
@@ -59,8 +59,8 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     /// <summary>The visible area; the scroll view's own rect when not set.</summary>
     public RectTransform? Viewport
     {
-        get => _viewport ?? Node.RectTransform;
-        set => _viewport = value;
+        get => viewport ?? Node.RectTransform;
+        set => viewport = value;
     }
 
     public bool Horizontal { get; set; } = true;
@@ -82,7 +82,7 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     /// <summary>Units per second the content coasts at.</summary>
     public Vector2 Velocity { get; set; }
 
-    public bool IsDragging => _dragging;
+    public bool IsDragging => dragging;
 
     public Vector2 NormalizedPosition
     {
@@ -110,7 +110,7 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     public void StopMovement()
     {
         Velocity = Vector2.Zero;
-        _springVelocity = Vector2.Zero;
+        springVelocity = Vector2.Zero;
     }
 
     public void OnInitializeDrag(PointerEvent pointer) => StopMovement();
@@ -135,12 +135,12 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
         }
 
         var local = ViewportPoint(pointer.Position);
-        if (!_dragging)
+        if (!dragging)
         {
             StartDrag(local);
         }
 
-        SetContentPosition(_contentStart + ToParent(Masked(local - _pointerStart)));
+        SetContentPosition(contentStart + ToParent(Masked(local - pointerStart)));
         var overflow = OverflowNow();
         if (overflow == Vector2.Zero)
         {
@@ -157,7 +157,7 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
         SetContentPosition(Content.AnchoredPosition - ToParent(overflow));
     }
 
-    public void OnEndDrag(PointerEvent pointer) => _dragging = false;
+    public void OnEndDrag(PointerEvent pointer) => dragging = false;
 
     public void OnScroll(PointerEvent pointer)
     {
@@ -196,7 +196,7 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
 
     protected override void OnDisabled()
     {
-        _dragging = false;
+        dragging = false;
         StopMovement();
     }
 
@@ -208,19 +208,19 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
         }
 
         var dt = World.DeltaTime;
-        if (!_dragging && dt > 0)
+        if (!dragging && dt > 0)
         {
             Coast(content, dt);
         }
-        else if (_dragging && Inertia && dt > 0)
+        else if (dragging && Inertia && dt > 0)
         {
-            Velocity = Vector2.Lerp(Velocity, (content.AnchoredPosition - _previousPosition) / dt, Math.Min(1, dt * VelocityFollow));
+            Velocity = Vector2.Lerp(Velocity, (content.AnchoredPosition - previousPosition) / dt, Math.Min(1, dt * VelocityFollow));
         }
 
         var normalized = NormalizedPosition;
-        var moved = content.AnchoredPosition != _previousPosition || normalized != _lastReported;
-        _lastReported = normalized;
-        _previousPosition = content.AnchoredPosition;
+        var moved = content.AnchoredPosition != previousPosition || normalized != lastReported;
+        lastReported = normalized;
+        previousPosition = content.AnchoredPosition;
         if (moved)
         {
             ValueChanged?.Invoke(normalized);
@@ -230,13 +230,13 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     /// <summary>Takes the content's place as the one later moves are measured from.</summary>
     private void Settle()
     {
-        if (_content is null || Viewport is null)
+        if (content is null || Viewport is null)
         {
             return;
         }
 
-        _previousPosition = _content.AnchoredPosition;
-        _lastReported = NormalizedPosition;
+        previousPosition = content.AnchoredPosition;
+        lastReported = NormalizedPosition;
     }
 
     private void Coast(RectTransform content, float dt)
@@ -248,14 +248,14 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
         {
             if (MovementType == MovementType.Elastic && overflow[axis] != 0)
             {
-                var speed = _springVelocity[axis];
+                var speed = springVelocity[axis];
                 var left = SmoothDamp(overflow[axis], 0, ref speed, Elasticity, dt);
                 if (MathF.Abs(left) < SettleDistance)
                 {
                     left = 0;
                     speed = 0;
                 }
-                _springVelocity[axis] = speed;
+                springVelocity[axis] = speed;
                 move[axis] = left - overflow[axis];
                 velocity[axis] = 0;
             }
@@ -292,9 +292,9 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     private void StartDrag(Vector2 localPointer)
     {
         StopMovement();
-        _dragging = true;
-        _pointerStart = localPointer;
-        _contentStart = Content!.AnchoredPosition;
+        dragging = true;
+        pointerStart = localPointer;
+        contentStart = Content!.AnchoredPosition;
     }
 
     private Vector2 Masked(Vector2 offset) => new(Horizontal ? offset.X : 0, Vertical ? offset.Y : 0);

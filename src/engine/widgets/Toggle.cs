@@ -5,8 +5,8 @@ namespace Orvik.Engine.Widgets;
 /// <summary>A widget that a tap switches on and off, showing its mark while on.</summary>
 public sealed class Toggle : Component, IPointerClickHandler
 {
-    private bool _isOn;
-    private Graphic? _mark;
+    private bool isOn;
+    private Graphic? mark;
 
     /// <summary>Raised with the new state after each change, by a tap or by code.</summary>
     public event System.Action<bool>? ValueChanged;
@@ -16,20 +16,20 @@ public sealed class Toggle : Component, IPointerClickHandler
     /// <summary>The graphic shown while the toggle is on.</summary>
     public Graphic? Mark
     {
-        get => _mark;
+        get => mark;
         set
         {
-            _mark = value;
+            mark = value;
             ShowState();
         }
     }
 
     public bool IsOn
     {
-        get => _isOn;
+        get => isOn;
         set
         {
-            if (_isOn == value)
+            if (isOn == value)
             {
                 return;
             }
@@ -41,7 +41,7 @@ public sealed class Toggle : Component, IPointerClickHandler
 
     public void SetIsOnWithoutNotify(bool value)
     {
-        _isOn = value;
+        isOn = value;
         ShowState();
     }
 
@@ -49,7 +49,7 @@ public sealed class Toggle : Component, IPointerClickHandler
     {
         if (Interactable && IsActiveAndEnabled)
         {
-            IsOn = !_isOn;
+            IsOn = !isOn;
         }
     }
 
@@ -57,9 +57,9 @@ public sealed class Toggle : Component, IPointerClickHandler
 
     private void ShowState()
     {
-        if (_mark is { IsDestroyed: false } mark)
+        if (this.mark is { IsDestroyed: false } mark)
         {
-            mark.Enabled = _isOn;
+            mark.Enabled = isOn;
         }
     }
 }

@@ -7,27 +7,27 @@ public class JsonMapperTests
     // A record shaped as the protocol's generated ones: a private member, a presence flag, a property that raises it.
     public sealed class Record : TBase
     {
-        private int _level;
-        private string? _name;
+        private int level;
+        private string? name;
         public Isset __isset;
 
         public int Level
         {
-            get => _level;
+            get => level;
             set
             {
                 __isset.level = true;
-                _level = value;
+                level = value;
             }
         }
 
         public string? Name
         {
-            get => _name;
+            get => name;
             set
             {
                 __isset.name = true;
-                _name = value;
+                name = value;
             }
         }
 

@@ -9,7 +9,7 @@ public sealed class DrawingList
     private const string StreamingPrefix = "../";
     private const char Layer = '+';
     private const string OverlayMark = "<!--overlays-->";
-    private readonly Dictionary<string, SvgTemplate> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SvgTemplate> templates = new(StringComparer.Ordinal);
 
     public IEnumerable<ArtJob> Build(string listPath, string displayName)
     {
@@ -75,7 +75,7 @@ public sealed class DrawingList
 
     private SvgTemplate Template(string path, string display, string user, int line)
     {
-        if (_templates.TryGetValue(path, out var t))
+        if (templates.TryGetValue(path, out var t))
         {
             return t;
         }
@@ -86,7 +86,7 @@ public sealed class DrawingList
         }
 
         t = SvgTemplate.Load(path, display);
-        _templates[path] = t;
+        templates[path] = t;
         return t;
     }
 }

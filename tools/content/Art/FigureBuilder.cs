@@ -7,16 +7,16 @@ namespace Orvik.ContentTool.Art;
 public sealed class FigureBuilder(string kitRoot)
 {
     private const string PartLetters = "abcdefgh";
-    private readonly Dictionary<string, SvgTemplate> _parts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, FigureKind> _kinds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SvgTemplate> parts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FigureKind> kinds = new(StringComparer.Ordinal);
 
     // Recipes of every list compiled so far, so that a later list may start from a figure of an earlier one.
-    private readonly Dictionary<string, FigureRecipe> _recipes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FigureRecipe> recipes = new(StringComparer.Ordinal);
 
     /// <summary>Compiles one figure list file.</summary>
     public IEnumerable<ArtJob> Build(string listPath, string displayName)
     {
-        var recipes = _recipes;
+        var recipes = this.recipes;
         FigureKind? kind = null;
         foreach (var (n, words) in RecipeText.Lines(File.ReadLines(listPath)))
         {
@@ -89,7 +89,7 @@ public sealed class FigureBuilder(string kitRoot)
 
     private FigureKind Kind(string name, string user, int line)
     {
-        if (_kinds.TryGetValue(name, out var kind))
+        if (kinds.TryGetValue(name, out var kind))
         {
             return kind;
         }
@@ -101,14 +101,14 @@ public sealed class FigureBuilder(string kitRoot)
         }
 
         kind = FigureKind.Parse($"kit/{name}.kind", name, File.ReadLines(path));
-        _kinds[name] = kind;
+        kinds[name] = kind;
         return kind;
     }
 
     private SvgTemplate Part(string slot, string name, string user, int line)
     {
         var key = slot + "/" + name;
-        if (_parts.TryGetValue(key, out var part))
+        if (parts.TryGetValue(key, out var part))
         {
             return part;
         }
@@ -120,7 +120,7 @@ public sealed class FigureBuilder(string kitRoot)
         }
 
         part = SvgTemplate.Load(path, $"kit/{key}.svg");
-        _parts[key] = part;
+        parts[key] = part;
         return part;
     }
 }

@@ -7,13 +7,13 @@ namespace Orvik.ContentTool.Art;
 /// <summary>An SVG source with <c>{name}</c> holes, its declared defaults and nine-slice margins, filled in by recipes.</summary>
 public sealed partial class SvgTemplate
 {
-    private readonly string _text;
-    private readonly Dictionary<string, string> _defaults;
+    private readonly string text;
+    private readonly Dictionary<string, string> defaults;
 
     private SvgTemplate(string file, string text)
     {
         File = file;
-        _text = text;
+        this.text = text;
         var root = RootTag().Match(text);
         if (!root.Success)
         {
@@ -29,7 +29,7 @@ public sealed partial class SvgTemplate
         }
 
         Body = Body[..close];
-        _defaults = ParseDefaults(file, Attribute("data-defaults"));
+        defaults = ParseDefaults(file, Attribute("data-defaults"));
         Slice = ParseSlice(file, Attribute("data-slice"));
         Width = ParseNumber(file, Attribute("width") ?? "0");
         Height = ParseNumber(file, Attribute("height") ?? "0");
@@ -71,7 +71,7 @@ public sealed partial class SvgTemplate
     }
 
     /// <summary>The whole document with every hole filled from <paramref name="values"/> or the defaults.</summary>
-    public string Fill(IReadOnlyDictionary<string, string> values, string user) => FillText(_text, values, user);
+    public string Fill(IReadOnlyDictionary<string, string> values, string user) => FillText(text, values, user);
 
     /// <summary>The body alone, holes filled and element ids made private to <paramref name="scope"/>.</summary>
     public string FillBody(IReadOnlyDictionary<string, string> values, string user, string scope) =>
@@ -83,7 +83,7 @@ public sealed partial class SvgTemplate
         var filled = Hole().Replace(text, m =>
         {
             var key = m.Groups[1].Value;
-            if (values.TryGetValue(key, out var v) || _defaults.TryGetValue(key, out v))
+            if (values.TryGetValue(key, out var v) || defaults.TryGetValue(key, out v))
             {
                 return v;
             }
