@@ -29,7 +29,7 @@ internal sealed class NineSliceCache : IDisposable
 
     // The frame in which each slice not kept yet was last drawn.
     private readonly Dictionary<Key, long> seen = [];
-    private readonly SKPaint paint = new();
+    private readonly SKPaint slicePaint = new();
     private long bytes;
     private long frame;
 
@@ -109,8 +109,8 @@ internal sealed class NineSliceCache : IDisposable
         }
 
         surface.Canvas.SetMatrix(SKMatrix.CreateTranslation(-left, -top).PreConcat(matrix));
-        paint.IsAntialias = key.Smooth;
-        surface.Canvas.DrawImageLattice(key.Image, key.Sprite.Lattice, dest, SKFilterMode.Linear, paint);
+        slicePaint.IsAntialias = key.Smooth;
+        surface.Canvas.DrawImageLattice(key.Image, key.Sprite.Lattice, dest, SKFilterMode.Linear, slicePaint);
         var entry = new Entry(surface.Snapshot(), bytes);
         seen.Remove(key);
         entries[key] = entry;
@@ -166,7 +166,7 @@ internal sealed class NineSliceCache : IDisposable
         entries.Clear();
         seen.Clear();
         bytes = 0;
-        paint.Dispose();
+        slicePaint.Dispose();
     }
 
     /// <summary>What makes two unscaled slices that start on a whole pixel draw the same pixels: the picture and its
