@@ -7,27 +7,30 @@ public class JsonMapperTests
     // A record shaped as the protocol's generated ones: a private member, a presence flag, a property that raises it.
     public sealed class Record : TBase
     {
-        private int level;
-        private string? name;
+        // Named as the generated records name their members.
+#pragma warning disable IDE1006
+        private int _level;
+        private string? _name;
+#pragma warning restore IDE1006
         public Isset __isset;
 
         public int Level
         {
-            get => level;
+            get => _level;
             set
             {
                 __isset.level = true;
-                level = value;
+                _level = value;
             }
         }
 
         public string? Name
         {
-            get => name;
+            get => _name;
             set
             {
                 __isset.name = true;
-                name = value;
+                _name = value;
             }
         }
 
