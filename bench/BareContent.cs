@@ -1,6 +1,6 @@
 using Orvik.Desktop.Hosting;
-using Orvik.Engine.Widgets;
 using Orvik.Engine.Text;
+using Orvik.Engine.Widgets;
 using SkiaSharp;
 
 namespace Orvik.Bench;

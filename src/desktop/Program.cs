@@ -1,6 +1,6 @@
 using System.Collections;
-using System.CommandLine.Parsing;
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Runtime.InteropServices;
 using Orvik.Desktop.Hosting;

@@ -3,7 +3,7 @@ namespace Orvik.Config.Tests;
 [Collection(Conf.Name)]
 public class AwardStringTests
 {
-    private readonly ConfManager _conf = Conf.LoadShipped();
+    private readonly ConfManager conf = Conf.LoadShipped();
 
     public static TheoryData<string, string, string[]> Cases => new()
     {
@@ -35,13 +35,13 @@ public class AwardStringTests
         using var log = new LogCapture();
         var probabilities = new List<float>();
 
-        var records = _conf.GetEntryDatList(awards, probabilities);
+        var records = conf.GetEntryDatList(awards, probabilities);
 
         var text = string.Join("; ", records.Select((r, i) => string.Join(" ", r.id, r.fragment ? "&" : "-", r.number, r.numberMax,
             probabilities[i].ToString(System.Globalization.CultureInfo.InvariantCulture))));
         Assert.Equal(expected, text);
         Assert.Equal(logged, log.Errors);
-        Assert.All(records, r => Assert.Same(_conf.GetIEntry(r.id), r.entry));
+        Assert.All(records, r => Assert.Same(conf.GetIEntry(r.id), r.entry));
     }
 
     [Theory]
@@ -51,7 +51,7 @@ public class AwardStringTests
     {
         using var log = new LogCapture();
 
-        Assert.Empty(_conf.GetEntryDatList(awards, null));
+        Assert.Empty(conf.GetEntryDatList(awards, null));
         Assert.Empty(log.Errors);
     }
 
@@ -60,7 +60,7 @@ public class AwardStringTests
     {
         using var log = new LogCapture();
 
-        Assert.Single(_conf.GetEntryDatList("40018|0", null));
+        Assert.Single(conf.GetEntryDatList("40018|0", null));
         Assert.Empty(log.Errors);
     }
 }

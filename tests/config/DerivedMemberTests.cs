@@ -3,7 +3,7 @@ namespace Orvik.Config.Tests;
 [Collection(Conf.Name)]
 public class DerivedMemberTests
 {
-    private readonly ConfManager _conf = Conf.LoadShipped();
+    private readonly ConfManager conf = Conf.LoadShipped();
 
     [Fact]
     public void Strengthen_requirements_clamp_the_level_to_the_seven_steps()
@@ -35,14 +35,14 @@ public class DerivedMemberTests
     [Fact]
     public void A_hero_links_its_treasure()
     {
-        Assert.Equal("武圣印", _conf.XNpcDict.TryGet(10002)!.XMagic!.name);
+        Assert.Equal("武圣印", conf.XNpcDict.TryGet(10002)!.XMagic!.name);
         Assert.Null(new XNpc { genius = 29999 }.XMagic);
     }
 
     [Fact]
     public void An_award_list_parses_once_and_drops_its_text()
     {
-        var item = _conf.XItemDict.TryGet(40024)!;
+        var item = conf.XItemDict.TryGet(40024)!;
         var empty = new XItem();
 
         var first = item.AwardDats;
@@ -73,7 +73,7 @@ public class DerivedMemberTests
         Assert.Null(vip.VipGiftItem);
 
         var gift = new XItem { id = 40999 };
-        _conf.XItemDict._entryDict.Put(40999, gift);
+        conf.XItemDict._entryDict.Put(40999, gift);
 
         Assert.Same(gift, vip.VipGiftItem);
     }
@@ -142,7 +142,7 @@ public class DerivedMemberTests
     [Fact]
     public void Monsters_are_their_own_base_and_stay_out_of_the_gallery()
     {
-        Assert.All(_conf.XMonsterDict.Values, m => Assert.Equal((m.GetId(), 0), (m.GetBaseId(), m.GetGallery())));
+        Assert.All(conf.XMonsterDict.Values, m => Assert.Equal((m.GetId(), 0), (m.GetBaseId(), m.GetGallery())));
         Assert.False(new XRelation().IsRequireTypeId(0));
     }
 
@@ -150,7 +150,7 @@ public class DerivedMemberTests
     public void Rows_reached_from_many_threads_at_once_share_one_complete_value()
     {
         const int Threads = 8;
-        var items = _conf.XItemDict.Values.Select(i => new XItem { awardStr = "40018:2;40019;1:500" }).ToList();
+        var items = conf.XItemDict.Values.Select(i => new XItem { awardStr = "40018:2;40019;1:500" }).ToList();
         var goals = items.Select(_ => new XAwardNewcomer { description = "a|b|c|d|e" }).ToList();
         var lists = new List<ConfManager.EntryDat>[Threads, items.Count];
         var tips = new string[Threads, items.Count];

@@ -3,13 +3,13 @@ namespace Orvik.Config.Tests;
 [Collection(Conf.Name)]
 public class LinkingTests
 {
-    private readonly ConfManager _conf = Conf.LoadShipped();
+    private readonly ConfManager conf = Conf.LoadShipped();
 
     [Fact]
     public void Every_scene_gets_the_levels_that_name_it_in_file_order()
     {
-        var scenes = _conf.XSceneListDict;
-        var levels = _conf.XLevelListDict;
+        var scenes = conf.XSceneListDict;
+        var levels = conf.XLevelListDict;
         scenes.Clear();
         levels.Clear();
         foreach (var id in new[] { 1, 2, 3 })
@@ -35,7 +35,7 @@ public class LinkingTests
     [Fact]
     public void Tower_rows_are_numbered_by_scene_and_a_returning_scene_starts_anew()
     {
-        var tower = _conf.XLiuDaoLevelList;
+        var tower = conf.XLiuDaoLevelList;
         tower.Clear();
         tower.AddRange(new[] { 7, 7, 7, 9, 9, 7 }.Select(scene => new XLiuDaoLevel { scene = scene }));
 
@@ -48,15 +48,15 @@ public class LinkingTests
     [Fact]
     public void The_shipped_campaign_links_eight_scenes_of_seven_normal_levels_and_one_special()
     {
-        Assert.Equal(8, _conf.XSceneListDict.Values.Count);
-        Assert.All(_conf.XSceneListDict.Values, scene =>
+        Assert.Equal(8, conf.XSceneListDict.Values.Count);
+        Assert.All(conf.XSceneListDict.Values, scene =>
         {
-            Assert.Equal(7, scene.levels!.Count(_conf.isNormalLevel));
-            Assert.False(_conf.isNormalLevel(scene.levels![^1]));
+            Assert.Equal(7, scene.levels!.Count(conf.isNormalLevel));
+            Assert.False(conf.isNormalLevel(scene.levels![^1]));
         });
-        Assert.Equal("天道", _conf.XLiuDaoLevelList[0].Scene!.name);
-        Assert.Equal((5, 44), (_conf.XLiuDaoLevelList[^1].sceneIndex, _conf.XLiuDaoLevelList[^1].sceneLevelIndex));
+        Assert.Equal("天道", conf.XLiuDaoLevelList[0].Scene!.name);
+        Assert.Equal((5, 44), (conf.XLiuDaoLevelList[^1].sceneIndex, conf.XLiuDaoLevelList[^1].sceneLevelIndex));
     }
 
-    private int[] LevelIds(int scene) => [.. _conf.XSceneListDict.Dict[scene].levels!.Select(l => l.id)];
+    private int[] LevelIds(int scene) => [.. conf.XSceneListDict.Dict[scene].levels!.Select(l => l.id)];
 }

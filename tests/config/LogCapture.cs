@@ -5,7 +5,7 @@ namespace Orvik.Config.Tests;
 /// <summary>The error lines logged while it is open.</summary>
 public sealed class LogCapture : IDisposable
 {
-    private readonly List<string> _errors = [];
+    private readonly List<string> errors = [];
 
     public LogCapture() => EngineLog.Written += OnWritten;
 
@@ -13,9 +13,9 @@ public sealed class LogCapture : IDisposable
     {
         get
         {
-            lock (_errors)
+            lock (errors)
             {
-                return [.. _errors];
+                return [.. errors];
             }
         }
     }
@@ -26,9 +26,9 @@ public sealed class LogCapture : IDisposable
     {
         if (level == LogLevel.Error)
         {
-            lock (_errors)
+            lock (errors)
             {
-                _errors.Add(line);
+                errors.Add(line);
             }
         }
     }

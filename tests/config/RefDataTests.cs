@@ -3,7 +3,7 @@ namespace Orvik.Config.Tests;
 [Collection(Conf.Name)]
 public class RefDataTests
 {
-    private readonly ConfManager _conf = Conf.LoadShipped();
+    private readonly ConfManager conf = Conf.LoadShipped();
 
     public RefDataTests() => XScene.InitAllLevels();
 
@@ -13,9 +13,9 @@ public class RefDataTests
         var row = new XEntryRef { id = 1, refDataStr = "0:1;1:50002;garbage;3:5:1;:4;9:40001:x;1:99999;9:1" };
         var refs = row.GetRefDatas()!;
         Assert.Equal([(0, 1, 0), (1, 50002, 0), (3, 5, 1)], refs.Select(r => (r.type, r.rId, r.rId1)));
-        Assert.Same(_conf.XLevelListDict.Dict[50002], refs[1].data);
-        Assert.Same(_conf.XSceneListDict.Dict[1], refs[1].data1);
-        Assert.Same(_conf.XMonsterDict[_conf.XLevelListDict.Dict[50002].monsters![0]], refs[1].entry);
+        Assert.Same(conf.XLevelListDict.Dict[50002], refs[1].data);
+        Assert.Same(conf.XSceneListDict.Dict[1], refs[1].data1);
+        Assert.Same(conf.XMonsterDict[conf.XLevelListDict.Dict[50002].monsters![0]], refs[1].entry);
         Assert.Null(row.refDataStr);
         Assert.Same(refs, row.GetRefDatas());
     }
@@ -33,7 +33,7 @@ public class RefDataTests
     public void A_combine_reference_whose_recipe_makes_a_hero_without_a_row_is_dropped()
     {
         var recipe = new XNpcCombine { id = 99001, targetNpc = 99999 };
-        _conf.XNpcCombineListDict.Dict[recipe.id] = recipe;
+        conf.XNpcCombineListDict.Dict[recipe.id] = recipe;
         try
         {
             Assert.False(new RefData(RefData.TypeCombine, recipe.id, 0).Init());
@@ -42,7 +42,7 @@ public class RefDataTests
         }
         finally
         {
-            _conf.XNpcCombineListDict.Dict.Remove(recipe.id);
+            conf.XNpcCombineListDict.Dict.Remove(recipe.id);
         }
     }
 
@@ -67,15 +67,15 @@ public class RefDataTests
     [Fact]
     public void A_scene_gated_level_waits_for_the_scenes_second_last_level_and_the_main_heros_grade_evolves_the_main_hero()
     {
-        var levels = _conf.XSceneListDict.Dict[1].levels!;
+        var levels = conf.XSceneListDict.Dict[1].levels!;
         var gated = new RefData(RefData.TypeSceneLevel, 50002, 0);
         Assert.True(gated.Init());
         Assert.Equal(levels[^2].id, gated.rId1);
 
-        var mainHero = _conf.XNpcDict.Values.First(hero => hero.quality == RefData.MainQuality);
+        var mainHero = conf.XNpcDict.Values.First(hero => hero.quality == RefData.MainQuality);
         var evolve = new RefData(RefData.TypeEvolveInto, mainHero.id, 12345);
         Assert.True(evolve.Init());
         Assert.Equal(RefData.MainHeroId, evolve.rId1);
-        Assert.False(new RefData(RefData.TypeEvolveInto, _conf.XNpcDict.Values.First(hero => hero.quality < RefData.MainQuality).id, 12345).Init());
+        Assert.False(new RefData(RefData.TypeEvolveInto, conf.XNpcDict.Values.First(hero => hero.quality < RefData.MainQuality).id, 12345).Init());
     }
 }

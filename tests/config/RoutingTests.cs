@@ -5,7 +5,7 @@ namespace Orvik.Config.Tests;
 [Collection(Conf.Name)]
 public class RoutingTests
 {
-    private readonly ConfManager _conf = Conf.LoadShipped();
+    private readonly ConfManager conf = Conf.LoadShipped();
 
     [Theory]
     [InlineData(10001, "XNpc", "吕布")]
@@ -22,19 +22,19 @@ public class RoutingTests
     [InlineData(10, null, null)]
     public void A_type_id_routes_by_the_id_ranges_alone(int typeId, string? table, string? name)
     {
-        var dict = _conf.GetEntryDict(typeId);
+        var dict = conf.GetEntryDict(typeId);
 
         Assert.Equal(table, dict?.GetType().GetGenericArguments()[0].Name);
-        Assert.Equal(name, _conf.GetIEntry(typeId)?.GetName());
+        Assert.Equal(name, conf.GetIEntry(typeId)?.GetName());
     }
 
     [Fact]
     public void An_earlier_range_wins_even_without_the_row()
     {
-        _conf.XNpcDict._ReadCsvDict(new MemoryStream(System.Text.Encoding.UTF8.GetBytes("id,name\n10001,甲\n20500,越界\n")), () => new XNpc());
+        conf.XNpcDict._ReadCsvDict(new MemoryStream(System.Text.Encoding.UTF8.GetBytes("id,name\n10001,甲\n20500,越界\n")), () => new XNpc());
 
-        Assert.Same(_conf.XNpcDict, _conf.GetEntryDict(20003));
-        Assert.Null(_conf.GetIEntry(20003));
+        Assert.Same(conf.XNpcDict, conf.GetEntryDict(20003));
+        Assert.Null(conf.GetIEntry(20003));
     }
 
     [Fact]
@@ -59,11 +59,11 @@ public class RoutingTests
             new TEntry { TypeId = 0, Number = 2 },
         };
 
-        var dats = _conf.buildDats(entries)!;
+        var dats = conf.buildDats(entries)!;
 
         Assert.Equal([(10005, true, 30, "赵云"), (0, false, 2, null)], dats.Select(d => (d.id, d.fragment, d.number, d.entry?.GetName())));
         Assert.Null(dats[1].entryDict);
-        Assert.Null(_conf.buildDat(null));
-        Assert.Null(_conf.buildDats(null));
+        Assert.Null(conf.buildDat(null));
+        Assert.Null(conf.buildDats(null));
     }
 }

@@ -6,7 +6,7 @@ namespace Orvik.Config.Tests;
 [Collection(Conf.Name)]
 public class RulesTests
 {
-    private readonly ConfManager _conf = Conf.LoadShipped();
+    private readonly ConfManager conf = Conf.LoadShipped();
 
     [Theory]
     [InlineData(-1, 0)]
@@ -22,7 +22,7 @@ public class RulesTests
     [InlineData(10000, 80)]
     public void Arena_points_per_interval_fall_with_the_rank(int rank, int points)
     {
-        Assert.Equal(points, _conf.getArenaIntervalPoints(rank));
+        Assert.Equal(points, conf.getArenaIntervalPoints(rank));
     }
 
     [Theory]
@@ -32,7 +32,7 @@ public class RulesTests
     [InlineData(14, 0, true)]
     public void The_top_ten_are_always_lucky_and_others_by_rank_modulo_seven(int rank, int luck, bool lucky)
     {
-        Assert.Equal(lucky, _conf.isLuck(rank, luck));
+        Assert.Equal(lucky, conf.isLuck(rank, luck));
     }
 
     [Theory]
@@ -50,18 +50,18 @@ public class RulesTests
     {
         var hero = new XNpc { quality = quality, evolveLevel = evolveLevel };
 
-        Assert.Equal(strg, _conf.getStrgMaxLevel(hero));
-        Assert.Equal(evol, _conf.getEvolMaxLevel(hero));
-        Assert.Equal(stones, _conf.getFragmentNumber(hero));
-        Assert.Equal(merit, _conf.GetXNpcSalvMerit(hero));
+        Assert.Equal(strg, conf.getStrgMaxLevel(hero));
+        Assert.Equal(evol, conf.getEvolMaxLevel(hero));
+        Assert.Equal(stones, conf.getFragmentNumber(hero));
+        Assert.Equal(merit, conf.GetXNpcSalvMerit(hero));
     }
 
     [Fact]
     public void Only_hero_rows_need_soul_stones_and_no_hero_salvages_as_quality_0()
     {
-        Assert.Equal(0, _conf.getFragmentNumber(new XMagic { quality = 5 }));
-        Assert.Equal(0, _conf.getFragmentNumber(null));
-        Assert.Equal(300, _conf.GetXNpcSalvMerit(null));
+        Assert.Equal(0, conf.getFragmentNumber(new XMagic { quality = 5 }));
+        Assert.Equal(0, conf.getFragmentNumber(null));
+        Assert.Equal(300, conf.GetXNpcSalvMerit(null));
     }
 
     [Theory]
@@ -78,10 +78,10 @@ public class RulesTests
         var horse = new XHorse { quality = quality };
         var times = ConfManager.Adapter?.taskHorseCaptureTimes ?? 1;
 
-        Assert.Equal(dollar * times, _conf.getHorseCaptureDollar(horse));
-        Assert.Equal(coin * times, _conf.getHorseCaptureCoin(horse));
-        Assert.Equal(chance, _conf.getHorseCaptureCoinProbably(horse));
-        Assert.Equal(quality, _conf.getTalantMaxCount(horse));
+        Assert.Equal(dollar * times, conf.getHorseCaptureDollar(horse));
+        Assert.Equal(coin * times, conf.getHorseCaptureCoin(horse));
+        Assert.Equal(chance, conf.getHorseCaptureCoinProbably(horse));
+        Assert.Equal(quality, conf.getTalantMaxCount(horse));
     }
 
     [Theory]
@@ -95,8 +95,8 @@ public class RulesTests
     [InlineData(500, 1000, 300)]
     public void Ranking_rewards_fall_by_place(int rank, int task, int liuDao)
     {
-        Assert.Equal(task, _conf.getTaskRankDollarAward(rank));
-        Assert.Equal(liuDao, _conf.getLiuDaoRankDollarAward(rank));
+        Assert.Equal(task, conf.getTaskRankDollarAward(rank));
+        Assert.Equal(liuDao, conf.getLiuDaoRankDollarAward(rank));
     }
 
     [Fact]
@@ -115,9 +115,9 @@ public class RulesTests
             Assert.Equal((0, 0, 100), Capture(0));
             Assert.Equal((12800, 1280000, 10), Capture(3));
             Assert.Equal((51200, 5120000, 10), Capture(9));
-            Assert.Equal((9000, 3200), (_conf.getTaskRankDollarAward(-3), _conf.getLiuDaoRankDollarAward(0)));
-            Assert.Equal((4500, 1600), (_conf.getTaskRankDollarAward(5), _conf.getLiuDaoRankDollarAward(5)));
-            Assert.Equal((3000, 1200), (_conf.getTaskRankDollarAward(6), _conf.getLiuDaoRankDollarAward(6)));
+            Assert.Equal((9000, 3200), (conf.getTaskRankDollarAward(-3), conf.getLiuDaoRankDollarAward(0)));
+            Assert.Equal((4500, 1600), (conf.getTaskRankDollarAward(5), conf.getLiuDaoRankDollarAward(5)));
+            Assert.Equal((3000, 1200), (conf.getTaskRankDollarAward(6), conf.getLiuDaoRankDollarAward(6)));
         }
         finally
         {
@@ -127,7 +127,7 @@ public class RulesTests
         (int, int, int) Capture(int quality)
         {
             var horse = new XHorse { quality = quality };
-            return (_conf.getHorseCaptureDollar(horse), _conf.getHorseCaptureCoin(horse), _conf.getHorseCaptureCoinProbably(horse));
+            return (conf.getHorseCaptureDollar(horse), conf.getHorseCaptureCoin(horse), conf.getHorseCaptureCoinProbably(horse));
         }
     }
 
@@ -143,8 +143,8 @@ public class RulesTests
     [InlineData(9, "主", 180)]
     public void Quality_names_and_soul_stone_merit(int quality, string name, int merit)
     {
-        Assert.Equal(name, _conf.GetQualityName(quality));
-        Assert.Equal(merit, _conf.GetXNpcFragmentSalvMerit(quality));
+        Assert.Equal(name, conf.GetQualityName(quality));
+        Assert.Equal(merit, conf.GetXNpcFragmentSalvMerit(quality));
     }
 
     [Theory]
@@ -153,7 +153,7 @@ public class RulesTests
     [InlineData(50001, true)]
     public void Level_ids_from_50900_are_special(int id, bool normal)
     {
-        Assert.Equal(normal, _conf.isNormalLevel(new XLevel { id = id }));
+        Assert.Equal(normal, conf.isNormalLevel(new XLevel { id = id }));
     }
 
     [Theory]
@@ -162,36 +162,36 @@ public class RulesTests
     [InlineData(20003, true)]
     public void The_two_experience_treasures_are_told_apart(int typeId, bool notExp)
     {
-        Assert.Equal(notExp, _conf.IsNotMagicExp(typeId));
+        Assert.Equal(notExp, conf.IsNotMagicExp(typeId));
     }
 
     [Fact]
     public void Level_talks_are_found_in_order_until_a_higher_level()
     {
         Assert.Equal(["苍天已死，黄天当立！吾乃天公将军张角，谁敢近前？", "妖言惑众，害苦了天下百姓。今日便是你的死期！"],
-            _conf.GetLeveTalks(50007, true)!.Select(t => t.talkContent));
-        Assert.Equal([true, false], _conf.GetLeveTalks(50007, false)!.Select(t => t.monsterTalk));
-        Assert.Null(_conf.GetLeveTalks(50002, true));
+            conf.GetLeveTalks(50007, true)!.Select(t => t.talkContent));
+        Assert.Equal([true, false], conf.GetLeveTalks(50007, false)!.Select(t => t.monsterTalk));
+        Assert.Null(conf.GetLeveTalks(50002, true));
 
-        _conf.XLevelTalkList.Add(new XLevelTalk { level = 50001, beginBattle = true, talkContent = "迟到" });
-        Assert.DoesNotContain(_conf.GetLeveTalks(50001, true)!, t => t.talkContent == "迟到");
+        conf.XLevelTalkList.Add(new XLevelTalk { level = 50001, beginBattle = true, talkContent = "迟到" });
+        Assert.DoesNotContain(conf.GetLeveTalks(50001, true)!, t => t.talkContent == "迟到");
     }
 
     [Fact]
     public void A_random_name_joins_a_family_name_and_a_given_name()
     {
-        var name = _conf.GetRandomName();
+        var name = conf.GetRandomName();
 
-        Assert.Contains(_conf.XFirstNameList, f => name.StartsWith(f.name!, StringComparison.Ordinal)
-            && _conf.XMaleNameList.Any(g => name == f.name + g.name));
+        Assert.Contains(conf.XFirstNameList, f => name.StartsWith(f.name!, StringComparison.Ordinal)
+            && conf.XMaleNameList.Any(g => name == f.name + g.name));
     }
 
     [Fact]
     public void With_no_names_the_random_name_is_empty()
     {
-        _conf.XMaleNameList.Clear();
+        conf.XMaleNameList.Clear();
 
-        Assert.Equal("", _conf.GetRandomName());
+        Assert.Equal("", conf.GetRandomName());
     }
 
     // Quality 0 treasures need 12, 17, 23 and 29 to leave levels 0 to 3; eaten treasures of quality 0, 1 and 2 give
@@ -207,7 +207,7 @@ public class RulesTests
     public void Feeding_eats_until_the_players_level_is_reached_and_levels_only_past_a_need(int exp, int level, int playerLevel,
         int[] food, int toExp, int toLevel, int eaten)
     {
-        Assert.Equal(new ConfManager.MagicFeeding(toExp, toLevel, eaten), _conf.FeedMagic(exp, level, 0, playerLevel, food));
+        Assert.Equal(new ConfManager.MagicFeeding(toExp, toLevel, eaten), conf.FeedMagic(exp, level, 0, playerLevel, food));
     }
 
     [Fact]
@@ -220,8 +220,8 @@ public class RulesTests
             Magic(14, 20017, worn: true), Magic(fed, 20017), Magic(16, 99999), Magic(9, 20017),
         ];
 
-        Assert.Equal([13L, 11, 12, 9, 10], _conf.GetMagicFoods(owned, m => m, fed).Select(m => m.Id));
-        Assert.Equal([13L, 12, 9], _conf.GetMagicFoods(owned, m => m, fed, maxQuality: 2).Select(m => m.Id));
+        Assert.Equal([13L, 11, 12, 9, 10], conf.GetMagicFoods(owned, m => m, fed).Select(m => m.Id));
+        Assert.Equal([13L, 12, 9], conf.GetMagicFoods(owned, m => m, fed, maxQuality: 2).Select(m => m.Id));
     }
 
     [Theory]
@@ -230,7 +230,7 @@ public class RulesTests
     [InlineData(500, 841)]
     public void A_strengthen_step_costs_the_base_times_the_levels_factor_the_last_past_the_table(int level, int factor)
     {
-        Assert.Equal(1200L * factor, _conf.GetEquipStrgPrice(new XEquip { baseStrgCost = 1200 }, level));
+        Assert.Equal(1200L * factor, conf.GetEquipStrgPrice(new XEquip { baseStrgCost = 1200 }, level));
     }
 
     private static TMagic Magic(long id, int typeId, bool worn = false) => new() { Id = id, TypeId = typeId, EquiptorId = worn ? 1 : 0 };

@@ -10,7 +10,10 @@ public sealed class ShippedContent
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Orvik.slnx")))
+        {
             dir = dir.Parent;
+        }
+
         Root = Path.Combine(dir?.FullName ?? throw new InvalidOperationException("no Orvik.slnx above the test binaries"), "content");
         Images = ArtCompiler.Compile(Root);
         Names = Images.Select(i => i.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);

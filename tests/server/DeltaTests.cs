@@ -1,6 +1,6 @@
 using Orvik.Server.Game;
-using Thrift.Protocol;
 using tgame;
+using Thrift.Protocol;
 using static tgame.RPlayerReceiver;
 
 namespace Orvik.Server.Tests;

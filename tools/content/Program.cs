@@ -1,19 +1,35 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+
 namespace Orvik.ContentTool;
 
-/// <summary>Entry point of the content tool.</summary>
+/// <summary>Entry point of the content tool: one verb per job, each with its options and usage.</summary>
 public static class Program
 {
+    /// <summary>The exit code of a command line that names no verb or misuses one.</summary>
+    public const int UsageExitCode = 2;
+
     public static int Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == Art.ContactSheetVerb.Name)
-            return Art.ContactSheetVerb.Run(args[1..]);
-        if (args.Length > 0 && args[0] == Tables.CheckTablesVerb.Name)
-            return Tables.CheckTablesVerb.Run(args[1..]);
-        if (args.Length > 0 && args[0] == Pack.PackVerb.Name)
-            return Pack.PackVerb.Run(args[1..]);
-        if (args.Length > 0 && args[0] == Pack.PackVerb.UpdateName)
-            return Pack.PackVerb.RunUpdate(args[1..]);
-        System.Console.Error.WriteLine("the content tool: nothing to run yet.");
-        return 1;
+        var root = new RootCommand("Checks and packs the game's content.")
+        {
+            Art.ContactSheetVerb.Command(),
+            Tables.CheckTablesVerb.Command(),
+            Pack.PackVerb.Command(),
+            Pack.PackVerb.UpdateCommand(),
+        };
+        var parse = root.Parse(args);
+        return parse.Errors.Count > 0 ? ReportUsage(parse) : parse.Invoke();
+    }
+
+    // Names what is wrong, then the usage of the verb it was given to.
+    private static int ReportUsage(ParseResult parse)
+    {
+        foreach (var error in parse.Errors)
+        {
+            Console.Error.WriteLine(error.Message);
+        }
+        new HelpAction().Invoke(parse);
+        return UsageExitCode;
     }
 }

@@ -393,14 +393,14 @@ internal static class TableRules
             var other = parts.Length > 2 ? int.Parse(parts[2]) : 0;
             return type switch
             {
-                RefData.TypeActivity or 0 or 2 => true,
-                1 or 8 => conf.XLevelListDict.Dict.TryGetValue(id, out var level) && level.monsters is { Length: > 0 }
-                    && conf.XSceneListDict.Dict.TryGetValue(level.scene, out var scene) && (type == 1 || scene.levels is { Count: >= 2 }),
-                3 => other is >= 0 and <= 2,
-                4 => conf.XNpcDict.TryGet(id) is not null,
-                5 => conf.XNpcDict.TryGet(id) is not null && conf.XNpcDict.TryGet(other) is not null,
-                6 or 7 => conf.XNpcCombineListDict.Dict.TryGetValue(id, out var recipe) && recipe.TargetXNpc is not null,
-                9 or 10 => conf.XItemDict.TryGet(id) is not null,
+                RefData.TypeActivity or RefData.TypeRecruit or RefData.TypeTrial => true,
+                RefData.TypeLevel or RefData.TypeSceneLevel => conf.XLevelListDict.Dict.TryGetValue(id, out var level) && level.monsters is { Length: > 0 }
+                    && conf.XSceneListDict.Dict.TryGetValue(level.scene, out var scene) && (type == RefData.TypeLevel || scene.levels is { Count: >= 2 }),
+                RefData.TypeAlchemy => other is >= 0 and <= 2,
+                RefData.TypeEvolve => conf.XNpcDict.TryGet(id) is not null,
+                RefData.TypeEvolveInto => conf.XNpcDict.TryGet(id) is not null && conf.XNpcDict.TryGet(other) is not null,
+                RefData.TypeCombine or RefData.TypeCombineOther => conf.XNpcCombineListDict.Dict.TryGetValue(id, out var recipe) && recipe.TargetXNpc is not null,
+                RefData.TypeBuy or RefData.TypeOpen => conf.XItemDict.TryGet(id) is not null,
                 _ => false,
             };
         }

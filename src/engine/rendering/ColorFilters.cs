@@ -10,16 +10,22 @@ internal sealed class ColorFilters : IDisposable
     private const float Green = 0.587f;
     private const float Blue = 0.114f;
 
-    private readonly Dictionary<(uint Rgb, bool Grey), SKColorFilter> _filters = [];
+    private readonly Dictionary<(uint Rgb, bool Grey), SKColorFilter> filters = [];
 
     /// <summary>The filter for a tint (its alpha ignored) and grey flag; null when the image needs none.</summary>
     public SKColorFilter? For(SKColor tint, bool grey)
     {
         var rgb = (uint)tint & 0x00FFFFFF;
         if (rgb == 0x00FFFFFF && !grey)
+        {
             return null;
-        if (_filters.TryGetValue((rgb, grey), out var filter))
+        }
+
+        if (filters.TryGetValue((rgb, grey), out var filter))
+        {
             return filter;
+        }
+
         float r = tint.Red / 255f, g = tint.Green / 255f, b = tint.Blue / 255f;
         float[] matrix = grey
             ?
@@ -37,14 +43,17 @@ internal sealed class ColorFilters : IDisposable
                 0, 0, 0, 1, 0,
             ];
         filter = SKColorFilter.CreateColorMatrix(matrix);
-        _filters[(rgb, grey)] = filter;
+        filters[(rgb, grey)] = filter;
         return filter;
     }
 
     public void Dispose()
     {
-        foreach (var filter in _filters.Values)
+        foreach (var filter in filters.Values)
+        {
             filter.Dispose();
-        _filters.Clear();
+        }
+
+        filters.Clear();
     }
 }

@@ -18,22 +18,22 @@ public sealed class DrawList : IDisposable
     private static readonly SKSamplingOptions Bilinear = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions Reduced = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
 
-    private readonly SKPaint _paint = new() { IsAntialias = true };
-    private readonly ColorFilters _filters = new();
-    private readonly NineSliceCache _nineSlices = new();
-    private DrawCommand[] _commands = new DrawCommand[InitialCapacity];
-    private int _count;
+    private readonly SKPaint paint = new() { IsAntialias = true };
+    private readonly ColorFilters filters = new();
+    private readonly NineSliceCache nineSlices = new();
+    private DrawCommand[] commands = new DrawCommand[InitialCapacity];
+    private int count;
 
-    public int Count => _count;
+    public int Count => count;
 
-    public ReadOnlySpan<DrawCommand> Commands => _commands.AsSpan(0, _count);
+    public ReadOnlySpan<DrawCommand> Commands => commands.AsSpan(0, count);
 
     /// <summary>Forgets the commands but keeps their storage.</summary>
     public void Clear()
     {
         // Released so that the list holds no image or glyph run of a screen that has gone.
-        Array.Clear(_commands, 0, _count);
-        _count = 0;
+        Array.Clear(commands, 0, count);
+        count = 0;
     }
 
     /// <summary>Draws a sprite stretched over <paramref name="dest"/>, tinted and optionally grey.</summary>
@@ -118,12 +118,12 @@ public sealed class DrawList : IDisposable
     {
         var baseMatrix = canvas.TotalMatrix;
         var saved = canvas.Save();
-        _nineSlices.NextFrame();
+        nineSlices.NextFrame();
         // Filtering and stretching cost the processor, not a graphics card: only a canvas in memory takes the copies.
         var raster = canvas.Context is null;
-        for (var i = 0; i < _count; i++)
+        for (var i = 0; i < count; i++)
         {
-            ref readonly var command = ref _commands[i];
+            ref readonly var command = ref commands[i];
             if (command.Kind == DrawKind.PopClip)
             {
                 canvas.Restore();
@@ -139,30 +139,33 @@ public sealed class DrawList : IDisposable
                     break;
                 case DrawKind.Image:
                     var image = PrepareImagePaint(command, raster);
-                    _paint.IsAntialias = !IsAxisAligned(matrix);
-                    canvas.DrawImage(image, command.Source, command.Dest, SamplingFor(matrix, command.Source, command.Dest), _paint);
+                    paint.IsAntialias = !IsAxisAligned(matrix);
+                    canvas.DrawImage(image, command.Source, command.Dest, SamplingFor(matrix, command.Source, command.Dest), paint);
                     break;
                 case DrawKind.NineSlice:
                     var picture = PrepareImagePaint(command, raster);
-                    if (!raster || _paint.ColorFilter is not null || !_nineSlices.TryDraw(canvas, matrix, picture, command.Sprite!, command.Dest, _paint))
-                        canvas.DrawImageLattice(picture, command.Sprite!.Lattice, command.Dest, SKFilterMode.Linear, _paint);
+                    if (!raster || paint.ColorFilter is not null || !nineSlices.TryDraw(canvas, matrix, picture, command.Sprite!, command.Dest, paint))
+                    {
+                        canvas.DrawImageLattice(picture, command.Sprite!.Lattice, command.Dest, SKFilterMode.Linear, paint);
+                    }
+
                     break;
                 case DrawKind.Mask:
                     PreparePaint(command.Color, SKPaintStyle.Fill, 0);
-                    canvas.DrawImage(command.Image!, command.Source, command.Dest, SamplingFor(matrix, command.Source, command.Dest), _paint);
+                    canvas.DrawImage(command.Image!, command.Source, command.Dest, SamplingFor(matrix, command.Source, command.Dest), paint);
                     break;
                 case DrawKind.FillRect:
                     PreparePaint(command.Color, SKPaintStyle.Fill, 0);
-                    _paint.IsAntialias = !IsAxisAligned(matrix);
-                    canvas.DrawRect(command.Dest, _paint);
+                    paint.IsAntialias = !IsAxisAligned(matrix);
+                    canvas.DrawRect(command.Dest, paint);
                     break;
                 case DrawKind.Text:
                     PreparePaint(command.Color, SKPaintStyle.Fill, 0);
-                    canvas.DrawText(command.Blob!, command.Dest.Left, command.Dest.Top, _paint);
+                    canvas.DrawText(command.Blob!, command.Dest.Left, command.Dest.Top, paint);
                     break;
                 case DrawKind.TextOutline:
                     PreparePaint(command.Color, SKPaintStyle.StrokeAndFill, command.Stroke * 2);
-                    canvas.DrawText(command.Blob!, command.Dest.Left, command.Dest.Top, _paint);
+                    canvas.DrawText(command.Blob!, command.Dest.Left, command.Dest.Top, paint);
                     break;
             }
         }
@@ -172,9 +175,9 @@ public sealed class DrawList : IDisposable
     public void Dispose()
     {
         Clear();
-        _paint.Dispose();
-        _filters.Dispose();
-        _nineSlices.Dispose();
+        paint.Dispose();
+        filters.Dispose();
+        nineSlices.Dispose();
     }
 
     /// <summary>How a picture is sampled when <paramref name="matrix"/> draws its <paramref name="source"/> over <paramref name="dest"/>.</summary>
@@ -196,13 +199,13 @@ public sealed class DrawList : IDisposable
     private SKImage PrepareImagePaint(in DrawCommand command, bool raster)
     {
         var texture = command.Sprite!.Texture;
-        _paint.IsAntialias = true;
-        _paint.Style = SKPaintStyle.Fill;
-        _paint.Color = new SKColor(255, 255, 255, command.Color.Alpha);
-        _paint.ColorFilter = _filters.For(command.Color, command.Grey);
-        if (raster && _paint.ColorFilter is { } filter && texture.Filtered((uint)command.Color & 0x00FFFFFF, command.Grey, filter) is { } filtered)
+        paint.IsAntialias = true;
+        paint.Style = SKPaintStyle.Fill;
+        paint.Color = new SKColor(255, 255, 255, command.Color.Alpha);
+        paint.ColorFilter = filters.For(command.Color, command.Grey);
+        if (raster && paint.ColorFilter is { } filter && texture.Filtered((uint)command.Color & 0x00FFFFFF, command.Grey, filter) is { } filtered)
         {
-            _paint.ColorFilter = null;
+            paint.ColorFilter = null;
             return filtered;
         }
         return texture.Image;
@@ -210,19 +213,22 @@ public sealed class DrawList : IDisposable
 
     private void PreparePaint(SKColor color, SKPaintStyle style, float strokeWidth)
     {
-        _paint.IsAntialias = true;
-        _paint.Style = style;
-        _paint.StrokeWidth = strokeWidth;
-        _paint.StrokeJoin = SKStrokeJoin.Round;
-        _paint.Color = color;
-        _paint.ColorFilter = null;
+        paint.IsAntialias = true;
+        paint.Style = style;
+        paint.StrokeWidth = strokeWidth;
+        paint.StrokeJoin = SKStrokeJoin.Round;
+        paint.Color = color;
+        paint.ColorFilter = null;
     }
 
     private ref DrawCommand Add(DrawKind kind, in SKMatrix matrix)
     {
-        if (_count == _commands.Length)
-            Array.Resize(ref _commands, _commands.Length * 2);
-        ref var command = ref _commands[_count++];
+        if (count == commands.Length)
+        {
+            Array.Resize(ref commands, commands.Length * 2);
+        }
+
+        ref var command = ref commands[count++];
         command = default;
         command.Kind = kind;
         command.Matrix = matrix;

@@ -25,16 +25,16 @@ internal sealed class NineSliceCache : IDisposable
 
     private static readonly SKSamplingOptions Exact = new(SKFilterMode.Nearest, SKMipmapMode.None);
 
-    private readonly Dictionary<Key, Entry> _entries = [];
+    private readonly Dictionary<Key, Entry> entries = [];
 
     // The frame in which each slice not kept yet was last drawn.
-    private readonly Dictionary<Key, long> _seen = [];
-    private readonly SKPaint _paint = new();
-    private long _bytes;
-    private long _frame;
+    private readonly Dictionary<Key, long> seen = [];
+    private readonly SKPaint slicePaint = new();
+    private long bytes;
+    private long frame;
 
     /// <summary>Starts the next frame's drawing.</summary>
-    public void NextFrame() => _frame++;
+    public void NextFrame() => frame++;
 
     /// <summary>
     /// Draws the slice from its kept picture with <paramref name="paint"/> (which must carry no colour filter), making
@@ -47,22 +47,31 @@ internal sealed class NineSliceCache : IDisposable
         // kept, as every panel is in a window at its design size.
         if (matrix.ScaleX != 1 || matrix.ScaleY != 1 || matrix.SkewX != 0 || matrix.SkewY != 0 || matrix.Persp0 != 0
             || matrix.Persp1 != 0 || matrix.Persp2 != 1)
+        {
             return false;
+        }
+
         var device = matrix.MapRect(dest);
         var left = device.Left;
         var top = device.Top;
         var width = (int)MathF.Ceiling(device.Right - left);
         var height = (int)MathF.Ceiling(device.Bottom - top);
         if (left != MathF.Floor(left) || top != MathF.Floor(top) || width <= 0 || height <= 0 || (long)width * height > MaxPixels)
+        {
             return false;
+        }
+
         var key = new Key(image, sprite, dest.Width, dest.Height, paint.IsAntialias);
-        if (!_entries.TryGetValue(key, out var entry))
+        if (!entries.TryGetValue(key, out var entry))
         {
             if (!SeenBefore(key) || Make(key, matrix, dest, left, top, width, height) is not { } made)
+            {
                 return false;
+            }
+
             entry = made;
         }
-        entry.LastUsed = _frame;
+        entry.LastUsed = frame;
         canvas.SetMatrix(SKMatrix.CreateTranslation(left, top));
         canvas.DrawImage(entry.Picture, 0, 0, Exact, paint);
         return true;
@@ -71,14 +80,17 @@ internal sealed class NineSliceCache : IDisposable
     /// <summary>Whether the slice was drawn in an earlier frame; notes that it is drawn in this one.</summary>
     private bool SeenBefore(Key key)
     {
-        if (_seen.TryGetValue(key, out var frame))
+        if (seen.TryGetValue(key, out var frame))
         {
-            _seen[key] = _frame;
-            return frame < _frame;
+            seen[key] = this.frame;
+            return frame < this.frame;
         }
-        if (_seen.Count >= MaxSeen)
-            _seen.Clear();
-        _seen[key] = _frame;
+        if (seen.Count >= MaxSeen)
+        {
+            seen.Clear();
+        }
+
+        seen[key] = this.frame;
         return false;
     }
 
@@ -86,17 +98,23 @@ internal sealed class NineSliceCache : IDisposable
     {
         var bytes = (long)width * height * BytesPerPixel;
         if (!MakeRoom(bytes))
+        {
             return null;
+        }
+
         using var surface = SKSurface.Create(new SKImageInfo(width, height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
         if (surface is null)
+        {
             return null;
+        }
+
         surface.Canvas.SetMatrix(SKMatrix.CreateTranslation(-left, -top).PreConcat(matrix));
-        _paint.IsAntialias = key.Smooth;
-        surface.Canvas.DrawImageLattice(key.Image, key.Sprite.Lattice, dest, SKFilterMode.Linear, _paint);
+        slicePaint.IsAntialias = key.Smooth;
+        surface.Canvas.DrawImageLattice(key.Image, key.Sprite.Lattice, dest, SKFilterMode.Linear, slicePaint);
         var entry = new Entry(surface.Snapshot(), bytes);
-        _seen.Remove(key);
-        _entries[key] = entry;
-        _bytes += bytes;
+        seen.Remove(key);
+        entries[key] = entry;
+        this.bytes += bytes;
         return entry;
     }
 
@@ -104,21 +122,28 @@ internal sealed class NineSliceCache : IDisposable
     /// <paramref name="bytes"/> more fit; false when only pictures drawn in this frame are left.</summary>
     private bool MakeRoom(long bytes)
     {
-        foreach (var (key, entry) in _entries)
+        foreach (var (key, entry) in entries)
         {
             if (key.Sprite.Texture.IsDisposed)
+            {
                 Remove(key, entry);
+            }
         }
-        while (_bytes + bytes > BudgetBytes)
+        while (this.bytes + bytes > BudgetBytes)
         {
             KeyValuePair<Key, Entry>? oldest = null;
-            foreach (var pair in _entries)
+            foreach (var pair in entries)
             {
-                if (pair.Value.LastUsed < _frame && (oldest is not { } found || pair.Value.LastUsed < found.Value.LastUsed))
+                if (pair.Value.LastUsed < frame && (oldest is not { } found || pair.Value.LastUsed < found.Value.LastUsed))
+                {
                     oldest = pair;
+                }
             }
             if (oldest is not { } evicted)
+            {
                 return false;
+            }
+
             Remove(evicted.Key, evicted.Value);
         }
         return true;
@@ -126,19 +151,22 @@ internal sealed class NineSliceCache : IDisposable
 
     private void Remove(Key key, Entry entry)
     {
-        _entries.Remove(key);
-        _bytes -= entry.Bytes;
+        entries.Remove(key);
+        bytes -= entry.Bytes;
         entry.Picture.Dispose();
     }
 
     public void Dispose()
     {
-        foreach (var entry in _entries.Values)
+        foreach (var entry in entries.Values)
+        {
             entry.Picture.Dispose();
-        _entries.Clear();
-        _seen.Clear();
-        _bytes = 0;
-        _paint.Dispose();
+        }
+
+        entries.Clear();
+        seen.Clear();
+        bytes = 0;
+        slicePaint.Dispose();
     }
 
     /// <summary>What makes two unscaled slices that start on a whole pixel draw the same pixels: the picture and its

@@ -16,14 +16,21 @@ internal static class ParticleDrawing
         foreach (ref readonly var particle in effect.Particles)
         {
             if (particle.Color.Alpha == 0 || particle.Size <= 0)
+            {
                 continue;
+            }
+
             var half = particle.Size / 2;
             // Particles live in the effect node's space with y up; the frame is y down.
             var dest = new SKRect(particle.Position.X - half, -particle.Position.Y - half, particle.Position.X + half, -particle.Position.Y + half);
             if (sprite is null)
+            {
                 list.DrawMask(frame, SoftDot.Value, dest, particle.Color);
+            }
             else
+            {
                 list.DrawTintedSprite(frame, sprite, dest, particle.Color);
+            }
         }
     }
 

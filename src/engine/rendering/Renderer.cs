@@ -34,7 +34,9 @@ public sealed class Renderer : IDisposable
         {
             var roots = scenes[s].Roots;
             for (var r = 0; r < roots.Count; r++)
+            {
                 Visit(roots[r], false, display.WindowSize.Height);
+            }
         }
         Commands.PopClip();
     }
@@ -49,15 +51,25 @@ public sealed class Renderer : IDisposable
         var area = rect is null ? SKRect.Empty : Display.Flip(rect.Rect);
         var masked = false;
         for (var i = 0; i < components.Count && rect is not null && !masked; i++)
+        {
             masked = components[i] is RectMask { IsActiveAndEnabled: true };
+        }
+
         if (masked)
+        {
             Commands.PushClip(frame, area);
+        }
+
         for (var i = 0; i < components.Count; i++)
         {
             if (rect is not null && components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+            {
                 graphic.Draw(Commands, frame, area);
+            }
             else if (components[i] is ParticleEffect { IsActiveAndEnabled: true, IsPlaying: true } effect)
+            {
                 ParticleDrawing.Record(Commands, frame, effect);
+            }
         }
         return masked;
     }
@@ -65,18 +77,28 @@ public sealed class Renderer : IDisposable
     private void Visit(Node node, bool inCanvas, float windowHeight)
     {
         if (!node.ActiveInHierarchy)
+        {
             return;
+        }
+
         var components = node.Components;
         if (!inCanvas)
         {
             for (var i = 0; i < components.Count; i++)
+            {
                 inCanvas |= components[i] is Canvas { IsActiveAndEnabled: true };
+            }
         }
         var masked = inCanvas && Draw(node, components, windowHeight);
         var children = node.Children;
         for (var c = 0; c < children.Count; c++)
+        {
             Visit(children[c], inCanvas, windowHeight);
+        }
+
         if (masked)
+        {
             Commands.PopClip();
+        }
     }
 }

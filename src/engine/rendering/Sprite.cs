@@ -7,7 +7,7 @@ public sealed class Sprite
 {
     public const float DefaultPixelsPerUnit = 1f;
 
-    private SKLattice? _lattice;
+    private SKLattice? lattice;
 
     /// <param name="rect">The picture's area in texture pixels, y down from the texture's top-left corner.</param>
     /// <param name="border">Nine-slice edges in texture pixels; <see cref="SpriteBorder.None"/> for a plain picture.</param>
@@ -16,12 +16,21 @@ public sealed class Sprite
     {
         ArgumentNullException.ThrowIfNull(texture);
         if (rect.Left < 0 || rect.Top < 0 || rect.Right > texture.Width || rect.Bottom > texture.Height || rect.Width <= 0 || rect.Height <= 0)
+        {
             throw new ArgumentOutOfRangeException(nameof(rect), $"Sprite rect {rect} does not lie inside the {texture.Width}x{texture.Height} texture.");
+        }
+
         if (border.Left < 0 || border.Top < 0 || border.Right < 0 || border.Bottom < 0
             || border.Left + border.Right > rect.Width || border.Top + border.Bottom > rect.Height)
+        {
             throw new ArgumentOutOfRangeException(nameof(border), $"Sprite border {border} does not fit the {rect.Width}x{rect.Height} rect.");
+        }
+
         if (!(pixelsPerUnit > 0) || float.IsInfinity(pixelsPerUnit))
+        {
             throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), "Pixels per unit must be a positive number.");
+        }
+
         Texture = texture;
         Rect = rect;
         Border = border;
@@ -49,7 +58,7 @@ public sealed class Sprite
     public bool IsSliced => !Border.IsNone;
 
     /// <summary>The nine-slice divisions in texture pixels, made on first use.</summary>
-    internal SKLattice Lattice => _lattice ??= MakeLattice();
+    internal SKLattice Lattice => lattice ??= MakeLattice();
 
     private SKLattice MakeLattice()
     {

@@ -12,8 +12,8 @@ public sealed class Texture : IDisposable
     // A tint that changes from frame to frame would make a copy per step: past this many, the rest are filtered as drawn.
     private const int MaxFilteredCopies = 8;
 
-    private readonly Lock _filteredGate = new();
-    private Dictionary<(uint Rgb, bool Grey), SKImage>? _filtered;
+    private readonly Lock filteredGate = new();
+    private Dictionary<(uint Rgb, bool Grey), SKImage>? filtered;
 
     public Texture(SKImage image, string name = "")
     {
@@ -38,11 +38,16 @@ public sealed class Texture : IDisposable
     public static Texture? Decode(ReadOnlySpan<byte> encoded, string name = "")
     {
         if (encoded.IsEmpty)
+        {
             return null;
+        }
+
         using var data = SKData.CreateCopy(encoded);
         using var bitmap = SKBitmap.Decode(data);
         if (bitmap is null)
+        {
             return null;
+        }
         // Decoded once into pixels here so that drawing never decodes again on the frame's path.
         var image = SKImage.FromBitmap(bitmap);
         return image is null ? null : new Texture(image, name);
@@ -65,20 +70,29 @@ public sealed class Texture : IDisposable
     /// Locked, as a texture is shared by every draw list and nothing ties a draw list to one thread.</remarks>
     internal SKImage? Filtered(uint rgb, bool grey, SKColorFilter filter)
     {
-        lock (_filteredGate)
+        lock (filteredGate)
         {
-            _filtered ??= [];
-            if (_filtered.TryGetValue((rgb, grey), out var copy))
+            filtered ??= [];
+            if (filtered.TryGetValue((rgb, grey), out var copy))
+            {
                 return copy;
-            if ((long)Width * Height > MaxFilteredPixels || _filtered.Count >= MaxFilteredCopies || IsDisposed)
+            }
+
+            if ((long)Width * Height > MaxFilteredPixels || filtered.Count >= MaxFilteredCopies || IsDisposed)
+            {
                 return null;
+            }
+
             using var surface = SKSurface.Create(new SKImageInfo(Width, Height, SKImageInfo.PlatformColorType, SKAlphaType.Premul));
             if (surface is null)
+            {
                 return null;
+            }
+
             using var paint = new SKPaint { ColorFilter = filter, BlendMode = SKBlendMode.Src };
             surface.Canvas.DrawImage(Image, 0, 0, new SKSamplingOptions(SKFilterMode.Nearest), paint);
             copy = surface.Snapshot();
-            _filtered[(rgb, grey)] = copy;
+            filtered[(rgb, grey)] = copy;
             return copy;
         }
     }
@@ -86,14 +100,20 @@ public sealed class Texture : IDisposable
     public void Dispose()
     {
         if (IsDisposed)
+        {
             return;
+        }
+
         IsDisposed = true;
         Image.Dispose();
-        lock (_filteredGate)
+        lock (filteredGate)
         {
-            foreach (var copy in _filtered?.Values ?? Enumerable.Empty<SKImage>())
+            foreach (var copy in filtered?.Values ?? Enumerable.Empty<SKImage>())
+            {
                 copy.Dispose();
-            _filtered = null;
+            }
+
+            filtered = null;
         }
     }
 }

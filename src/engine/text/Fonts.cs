@@ -15,9 +15,9 @@ public sealed class Fonts
     private static readonly System.Lazy<Fonts> SystemFonts = new(FromSystem);
 
     // Layouts are made on the main thread, but measuring may happen elsewhere (tests, tools): the caches take a lock.
-    private readonly System.Threading.Lock _lock = new();
-    private readonly Dictionary<(int CodePoint, bool Bold), GlyphInfo> _glyphs = [];
-    private readonly HashSet<int> _missing = [];
+    private readonly System.Threading.Lock gate = new();
+    private readonly Dictionary<(int CodePoint, bool Bold), GlyphInfo> glyphs = [];
+    private readonly HashSet<int> missing = [];
 
     public Fonts(SKTypeface regular, SKTypeface? bold = null)
     {
@@ -54,8 +54,10 @@ public sealed class Fonts
     {
         get
         {
-            lock (_lock)
-                return [.. _missing];
+            lock (gate)
+            {
+                return [.. missing];
+            }
         }
     }
 
@@ -83,16 +85,22 @@ public sealed class Fonts
     {
         bool reported;
         GlyphInfo info;
-        lock (_lock)
+        lock (gate)
         {
-            if (_glyphs.TryGetValue((codePoint, bold), out info))
+            if (glyphs.TryGetValue((codePoint, bold), out info))
+            {
                 return info;
+            }
+
             info = Find(codePoint, bold);
-            _glyphs[(codePoint, bold)] = info;
-            reported = info.Missing && _missing.Add(codePoint);
+            glyphs[(codePoint, bold)] = info;
+            reported = info.Missing && missing.Add(codePoint);
         }
         if (reported)
+        {
             GlyphMissing?.Invoke(codePoint);
+        }
+
         return info;
     }
 

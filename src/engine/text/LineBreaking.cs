@@ -17,18 +17,32 @@ public static class LineBreaking
     public static bool CanBreakBefore(string text, int index)
     {
         if (index <= 0 || index >= text.Length)
+        {
             return false;
+        }
+
         var before = text[index - 1];
         var after = text[index];
         if (char.IsLowSurrogate(after) || IsSpace(after) || NoStart.Contains(after))
+        {
             return false;
+        }
+
         if (IsSpace(before))
+        {
             return true;
+        }
         // A doubled dash or ellipsis is one mark.
         if (before == after && after is '—' or '…')
+        {
             return false;
+        }
+
         if (NoEnd.Contains(before))
+        {
             return false;
+        }
+
         return IsWide(after) || IsWide(before) || char.IsLowSurrogate(before);
     }
 

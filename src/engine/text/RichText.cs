@@ -34,10 +34,16 @@ public sealed class RichText
     public static RichText Parse(string source)
     {
         if (source.IndexOf('<') < 0)
+        {
             return Plaintext(source);
+        }
+
         var tags = FindPairedTags(source);
         if (tags.Count == 0)
+        {
             return Plaintext(source);
+        }
+
         var plain = new StringBuilder(source.Length);
         var palette = new List<SKColor>();
         var open = new Stack<int>();
@@ -66,7 +72,9 @@ public sealed class RichText
         var colour = open.Count == 0 ? 0 : open.Peek();
         plain.Append(source, start, end - start);
         for (var i = start; i < end; i++)
+        {
             indexes.Add(colour);
+        }
     }
 
     private readonly record struct Tag(int Start, int End, SKColor? Colour);
@@ -81,7 +89,10 @@ public sealed class RichText
             if (string.CompareOrdinal(source, i, CloseTag, 0, CloseTag.Length) == 0)
             {
                 if (stack.Count == 0)
+                {
                     continue;
+                }
+
                 keep[stack.Pop()] = true;
                 found.Add(new Tag(i, i + CloseTag.Length, null));
                 keep.Add(true);
@@ -97,7 +108,9 @@ public sealed class RichText
         for (var k = 0; k < found.Count; k++)
         {
             if (keep[k])
+            {
                 paired.Add(found[k]);
+            }
         }
         return paired;
     }
@@ -107,19 +120,37 @@ public sealed class RichText
         end = 0;
         colour = default;
         if (string.CompareOrdinal(source, start, OpenPrefix, 0, OpenPrefix.Length) != 0)
+        {
             return false;
+        }
+
         var close = source.IndexOf('>', start + OpenPrefix.Length);
         if (close < 0)
+        {
             return false;
+        }
+
         var value = source.AsSpan(start + OpenPrefix.Length, close - start - OpenPrefix.Length);
         if (value.Length >= 2 && value[0] == '"' && value[^1] == '"')
+        {
             value = value[1..^1];
+        }
+
         if (value.Length > 0 && value[0] == '#')
+        {
             value = value[1..];
+        }
+
         if (value.Length is not (6 or 8) || !uint.TryParse(value, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var rgba))
+        {
             return false;
+        }
+
         if (value.Length == 6)
+        {
             rgba = (rgba << 8) | 0xFF;
+        }
+
         colour = new SKColor((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
         end = close + 1;
         return true;

@@ -10,7 +10,7 @@ public sealed class TextLayout : IDisposable
     // Widths and heights within this distance of the box still fit: sums of float advances are not exact.
     private const float FitTolerance = 0.01f;
 
-    private readonly TextRun[] _runs;
+    private readonly TextRun[] runs;
 
     private TextLayout(RichText content, TextSettings settings, SKSize box, float fontSize, float lineHeight,
         List<TextLine> lines, SKSize contentSize, bool fits, bool missing, TextRun[] runs)
@@ -24,7 +24,7 @@ public sealed class TextLayout : IDisposable
         ContentSize = contentSize;
         Fits = fits;
         HasMissingGlyphs = missing;
-        _runs = runs;
+        this.runs = runs;
     }
 
     public RichText Content { get; }
@@ -53,7 +53,7 @@ public sealed class TextLayout : IDisposable
     public bool HasMissingGlyphs { get; }
 
     /// <summary>The glyphs to draw, one run per colour, positioned in box units.</summary>
-    public ReadOnlySpan<TextRun> Runs => _runs;
+    public ReadOnlySpan<TextRun> Runs => runs;
 
     public static TextLayout Build(string source, in TextSettings settings, SKSize box, Fonts fonts)
     {
@@ -66,7 +66,9 @@ public sealed class TextLayout : IDisposable
         if (settings.VerticalOverflow == VerticalOverflow.Truncate)
         {
             while (kept > 0 && BlockHeight(kept, lineHeight, fontHeight) > box.Height + FitTolerance)
+            {
                 kept--;
+            }
         }
         var blockHeight = shaped.Plain.Length == 0 ? 0 : BlockHeight(kept, lineHeight, fontHeight);
         var top = VerticalOffset(settings.Alignment, box.Height, blockHeight);
@@ -78,14 +80,20 @@ public sealed class TextLayout : IDisposable
             var left = HorizontalOffset(settings.Alignment, box.Width, line.Width);
             var carets = line.Offsets;
             for (var m = 0; m < carets.Length; m++)
+            {
                 carets[m] += left;
+            }
+
             var lineTop = top + j * lineHeight;
             var baseline = lineTop + (lineHeight - fontHeight) / 2 + size * fonts.Ascent;
             lines.Add(new TextLine(line.Start, line.End, lineTop, baseline, lineHeight, line.Width, carets));
             widest = Math.Max(widest, line.Width);
         }
         if (lines.Count == 0)
+        {
             lines.Add(new TextLine(0, 0, top, top + size * fonts.Ascent, lineHeight, 0, [HorizontalOffset(settings.Alignment, box.Width, 0)]));
+        }
+
         var fits = kept == raw.Count && WidestOf(raw) <= box.Width + FitTolerance && blockHeight <= box.Height + FitTolerance;
         var runs = BuildRuns(shaped, lines, size, fonts);
         return new TextLayout(shaped.Content, settings, box, size, lineHeight, lines, new SKSize(widest, blockHeight), fits, shaped.Missing, runs);
@@ -96,7 +104,10 @@ public sealed class TextLayout : IDisposable
     {
         var shaped = Shaped.Of(source, settings, fonts);
         if (shaped.Plain.Length == 0)
+        {
             return SKSize.Empty;
+        }
+
         var size = settings.FontSize;
         var raw = BreakLines(shaped, size, WrapWidth(settings, width));
         var height = BlockHeight(raw.Count, LineHeightAt(size, settings, fonts), size * (fonts.Ascent + fonts.Descent));
@@ -120,9 +131,14 @@ public sealed class TextLayout : IDisposable
         {
             var index = line.Start + m;
             if (index < Plain.Length && char.IsLowSurrogate(Plain[index]))
+            {
                 continue;
+            }
+
             if (Math.Abs(line.CaretX[m] - point.X) < Math.Abs(line.CaretX[best] - point.X))
+            {
                 best = m;
+            }
         }
         return line.Start + best;
     }
@@ -134,7 +150,9 @@ public sealed class TextLayout : IDisposable
         {
             var line = Lines[j];
             if (index < line.End || j == Lines.Count - 1 || Lines[j + 1].Start > index)
+            {
                 return j;
+            }
         }
         return Lines.Count - 1;
     }
@@ -150,8 +168,10 @@ public sealed class TextLayout : IDisposable
 
     public void Dispose()
     {
-        foreach (var run in _runs)
+        foreach (var run in runs)
+        {
             run.Blob.Dispose();
+        }
     }
 
     private static float LineHeightAt(float size, in TextSettings settings, Fonts fonts) =>
@@ -167,7 +187,10 @@ public sealed class TextLayout : IDisposable
     {
         var widest = 0f;
         foreach (var line in lines)
+        {
             widest = Math.Max(widest, line.Width);
+        }
+
         return widest;
     }
 
@@ -219,10 +242,16 @@ public sealed class TextLayout : IDisposable
         {
             var end = i;
             while (end < text.Length && !LineBreaking.IsLineBreak(text[end]))
+            {
                 end++;
+            }
+
             WrapParagraph(shaped, size, maxWidth, i, end, lines);
             if (end >= text.Length)
+            {
                 return lines;
+            }
+
             i = text[end] == '\r' && end + 1 < text.Length && text[end + 1] == '\n' ? end + 2 : end + 1;
         }
     }
@@ -238,7 +267,10 @@ public sealed class TextLayout : IDisposable
         {
             var advance = shaped.Advances[k] * size;
             if (k > lineStart && LineBreaking.CanBreakBefore(text, k))
+            {
                 lastBreak = k;
+            }
+
             if (x + advance > maxWidth + FitTolerance && k > lineStart && !LineBreaking.IsSpace(text[k]) && !char.IsLowSurrogate(text[k]))
             {
                 var breakAt = lastBreak > lineStart ? lastBreak : k;
@@ -267,7 +299,10 @@ public sealed class TextLayout : IDisposable
         // Spaces where a line wraps hang past its edge: they neither count for alignment nor push the line over.
         var visible = end;
         while (visible > start && LineBreaking.IsSpace(shaped.Plain[visible - 1]))
+        {
             visible--;
+        }
+
         return new RawLine(start, end, offsets[visible - start], offsets);
     }
 
@@ -301,12 +336,20 @@ public sealed class TextLayout : IDisposable
                         }
                         k++;
                         while (k < line.End && shaped.Glyphs[k] is null && char.IsLowSurrogate(shaped.Plain[k]))
+                        {
                             k++;
+                        }
                     }
                     if (!skiaFonts.TryGetValue(first.Face, out var font))
+                    {
                         skiaFonts[first.Face] = font = Fonts.MakeFont(first.Face, size);
+                    }
+
                     if (!builders.TryGetValue(colour, out var builder))
+                    {
                         builders[colour] = builder = new SKTextBlobBuilder();
+                    }
+
                     builder.AddPositionedRun(glyphs.AsSpan(0, count), font, points.AsSpan(0, count));
                 }
             }
@@ -314,7 +357,10 @@ public sealed class TextLayout : IDisposable
             foreach (var (colour, builder) in builders)
             {
                 if (builder.Build() is { } blob)
+                {
                     runs.Add(new TextRun(blob, colour));
+                }
+
                 builder.Dispose();
             }
             return [.. runs];
@@ -324,7 +370,9 @@ public sealed class TextLayout : IDisposable
             ArrayPool<ushort>.Shared.Return(glyphs);
             ArrayPool<SKPoint>.Shared.Return(points);
             foreach (var font in skiaFonts.Values)
+            {
                 font.Dispose();
+            }
         }
     }
 
@@ -360,12 +408,18 @@ public sealed class TextLayout : IDisposable
             {
                 var c = text[k];
                 if (LineBreaking.IsLineBreak(c) || char.IsLowSurrogate(c) || char.IsControl(c) && c != '\t')
+                {
                     continue;
+                }
+
                 var codePoint = c == '\t' ? ' ' : char.IsHighSurrogate(c) && k + 1 < text.Length && char.IsLowSurrogate(text[k + 1])
                     ? char.ConvertToUtf32(c, text[k + 1])
                     : c;
                 if (Rune.IsValid(codePoint) is false)
+                {
                     continue;
+                }
+
                 var info = fonts.Resolve(codePoint, settings.Bold);
                 glyphs[k] = info;
                 advances[k] = info.Advance;

@@ -10,27 +10,30 @@ namespace Orvik.Engine.Widgets;
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
-    private readonly List<NamedHandler> _handlers = [];
-    private bool _interactable = true;
-    private bool _held;
-    private bool _greyWhenDisabled = true;
-    private Image? _image;
-    private Sprite? _normalSprite;
-    private Sprite? _pressedSprite;
-    private Sprite? _disabledSprite;
+    private readonly List<NamedHandler> handlers = [];
+    private bool interactable = true;
+    private bool held;
+    private bool greyWhenDisabled = true;
+    private Image? image;
+    private Sprite? normalSprite;
+    private Sprite? pressedSprite;
+    private Sprite? disabledSprite;
 
     /// <summary>Raised by each click, after the named handlers.</summary>
     public event System.Action? Clicked;
 
     public bool Interactable
     {
-        get => _interactable;
+        get => interactable;
         set
         {
-            if (_interactable == value)
+            if (interactable == value)
+            {
                 return;
-            _interactable = value;
-            _held = false;
+            }
+
+            interactable = value;
+            held = false;
             ShowState();
         }
     }
@@ -38,10 +41,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>The image that shows the button's state; by default the one on the button's node.</summary>
     public Image? Image
     {
-        get => _image ??= GetComponent<Image>();
+        get => image ??= GetComponent<Image>();
         set
         {
-            _image = value;
+            image = value;
             ShowState();
         }
     }
@@ -49,30 +52,30 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>The sprite of the idle button; by default the image's sprite when another state first replaces it.</summary>
     public Sprite? NormalSprite
     {
-        get => _normalSprite;
+        get => normalSprite;
         set
         {
-            _normalSprite = value;
+            normalSprite = value;
             ShowState();
         }
     }
 
     public Sprite? PressedSprite
     {
-        get => _pressedSprite;
+        get => pressedSprite;
         set
         {
-            _pressedSprite = value;
+            pressedSprite = value;
             ShowState();
         }
     }
 
     public Sprite? DisabledSprite
     {
-        get => _disabledSprite;
+        get => disabledSprite;
         set
         {
-            _disabledSprite = value;
+            disabledSprite = value;
             ShowState();
         }
     }
@@ -80,41 +83,50 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Whether a button without a disabled sprite turns grey while not interactable; tabs that show their selection that way turn it off.</summary>
     public bool GreyWhenDisabled
     {
-        get => _greyWhenDisabled;
+        get => greyWhenDisabled;
         set
         {
-            _greyWhenDisabled = value;
+            greyWhenDisabled = value;
             ShowState();
         }
     }
 
-    public IReadOnlyList<NamedHandler> Handlers => _handlers;
+    public IReadOnlyList<NamedHandler> Handlers => handlers;
 
     /// <summary>Binds a public method of <paramref name="target"/> by name, called on each click with the fixed argument.</summary>
     public void AddHandler(Component target, string method, HandlerValue argument = default) =>
-        _handlers.Add(new NamedHandler(target, method, argument));
+        handlers.Add(new NamedHandler(target, method, argument));
 
     /// <summary>Clicks the button by code, as a tap does: nothing while it is inactive or not interactable.</summary>
     public void Click()
     {
-        if (!IsActiveAndEnabled || !_interactable)
+        if (!IsActiveAndEnabled || !interactable)
+        {
             return;
-        foreach (var handler in _handlers.ToArray())
+        }
+
+        foreach (var handler in handlers.ToArray())
+        {
             handler.Invoke();
+        }
+
         Clicked?.Invoke();
     }
 
     public void OnPointerDown(PointerEvent pointer)
     {
-        if (!_interactable)
+        if (!interactable)
+        {
             return;
-        _held = true;
+        }
+
+        held = true;
         ShowState();
     }
 
     public void OnPointerUp(PointerEvent pointer)
     {
-        _held = false;
+        held = false;
         ShowState();
     }
 
@@ -123,29 +135,34 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>A clone calls the same handlers; a target inside the cloned tree becomes its copy.</summary>
     protected override void CopyFrom(Component original, CloneMap map)
     {
-        _handlers.Clear();
-        foreach (var handler in ((Button)original)._handlers)
-            _handlers.Add(new NamedHandler(map.Map(handler.Target), handler.Method, handler.Argument));
+        handlers.Clear();
+        foreach (var handler in ((Button)original).handlers)
+        {
+            handlers.Add(new NamedHandler(map.Map(handler.Target), handler.Method, handler.Argument));
+        }
     }
 
     protected override void OnEnabled() => ShowState();
 
     protected override void OnDisabled()
     {
-        _held = false;
+        held = false;
         ShowState();
     }
 
     private void ShowState()
     {
         if (Image is not { } image || image.IsDestroyed)
-            return;
-        var wanted = !_interactable ? _disabledSprite : _held ? _pressedSprite : null;
-        if (wanted is not null || _normalSprite is not null)
         {
-            _normalSprite ??= image.Sprite;
-            image.Sprite = wanted ?? _normalSprite;
+            return;
         }
-        image.Grey = !_interactable && _disabledSprite is null && _greyWhenDisabled;
+
+        var wanted = !interactable ? disabledSprite : held ? pressedSprite : null;
+        if (wanted is not null || normalSprite is not null)
+        {
+            normalSprite ??= image.Sprite;
+            image.Sprite = wanted ?? normalSprite;
+        }
+        image.Grey = !interactable && disabledSprite is null && greyWhenDisabled;
     }
 }

@@ -12,29 +12,32 @@ public sealed class CanvasScaler : Component
     public const int DesignWidth = 640;
     public const int DesignHeight = 960;
 
-    private Vector2 _referenceResolution = new(DesignWidth, DesignHeight);
-    private ScreenMatchMode _matchMode = ScreenMatchMode.Expand;
-    private float _match;
-    private Display? _display;
+    private Vector2 referenceResolution = new(DesignWidth, DesignHeight);
+    private ScreenMatchMode matchMode = ScreenMatchMode.Expand;
+    private float match;
+    private Display? display;
 
     public Vector2 ReferenceResolution
     {
-        get => _referenceResolution;
+        get => referenceResolution;
         set
         {
             if (!(value.X > 0 && value.Y > 0))
+            {
                 throw new ArgumentOutOfRangeException(nameof(value), "The reference resolution must be positive.");
-            _referenceResolution = value;
+            }
+
+            referenceResolution = value;
             Fit();
         }
     }
 
     public ScreenMatchMode MatchMode
     {
-        get => _matchMode;
+        get => matchMode;
         set
         {
-            _matchMode = value;
+            matchMode = value;
             Fit();
         }
     }
@@ -42,10 +45,10 @@ public sealed class CanvasScaler : Component
     /// <summary>For <see cref="ScreenMatchMode.MatchWidthOrHeight"/>: 0 fits the width, 1 the height.</summary>
     public float Match
     {
-        get => _match;
+        get => match;
         set
         {
-            _match = Math.Clamp(value, 0, 1);
+            match = Math.Clamp(value, 0, 1);
             Fit();
         }
     }
@@ -68,29 +71,35 @@ public sealed class CanvasScaler : Component
 
     protected override void OnEnabled()
     {
-        _display = Display.Of(World);
-        _display.Changed += Fit;
+        display = Display.Of(World);
+        display.Changed += Fit;
         Fit();
     }
 
     protected override void OnDisabled()
     {
-        if (_display is not null)
-            _display.Changed -= Fit;
-        _display = null;
+        if (display is not null)
+        {
+            display.Changed -= Fit;
+        }
+
+        display = null;
     }
 
     /// <summary>Fits the canvas to the display now; runs by itself when enabled and whenever the display changes.</summary>
     public void Fit()
     {
-        if (_display is null || Node.RectTransform is not { } rect)
+        if (display is null || Node.RectTransform is not { } rect)
+        {
             return;
-        var viewport = _display.Viewport;
+        }
+
+        var viewport = display.Viewport;
         var size = new Vector2(viewport.Width, viewport.Height);
-        ScaleFactor = ScaleFor(size, _referenceResolution, _matchMode, _match);
+        ScaleFactor = ScaleFor(size, referenceResolution, matchMode, match);
         rect.Pivot = new Vector2(0.5f);
         rect.SizeDelta = size / ScaleFactor;
         rect.LocalScale = new Vector3(ScaleFactor, ScaleFactor, 1);
-        rect.Position = new Vector3(viewport.MidX, _display.WindowSize.Height - viewport.MidY, 0);
+        rect.Position = new Vector3(viewport.MidX, display.WindowSize.Height - viewport.MidY, 0);
     }
 }

@@ -36,11 +36,20 @@ public sealed class Display
     public void Resize(SKSizeI windowSize, SKRectI viewport)
     {
         if (windowSize.Width <= 0 || windowSize.Height <= 0)
+        {
             throw new ArgumentOutOfRangeException(nameof(windowSize), "The window must have a positive size.");
+        }
+
         if (viewport.Width <= 0 || viewport.Height <= 0)
+        {
             throw new ArgumentOutOfRangeException(nameof(viewport), "The viewport must have a positive size.");
+        }
+
         if (windowSize == WindowSize && viewport == Viewport)
+        {
             return;
+        }
+
         WindowSize = windowSize;
         Viewport = viewport;
         Changed?.Invoke();

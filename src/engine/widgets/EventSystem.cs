@@ -17,15 +17,15 @@ public sealed class EventSystem
     // The event system of each world, so that a widget can take the keyboard without a reference to the host.
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<World, EventSystem> Systems = new();
 
-    private readonly PointerEvent _pointer;
-    private Node? _clickTarget;
-    private Vector2 _lastPosition;
-    private ITextInputHost? _textInputHost;
+    private readonly PointerEvent pointer;
+    private Node? clickTarget;
+    private Vector2 lastPosition;
+    private ITextInputHost? textInputHost;
 
     public EventSystem(World world)
     {
         World = world;
-        _pointer = new PointerEvent(this);
+        pointer = new PointerEvent(this);
         Systems.AddOrUpdate(world, this);
     }
 
@@ -41,13 +41,15 @@ public sealed class EventSystem
     /// <summary>The window's clipboard and text input, set by the host.</summary>
     public ITextInputHost? TextInputHost
     {
-        get => _textInputHost;
+        get => textInputHost;
         set
         {
-            _textInputHost?.StopTextInput();
-            _textInputHost = value;
+            textInputHost?.StopTextInput();
+            textInputHost = value;
             if (IsAlive(Focused))
+            {
                 Focused.StartTextInput();
+            }
         }
     }
 
@@ -59,7 +61,10 @@ public sealed class EventSystem
     {
         var viewport = Display.Viewport;
         if (!viewport.Contains((int)MathF.Floor(window.X), (int)MathF.Floor(window.Y)))
+        {
             return null;
+        }
+
         var world = Display.WindowToWorld(window);
         Graphic? hit = null;
         var scenes = World.Scenes;
@@ -67,103 +72,122 @@ public sealed class EventSystem
         {
             var roots = scenes[s].Roots;
             for (var r = 0; r < roots.Count; r++)
+            {
                 Raycast(roots[r], world, false, ref hit);
+            }
         }
         return hit;
     }
 
     public void PointerDown(SKPoint window)
     {
-        if (_pointer.IsPressed)
+        if (pointer.IsPressed)
+        {
             PointerUp(window);
+        }
+
         var position = Display.WindowToWorld(window);
         var hit = Raycast(window);
         var node = hit?.Node;
-        _pointer.Position = _pointer.PressPosition = _lastPosition = position;
-        _pointer.Delta = _pointer.ScrollDelta = Vector2.Zero;
-        _pointer.Hit = hit;
-        _pointer.IsPressed = true;
-        _pointer.IsDragging = false;
+        pointer.Position = pointer.PressPosition = lastPosition = position;
+        pointer.Delta = pointer.ScrollDelta = Vector2.Zero;
+        pointer.Hit = hit;
+        pointer.IsPressed = true;
+        pointer.IsDragging = false;
         Focus(FindComponent<InputField>(node) is { Interactable: true } field ? field : null);
-        _pointer.PressTarget = Send<IPointerDownHandler>(node, static (h, e) => h.OnPointerDown(e));
-        _clickTarget = FindHandler<IPointerClickHandler>(node);
-        _pointer.DragTarget = FindHandler<IDragHandler>(node);
-        Send<IInitializeDragHandler>(_pointer.DragTarget, static (h, e) => h.OnInitializeDrag(e), bubble: false);
+        pointer.PressTarget = Send<IPointerDownHandler>(node, static (h, e) => h.OnPointerDown(e));
+        clickTarget = FindHandler<IPointerClickHandler>(node);
+        pointer.DragTarget = FindHandler<IDragHandler>(node);
+        Send<IInitializeDragHandler>(pointer.DragTarget, static (h, e) => h.OnInitializeDrag(e), bubble: false);
     }
 
     public void PointerMove(SKPoint window)
     {
         var position = Display.WindowToWorld(window);
-        _pointer.Position = position;
-        _pointer.Delta = position - _lastPosition;
-        _lastPosition = position;
-        if (!_pointer.IsPressed)
-            return;
-        _pointer.Hit = Raycast(window);
-        if (!_pointer.IsDragging)
+        pointer.Position = position;
+        pointer.Delta = position - lastPosition;
+        lastPosition = position;
+        if (!pointer.IsPressed)
         {
-            if (_pointer.DragTarget is null || Vector2.Distance(position, _pointer.PressPosition) < DragThreshold)
+            return;
+        }
+
+        pointer.Hit = Raycast(window);
+        if (!pointer.IsDragging)
+        {
+            if (pointer.DragTarget is null || Vector2.Distance(position, pointer.PressPosition) < DragThreshold)
+            {
                 return;
-            _pointer.IsDragging = true;
+            }
+
+            pointer.IsDragging = true;
             // A drag is no longer a tap: the click is cancelled for the rest of this press.
-            _clickTarget = null;
-            var step = _pointer.Delta;
-            _pointer.Delta = position - _pointer.PressPosition;
-            var starter = _pointer.DragTarget;
+            clickTarget = null;
+            var step = pointer.Delta;
+            pointer.Delta = position - pointer.PressPosition;
+            var starter = pointer.DragTarget;
             Send<IBeginDragHandler>(starter, static (h, e) => h.OnBeginDrag(e), bubble: false);
-            _pointer.Delta = step;
+            pointer.Delta = step;
             LetGoIfHandedOn(starter);
         }
-        var target = _pointer.DragTarget;
+        var target = pointer.DragTarget;
         Send<IDragHandler>(target, static (h, e) => h.OnDrag(e), bubble: false);
         // A node handed the drag hears of it at once, so that it follows from the place where it took over.
-        if (LetGoIfHandedOn(target) && _pointer.DragTarget is not null)
-            Send<IDragHandler>(_pointer.DragTarget, static (h, e) => h.OnDrag(e), bubble: false);
+        if (LetGoIfHandedOn(target) && pointer.DragTarget is not null)
+        {
+            Send<IDragHandler>(pointer.DragTarget, static (h, e) => h.OnDrag(e), bubble: false);
+        }
     }
 
     /// <summary>Ends the drag for a node that handed it to another, so that it settles instead of waiting for a release.</summary>
     private bool LetGoIfHandedOn(Node? previous)
     {
-        if (_pointer.DragTarget == previous)
+        if (pointer.DragTarget == previous)
+        {
             return false;
+        }
+
         Send<IEndDragHandler>(previous, static (h, e) => h.OnEndDrag(e), bubble: false);
         return true;
     }
 
     public void PointerUp(SKPoint window)
     {
-        if (!_pointer.IsPressed)
+        if (!pointer.IsPressed)
+        {
             return;
+        }
+
         var position = Display.WindowToWorld(window);
-        _pointer.Delta = position - _lastPosition;
-        _pointer.Position = _lastPosition = position;
+        pointer.Delta = position - lastPosition;
+        pointer.Position = lastPosition = position;
         var hit = Raycast(window);
-        _pointer.Hit = hit;
-        _pointer.IsPressed = false;
-        Send<IPointerUpHandler>(_pointer.PressTarget, static (h, e) => h.OnPointerUp(e), bubble: false);
-        if (_pointer.IsDragging)
+        pointer.Hit = hit;
+        pointer.IsPressed = false;
+        Send<IPointerUpHandler>(pointer.PressTarget, static (h, e) => h.OnPointerUp(e), bubble: false);
+        if (pointer.IsDragging)
         {
-            _pointer.IsDragging = false;
-            Send<IEndDragHandler>(_pointer.DragTarget, static (h, e) => h.OnEndDrag(e), bubble: false);
+            pointer.IsDragging = false;
+            Send<IEndDragHandler>(pointer.DragTarget, static (h, e) => h.OnEndDrag(e), bubble: false);
         }
-        else if (_clickTarget is not null && FindHandler<IPointerClickHandler>(hit?.Node) == _clickTarget)
+        else if (clickTarget is not null && FindHandler<IPointerClickHandler>(hit?.Node) == clickTarget)
         {
-            Send<IPointerClickHandler>(_clickTarget, static (h, e) => h.OnPointerClick(e), bubble: false);
+            Send<IPointerClickHandler>(clickTarget, static (h, e) => h.OnPointerClick(e), bubble: false);
         }
-        _clickTarget = null;
-        _pointer.PressTarget = null;
-        _pointer.DragTarget = null;
+        clickTarget = null;
+        pointer.PressTarget = null;
+        pointer.DragTarget = null;
     }
 
     /// <summary>The wheel turned by <paramref name="notches"/> with the pointer at <paramref name="window"/>.</summary>
     public void Wheel(SKPoint window, Vector2 notches)
     {
         var hit = Raycast(window);
-        _pointer.Position = Display.WindowToWorld(window);
-        _pointer.ScrollDelta = notches;
-        _pointer.Hit = hit;
+        pointer.Position = Display.WindowToWorld(window);
+        pointer.ScrollDelta = notches;
+        pointer.Hit = hit;
         Send<IScrollHandler>(hit?.Node, static (h, e) => h.OnScroll(e));
-        _pointer.ScrollDelta = Vector2.Zero;
+        pointer.ScrollDelta = Vector2.Zero;
     }
 
     /// <summary>Clicks a node by code, as a tap on it would: the nearest node that handles clicks gets it. False when none does.</summary>
@@ -171,9 +195,12 @@ public sealed class EventSystem
     {
         var target = FindHandler<IPointerClickHandler>(node);
         if (target is null)
+        {
             return false;
-        _pointer.Position = _pointer.PressPosition = Vector2.Zero;
-        _pointer.Hit = null;
+        }
+
+        pointer.Position = pointer.PressPosition = Vector2.Zero;
+        pointer.Hit = null;
         Send<IPointerClickHandler>(target, static (h, e) => h.OnPointerClick(e), bubble: false);
         return true;
     }
@@ -182,36 +209,52 @@ public sealed class EventSystem
     public void Focus(InputField? field)
     {
         if (Focused == field)
+        {
             return;
+        }
+
         var old = Focused;
         Focused = field;
         // A field that is being disabled is no longer alive, but still gives up its caret and its focused look.
         if (old is { IsDestroyed: false })
+        {
             old.Blur();
+        }
+
         if (field is null)
-            _textInputHost?.StopTextInput();
+        {
+            textInputHost?.StopTextInput();
+        }
         else
+        {
             field.Focus(this);
+        }
     }
 
     /// <summary>Committed text from the keyboard or the input method.</summary>
     public void TextInput(string text)
     {
         if (IsAlive(Focused))
+        {
             Focused.Insert(text);
+        }
     }
 
     /// <summary>The input method's text being composed, with its cursor; an empty text ends the composition.</summary>
     public void TextComposition(string text, int cursor)
     {
         if (IsAlive(Focused))
+        {
             Focused.Compose(text, cursor);
+        }
     }
 
     public void KeyDown(Key key, KeyModifiers modifiers = KeyModifiers.None)
     {
         if (IsAlive(Focused))
+        {
             Focused.KeyDown(key, modifiers);
+        }
     }
 
     private static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] InputField? field) =>
@@ -220,10 +263,16 @@ public sealed class EventSystem
     private void Raycast(Node node, Vector2 world, bool inCanvas, ref Graphic? hit)
     {
         if (!node.ActiveInHierarchy)
+        {
             return;
+        }
+
         var components = node.Components;
         for (var i = 0; i < components.Count && !inCanvas; i++)
+        {
             inCanvas = components[i] is Canvas { IsActiveAndEnabled: true };
+        }
+
         if (inCanvas && node.RectTransform is { } rect)
         {
             var local3 = node.Transform.InverseTransformPoint(new Vector3(world, 0));
@@ -231,17 +280,23 @@ public sealed class EventSystem
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is RectMask { IsActiveAndEnabled: true } && !rect.Rect.Contains(local))
+                {
                     return;
+                }
             }
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is Graphic { IsActiveAndEnabled: true } graphic && graphic.IsHit(local))
+                {
                     hit = graphic;
+                }
             }
         }
         var children = node.Children;
         for (var c = 0; c < children.Count; c++)
+        {
             Raycast(children[c], world, inCanvas, ref hit);
+        }
     }
 
     private static T? FindComponent<T>(Node? node) where T : Component
@@ -252,7 +307,9 @@ public sealed class EventSystem
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is T { IsActiveAndEnabled: true } found)
+                {
                     return found;
+                }
             }
         }
         return null;
@@ -267,7 +324,9 @@ public sealed class EventSystem
             for (var i = 0; i < components.Count; i++)
             {
                 if (components[i] is T && components[i].IsActiveAndEnabled)
+                {
                     return node;
+                }
             }
         }
         return null;
@@ -278,15 +337,21 @@ public sealed class EventSystem
     {
         var target = bubble ? FindHandler<T>(node) : node;
         if (target is null || target.IsDestroyed)
+        {
             return target;
+        }
+
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not T handler || !components[i].IsActiveAndEnabled)
+            {
                 continue;
+            }
+
             try
             {
-                call(handler, _pointer);
+                call(handler, pointer);
             }
             catch (System.Exception error)
             {

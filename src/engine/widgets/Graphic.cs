@@ -9,24 +9,27 @@ namespace Orvik.Engine.Widgets;
 /// <summary>A widget that draws into its node's rect and can be hit by the pointer there, even where it is transparent.</summary>
 public abstract class Graphic : Component, IColorTarget
 {
-    private SKColor _color;
+    private SKColor color;
 
     protected Graphic()
         : this(SKColors.White)
     {
     }
 
-    protected Graphic(SKColor color) => _color = color;
+    protected Graphic(SKColor color) => this.color = color;
 
     /// <summary>Multiplies what the graphic draws; its alpha fades it.</summary>
     public SKColor Color
     {
-        get => _color;
+        get => color;
         set
         {
-            if (_color == value)
+            if (color == value)
+            {
                 return;
-            _color = value;
+            }
+
+            color = value;
             Changed();
         }
     }
@@ -34,8 +37,8 @@ public abstract class Graphic : Component, IColorTarget
     /// <summary>The colour's alpha from 0 to 1.</summary>
     public float Alpha
     {
-        get => _color.Alpha / 255f;
-        set => Color = _color.WithAlpha((byte)MathF.Round(Math.Clamp(value, 0, 1) * 255));
+        get => color.Alpha / 255f;
+        set => Color = color.WithAlpha((byte)MathF.Round(Math.Clamp(value, 0, 1) * 255));
     }
 
     /// <summary>Whether the pointer can hit this graphic.</summary>
@@ -55,7 +58,9 @@ public abstract class Graphic : Component, IColorTarget
     protected void Changed()
     {
         if (!IsDestroyed)
+        {
             World.RequestRedraw();
+        }
     }
 
     protected override void OnEnabled() => Changed();
@@ -64,5 +69,5 @@ public abstract class Graphic : Component, IColorTarget
 
     /// <summary>A colour with its alpha multiplied by this graphic's alpha.</summary>
     protected SKColor Faded(SKColor colour) =>
-        _color.Alpha == 255 ? colour : colour.WithAlpha((byte)(colour.Alpha * _color.Alpha / 255));
+        color.Alpha == 255 ? colour : colour.WithAlpha((byte)(colour.Alpha * color.Alpha / 255));
 }

@@ -23,21 +23,21 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     /// <summary>Thickness of the line under the text being composed, in layout units.</summary>
     public const float CompositionLine = 2f;
 
-    private string _text = "";
-    private string _composition = "";
-    private int _compositionCursor;
-    private int _caret;
-    private int _anchor;
-    private float _blink;
-    private bool _caretShown;
-    private EventSystem? _system;
-    private Label? _label;
-    private Graphic? _placeholder;
-    private int _characterLimit;
-    private bool _password;
-    private Image? _frame;
-    private Sprite? _focusedSprite;
-    private Sprite? _normalSprite;
+    private string text = "";
+    private string composition = "";
+    private int compositionCursor;
+    private int caret;
+    private int anchor;
+    private float blink;
+    private bool caretShown;
+    private EventSystem? system;
+    private Label? label;
+    private Graphic? placeholder;
+    private int characterLimit;
+    private bool password;
+    private Image? frame;
+    private Sprite? focusedSprite;
+    private Sprite? normalSprite;
 
     /// <summary>Raised with the new text after every change, typed or set by code.</summary>
     public event System.Action<string>? ValueChanged;
@@ -53,10 +53,10 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     /// <summary>The label that shows the text; its colour tags are turned off.</summary>
     public Label? TextLabel
     {
-        get => _label;
+        get => label;
         set
         {
-            _label = value;
+            label = value;
             Refresh();
         }
     }
@@ -64,10 +64,10 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     /// <summary>Shown instead of the text while the field is empty.</summary>
     public Graphic? Placeholder
     {
-        get => _placeholder;
+        get => placeholder;
         set
         {
-            _placeholder = value;
+            placeholder = value;
             Refresh();
         }
     }
@@ -75,11 +75,11 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     /// <summary>The field's frame, which shows the focus; by default the image on the field's node.</summary>
     public Image? Frame
     {
-        get => _frame ??= GetComponent<Image>();
+        get => frame ??= GetComponent<Image>();
         set
         {
             ShowFocus(false);
-            _frame = value;
+            frame = value;
             ShowFocus(IsFocused);
         }
     }
@@ -87,11 +87,11 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     /// <summary>The frame's sprite while the field has the keyboard.</summary>
     public Sprite? FocusedSprite
     {
-        get => _focusedSprite;
+        get => focusedSprite;
         set
         {
             ShowFocus(false);
-            _focusedSprite = value;
+            focusedSprite = value;
             ShowFocus(IsFocused);
         }
     }
@@ -109,68 +109,81 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     /// <summary>The most UTF-16 units the text may hold; 0 for no limit.</summary>
     public int CharacterLimit
     {
-        get => _characterLimit;
+        get => characterLimit;
         set
         {
-            _characterLimit = Math.Max(0, value);
-            if (_characterLimit > 0 && _text.Length > _characterLimit)
-                Text = Cut(_text, _characterLimit);
+            characterLimit = Math.Max(0, value);
+            if (characterLimit > 0 && text.Length > characterLimit)
+            {
+                Text = Cut(text, characterLimit);
+            }
         }
     }
 
     /// <summary>Shows every character as <see cref="MaskCharacter"/> and refuses to copy.</summary>
     public bool Password
     {
-        get => _password;
+        get => password;
         set
         {
-            _password = value;
+            password = value;
             Refresh();
         }
     }
 
     public string Text
     {
-        get => _text;
+        get => text;
         set
         {
             value ??= "";
             if (!MultiLine)
+            {
                 value = value.Replace("\r", "").Replace("\n", "");
-            if (_characterLimit > 0 && value.Length > _characterLimit)
-                value = Cut(value, _characterLimit);
-            if (value == _text)
+            }
+
+            if (characterLimit > 0 && value.Length > characterLimit)
+            {
+                value = Cut(value, characterLimit);
+            }
+
+            if (value == text)
+            {
                 return;
-            _text = value;
-            _caret = _anchor = Math.Min(_caret, _text.Length);
+            }
+
+            text = value;
+            caret = anchor = Math.Min(caret, text.Length);
             Refresh();
-            ValueChanged?.Invoke(_text);
+            ValueChanged?.Invoke(text);
         }
     }
 
     /// <summary>The caret's index in the text.</summary>
-    public int CaretPosition => _caret;
+    public int CaretPosition => caret;
 
-    public string SelectedText => _text[SelectionStart..SelectionEnd];
+    public string SelectedText => text[SelectionStart..SelectionEnd];
 
-    public bool IsFocused => _system is not null;
+    public bool IsFocused => system is not null;
 
-    private int SelectionStart => Math.Min(_caret, _anchor);
+    private int SelectionStart => Math.Min(caret, anchor);
 
-    private int SelectionEnd => Math.Max(_caret, _anchor);
+    private int SelectionEnd => Math.Max(caret, anchor);
 
     /// <summary>Selects a range of the text, the caret at <paramref name="caret"/>.</summary>
     public void Select(int anchor, int caret)
     {
-        _anchor = Snap(Math.Clamp(anchor, 0, _text.Length));
-        _caret = Snap(Math.Clamp(caret, 0, _text.Length));
+        this.anchor = Snap(Math.Clamp(anchor, 0, text.Length));
+        this.caret = Snap(Math.Clamp(caret, 0, text.Length));
         Refresh();
     }
 
     public void OnPointerDown(PointerEvent pointer)
     {
         if (IndexAt(pointer) is { } index)
+        {
             Select(index, index);
+        }
     }
 
     public void OnBeginDrag(PointerEvent pointer)
@@ -180,7 +193,9 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     public void OnDrag(PointerEvent pointer)
     {
         if (IndexAt(pointer) is { } index)
-            Select(_anchor, index);
+        {
+            Select(anchor, index);
+        }
     }
 
     public void OnEndDrag(PointerEvent pointer)
@@ -191,13 +206,15 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     public void TakeFocus()
     {
         if (Interactable && EventSystem.Of(World) is { } system)
+        {
             system.Focus(this);
+        }
     }
 
     internal void Focus(EventSystem system)
     {
-        _system = system;
-        _caret = _anchor = _text.Length;
+        this.system = system;
+        caret = anchor = text.Length;
         ShowFocus(true);
         StartTextInput();
         Refresh();
@@ -205,22 +222,22 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
 
     internal void StartTextInput()
     {
-        _system?.TextInputHost?.StartTextInput();
+        system?.TextInputHost?.StartTextInput();
         PlaceInputArea();
     }
 
     internal void Blur()
     {
-        _system = null;
-        _composition = "";
+        system = null;
+        composition = "";
         ShowFocus(false);
         Refresh();
-        EndEdit?.Invoke(_text);
+        EndEdit?.Invoke(text);
     }
 
     internal void Insert(string typed)
     {
-        _composition = "";
+        composition = "";
         if (!Interactable)
         {
             Refresh();
@@ -228,22 +245,31 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
         }
         typed = MultiLine ? typed.Replace("\r\n", "\n").Replace('\r', '\n') : typed.Replace("\r", "").Replace("\n", "");
         var start = SelectionStart;
-        var kept = _text.Length - (SelectionEnd - start);
-        if (_characterLimit > 0)
-            typed = Cut(typed, Math.Max(0, _characterLimit - kept));
-        var text = string.Concat(_text.AsSpan(0, start), typed, _text.AsSpan(SelectionEnd));
-        _caret = _anchor = start + typed.Length;
+        var kept = this.text.Length - (SelectionEnd - start);
+        if (characterLimit > 0)
+        {
+            typed = Cut(typed, Math.Max(0, characterLimit - kept));
+        }
+
+        var text = string.Concat(this.text.AsSpan(0, start), typed, this.text.AsSpan(SelectionEnd));
+        caret = anchor = start + typed.Length;
         SetText(text);
     }
 
     internal void Compose(string text, int cursor)
     {
         if (!Interactable)
+        {
             return;
-        if (text.Length > 0 && _caret != _anchor)
+        }
+
+        if (text.Length > 0 && caret != anchor)
+        {
             DeleteSelection();
-        _composition = text;
-        _compositionCursor = Math.Clamp(cursor, 0, text.Length);
+        }
+
+        composition = text;
+        compositionCursor = Math.Clamp(cursor, 0, text.Length);
         Refresh();
     }
 
@@ -251,25 +277,34 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     {
         var shift = (modifiers & KeyModifiers.Shift) != 0;
         var command = (modifiers & KeyModifiers.Command) != 0;
-        if (_composition.Length > 0)
+        if (composition.Length > 0)
+        {
             return;
+        }
+
         switch (key)
         {
             case Key.Backspace when Interactable:
-                if (_caret == _anchor)
-                    _anchor = Snap(Math.Max(0, _caret - 1));
+                if (caret == anchor)
+                {
+                    anchor = Snap(Math.Max(0, caret - 1));
+                }
+
                 DeleteSelection();
                 break;
             case Key.Delete when Interactable:
-                if (_caret == _anchor)
-                    _anchor = Snap(Math.Min(_text.Length, _caret + 1), forward: true);
+                if (caret == anchor)
+                {
+                    anchor = Snap(Math.Min(text.Length, caret + 1), forward: true);
+                }
+
                 DeleteSelection();
                 break;
             case Key.Left:
-                Move(_caret != _anchor && !shift ? SelectionStart : Snap(Math.Max(0, _caret - 1)), shift);
+                Move(caret != anchor && !shift ? SelectionStart : Snap(Math.Max(0, caret - 1)), shift);
                 break;
             case Key.Right:
-                Move(_caret != _anchor && !shift ? SelectionEnd : Snap(Math.Min(_text.Length, _caret + 1), forward: true), shift);
+                Move(caret != anchor && !shift ? SelectionEnd : Snap(Math.Min(text.Length, caret + 1), forward: true), shift);
                 break;
             case Key.Up or Key.Down when MultiLine:
                 Move(VerticalNeighbour(key == Key.Up ? -1 : 1), shift);
@@ -284,21 +319,24 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
                 Insert("\n");
                 break;
             case Key.Enter or Key.Escape:
-                _system?.Focus(null);
+                system?.Focus(null);
                 break;
             case Key.A when command:
-                Select(0, _text.Length);
+                Select(0, text.Length);
                 break;
-            case Key.C when command && !_password && _caret != _anchor:
-                _system?.TextInputHost?.SetClipboardText(SelectedText);
+            case Key.C when command && !password && caret != anchor:
+                system?.TextInputHost?.SetClipboardText(SelectedText);
                 break;
-            case Key.X when command && !_password && _caret != _anchor && Interactable:
-                _system?.TextInputHost?.SetClipboardText(SelectedText);
+            case Key.X when command && !password && caret != anchor && Interactable:
+                system?.TextInputHost?.SetClipboardText(SelectedText);
                 DeleteSelection();
                 break;
             case Key.V when command:
-                if (_system?.TextInputHost?.GetClipboardText() is { Length: > 0 } pasted)
+                if (system?.TextInputHost?.GetClipboardText() is { Length: > 0 } pasted)
+                {
                     Insert(pasted);
+                }
+
                 break;
         }
     }
@@ -312,41 +350,55 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     protected override void OnDisabled()
     {
         base.OnDisabled();
-        if (_system is { } system && system.Focused == this)
+        if (this.system is { } system && system.Focused == this)
+        {
             system.Focus(null);
+        }
     }
 
     protected override void OnUpdate()
     {
-        if (_system is null)
+        if (system is null)
+        {
             return;
-        _blink += World.DeltaTime;
-        if (_blink < BlinkSeconds)
+        }
+
+        blink += World.DeltaTime;
+        if (blink < BlinkSeconds)
+        {
             return;
-        _blink %= BlinkSeconds;
-        _caretShown = !_caretShown;
+        }
+
+        blink %= BlinkSeconds;
+        caretShown = !caretShown;
         Changed();
     }
 
     protected internal override void Draw(DrawList list, in SKMatrix frame, SKRect rect)
     {
         if (Color.Alpha > 0)
-            list.FillRect(frame, rect, Color);
-        if (_system is null || _label is not { IsActiveAndEnabled: true, Node.RectTransform: { } labelRect })
-            return;
-        var layout = _label.Layout;
-        var labelFrame = TextOrigin(_label, labelRect);
-        if (_composition.Length > 0)
         {
-            var start = Math.Min(_caret, _text.Length);
-            FillRange(list, labelFrame, layout, start, start + _composition.Length, WithLabelAlpha(CaretColor), CompositionLine);
+            list.FillRect(frame, rect, Color);
+        }
+
+        if (system is null || label is not { IsActiveAndEnabled: true, Node.RectTransform: { } labelRect })
+        {
+            return;
+        }
+
+        var layout = label.Layout;
+        var labelFrame = TextOrigin(label, labelRect);
+        if (composition.Length > 0)
+        {
+            var start = Math.Min(this.caret, text.Length);
+            FillRange(list, labelFrame, layout, start, start + composition.Length, WithLabelAlpha(CaretColor), CompositionLine);
         }
         var (from, to) = DisplaySelection();
         if (from != to)
         {
             FillRange(list, labelFrame, layout, from, to, WithLabelAlpha(SelectionColor), height: null);
         }
-        else if (_caretShown)
+        else if (caretShown)
         {
             var caret = layout.CaretRect(from);
             list.FillRect(labelFrame, new SKRect(caret.Left - CaretWidth / 2, caret.Top, caret.Left + CaretWidth / 2, caret.Bottom), WithLabelAlpha(CaretColor));
@@ -361,7 +413,10 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
             var from = Math.Max(start, line.Start);
             var to = Math.Min(end, line.End);
             if (from >= to)
+            {
                 continue;
+            }
+
             var bottom = line.Top + line.Height;
             var top = height is { } thickness ? bottom - thickness : line.Top;
             list.FillRect(frame, new SKRect(line.CaretX[from - line.Start], top, line.CaretX[to - line.Start], bottom), colour);
@@ -370,65 +425,73 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
 
     // The field itself is usually clear, so the caret fades with the text it stands in, as a dialog fading in fades both.
     private SKColor WithLabelAlpha(SKColor colour) =>
-        _label is { Color.Alpha: var alpha and < 255 } ? colour.WithAlpha((byte)(colour.Alpha * alpha / 255)) : colour;
+        label is { Color.Alpha: var alpha and < 255 } ? colour.WithAlpha((byte)(colour.Alpha * alpha / 255)) : colour;
 
     private void ShowFocus(bool focused)
     {
-        if (_focusedSprite is null || Frame is not { IsDestroyed: false } frame)
+        if (focusedSprite is null || Frame is not { IsDestroyed: false } frame)
+        {
             return;
-        if (focused && frame.Sprite != _focusedSprite)
-        {
-            _normalSprite = frame.Sprite;
-            frame.Sprite = _focusedSprite;
         }
-        else if (!focused && frame.Sprite == _focusedSprite)
+
+        if (focused && frame.Sprite != focusedSprite)
         {
-            frame.Sprite = _normalSprite;
+            normalSprite = frame.Sprite;
+            frame.Sprite = focusedSprite;
+        }
+        else if (!focused && frame.Sprite == focusedSprite)
+        {
+            frame.Sprite = normalSprite;
         }
     }
 
     private void SetText(string text)
     {
-        var changed = text != _text;
-        _text = text;
+        var changed = text != this.text;
+        this.text = text;
         Refresh();
         if (changed)
-            ValueChanged?.Invoke(_text);
+        {
+            ValueChanged?.Invoke(this.text);
+        }
     }
 
     private void DeleteSelection()
     {
         var start = SelectionStart;
         var end = SelectionEnd;
-        _caret = _anchor = start;
+        caret = anchor = start;
         if (start == end)
         {
             Refresh();
             return;
         }
-        SetText(string.Concat(_text.AsSpan(0, start), _text.AsSpan(end)));
+        SetText(string.Concat(text.AsSpan(0, start), text.AsSpan(end)));
     }
 
     private void Move(int index, bool extend)
     {
-        _caret = index;
+        caret = index;
         if (!extend)
-            _anchor = index;
+        {
+            anchor = index;
+        }
+
         Refresh();
     }
 
     private string DisplayText()
     {
-        var shown = _password ? new string(MaskCharacter, _text.Length) : _text;
-        return _composition.Length == 0 ? shown : shown.Insert(Math.Min(_caret, shown.Length), _composition);
+        var shown = password ? new string(MaskCharacter, text.Length) : text;
+        return composition.Length == 0 ? shown : shown.Insert(Math.Min(caret, shown.Length), composition);
     }
 
     /// <summary>The selection, or the caret as an empty one, in the label's text.</summary>
     private (int Start, int End) DisplaySelection()
     {
-        if (_composition.Length > 0)
+        if (composition.Length > 0)
         {
-            var caret = _caret + _compositionCursor;
+            var caret = this.caret + compositionCursor;
             return (caret, caret);
         }
         return (SelectionStart, SelectionEnd);
@@ -436,16 +499,19 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
 
     private void Refresh()
     {
-        _blink = 0;
-        _caretShown = true;
-        if (_label is { IsDestroyed: false } label)
+        blink = 0;
+        caretShown = true;
+        if (this.label is { IsDestroyed: false } label)
         {
             label.RichText = false;
             label.Text = DisplayText();
             ScrollToCaret(label);
         }
-        if (_placeholder is { IsDestroyed: false } placeholder)
-            placeholder.Enabled = _text.Length == 0 && _composition.Length == 0;
+        if (this.placeholder is { IsDestroyed: false } placeholder)
+        {
+            placeholder.Enabled = text.Length == 0 && composition.Length == 0;
+        }
+
         Changed();
         PlaceInputArea();
     }
@@ -453,9 +519,12 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     /// <summary>Puts the input method's candidate window at the caret.</summary>
     private void PlaceInputArea()
     {
-        if (_system?.TextInputHost is not { } host || _label is not { IsActiveAndEnabled: true, Node.RectTransform: { } labelRect })
+        if (system?.TextInputHost is not { } host || label is not { IsActiveAndEnabled: true, Node.RectTransform: { } labelRect })
+        {
             return;
-        var caret = TextOrigin(_label, labelRect).MapRect(_label.Layout.CaretRect(DisplaySelection().Start));
+        }
+
+        var caret = TextOrigin(label, labelRect).MapRect(label.Layout.CaretRect(DisplaySelection().Start));
         host.SetTextInputArea(SKRectI.Round(new SKRect(caret.Left, caret.Top, caret.Left + 1, caret.Bottom)));
     }
 
@@ -481,51 +550,75 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
         var x = layout.CaretRect(DisplaySelection().Start).Left;
         var scroll = label.ScrollX;
         if (x - scroll > width - CaretWidth)
+        {
             scroll = x - width + CaretWidth;
+        }
+
         if (x - scroll < 0)
+        {
             scroll = x;
+        }
+
         label.ScrollX = Math.Clamp(scroll, 0, Math.Max(0, layout.ContentSize.Width + CaretWidth - width));
     }
 
     private int? IndexAt(PointerEvent pointer)
     {
-        if (_label is not { Node.RectTransform: { } labelRect } label || _composition.Length > 0)
+        if (this.label is not { Node.RectTransform: { } labelRect } label || composition.Length > 0)
+        {
             return null;
+        }
+
         var local = pointer.LocalPosition(label.Node);
         var rect = labelRect.Rect;
         var index = label.Layout.IndexAt(new SKPoint(local.X - rect.X + label.ScrollX, rect.YMax - local.Y));
-        return Math.Min(index, _text.Length);
+        return Math.Min(index, text.Length);
     }
 
     private int VerticalNeighbour(int direction)
     {
-        if (_label is null)
-            return _caret;
-        var layout = _label.Layout;
-        var line = layout.LineOf(_caret) + direction;
+        if (label is null)
+        {
+            return this.caret;
+        }
+
+        var layout = label.Layout;
+        var line = layout.LineOf(this.caret) + direction;
         if (line < 0)
+        {
             return 0;
+        }
+
         if (line >= layout.Lines.Count)
-            return _text.Length;
-        var caret = layout.CaretRect(_caret);
+        {
+            return text.Length;
+        }
+
+        var caret = layout.CaretRect(this.caret);
         var target = layout.Lines[line];
-        return Math.Min(_text.Length, layout.IndexAt(new SKPoint(caret.Left, target.Top + target.Height / 2)));
+        return Math.Min(text.Length, layout.IndexAt(new SKPoint(caret.Left, target.Top + target.Height / 2)));
     }
 
     private int LineEdge(bool start)
     {
-        if (!MultiLine || _label is null)
-            return start ? 0 : _text.Length;
-        var layout = _label.Layout;
-        var line = layout.Lines[layout.LineOf(_caret)];
-        return Math.Min(_text.Length, start ? line.Start : line.End);
+        if (!MultiLine || label is null)
+        {
+            return start ? 0 : text.Length;
+        }
+
+        var layout = label.Layout;
+        var line = layout.Lines[layout.LineOf(caret)];
+        return Math.Min(text.Length, start ? line.Start : line.End);
     }
 
     /// <summary>Moves an index off the middle of a surrogate pair.</summary>
     private int Snap(int index, bool forward = false)
     {
-        if (index > 0 && index < _text.Length && char.IsLowSurrogate(_text[index]) && char.IsHighSurrogate(_text[index - 1]))
+        if (index > 0 && index < text.Length && char.IsLowSurrogate(text[index]) && char.IsHighSurrogate(text[index - 1]))
+        {
             return forward ? index + 1 : index - 1;
+        }
+
         return index;
     }
 
@@ -533,9 +626,15 @@ public sealed class InputField : Graphic, IPointerDownHandler, IBeginDragHandler
     private static string Cut(string text, int length)
     {
         if (text.Length <= length)
+        {
             return text;
+        }
+
         if (length > 0 && char.IsHighSurrogate(text[length - 1]))
+        {
             length--;
+        }
+
         return text[..length];
     }
 }

@@ -7,70 +7,76 @@ namespace Orvik.Engine.Widgets;
 /// <summary>Draws a text in its rect: wrapped, aligned, optionally shrunk to fit, with colour tags and an optional outline.</summary>
 public sealed class Label : Graphic
 {
-    private string _text = "";
-    private TextSettings _settings = new();
-    private Fonts _fonts = Fonts.System;
-    private TextLayout? _layout;
-    private SKSize _layoutBox;
-    private float _preferredWidth = -1;
-    private float _preferredHeight = -1;
-    private float _preferredHeightWidth;
-    private float _scrollX;
+    private string text = "";
+    private TextSettings settings = new();
+    private Fonts fonts = Fonts.System;
+    private TextLayout? layout;
+    private SKSize layoutBox;
+    private float preferredWidth = -1;
+    private float preferredHeight = -1;
+    private float preferredHeightWidth;
+    private float scrollX;
 
     public string Text
     {
-        get => _text;
+        get => text;
         set
         {
             value ??= "";
-            if (_text == value)
+            if (text == value)
+            {
                 return;
-            _text = value;
+            }
+
+            text = value;
             Invalidate();
         }
     }
 
     public TextSettings Settings
     {
-        get => _settings;
+        get => settings;
         set
         {
-            if (_settings == value)
+            if (settings == value)
+            {
                 return;
-            _settings = value;
+            }
+
+            settings = value;
             Invalidate();
         }
     }
 
-    public float FontSize { get => _settings.FontSize; set => Settings = _settings with { FontSize = value }; }
+    public float FontSize { get => settings.FontSize; set => Settings = settings with { FontSize = value }; }
 
-    public TextAnchor Alignment { get => _settings.Alignment; set => Settings = _settings with { Alignment = value }; }
+    public TextAnchor Alignment { get => settings.Alignment; set => Settings = settings with { Alignment = value }; }
 
-    public HorizontalOverflow HorizontalOverflow { get => _settings.HorizontalOverflow; set => Settings = _settings with { HorizontalOverflow = value }; }
+    public HorizontalOverflow HorizontalOverflow { get => settings.HorizontalOverflow; set => Settings = settings with { HorizontalOverflow = value }; }
 
-    public VerticalOverflow VerticalOverflow { get => _settings.VerticalOverflow; set => Settings = _settings with { VerticalOverflow = value }; }
+    public VerticalOverflow VerticalOverflow { get => settings.VerticalOverflow; set => Settings = settings with { VerticalOverflow = value }; }
 
-    public bool RichText { get => _settings.RichText; set => Settings = _settings with { RichText = value }; }
+    public bool RichText { get => settings.RichText; set => Settings = settings with { RichText = value }; }
 
-    public bool BestFit { get => _settings.BestFit; set => Settings = _settings with { BestFit = value }; }
+    public bool BestFit { get => settings.BestFit; set => Settings = settings with { BestFit = value }; }
 
     /// <summary>The smallest size best fit may shrink to.</summary>
-    public float MinSize { get => _settings.MinSize; set => Settings = _settings with { MinSize = value }; }
+    public float MinSize { get => settings.MinSize; set => Settings = settings with { MinSize = value }; }
 
     /// <summary>The largest size best fit may grow to.</summary>
-    public float MaxSize { get => _settings.MaxSize; set => Settings = _settings with { MaxSize = value }; }
+    public float MaxSize { get => settings.MaxSize; set => Settings = settings with { MaxSize = value }; }
 
-    public float LineSpacing { get => _settings.LineSpacing; set => Settings = _settings with { LineSpacing = value }; }
+    public float LineSpacing { get => settings.LineSpacing; set => Settings = settings with { LineSpacing = value }; }
 
-    public bool Bold { get => _settings.Bold; set => Settings = _settings with { Bold = value }; }
+    public bool Bold { get => settings.Bold; set => Settings = settings with { Bold = value }; }
 
     public Fonts Fonts
     {
-        get => _fonts;
+        get => fonts;
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            _fonts = value;
+            fonts = value;
             Invalidate();
         }
     }
@@ -81,12 +87,12 @@ public sealed class Label : Graphic
         get
         {
             var box = BoxSize;
-            if (_layout is null || _layoutBox != box)
+            if (layout is null || layoutBox != box)
             {
-                _layout = TextLayout.Build(_text, _settings, box, _fonts);
-                _layoutBox = box;
+                layout = TextLayout.Build(text, settings, box, fonts);
+                layoutBox = box;
             }
-            return _layout;
+            return layout;
         }
     }
 
@@ -98,9 +104,12 @@ public sealed class Label : Graphic
     {
         get
         {
-            if (_preferredWidth < 0)
-                _preferredWidth = TextLayout.Measure(_text, _settings, float.PositiveInfinity, _fonts).Width;
-            return _preferredWidth;
+            if (preferredWidth < 0)
+            {
+                preferredWidth = TextLayout.Measure(text, settings, float.PositiveInfinity, fonts).Width;
+            }
+
+            return preferredWidth;
         }
     }
 
@@ -110,24 +119,27 @@ public sealed class Label : Graphic
         get
         {
             var width = BoxSize.Width;
-            if (_preferredHeight < 0 || _preferredHeightWidth != width)
+            if (preferredHeight < 0 || preferredHeightWidth != width)
             {
-                _preferredHeight = TextLayout.Measure(_text, _settings, width, _fonts).Height;
-                _preferredHeightWidth = width;
+                preferredHeight = TextLayout.Measure(text, settings, width, fonts).Height;
+                preferredHeightWidth = width;
             }
-            return _preferredHeight;
+            return preferredHeight;
         }
     }
 
     /// <summary>How far the text is shifted left inside its rect, in units; an input field scrolls its one line this way.</summary>
     public float ScrollX
     {
-        get => _scrollX;
+        get => scrollX;
         internal set
         {
-            if (_scrollX == value)
+            if (scrollX == value)
+            {
                 return;
-            _scrollX = value;
+            }
+
+            scrollX = value;
             Changed();
         }
     }
@@ -141,32 +153,45 @@ public sealed class Label : Graphic
 
     protected internal override void Draw(DrawList list, in SKMatrix frame, SKRect rect)
     {
-        if (Color.Alpha == 0 || _text.Length == 0)
+        if (Color.Alpha == 0 || text.Length == 0)
+        {
             return;
+        }
+
         var layout = Layout;
-        var origin = frame.PreConcat(SKMatrix.CreateTranslation(rect.Left - _scrollX, rect.Top));
+        var origin = frame.PreConcat(SKMatrix.CreateTranslation(rect.Left - scrollX, rect.Top));
         if (ClipToRect)
+        {
             list.PushClip(frame, rect);
+        }
+
         var runs = layout.Runs;
         var palette = layout.Content.Palette;
         if (GetComponent<Outline>() is { IsActiveAndEnabled: true, Distance: > 0 } outline)
         {
             var outlineColour = Faded(outline.Color);
             foreach (var run in runs)
+            {
                 list.DrawTextOutline(origin, run.Blob, 0, 0, outlineColour, outline.Distance);
+            }
         }
         foreach (var run in runs)
+        {
             list.DrawText(origin, run.Blob, 0, 0, run.Colour == 0 ? Color : Faded(palette[run.Colour - 1]));
+        }
+
         if (ClipToRect)
+        {
             list.PopClip();
+        }
     }
 
     private void Invalidate()
     {
         // The old layout is left to the collector: a recorded frame may still refer to its glyph runs.
-        _layout = null;
-        _preferredWidth = -1;
-        _preferredHeight = -1;
+        layout = null;
+        preferredWidth = -1;
+        preferredHeight = -1;
         Changed();
     }
 }

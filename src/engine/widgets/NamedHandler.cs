@@ -7,8 +7,8 @@ namespace Orvik.Engine.Widgets;
 /// <summary>A public method of a component, named as a screen template names it, called with a fixed argument.</summary>
 public sealed class NamedHandler
 {
-    private MethodInfo? _method;
-    private object?[]? _values;
+    private MethodInfo? method;
+    private object?[]? values;
 
     public NamedHandler(Component target, string method, HandlerValue argument = default)
     {
@@ -37,17 +37,20 @@ public sealed class NamedHandler
     public void Invoke()
     {
         if (Target.IsDestroyed)
+        {
             return;
-        _method ??= Find(Target.GetType(), Method, Argument);
-        if (_method is null)
+        }
+
+        method ??= Find(Target.GetType(), Method, Argument);
+        if (method is null)
         {
             EngineLog.Error($"No handler {Target.GetType().Name}.{Method}({Argument.ParameterType?.Name}) on {Target.Name}");
             return;
         }
-        _values ??= Argument.Kind == HandlerValueKind.None ? [] : [Argument.Value];
+        values ??= Argument.Kind == HandlerValueKind.None ? [] : [Argument.Value];
         try
         {
-            _method.Invoke(Target, _values);
+            method.Invoke(Target, values);
         }
         catch (TargetInvocationException error) when (error.InnerException is not null)
         {

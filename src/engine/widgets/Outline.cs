@@ -8,15 +8,15 @@ public sealed class Outline : Component
 {
     public const float DefaultDistance = 1.5f;
 
-    private SKColor _color = new(0x24, 0x16, 0x0E);
-    private float _distance = DefaultDistance;
+    private SKColor color = new(0x24, 0x16, 0x0E);
+    private float distance = DefaultDistance;
 
     public SKColor Color
     {
-        get => _color;
+        get => color;
         set
         {
-            _color = value;
+            color = value;
             World.RequestRedraw();
         }
     }
@@ -24,10 +24,10 @@ public sealed class Outline : Component
     /// <summary>How far the outline reaches outside each glyph, in layout units.</summary>
     public float Distance
     {
-        get => _distance;
+        get => distance;
         set
         {
-            _distance = Math.Max(0, value);
+            distance = Math.Max(0, value);
             World.RequestRedraw();
         }
     }

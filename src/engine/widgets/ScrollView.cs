@@ -34,24 +34,24 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     // How stiffly an elastic end resists being pulled, per view size pulled.
     private const float RubberStiffness = 0.55f;
 
-    private RectTransform? _content;
-    private RectTransform? _viewport;
-    private bool _dragging;
-    private Vector2 _pointerStart;
-    private Vector2 _contentStart;
-    private Vector2 _previousPosition;
-    private Vector2 _lastReported;
-    private Vector2 _springVelocity;
+    private RectTransform? content;
+    private RectTransform? viewport;
+    private bool dragging;
+    private Vector2 pointerStart;
+    private Vector2 contentStart;
+    private Vector2 previousPosition;
+    private Vector2 lastReported;
+    private Vector2 springVelocity;
 
     /// <summary>Raised with the normalised position after the content moved, later in the frame that moved it.</summary>
     public event System.Action<Vector2>? ValueChanged;
 
     public RectTransform? Content
     {
-        get => _content;
+        get => content;
         set
         {
-            _content = value;
+            content = value;
             Settle();
         }
     }
@@ -59,8 +59,8 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     /// <summary>The visible area; the scroll view's own rect when not set.</summary>
     public RectTransform? Viewport
     {
-        get => _viewport ?? Node.RectTransform;
-        set => _viewport = value;
+        get => viewport ?? Node.RectTransform;
+        set => viewport = value;
     }
 
     public bool Horizontal { get; set; } = true;
@@ -82,7 +82,7 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     /// <summary>Units per second the content coasts at.</summary>
     public Vector2 Velocity { get; set; }
 
-    public bool IsDragging => _dragging;
+    public bool IsDragging => dragging;
 
     public Vector2 NormalizedPosition
     {
@@ -110,7 +110,7 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     public void StopMovement()
     {
         Velocity = Vector2.Zero;
-        _springVelocity = Vector2.Zero;
+        springVelocity = Vector2.Zero;
     }
 
     public void OnInitializeDrag(PointerEvent pointer) => StopMovement();
@@ -119,7 +119,10 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     public void OnBeginDrag(PointerEvent pointer)
     {
         if (!IsActiveAndEnabled || Content is null || Viewport is null)
+        {
             return;
+        }
+
         StartDrag(ViewportPoint(pointer.Position - pointer.Delta));
     }
 
@@ -127,14 +130,23 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     public void OnDrag(PointerEvent pointer)
     {
         if (!IsActiveAndEnabled || Content is null || Viewport is null)
+        {
             return;
+        }
+
         var local = ViewportPoint(pointer.Position);
-        if (!_dragging)
+        if (!dragging)
+        {
             StartDrag(local);
-        SetContentPosition(_contentStart + ToParent(Masked(local - _pointerStart)));
+        }
+
+        SetContentPosition(contentStart + ToParent(Masked(local - pointerStart)));
         var overflow = OverflowNow();
         if (overflow == Vector2.Zero)
+        {
             return;
+        }
+
         if (MovementType == MovementType.Elastic)
         {
             var view = ViewBounds();
@@ -145,25 +157,34 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
         SetContentPosition(Content.AnchoredPosition - ToParent(overflow));
     }
 
-    public void OnEndDrag(PointerEvent pointer) => _dragging = false;
+    public void OnEndDrag(PointerEvent pointer) => dragging = false;
 
     public void OnScroll(PointerEvent pointer)
     {
         if (!IsActiveAndEnabled || Content is not { } content || Viewport is null)
+        {
             return;
+        }
+
         var delta = pointer.ScrollDelta;
         // Turning the wheel away shows what lies above; a one-axis view takes either wheel axis.
         delta.Y = -delta.Y;
         if (Vertical && !Horizontal)
         {
             if (MathF.Abs(delta.X) > MathF.Abs(delta.Y))
+            {
                 delta.Y = delta.X;
+            }
+
             delta.X = 0;
         }
         else if (Horizontal && !Vertical)
         {
             if (MathF.Abs(delta.Y) > MathF.Abs(delta.X))
+            {
                 delta.X = delta.Y;
+            }
+
             delta.Y = 0;
         }
         StopMovement();
@@ -175,34 +196,47 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
 
     protected override void OnDisabled()
     {
-        _dragging = false;
+        dragging = false;
         StopMovement();
     }
 
     protected override void OnLateUpdate()
     {
         if (Content is not { } content || Viewport is null)
+        {
             return;
+        }
+
         var dt = World.DeltaTime;
-        if (!_dragging && dt > 0)
+        if (!dragging && dt > 0)
+        {
             Coast(content, dt);
-        else if (_dragging && Inertia && dt > 0)
-            Velocity = Vector2.Lerp(Velocity, (content.AnchoredPosition - _previousPosition) / dt, Math.Min(1, dt * VelocityFollow));
+        }
+        else if (dragging && Inertia && dt > 0)
+        {
+            Velocity = Vector2.Lerp(Velocity, (content.AnchoredPosition - previousPosition) / dt, Math.Min(1, dt * VelocityFollow));
+        }
+
         var normalized = NormalizedPosition;
-        var moved = content.AnchoredPosition != _previousPosition || normalized != _lastReported;
-        _lastReported = normalized;
-        _previousPosition = content.AnchoredPosition;
+        var moved = content.AnchoredPosition != previousPosition || normalized != lastReported;
+        lastReported = normalized;
+        previousPosition = content.AnchoredPosition;
         if (moved)
+        {
             ValueChanged?.Invoke(normalized);
+        }
     }
 
     /// <summary>Takes the content's place as the one later moves are measured from.</summary>
     private void Settle()
     {
-        if (_content is null || Viewport is null)
+        if (content is null || Viewport is null)
+        {
             return;
-        _previousPosition = _content.AnchoredPosition;
-        _lastReported = NormalizedPosition;
+        }
+
+        previousPosition = content.AnchoredPosition;
+        lastReported = NormalizedPosition;
     }
 
     private void Coast(RectTransform content, float dt)
@@ -214,14 +248,14 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
         {
             if (MovementType == MovementType.Elastic && overflow[axis] != 0)
             {
-                var speed = _springVelocity[axis];
+                var speed = springVelocity[axis];
                 var left = SmoothDamp(overflow[axis], 0, ref speed, Elasticity, dt);
                 if (MathF.Abs(left) < SettleDistance)
                 {
                     left = 0;
                     speed = 0;
                 }
-                _springVelocity[axis] = speed;
+                springVelocity[axis] = speed;
                 move[axis] = left - overflow[axis];
                 velocity[axis] = 0;
             }
@@ -229,7 +263,9 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
             {
                 velocity[axis] *= MathF.Pow(DecelerationRate, dt);
                 if (MathF.Abs(velocity[axis]) < RestSpeed)
+                {
                     velocity[axis] = 0;
+                }
             }
             else
             {
@@ -238,7 +274,10 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
         }
         Velocity = velocity;
         if (move != Vector2.Zero)
+        {
             SetContentPosition(content.AnchoredPosition + ToParent(move));
+        }
+
         if (velocity != Vector2.Zero)
         {
             SetContentPosition(content.AnchoredPosition + velocity * dt);
@@ -253,9 +292,9 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     private void StartDrag(Vector2 localPointer)
     {
         StopMovement();
-        _dragging = true;
-        _pointerStart = localPointer;
-        _contentStart = Content!.AnchoredPosition;
+        dragging = true;
+        pointerStart = localPointer;
+        contentStart = Content!.AnchoredPosition;
     }
 
     private Vector2 Masked(Vector2 offset) => new(Horizontal ? offset.X : 0, Vertical ? offset.Y : 0);
@@ -271,7 +310,9 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
         var content = Content!;
         position = new Vector2(Horizontal ? position.X : content.AnchoredPosition.X, Vertical ? position.Y : content.AnchoredPosition.Y);
         if (position != content.AnchoredPosition)
+        {
             content.AnchoredPosition = position;
+        }
     }
 
     private Rect ViewBounds() => Viewport!.Rect;
@@ -303,18 +344,27 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
         for (var axis = 0; axis < 2; axis++)
         {
             if (axis == 0 ? !Horizontal : !Vertical)
+            {
                 continue;
+            }
+
             var viewMin = view.Min[axis];
             var viewMax = view.Max[axis];
             var min = bounds.Min[axis];
             var max = bounds.Max[axis];
             // A content smaller than the view keeps its top (or left) edge at the view's.
             if (max - min < viewMax - viewMin)
+            {
                 result[axis] = axis == 0 ? min - viewMin : max - viewMax;
+            }
             else if (min > viewMin)
+            {
                 result[axis] = min - viewMin;
+            }
             else if (max < viewMax)
+            {
                 result[axis] = max - viewMax;
+            }
         }
         return result;
     }
@@ -323,12 +373,18 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     private Vector2 ToParent(Vector2 viewDelta)
     {
         if (viewDelta == Vector2.Zero)
+        {
             return viewDelta;
+        }
+
         var viewport = Viewport!;
         var a = viewport.TransformPoint(Vector3.Zero);
         var b = viewport.TransformPoint(new Vector3(viewDelta, 0));
         if (Content!.Parent is not { } parent)
+        {
             return new Vector2(b.X - a.X, b.Y - a.Y);
+        }
+
         var from = parent.InverseTransformPoint(a);
         var to = parent.InverseTransformPoint(b);
         return new Vector2(to.X - from.X, to.Y - from.Y);
@@ -337,29 +393,43 @@ public sealed class ScrollView : Component, IInitializeDragHandler, IBeginDragHa
     private float GetNormalized(int axis)
     {
         if (Content is null || Viewport is null)
+        {
             return 0;
+        }
+
         var view = ViewBounds();
         var bounds = ContentBounds();
         var range = bounds.Size[axis] - view.Size[axis];
         if (range <= 0)
+        {
             return axis == 0 ? 0 : 1;
+        }
+
         return (view.Min[axis] - bounds.Min[axis]) / range;
     }
 
     private void SetNormalized(int axis, float value)
     {
         if (Content is not { } content || Viewport is null)
+        {
             return;
+        }
+
         var view = ViewBounds();
         var bounds = ContentBounds();
         var range = bounds.Size[axis] - view.Size[axis];
         // A content smaller than the view has one place, its top (or left) edge at the view's, wherever it is asked to go.
         if (range <= 0)
+        {
             value = axis == 0 ? 0 : 1;
+        }
+
         var shift = Vector2.Zero;
         shift[axis] = view.Min[axis] - value * range - bounds.Min[axis];
         if (MathF.Abs(shift[axis]) >= PositionTolerance)
+        {
             content.AnchoredPosition += ToParent(shift);
+        }
     }
 
     private static float RubberDelta(float overStretching, float viewSize) =>

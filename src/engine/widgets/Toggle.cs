@@ -5,8 +5,8 @@ namespace Orvik.Engine.Widgets;
 /// <summary>A widget that a tap switches on and off, showing its mark while on.</summary>
 public sealed class Toggle : Component, IPointerClickHandler
 {
-    private bool _isOn;
-    private Graphic? _mark;
+    private bool isOn;
+    private Graphic? mark;
 
     /// <summary>Raised with the new state after each change, by a tap or by code.</summary>
     public event System.Action<bool>? ValueChanged;
@@ -16,21 +16,24 @@ public sealed class Toggle : Component, IPointerClickHandler
     /// <summary>The graphic shown while the toggle is on.</summary>
     public Graphic? Mark
     {
-        get => _mark;
+        get => mark;
         set
         {
-            _mark = value;
+            mark = value;
             ShowState();
         }
     }
 
     public bool IsOn
     {
-        get => _isOn;
+        get => isOn;
         set
         {
-            if (_isOn == value)
+            if (isOn == value)
+            {
                 return;
+            }
+
             SetIsOnWithoutNotify(value);
             ValueChanged?.Invoke(value);
         }
@@ -38,21 +41,25 @@ public sealed class Toggle : Component, IPointerClickHandler
 
     public void SetIsOnWithoutNotify(bool value)
     {
-        _isOn = value;
+        isOn = value;
         ShowState();
     }
 
     public void OnPointerClick(PointerEvent pointer)
     {
         if (Interactable && IsActiveAndEnabled)
-            IsOn = !_isOn;
+        {
+            IsOn = !isOn;
+        }
     }
 
     protected override void OnEnabled() => ShowState();
 
     private void ShowState()
     {
-        if (_mark is { IsDestroyed: false } mark)
-            mark.Enabled = _isOn;
+        if (this.mark is { IsDestroyed: false } mark)
+        {
+            mark.Enabled = isOn;
+        }
     }
 }

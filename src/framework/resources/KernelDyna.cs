@@ -61,18 +61,42 @@ public static class KernelDyna
         };
     }
 
-    public static object? nullTo(Type t)
+    // The zero of each plain value type; any other type's is null.
+    private static readonly Dictionary<Type, object> Zeros = new()
     {
-        if (t == typeof(byte)) return (byte)0;
-        if (t == typeof(short)) return (short)0;
-        if (t == typeof(int)) return 0;
-        if (t == typeof(long)) return 0L;
-        if (t == typeof(float)) return 0f;
-        if (t == typeof(double)) return 0d;
-        if (t == typeof(bool)) return false;
-        if (t == typeof(char)) return '\0';
-        return null;
-    }
+        [typeof(byte)] = (byte)0,
+        [typeof(short)] = (short)0,
+        [typeof(int)] = 0,
+        [typeof(long)] = 0L,
+        [typeof(float)] = 0f,
+        [typeof(double)] = 0d,
+        [typeof(bool)] = false,
+        [typeof(char)] = '\0',
+    };
+
+    // How text reads as each plain type: as its zero when it does not parse, and as null for the nullable forms.
+    private static readonly Dictionary<Type, System.Func<string, object?>> TextReaders = new()
+    {
+        [typeof(byte)] = str => toByte(str),
+        [typeof(short)] = str => toShort(str),
+        [typeof(int)] = str => toInteger(str),
+        [typeof(long)] = str => toLong(str),
+        [typeof(float)] = str => toFloat(str),
+        [typeof(double)] = str => toDouble(str),
+        [typeof(bool)] = str => toBoolean(str),
+        [typeof(char)] = str => toCharacter(str),
+        [typeof(byte?)] = str => toByte(str, null),
+        [typeof(short?)] = str => toShort(str, null),
+        [typeof(int?)] = str => toInteger(str, null),
+        [typeof(long?)] = str => toLong(str, null),
+        [typeof(float?)] = str => toFloat(str, null),
+        [typeof(double?)] = str => toDouble(str, null),
+        [typeof(bool?)] = str => toBoolean(str, null),
+        [typeof(char?)] = str => toCharacter(str, null),
+        [typeof(DateTime)] = str => toDate(str, DATE_ZERO),
+    };
+
+    public static object? nullTo(Type t) => Zeros.GetValueOrDefault(t);
 
     public static object? stringTo(string? str, Type t)
     {
@@ -80,24 +104,14 @@ public static class KernelDyna
         {
             return nullTo(t);
         }
-        if (t == typeof(byte)) return toByte(str);
-        if (t == typeof(short)) return toShort(str);
-        if (t == typeof(int)) return toInteger(str);
-        if (t == typeof(long)) return toLong(str);
-        if (t == typeof(float)) return toFloat(str);
-        if (t == typeof(double)) return toDouble(str);
-        if (t == typeof(bool)) return toBoolean(str);
-        if (t == typeof(char)) return toCharacter(str);
-        if (t == typeof(byte?)) return toByte(str, null);
-        if (t == typeof(short?)) return toShort(str, null);
-        if (t == typeof(int?)) return toInteger(str, null);
-        if (t == typeof(long?)) return toLong(str, null);
-        if (t == typeof(float?)) return toFloat(str, null);
-        if (t == typeof(double?)) return toDouble(str, null);
-        if (t == typeof(bool?)) return toBoolean(str, null);
-        if (t == typeof(char?)) return toCharacter(str, null);
-        if (t == typeof(DateTime)) return toDate(str, DATE_ZERO);
-        if (t.IsEnum) return toEnum(str, t);
+        if (TextReaders.TryGetValue(t, out var read))
+        {
+            return read(str);
+        }
+        if (t.IsEnum)
+        {
+            return toEnum(str, t);
+        }
         return TryStandard(str, t, out var converted) ? converted : null;
     }
 

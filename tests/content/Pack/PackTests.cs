@@ -90,7 +90,20 @@ public class PackTests : IDisposable
     public void The_pack_verb_ships_nothing_when_the_tables_fail_their_check()
     {
         // This small tree lacks nearly every game table, which the check reports.
-        Assert.Equal(1, PackVerb.Run(["--content", content.Root, "--out", output]));
+        Assert.Equal(1, Program.Main(["pack", "--content", content.Root, "--out", output]));
+        Assert.False(Directory.Exists(output));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("unpack --out OUT")]
+    [InlineData("pack --content CONTENT")]
+    [InlineData("pack --out OUT --version -1")]
+    public void A_command_line_without_its_verb_or_with_a_wrong_option_gives_the_usage_code_and_packs_nothing(string line)
+    {
+        var args = line.Replace("OUT", output).Replace("CONTENT", content.Root).Split(' ', StringSplitOptions.RemoveEmptyEntries);
+
+        Assert.Equal(Program.UsageExitCode, Program.Main(args));
         Assert.False(Directory.Exists(output));
     }
 

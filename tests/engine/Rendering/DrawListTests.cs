@@ -6,26 +6,26 @@ namespace Orvik.Engine.Tests.Rendering;
 
 public sealed class DrawListTests : IDisposable
 {
-    private readonly SKSurface _surface = SKSurface.Create(new SKImageInfo(100, 40, SKColorType.Rgba8888, SKAlphaType.Premul));
-    private readonly DrawList _list = new();
+    private readonly SKSurface surface = SKSurface.Create(new SKImageInfo(100, 40, SKColorType.Rgba8888, SKAlphaType.Premul));
+    private readonly DrawList list = new();
 
     public void Dispose()
     {
-        _list.Dispose();
-        _surface.Dispose();
+        list.Dispose();
+        surface.Dispose();
     }
 
     private SKColor Pixel(int x, int y)
     {
-        using var image = _surface.Snapshot();
+        using var image = surface.Snapshot();
         using var bitmap = SKBitmap.FromImage(image);
         return bitmap.GetPixel(x, y);
     }
 
     private void Replay()
     {
-        _surface.Canvas.Clear(SKColors.Black);
-        _list.Replay(_surface.Canvas);
+        surface.Canvas.Clear(SKColors.Black);
+        list.Replay(surface.Canvas);
     }
 
     /// <summary>A 30x30 picture: a red ring 10 pixels wide around a green middle.</summary>
@@ -34,7 +34,10 @@ public sealed class DrawListTests : IDisposable
         using var bitmap = new SKBitmap(30, 30);
         bitmap.Erase(SKColors.Red);
         using (var canvas = new SKCanvas(bitmap))
+        {
             canvas.DrawRect(new SKRect(10, 10, 20, 20), new SKPaint { Color = SKColors.Lime });
+        }
+
         return Sprite.Whole(Texture.FromBitmap(bitmap), new SpriteBorder(10, 10, 10, 10), pixelsPerUnit);
     }
 
@@ -55,7 +58,7 @@ public sealed class DrawListTests : IDisposable
     {
         using var bitmap = new SKBitmap(4, 4);
         bitmap.Erase(SKColors.Red);
-        _list.DrawSprite(SKMatrix.Identity, Sprite.Whole(Texture.FromBitmap(bitmap)), new SKRect(0, 0, 100, 40), new SKColor(tint), grey);
+        list.DrawSprite(SKMatrix.Identity, Sprite.Whole(Texture.FromBitmap(bitmap)), new SKRect(0, 0, 100, 40), new SKColor(tint), grey);
         Replay();
         AssertNear(new SKColor(expected), Pixel(50, 20));
     }
@@ -68,14 +71,17 @@ public sealed class DrawListTests : IDisposable
         using var bitmap = new SKBitmap(3, 3, SKColorType.Rgba8888, SKAlphaType.Premul);
         SKColor[] texels = [0xFFFF0000, 0x80FFFF00, 0xFF2040C0, 0x400080FF, 0xFFFFFFFF, 0x00000000, 0xC000FF00, 0xFF804020, 0x20FF00FF];
         for (var i = 0; i < texels.Length; i++)
+        {
             bitmap.SetPixel(i % 3, i / 3, texels[i]);
+        }
+
         var sprite = Sprite.Whole(Texture.FromBitmap(bitmap));
         using var reference = SKSurface.Create(new SKImageInfo(100, 40, SKColorType.Rgba8888, SKAlphaType.Premul));
         var tints = Enumerable.Range(0, 12).Select(i => (Tint: new SKColor((byte)(255 - (i * 20)), (byte)(i * 21), 0x80, (byte)(255 - i)), Grey: i % 3 == 0));
         foreach (var (tint, grey) in tints)
         {
-            _list.Clear();
-            _list.DrawSprite(SKMatrix.Identity, sprite, new SKRect(0, 0, 100, 40), tint, grey);
+            list.Clear();
+            list.DrawSprite(SKMatrix.Identity, sprite, new SKRect(0, 0, 100, 40), tint, grey);
             Replay();
             float r = tint.Red / 255f, g = tint.Green / 255f, b = tint.Blue / 255f;
             float[] matrix = grey
@@ -85,11 +91,13 @@ public sealed class DrawListTests : IDisposable
             reference.Canvas.Clear(SKColors.Black);
             reference.Canvas.DrawImage(sprite.Texture.Image, new SKRect(0, 0, 3, 3), new SKRect(0, 0, 100, 40), new SKSamplingOptions(SKFilterMode.Linear), paint);
             using var expected = SKBitmap.FromImage(reference.Snapshot());
-            using var actual = SKBitmap.FromImage(_surface.Snapshot());
+            using var actual = SKBitmap.FromImage(surface.Snapshot());
             for (var y = 0; y < 40; y += 3)
             {
                 for (var x = 0; x < 100; x += 3)
+                {
                     AssertNear(expected.GetPixel(x, y), actual.GetPixel(x, y), 2, $"{tint} {grey} at {x},{y}");
+                }
             }
         }
     }
@@ -104,7 +112,7 @@ public sealed class DrawListTests : IDisposable
     [InlineData(2f, 97, 0xFFFF0000)]
     public void Nine_slice_borders_keep_their_size_in_units_while_the_middle_stretches(float pixelsPerUnit, int x, uint expected)
     {
-        _list.DrawNineSlice(SKMatrix.Identity, Framed(pixelsPerUnit), new SKRect(0, 0, 100, 40), SKColors.White, false);
+        list.DrawNineSlice(SKMatrix.Identity, Framed(pixelsPerUnit), new SKRect(0, 0, 100, 40), SKColors.White, false);
         Replay();
         AssertNear(new SKColor(expected), Pixel(x, 20));
     }
@@ -128,15 +136,17 @@ public sealed class DrawListTests : IDisposable
         for (var ty = 0; ty < 30; ty++)
         {
             for (var tx = 0; tx < 30; tx++)
+            {
                 bitmap.SetPixel(tx, ty, new SKColor((byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(256), (byte)random.Next(128, 256)));
+            }
         }
         var sprite = Sprite.Whole(Texture.FromBitmap(bitmap), new SpriteBorder(10, 10, 10, 10), ppu);
         SKBitmap Frame()
         {
-            _list.Clear();
-            _list.DrawNineSlice(matrix, sprite, new SKRect(0, 0, 60, 24), new SKColor(tint), false);
+            list.Clear();
+            list.DrawNineSlice(matrix, sprite, new SKRect(0, 0, 60, 24), new SKColor(tint), false);
             Replay();
-            return SKBitmap.FromImage(_surface.Snapshot());
+            return SKBitmap.FromImage(surface.Snapshot());
         }
         using var stretched = Frame();
         Frame().Dispose();
@@ -144,7 +154,9 @@ public sealed class DrawListTests : IDisposable
         for (var py = 0; py < 40; py++)
         {
             for (var px = 0; px < 100; px++)
+            {
                 AssertNear(stretched.GetPixel(px, py), copied.GetPixel(px, py), 2, $"at {px},{py}");
+            }
         }
     }
 
@@ -154,9 +166,12 @@ public sealed class DrawListTests : IDisposable
         var sprite = Framed(1);
         for (var frame = 0; frame < 3; frame++)
         {
-            _list.Clear();
+            list.Clear();
             for (var slice = 0; slice < 5; slice++)
-                _list.DrawNineSlice(SKMatrix.CreateTranslation(-920, -480), sprite, new SKRect(0, 0, 1000 + slice, 1000), SKColors.White, false);
+            {
+                list.DrawNineSlice(SKMatrix.CreateTranslation(-920, -480), sprite, new SKRect(0, 0, 1000 + slice, 1000), SKColors.White, false);
+            }
+
             Replay();
             AssertNear(SKColors.Lime, Pixel(30, 20));
             AssertNear(SKColors.Red, Pixel(77, 20));
@@ -167,18 +182,18 @@ public sealed class DrawListTests : IDisposable
     [Fact]
     public void Clips_nest_and_end_where_popped_and_the_canvas_matrix_stays_underneath()
     {
-        _list.PushClip(SKMatrix.Identity, new SKRect(0, 0, 50, 40));
-        _list.PushClip(SKMatrix.CreateTranslation(10, 0), new SKRect(0, 0, 100, 20));
-        _list.FillRect(SKMatrix.Identity, new SKRect(0, 0, 100, 40), SKColors.Blue);
-        _list.PopClip();
-        _list.FillRect(SKMatrix.Identity, new SKRect(0, 30, 100, 40), SKColors.Red);
-        _list.PopClip();
-        _list.FillRect(SKMatrix.Identity, new SKRect(90, 0, 95, 5), SKColors.White);
-        _surface.Canvas.Clear(SKColors.Black);
-        _surface.Canvas.Translate(2, 0);
-        _list.Replay(_surface.Canvas);
-        Assert.Equal(2, _surface.Canvas.TotalMatrix.TransX);
-        _surface.Canvas.ResetMatrix();
+        list.PushClip(SKMatrix.Identity, new SKRect(0, 0, 50, 40));
+        list.PushClip(SKMatrix.CreateTranslation(10, 0), new SKRect(0, 0, 100, 20));
+        list.FillRect(SKMatrix.Identity, new SKRect(0, 0, 100, 40), SKColors.Blue);
+        list.PopClip();
+        list.FillRect(SKMatrix.Identity, new SKRect(0, 30, 100, 40), SKColors.Red);
+        list.PopClip();
+        list.FillRect(SKMatrix.Identity, new SKRect(90, 0, 95, 5), SKColors.White);
+        surface.Canvas.Clear(SKColors.Black);
+        surface.Canvas.Translate(2, 0);
+        list.Replay(surface.Canvas);
+        Assert.Equal(2, surface.Canvas.TotalMatrix.TransX);
+        surface.Canvas.ResetMatrix();
         AssertNear(SKColors.Black, Pixel(5, 10));
         AssertNear(SKColors.Blue, Pixel(20, 10));
         AssertNear(SKColors.Black, Pixel(20, 25));
@@ -192,12 +207,12 @@ public sealed class DrawListTests : IDisposable
     {
         using var layout = TextLayout.Build("一", new TextSettings(30), new SKSize(100, 40), Fonts.System);
         var blob = layout.Runs[0].Blob;
-        _list.DrawText(SKMatrix.Identity, blob, 0, 0, SKColors.White);
+        list.DrawText(SKMatrix.Identity, blob, 0, 0, SKColors.White);
         Replay();
         var filled = CountLit(SKColors.White);
-        _list.Clear();
-        _list.DrawTextOutline(SKMatrix.Identity, blob, 0, 0, SKColors.White, 2);
-        _list.DrawText(SKMatrix.Identity, blob, 0, 0, SKColors.White);
+        list.Clear();
+        list.DrawTextOutline(SKMatrix.Identity, blob, 0, 0, SKColors.White, 2);
+        list.DrawText(SKMatrix.Identity, blob, 0, 0, SKColors.White);
         Replay();
         Assert.True(filled > 20, $"only {filled} pixels drawn");
         Assert.True(CountLit(SKColors.White) > filled * 1.3, "the outline adds no pixels");
@@ -205,7 +220,7 @@ public sealed class DrawListTests : IDisposable
 
     private int CountLit(SKColor colour)
     {
-        using var image = _surface.Snapshot();
+        using var image = surface.Snapshot();
         using var bitmap = SKBitmap.FromImage(image);
         var lit = 0;
         for (var y = 0; y < bitmap.Height; y++)
@@ -213,7 +228,9 @@ public sealed class DrawListTests : IDisposable
             for (var x = 0; x < bitmap.Width; x++)
             {
                 if (bitmap.GetPixel(x, y).Red > colour.Red / 2)
+                {
                     lit++;
+                }
             }
         }
         return lit;
@@ -243,12 +260,16 @@ public sealed class DrawListTests : IDisposable
         for (var y = 0; y < 200; y++)
         {
             for (var x = 0; x < 200; x++)
+            {
                 bitmap.SetPixel(x, y, (x + y) % 2 == 0 ? SKColors.White : SKColors.Black);
+            }
         }
-        _list.DrawSprite(SKMatrix.Identity, Sprite.Whole(Texture.FromBitmap(bitmap)), new SKRect(0, 0, 40, 40), SKColors.White, false);
+        list.DrawSprite(SKMatrix.Identity, Sprite.Whole(Texture.FromBitmap(bitmap)), new SKRect(0, 0, 40, 40), SKColors.White, false);
         Replay();
         for (var x = 2; x < 40; x += 7)
+        {
             AssertNear(new SKColor(0x80, 0x80, 0x80), Pixel(x, 20), 24);
+        }
     }
 
     [Theory]
@@ -260,22 +281,24 @@ public sealed class DrawListTests : IDisposable
         // Two half-dark pieces side by side, meeting at 40.5 units: within a pixel at either scale.
         var shade = new SKColor(0, 0, 0, 0x80);
         var matrix = SKMatrix.CreateScale(scale, scale);
-        _list.FillRect(matrix, new SKRect(1.3f, 0, 40.5f, 40), shade);
+        list.FillRect(matrix, new SKRect(1.3f, 0, 40.5f, 40), shade);
         if (pictureBeside)
         {
             using var bitmap = new SKBitmap(4, 4);
             bitmap.Erase(shade);
-            _list.DrawSprite(matrix, Sprite.Whole(Texture.FromBitmap(bitmap)), new SKRect(40.5f, 0, 80.7f, 40), SKColors.White, false);
+            list.DrawSprite(matrix, Sprite.Whole(Texture.FromBitmap(bitmap)), new SKRect(40.5f, 0, 80.7f, 40), SKColors.White, false);
         }
         else
         {
-            _list.FillRect(matrix, new SKRect(40.5f, 0, 80.7f, 40), shade);
+            list.FillRect(matrix, new SKRect(40.5f, 0, 80.7f, 40), shade);
         }
-        _surface.Canvas.Clear(SKColors.White);
-        _list.Replay(_surface.Canvas);
+        surface.Canvas.Clear(SKColors.White);
+        list.Replay(surface.Canvas);
         var inside = Pixel(10, 10);
         for (var x = (int)(35 * scale); x <= (int)(45 * scale); x++)
+        {
             AssertNear(inside, Pixel(x, 10), 2);
+        }
     }
 
     [Fact]
@@ -285,14 +308,14 @@ public sealed class DrawListTests : IDisposable
         using var layout = TextLayout.Build("一二三", new TextSettings(20), new SKSize(100, 40), Fonts.System);
         void Frame()
         {
-            _list.Clear();
-            _list.PushClip(SKMatrix.Identity, new SKRect(0, 0, 90, 40));
-            _list.DrawNineSlice(SKMatrix.Identity, sprite, new SKRect(0, 0, 100, 40), SKColors.White, false);
-            _list.DrawSprite(SKMatrix.CreateScale(0.5f, 0.5f), sprite, new SKRect(0, 0, 30, 30), new SKColor(0xFF8080FF), true);
-            _list.DrawTextOutline(SKMatrix.Identity, layout.Runs[0].Blob, 0, 0, SKColors.Black, 1);
-            _list.DrawText(SKMatrix.Identity, layout.Runs[0].Blob, 0, 0, SKColors.White);
-            _list.PopClip();
-            _list.Replay(_surface.Canvas);
+            list.Clear();
+            list.PushClip(SKMatrix.Identity, new SKRect(0, 0, 90, 40));
+            list.DrawNineSlice(SKMatrix.Identity, sprite, new SKRect(0, 0, 100, 40), SKColors.White, false);
+            list.DrawSprite(SKMatrix.CreateScale(0.5f, 0.5f), sprite, new SKRect(0, 0, 30, 30), new SKColor(0xFF8080FF), true);
+            list.DrawTextOutline(SKMatrix.Identity, layout.Runs[0].Blob, 0, 0, SKColors.Black, 1);
+            list.DrawText(SKMatrix.Identity, layout.Runs[0].Blob, 0, 0, SKColors.White);
+            list.PopClip();
+            list.Replay(surface.Canvas);
         }
         Frame();
         Frame();

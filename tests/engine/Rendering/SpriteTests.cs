@@ -42,9 +42,13 @@ public class SpriteTests
         using var texture = MakeTexture(10, 8);
         var make = () => new Sprite(texture, new SKRectI(left, top, right, bottom), new SpriteBorder(bl, bt, br, bb), ppu);
         if (valid)
+        {
             Assert.Equal(right - left, make().Rect.Width);
+        }
         else
+        {
             Assert.ThrowsAny<ArgumentException>(make);
+        }
     }
 
     [Fact]

@@ -220,7 +220,7 @@ public class TweenTests
     {
         var node = new Node("self");
         var completed = false;
-        new ValueTween<float>(node, () => 0, v => { if (v > 0.4f) node.DestroyImmediate(); }, 1f, 1f, Lerp.Float)
+        new ValueTween<float>(node, () => 0, v => { if (v > 0.4f) { node.DestroyImmediate(); } }, 1f, 1f, Lerp.Float)
             .SetEase(Ease.Linear).OnComplete(() => completed = true).Play();
         Run(6);
 

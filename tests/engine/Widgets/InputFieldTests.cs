@@ -153,7 +153,10 @@ public class InputFieldTests
         f.Ui.Events.Focus(f.Field);
         var top = f.Label.Layout.Lines[0].Top + 111;
         using (var plain = f.Ui.Draw())
+        {
             Assert.Equal(SKColors.White, f.Ui.PixelAt(plain, f.CaretX(1), top));
+        }
+
         f.Field.Select(0, 2);
         using (var selected = f.Ui.Draw())
         {
@@ -177,7 +180,10 @@ public class InputFieldTests
         f.Ui.Tap(300, 200);
         Assert.Same(focused, f.Frame.Sprite);
         using (var frame = f.Ui.Draw())
+        {
             Assert.Equal(SKColors.Gold, f.Ui.PixelAt(frame, 102, 298));
+        }
+
         f.Ui.Tap(600, 900);
         Assert.Same(normal, f.Frame.Sprite);
         f.Field.TakeFocus();
@@ -217,11 +223,18 @@ public class InputFieldTests
         f.Ui.Events.Focus(f.Field);
         f.Field.Select(anchor, caret);
         if (typed == "\b")
+        {
             f.Key(Key.Backspace);
+        }
         else if (typed == "\u007f")
+        {
             f.Key(Key.Delete);
+        }
         else
+        {
             f.Type(typed);
+        }
+
         Assert.Equal(expected, f.Field.Text);
     }
 
@@ -267,7 +280,9 @@ public class InputFieldTests
                 for (var y = 110; y < 140; y++)
                 {
                     for (var x = left; x < right; x++)
+                    {
                         inked += f.Ui.PixelAt(frame, x, y) != SKColors.White ? 1 : 0;
+                    }
                 }
                 return inked;
             }

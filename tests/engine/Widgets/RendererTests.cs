@@ -66,7 +66,9 @@ public class RendererTests
             for (var y = top; y < bottom; y++)
             {
                 for (var x = 0; x < 640; x++)
+                {
                     lit += frame.GetPixel(x, y).Red > 128 ? 1 : 0;
+                }
             }
             return lit;
         }
@@ -94,16 +96,23 @@ public class RendererTests
                 for (var x = 0; x < frame.Width; x++)
                 {
                     if (frame.GetPixel(x, y).Red > best.Red)
+                    {
                         best = frame.GetPixel(x, y);
+                    }
                 }
             }
             return best;
         }
         using (var frame = ui.Draw())
+        {
             Assert.Equal(SKColors.Red, Brightest(frame));
+        }
+
         label.Alpha = 0.5f;
         using (var frame = ui.Draw())
+        {
             Assert.InRange(Brightest(frame).Red, 126, 130);
+        }
     }
 
     [Fact]

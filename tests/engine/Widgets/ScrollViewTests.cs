@@ -37,7 +37,9 @@ public class ScrollViewTests
         public void Tick(int frames = 1)
         {
             for (var i = 0; i < frames; i++)
+            {
                 Ui.World.Tick(Frame);
+            }
         }
 
         public void Dispose() => Ui.Dispose();
@@ -94,9 +96,14 @@ public class ScrollViewTests
         f.Ui.Events.PointerDown(f.Ui.At(300, 200));
         f.Ui.Events.PointerMove(f.Ui.At(300, 400));
         if (movement == MovementType.Clamped)
+        {
             Assert.Equal(0, f.Y, 0.01f);
+        }
         else
+        {
             Assert.InRange(f.Y, -199, -1);
+        }
+
         f.Ui.Events.PointerUp(f.Ui.At(300, 400));
         f.Tick(60);
         Assert.Equal(0, f.Y, 0.01f);
@@ -151,7 +158,9 @@ public class ScrollViewTests
         public void OnDrag(PointerEvent pointer)
         {
             if (pointer.Position.Y - pointer.PressPosition.Y > 50)
+            {
                 pointer.DragTarget = To!.Node;
+            }
         }
     }
 
@@ -177,7 +186,9 @@ public class ScrollViewTests
         inner.AddComponent<LateHandOver>().To = f.View;
         f.Ui.Events.PointerDown(f.Ui.At(300, 400));
         foreach (var (x, y) in new[] { (280, 380), (260, 340), (250, 310) })
+        {
             f.Ui.Events.PointerMove(f.Ui.At(x, y));
+        }
 
         Assert.False(sideways.IsDragging);
         Assert.True(f.View.IsDragging);

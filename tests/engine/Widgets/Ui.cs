@@ -68,7 +68,10 @@ public sealed class Ui : IDisposable
     {
         Events.PointerDown(At(points[0].X, points[0].Y));
         foreach (var (x, y) in points[1..])
+        {
             Events.PointerMove(At(x, y));
+        }
+
         Events.PointerUp(At(points[^1].X, points[^1].Y));
     }
 

@@ -7,8 +7,11 @@ public class JsonMapperTests
     // A record shaped as the protocol's generated ones: a private member, a presence flag, a property that raises it.
     public sealed class Record : TBase
     {
+        // Named as the generated records name their members.
+#pragma warning disable IDE1006
         private int _level;
         private string? _name;
+#pragma warning restore IDE1006
         public Isset __isset;
 
         public int Level

@@ -31,7 +31,7 @@ public sealed class LevelVieworTests : StoreScene
         world.Main(() =>
         {
             var viewor = new Node("LevelLayer", null, rect: true).AddComponent<LevelViewor>();
-            viewor.ScrollPosition(position, position < 0 ? -1 : 0);
+            viewor.ScrollPosition(position, position < 0 ? LevelViewor.KeepPlace : 0);
             Assert.Equal((scene, maxLevelId), (viewor._currentScene?.id, viewor._maxLevelId));
             Assert.Equal(rows, string.Join(' ', viewor._levelTableData.Select(row => row is XLevel level ? level.id.ToString() : "S")));
             Assert.Equal(rows.Contains("S 50901") || taken == "1", viewor._allThreeStar);
@@ -45,13 +45,13 @@ public sealed class LevelVieworTests : StoreScene
         world.Main(() =>
         {
             var viewor = new Node("LevelLayer", null, rect: true).AddComponent<LevelViewor>();
-            viewor.ScrollPosition(-1, -1);
+            viewor.ScrollPosition(-1, LevelViewor.KeepPlace);
             Assert.Equal(2, viewor._currentScene?.id);
             viewor.ScrollScene(ConfManager.ME.XSceneListDict.Dict[1], 0, 0);
-            viewor.ScrollPosition(-1, -1);
+            viewor.ScrollPosition(-1, LevelViewor.KeepPlace);
             Assert.Equal(1, viewor._currentScene?.id);
             Store.LevelRecords.Value!.LevelProgress = 50011;
-            viewor.ScrollPosition(-1, -1);
+            viewor.ScrollPosition(-1, LevelViewor.KeepPlace);
             Assert.Equal(2, viewor._currentScene?.id);
         });
     }

@@ -1,6 +1,6 @@
 using Orvik.Protocol;
-using Thrift.Protocol;
 using tgame;
+using Thrift.Protocol;
 
 namespace Orvik.Game.Tests.Store;
 

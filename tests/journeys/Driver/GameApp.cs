@@ -1,5 +1,5 @@
-using DesktopProgram = Orvik.Desktop.Program;
 using Orvik.Desktop.Hosting;
+using DesktopProgram = Orvik.Desktop.Program;
 
 namespace Orvik.Journeys.Driver;
 

@@ -23,7 +23,10 @@ public static class ArtCompiler
             {
                 var key = job.Place + ":" + job.Name;
                 if (!seen.TryAdd(key, display))
+                {
                     throw new ArtException(display, 0, $"{job.Name} is drawn here and in {seen[key]}");
+                }
+
                 jobs.Add(job);
             }
         }

@@ -15,7 +15,10 @@ public static class ArtFont
     public static string Apply(string svg, string user)
     {
         if (!svg.Contains(Named, StringComparison.Ordinal))
+        {
             return svg;
+        }
+
         var family = Resolved.Value ?? throw new ArtException(user, 0,
             $"no installed font draws Chinese: install {Named} (Debian: fonts-lxgw-wenkai) or another Chinese font");
         return family == Named ? svg : svg.Replace(Named, family, StringComparison.Ordinal);
@@ -25,7 +28,10 @@ public static class ArtFont
     {
         using var named = SKFontManager.Default.MatchFamily(Named);
         if (named is not null && named.FamilyName == Named && Draws(named))
+        {
             return Named;
+        }
+
         using var other = SKFontManager.Default.MatchCharacter(Probe);
         return other?.FamilyName;
     }

@@ -136,7 +136,10 @@ public static class ContactSheet
     private static string Clip(string text, SKFont font, float width)
     {
         while (text.Length > 3 && font.MeasureText(text) > width)
+        {
             text = text[..^2] + "…";
+        }
+
         return text;
     }
 }

@@ -9,7 +9,7 @@ public sealed class DrawingList
     private const string StreamingPrefix = "../";
     private const char Layer = '+';
     private const string OverlayMark = "<!--overlays-->";
-    private readonly Dictionary<string, SvgTemplate> _templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SvgTemplate> templates = new(StringComparer.Ordinal);
 
     public IEnumerable<ArtJob> Build(string listPath, string displayName)
     {
@@ -18,7 +18,10 @@ public sealed class DrawingList
         foreach (var (n, words) in RecipeText.Lines(File.ReadLines(listPath)))
         {
             if (words.Count < 2)
+            {
                 throw new ArtException(displayName, n, "a drawing needs a name and a template");
+            }
+
             var layers = words[1].Split(Layer).Select(t => Template(Path.Combine(folder, t), $"{displayFolder}/{t}", displayName, n)).ToList();
             var values = RecipeText.Pairs(displayName, n, words.Skip(2)).ToDictionary(p => p.Key, p => p.Value, StringComparer.Ordinal);
             var scale = values.Remove(ScaleKey, out var s) ? SvgTemplate.ParseNumber(displayName, s) : 1.0;
@@ -33,7 +36,10 @@ public sealed class DrawingList
         var width = (int)Math.Round(template.Width * scale);
         var height = (int)Math.Round(template.Height * scale);
         if (width <= 0 || height <= 0)
+        {
             throw new ArtException(template.File, 0, "the root needs a width and a height");
+        }
+
         var slice = template.Slice.IsNone
             ? NineSlice.None
             : new NineSlice(Scaled(template.Slice.Left), Scaled(template.Slice.Top), Scaled(template.Slice.Right), Scaled(template.Slice.Bottom));
@@ -48,7 +54,10 @@ public sealed class DrawingList
     {
         var document = layers[0].Fill(values, user);
         if (layers.Count == 1)
+        {
             return document;
+        }
+
         var inset = layers[0].Attribute("data-inset")?.Split(' ', StringSplitOptions.RemoveEmptyEntries) ?? [];
         var box = inset.Length == 4
             ? $"x=\"{inset[0]}\" y=\"{inset[1]}\" width=\"{inset[2]}\" height=\"{inset[3]}\""
@@ -57,18 +66,27 @@ public sealed class DrawingList
         // A base may mark where its overlays go, so that some of its own drawing lies on top of them.
         var at = document.IndexOf(OverlayMark, StringComparison.Ordinal);
         if (at < 0)
+        {
             at = document.LastIndexOf("</svg>", StringComparison.Ordinal);
+        }
+
         return document[..at] + overlays + document[at..];
     }
 
     private SvgTemplate Template(string path, string display, string user, int line)
     {
-        if (_templates.TryGetValue(path, out var t))
+        if (templates.TryGetValue(path, out var t))
+        {
             return t;
+        }
+
         if (!File.Exists(path))
+        {
             throw new ArtException(user, line, $"no template {display}");
+        }
+
         t = SvgTemplate.Load(path, display);
-        _templates[path] = t;
+        templates[path] = t;
         return t;
     }
 }

@@ -7,16 +7,16 @@ namespace Orvik.ContentTool.Art;
 public sealed class FigureBuilder(string kitRoot)
 {
     private const string PartLetters = "abcdefgh";
-    private readonly Dictionary<string, SvgTemplate> _parts = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, FigureKind> _kinds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, SvgTemplate> parts = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FigureKind> kinds = new(StringComparer.Ordinal);
 
     // Recipes of every list compiled so far, so that a later list may start from a figure of an earlier one.
-    private readonly Dictionary<string, FigureRecipe> _recipes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, FigureRecipe> recipes = new(StringComparer.Ordinal);
 
     /// <summary>Compiles one figure list file.</summary>
     public IEnumerable<ArtJob> Build(string listPath, string displayName)
     {
-        var recipes = _recipes;
+        var recipes = this.recipes;
         FigureKind? kind = null;
         foreach (var (n, words) in RecipeText.Lines(File.ReadLines(listPath)))
         {
@@ -26,12 +26,20 @@ public sealed class FigureBuilder(string kitRoot)
                 continue;
             }
             if (kind is null)
+            {
                 throw new ArtException(displayName, n, "a figure list opens with 'kind NAME'");
+            }
+
             var recipe = FigureRecipe.Parse(displayName, n, words, kind, recipes);
             if (!recipes.TryAdd(recipe.Code, recipe))
+            {
                 throw new ArtException(displayName, n, $"'{recipe.Code}' is drawn twice");
+            }
+
             foreach (var job in Jobs(kind, recipe, displayName))
+            {
                 yield return job;
+            }
         }
     }
 
@@ -40,19 +48,30 @@ public sealed class FigureBuilder(string kitRoot)
     {
         var values = new Dictionary<string, string>(kind.Defaults, StringComparer.Ordinal);
         foreach (var (k, v) in recipe.Values)
+        {
             values[k] = v;
+        }
+
         var svg = new StringBuilder();
         svg.Append(CultureInfo.InvariantCulture,
             $"<svg xmlns=\"http://www.w3.org/2000/svg\" xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"{output.Width}\" height=\"{output.Height}\" viewBox=\"{output.X} {output.Y} {output.ViewWidth} {output.ViewHeight}\">");
         foreach (var slot in kind.Slots)
         {
             if (output.Omit.Contains(slot) || !recipe.Parts.TryGetValue(slot, out var part))
+            {
                 continue;
+            }
+
             var template = Part(slot, part.Name, user, recipe.Line);
             var partValues = new Dictionary<string, string>(values, StringComparer.Ordinal);
             for (var i = 0; i < part.Colours.Count && i < PartLetters.Length; i++)
+            {
                 if (part.Colours[i].Length > 0)
+                {
                     partValues[PartLetters[i].ToString()] = part.Colours[i];
+                }
+            }
+
             svg.Append(template.FillBody(partValues, $"{user}:{recipe.Line}", slot));
         }
         svg.Append("</svg>");
@@ -70,26 +89,38 @@ public sealed class FigureBuilder(string kitRoot)
 
     private FigureKind Kind(string name, string user, int line)
     {
-        if (_kinds.TryGetValue(name, out var kind))
+        if (kinds.TryGetValue(name, out var kind))
+        {
             return kind;
+        }
+
         var path = Path.Combine(kitRoot, name + ".kind");
         if (!File.Exists(path))
+        {
             throw new ArtException(user, line, $"no kind '{name}' in the kit");
+        }
+
         kind = FigureKind.Parse($"kit/{name}.kind", name, File.ReadLines(path));
-        _kinds[name] = kind;
+        kinds[name] = kind;
         return kind;
     }
 
     private SvgTemplate Part(string slot, string name, string user, int line)
     {
         var key = slot + "/" + name;
-        if (_parts.TryGetValue(key, out var part))
+        if (parts.TryGetValue(key, out var part))
+        {
             return part;
+        }
+
         var path = Path.Combine(kitRoot, slot, name + ".svg");
         if (!File.Exists(path))
+        {
             throw new ArtException(user, line, $"no part '{name}' for the slot '{slot}' in the kit");
+        }
+
         part = SvgTemplate.Load(path, $"kit/{key}.svg");
-        _parts[key] = part;
+        parts[key] = part;
         return part;
     }
 }

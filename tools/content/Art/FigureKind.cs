@@ -31,7 +31,10 @@ public sealed class FigureKind
             n++;
             var words = RecipeText.Words(raw);
             if (words.Count == 0)
+            {
                 continue;
+            }
+
             switch (words[0])
             {
                 case "canvas" when words.Count == 3:
@@ -43,7 +46,10 @@ public sealed class FigureKind
                     break;
                 case "defaults":
                     foreach (var (k, v) in RecipeText.Pairs(file, n, words.Skip(1)))
+                    {
                         defaults[k] = v;
+                    }
+
                     break;
                 case "out" when words.Count >= 8:
                     outputs.Add(new Output(words[1],
@@ -57,7 +63,10 @@ public sealed class FigureKind
             }
         }
         if (w <= 0 || h <= 0 || slots.Count == 0 || outputs.Count == 0)
+        {
             throw new ArtException(file, 0, "a kind needs a canvas, slots and at least one out line");
+        }
+
         return new FigureKind { Name = name, CanvasWidth = w, CanvasHeight = h, Slots = slots, Defaults = defaults, Outputs = outputs };
     }
 }

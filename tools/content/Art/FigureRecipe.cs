@@ -18,11 +18,20 @@ public sealed record FigureRecipe(string Code, IReadOnlyDictionary<string, Figur
         if (rest.Count >= 2 && rest[0] == "=")
         {
             if (!earlier.TryGetValue(rest[1], out var baseRecipe))
+            {
                 throw new ArtException(file, line, $"'{rest[1]}' is not drawn above this line");
+            }
+
             foreach (var (k, v) in baseRecipe.Parts)
+            {
                 parts[k] = v;
+            }
+
             foreach (var (k, v) in baseRecipe.Values)
+            {
                 values[k] = v;
+            }
+
             rest = rest.Skip(2).ToList();
         }
         foreach (var (key, value) in RecipeText.Pairs(file, line, rest))
@@ -34,9 +43,13 @@ public sealed record FigureRecipe(string Code, IReadOnlyDictionary<string, Figur
             }
             var bits = value.Split(':');
             if (bits[0] == Empty)
+            {
                 parts.Remove(key);
+            }
             else
+            {
                 parts[key] = new Part(bits[0], bits.Skip(1).ToList());
+            }
         }
         return new FigureRecipe(code, parts, values, line);
     }

@@ -32,7 +32,10 @@ public static class KitPreview
             painter.Sliced(Common + "row_parchment.png", row);
             painter.Card(Icons + code + "_b.png", quality, SKRect.Create(row.Left + 12, row.Top + 12, 96, 96));
             for (var s = 0; s < 6; s++)
+            {
                 painter.Picture(Common + (s < stars ? "star_h.png" : "star.png"), SKRect.Create(row.Left + 116 + s * 20, row.Top + 60, 18, 18));
+            }
+
             painter.Sliced(Common + (i < 3 ? "btn_red.png" : "btn_jade.png"), SKRect.Create(row.Right - 98, row.Top + 38, 88, 44));
         }
         var battle = SKRect.Create(home.Right + 20, area.Top, 420, Height);
@@ -56,7 +59,10 @@ public static class KitPreview
         var controls = shelf.Top + 400;
         string[] buttons = ["btn_red.png", "btn_red_pressed.png", "btn_red_disabled.png", "btn_jade.png", "btn_jade_pressed.png", "btn_jade_disabled.png"];
         for (var i = 0; i < buttons.Length; i++)
+        {
             painter.Sliced(Common + buttons[i], SKRect.Create(shelf.Left + 40 + i % 3 * 200, controls + i / 3 * 70, 180, 56));
+        }
+
         painter.Sliced(Common + "tab_selected.png", SKRect.Create(shelf.Left + 40, controls + 150, 160, 50));
         painter.Sliced(Common + "tab.png", SKRect.Create(shelf.Left + 210, controls + 150, 160, 50));
         painter.Sliced(Common + "input.png", SKRect.Create(shelf.Left + 380, controls + 150, 220, 50));
@@ -71,13 +77,18 @@ public static class KitPreview
         {
             using var image = Load(name);
             if (image is not null)
+            {
                 canvas.DrawImage(image, dest, Smooth);
+            }
         }
 
         public void Sliced(string name, SKRect dest)
         {
             if (!images.TryGetValue(name, out var art))
+            {
                 return;
+            }
+
             using var image = SKImage.FromEncodedData(art.Bytes);
             var s = art.Slice;
             canvas.DrawImageNinePatch(image, new SKRectI(s.Left, s.Top, art.Width - s.Right, art.Height - s.Bottom), dest, SKFilterMode.Linear);

@@ -12,7 +12,9 @@ public static class RecipeText
             n++;
             var words = Words(raw);
             if (words.Count > 0)
+            {
                 yield return (n, words);
+            }
         }
     }
 
@@ -21,7 +23,10 @@ public static class RecipeText
         var hash = line.IndexOf('#');
         // A colour such as #dcaa48 is a value, not a comment: only "#" at a word start after a blank opens one.
         while (hash > 0 && !char.IsWhiteSpace(line[hash - 1]))
+        {
             hash = line.IndexOf('#', hash + 1);
+        }
+
         var text = hash >= 0 ? line[..hash] : line;
         return [.. text.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries)];
     }
@@ -32,7 +37,10 @@ public static class RecipeText
         {
             var eq = w.IndexOf('=');
             if (eq <= 0)
+            {
                 throw new ArtException(file, line, $"'{w}' is not name=value");
+            }
+
             yield return (w[..eq], w[(eq + 1)..]);
         }
     }

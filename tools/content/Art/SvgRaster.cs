@@ -15,7 +15,10 @@ public static class SvgRaster
         var picture = svg.Picture ?? throw new ArtException(user, 0, "the SVG draws nothing");
         var bounds = picture.CullRect;
         if (bounds.Width <= 0 || bounds.Height <= 0)
+        {
             throw new ArtException(user, 0, "the SVG has no size");
+        }
+
         var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         using var canvas = new SKCanvas(bitmap);
         canvas.Clear(SKColors.Transparent);

@@ -7,23 +7,29 @@ namespace Orvik.ContentTool.Art;
 /// <summary>An SVG source with <c>{name}</c> holes, its declared defaults and nine-slice margins, filled in by recipes.</summary>
 public sealed partial class SvgTemplate
 {
-    private readonly string _text;
-    private readonly Dictionary<string, string> _defaults;
+    private readonly string text;
+    private readonly Dictionary<string, string> defaults;
 
     private SvgTemplate(string file, string text)
     {
         File = file;
-        _text = text;
+        this.text = text;
         var root = RootTag().Match(text);
         if (!root.Success)
+        {
             throw new ArtException(file, 0, "no <svg> root element");
+        }
+
         RootAttributes = root.Groups[1].Value;
         Body = text[(root.Index + root.Length)..];
         var close = Body.LastIndexOf("</svg>", StringComparison.Ordinal);
         if (close < 0)
+        {
             throw new ArtException(file, 0, "no closing </svg>");
+        }
+
         Body = Body[..close];
-        _defaults = ParseDefaults(file, Attribute("data-defaults"));
+        defaults = ParseDefaults(file, Attribute("data-defaults"));
         Slice = ParseSlice(file, Attribute("data-slice"));
         Width = ParseNumber(file, Attribute("width") ?? "0");
         Height = ParseNumber(file, Attribute("height") ?? "0");
@@ -65,7 +71,7 @@ public sealed partial class SvgTemplate
     }
 
     /// <summary>The whole document with every hole filled from <paramref name="values"/> or the defaults.</summary>
-    public string Fill(IReadOnlyDictionary<string, string> values, string user) => FillText(_text, values, user);
+    public string Fill(IReadOnlyDictionary<string, string> values, string user) => FillText(text, values, user);
 
     /// <summary>The body alone, holes filled and element ids made private to <paramref name="scope"/>.</summary>
     public string FillBody(IReadOnlyDictionary<string, string> values, string user, string scope) =>
@@ -77,13 +83,19 @@ public sealed partial class SvgTemplate
         var filled = Hole().Replace(text, m =>
         {
             var key = m.Groups[1].Value;
-            if (values.TryGetValue(key, out var v) || _defaults.TryGetValue(key, out v))
+            if (values.TryGetValue(key, out var v) || defaults.TryGetValue(key, out v))
+            {
                 return v;
+            }
+
             missing.Add(key);
             return m.Value;
         });
         if (missing.Count > 0)
+        {
             throw new ArtException(user, 0, $"{File} needs {string.Join(", ", missing.Distinct())}");
+        }
+
         return filled;
     }
 
@@ -91,7 +103,10 @@ public sealed partial class SvgTemplate
     {
         var ids = IdAttribute().Matches(body).Select(m => m.Groups[1].Value).Distinct().ToList();
         if (ids.Count == 0)
+        {
             return body;
+        }
+
         var sb = new StringBuilder(body);
         foreach (var id in ids.OrderByDescending(i => i.Length))
         {
@@ -106,12 +121,18 @@ public sealed partial class SvgTemplate
     {
         var result = new Dictionary<string, string>(StringComparer.Ordinal);
         if (string.IsNullOrWhiteSpace(text))
+        {
             return result;
+        }
+
         foreach (var pair in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var eq = pair.IndexOf('=');
             if (eq <= 0)
+            {
                 throw new ArtException(file, 0, $"default '{pair}' is not name=value");
+            }
+
             result[pair[..eq]] = pair[(eq + 1)..];
         }
         return result;
@@ -120,10 +141,16 @@ public sealed partial class SvgTemplate
     private static NineSlice ParseSlice(string file, string? text)
     {
         if (string.IsNullOrWhiteSpace(text))
+        {
             return NineSlice.None;
+        }
+
         var n = text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (n.Length != 4)
+        {
             throw new ArtException(file, 0, "data-slice needs four margins: left top right bottom");
+        }
+
         return new NineSlice(
             (int)ParseNumber(file, n[0]), (int)ParseNumber(file, n[1]),
             (int)ParseNumber(file, n[2]), (int)ParseNumber(file, n[3]));

@@ -34,11 +34,16 @@ public static class EffectRecipe
         Reverb.Apply(buffer, EffectReverb);
         var end = buffer.Length;
         while (end > 1 && Math.Abs(buffer[end - 1]) < Silence)
+        {
             end--;
+        }
         // What still rings at the end of the clip fades out rather than stopping with a click.
         var fade = Math.Min(end, (int)(FadeOut * Wav.SampleRate));
         for (var i = 0; i < fade; i++)
+        {
             buffer[end - fade + i] *= (float)(fade - i) / fade;
+        }
+
         return buffer[..end];
     }
 
@@ -81,9 +86,15 @@ public static class EffectRecipe
         }
         var bits = text.Split(':');
         if (!Arity.TryGetValue(bits[0], out var arity))
+        {
             throw new SoundException(file, line, $"'{bits[0]}' is not a layer ({string.Join(", ", Arity.Keys)})");
+        }
+
         if (bits.Length - 1 != arity)
+        {
             throw new SoundException(file, line, $"'{bits[0]}' takes {arity} numbers");
+        }
+
         return new Layer(bits[0], bits.Skip(1).Select(b => Number(file, line, b)).ToArray(), start, gain);
     }
 

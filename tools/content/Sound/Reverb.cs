@@ -40,6 +40,8 @@ public static class Reverb
             }
         }
         for (var i = 0; i < samples.Length; i++)
+        {
             samples[i] += output[i] * wet;
+        }
     }
 }

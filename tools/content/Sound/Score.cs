@@ -44,13 +44,19 @@ public sealed class Score
             var hash = raw.IndexOf('#');
             var line = (hash >= 0 ? raw[..hash] : raw).Trim();
             if (line.Length == 0)
+            {
                 continue;
+            }
+
             var colon = line.IndexOf(':');
             if (colon > 0)
             {
                 var voice = ParseVoice(file, n, line[..colon].Trim());
                 if (!tokens.TryGetValue(voice, out var list))
+                {
                     tokens[voice] = list = [];
+                }
+
                 list.AddRange(line[(colon + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries).Where(t => t != "|").Select(t => (t, n)));
                 continue;
             }
@@ -70,10 +76,16 @@ public sealed class Score
             }
         }
         if (tempo <= 0 || key is null || tokens.Count == 0)
+        {
             throw new SoundException(file, 0, "a score needs a tempo, a key and at least one voice");
+        }
+
         var lengths = tokens.Values.Select(t => t.Count).Distinct().ToList();
         if (lengths.Count != 1)
+        {
             throw new SoundException(file, 0, $"every voice must last as long as the others: {string.Join(", ", tokens.Select(t => $"{t.Key} {t.Value.Count}"))} steps");
+        }
+
         var parts = tokens.Select(t => new Part(t.Key, gains.GetValueOrDefault(t.Key, 1f), Notes(file, t.Key, t.Value, key.Value))).ToList();
         return new Score { Tempo = tempo, KeyPitch = key.Value, Steps = lengths[0], Parts = parts };
     }
@@ -86,11 +98,18 @@ public sealed class Score
         {
             var (token, line) = tokens[i];
             if (token is "." or "-")
+            {
                 continue;
+            }
+
             var length = 1;
             while (i + length < tokens.Count && tokens[i + length].Token == "-")
+            {
                 length++;
+            }
+
             if (drum)
+            {
                 notes.Add(new Note(i, length, 0, token switch
                 {
                     "x" => Loud,
@@ -98,8 +117,11 @@ public sealed class Score
                     "X" => Accent,
                     _ => throw new SoundException(file, line, $"'{token}' is not a stroke (x, X, o, . or -)"),
                 }));
+            }
             else
+            {
                 notes.Add(new Note(i, length, Pitch(file, line, token, key), Loud));
+            }
         }
         return notes;
     }
@@ -107,15 +129,21 @@ public sealed class Score
     private static int Pitch(string file, int line, string token, int key)
     {
         if (!DegreeSemitones.TryGetValue(token[0], out var semitones))
+        {
             throw new SoundException(file, line, $"'{token}' is not a degree of the five-note scale (1 2 3 5 6)");
+        }
+
         var pitch = key + semitones;
         foreach (var mark in token.AsSpan(1))
+        {
             pitch += mark switch
             {
                 '\'' => MidiOctave,
                 ',' => -MidiOctave,
                 _ => throw new SoundException(file, line, $"'{token}': only ' (octave up) and , (octave down) may follow a degree"),
             };
+        }
+
         return pitch;
     }
 
@@ -124,7 +152,10 @@ public sealed class Score
         var name = text.TrimEnd("0123456789".ToCharArray());
         var index = Array.IndexOf(NoteNames, name);
         if (index < 0 || !int.TryParse(text[name.Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var octave))
+        {
             throw new SoundException(file, line, $"'{text}' is not a key such as D4");
+        }
+
         return (octave + 1) * MidiOctave + index;
     }
 

@@ -20,15 +20,20 @@ public static class SoundCompiler
         var jobs = new List<System.Func<SoundClip>>();
         var music = Path.Combine(root, MusicFolder);
         if (Directory.Exists(music))
+        {
             foreach (var file in Directory.EnumerateFiles(music, "*.score").Order(StringComparer.Ordinal))
             {
                 var name = MusicPrefix + Path.GetFileNameWithoutExtension(file) + MusicExtension;
                 var score = Score.Parse($"sound/{MusicFolder}/{Path.GetFileName(file)}", File.ReadLines(file));
                 jobs.Add(() => new SoundClip(name, Wav.Encode(RenderLoop(score, new Random(Seed(name)))), score.Seconds, true));
             }
+        }
+
         var effects = Path.Combine(root, EffectList);
         if (File.Exists(effects))
+        {
             jobs.AddRange(Effects(effects, $"sound/{EffectList}"));
+        }
         // Each clip stands alone and has its own seeded random source, so they are made on every core at once.
         try
         {
@@ -48,13 +53,21 @@ public static class SoundCompiler
         var buffer = new float[loop + (int)(RingOver * Wav.SampleRate)];
         var step = score.StepSeconds;
         foreach (var part in score.Parts)
+        {
             foreach (var note in part.Notes)
+            {
                 Synth.Note(buffer, (int)Math.Round(note.Step * step * Wav.SampleRate), part.Voice,
                     Synth.Frequency(note.Pitch), note.Steps * step, part.Gain * note.Velocity, random);
+            }
+        }
+
         Reverb.Apply(buffer, MusicReverb);
         var samples = new float[loop];
         for (var i = 0; i < buffer.Length; i++)
+        {
             samples[i % loop] += buffer[i];
+        }
+
         Normalise(samples);
         return samples;
     }
@@ -69,11 +82,20 @@ public static class SoundCompiler
             var hash = raw.IndexOf('#');
             var words = (hash >= 0 ? raw[..hash] : raw).Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
             if (words.Length == 0)
+            {
                 continue;
+            }
+
             if (words.Length < 2)
+            {
                 throw new SoundException(display, n, "an effect needs a name and at least one layer");
+            }
+
             if (!seen.Add(words[0]))
+            {
                 throw new SoundException(display, n, $"{words[0]} is made twice");
+            }
+
             var (name, layers, line) = (words[0], words[1..], n);
             yield return () =>
             {
@@ -88,12 +110,20 @@ public static class SoundCompiler
     {
         var peak = 0f;
         foreach (var s in samples)
+        {
             peak = Math.Max(peak, Math.Abs(s));
+        }
+
         if (peak <= 0)
+        {
             return;
+        }
+
         var k = Peak / peak;
         for (var i = 0; i < samples.Length; i++)
+        {
             samples[i] *= k;
+        }
     }
 
     // A fixed hash (FNV-1a), not string.GetHashCode, which changes from run to run.
@@ -101,7 +131,10 @@ public static class SoundCompiler
     {
         var h = 2166136261u;
         foreach (var c in name)
+        {
             h = (h ^ c) * 16777619u;
+        }
+
         return (int)(h & int.MaxValue);
     }
 }

@@ -34,7 +34,10 @@ public static class Synth
         {
             var fk = f * k * (1 + 0.0004 * k * k);
             if (fk > Rate / 2.2)
+            {
                 break;
+            }
+
             var amp = Math.Abs(Math.Sin(Math.PI * k * 0.2)) / Math.Pow(k, 1.0 + (1 - brightness) * 1.5);
             var tau = decay / (1 + 0.55 * (k - 1));
             DampedSine(buffer, start, length, fk, tau, gain * 0.3 * amp, random.NextDouble() * Tau, AttackSamples);
@@ -114,7 +117,10 @@ public static class Synth
         {
             var t = i / Rate;
             if (i % 180 == 0)
+            {
                 rate = f * (0.6 + random.NextDouble() * 0.9);
+            }
+
             phase += Tau * rate / Rate;
             var square = Math.Sign(Math.Sin(phase));
             var env = Math.Exp(-t / (seconds * 0.35));
@@ -146,7 +152,10 @@ public static class Synth
         {
             var fp = f * ratios[p];
             if (fp > Rate / 2.2)
+            {
                 continue;
+            }
+
             DampedSine(buffer, start, length, fp, seconds / (1 + p * 0.6), gain * 0.25 * levels[p], 0, (int)(attack * Rate));
         }
     }
@@ -168,13 +177,17 @@ public static class Synth
             y1 = y;
             var fade = i < attack ? (double)i / attack : 1;
             if (start + i >= 0)
+            {
                 buffer[start + i] += (float)(y * fade);
+            }
         }
     }
 
     private static void Add(float[] buffer, int index, float value)
     {
         if ((uint)index < (uint)buffer.Length)
+        {
             buffer[index] += value;
+        }
     }
 }

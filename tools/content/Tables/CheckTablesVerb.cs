@@ -1,3 +1,5 @@
+using System.CommandLine;
+
 namespace Orvik.ContentTool.Tables;
 
 /// <summary>The "check-tables" verb: runs the content check over the game tables and names every problem with its file and line.</summary>
@@ -6,19 +8,18 @@ public static class CheckTablesVerb
     public const string Name = "check-tables";
     private static readonly string DefaultFolder = Path.Combine("content", "tables");
 
-    /// <summary>Arguments: [--tables DIR]. Returns the process exit code: 0 when the tables pass, 1 when they do not.</summary>
-    public static int Run(IReadOnlyList<string> args)
+    /// <summary>The verb's command: [--tables DIR].</summary>
+    public static Command Command()
     {
-        var folder = DefaultFolder;
-        if (args is ["--tables", var value])
-        {
-            folder = value;
-        }
-        else if (args.Count > 0)
-        {
-            System.Console.Error.WriteLine($"usage: {Name} [--tables DIR]");
-            return 2;
-        }
+        var tables = new Option<string>("--tables") { Description = "the tables folder", HelpName = "DIR", DefaultValueFactory = _ => DefaultFolder };
+        var command = new Command(Name, "checks the game tables and names every problem with its file and line") { tables };
+        command.SetAction(parse => Run(parse.GetValue(tables)!));
+        return command;
+    }
+
+    /// <summary>Checks the tables in <paramref name="folder"/>. Returns the process exit code: 0 when they pass, 1 when they do not.</summary>
+    public static int Run(string folder)
+    {
         if (!Passes(folder))
         {
             return 1;

@@ -42,8 +42,9 @@ public class TSocketCallbackProtocol : TSocketAdapterProtocol
     [ThreadStatic]
     static TSocketCallbackProtocol? replying;
 
+    // The reply handler of the call being written, from its send job to its message end; only the send job's thread
+    // touches it, holding the transport's lock.
     Action<Action?>? _recvCallback;
-    PendingCall? _recvCall;
 
     public TSocketCallbackProtocol(TCallbackTransport callbackTransport, string serviceName) : base(callbackTransport, serviceName)
     {
@@ -103,18 +104,7 @@ public class TSocketCallbackProtocol : TSocketAdapterProtocol
     {
         try
         {
-            lock (CallbackTransport)
-            {
-                _recvCall = call;
-                try
-                {
-                    _sendCallback(sendAction, call.RecvCallback);
-                }
-                finally
-                {
-                    _recvCall = null;
-                }
-            }
+            _sendCallback(sendAction, call.RecvCallback);
         }
         finally
         {
@@ -143,15 +133,14 @@ public class TSocketCallbackProtocol : TSocketAdapterProtocol
     public override void sendMessage(TMessage message, Stream outputStream)
     {
         var recvCallback = _recvCallback;
-        var call = _recvCall;
         _recvCallback = null;
-        _recvCall = null;
         SocketAdapter.CallbackAdapter? reply = null;
         if (recvCallback != null)
         {
+            var call = PendingCall.Of(recvCallback);
             reply = new ReplyCallback(this, recvCallback, call, message.SeqID);
+            call?.Handed();
         }
-        call?.Handed();
         sendMessageCallback(message, (MemoryStream)outputStream, reply);
     }
 
@@ -174,6 +163,10 @@ public class TSocketCallbackProtocol : TSocketAdapterProtocol
         volatile int arrivedDisconnects;
 
         public abstract Action<Action?>? RecvCallback { get; }
+
+        // A call's reply handler is a method of the call itself, so the handler brings its call along; a handler made
+        // elsewhere has none.
+        public static PendingCall? Of(Action<Action?> recvCallback) => recvCallback.Target as PendingCall;
 
         public void Arrived(SocketAdapter adapter)
         {

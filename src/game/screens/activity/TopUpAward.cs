@@ -29,10 +29,10 @@ public class TopUpAward : C_SegCO<TopUpAwardO>
         var status = GameManager.ME.TopUpStatusList.Value?.Status;
         var (row, dollar) = status?.AwardTaken switch
         {
-            ETopUpAwardTaken.NoTaken => (1, status.FirstTopUpDollar),
-            ETopUpAwardTaken.FirstTaken => (2, status.SecondTopUpDollar),
-            null => (1, 0),
-            _ => (3, status.DailyTopUpDollar),
+            ETopUpAwardTaken.NoTaken => (ConfManager.AWARD_TOPUP_FIRST, status.FirstTopUpDollar),
+            ETopUpAwardTaken.FirstTaken => (ConfManager.AWARD_TOPUP_SECOND, status.SecondTopUpDollar),
+            null => (ConfManager.AWARD_TOPUP_FIRST, 0),
+            _ => (ConfManager.AWARD_TOPUP_DAILY, status.DailyTopUpDollar),
         };
         var index = row - 1;
         var canTake = dollar > 0;

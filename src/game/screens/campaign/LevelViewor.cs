@@ -42,7 +42,7 @@ public class LevelViewor : OV_Viewor, IPanelViewor
     public override void InitComponent()
     {
         base.InitComponent();
-        ScrollPosition(-1, -1);
+        ScrollPosition(-1, KeepPlace);
         if (!_observing)
         {
             _observing = true;

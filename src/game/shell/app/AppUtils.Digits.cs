@@ -13,7 +13,7 @@ public static partial class AppUtils
     private const long YiUnit = 100000000;
 
     /// <summary>Plain below 10000, whole ten-thousands below 100000000, whole hundred-millions above.</summary>
-    public static string GetMiniDigitString(long digit) => DigitString(digit, 10000, 100000000);
+    public static string GetMiniDigitString(long digit) => DigitString(digit, WanUnit, YiUnit);
 
     /// <summary>Plain below 100000, whole ten-thousands below 1000000000, whole hundred-millions above.</summary>
     public static string GetShortDigitString(long digit) => DigitString(digit, 100000, 1000000000);

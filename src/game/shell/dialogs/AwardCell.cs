@@ -1,6 +1,6 @@
-using Orvik.Engine.Scene;
 using System.Collections;
 using System.Globalization;
+using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 using tgame;
 

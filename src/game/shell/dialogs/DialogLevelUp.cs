@@ -1,5 +1,5 @@
-using Orvik.Engine.Scene;
 using System.Globalization;
+using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 using tgame;
 

@@ -44,7 +44,7 @@ public class ONpc(TNpc? value) : OEntry<TNpc, XNpc>(value), IOEntry
         ? Name + "+" + strgLevel.ToString(System.Globalization.CultureInfo.InvariantCulture)
         : Name;
 
-    public bool IsInTeam() => _value!.Position is >= 1 and not GameManager.BUDDY_FLAG_POSITION;
+    public bool IsInTeam() => _value!.Position is >= TeamPositionMin and not GameManager.BUDDY_FLAG_POSITION;
 
     public bool IsInBuddy() => _value!.Position == GameManager.BUDDY_FLAG_POSITION;
 
