@@ -50,7 +50,7 @@ public class LevelViewor : OV_Viewor, IPanelViewor
         }
     }
 
-    public void SetObdata(object? data) => ScrollPosition(-1, -1);
+    public void SetObdata(object? data) => ScrollPosition(-1, KeepPlace);
 
     /// <summary>The row background of a level's difficulty; one outside the three known uses the first.</summary>
     public Sprite? LevelBg(int difficulty) =>
