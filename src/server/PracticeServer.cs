@@ -22,7 +22,7 @@ public sealed class PracticeServer : System.IDisposable
         World = new World(saves, clock, options.Veteran, options.SessionKey);
         var limits = options.Limits ?? PeerLimits.Default;
         game = new PeerListener("game", options.GamePort, new GamePeers(World), clock, report, limits);
-        content = new ContentServer(Path.Combine(options.DataFolder, ContentServer.FolderName), World.Switches, report, limits.SendStallMs);
+        content = new ContentServer(Path.Combine(options.DataFolder, ContentServer.FolderName), World.Switches, report, limits);
         World.GamePort = game.Port;
         World.ContentUrl = content.Url;
         platform = new PeerListener("platform", options.Port, new PlatformPeers(World), clock, report, limits);

@@ -153,6 +153,49 @@ public sealed class BadPeerTests : System.IDisposable
     }
 
     [Fact]
+    public void Idle_connections_to_the_update_server_are_turned_away_before_the_descriptors_run_out()
+    {
+        Directory.CreateDirectory(Path.Combine(data.Path, Content.ContentServer.FolderName, "1.0.0"));
+        File.WriteAllText(Path.Combine(data.Path, Content.ContentServer.FolderName, "1.0.0", "_pack.txt"), "1.0.1,10,abc");
+        using var process = new ServerProcess(data.Path, 128);
+        var port = new System.Uri(process.ContentUrl).Port;
+        var flood = new List<Socket>();
+        try
+        {
+            for (var n = 0; n < 2 * PeerLimits.DefaultMaxPeers; n++)
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                flood.Add(socket);
+                socket.Connect("127.0.0.1", port);
+            }
+            // Held a while, as an asker that never asks would hold them.
+            Eventually.True(() => process.Lines.Exists(line => line.Contains("content holds", System.StringComparison.Ordinal))
+                || process.Process.HasExited, "the update server never turned a connection away");
+            Thread.Sleep(2000);
+        }
+        finally
+        {
+            flood.ForEach(socket => socket.Dispose());
+        }
+        using var http = new HttpClient { Timeout = System.TimeSpan.FromSeconds(10) };
+        string? Index()
+        {
+            try
+            {
+                return http.GetStringAsync(process.ContentUrl + "1.0.0/_pack.txt").Result;
+            }
+            catch (System.AggregateException)
+            {
+                // Busy while it lets the flood go, or gone.
+                return null;
+            }
+        }
+        Eventually.True(() => Index() == "1.0.1,10,abc", "the update server never answered again");
+        TimedLogin(process.PlatformPort, 10000);
+        Assert.False(process.Process.HasExited);
+    }
+
+    [Fact]
     public void A_peer_that_reads_is_served_on_however_much_has_passed_through_it()
     {
         using var fixture = new ServerFixture(data.Path, limits: PeerLimits.Default with { MaxQueuedBytes = 16 * 1024 });

@@ -45,11 +45,15 @@ sealed class ServerProcess : System.IDisposable
         var words = listening.Split(' ');
         PlatformPort = Port(words[2]);
         GamePort = Port(words[4]);
+        ContentUrl = words[6];
     }
 
     public int PlatformPort { get; }
 
     public int GamePort { get; }
+
+    /// <summary>The update server's address, with its trailing "/".</summary>
+    public string ContentUrl { get; }
 
     public Process Process => process;
 

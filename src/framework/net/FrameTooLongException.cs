@@ -1,13 +1,16 @@
 namespace Orvik;
 
 /// <summary>
-/// Thrown by the frame builder for a body longer than the length encoding carries: writing its length would cut bits from
-/// it, the peer would read a shorter frame and everything after it as garbage. The caller fails what it was sending.
+/// Thrown by a frame builder for a body longer than <see cref="Longest"/>: by default the longest the length encoding
+/// carries, beyond which writing its length would cut bits from it, the peer would read a shorter frame and everything
+/// after it as garbage; a builder may set a tighter bound, such as what its peer reads. The caller fails what it was sending.
 /// </summary>
-public sealed class FrameTooLongException(long bodyLength)
+public sealed class FrameTooLongException(long bodyLength, long longest = SocketAdapter.LongestFrameBody)
     : System.InvalidOperationException("a frame body of " + bodyLength.ToString(System.Globalization.CultureInfo.InvariantCulture)
-        + " bytes is longer than the " + SocketAdapter.LongestFrameBody.ToString(System.Globalization.CultureInfo.InvariantCulture)
-        + " a frame carries")
+        + " bytes is longer than the " + longest.ToString(System.Globalization.CultureInfo.InvariantCulture) + " a frame may carry")
 {
     public long BodyLength { get; } = bodyLength;
+
+    /// <summary>The longest body the builder takes, in bytes.</summary>
+    public long Longest { get; } = longest;
 }

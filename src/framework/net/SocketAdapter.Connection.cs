@@ -67,11 +67,26 @@ public partial class SocketAdapter
     void CloseStale()
     {
         var current = socket;
-        if (current != null && (BeatLifeTime <= Now || !current.Connected))
+        if (current == null || !IsStale(current) || !EnterGate(current))
         {
-            disconnect(current);
+            return;
+        }
+        // Judged again under the lock: an attempt that held it may have been opening this very socket, whose deadline
+        // its hello sets, and a socket closed for that would take the call that asked for it down with it.
+        try
+        {
+            if (current == socket && IsStale(current))
+            {
+                disconnect(current);
+            }
+        }
+        finally
+        {
+            Monitor.Exit(gate);
         }
     }
+
+    bool IsStale(Socket current) => BeatLifeTime <= Now || !current.Connected;
 
     // On the connect thread or the time-out thread, neither of which has a caller to take its errors: a failing handler is
     // reported, never fatal.

@@ -6,7 +6,10 @@ namespace Orvik.Server.Content;
 /// <summary>
 /// The update server: plain files from one folder over HTTP on the loopback interface, with byte ranges so that an
 /// interrupted download resumes. The client asks for "&lt;version&gt;/_pack.txt" and "&lt;version&gt;/&lt;new&gt;_pack.zip".
-/// Requests are answered side by side, each streamed from its file.
+/// Each connection asks one thing, answered on its own and streamed from its file, and is closed after it; connections
+/// over the limit are told to come back, and one whose request does not come whole in time, or that takes nothing of
+/// its answer for the stall limit, is closed with a line in the log, so that no asker can hold up the others or use up
+/// the server's descriptors.
 /// </summary>
 public sealed class ContentServer : System.IDisposable
 {
@@ -14,162 +17,231 @@ public sealed class ContentServer : System.IDisposable
     public const string FolderName = "updates";
 
     const string PackSuffix = "_pack.zip";
-    const int PortAttempts = 10;
 
-    /// <summary>Requests answered at once; more are told to come back.</summary>
+    /// <summary>Connections served at once; more are told to come back.</summary>
     public const int MaxAnswering = 32;
 
     const int ChunkBytes = 64 * 1024;
 
-    readonly HttpListener listener;
+    // The longest request line and headers read, in bytes: a download asks with a few short headers.
+    const int MaxHeadBytes = 8192;
+
+    static readonly byte[] HeadEnd = "\r\n\r\n"u8.ToArray();
+
+    readonly TcpListener listener;
     readonly string folder;
     readonly Switches switches;
     readonly System.Action<string> report;
-    readonly int stallMs;
-    readonly SemaphoreSlim answering = new(MaxAnswering);
+    readonly PeerLimits limits;
+    readonly HashSet<Socket> open = [];
+    volatile bool disposed;
+    bool refusing;
 
-    /// <summary>Serves the folder; a downloader that takes nothing for <paramref name="stallMs"/> milliseconds is let go.</summary>
-    public ContentServer(string folder, Switches switches, System.Action<string> report, int stallMs)
+    /// <summary>Serves the folder within the limits: how long a request may take to come, and for how long a downloader
+    /// may take nothing.</summary>
+    public ContentServer(string folder, Switches switches, System.Action<string> report, PeerLimits limits)
     {
         this.folder = Path.GetFullPath(folder);
         this.switches = switches;
         this.report = report;
-        this.stallMs = stallMs;
-        for (var attempt = 0; ; attempt++)
-        {
-            var url = "http://127.0.0.1:" + FreePort().ToString(System.Globalization.CultureInfo.InvariantCulture) + "/";
-            // A listener whose start failed because another process took the port meanwhile is left behind whole: even
-            // clearing its prefixes asks for that port again.
-            var candidate = new HttpListener();
-            candidate.Prefixes.Add(url);
-            try
-            {
-                candidate.Start();
-                listener = candidate;
-                Url = url;
-                break;
-            }
-            catch (HttpListenerException) when (attempt < PortAttempts)
-            {
-                Abandon(candidate);
-            }
-        }
-        _ = Serve();
+        this.limits = limits;
+        listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        Url = "http://127.0.0.1:" + ((IPEndPoint)listener.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture) + "/";
+        new Thread(() => Accepting.Loop(listener, "content", () => disposed, report, Take)) { IsBackground = true, Name = "content accept" }.Start();
     }
 
     /// <summary>The address of the update server, with its trailing "/".</summary>
-    public string Url { get; private set; } = "";
+    public string Url { get; }
 
-    static void Abandon(HttpListener failed)
+    public void Dispose()
     {
-        try
+        disposed = true;
+        listener.Stop();
+        lock (open)
         {
-            failed.Abort();
-        }
-        catch (System.Exception e) when (e is HttpListenerException or ObjectDisposedException)
-        {
-            // A listener that never started holds no port: there is nothing left to let go of.
+            foreach (var socket in open)
+            {
+                socket.Close();
+            }
         }
     }
 
-    // Closing alone: after a stop, closing would bind the port once more to let go of it, and fails when another
-    // listener has taken the port meanwhile.
-    public void Dispose() => listener.Close();
-
-    async Task Serve()
+    // On the accept thread: a connection within the limit is answered on the thread pool; one over it hears that the
+    // server is busy, which the kernel's buffer takes whole, and is closed at once.
+    void Take(Socket socket)
     {
-        while (listener.IsListening)
+        bool admitted;
+        lock (open)
         {
-            HttpListenerContext context;
-            try
+            admitted = !disposed && open.Count < MaxAnswering;
+            if (admitted)
             {
-                context = await listener.GetContextAsync().ConfigureAwait(false);
+                open.Add(socket);
+                refusing = false;
             }
-            catch (System.Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            else if (!refusing)
             {
-                return;
+                refusing = true;
+                report(Accepting.Refusing("content", open.Count));
             }
-            // Each request is answered on its own, so a download that stalls holds up no other; past the limit a
-            // request is told to come back later rather than queued behind the stalled ones.
-            if (!answering.Wait(0))
-            {
-                Busy(context);
-                continue;
-            }
-            _ = AnswerAndClose(context);
         }
+        if (!admitted)
+        {
+            Busy(socket);
+            return;
+        }
+        _ = Task.Run(() => AnswerAndClose(socket));
     }
 
-    static void Busy(HttpListenerContext context)
+    static void Busy(Socket socket)
     {
         try
         {
-            context.Response.StatusCode = (int)HttpStatusCode.ServiceUnavailable;
-            context.Response.AddHeader("Retry-After", "1");
-            context.Response.Close();
+            socket.Send(Head(503, "Service Unavailable", 0, ("Retry-After", "1")));
         }
-        catch (System.Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or InvalidOperationException)
+        catch (SocketException)
         {
             // The asker went away before hearing that the server is busy.
         }
+        socket.Close();
     }
 
-    async Task AnswerAndClose(HttpListenerContext context)
+    async Task AnswerAndClose(Socket socket)
     {
         try
         {
-            await Answer(context).ConfigureAwait(false);
-            context.Response.Close();
+            using var stream = new NetworkStream(socket, ownsSocket: false);
+            if (await ReadHead(stream).ConfigureAwait(false) is { } head)
+            {
+                await Answer(socket, stream, head).ConfigureAwait(false);
+            }
         }
-        catch (System.Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or OperationCanceledException)
+        catch (System.Exception e) when (e is SocketException or IOException or ObjectDisposedException or OperationCanceledException)
         {
             // The downloader went away or stopped reading in the middle of an answer; it resumes with a range when it
             // comes back.
-            context.Response.Abort();
         }
         catch (System.Exception e) when (e is not System.OutOfMemoryException)
         {
             // Whatever one request does, the others go on being served.
             report("an update request failed: " + e.Message);
-            context.Response.Abort();
         }
         finally
         {
-            answering.Release();
+            lock (open)
+            {
+                open.Remove(socket);
+            }
+            socket.Close();
         }
     }
 
-    async Task Answer(HttpListenerContext context)
+    // The request line and headers, read within the hello time; null, with a line in the log, when they do not come
+    // whole, and null as well when the asker goes away first.
+    async Task<string?> ReadHead(NetworkStream stream)
     {
-        var response = context.Response;
-        var path = Resolve(context.Request.Url?.AbsolutePath);
-        if (context.Request.HttpMethod != "GET" || path == null || Open(path) is not { } file)
+        var buffer = new byte[MaxHeadBytes];
+        var length = 0;
+        using var wait = new CancellationTokenSource(limits.HelloMs);
+        try
         {
-            response.StatusCode = (int)HttpStatusCode.NotFound;
+            while (length < buffer.Length)
+            {
+                var read = await stream.ReadAsync(buffer.AsMemory(length), wait.Token).ConfigureAwait(false);
+                if (read == 0)
+                {
+                    return null;
+                }
+                var from = System.Math.Max(0, length - (HeadEnd.Length - 1));
+                length += read;
+                if (buffer.AsSpan(from, length - from).IndexOf(HeadEnd) is var end and >= 0)
+                {
+                    return System.Text.Encoding.Latin1.GetString(buffer, 0, from + end);
+                }
+            }
+            report(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"an update request closed: its head is longer than {MaxHeadBytes} bytes"));
+        }
+        catch (OperationCanceledException)
+        {
+            report(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"an update request closed: it did not come whole within {limits.HelloMs} ms"));
+        }
+        return null;
+    }
+
+    async Task Answer(Socket socket, NetworkStream stream, string head)
+    {
+        var lines = head.Split("\r\n");
+        var path = lines[0].Split(' ') is [var method, var target, _] && method == "GET" ? Resolve(Target(target)) : null;
+        if (path == null || Open(path) is not { } file)
+        {
+            await Send(socket, stream, Head(404, "Not Found", 0)).ConfigureAwait(false);
             return;
         }
         await using (file.ConfigureAwait(false))
         {
             var length = file.Length;
             var (start, end) = (0L, length - 1);
-            if (context.Request.Headers["Range"] is { } range && ByteRange.Read(range, length) is var asked && asked != ByteRange.Whole)
+            var type = path.EndsWith(".txt", System.StringComparison.Ordinal) ? "text/plain; charset=utf-8" : "application/zip";
+            byte[] answer;
+            if (Header(lines, "Range") is { } range && ByteRange.Read(range, length) is var asked && asked != ByteRange.Whole)
             {
                 if (asked == ByteRange.Unsatisfiable)
                 {
-                    response.StatusCode = (int)HttpStatusCode.RequestedRangeNotSatisfiable;
-                    response.AddHeader("Content-Range", "bytes */" + length.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    await Send(socket, stream, Head(416, "Range Not Satisfiable", 0, ("Content-Range", "bytes */" + Number(length))))
+                        .ConfigureAwait(false);
                     return;
                 }
                 (start, end) = (asked.Start, asked.End);
-                response.StatusCode = (int)HttpStatusCode.PartialContent;
-                response.AddHeader("Content-Range", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"bytes {start}-{end}/{length}"));
+                answer = Head(206, "Partial Content", end - start + 1, ("Accept-Ranges", "bytes"), ("Content-Type", type),
+                    ("Content-Range", "bytes " + Number(start) + "-" + Number(end) + "/" + Number(length)));
             }
-            response.AddHeader("Accept-Ranges", "bytes");
-            response.ContentType = path.EndsWith(".txt", System.StringComparison.Ordinal) ? "text/plain; charset=utf-8" : "application/zip";
-            response.ContentLength64 = end - start + 1;
-            await Stream(file, start, end - start + 1, response, switches.SpoilUpdates && path.EndsWith(PackSuffix, System.StringComparison.Ordinal))
+            else
+            {
+                answer = Head(200, "OK", length, ("Accept-Ranges", "bytes"), ("Content-Type", type));
+            }
+            await Send(socket, stream, answer).ConfigureAwait(false);
+            await Stream(socket, stream, file, start, end - start + 1, switches.SpoilUpdates && path.EndsWith(PackSuffix, System.StringComparison.Ordinal))
                 .ConfigureAwait(false);
         }
+    }
+
+    // The path of a request target: an origin form ("/1.0.0/_pack.txt") up to its query, or the path of an absolute one.
+    static string? Target(string target)
+    {
+        if (target.StartsWith('/'))
+        {
+            return target.Split('?', '#')[0];
+        }
+        return System.Uri.TryCreate(target, System.UriKind.Absolute, out var uri) ? uri.AbsolutePath : null;
+    }
+
+    static string? Header(string[] lines, string name)
+    {
+        foreach (var line in lines.Skip(1))
+        {
+            var colon = line.IndexOf(':', System.StringComparison.Ordinal);
+            if (colon > 0 && line.AsSpan(0, colon).Trim().Equals(name, System.StringComparison.OrdinalIgnoreCase))
+            {
+                return line[(colon + 1)..].Trim();
+            }
+        }
+        return null;
+    }
+
+    static string Number(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    // A status line and headers, each connection asking one thing and closed after it.
+    static byte[] Head(int status, string reason, long contentLength, params (string Name, string Value)[] headers)
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append("HTTP/1.1 ").Append(Number(status)).Append(' ').Append(reason).Append("\r\n");
+        foreach (var (name, value) in headers)
+        {
+            text.Append(name).Append(": ").Append(value).Append("\r\n");
+        }
+        text.Append("Content-Length: ").Append(Number(contentLength)).Append("\r\nConnection: close\r\n\r\n");
+        return System.Text.Encoding.ASCII.GetBytes(text.ToString());
     }
 
     static FileStream? Open(string path)
@@ -184,14 +256,11 @@ public sealed class ContentServer : System.IDisposable
         }
     }
 
-    // The asked bytes go out a piece at a time, never the whole file in memory; a downloader that takes none of a piece
-    // for the stall limit is let go.
-    async Task Stream(FileStream file, long start, long count, HttpListenerResponse response, bool spoil)
+    // The asked bytes go out a piece at a time, never the whole file in memory.
+    async Task Stream(Socket socket, NetworkStream stream, FileStream file, long start, long count, bool spoil)
     {
         var buffer = new byte[ChunkBytes];
         file.Position = start;
-        using var stall = new CancellationTokenSource();
-        using var abort = stall.Token.Register(response.Abort);
         while (count > 0)
         {
             var read = await file.ReadAsync(buffer.AsMemory(0, (int)System.Math.Min(buffer.Length, count))).ConfigureAwait(false);
@@ -203,19 +272,25 @@ public sealed class ContentServer : System.IDisposable
             {
                 Spoil(buffer.AsSpan(0, read));
             }
-            stall.CancelAfter(stallMs);
-            try
-            {
-                await response.OutputStream.WriteAsync(buffer.AsMemory(0, read), stall.Token).ConfigureAwait(false);
-            }
-            catch (System.Exception) when (stall.IsCancellationRequested)
-            {
-                report(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"an update download closed: it took nothing for {stallMs} ms"));
-                throw;
-            }
+            await Send(socket, stream, buffer.AsMemory(0, read)).ConfigureAwait(false);
             count -= read;
         }
-        stall.CancelAfter(System.Threading.Timeout.Infinite);
+    }
+
+    // A downloader that takes none of a piece for the stall limit is let go: its socket is closed under the write.
+    async Task Send(Socket socket, NetworkStream stream, System.ReadOnlyMemory<byte> bytes)
+    {
+        using var stall = new CancellationTokenSource(limits.SendStallMs);
+        using var abort = stall.Token.Register(socket.Close);
+        try
+        {
+            await stream.WriteAsync(bytes, stall.Token).ConfigureAwait(false);
+        }
+        catch (System.Exception) when (stall.IsCancellationRequested)
+        {
+            report(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"an update download closed: it took nothing for {limits.SendStallMs} ms"));
+            throw;
+        }
     }
 
     // Only files inside the folder are served, whatever the request's path says; a path that names no file is none.
@@ -248,14 +323,5 @@ public sealed class ContentServer : System.IDisposable
         {
             b ^= 0x5a;
         }
-    }
-
-    static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
     }
 }

@@ -69,7 +69,7 @@ public sealed class GameSession(Peer peer, long userId, long serverId, GameWorld
         {
             pending.Add((ServerFrames.Push(pushId, body), pushId));
         }
-        catch (Net.UnreadableFrameException e)
+        catch (FrameTooLongException e)
         {
             peer.Abandon("the " + name + " push: " + e.Message);
         }

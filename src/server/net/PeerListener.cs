@@ -9,9 +9,6 @@ namespace Orvik.Server.Net;
 /// </summary>
 public sealed class PeerListener : System.IDisposable
 {
-    // How long accepting rests after a failure (descriptors run out), in milliseconds.
-    const int AcceptRestMs = 200;
-
     readonly TcpListener listener;
     readonly IPeerHandler handler;
     readonly System.TimeProvider time;
@@ -36,7 +33,7 @@ public sealed class PeerListener : System.IDisposable
         // Stamps differ between runs and between connections, so a client never keeps method or push ids it did not learn here.
         nextStamp = time.GetUtcNow().ToUnixTimeMilliseconds();
         heartbeat = new Timer(_ => Tick(), null, Peer.HeartbeatIntervalMs, Peer.HeartbeatIntervalMs);
-        new Thread(Accept) { IsBackground = true, Name = name + " accept" }.Start();
+        new Thread(() => Accepting.Loop(listener, name, () => disposed, report, Accept)) { IsBackground = true, Name = name + " accept" }.Start();
     }
 
     public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -63,29 +60,11 @@ public sealed class PeerListener : System.IDisposable
         }
     }
 
-    void Accept()
+    void Accept(Socket socket)
     {
-        while (!disposed)
+        if (Admitted(socket) is { } peer)
         {
-            Socket socket;
-            try
-            {
-                socket = listener.AcceptSocket();
-            }
-            catch (System.Exception e) when (e is ObjectDisposedException or InvalidOperationException || disposed)
-            {
-                return;
-            }
-            catch (SocketException e)
-            {
-                report(name + " could not accept a connection: " + e.Message);
-                Thread.Sleep(AcceptRestMs);
-                continue;
-            }
-            if (Admitted(socket) is { } peer)
-            {
-                Start(peer);
-            }
+            Start(peer);
         }
     }
 
@@ -99,8 +78,7 @@ public sealed class PeerListener : System.IDisposable
                 if (!refusing)
                 {
                     refusing = true;
-                    report(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-                        $"{name} holds {peers.Count} connections, its most: further ones are refused"));
+                    report(Accepting.Refusing(name, peers.Count));
                 }
                 socket.Close();
                 return null;

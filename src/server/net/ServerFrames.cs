@@ -80,5 +80,6 @@ public static class ServerFrames
             flag, callbackIndex, null, 0, 0, true);
 
     // A frame the client would refuse is never built.
-    static byte[] Readable(int bodyLength, byte[] data) => bodyLength < BodyLengthLimit ? data : throw new UnreadableFrameException(bodyLength);
+    static byte[] Readable(int bodyLength, byte[] data) =>
+        bodyLength < BodyLengthLimit ? data : throw new FrameTooLongException(bodyLength, BodyLengthLimit - 1);
 }

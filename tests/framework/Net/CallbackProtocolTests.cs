@@ -116,6 +116,24 @@ public sealed class CallbackProtocolTests : System.IDisposable
     }
 
     [Fact]
+    public void An_owned_call_too_long_for_a_frame_fails_on_the_main_thread_after_the_receive_hook()
+    {
+        var harness = new CallHarness();
+        using var log = new LogLines("socket frame refused");
+        var owner = new Node("owner").AddComponent<Owner>();
+        harness.Call<int>("npcStrg", owner, 1, harness.RecvLevel,
+            (ok, value) => Add("long " + ok + " " + value + (OV_Context.ME.IsMainThread() ? " on the main thread" : " elsewhere")),
+            arguments: new byte[SocketAdapter.LongestFrameBody]);
+        Eventually.True(() => log.Lines.Count == 1, "the long call was never refused");
+        Assert.Equal(["send 1"], Events);
+
+        Pump(() => Events.Count == 3);
+
+        Assert.Equal(["send 1", "recv 0 True 1", "long False 0 on the main thread"], Events);
+        Assert.Empty(harness.Adapter.Written);
+    }
+
+    [Fact]
     public void With_an_owner_the_outcome_is_handled_on_the_main_thread_and_dropped_once_the_owner_is_gone()
     {
         var harness = new CallHarness();

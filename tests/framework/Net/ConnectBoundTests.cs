@@ -69,4 +69,43 @@ public sealed class ConnectBoundTests
             listener.Stop();
         }
     }
+
+    [Fact]
+    public void A_connect_asked_for_while_the_attempt_opens_its_socket_leaves_that_socket_open()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        var adapter = new SocketAdapter();
+        using var opened = new ManualResetEventSlim();
+        using var hello = new ManualResetEventSlim();
+        adapter.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((a, _, _) =>
+        {
+            // The socket is set before its hello gives it a heartbeat deadline: until then it looks stale.
+            a.Socket = a.OpenTcp("127.0.0.1", port, false);
+            opened.Set();
+            hello.Wait(TimeSpan.FromSeconds(10));
+            a.sendData([0]);
+        }));
+        try
+        {
+            adapter.connect();
+            Assert.True(opened.Wait(TimeSpan.FromSeconds(10)), "the attempt never opened its socket");
+            var socket = adapter.Socket;
+            // A send's own second ask for the connection, as every call makes, from a worker thread.
+            var again = new Thread(adapter.connect) { IsBackground = true };
+            again.Start();
+            Thread.Sleep(100);
+            hello.Set();
+            Assert.True(again.Join(TimeSpan.FromSeconds(10)), "the second ask never returned");
+            Eventually.True(() => !adapter.Connecting, "the attempt never ended");
+
+            Assert.Same(socket, adapter.Socket);
+            Assert.Equal(0, adapter.DisconnectNumber);
+        }
+        finally
+        {
+            adapter.disconnect(null);
+        }
+    }
 }
