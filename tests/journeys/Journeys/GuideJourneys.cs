@@ -9,6 +9,8 @@ public static class GuideJourneys
     private const int FightSeconds = 240;
     // The first level's fight comes over the socket, with no loading overlay to hold the player.
     private const int ArrivalSeconds = 20;
+    // A new lord's story opens once the character is made and its state pulled, as long as the way home may take.
+    private const double StorySeconds = Arrival.HomeSeconds;
     private const string Bubble = "Atlas/Common/A/bubble.png";
     // The lent hero's evolved form.
     private const string Evolved = "先锋·廖化";
@@ -37,7 +39,7 @@ public static class GuideJourneys
     {
         if (player.Life == 0)
         {
-            player.ReachCreation().Tap("开始游戏").Shows("咦～", 12);
+            player.ReachCreation().Tap("开始游戏").Shows("咦～", StorySeconds);
             player.Restart();
         }
         player.StartGame().Shows(GuideLayer.SkipQuestion).Picture("unfinished").Tap(GuideLayer.SkipText);
@@ -50,7 +52,7 @@ public static class GuideJourneys
     {
         if (player.Life == 0)
         {
-            player.ReachCreation().Tap("开始游戏").Shows("咦～", 12);
+            player.ReachCreation().Tap("开始游戏").Shows("咦～", StorySeconds);
             player.Restart();
         }
         // Another server, the same device: the creation offers to skip, and the home screen opens with no story.
@@ -77,7 +79,7 @@ public static class GuideJourneys
     {
         if (!fromTemple)
         {
-            player.Shows("咦～", 12).Picture("story");
+            player.Shows("咦～", StorySeconds).Picture("story");
             player.Shows("这是稀世之宝遁甲天书", 12).Picture("talk");
         }
         player.Sees<TempleViewor>();
