@@ -69,7 +69,9 @@ public partial class SocketAdapter
 
     public virtual bool Connecting => receiveStarted || Volatile.Read(ref tryConnecting) != 0;
 
-    /// <summary>The current TCP socket, null when there is none. Setting one bounds its writes.</summary>
+    /// <summary>
+    /// The current TCP socket, null when there is none. Setting one bounds its writes and starts its heartbeat life.
+    /// </summary>
     public virtual Socket? Socket
     {
         get => socket;
@@ -78,6 +80,10 @@ public partial class SocketAdapter
             if (value != null)
             {
                 value.SendTimeout = WriteTimeoutMs;
+                // Before the socket can be seen: a send that asks for the connection while the connect handler is still
+                // setting this one up must not take it for stale by the deadline of the connection before, close it and
+                // lose the calls flushed onto it meanwhile.
+                lastedBeat();
             }
             socket = value;
         }

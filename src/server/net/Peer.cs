@@ -82,8 +82,10 @@ public sealed class Peer
         {
             while (ReadWithin() is { } wait)
             {
-                socket.ReceiveTimeout = wait;
-                var read = socket.Receive(buffer);
+                if (Receive(buffer, wait) is not { } read)
+                {
+                    continue;
+                }
                 if (read <= 0)
                 {
                     break;
@@ -100,10 +102,6 @@ public sealed class Peer
                 }
             }
         }
-        catch (SocketException e) when (e.SocketErrorCode == SocketError.TimedOut)
-        {
-            Abandon(helloSeen ? "a frame stayed unfinished" : "no hello came");
-        }
         catch (System.Exception e) when (e is SocketException or ObjectDisposedException or MalformedFrameException)
         {
             // The peer went away or broke the framing: its connection is closed below, and nothing else is owed it.
@@ -118,6 +116,22 @@ public sealed class Peer
         {
             Close();
             handler.Closed(this);
+        }
+    }
+
+    // The bytes of one read that waits at most waitMs milliseconds (0 for ever), or null when the socket reports a
+    // time-out. Such a report can come at once and without cause when the writer's asynchronous send on the thread pool
+    // meets a read in progress: whether a limit has run out is judged by ReadWithin on the server's own clock, never by it.
+    int? Receive(byte[] buffer, int waitMs)
+    {
+        socket.ReceiveTimeout = waitMs;
+        try
+        {
+            return socket.Receive(buffer);
+        }
+        catch (SocketException e) when (e.SocketErrorCode is SocketError.TimedOut or SocketError.WouldBlock)
+        {
+            return null;
         }
     }
 

@@ -229,6 +229,38 @@ public sealed class LoopbackTests : System.IDisposable
     }
 
     [Fact]
+    public void A_connect_asked_for_while_a_new_connection_is_being_set_up_joins_it_and_leaves_it_open()
+    {
+        SocketClock.UseIdle();
+        var adapter = new SocketAdapter();
+        _ = new TSocketAdapter(adapter);
+        // The deadline of a connection before, long gone.
+        adapter.BeatLifeTime = 0;
+        using var joined = new ManualResetEventSlim();
+        adapter.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((a, _, _) =>
+        {
+            a.Socket = a.OpenTcp("127.0.0.1", server.Port, false);
+            // Another sender asks for the connection before this one has said hello.
+            new Thread(() =>
+            {
+                a.connect();
+                joined.Set();
+            }).Start();
+            joined.Wait(1000);
+            a.receiveSocketChannelStart();
+            a.sendData(a.sendDataBytes([], false, false, 0, null));
+        }));
+
+        adapter.connect();
+        Eventually.True(() => adapter.Registered, "the connection never registered");
+
+        Assert.True(joined.IsSet, "the second connect waited for the first");
+        Assert.Equal(1, server.Connections);
+        Assert.Equal(0, adapter.DisconnectNumber);
+        adapter.disconnect(null);
+    }
+
+    [Fact]
     public void A_call_on_a_connection_past_its_heartbeat_deadline_waits_for_the_next_connection_and_goes_out_on_it()
     {
         var (adapter, harness, results) = Answering();
