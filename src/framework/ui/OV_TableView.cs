@@ -609,17 +609,20 @@ public class OV_TableView : Component
             return;
         }
         var size = own.Rect.Size;
-        if (TransformUtils.IsEqualFloat(size[Axis], RectSizeXY))
+        // Across the axis too: the content, and so the rows, span the viewport's width.
+        if (TransformUtils.IsEqualFloat(size.X, _rectSize.X) && TransformUtils.IsEqualFloat(size.Y, _rectSize.Y))
         {
             return;
         }
-        var kept = content.AnchoredPosition;
+        // The rows keep their distance from the viewport's start, which the content's anchored position alone does
+        // not: it is measured from the viewport's middle.
+        var kept = ScrollDistance;
         _rectSize = size;
         content.SetSize(size);
         scrollRect.NormalizedPosition = Vector2.One;
         _contentStartAnchoredPosition = content.AnchoredPosition;
         SetContainerSize(_offsetSize, 0);
-        content.AnchoredPosition = kept;
+        ScrollDistance = kept;
         ReOffPosition();
         ScrollUpdate(false);
     }
