@@ -614,15 +614,13 @@ public class OV_TableView : Component
         {
             return;
         }
-        // The rows keep their distance from the viewport's start, which the content's anchored position alone does
-        // not: it is measured from the viewport's middle.
-        var kept = ScrollDistance;
+        var kept = content.AnchoredPosition;
         _rectSize = size;
         content.SetSize(size);
         scrollRect.NormalizedPosition = Vector2.One;
         _contentStartAnchoredPosition = content.AnchoredPosition;
         SetContainerSize(_offsetSize, 0);
-        ScrollDistance = kept;
+        content.AnchoredPosition = kept;
         ReOffPosition();
         ScrollUpdate(false);
     }

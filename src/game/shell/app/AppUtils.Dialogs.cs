@@ -141,10 +141,24 @@ public static partial class AppUtils
         {
             dialog.SetButtons(false, null, "", null, null, null, null, null);
         }
-        dialog.FitScreen(() => FitListDialog(dialog, width, height));
+        OV_TableView? table = null;
+        dialog.FitScreen(() =>
+        {
+            // Through a change of the window's shape the rows keep their distance from the list's top, which a list
+            // centred on the frame's middle would otherwise move.
+            var scrolled = table?.ScrollDistance ?? 0;
+            FitListDialog(dialog, width, height);
+            if (table is not null)
+            {
+                table.ScrollDistance = scrolled;
+                table.ReOffPosition();
+                table.ScrollUpdate(false);
+            }
+        });
         if (dialog.GetContainer() is { } container)
         {
-            UIUtils.ListTableDataAction(container, 0, false, list, cellPath, cellOffset, cellOffsetHandle, 0, out _)?.ReloadData(true);
+            table = UIUtils.ListTableDataAction(container, 0, false, list, cellPath, cellOffset, cellOffsetHandle, 0, out _);
+            table?.ReloadData(true);
         }
         return dialog;
     }
