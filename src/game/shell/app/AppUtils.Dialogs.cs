@@ -177,7 +177,7 @@ public static partial class AppUtils
         var around = frame.SizeDelta - area.Rect.Size;
         var widest = OV_Brige.ScreenWidth - keep - around.X;
         var tallest = OV_Screen.ME.getContainer().Rect.Height - keep - around.Y;
-        dialog.SetContainSize(width > 0 ? Math.Min(width, widest) : 0, listHeight > 0 ? Math.Min(listHeight, tallest) : 0);
+        dialog.SetContainSize(width > 0 ? Math.Min(width, widest) : width, listHeight > 0 ? Math.Min(listHeight, tallest) : 0);
     }
 
     // How far a shown close button at the frame's right edge sticks out past it, in design units.
