@@ -31,6 +31,9 @@ public class C_Dialog : Component
     public RectTransform? _contain;
     public int _bCnt;
 
+    private Action? _fitScreen;
+    private OV_Screen? _fittedTo;
+
     public RectTransform? GetContainer() => _contain;
 
     public void Close() => RunOrClose(closeAction);
@@ -116,6 +119,21 @@ public class C_Dialog : Component
         own.SizeDelta = size;
     }
 
+    /// <summary>
+    /// Lays the dialog out for the screen's shape now, and again whenever the window changes shape while it is up: for
+    /// a dialog whose size or place follows the screen's extra room.
+    /// </summary>
+    public void FitScreen(Action fit)
+    {
+        _fitScreen = fit;
+        if (_fittedTo is null && OV_Screen.Screening)
+        {
+            _fittedTo = OV_Screen.ME;
+            _fittedTo.Resized += Refit;
+        }
+        fit();
+    }
+
     /// <summary>Puts a content in the content area, first sizing the dialog to it; -1 takes the content's own size.</summary>
     public void AddContent(Node content, float width, float height)
     {
@@ -149,6 +167,17 @@ public class C_Dialog : Component
         Bind(cancel, Cancel);
         Bind(third, Third);
     }
+
+    protected override void OnDestroyed()
+    {
+        if (_fittedTo is not null)
+        {
+            _fittedTo.Resized -= Refit;
+            _fittedTo = null;
+        }
+    }
+
+    private void Refit() => _fitScreen?.Invoke();
 
     private static void RunOrClose(Action? action)
     {

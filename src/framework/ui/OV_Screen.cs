@@ -39,6 +39,9 @@ public class OV_Screen : Component
 
     public bool CalcSceened { get; private set; }
 
+    /// <summary>Raised after the window changed shape and <see cref="scaleOffset"/> followed the container's new size.</summary>
+    public event System.Action? Resized;
+
     public static bool Screening => EngineObject.IsAlive(_ME);
 
     /// <summary>The current screen; an active one of the loaded scenes, or a new one, when there is none.</summary>
@@ -74,6 +77,7 @@ public class OV_Screen : Component
         if (_ME is not null && CalcSceened && Node.ActiveInHierarchy)
         {
             scaleOffset = CalcScreenRationScaleOffset(size, style, true);
+            Resized?.Invoke();
         }
     }
 

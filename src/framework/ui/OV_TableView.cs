@@ -609,7 +609,8 @@ public class OV_TableView : Component
             return;
         }
         var size = own.Rect.Size;
-        if (TransformUtils.IsEqualFloat(size[Axis], RectSizeXY))
+        // Across the axis too: the content, and so the rows, span the viewport's width.
+        if (TransformUtils.IsEqualFloat(size.X, _rectSize.X) && TransformUtils.IsEqualFloat(size.Y, _rectSize.Y))
         {
             return;
         }

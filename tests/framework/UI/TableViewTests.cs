@@ -295,4 +295,14 @@ public class TableViewTests
         table.RectTransform.SizeDelta = new Vector2(600, 900);
         Assert.Equal(3000 - 900, table.ScrollDistance, 0.5f);
     }
+
+    [Fact]
+    public void A_list_area_that_changes_only_its_width_gives_the_content_that_width()
+    {
+        using var screen = new UiScreen();
+        var table = Bind(screen, Numbers(30));
+        table.RectTransform!.SizeDelta = new Vector2(500, 800);
+        Assert.Equal(500, table._content!.Rect.Width, 0.5f);
+        Assert.Equal(0, RowCell.Shown(table)[0]);
+    }
 }

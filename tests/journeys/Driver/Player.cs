@@ -172,6 +172,13 @@ public sealed class Player
         return Settle(modifiers == KeyModifiers.None ? $"press {key}" : $"press {modifiers}+{key}");
     }
 
+    /// <summary>Gives the window another size in pixels, as a player dragging its edge does.</summary>
+    public Player Resize(int width, int height)
+    {
+        host.Resize(width, height);
+        return Settle(string.Create(CultureInfo.InvariantCulture, $"resize to {width}x{height}"));
+    }
+
     /// <summary>Ends the practice server that the client started itself, as a crash would.</summary>
     public Player KillOwnServer()
     {

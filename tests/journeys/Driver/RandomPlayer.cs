@@ -158,8 +158,7 @@ public sealed class RandomPlayer(Player player, int seed)
                 break;
             case < 94:
                 var size = Sizes[random.Next(Sizes.Length)];
-                host.Resize(size.Width, size.Height);
-                player.Settle(string.Create(CultureInfo.InvariantCulture, $"resize to {size.Width}x{size.Height}"));
+                player.Resize(size.Width, size.Height);
                 break;
             default:
                 Fault();

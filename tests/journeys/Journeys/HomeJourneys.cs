@@ -10,6 +10,10 @@ public static class HomeJourneys
     private const string RedDot = "untake";
     private const double DotSeconds = 15;
 
+    // A small window of the design's shape: 0.75 pixels per unit.
+    private const int ShortWidth = 480;
+    private const int ShortHeight = 720;
+
     [Journey(Server = true, Tall = true)]
     public static void The_notices_greet_the_player_and_lead_to_their_panels(Player player)
     {
@@ -23,6 +27,21 @@ public static class HomeJourneys
         player.TapPicture(Portrait).Tap(HomeViewor.SettingCaption).TapInRow("线上公告", "查看")
             .Shows(HomeViewor.NoticesTitle).TapInRow("欢迎来到三国", "前往")
             .ShowsNo(HomeViewor.NoticesTitle).Sees<LevelViewor>();
+    }
+
+    // The notices take the tall window's extra height; a window that shrinks or grows meanwhile takes the dialog along,
+    // frame and close button whole on screen.
+    [Journey(Server = true)]
+    public static void The_notices_stay_whole_on_screen_while_the_window_changes_shape(Player player)
+    {
+        player.Resize(JourneyWindow.Tall.Width, JourneyWindow.Tall.Height).EnterHome(keepNotices: true);
+        player.Resize(ShortWidth, ShortHeight).Shows(HomeViewor.NoticesTitle).Shows("欢迎来到三国").Picture("notices-shrunk");
+        player.Resize(JourneyWindow.Tall.Width, JourneyWindow.Tall.Height).Shows(HomeViewor.NoticesTitle);
+        player.TapPicture(Player.CloseMark).ShowsNo(HomeViewor.NoticesTitle).Sees<HomeViewor>();
+        // Opened in the short window, they grow with it again.
+        player.Resize(ShortWidth, ShortHeight).TapPicture(Portrait).Tap(HomeViewor.SettingCaption).TapInRow("线上公告", "查看")
+            .Shows(HomeViewor.NoticesTitle);
+        player.Resize(JourneyWindow.Tall.Width, JourneyWindow.Tall.Height).Shows(HomeViewor.NoticesTitle);
     }
 
     [Journey(Server = true, Tall = true)]

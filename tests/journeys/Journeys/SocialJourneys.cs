@@ -157,6 +157,17 @@ public static class SocialJourneys
         player.Tap("取消").Tap("世界").Shows("诸位主公，幸会幸会！").Shows("(VIP0)");
     }
 
+    // The chat's input dialog rises above the keyboard by the tall window's extra height; once the window shrinks, it
+    // comes down with it, whole on screen.
+    [Journey(Server = true)]
+    public static void The_chat_input_opened_in_a_tall_window_stays_on_screen_once_it_shrinks(Player player)
+    {
+        player.Resize(JourneyWindow.Tall.Width, JourneyWindow.Tall.Height).EnterHome();
+        player.TapPicture("Atlas/Common/A/icon_chat.png").Sees<ChatViewor>().Player.Tap("发言").Shows(ChatViewor.Placeholder);
+        player.Resize(480, 720).TapInRow(ChatViewor.Placeholder, ChatViewor.InputTitle).Picture("input-shrunk")
+            .Tap(C_Dialog.CancelCaption).ShowsNo(ChatViewor.Placeholder).Sees<ChatViewor>();
+    }
+
     [Journey(Server = true, Tall = true)]
     public static void A_player_takes_a_mail_s_award_and_the_mail_then_has_no_button(Player player)
     {

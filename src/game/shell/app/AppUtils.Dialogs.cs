@@ -141,21 +141,43 @@ public static partial class AppUtils
         {
             dialog.SetButtons(false, null, "", null, null, null, null, null);
         }
-        float listHeight = height < 0 ? 0 : (height == 0 ? ListDialogHeight : height) + OV_Screen.ME.scaleOffset.Y;
-        dialog.SetContainSize(width, listHeight);
-        // A frame wider than the screen would lose its edges and its close button: the list gives up the difference.
-        // The frame is centred, so the close button's reach past its right edge is kept free on both sides.
-        var frameWidth = dialog.RectTransform?.SizeDelta.X ?? 0;
-        var widest = OV_Brige.ScreenWidth - 2 * (DialogScreenMargin + CloseReach(dialog));
-        if (width > 0 && frameWidth > widest)
+        OV_TableView? table = null;
+        dialog.FitScreen(() =>
         {
-            dialog.SetContainSize(width - (frameWidth - widest), 0);
-        }
+            // Through a change of the window's shape the rows keep their distance from the list's top, which a list
+            // centred on the frame's middle would otherwise move.
+            var scrolled = table?.ScrollDistance ?? 0;
+            FitListDialog(dialog, width, height);
+            if (table is not null)
+            {
+                table.ScrollDistance = scrolled;
+                table.ReOffPosition();
+                table.ScrollUpdate(false);
+            }
+        });
         if (dialog.GetContainer() is { } container)
         {
-            UIUtils.ListTableDataAction(container, 0, false, list, cellPath, cellOffset, cellOffsetHandle, 0, out _)?.ReloadData(true);
+            table = UIUtils.ListTableDataAction(container, 0, false, list, cellPath, cellOffset, cellOffsetHandle, 0, out _);
+            table?.ReloadData(true);
         }
         return dialog;
+    }
+
+    // The list takes the screen's extra height. A frame wider or taller than the screen would lose its edges and its
+    // close button: the list gives up the difference. The frame is centred, so the close button's reach past its top
+    // right corner is kept free on every side. The list is sized once, so that it lays its rows out once.
+    private static void FitListDialog(C_Dialog dialog, int width, int height)
+    {
+        if (dialog.GetContainer() is not { } area || dialog.RectTransform is not { } frame)
+        {
+            return;
+        }
+        float listHeight = height < 0 ? 0 : (height == 0 ? ListDialogHeight : height) + OV_Screen.ME.scaleOffset.Y;
+        var keep = 2 * (DialogScreenMargin + CloseReach(dialog));
+        var around = frame.SizeDelta - area.Rect.Size;
+        var widest = OV_Brige.ScreenWidth - keep - around.X;
+        var tallest = OV_Screen.ME.getContainer().Rect.Height - keep - around.Y;
+        dialog.SetContainSize(width > 0 ? Math.Min(width, widest) : width, listHeight > 0 ? Math.Min(listHeight, tallest) : 0);
     }
 
     // How far a shown close button at the frame's right edge sticks out past it, in design units.
@@ -193,11 +215,19 @@ public static partial class AppUtils
         input.labelText?.Node.SetActive(false);
         optCallback?.Invoke(input);
         dialog.AddContent(input.Node, 0, -1);
-        var half = (dialog.RectTransform?.SizeDelta.Y ?? 0) / 2;
-        TransformUtils.SetTransformOffset(dialog.Transform, 0, InputDialogRise + OV_Screen.ME.scaleOffset.Y - half);
+        dialog.FitScreen(() => RaiseInputDialog(dialog));
         // Focused once placed, so that the text input area the window is told of lies over the field.
         input.inputField?.TakeFocus();
         return input;
+    }
+
+    // The rise takes the screen's extra height, as the keyboard comes up from the window's bottom edge.
+    private static void RaiseInputDialog(C_Dialog dialog)
+    {
+        if (dialog.RectTransform is { } frame)
+        {
+            frame.AnchoredPosition = frame.AnchoredPosition with { Y = InputDialogRise + OV_Screen.ME.scaleOffset.Y - frame.SizeDelta.Y / 2 };
+        }
     }
 
     /// <summary>
