@@ -70,7 +70,7 @@ public static class TempleJourneys
         StopAutoPlay(player);
     }
 
-    [Journey(Server = true, Veteran = true)]
+    [Journey(Server = true, Veteran = true, Tall = true)]
     public static void Auto_play_talks_with_no_one_while_the_served_visitor_s_result_is_on_its_way(Player player)
     {
         player.EnterHome().Tap("神殿").Sees<TempleViewor>().Player.Console("stall " + Arrival.FirstCharacter)
