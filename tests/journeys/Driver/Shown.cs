@@ -20,17 +20,27 @@ public sealed class Shown<T>(Player player, T component) where T : Component
         return this;
     }
 
-    /// <summary>Asserts that the countdown inside it reads its hours, minutes and seconds in two digits each.</summary>
+    /// <summary>
+    /// Asserts that the countdown inside it reads its hours, minutes and seconds as plain figures, without leading zeros,
+    /// each followed by its unit.
+    /// </summary>
     public Shown<T> ShowsClock()
     {
-        string[] parts = ["Hour", "Minute", "Second"];
-        var shown = player.Sight.Texts.Where(seen => parts.Contains(seen.Node.Name) && Within(seen.Node)).ToList();
-        if (shown.Count < parts.Length || shown.Any(seen => seen.Text.Length != 2 || !seen.Text.All(char.IsAsciiDigit)))
+        (string Figure, string Unit)[] parts = [("Hour", "时"), ("Minute", "分"), ("Second", "秒")];
+        var texts = player.Sight.Texts.Where(seen => Within(seen.Node)).ToList();
+        var read = parts.Select(part => (
+            Figure: texts.FirstOrDefault(seen => seen.Node.Name == part.Figure)?.Text,
+            Unit: texts.FirstOrDefault(seen => seen.Node.Name == part.Figure + "Unit")?.Text)).ToList();
+        if (read.Any(shown => shown.Figure is not { } figure || !IsPlainFigure(figure) || shown.Unit is null)
+            || !read.Select(shown => shown.Unit).SequenceEqual(parts.Select(part => part.Unit)))
         {
-            throw player.Failure($"the {typeof(T).Name}'s countdown reads “{string.Join(":", shown.Select(seen => seen.Text))}”");
+            throw player.Failure($"the {typeof(T).Name}'s countdown reads “{string.Concat(read.Select(shown => shown.Figure + shown.Unit))}”");
         }
         return this;
     }
+
+    private static bool IsPlainFigure(string text) =>
+        text.Length > 0 && text.All(char.IsAsciiDigit) && (text.Length == 1 || text[0] != '0');
 
     private bool Within(Node node)
     {

@@ -17,6 +17,9 @@ public static class SocialJourneys
     private const string OtherName = "<b>曹</b>";
     private const string RedDot = "Atlas/Common/A/untake.png";
 
+    // The practice server's stand-in players are made from a seed, so the temple ranking's first believer is always this one.
+    private const string RankedBeliever = "魏文远";
+
     [Journey(Server = true, Tall = true)]
     public static void Two_players_chat_in_chinese_follow_write_to_and_view_each_other(Player player)
     {
@@ -215,5 +218,15 @@ public static class SocialJourneys
             player.Press(Key.Backspace);
         }
         return player;
+    }
+
+    [Journey(Server = true, Veteran = true, Tall = true)]
+    public static void A_believer_followed_from_the_temple_ranking_takes_a_message_from_the_friends_list(Player player)
+    {
+        player.EnterHome().Tap("神殿").Sees<TempleViewor>().Player.Tap("排行").Sees<TempleRank>().Player
+            .TapInRow(RankedBeliever, "关注").Shows("关注成功").Wait(3).TapPicture(Player.CloseMark);
+        player.TapPicture("Atlas/Common/A/icon_home.png").Wait(1).TapPicture("Atlas/Common/A/icon_friend.png").Wait(3);
+        player.Sees<FriendViewor>().Player.TapInRow(RankedBeliever, "留言").Shows($"给{RankedBeliever}(")
+            .Tap("请输入留言内容").Type("久仰大名").Tap("发送").Shows("发送成功").ShowsNo("发送失败");
     }
 }

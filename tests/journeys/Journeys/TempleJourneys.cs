@@ -14,6 +14,10 @@ public static class TempleJourneys
     private const int AutoTasks = 2;
     private const double AutoSeconds = 30;
 
+    // Two of auto play's steps and more, while the served visitor's result is held back; short of the loading overlay's
+    // patience.
+    private const double HeldSeconds = 3;
+
     private const int StopAttempts = 3;
 
     // Auto play keeps the server and its dialogs busy: the stop button is pressed in a pause between them, when neither
@@ -63,6 +67,26 @@ public static class TempleJourneys
             throw player.Failure("auto play serves no visitors");
         }
         player.Picture("auto");
+        StopAutoPlay(player);
+    }
+
+    [Journey(Server = true, Veteran = true, Tall = true)]
+    public static void Auto_play_talks_with_no_one_while_the_served_visitor_s_result_is_on_its_way(Player player)
+    {
+        player.EnterHome().Tap("神殿").Sees<TempleViewor>().Player.Console("stall " + Arrival.FirstCharacter)
+            .Tap("挂机").Shows("挂机修行中");
+        // The first visitor's talk runs its course, and the task it ends is answered only once the server resumes.
+        if (!player.WaitFor(() => player.Alive<C_Talk>(true) > 0, AutoSeconds)
+            || !player.WaitFor(() => player.Alive<C_Talk>(true) == 0, AutoSeconds))
+        {
+            throw player.Failure("auto play serves no visitor");
+        }
+        // Frames only, with no step that would wait on the loading overlay the held answer keeps up.
+        if (player.WaitFor(() => player.Alive<C_Talk>(true) > 0, HeldSeconds))
+        {
+            throw player.Failure("auto play talked again with the visitor whose result was on its way");
+        }
+        player.Console("resume " + Arrival.FirstCharacter);
         StopAutoPlay(player);
     }
 

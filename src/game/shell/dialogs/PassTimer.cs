@@ -1,12 +1,11 @@
-using System.Globalization;
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 
 namespace Orvik;
 
 /// <summary>
-/// A countdown to a server time in days, hours, minutes and seconds, with a one-shot action at its end. Hours, minutes
-/// and seconds always show two digits, as every clock of the game does; the days show as many as they have.
+/// A countdown to a server time in days, hours, minutes and seconds, with a one-shot action at its end. Each is a plain
+/// figure without leading zeros, which its template follows with its unit (天, 时, 分, 秒) rather than a clock's colons.
 /// </summary>
 public class PassTimer : Component
 {
@@ -35,10 +34,10 @@ public class PassTimer : Component
         if (now < _passTime)
         {
             var left = _passTime - now;
-            ShowTwo(second, left % 60);
-            ShowTwo(minute, left / 60 - left / 3600 * 60);
-            ShowTwo(hour, left / 3600 - left / 86400 * 24);
-            day.SetNumber(left >= CappedFrom ? DayCap : left / 86400);
+            Show(second, left % 60);
+            Show(minute, left / 60 - left / 3600 * 60);
+            Show(hour, left / 3600 - left / 86400 * 24);
+            Show(day, left >= CappedFrom ? DayCap : left / 86400);
             return false;
         }
         if (_passCallback is { } callback)
@@ -46,13 +45,15 @@ public class PassTimer : Component
             _passCallback = null;
             OV_Context.ME.AddAction(callback);
         }
-        day.SetNumber(0);
-        foreach (var label in (Label?[])[hour, minute, second])
+        foreach (var label in (Label?[])[day, hour, minute, second])
         {
-            ShowTwo(label, 0);
+            Show(label, 0);
         }
         return true;
     }
 
-    private static void ShowTwo(Label? label, int value) => label.SetText(value.ToString("00", CultureInfo.InvariantCulture));
+    private static void Show(Label? label, int value)
+    {
+        label.SetNumber(value);
+    }
 }
