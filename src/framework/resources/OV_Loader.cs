@@ -460,26 +460,26 @@ public partial class OV_Loader : IRetain
     /// after the waiting load gave up gives its reference straight back.</summary>
     private sealed class DependencyWait
     {
-        private bool _gone;
-        private OV_Loader? _loader;
+        private bool gone;
+        private OV_Loader? held;
 
         public bool Answered { get; private set; }
 
         public void Answer(OV_Loader? loader)
         {
-            if (_gone)
+            if (gone)
             {
                 loader?.Release();
                 return;
             }
             Answered = true;
-            _loader = loader;
+            held = loader;
         }
 
         public OV_Loader? Take()
         {
-            _gone = true;
-            return _loader;
+            gone = true;
+            return held;
         }
     }
 

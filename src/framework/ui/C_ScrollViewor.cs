@@ -55,7 +55,7 @@ public class C_ScrollViewor : C_SegViewor<C_ScrollItem>
     public int _activeIndex = -1;
 
     private readonly List<ActionObj<int, C_ScrollItem, int, Func<Component?, int, RectTransform>?>> pages = [];
-    private Vector2 _pageSize;
+    private Vector2 pageSize;
 
     /// <summary>The page index of each item that has content, in header order.</summary>
     public int PageCount => pages.Count;
@@ -196,7 +196,7 @@ public class C_ScrollViewor : C_SegViewor<C_ScrollItem>
         scroll.Vertical = false;
         scroll.MovementType = MovementType.Clamped;
         table.cellsPoolMax = 0;
-        _pageSize = area.Rect.Size;
+        pageSize = area.Rect.Size;
         table.onCellHandle = MakePage;
         table.cellCount = pages.Count;
         _containerTableView = table;
@@ -215,7 +215,7 @@ public class C_ScrollViewor : C_SegViewor<C_ScrollItem>
         if (content.RectTransform is { AnchorMin.Y: 0 } rect)
         {
             rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f);
-            rect.SetSize(_pageSize);
+            rect.SetSize(pageSize);
         }
         return content;
     }

@@ -6,35 +6,29 @@ namespace Orvik;
 public abstract class C_SegCO<T> : C_SegC where T : C_SegO
 {
     public bool started;
-    private T? _segO;
-
-    public T? segO
-    {
-        get => _segO;
-        set => _segO = value;
-    }
+    public T? segO { get; set; }
 
     public override void _SetSegO(object? o)
     {
         if (o is null)
         {
-            _segO = null;
+            segO = null;
         }
         else if (o is T typed)
         {
-            _segO = typed;
+            segO = typed;
         }
     }
 
     public override void SetCORefresh(bool oc)
     {
-        if (!EngineObject.IsAlive(_segO))
+        if (!EngineObject.IsAlive(segO))
         {
             return;
         }
         if (oc)
         {
-            _segO.SetObData(null);
+            segO.SetObData(null);
         }
         else
         {

@@ -31,7 +31,7 @@ public abstract class C_SegViewor<T> : OV_Viewor, IPanelViewor where T : C_SegIt
     private bool positioned;
     public Action? DestoryAction;
 
-    private bool _spaced;
+    private bool spaced;
 
     /// <summary>What a content factory returns to refuse: a component of the container itself.</summary>
     public static Component Refused(RectTransform container) => GameObjectUtils.GetOrAddComponent<OV_Bas>(container.Node);
@@ -90,9 +90,9 @@ public abstract class C_SegViewor<T> : OV_Viewor, IPanelViewor where T : C_SegIt
         {
             itemSize = (int)rect.Rect.Width;
         }
-        if (!_spaced)
+        if (!spaced)
         {
-            _spaced = true;
+            spaced = true;
             itemSpace = itemSize + itemSpace;
             var headerWidth = header is RectTransform headerRect ? (int)headerRect.Rect.Width : 0;
             item_Offset = (itemSpace - headerWidth) / 2;

@@ -12,7 +12,7 @@ public class OV_Progress : Component
 
     // A bar made under an inactive parent is given its fraction before it is created; the width is measured once, at
     // the first of the two, so that creation never takes a shrunk width for the full one.
-    private bool _measured;
+    private bool measured;
 
     /// <summary>0 to 1; values outside are clamped.</summary>
     public float Progress
@@ -36,11 +36,11 @@ public class OV_Progress : Component
 
     private void Measure()
     {
-        if (_measured)
+        if (measured)
         {
             return;
         }
-        _measured = true;
+        measured = true;
         _fullWidth = RectTransform?.Rect.Width ?? 0;
         _progress = 1;
     }

@@ -12,7 +12,7 @@ public class OV_ScrollHV : Component, IBeginDragHandler, IDragHandler, IEndDragH
     public ScrollView? scrollRect;
     public ScrollView? parentScrollRect;
 
-    private bool _handedOver;
+    private bool handedOver;
 
     public void OnBeginDrag(PointerEvent pointer)
     {
@@ -27,7 +27,7 @@ public class OV_ScrollHV : Component, IBeginDragHandler, IDragHandler, IEndDragH
         var dy = MathF.Abs(delta.Y);
         var takes = scrollRect.Vertical ? dy > dx : dx > dy;
         scrollRect.Enabled = takes;
-        _handedOver = !takes;
+        handedOver = !takes;
         if (takes)
         {
             parentScrollRect.StopMovement();
@@ -38,7 +38,7 @@ public class OV_ScrollHV : Component, IBeginDragHandler, IDragHandler, IEndDragH
 
     public void OnDrag(PointerEvent pointer)
     {
-        if (_handedOver)
+        if (handedOver)
         {
             Pass<IDragHandler>(pointer, static (h, e) => h.OnDrag(e));
         }
@@ -47,11 +47,11 @@ public class OV_ScrollHV : Component, IBeginDragHandler, IDragHandler, IEndDragH
     // Once the gesture is over the list takes the wheel again; the next drag decides anew.
     public void OnEndDrag(PointerEvent pointer)
     {
-        if (!_handedOver)
+        if (!handedOver)
         {
             return;
         }
-        _handedOver = false;
+        handedOver = false;
         Pass<IEndDragHandler>(pointer, static (h, e) => h.OnEndDrag(e));
         if (scrollRect is not null)
         {

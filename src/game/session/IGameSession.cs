@@ -3,9 +3,9 @@ using tgame;
 namespace Orvik;
 
 /// <summary>
-/// What the state store and the push handler ask of the current game-server session besides its calls, which every
-/// caller makes on <see cref="ServerManager.PlayerGameClient"/>. The session sets <see cref="Current"/> to itself when
-/// it starts.
+/// What the state store, the push handler and the tutorial ask of the current game-server session besides its calls,
+/// which every caller makes on <see cref="ServerManager.PlayerGameClient"/>. The session sets <see cref="Current"/> to
+/// itself when it starts.
 /// </summary>
 public interface IGameSession
 {

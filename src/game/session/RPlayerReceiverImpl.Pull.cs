@@ -14,7 +14,7 @@ public partial class RPlayerReceiverImpl
     private volatile ActionObj<long, Action?, bool>? _pullTimeout;
     private Action? _pullCallback;
     // True from the pull's start until the receive thread meets flushAll: state pushes then replace, not merge.
-    private volatile bool _replacing;
+    private volatile bool replacing;
 
     /// <summary>Set when a pull starts; the game session clears it at every connect attempt.</summary>
     public volatile bool pullStarted;
@@ -38,7 +38,7 @@ public partial class RPlayerReceiverImpl
         var adapter = Session?.ServerSocketAdapter;
         ActionObj<long, Action?, bool>? entry = null;
         entry = OV_Context.ME.Scheduler.AddDelayActionMainThreadSchedule(() => OnMain(() => Expire(entry!, adapter)), PullStepTimeout, false, false);
-        _replacing = true;
+        replacing = true;
         _pullTimeout = entry;
         pullStarted = true;
         var syncNo = PullSyncNo;
@@ -71,7 +71,7 @@ public partial class RPlayerReceiverImpl
             Interlocked.Exchange(ref entry.t1, 0);
         }
         _pullTimeout = null;
-        _replacing = false;
+        replacing = false;
     }
 
     private void FailSoon(ActionObj<long, Action?, bool> entry)
@@ -90,7 +90,7 @@ public partial class RPlayerReceiverImpl
         }
         _pullCallback = null;
         _pullTimeout = null;
-        _replacing = false;
+        replacing = false;
         Session?.DisconnectServerSocket(PullFailedText, adapter);
     }
 
@@ -99,7 +99,7 @@ public partial class RPlayerReceiverImpl
     /// </summary>
     private bool IsPullingStep()
     {
-        if (_pullTimeout is not { } entry || !_replacing)
+        if (_pullTimeout is not { } entry || !replacing)
         {
             return false;
         }
@@ -115,7 +115,7 @@ public partial class RPlayerReceiverImpl
         {
             return;
         }
-        _replacing = false;
+        replacing = false;
         OnMain(CompletePull);
     }
 

@@ -30,10 +30,10 @@ public class TreasureBowl : Component
     public int _randIndex = -1;
     public int _randCount;
 
-    private Routine? _reveal;
+    private Routine? reveal;
 
     /// <summary>Whether the prize digits are rolling.</summary>
-    public bool Revealing => _reveal is { IsDone: false };
+    public bool Revealing => reveal is { IsDone: false };
 
     protected override void OnStart() => SetObData(null);
 
@@ -81,7 +81,7 @@ public class TreasureBowl : Component
             {
                 holder.treasureBowlStatus = done.Status;
             }
-            _reveal = StartRoutine(ShowAwardDollarEnumerator(done.AwardDallor));
+            reveal = StartRoutine(ShowAwardDollarEnumerator(done.AwardDallor));
         });
     }
 

@@ -37,15 +37,15 @@ public class LevelViewor : OV_Viewor, IPanelViewor
     public bool _allThreeStar;
     public int _levelProgress = -1;
 
-    private bool _observing;
+    private bool observing;
 
     public override void InitComponent()
     {
         base.InitComponent();
         ScrollPosition(-1, KeepPlace);
-        if (!_observing)
+        if (!observing)
         {
-            _observing = true;
+            observing = true;
             OV_Observer.Of(this).AddObserve(ENoticeName.LEVEL_RECORDS, SetObdata);
         }
     }

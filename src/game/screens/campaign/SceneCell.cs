@@ -14,8 +14,8 @@ public class SceneCell : Component, ICell
     public XScene? _scene;
     public Sprite? _normalSprite;
 
-    private Sprite? _lockedSprite;
-    private bool _seen;
+    private Sprite? lockedSprite;
+    private bool seen;
 
     public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
     {
@@ -25,11 +25,11 @@ public class SceneCell : Component, ICell
         }
         _scene = scene;
         text.SetText(scene.name ?? "");
-        if (!_seen)
+        if (!seen)
         {
-            _seen = true;
+            seen = true;
             _normalSprite = button.Image?.Sprite;
-            _lockedSprite = button.DisabledSprite;
+            lockedSprite = button.DisabledSprite;
         }
         var viewor = tableView.userData as LevelViewor;
         if (scene == viewor?._currentScene)
@@ -40,7 +40,7 @@ public class SceneCell : Component, ICell
         }
         else if (viewor is not null && scene.id > viewor._maxSceneId)
         {
-            button.DisabledSprite = _lockedSprite;
+            button.DisabledSprite = lockedSprite;
             button.Interactable = false;
         }
         else

@@ -31,7 +31,7 @@ public class EquipInfoStrg : Component
     public Node?[] iChecks = [];
     public int _iCheckI;
     public OEquip? _oEquip;
-    private bool _setUp;
+    private bool setUp;
 
     /// <summary>Steps per request of the current choice: choice 0 is one, any other five.</summary>
     public int Count => _iCheckI == 0 ? OneStep : FiveSteps;
@@ -107,11 +107,11 @@ public class EquipInfoStrg : Component
     // The body is filled in the frame it is made, so the marks are set up on first use rather than at start.
     private void SetUp()
     {
-        if (_setUp)
+        if (setUp)
         {
             return;
         }
-        _setUp = true;
+        setUp = true;
         CheckMarks.Bind(iChecks, CheckClick);
         _iCheckI = DefaultCheck;
         CheckMarks.Show(iChecks, DefaultCheck);

@@ -28,7 +28,7 @@ public class HorseInfoTalent : Component
     public Label? dollarText;
     public OHorse? _oHorse;
     public int _iCheckI = -1;
-    private bool _setUp;
+    private bool setUp;
 
     public void SetOHorse(OHorse? oHorse)
     {
@@ -96,11 +96,11 @@ public class HorseInfoTalent : Component
 
     private void SetUp()
     {
-        if (_setUp)
+        if (setUp)
         {
             return;
         }
-        _setUp = true;
+        setUp = true;
         CheckMarks.Bind(iChecks, CheckClick);
         CheckMarks.Show(iChecks, _iCheckI);
         foreach (var button in addButtons)

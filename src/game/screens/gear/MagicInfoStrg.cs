@@ -38,8 +38,8 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
     public List<OMagic> _oMagics = [];
     public int _toExp;
     public int _toLevel;
-    private bool _setUp;
-    private EmptyHint? _empty;
+    private bool setUp;
+    private EmptyHint? empty;
 
     public void SetOMagic(OMagic? oMagic)
     {
@@ -64,7 +64,7 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
         _oMagics = Candidates(magic.Id);
         _selectTableViewSetAction?.Invoke(0, _oMagics);
         _selectTableView?.ReloadData(true);
-        _empty?.ShowFor(_oMagics);
+        empty?.ShowFor(_oMagics);
     }
 
     /// <summary>The treasures that may feed this one, in the order the server eats them.</summary>
@@ -203,16 +203,16 @@ public class MagicInfoStrg : OV_Viewor, IEntryItemSelector
     // The screen is filled in the frame it is made, so its list and marks are set up on first use.
     private void SetUp()
     {
-        if (_setUp)
+        if (setUp)
         {
             return;
         }
-        _setUp = true;
+        setUp = true;
         if (grid is not null)
         {
             _selectTableView = UIUtils.ListTableDataAction(grid, 0, false, null, CandidateCellPath, 0, false, CandidatesPerRow,
                 out _selectTableViewSetAction);
-            _empty = EmptyHint.Add(grid.Node, NoMaterialText);
+            empty = EmptyHint.Add(grid.Node, NoMaterialText);
         }
         CheckMarks.Bind(iChecks, ICheckClick);
     }

@@ -28,11 +28,11 @@ public class TabEquipView : OV_Observer
     public int _type;
     public Func<IList?>? _listFind;
 
-    private bool _descending;
-    private EmptyHint? _empty;
+    private bool descending;
+    private EmptyHint? empty;
 
     /// <summary>Whether the list is shown reversed.</summary>
-    public bool _desc { get => _descending; set => _descending = value; }
+    public bool _desc { get => descending; set => descending = value; }
 
     /// <summary>Binds the pooled list once, before any other call; an empty list shows <paramref name="emptyText"/> in its place.</summary>
     public void ListTable(int type, string cellPath, string emptyText)
@@ -42,7 +42,7 @@ public class TabEquipView : OV_Observer
             return;
         }
         _tableView = UIUtils.ListTableDataAction(_content, type, false, null, cellPath, CellOffset, false, 1, out _dataAction);
-        _empty = EmptyHint.Add(_content.Node, emptyText);
+        empty = EmptyHint.Add(_content.Node, emptyText);
         orderAction = _ =>
         {
             if (_dataAction is null)
@@ -85,7 +85,7 @@ public class TabEquipView : OV_Observer
         _dataDescList = null;
         _dataAction?.Invoke(type, _desc ? GetDataDescList() : list);
         _tableView?.ReloadData(reload);
-        _empty?.ShowFor(list);
+        empty?.ShowFor(list);
     }
 
     /// <summary>The shown list from last to first, made once per list.</summary>

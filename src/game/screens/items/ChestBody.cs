@@ -12,7 +12,7 @@ public abstract class ChestBody : OV_Observer
     public Label? nameText;
     public Label? desc;
     public OItem? _oItem;
-    private bool _setUp;
+    private bool setUp;
 
     public void SetOItem(OItem? oItem)
     {
@@ -42,11 +42,11 @@ public abstract class ChestBody : OV_Observer
 
     private void SetUp()
     {
-        if (_setUp)
+        if (setUp)
         {
             return;
         }
-        _setUp = true;
+        setUp = true;
         AddObserve(ENoticeName.ITEMS, _ =>
         {
             if (_oItem is null)

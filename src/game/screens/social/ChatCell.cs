@@ -30,9 +30,9 @@ public class ChatCell : Component, ICell
     public TSpeak? _speak;
 
     // The template's height, and how much of it lies around the message in each layout: measured before any row is sized.
-    private float _leastHeight = -1;
-    private float _systemAround;
-    private float _chatAround;
+    private float leastHeight = -1;
+    private float systemAround;
+    private float chatAround;
 
     public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
     {
@@ -50,7 +50,7 @@ public class ChatCell : Component, ICell
             chat?.SetActive(false);
             sysTitle.SetText(SystemTitle);
             PlayerText.Show(sysContent, speak.Content, false, keepTags: true);
-            FitTo(sysContent, _systemAround);
+            FitTo(sysContent, systemAround);
             return;
         }
         system?.SetActive(false);
@@ -61,23 +61,23 @@ public class ChatCell : Component, ICell
         chatRevert?.SetLocalEulerAngles(0, turn, 0);
         PlayerText.Show(chatTitle, speak.PlayerName, true, TitleFormat(speak.PlayerVip));
         PlayerText.Show(chatContent, speak.Content, false);
-        FitTo(chatContent, _chatAround);
+        FitTo(chatContent, chatAround);
         chatEntry?.SetEntry(ConfManager.ME.XNpcDict.TryGet(speak.PlayerTypeId), false, -1, null);
     }
 
     private void MeasureTemplate()
     {
-        if (_leastHeight >= 0 || RectTransform is not { } own)
+        if (leastHeight >= 0 || RectTransform is not { } own)
         {
             return;
         }
-        _leastHeight = own.Rect.Height;
-        _systemAround = _leastHeight - (sysContent?.RectTransform?.Rect.Height ?? 0);
-        _chatAround = _leastHeight - (chatContent?.RectTransform?.Rect.Height ?? 0);
+        leastHeight = own.Rect.Height;
+        systemAround = leastHeight - (sysContent?.RectTransform?.Rect.Height ?? 0);
+        chatAround = leastHeight - (chatContent?.RectTransform?.Rect.Height ?? 0);
     }
 
     private void FitTo(Label? content, float around) =>
-        SetHeight(System.Math.Max(_leastHeight, System.MathF.Ceiling((content?.PreferredHeight ?? 0) + around)));
+        SetHeight(System.Math.Max(leastHeight, System.MathF.Ceiling((content?.PreferredHeight ?? 0) + around)));
 
     private void SetHeight(float height)
     {

@@ -13,8 +13,6 @@ public class FriendViewor : C_TabViewor
     public const string FollowsTab = "关注";
     public const string FollowersTab = "粉丝";
     public const int CellOffset = -10;
-    public const int FirstPage = 1;
-    public const int ListCallKind = 1;
 
     public Label? followText;
     public Label? followCount;
@@ -22,40 +20,6 @@ public class FriendViewor : C_TabViewor
     public Action<int, IList?>? _tableViewSetAction;
     public List<TOther>? others;
     public TOthersPage? othersPage;
-
-    /// <summary>Fetches both lists and opens the panel once both have come; either missing leaves it unopened.</summary>
-    public static void Load(Component? component, System.Action<Component?> callback)
-    {
-        List<TOther>? follows = null;
-        TOthersPage? page = null;
-        var waitor = new OV_Waitor(() =>
-        {
-            if (PanelTypeHandler.ShowRoot<FriendViewor>(Path, callback) is not { } viewor)
-            {
-                return;
-            }
-            viewor.SetObData(follows, page);
-        });
-        waitor.Waite();
-        waitor.Waite();
-        var client = ServerManager.ME.PlayerGameClient;
-        client?.followListCallback(component, ListCallKind, (_, list) =>
-        {
-            if (list is not null)
-            {
-                follows = list;
-                waitor.Callback();
-            }
-        });
-        client?.beFollowedListCallback(FirstPage, component, ListCallKind, (_, followers) =>
-        {
-            if (followers is not null)
-            {
-                page = followers;
-                waitor.Callback();
-            }
-        });
-    }
 
     public void SetObData(List<TOther>? others, TOthersPage? othersPage)
     {

@@ -35,15 +35,15 @@ public class PlayerInfo : OV_Observer
     public Label? mps;
     public Label? time;
 
-    private bool _observed;
+    private bool observed;
 
     protected override void OnEnabled()
     {
-        if (_observed)
+        if (observed)
         {
             return;
         }
-        _observed = true;
+        observed = true;
         Fill();
         AddObserve(ENoticeName.PLAYER_DT_MODIFY, _ => Fill());
     }

@@ -26,15 +26,15 @@ public class SettingView : Component
     public Sprite? switchOn;
     public Sprite? switchOff;
 
-    private bool _shown;
+    private bool shown;
 
     protected override void OnEnabled()
     {
-        if (_shown)
+        if (shown)
         {
             return;
         }
-        _shown = true;
+        shown = true;
         cdkeyObject?.SetActive(MasterManager.ME.PlatformSetting?.Review is null or 0);
         ShowToggles();
     }

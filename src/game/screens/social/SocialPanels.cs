@@ -6,7 +6,7 @@ using tgame;
 
 namespace Orvik;
 
-/// <summary>The panel builders of mail, chat and the gallery; the friend panel builds itself (<see cref="FriendViewor.Load"/>).</summary>
+/// <summary>The panel builders of mail, chat, friends and the gallery.</summary>
 public static class SocialPanels
 {
     public const string MailLayerPath = "UI/Common/TabLayer.prefab";
@@ -21,6 +21,43 @@ public static class SocialPanels
 
     // Each row is as high as its template plus this gap.
     private const int SocialCellOffset = -10;
+    private const int FirstFollowersPage = 1;
+    private const int FriendListCallKind = 1;
+
+    /// <summary>The friend panel: fetches the follows and the first page of followers and opens the panel once both
+    /// have come; either missing leaves it unopened.</summary>
+    public static void Friend(Component? owner, System.Action<Component?> shown)
+    {
+        List<TOther>? follows = null;
+        TOthersPage? page = null;
+        var waitor = new OV_Waitor(() =>
+        {
+            if (PanelTypeHandler.ShowRoot<FriendViewor>(FriendViewor.Path, shown) is not { } viewor)
+            {
+                return;
+            }
+            viewor.SetObData(follows, page);
+        });
+        waitor.Waite();
+        waitor.Waite();
+        var client = ServerManager.ME.PlayerGameClient;
+        client?.followListCallback(owner, FriendListCallKind, (_, list) =>
+        {
+            if (list is not null)
+            {
+                follows = list;
+                waitor.Callback();
+            }
+        });
+        client?.beFollowedListCallback(FirstFollowersPage, owner, FriendListCallKind, (_, followers) =>
+        {
+            if (followers is not null)
+            {
+                page = followers;
+                waitor.Callback();
+            }
+        });
+    }
 
     public static void Mail(Component? owner, System.Action<Component?> shown)
     {

@@ -16,7 +16,7 @@ public class HomeButton : Component
     public EPanelType panelType;
     public Func<bool>? _unTakeFunc;
 
-    private bool _initialised;
+    private bool initialised;
 
     /// <summary>The red-dot function of a panel type, made on first request and shared; null for a panel without one.</summary>
     public static Func<bool>? GetUnTakeFunc(EPanelType type)
@@ -30,11 +30,11 @@ public class HomeButton : Component
 
     protected override void OnEnabled()
     {
-        if (_initialised)
+        if (initialised)
         {
             return;
         }
-        _initialised = true;
+        initialised = true;
         if (GetComponent<Button>() is { } button)
         {
             button.Clicked += () => PanelTypeHandler.ChangePanelType(panelType, button);

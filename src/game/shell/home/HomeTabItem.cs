@@ -12,7 +12,7 @@ public class HomeTabItem : Component
     public EPanelType panelType;
     public Func<bool>? _unTakeFunc;
 
-    private bool _observing;
+    private bool observing;
 
     /// <summary>Swaps the button's face with the other sprite: the current tab shows its active face.</summary>
     public void ToggleImageSprite()
@@ -32,7 +32,7 @@ public class HomeTabItem : Component
     protected override void OnEnabled()
     {
         InitButton();
-        if (_observing)
+        if (observing)
         {
             return;
         }
@@ -41,7 +41,7 @@ public class HomeTabItem : Component
         {
             return;
         }
-        _observing = true;
+        observing = true;
         ShowUnTake(null);
         OV_Observer.Of(this).AddObserve(ENoticeName.UNTAKES_CHANGE, ShowUnTake);
     }

@@ -12,7 +12,6 @@ public class HomedContext : A_Context
     public const long TickMs = 1000;
     public const string NotifierPrefix = "CheckUnTakeStatus@";
     public const int FreeDrawsPerDay = 5;
-    public const int TeamPositions = 8;
 
     private static readonly bool[] STOPS = [false];
     private static HomedContext? _ME;
@@ -213,7 +212,7 @@ public class HomedContext : A_Context
         return false;
     }
 
-    private static bool IsAtTeamPosition(ONpc hero) => hero.Value?.Position is >= 1 and <= TeamPositions;
+    private static bool IsAtTeamPosition(ONpc hero) => hero.Value is { } value && ConfManager.IsTeamPosition(value.Position);
 
     private static bool RelationWaiting(GameManager store, List<int> taken)
     {

@@ -8,20 +8,20 @@ public sealed class HomedImpl : OV_Scheduler, IHomeSession
 {
     public const string ImplName = "_Impl";
 
-    private Node? _impl;
+    private Node? impl;
 
     /// <summary>The open home session, when there is one.</summary>
     public static HomedImpl? Current { get; private set; }
 
     /// <summary>The red-dot engine's object; a panel switch made with its transform does not depend on the open screen.</summary>
-    public Transform? _Impl => _impl?.Transform;
+    public Transform? _Impl => impl?.Transform;
 
     public override void Start()
     {
         base.Start();
-        _impl = new Node(ImplName, null);
-        _impl.KeepAcrossScenes();
-        _impl.AddComponent<HomedContext>().Session = this;
+        impl = new Node(ImplName, null);
+        impl.KeepAcrossScenes();
+        impl.AddComponent<HomedContext>().Session = this;
         Current = this;
     }
 
@@ -32,7 +32,7 @@ public sealed class HomedImpl : OV_Scheduler, IHomeSession
         {
             Current = null;
         }
-        _impl?.DestroyImmediate();
-        _impl = null;
+        impl?.DestroyImmediate();
+        impl = null;
     }
 }

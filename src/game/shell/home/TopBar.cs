@@ -27,14 +27,14 @@ public class TopBar : OV_Share
     public Image? pIcon;
     public int _tag = NoTag;
 
-    private bool _observing;
+    private bool observing;
 
     public void PlayerInfoClick() => HomeViewor.ShowPlayerInfo();
 
     /// <summary>Observes a notification for as long as the bar lives.</summary>
     public void AddObserve(object name, Action<object?> action)
     {
-        _observing = true;
+        observing = true;
         OV_Observer.Of(this).AddObserve(name, action);
     }
 
@@ -73,7 +73,7 @@ public class TopBar : OV_Share
 
     protected override void OnEnabled()
     {
-        if (_observing)
+        if (observing)
         {
             return;
         }

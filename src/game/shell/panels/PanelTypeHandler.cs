@@ -52,7 +52,7 @@ public sealed class PanelTypeHandler
         [EPanelType.SPECIAL_SELL] = ShopPanels.SpecialSell,
         [EPanelType.TOP_UP] = ShopPanels.TopUp,
         [EPanelType.GALLERY] = SocialPanels.Gallery,
-        [EPanelType.FRIEND] = FriendViewor.Load,
+        [EPanelType.FRIEND] = SocialPanels.Friend,
         [EPanelType.SOCIAL] = (_, _) => { },
         [EPanelType.TEMPLE] = TemplePanels.Temple,
     };

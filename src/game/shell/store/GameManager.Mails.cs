@@ -10,10 +10,10 @@ public partial class GameManager
     /// </summary>
     public List<TMail> Mails
     {
-        get => _mails;
+        get => mails;
         set
         {
-            _mails = value;
+            mails = value;
             _SMails = null;
         }
     }
@@ -27,7 +27,7 @@ public partial class GameManager
             {
                 return sorted;
             }
-            var copy = new List<TMail>(_mails);
+            var copy = new List<TMail>(mails);
             copy.Sort(CompareMail);
             _SMails = copy;
             return copy;
@@ -58,7 +58,7 @@ public partial class GameManager
         _SMails = null;
         OV_Context.ME.AddAction(() =>
         {
-            Mails = [mail, .. _mails];
+            Mails = [mail, .. mails];
             OV_Notification.ME.Post(ENoticeName.MAILS, null);
         });
         IStoreScreens.Current?.RecheckUnTake(StoreUnTake.MailAward);

@@ -21,8 +21,8 @@ public partial class GameManager
 
     private volatile HashSet<long> _followList = [];
     private volatile HashSet<int> _gainedTypeIds = [];
-    private volatile PlayerRecords _playerRecords = new(null, null, StaleProgress);
-    private volatile List<TMail> _mails = [];
+    private volatile PlayerRecords playerRecords = new(null, null, StaleProgress);
+    private volatile List<TMail> mails = [];
     private volatile List<TMail>? _SMails;
 
     /// <summary>The live store, made empty on first use after start-up or after <see cref="_Clear"/>.</summary>
@@ -85,9 +85,9 @@ public partial class GameManager
         Speaks = [];
     }
 
-    public TPlayer? Player => _playerRecords.Player;
+    public TPlayer? Player => playerRecords.Player;
 
-    public TPlayerA? PlayerA => _playerRecords.PlayerA;
+    public TPlayerA? PlayerA => playerRecords.PlayerA;
 
     /// <summary>The wrapper of the player's own hero, record id 1.</summary>
     public ONpc? MainONpc { get; private set; }
@@ -119,7 +119,7 @@ public partial class GameManager
     /// <summary>Takes both pushed records whole, during the login pull; posts nothing.</summary>
     public void _SetPlayerDt(TPlayerDt playerDt)
     {
-        _playerRecords = new PlayerRecords(playerDt.Player, playerDt.PlayerA, StaleProgress);
+        playerRecords = new PlayerRecords(playerDt.Player, playerDt.PlayerA, StaleProgress);
         if (IGameSession.Current?.LoginData is { } login && playerDt.Player is { } player)
         {
             login.PlayerId = player.Id;
@@ -132,7 +132,7 @@ public partial class GameManager
     /// </summary>
     public void _MergePlayerDt(TPlayerDt playerDt)
     {
-        var held = _playerRecords;
+        var held = playerRecords;
         var player = held.Player;
         var playerA = held.PlayerA;
         if (playerDt.Player is { } pushed && player is not null)
@@ -155,7 +155,7 @@ public partial class GameManager
         var progress = (playerDt.Player?.__isset.level ?? false) || (playerDt.PlayerA?.__isset.exp ?? false)
             ? StaleProgress
             : held.ExpProgress;
-        _playerRecords = new PlayerRecords(player, playerA, progress);
+        playerRecords = new PlayerRecords(player, playerA, progress);
         QueuePost(ENoticeName.PLAYER_DT_MODIFY);
     }
 
@@ -164,7 +164,7 @@ public partial class GameManager
     {
         get
         {
-            var records = _playerRecords;
+            var records = playerRecords;
             var progress = records.ExpProgress;
             if (progress == StaleProgress)
             {

@@ -10,7 +10,7 @@ namespace Orvik;
 /// </remarks>
 public abstract class OEntry<T, E>(T? value) where T : class where E : class
 {
-    private readonly object _rowGate = new();
+    private readonly object rowGate = new();
     protected volatile T? _value = value;
     protected volatile E? _entry;
 
@@ -25,7 +25,7 @@ public abstract class OEntry<T, E>(T? value) where T : class where E : class
             {
                 return entry;
             }
-            lock (_rowGate)
+            lock (rowGate)
             {
                 return _entry ??= GetEntry();
             }
@@ -39,7 +39,7 @@ public abstract class OEntry<T, E>(T? value) where T : class where E : class
     /// <summary>Makes <paramref name="value"/> the record, forgetting the cached row when it names another row.</summary>
     public void _Publish(T value, bool otherRow)
     {
-        lock (_rowGate)
+        lock (rowGate)
         {
             if (otherRow)
             {

@@ -20,8 +20,8 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
     public const int RemoveTypeId = 1;
     public const int MergeTypeId = 0;
 
-    private readonly object _lock = new();
-    private readonly object _writeGate = new();
+    private readonly object mapLock = new();
+    private readonly object writeGate = new();
     private Dictionary<long, OE> _dict = [];
     private volatile List<OE>? _list;
     private volatile List<OE>? _slist;
@@ -42,7 +42,7 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
 
     public bool Contain(long id)
     {
-        lock (_lock)
+        lock (mapLock)
         {
             return _dict.ContainsKey(id);
         }
@@ -50,7 +50,7 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
 
     public OE? TryGet(long id)
     {
-        lock (_lock)
+        lock (mapLock)
         {
             return _dict.GetValueOrDefault(id);
         }
@@ -68,7 +68,7 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
             {
                 return list;
             }
-            lock (_lock)
+            lock (mapLock)
             {
                 return _list ??= BuildList();
             }
@@ -84,7 +84,7 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
             {
                 return slist;
             }
-            lock (_lock)
+            lock (mapLock)
             {
                 if (_slist is null)
                 {
@@ -121,7 +121,7 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
     /// <summary>Replaces the whole content with new wrappers of the records; a later record of one id wins.</summary>
     public void _SetValueList(List<T> values)
     {
-        lock (_writeGate)
+        lock (writeGate)
         {
             var dict = new Dictionary<long, OE>(values.Count);
             foreach (var value in values)
@@ -132,7 +132,7 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
                 dict.Add(id, wrapper);
                 _oEDirtyCallback?.Invoke(wrapper);
             }
-            lock (_lock)
+            lock (mapLock)
             {
                 _dict = dict;
                 DropCaches();
@@ -146,7 +146,7 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
     /// </summary>
     public void _MergeValueList(List<T> values)
     {
-        lock (_writeGate)
+        lock (writeGate)
         {
             try
             {
@@ -157,7 +157,7 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
             }
             finally
             {
-                lock (_lock)
+                lock (mapLock)
                 {
                     DropCaches();
                 }
@@ -172,7 +172,7 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
         var typeId = _adapter._GetValueTypeId(value);
         if (typeId == RemoveTypeId)
         {
-            lock (_lock)
+            lock (mapLock)
             {
                 if (_dict.Remove(id))
                 {
@@ -184,7 +184,7 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
         if (!_dict.TryGetValue(id, out var wrapper))
         {
             var added = _newFunc(value);
-            lock (_lock)
+            lock (mapLock)
             {
                 _dict.Add(id, added);
                 DropCaches();
@@ -199,7 +199,7 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
             next = held.MergedWith(value);
             _adapter._SetValueTypeId(next, heldTypeId);
         }
-        lock (_lock)
+        lock (mapLock)
         {
             wrapper._Publish(next, _adapter._GetValueTypeId(next) != heldTypeId);
         }

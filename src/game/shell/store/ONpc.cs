@@ -7,7 +7,7 @@ namespace Orvik;
 public class ONpc(TNpc? value) : OEntry<TNpc, XNpc>(value), IOEntry
 {
     public const long MainId = 1;
-    public const int TeamPositionMin = 1;
+    public const int TeamPositionMin = ConfManager.FirstTeamPosition;
     public const int TeamPositionMax = GameManager.NPC_STAGE_MAX;
     private const int RelationBits = 32;
 

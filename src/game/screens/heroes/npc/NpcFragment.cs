@@ -13,7 +13,7 @@ public class NpcFragment : OV_Observer
     public OV_TableView? _tableView;
     public Action<int, System.Collections.IList?>? _tableViewSetAction;
     public OV_TakerList<OFragment>? _takerList;
-    private EmptyHint? _empty;
+    private EmptyHint? empty;
 
     protected override void OnStart()
     {
@@ -22,7 +22,7 @@ public class NpcFragment : OV_Observer
         {
             _tableView = UIUtils.ListTableCellAssetDataAction(container, 0, false, null, null, cellAsset, CellOffset, false, 1,
                 out _tableViewSetAction);
-            _empty = EmptyHint.Add(container.Node, NoneText);
+            empty = EmptyHint.Add(container.Node, NoneText);
         }
         SetObData(null);
         AddObserve(ENoticeName.FRAGMENTS, SetObData);
@@ -35,7 +35,7 @@ public class NpcFragment : OV_Observer
         _takerList.Refresh(true);
         _tableViewSetAction?.Invoke(0, _takerList.Takers);
         _tableView?.ReloadData(false);
-        _empty?.ShowFor(_takerList.Takers);
+        empty?.ShowFor(_takerList.Takers);
     }
 
     public void NpcClick() => PanelTypeHandler.ChangePanelType(EPanelType.SHOP, this);

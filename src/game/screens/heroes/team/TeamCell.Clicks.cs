@@ -96,7 +96,7 @@ public partial class TeamCell
             if (EntryItem.OpenDialogInfo(other.Entry, other) is { } shown)
             {
                 shown.SetButtons(true, null, CloseCaption, null, null, null, null, null);
-                shown.GetContainer()?.Node.GetComponentInChildren<NpcInfo>()?.SetOtherOwner(other, _teamName, _teamOwnMagic);
+                shown.GetContainer()?.Node.GetComponentInChildren<NpcInfo>()?.SetOtherOwner(other, teamName, teamOwnMagic);
             }
             return;
         }

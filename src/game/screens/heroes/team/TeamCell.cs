@@ -38,8 +38,8 @@ public partial class TeamCell : C_SegCO<TeamCellO>
     public Label?[] relations = [];
     public Image?[] relationIs = [];
     public ONpc? _teamONpc;
-    private string? _teamName;
-    private OMagic? _teamOwnMagic;
+    private string? teamName;
+    private OMagic? teamOwnMagic;
 
     protected override void OnCreated()
     {
@@ -93,9 +93,9 @@ public partial class TeamCell : C_SegCO<TeamCellO>
         _teamONpc = oNpc;
         var name = oNpc.IsMain() ? tOther?.Name : oNpc.Entry?.name;
         var strg = oNpc.Value!.StrgLevel;
-        _teamName = strg > 0 ? name + "+" + strg.ToString(CultureInfo.InvariantCulture) : name;
-        _teamOwnMagic = null;
-        ShowHero(oNpc, _teamName);
+        teamName = strg > 0 ? name + "+" + strg.ToString(CultureInfo.InvariantCulture) : name;
+        teamOwnMagic = null;
+        ShowHero(oNpc, teamName);
         ClearSlots();
         var id = oNpc.Value.Id;
         foreach (var record in tTeam?.Magics ?? [])
@@ -106,7 +106,7 @@ public partial class TeamCell : C_SegCO<TeamCellO>
                 SetSlot(slot, owned, row, record.Level);
                 if (slot == OwnMagicSlot)
                 {
-                    _teamOwnMagic = owned;
+                    teamOwnMagic = owned;
                 }
             }
         }
