@@ -31,8 +31,8 @@ public class C_Dialog : Component
     public RectTransform? _contain;
     public int _bCnt;
 
-    private Action? _fitScreen;
-    private OV_Screen? _fittedTo;
+    private Action? fitScreen;
+    private OV_Screen? fittedTo;
 
     public RectTransform? GetContainer() => _contain;
 
@@ -125,11 +125,11 @@ public class C_Dialog : Component
     /// </summary>
     public void FitScreen(Action fit)
     {
-        _fitScreen = fit;
-        if (_fittedTo is null && OV_Screen.Screening)
+        fitScreen = fit;
+        if (fittedTo is null && OV_Screen.Screening)
         {
-            _fittedTo = OV_Screen.ME;
-            _fittedTo.Resized += Refit;
+            fittedTo = OV_Screen.ME;
+            fittedTo.Resized += Refit;
         }
         fit();
     }
@@ -170,14 +170,14 @@ public class C_Dialog : Component
 
     protected override void OnDestroyed()
     {
-        if (_fittedTo is not null)
+        if (fittedTo is not null)
         {
-            _fittedTo.Resized -= Refit;
-            _fittedTo = null;
+            fittedTo.Resized -= Refit;
+            fittedTo = null;
         }
     }
 
-    private void Refit() => _fitScreen?.Invoke();
+    private void Refit() => fitScreen?.Invoke();
 
     private static void RunOrClose(Action? action)
     {

@@ -42,7 +42,7 @@ public class TempleViewor : OV_Viewor
 
     // From a task's end until its result shows: no other task starts meanwhile, by a tap or by auto play's next step,
     // which would talk with the visitor just served while the result that replaces them is on its way.
-    private bool _taskPending;
+    private bool taskPending;
 
     // The mask's stop button: the mask leaves the screen when auto play first starts, so it is bound here.
     public Button? guajiStop;
@@ -109,7 +109,7 @@ public class TempleViewor : OV_Viewor
 
     public void TaskClick()
     {
-        if (_taskPending || _templeLevel is not { } visitor || talk is null)
+        if (taskPending || _templeLevel is not { } visitor || talk is null)
         {
             return;
         }
@@ -174,13 +174,13 @@ public class TempleViewor : OV_Viewor
         {
             return;
         }
-        _taskPending = true;
+        taskPending = true;
         Hold(true);
         client.taskDoCallback(this, 1, (_, result) =>
         {
             if (result is null)
             {
-                _taskPending = false;
+                taskPending = false;
                 Hold(false);
                 return;
             }
@@ -210,7 +210,7 @@ public class TempleViewor : OV_Viewor
 
     public void TaskCompleteShow(TTaskResult result)
     {
-        _taskPending = false;
+        taskPending = false;
         Hold(false);
         GameManager.ME.SetTaskStatus(result.NextTask, null, result.Events);
         SetObTask(result.NextTask ?? _task);
