@@ -154,11 +154,13 @@ public class OV_Request
 
     /// <summary>Downloads into a file on the calling thread, resuming from the file's length; completeCall is required.</summary>
     public void DownloadResume(string url, string path, Action<long, long>? progressCall, Action<bool, long, long> completeCall) =>
-        DownloadResume(url, path, progressCall, completeCall, CancellationToken.None);
+        DownloadResume(url, path, progressCall, completeCall, CancellationToken.None, long.MaxValue);
 
-    /// <summary>The same download, ended early as a failure when the token is cancelled.</summary>
+    /// <summary>The same download, ended early as a failure when the token is cancelled or when the file would grow
+    /// past maxLength bytes, the length the caller knows the file has: nothing past it is written, and the total then
+    /// given to completeCall is the length the server announced or had sent, which is above maxLength.</summary>
     public void DownloadResume(string url, string path, Action<long, long>? progressCall, Action<bool, long, long> completeCall,
-        CancellationToken stop)
+        CancellationToken stop, long maxLength)
     {
         long position = 0;
         long total = 1;
@@ -184,7 +186,7 @@ public class OV_Request
             }
             else
             {
-                Copy(response, file, ref position, ref total, progressCall, watch);
+                Copy(response, file, ref position, ref total, maxLength, progressCall, watch);
             }
             success = true;
         }
@@ -201,18 +203,24 @@ public class OV_Request
         completeCall(success, position, total);
     }
 
-    // A resumed request answered whole starts again at 0; without an announced length the body is read to its end.
-    private static void Copy(HttpResponseMessage response, FileStream file, ref long position, ref long total,
+    // A resumed request answered whole starts again at 0; without an announced length the body is read to its end, or
+    // until it would pass maxLength.
+    private static void Copy(HttpResponseMessage response, FileStream file, ref long position, ref long total, long maxLength,
         Action<long, long>? progressCall, StallWatch watch)
     {
         response.EnsureSuccessStatusCode();
-        if (position > 0 && response.StatusCode != HttpStatusCode.PartialContent)
+        var announced = response.Content.Headers.ContentLength;
+        var from = response.StatusCode == HttpStatusCode.PartialContent ? position : 0;
+        total = announced is { } length ? from + length : 0;
+        if (total > maxLength)
+        {
+            throw TooLong(maxLength);
+        }
+        if (from < position)
         {
             position = 0;
             file.SetLength(0);
         }
-        var announced = response.Content.Headers.ContentLength;
-        total = announced is { } length ? position + length : 0;
         if (announced is null || position < total)
         {
             file.Seek(position, SeekOrigin.Begin);
@@ -221,6 +229,11 @@ public class OV_Request
             int read;
             while ((read = body.Read(buffer, 0, buffer.Length)) > 0)
             {
+                if (read > maxLength - position)
+                {
+                    total = position + read;
+                    throw TooLong(maxLength);
+                }
                 file.Write(buffer, 0, read);
                 position += read;
                 progressCall?.Invoke(position, total);
@@ -232,12 +245,15 @@ public class OV_Request
         }
     }
 
-    public string? DownloadResumeVersion(string? version, string url, string path, Action<long, long>? progressCall,
-        Action<bool, long, long> completeCall) =>
-        DownloadResumeVersion(version, url, path, progressCall, completeCall, CancellationToken.None);
+    private static InvalidDataException TooLong(long maxLength) =>
+        new("the server sends more than the " + maxLength + " bytes the file has");
 
     public string? DownloadResumeVersion(string? version, string url, string path, Action<long, long>? progressCall,
-        Action<bool, long, long> completeCall, CancellationToken stop)
+        Action<bool, long, long> completeCall) =>
+        DownloadResumeVersion(version, url, path, progressCall, completeCall, CancellationToken.None, long.MaxValue);
+
+    public string? DownloadResumeVersion(string? version, string url, string path, Action<long, long>? progressCall,
+        Action<bool, long, long> completeCall, CancellationToken stop, long maxLength)
     {
         string? marker = null;
         if (version is not null)
@@ -259,7 +275,7 @@ public class OV_Request
                 return marker;
             }
         }
-        DownloadResume(url, path, progressCall, completeCall, stop);
+        DownloadResume(url, path, progressCall, completeCall, stop, maxLength);
         return marker;
     }
 

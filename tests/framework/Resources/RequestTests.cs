@@ -116,6 +116,23 @@ public class RequestTests : IDisposable
         Assert.Equal(Math.Max(stallAfter, 0), new FileInfo(File("stalled")).Length);
     }
 
+    // A server that sends more than the file has, announced or not, would otherwise fill the disk before any check.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_download_stops_and_fails_before_it_writes_past_the_length_it_was_given(bool chunked)
+    {
+        server.Chunked = chunked;
+        server.Files["huge.zip"] = new byte[4 << 20];
+        (bool Ok, long Position, long Total) done = (true, 0, 0);
+        OV_Request.ME.DownloadResume(server.Url + "huge.zip", File("huge"), null, (ok, p, t) => done = (ok, p, t), CancellationToken.None,
+            pack.Length);
+        Assert.False(done.Ok);
+        Assert.InRange(new FileInfo(File("huge")).Length, 0, pack.Length);
+        Assert.Equal(new FileInfo(File("huge")).Length, done.Position);
+        Assert.True(done.Total > pack.Length);
+    }
+
     [Fact]
     public void A_version_marker_of_another_version_restarts_the_download()
     {

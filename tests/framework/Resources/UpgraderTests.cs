@@ -188,6 +188,22 @@ public class UpgraderTests : IDisposable
         Assert.Empty(Directory.Exists(hotFix) ? Directory.EnumerateFileSystemEntries(hotFix, "*", SearchOption.AllDirectories) : []);
     }
 
+    // The pack the index names, and four megabytes after it: the download stops at the index's length, having
+    // written no more than that, and its part goes.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pack_longer_than_its_index_says_is_stopped_at_that_length(bool chunked)
+    {
+        var pack = Pack("1.1", ("Res/a.txt", "fixed"));
+        Offer("1.0", "1.1", [.. pack, .. new byte[4 << 20]], size: pack.Length, md5: Convert.ToHexString(MD5.HashData(pack)));
+        server.Chunked = chunked;
+        Assert.Equal(UStatus.Validate_Fail, Run(server.Url));
+        Assert.InRange(upgrader._pos, 0, pack.Length);
+        Assert.False(File.Exists(OV_Common.DocumentsPath(OV_Upgrader.UpgradeTmp)));
+        Assert.Equal("<none>", Hot("Res/a.txt"));
+    }
+
     // A pack of about 200 KB whose one table unpacks to 200 MB.
     private static byte[] Bomb()
     {
