@@ -116,6 +116,7 @@ public class UpgraderTests : IDisposable
         { "bad address", UStatus.Version_Fail },
         { "tmp not writable", UStatus.IO_Error },
         { "folder entry", UStatus.UnZip_Fail },
+        { "file under a file", UStatus.UnZip_Fail },
         { "200 MB entry", UStatus.UnZip_Fail },
         { "long index", UStatus.Version_Fail },
         { "stalled index", UStatus.Version_Fail },
@@ -160,6 +161,9 @@ public class UpgraderTests : IDisposable
                 break;
             case "folder entry":
                 Offer("1.0", "1.1", Zip(("Res/", []), ("Res/a.txt", "fixed"u8.ToArray())));
+                break;
+            case "file under a file":
+                Offer("1.0", "1.1", Pack("1.1", ("Res/a.txt", "fixed"), ("Res/a.txt/b.bin", "x")));
                 break;
             case "200 MB entry":
                 Offer("1.0", "1.1", Bomb());
