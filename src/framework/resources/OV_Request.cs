@@ -296,7 +296,8 @@ public class OV_Request
     /// <summary>Unpacks a zip on the calling thread, whole or not at all: the files are written into a folder beside
     /// toDir and moved in only once every one of them is there. A pack that names a folder entry or a file outside
     /// toDir, or that unpacks to more than <see cref="MaxUnpackedBytes"/>, fails before anything is written; any
-    /// failure leaves toDir as it was.</summary>
+    /// failure before every file is written leaves toDir as it was, and a file that cannot be moved in after that is
+    /// moved by <see cref="FinishUnpack"/> at the next start.</summary>
     public static void UnZipFileToDir(string zipFile, string toDir, Action<string>? entryCall, Action<long, long>? progressCall,
         Action<bool> completeCall)
     {
