@@ -129,6 +129,13 @@ public abstract class Tween
     /// <summary>Counts the seconds already played: the part of the frame left after the moment it was started.</summary>
     internal void Started(float carried) => elapsed = carried;
 
+    /// <summary>
+    /// True when the seconds already played cover the whole tween and its end leaves less of them over. A tween of no
+    /// time, or of too little to tell apart from what was played, waits for the next frame as a routine's empty wait
+    /// does, so that a chain of them cannot hold a frame for ever.
+    /// </summary>
+    internal bool EndsWithinPlayed => TotalTime > 0f && elapsed - Delay - Duration is var over && over >= 0f && over < elapsed;
+
     void Finish()
     {
         if (!begun)

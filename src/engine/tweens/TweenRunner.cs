@@ -50,7 +50,9 @@ public sealed class TweenRunner
         }
     }
 
-    // Tweens started during the pass first move on the next frame.
+    // A tween started during the pass has already played the part of the frame after the moment it began: one that
+    // ends within that part is over in this pass, and what its end starts goes on from there. The others first move
+    // on the next frame.
     internal void Step(float delta)
     {
         steppedFrame = world.Frame;
@@ -65,6 +67,13 @@ public sealed class TweenRunner
             for (var i = 0; i < count; i++)
             {
                 running[i].Advance(delta);
+            }
+            for (var i = count; i < running.Count; i++)
+            {
+                if (running[i].EndsWithinPlayed)
+                {
+                    running[i].Advance(0f);
+                }
             }
         }
         finally

@@ -30,6 +30,8 @@ public static partial class KernelApplication
         _platform = platform;
         StreamingAssetsIsDir = Directory.Exists(platform.StreamingAssetsPath);
         OV_Brige.ME.LogInfo("KernelApplication._JavaClass = " + platform.JavaClass);
+        // An update cut off while its files moved in is finished before anything reads the hot-fix folder.
+        OV_Request.FinishUnpack(OV_Common.HotFixPath(""));
     }
 
     public static byte[]? OpenStreamingBytes(string path)

@@ -21,6 +21,10 @@ public partial class OV_Loader : IRetain
     private static Dictionary<string, string>? _BundleNames;
     private static bool _GCInited;
 
+    // The bundle paths whose synchronous loads are under way, outermost first: a manifest whose entries name each other
+    // would otherwise load the same bundle inside its own load for ever.
+    private static readonly HashSet<string> SyncLoading = new(StringComparer.Ordinal);
+
     private readonly string _path;
     private string? _bundlePath;
     private int _retainCount;
@@ -31,6 +35,8 @@ public partial class OV_Loader : IRetain
     private AssetBundle? _mainBundle;
     private int _loadAysnc;
     private List<Action<OV_Loader?>>? _callbacks;
+    // The dependency whose load this loader's running asynchronous load waits for, or null.
+    private OV_Loader? _awaiting;
 
     private OV_Loader(string path, string bundlePath)
     {
@@ -278,6 +284,25 @@ public partial class OV_Loader : IRetain
         {
             return true;
         }
+        // A bundle that needs itself, directly or through its dependencies, is being loaded further out: here it is
+        // left out, as a dependency that fails to load is.
+        var bundlePath = OwnBundlePath;
+        if (!SyncLoading.Add(bundlePath))
+        {
+            return false;
+        }
+        try
+        {
+            return LoadSyncOnce();
+        }
+        finally
+        {
+            SyncLoading.Remove(bundlePath);
+        }
+    }
+
+    private bool LoadSyncOnce()
+    {
         // A reload (after the bundle's assets were kept) gives back the references of its earlier dependencies.
         ReleaseDependencies();
         var names = Dependencies();
@@ -337,20 +362,41 @@ public partial class OV_Loader : IRetain
     {
         var loader = Cached(path);
         loader.Retain();
-        yield return loader.LoadRoutine(callback);
+        yield return loader.LoadRoutine(callback, null);
     }
 
-    private IEnumerator LoadRoutine(Action<OV_Loader?> callback)
+    // The load asked for by a caller holding one reference: waiter is the loader whose load asks for this one as its
+    // dependency, null for a caller of LoadAsync.
+    private IEnumerator LoadRoutine(Action<OV_Loader?> callback, OV_Loader? waiter)
     {
         yield return null;
+        // A load begun before a cancel ends at its next check and answers no one: a load asked for since waits for it
+        // to end and then goes on by itself, unless that load waits on the one asking. A cancel meanwhile ends this one.
+        var asked = _LoaderSequence;
+        while (_loadAysnc != 0 && _loadAysnc != _LoaderSequence && (waiter is null || !Awaits(waiter)))
+        {
+            yield return null;
+            if (asked != _LoaderSequence)
+            {
+                Release();
+                yield break;
+            }
+        }
         if (IsLoaded())
         {
             callback(this);
             yield break;
         }
-        if (_loadAysnc != 0)
+        if (_loadAysnc == _LoaderSequence)
         {
             (_callbacks ??= []).Add(callback);
+            yield break;
+        }
+        if (_loadAysnc != 0)
+        {
+            // The load from before the cancel waits on the one asking: that one goes on without this dependency.
+            Release();
+            callback(null);
             yield break;
         }
         _loadAysnc = _LoaderSequence;
@@ -368,26 +414,20 @@ public partial class OV_Loader : IRetain
                     {
                         continue;
                     }
-                    OV_Loader? arrived;
-                    while (true)
+                    var wait = new DependencyWait();
+                    var dependency = Cached(names[i][BundleResourceLength..]);
+                    dependency.Retain();
+                    _awaiting = dependency;
+                    yield return dependency.LoadRoutine(wait.Answer, this);
+                    // A load of the dependency that another bundle began answers when it ends, frames later; one that
+                    // waits on this load, as when two bundles need each other, never would, and this one goes on
+                    // without it.
+                    while (!wait.Answered && dependency._loadAysnc != 0 && _loadAysnc == _LoaderSequence && !dependency.Awaits(this))
                     {
-                        var wait = new DependencyWait();
-                        var dependency = Cached(names[i][BundleResourceLength..]);
-                        dependency.Retain();
-                        yield return dependency.LoadRoutine(wait.Answer);
-                        // A load of the dependency that another bundle began answers when it ends, frames later.
-                        while (!wait.Answered && dependency._loadAysnc != 0 && _loadAysnc == _LoaderSequence)
-                        {
-                            yield return null;
-                        }
-                        arrived = wait.Take();
-                        // Unanswered and not cancelled itself, this load waited for one begun before a cancel that
-                        // came before it, which gave the reference back: it asks again.
-                        if (wait.Answered || _loadAysnc != _LoaderSequence)
-                        {
-                            break;
-                        }
+                        yield return null;
                     }
+                    _awaiting = null;
+                    var arrived = wait.Take();
                     // A synchronous load of this bundle meanwhile holds its dependencies in slots of its own.
                     if (arrived is not null && _dependencyLoaders == slots)
                     {
@@ -431,6 +471,7 @@ public partial class OV_Loader : IRetain
         var ok = _loaded && _mainBundle is not null;
         var cancelled = _loadAysnc != _LoaderSequence;
         _loadAysnc = 0;
+        _awaiting = null;
         var waiting = _callbacks;
         _callbacks = null;
         if (!ok || cancelled)
@@ -454,6 +495,20 @@ public partial class OV_Loader : IRetain
                 Answer(waiter, ok ? this : null);
             }
         }
+    }
+
+    // Whether this loader is target, or its running load waits, through the loads it waits for in turn, on target's.
+    private bool Awaits(OV_Loader target)
+    {
+        var seen = new HashSet<OV_Loader>();
+        for (var loader = this; loader is not null && seen.Add(loader); loader = loader._awaiting)
+        {
+            if (loader == target)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>The answer of a dependency's asynchronous load, which a cancelled wait stops taking: one that comes

@@ -14,7 +14,8 @@ public class OV_Request
 {
     public const string JSON_CONTENT_TYPE = "application/json;charset=utf-8";
     private const int DownloadBuffer = 4096;
-    private const string PartSuffix = ".part";
+    private const string StagingSuffix = ".unpacking";
+    private const string ReadySuffix = ".unpacked";
     private const string GzipDeflate = "gzip,deflate";
 
     /// <summary>Seconds a request or download may go without a byte before it fails: a slow link still brings some
@@ -154,11 +155,13 @@ public class OV_Request
 
     /// <summary>Downloads into a file on the calling thread, resuming from the file's length; completeCall is required.</summary>
     public void DownloadResume(string url, string path, Action<long, long>? progressCall, Action<bool, long, long> completeCall) =>
-        DownloadResume(url, path, progressCall, completeCall, CancellationToken.None);
+        DownloadResume(url, path, progressCall, completeCall, CancellationToken.None, long.MaxValue);
 
-    /// <summary>The same download, ended early as a failure when the token is cancelled.</summary>
+    /// <summary>The same download, ended early as a failure when the token is cancelled or when the file would grow
+    /// past maxLength bytes, the length the caller knows the file has: nothing past it is written, and the total then
+    /// given to completeCall is the length the server announced or had sent, which is above maxLength.</summary>
     public void DownloadResume(string url, string path, Action<long, long>? progressCall, Action<bool, long, long> completeCall,
-        CancellationToken stop)
+        CancellationToken stop, long maxLength)
     {
         long position = 0;
         long total = 1;
@@ -184,7 +187,7 @@ public class OV_Request
             }
             else
             {
-                Copy(response, file, ref position, ref total, progressCall, watch);
+                Copy(response, file, ref position, ref total, maxLength, progressCall, watch);
             }
             success = true;
         }
@@ -201,18 +204,24 @@ public class OV_Request
         completeCall(success, position, total);
     }
 
-    // A resumed request answered whole starts again at 0; without an announced length the body is read to its end.
-    private static void Copy(HttpResponseMessage response, FileStream file, ref long position, ref long total,
+    // A resumed request answered whole starts again at 0; without an announced length the body is read to its end, or
+    // until it would pass maxLength.
+    private static void Copy(HttpResponseMessage response, FileStream file, ref long position, ref long total, long maxLength,
         Action<long, long>? progressCall, StallWatch watch)
     {
         response.EnsureSuccessStatusCode();
-        if (position > 0 && response.StatusCode != HttpStatusCode.PartialContent)
+        var announced = response.Content.Headers.ContentLength;
+        var from = response.StatusCode == HttpStatusCode.PartialContent ? position : 0;
+        total = announced is { } length ? from + length : 0;
+        if (total > maxLength)
+        {
+            throw TooLong(maxLength);
+        }
+        if (from < position)
         {
             position = 0;
             file.SetLength(0);
         }
-        var announced = response.Content.Headers.ContentLength;
-        total = announced is { } length ? position + length : 0;
         if (announced is null || position < total)
         {
             file.Seek(position, SeekOrigin.Begin);
@@ -221,6 +230,11 @@ public class OV_Request
             int read;
             while ((read = body.Read(buffer, 0, buffer.Length)) > 0)
             {
+                if (read > maxLength - position)
+                {
+                    total = position + read;
+                    throw TooLong(maxLength);
+                }
                 file.Write(buffer, 0, read);
                 position += read;
                 progressCall?.Invoke(position, total);
@@ -232,12 +246,15 @@ public class OV_Request
         }
     }
 
-    public string? DownloadResumeVersion(string? version, string url, string path, Action<long, long>? progressCall,
-        Action<bool, long, long> completeCall) =>
-        DownloadResumeVersion(version, url, path, progressCall, completeCall, CancellationToken.None);
+    private static InvalidDataException TooLong(long maxLength) =>
+        new("the server sends more than the " + maxLength + " bytes the file has");
 
     public string? DownloadResumeVersion(string? version, string url, string path, Action<long, long>? progressCall,
-        Action<bool, long, long> completeCall, CancellationToken stop)
+        Action<bool, long, long> completeCall) =>
+        DownloadResumeVersion(version, url, path, progressCall, completeCall, CancellationToken.None, long.MaxValue);
+
+    public string? DownloadResumeVersion(string? version, string url, string path, Action<long, long>? progressCall,
+        Action<bool, long, long> completeCall, CancellationToken stop, long maxLength)
     {
         string? marker = null;
         if (version is not null)
@@ -259,7 +276,7 @@ public class OV_Request
                 return marker;
             }
         }
-        DownloadResume(url, path, progressCall, completeCall, stop);
+        DownloadResume(url, path, progressCall, completeCall, stop, maxLength);
         return marker;
     }
 
@@ -276,52 +293,111 @@ public class OV_Request
         }
     }
 
-    /// <summary>Unpacks a zip on the calling thread. A pack that names a folder entry or a file outside toDir, or that
-    /// unpacks to more than <see cref="MaxUnpackedBytes"/>, fails before anything is written.</summary>
+    /// <summary>Unpacks a zip on the calling thread, whole or not at all: the files are written into a folder beside
+    /// toDir and moved in only once every one of them is there. A pack that names a folder entry or a file outside
+    /// toDir, or that unpacks to more than <see cref="MaxUnpackedBytes"/>, fails before anything is written; any
+    /// failure before every file is written leaves toDir as it was, and a file that cannot be moved in after that is
+    /// moved by <see cref="FinishUnpack"/> at the next start.</summary>
     public static void UnZipFileToDir(string zipFile, string toDir, Action<string>? entryCall, Action<long, long>? progressCall,
         Action<bool> completeCall)
     {
         var success = false;
-        string? part = null;
+        var staging = Beside(toDir, StagingSuffix);
         try
         {
             Directory.CreateDirectory(toDir);
-            using var zip = File.OpenRead(zipFile);
-            var total = zip.Length;
-            using var archive = new ZipArchive(zip, ZipArchiveMode.Read);
-            var buffer = new byte[DownloadBuffer];
-            foreach (var entry in FileEntries(archive, toDir))
+            if (!FinishUnpack(toDir))
             {
-                var name = entry.FullName;
-                var folder = Path.GetDirectoryName(name);
-                if (!string.IsNullOrEmpty(folder))
-                {
-                    Directory.CreateDirectory(toDir + folder);
-                }
-                entryCall?.Invoke(name);
-                // Each file is written aside and moved in whole: a crash in the middle leaves no cut-off file for the
-                // next start to read before its update runs again.
-                part = toDir + name + PartSuffix;
-                using (var output = new FileStream(part, FileMode.Create, FileAccess.Write))
-                using (var input = entry.Open())
-                {
-                    CopyIOBuff(output, input, buffer, _ => progressCall?.Invoke(zip.Position, total));
-                }
-                File.Move(part, toDir + name, overwrite: true);
-                part = null;
+                throw new IOException("an earlier unpack into " + toDir + " is not finished");
             }
-            success = true;
+            Stage(zipFile, toDir, staging, entryCall, progressCall);
+            // The one step that decides: a kill before it leaves the old files, after it the new ones, which the next
+            // start moves in if this run cannot.
+            Directory.Move(staging, Beside(toDir, ReadySuffix));
+            success = FinishUnpack(toDir);
         }
         catch (System.Exception e)
         {
             OV_Brige.ME.LogError(zipFile + " => " + e);
-        }
-        if (part is not null)
-        {
-            TryDeletePart(part);
+            TryDeleteDir(staging);
         }
         completeCall(success);
     }
+
+    /// <summary>Moves into toDir the files of an unpack that was complete when it was cut off before they were all
+    /// moved, and clears what an unpack cut off earlier left; true when nothing is left to do. Runs before anything
+    /// reads toDir, so that it holds the files of one pack or of the other, never some of each.</summary>
+    public static bool FinishUnpack(string toDir)
+    {
+        try
+        {
+            var ready = Beside(toDir, ReadySuffix);
+            if (Directory.Exists(ready))
+            {
+                foreach (var file in Directory.EnumerateFiles(ready, "*", SearchOption.AllDirectories).ToList())
+                {
+                    var target = Path.Combine(toDir, Path.GetRelativePath(ready, file));
+                    Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                    File.Move(file, target, overwrite: true);
+                }
+                Directory.Delete(ready, recursive: true);
+            }
+            KernelApplication.DeleteDir(Beside(toDir, StagingSuffix), true);
+            return true;
+        }
+        catch (System.Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            OV_Brige.ME.LogError(toDir + " => " + e);
+            return false;
+        }
+    }
+
+    // Every file of the pack into staging, after the checks; a file that toDir could not take where it is (a folder
+    // in its place, or a file in the place of one of its folders) fails the unpack before anything moves.
+    private static void Stage(string zipFile, string toDir, string staging, Action<string>? entryCall, Action<long, long>? progressCall)
+    {
+        using var zip = File.OpenRead(zipFile);
+        var total = zip.Length;
+        using var archive = new ZipArchive(zip, ZipArchiveMode.Read);
+        var buffer = new byte[DownloadBuffer];
+        Directory.CreateDirectory(staging);
+        foreach (var entry in FileEntries(archive, toDir))
+        {
+            var name = entry.FullName;
+            if (Blocked(toDir, name) is { } blocker)
+            {
+                throw new InvalidDataException("The entry " + name + " cannot be written over " + blocker);
+            }
+            if (Path.GetDirectoryName(name) is { Length: > 0 } folder)
+            {
+                Directory.CreateDirectory(staging + folder);
+            }
+            entryCall?.Invoke(name);
+            using var output = new FileStream(staging + name, FileMode.Create, FileAccess.Write);
+            using var input = entry.Open();
+            CopyIOBuff(output, input, buffer, _ => progressCall?.Invoke(zip.Position, total));
+        }
+    }
+
+    // What in toDir stands where the entry's file or one of its folders goes, or null.
+    private static string? Blocked(string toDir, string name)
+    {
+        if (Directory.Exists(toDir + name))
+        {
+            return toDir + name;
+        }
+        for (var slash = name.IndexOf('/'); slash > 0; slash = name.IndexOf('/', slash + 1))
+        {
+            if (File.Exists(toDir + name[..slash]))
+            {
+                return toDir + name[..slash];
+            }
+        }
+        return null;
+    }
+
+    // A folder beside toDir, named after it: "hotfix/" has "hotfix.unpacking/" and "hotfix.unpacked/".
+    private static string Beside(string toDir, string suffix) => Path.TrimEndingDirectorySeparator(toDir) + suffix + "/";
 
     // The entries to write, checked whole first. An entry's data is read no further than the length its header gives,
     // so the sum of those lengths is all an unpack writes.
@@ -356,15 +432,15 @@ public class OV_Request
         return entries;
     }
 
-    private static void TryDeletePart(string part)
+    private static void TryDeleteDir(string folder)
     {
         try
         {
-            File.Delete(part);
+            KernelApplication.DeleteDir(folder, true);
         }
         catch (System.Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            OV_Brige.ME.LogError(part + " => " + e);
+            OV_Brige.ME.LogError(folder + " => " + e);
         }
     }
 

@@ -263,6 +263,13 @@ public partial class OV_Upgrader : Component
                 {
                     Queue(completeCall, UStatus.None);
                 }
+                else if (!ok && total > uLength)
+                {
+                    // The server sent or announced more than the index's length, and the download stopped there: the
+                    // pack is not the one the index names, and its part is no start of it to resume.
+                    TryDelete(path, folder: false);
+                    Queue(completeCall, UStatus.Validate_Fail);
+                }
                 else if (!ok)
                 {
                     Queue(completeCall, UStatus.Download_Fail);
@@ -281,7 +288,7 @@ public partial class OV_Upgrader : Component
                     TryDelete(path, folder: false);
                     Queue(completeCall, UStatus.Validate_Fail);
                 }
-            }, run.Token);
+            }, run.Token, uLength);
         })
         { IsBackground = true, Name = "OV_Upgrader download" };
         thread.Start();

@@ -120,6 +120,33 @@ public class PackTests : IDisposable
         Assert.Contains("nowhere", error.Message);
     }
 
+    // The loader loads what a bundle needs first, so two templates that name each other, here through a third,
+    // could never load in order.
+    [Fact]
+    public void Templates_that_need_each_other_fail_the_pack_at_the_field_that_closes_the_ring()
+    {
+        content.Write("templates/ring_a.xml", """
+            <template name="Prefab/RingA">
+              <node name="a"><Image Sprite="dot"/><Label Text="Prefab/RingB"/></node>
+            </template>
+            """);
+        content.Write("templates/ring_b.xml", """
+            <template name="Prefab/RingB">
+              <node name="b"><Label Text="Prefab/RingC"/></node>
+            </template>
+            """);
+        content.Write("templates/ring_c.xml", """
+            <template name="Prefab/RingC">
+              <node name="c">
+                <Label Text="Prefab/RingA"/>
+              </node>
+            </template>
+            """);
+        var error = Assert.Throws<PackException>(() => Pack());
+        Assert.Contains("content/templates/ring_c.xml:3", error.Message);
+        Assert.Contains("prefab/ringa.prefab -> prefab/ringb.prefab -> prefab/ringc.prefab -> prefab/ringa.prefab", error.Message);
+    }
+
     [Fact]
     public void Packing_again_writes_only_what_changed_and_removes_what_is_gone()
     {

@@ -161,6 +161,7 @@ public class TweenTests
     [InlineData(new[] { 0.07f, 0.07f, 0.07f, 0.1f, 0.5f }, 25)]
     [InlineData(new[] { 0.05f, 0.05f, 0.05f, 0.05f, 0.05f, 0.05f }, 9)]
     [InlineData(new[] { 1f }, 30)]
+    [InlineData(new[] { 0.02f, 0.02f, 0.02f, 0.02f, 0.02f, 0.02f, 0.02f, 0.02f, 0.02f, 0.02f }, 6)]
     public void A_tween_started_from_anothers_completion_begins_where_that_one_ended(float[] steps, int frames)
     {
         var node = new Node("node");
@@ -180,6 +181,29 @@ public class TweenTests
             world.Tick(1f / 30);
         }
         Assert.Equal(frames, endedAt);
+    }
+
+    // After a stalled frame the chain carries at most World.MaxCarriedSeconds, so it fires the step that fell due and
+    // the few that fit in the carry, not the 250 the five seconds would hold; steps of no time go on one a frame.
+    [Theory]
+    [InlineData(0.02f, 5, 7)]
+    [InlineData(0f, 1, 1)]
+    public void A_stalled_frame_fires_only_the_chained_steps_its_carry_holds(float step, int least, int most)
+    {
+        var node = new Node("node");
+        var ends = new List<long>();
+        void Play() => node.Transform.ScaleTo(new Vector3(ends.Count % 2 + 1), step).OnComplete(() =>
+        {
+            ends.Add(world.Frame);
+            Play();
+        });
+        Play();
+        for (var i = 0; i < 3; i++)
+        {
+            world.Tick(1f / 30);
+        }
+        world.Tick(5f);
+        Assert.InRange(ends.Count(frame => frame == world.Frame), least, most);
     }
 
     [Fact]

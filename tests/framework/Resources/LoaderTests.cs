@@ -221,6 +221,55 @@ public class LoaderTests : IDisposable
         Assert.True(OV_Loader.LoaderCacheDict[OV_Loader.GetBundlePath(P("middle"))].IsLoaded());
     }
 
+    // The cancelled load is still in its dependency when the new one asks for the same bundle.
+    [Fact]
+    public void A_load_asked_for_after_a_cancel_of_a_bundle_still_loading_from_before_it_is_answered()
+    {
+        Bundle(P("under"), ["u"]);
+        Bundle(P("again"), ["a"], P("under"));
+        var cancelled = new List<OV_Loader?>();
+        OV_Loader.LoadAsync(P("again"), cancelled.Add);
+        FramesUntil(() => OV_Loader.LoaderCacheDict.ContainsKey(OV_Loader.GetBundlePath(P("under"))));
+        OV_Loader.Cancel();
+        var answers = new List<OV_Loader?>();
+        OV_Loader.LoadAsync(P("again"), answers.Add);
+        FramesUntil(() => answers.Count > 0);
+        Assert.Empty(cancelled);
+        var again = Assert.Single(answers)!;
+        Assert.True(again.IsLoaded());
+        Assert.Equal(1, again.RetainCount);
+    }
+
+    // The content tool refuses such a manifest; an older or hand-made pack may still carry one.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Bundles_whose_manifest_entries_name_each_other_load_and_give_their_references_back(bool synchronous)
+    {
+        Bundle(P("ping"), ["p"], P("pong"));
+        Bundle(P("pong"), ["q"], P("ping"));
+        Bundle(P("self"), ["s"], P("self"));
+        var answers = new List<OV_Loader?>();
+        foreach (var name in new[] { "ping", "pong", "self" })
+        {
+            if (synchronous)
+            {
+                answers.Add(OV_Loader.Load(P(name)));
+            }
+            else
+            {
+                OV_Loader.LoadAsync(P(name), answers.Add);
+            }
+        }
+        FramesUntil(() => answers.Count == 3);
+        Assert.Equal(3, answers.Count);
+        Assert.All(answers, loader => Assert.True(loader!.IsLoaded()));
+
+        answers.ForEach(loader => loader!.Release());
+        OV_Loader.AutoReleaseAll();
+        Assert.DoesNotContain(OV_Loader.LoaderCacheDict.Keys, key => key.Contains(tag, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Marked_bundles_are_read_scrambled_and_hot_fix_copies_win()
     {

@@ -116,6 +116,23 @@ public class RequestTests : IDisposable
         Assert.Equal(Math.Max(stallAfter, 0), new FileInfo(File("stalled")).Length);
     }
 
+    // A server that sends more than the file has, announced or not, would otherwise fill the disk before any check.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_download_stops_and_fails_before_it_writes_past_the_length_it_was_given(bool chunked)
+    {
+        server.Chunked = chunked;
+        server.Files["huge.zip"] = new byte[4 << 20];
+        (bool Ok, long Position, long Total) done = (true, 0, 0);
+        OV_Request.ME.DownloadResume(server.Url + "huge.zip", File("huge"), null, (ok, p, t) => done = (ok, p, t), CancellationToken.None,
+            pack.Length);
+        Assert.False(done.Ok);
+        Assert.InRange(new FileInfo(File("huge")).Length, 0, pack.Length);
+        Assert.Equal(new FileInfo(File("huge")).Length, done.Position);
+        Assert.True(done.Total > pack.Length);
+    }
+
     [Fact]
     public void A_version_marker_of_another_version_restarts_the_download()
     {
@@ -218,6 +235,55 @@ public class RequestTests : IDisposable
         Assert.False(ok);
         Assert.Equal("old", System.IO.File.ReadAllText(toDir + "Res/Csv/XNpc.csv"));
         Assert.Equal([toDir + "Res/Csv/XNpc.csv"], Directory.EnumerateFiles(toDir, "*", SearchOption.AllDirectories).Select(f => f.Replace('\\', '/')));
+    }
+
+    // Every file of a folder with its text, paths with "/".
+    private static Dictionary<string, string> Files(string folder) => Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories)
+        .ToDictionary(f => Path.GetRelativePath(folder, f).Replace('\\', '/'), System.IO.File.ReadAllText);
+
+    // Each pack is good up to its last entry, which cannot be written where the pack or the folder already has
+    // something: the files before it must not reach the folder either.
+    [Theory]
+    [InlineData("Res/a.txt/b.bin")]
+    [InlineData("Res/x/y.bin")]
+    [InlineData("Res/d")]
+    public void An_unpack_that_fails_on_a_later_entry_leaves_the_folder_as_it_was(string last)
+    {
+        var toDir = File("hotfix") + "/";
+        TempTree.Write(toDir + "Bundles/version.txt", "1.0"u8.ToArray());
+        TempTree.Write(toDir + "Res/x", "old"u8.ToArray());
+        TempTree.Write(toDir + "Res/d/in.txt", "old"u8.ToArray());
+        var before = Files(toDir);
+        var ok = true;
+        OV_Request.UnZipFileToDir(Zip(("Bundles/version.txt", "1.1"), ("Res/a.txt", "new"), (last, "x")), toDir, null, null,
+            success => ok = success);
+        Assert.False(ok);
+        Assert.Equal(before, Files(toDir));
+        Assert.Equal([Path.GetFullPath(File("hotfix"))], Directory.EnumerateDirectories(tree.Data).Select(Path.GetFullPath));
+    }
+
+    // What a kill leaves: after the unpack was complete, some files moved in and the rest beside the folder; before,
+    // a part written beside it.
+    [Fact]
+    public void The_next_start_finishes_an_unpack_cut_off_while_its_files_moved_in_and_drops_one_cut_off_before()
+    {
+        var hotFix = Path.Combine(tree.Data, "hotfix");
+        TempTree.Write(Path.Combine(hotFix, "Bundles/version.txt"), "1.1"u8.ToArray());
+        TempTree.Write(Path.Combine(hotFix, "Res/a.txt"), "old"u8.ToArray());
+        TempTree.Write(Path.Combine(hotFix, "Res/kept.txt"), "old"u8.ToArray());
+        TempTree.Write(Path.Combine(tree.Data, "hotfix.unpacked", "Res/a.txt"), "new"u8.ToArray());
+        TempTree.Write(Path.Combine(tree.Data, "hotfix.unpacked", "Res/Csv/XNpc.csv"), "new"u8.ToArray());
+        TempTree.Write(Path.Combine(tree.Data, "hotfix.unpacking", "Bundles/version.txt"), "1.2"u8.ToArray());
+
+        tree.Install();
+        Assert.Equal(new Dictionary<string, string>
+        {
+            ["Bundles/version.txt"] = "1.1",
+            ["Res/a.txt"] = "new",
+            ["Res/kept.txt"] = "old",
+            ["Res/Csv/XNpc.csv"] = "new",
+        }, Files(hotFix));
+        Assert.Equal([Path.GetFullPath(hotFix)], Directory.EnumerateDirectories(tree.Data).Select(Path.GetFullPath));
     }
 
     [Fact]

@@ -116,6 +116,7 @@ public class UpgraderTests : IDisposable
         { "bad address", UStatus.Version_Fail },
         { "tmp not writable", UStatus.IO_Error },
         { "folder entry", UStatus.UnZip_Fail },
+        { "file under a file", UStatus.UnZip_Fail },
         { "200 MB entry", UStatus.UnZip_Fail },
         { "long index", UStatus.Version_Fail },
         { "stalled index", UStatus.Version_Fail },
@@ -161,6 +162,9 @@ public class UpgraderTests : IDisposable
             case "folder entry":
                 Offer("1.0", "1.1", Zip(("Res/", []), ("Res/a.txt", "fixed"u8.ToArray())));
                 break;
+            case "file under a file":
+                Offer("1.0", "1.1", Pack("1.1", ("Res/a.txt", "fixed"), ("Res/a.txt/b.bin", "x")));
+                break;
             case "200 MB entry":
                 Offer("1.0", "1.1", Bomb());
                 break;
@@ -186,6 +190,22 @@ public class UpgraderTests : IDisposable
         Assert.False(File.Exists(OV_Common.HotFixPath("Bundles/version.txt")));
         var hotFix = OV_Common.DocumentsPath(OV_Common.HotFixFolder);
         Assert.Empty(Directory.Exists(hotFix) ? Directory.EnumerateFileSystemEntries(hotFix, "*", SearchOption.AllDirectories) : []);
+    }
+
+    // The pack the index names, and four megabytes after it: the download stops at the index's length, having
+    // written no more than that, and its part goes.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pack_longer_than_its_index_says_is_stopped_at_that_length(bool chunked)
+    {
+        var pack = Pack("1.1", ("Res/a.txt", "fixed"));
+        Offer("1.0", "1.1", [.. pack, .. new byte[4 << 20]], size: pack.Length, md5: Convert.ToHexString(MD5.HashData(pack)));
+        server.Chunked = chunked;
+        Assert.Equal(UStatus.Validate_Fail, Run(server.Url));
+        Assert.InRange(upgrader._pos, 0, pack.Length);
+        Assert.False(File.Exists(OV_Common.DocumentsPath(OV_Upgrader.UpgradeTmp)));
+        Assert.Equal("<none>", Hot("Res/a.txt"));
     }
 
     // A pack of about 200 KB whose one table unpacks to 200 MB.

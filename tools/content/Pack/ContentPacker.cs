@@ -24,6 +24,8 @@ public sealed class ContentPacker(string contentRoot, string version, string see
     private readonly byte[]? key = string.IsNullOrEmpty(seed) ? null : KernelApplication.GetSROREncryptKey(seed);
     private readonly Dictionary<string, BundleWriter> bundles = new(StringComparer.Ordinal);
     private readonly Dictionary<string, HashSet<string>> dependencies = new(StringComparer.Ordinal);
+    // Where each template's need of another bundle is written first: its file and the line of the field.
+    private readonly Dictionary<(string Bundle, string Need), (string File, int Line)> namedAt = [];
     private readonly List<PackedFile> files = [];
     private readonly PackLookup lookup = new();
 
@@ -135,15 +137,67 @@ public sealed class ContentPacker(string contentRoot, string version, string see
             }
             writer.MainAsset = document.Name;
             var needs = Needs(bundle);
-            foreach (var value in FieldValues(document.Roots))
+            foreach (var (value, line) in FieldValues(document.Roots))
             {
-                needs.UnionWith(lookup.BundlesNamed(value).Where(b => b != bundle));
+                foreach (var need in lookup.BundlesNamed(value).Where(b => b != bundle))
+                {
+                    if (needs.Add(need))
+                    {
+                        namedAt[(bundle, need)] = (document.File, line);
+                    }
+                }
+            }
+        }
+        RefuseCycles();
+    }
+
+    // A bundle loads after the bundles it needs, so bundles that need each other, directly or through others, could
+    // never load in order: the first such ring found fails the pack at the field that closes it.
+    private void RefuseCycles()
+    {
+        var done = new HashSet<string>(StringComparer.Ordinal);
+        var path = new List<string>();
+        foreach (var bundle in dependencies.Keys.Order(StringComparer.Ordinal))
+        {
+            if (RingFrom(bundle, done, path) is { } ring)
+            {
+                var (file, line) = namedAt[(ring[^2], ring[^1])];
+                throw new PackException($"content/templates/{file}:{line}: bundles that need each other cannot load one after the other: "
+                    + string.Join(" -> ", ring));
             }
         }
     }
 
-    // Every field value, and each item of a list value, as a name that may be an asset's.
-    private static IEnumerable<string> FieldValues(IEnumerable<TemplateNode> nodes)
+    // Depth first from bundle along what it needs: the ring, its first bundle repeated at its end, or null.
+    private List<string>? RingFrom(string bundle, HashSet<string> done, List<string> path)
+    {
+        if (done.Contains(bundle))
+        {
+            return null;
+        }
+        var at = path.IndexOf(bundle);
+        if (at >= 0)
+        {
+            return [.. path[at..], bundle];
+        }
+        path.Add(bundle);
+        if (dependencies.TryGetValue(bundle, out var needs))
+        {
+            foreach (var need in needs.Order(StringComparer.Ordinal))
+            {
+                if (RingFrom(need, done, path) is { } ring)
+                {
+                    return ring;
+                }
+            }
+        }
+        path.RemoveAt(path.Count - 1);
+        done.Add(bundle);
+        return null;
+    }
+
+    // Every field value, and each item of a list value, as a name that may be an asset's, with the field's line.
+    private static IEnumerable<(string Value, int Line)> FieldValues(IEnumerable<TemplateNode> nodes)
     {
         foreach (var node in nodes)
         {
@@ -153,7 +207,7 @@ public sealed class ContentPacker(string contentRoot, string version, string see
                 {
                     foreach (var part in field.Value.Split([',', ';']))
                     {
-                        yield return part.Trim();
+                        yield return (part.Trim(), field.Line);
                     }
                 }
             }
