@@ -42,6 +42,8 @@ public class TableCheckTests
         { "XEntryRef", "30002,-1", "30002,-1;0:2", "thing 30002: the activities stand alone" },
         { "XLevel", "30007|0.1;", "", "XRelation.csv: relation 108 needs 30007, which no source gives" },
         { "XEntryRef", "10911,5:10911:10901", "10911,4:10901", "thing 10911: the main hero's form 4:10901 needs the evolve-into type 5" },
+        { "XItem", "1:2000|0.4;40018:2|0.3", "1:2000|0.5;40018:2|0.3", "chest 40001: its chances add up to 1.1, not 1" },
+        { "XItem", "1:2000|0.4;40018:2|0.3", "1:2000|0.3;40018:2|0.3", "chest 40001: its chances add up to 0.9, not 1" },
         { "XItem", "tongyaoshi,1,97,4,0,500,10,", "tongyaoshi,1,97,4,0,500,0,", "item 40001: its key 40004 has no gold price" },
         { "XAwardA", "\n1,&10002:30", "\n1,2:100;&10002:30", "set 1 holds more than 3 awards" },
         { "XLevelTalk", "\n50003,1,1,", "\n50003,1,1,x\n50901,1,1,", "level 50901 is a special level, whose lines never play" },

@@ -16,6 +16,9 @@ internal static class TableRules
     private const int ReferenceTypes = 11;
     private const string ActivityReference = "-1";
 
+    // A chest's written chances are its real ones only when they add up to one; this much rounding is let pass.
+    private const double ChanceSlack = 1e-4;
+
     // The first and second top-up awards lead with the doubled gold only when they hold this many rewards or fewer.
     private const int DoubledAwardMost = 3;
 
@@ -38,6 +41,7 @@ internal static class TableRules
     public static void Check(ConfManager conf, List<string> problems)
     {
         var check = new Checker(conf, problems, new Sources(conf));
+        check.Chances();
         check.Ranges();
         check.FixedIds();
         check.Heroes();
@@ -60,6 +64,19 @@ internal static class TableRules
             if (!ok)
             {
                 Fail(table, message);
+            }
+        }
+
+        // Read before anything parses the chests' contents, which drops the text holding the chances.
+        public void Chances()
+        {
+            foreach (var chest in conf.XItemDict.Values.Where(i => i.operation == 3 && i.awardStr is not null))
+            {
+                var chances = new List<float>();
+                conf.GetEntryDatList(chest.awardStr, chances);
+                var sum = chances.Sum(c => (double)c);
+                Expect(Math.Abs(sum - 1) <= ChanceSlack, "XItem", "chest " + chest.id + ": its chances add up to "
+                    + sum.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + ", not 1");
             }
         }
 
