@@ -170,9 +170,17 @@ internal static class TableRules
                 var boxed = item.operation is 1 or 3 or 9;
                 Expect(!boxed || item.AwardDats.Count > 0, "XItem", "item " + item.id + " opens to nothing");
                 Expect(item.unlockItem == 0 || conf.XItemDict.TryGet(item.unlockItem) is not null, "XItem", "item " + item.id + ": no key " + item.unlockItem);
-                // A missing key is paid for at the key's gold price; without one the chest would open free.
-                Expect(item.operation != 3 || conf.XItemDict.TryGet(item.unlockItem) is not { dollar: < 1 } key, "XItem",
-                    "item " + item.id + ": its key " + item.unlockItem + " has no gold price");
+                // A missing key is paid for in gold; without a price the chest would open free.
+                Expect(item.operation != 3 || conf.XItemDict.TryGet(item.unlockItem) is not { keyDollar: < 1 }, "XItem",
+                    "item " + item.id + ": its key " + item.unlockItem + " has no keyDollar");
+            }
+            var keys = conf.XItemDict.Values.Where(i => i.operation == 3).Select(i => i.unlockItem).ToHashSet();
+            foreach (var item in conf.XItemDict.Values.Where(i => i.keyDollar > 0))
+            {
+                Expect(keys.Contains(item.id), "XItem", "item " + item.id + " has a keyDollar but opens no chest");
+                // Buying keys ahead must save gold over paying for them at the chest.
+                Expect(item is not { shop: true, dollar: >= 1 } || item.dollar < item.keyDollar, "XItem",
+                    "key " + item.id + " costs " + item.dollar + " in the shop, not less than the " + item.keyDollar + " a missing one costs");
             }
         }
 
