@@ -19,9 +19,6 @@ internal static class TableRules
     // A chest's written chances are its real ones only when they add up to one; this much rounding is let pass.
     private const double ChanceSlack = 1e-4;
 
-    // The first and second top-up awards lead with the doubled gold only when they hold this many rewards or fewer.
-    private const int DoubledAwardMost = 3;
-
     private static readonly (string Table, int Min, int Max)[] IdRanges =
     [
         ("XProp", PropIds.Coin, PropIds.VipExp), ("XNpc", 10001, 19999), ("XMagic", 20000, 29999), ("XEquip", 30000, 39999),
@@ -263,9 +260,10 @@ internal static class TableRules
             foreach (var row in conf.XAwardADict.Values)
             {
                 Expect(row.AwardDats.Count > 0, "XAwardA", "set " + row.id + " gives nothing");
-                Expect(row.id is not (ConfManager.AWARD_TOPUP_FIRST or ConfManager.AWARD_TOPUP_SECOND) || row.AwardDats.Count <= DoubledAwardMost, "XAwardA",
-                    "set " + row.id + " holds more than " + DoubledAwardMost + " awards, so the doubled gold cannot lead it");
+                Expect(!TopUpDoubling.Doubles(row.id) || TopUpDoubling.LeadsWithGold(row.id, row.AwardDats.Count), "XAwardA",
+                    "set " + row.id + " holds more than " + TopUpDoubling.LeadMost + " awards, so the doubled gold cannot lead it");
             }
+            TopUpsDoubled();
             foreach (var row in conf.XAwardNewcomerList)
             {
                 Expect(row.AwardDat is not null, "XAwardNewcomer", "goal " + row.id + " gives nothing");
@@ -285,6 +283,20 @@ internal static class TableRules
             foreach (var row in conf.XVipShopList)
             {
                 Expect(row.AwardDat is not null, "XVipShop", "a good of VIP " + row.vipLevel + " gives nothing");
+            }
+        }
+
+        // An award led by the doubled gold promises that the top-up opening it is doubled, whatever product it buys.
+        private void TopUpsDoubled()
+        {
+            const int Gold = 300;
+            foreach (var taken in System.Enum.GetValues<tgame.ETopUpAwardTaken>())
+            {
+                var status = new tgame.TTopUpStatus { AwardTaken = taken, FirstTopUps = [] };
+                var (row, _) = TopUpDoubling.Current(status);
+                var rewards = conf.XAwardADict.GetValueOrDefault(row)?.AwardDats.Count ?? 0;
+                Expect(!TopUpDoubling.LeadsWithGold(row, rewards) || TopUpDoubling.Bonus(status, false, Gold) == Gold, "XAwardA",
+                    "set " + row + " leads with the doubled gold, but the top-up that opens it is not doubled");
             }
         }
 
