@@ -10,6 +10,7 @@ public sealed class ItemCallsTests : System.IDisposable
     const int SilverChest = 40002;
     const int SilverKey = 40005;
     const int CopperChest = 40001;
+    const int CopperKey = 40004;
     const int HeroChoice = 40014;
 
     readonly Owner owner = new();
@@ -63,7 +64,7 @@ public sealed class ItemCallsTests : System.IDisposable
     }
 
     [Fact]
-    public void A_chest_gives_one_award_of_its_list_each_and_takes_a_key_buying_missing_ones_for_gold()
+    public void A_chest_gives_one_award_of_its_list_each_and_takes_a_key_paying_gold_for_a_missing_one()
     {
         var list = ConfManager.ME.XItemDict.TryGet(SilverChest)!.AwardDats.Select(e => e.id).ToList();
         Give(SilverChest, 2);
@@ -72,20 +73,32 @@ public sealed class ItemCallsTests : System.IDisposable
         Assert.Equal(2, awards.Count);
         Assert.All(awards, a => Assert.Contains(a.TypeId, list));
         Assert.Equal((0L, 0L), (owner.Owned(SilverChest), owner.Owned(SilverKey)));
-        var keyPrice = ConfManager.ME.XItemDict.TryGet(SilverKey)!.dollar;
+        var missingKey = ConfManager.ME.XItemDict.TryGet(SilverKey)!.keyDollar;
         var dollarAward = awards.Where(a => a.TypeId == PropIds.Dollar).Sum(a => a.Number);
-        Assert.Equal(NewCharacter.StartDollar - keyPrice + dollarAward, owner.Owned(PropIds.Dollar));
+        Assert.Equal(NewCharacter.StartDollar - missingKey + dollarAward, owner.Owned(PropIds.Dollar));
 
-        owner.Edit((p, _) => p.Player.Dollar = keyPrice - 1);
+        owner.Edit((p, _) => p.Player.Dollar = missingKey - 1);
         Give(SilverChest, 1);
         Owner.NoValue(() => owner.Calls.useItem(SilverChest, 1));
         Assert.Equal("lack", owner.PushesSince(owner.PushCount - 1).Single());
         Assert.Equal(1L, owner.Owned(SilverChest));
+    }
 
-        // A key whose gold price is nothing is replaced for nothing, as the chest dialog shows.
-        Give(CopperChest, 1);
-        Assert.Single(owner.Calls.useItem(CopperChest, 1)!);
-        Assert.Equal(0L, owner.Owned(CopperChest));
+    // Copper keys are sold for coins, silver ones for gold; neither chest holds gold.
+    [Theory]
+    [InlineData(CopperChest, CopperKey)]
+    [InlineData(SilverChest, SilverKey)]
+    public void A_key_bought_in_the_shop_costs_less_gold_than_one_missing_at_the_chest(int chest, int key)
+    {
+        Assert.True(owner.Calls.buyItem(key, 1));
+        var shopGold = NewCharacter.StartDollar - owner.Owned(PropIds.Dollar);
+        Give(chest, 2);
+
+        Assert.Equal(2, owner.Calls.useItem(chest, 2)!.Count);
+
+        var chestGold = NewCharacter.StartDollar - shopGold - owner.Owned(PropIds.Dollar);
+        Assert.Equal(0L, owner.Owned(key));
+        Assert.True(chestGold > 0 && shopGold < chestGold, $"a key cost {shopGold} gold in the shop and {chestGold} at the chest");
     }
 
     [Fact]

@@ -49,6 +49,41 @@ public sealed class ShopCallsTests : System.IDisposable
     }
 
     [Fact]
+    public void The_top_up_that_opens_the_second_award_is_doubled_as_its_tab_says_and_the_next_one_is_not()
+    {
+        using var fixture = new ServerFixture();
+        using var platform = new PlatformClient(fixture.Server.PlatformPort);
+        using var game = fixture.Character("payer", "刘备");
+        var playerId = game.Pushes.Last<TPlayerDt>("playerDt").Player!.Id;
+        List<int> credited = [];
+        void TopUp()
+        {
+            var order = platform.Calls.order(1, new DOrderInfo
+            {
+                GoodsId = "orvik.gold.300",
+                GoodsNumber = 1,
+                Amount = 30,
+                ServerId = 1,
+                PlayerId = playerId,
+                Prepare = "",
+                Platform = "desktop",
+            })!;
+            Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = order.TradeId }));
+            Eventually.True(() => game.Pushes.Pushes.Count(p => p.Push == "topUp") == credited.Count + 1, "no top-up pushed");
+            credited.Add(game.Pushes.Last<int>("topUp"));
+        }
+
+        TopUp();
+        Assert.True(game.Calls.topUpAwardTake());
+        TopUp();
+        TopUp();
+
+        Assert.Equal([600, 600, 300], credited);
+        Assert.Equal(NewCharacter.StartDollar + 1500, game.Pushes.Last<TPlayerDt>("playerDt").Player!.Dollar);
+        Assert.Equal(600, game.Pushes.Last<TTopUpStatus>("topUpStatus").SecondTopUpDollar);
+    }
+
+    [Fact]
     public void The_top_up_award_moves_from_first_to_second_to_daily_and_shows_only_through_the_status_push()
     {
         owner.Edit((p, l) => TopUpCalls.Credit(owner.World, p, l, "orvik.gold.60", 1));

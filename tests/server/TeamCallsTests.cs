@@ -96,6 +96,17 @@ public sealed class TeamCallsTests : System.IDisposable
     }
 
     [Fact]
+    public void A_veteran_owns_the_main_hero_alone_of_its_forms_and_a_full_line_up_of_other_heroes()
+    {
+        var pulled = (List<TNpc>)owner.Game.Pushes.Pushes.First(p => p.Push == "npcs").Arguments[0]!;
+        var forms = pulled.Where(n => ConfManager.ME.XNpcDict.TryGet(n.TypeId) is { } row && ConfManager.IsMainNpcId(row.baseId)).ToList();
+
+        Assert.Equal([(NewCharacter.MainHeroId, 10901)], forms.Select(n => (n.Id, n.TypeId)));
+        Assert.Equal(ConfManager.FirstTeamPosition, forms[0].Position);
+        Assert.Equal(6, pulled.Count(n => ConfManager.IsTeamPosition(n.Position)));
+    }
+
+    [Fact]
     public void Viewing_a_player_shows_its_line_up_in_order_with_only_the_gear_its_heroes_wear()
     {
         Owner.NoValue(() => owner.Calls.view(424242));

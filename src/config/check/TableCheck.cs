@@ -128,6 +128,11 @@ public static class TableCheck
                 idIndex = i;
             }
         }
+        var named = header.Select(c => c[(c.IndexOf('#') + 1)..]).ToHashSet();
+        foreach (var column in columns.Keys.Where(c => !named.Contains(c)))
+        {
+            problems.Add(file + ":1: no column for " + type.Name + "." + column);
+        }
         return idIndex;
     }
 }

@@ -16,8 +16,8 @@ internal static class TableRules
     private const int ReferenceTypes = 11;
     private const string ActivityReference = "-1";
 
-    // The first and second top-up awards lead with the doubled gold only when they hold this many rewards or fewer.
-    private const int DoubledAwardMost = 3;
+    // A chest's written chances are its real ones only when they add up to one; this much rounding is let pass.
+    private const double ChanceSlack = 1e-4;
 
     private static readonly (string Table, int Min, int Max)[] IdRanges =
     [
@@ -38,6 +38,7 @@ internal static class TableRules
     public static void Check(ConfManager conf, List<string> problems)
     {
         var check = new Checker(conf, problems, new Sources(conf));
+        check.Chances();
         check.Ranges();
         check.FixedIds();
         check.Heroes();
@@ -60,6 +61,19 @@ internal static class TableRules
             if (!ok)
             {
                 Fail(table, message);
+            }
+        }
+
+        // Read before anything parses the chests' contents, which drops the text holding the chances.
+        public void Chances()
+        {
+            foreach (var chest in conf.XItemDict.Values.Where(i => i.operation == 3 && i.awardStr is not null))
+            {
+                var chances = new List<float>();
+                conf.GetEntryDatList(chest.awardStr, chances);
+                var sum = chances.Sum(c => (double)c);
+                Expect(Math.Abs(sum - 1) <= ChanceSlack, "XItem", "chest " + chest.id + ": its chances add up to "
+                    + sum.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture) + ", not 1");
             }
         }
 
@@ -153,9 +167,17 @@ internal static class TableRules
                 var boxed = item.operation is 1 or 3 or 9;
                 Expect(!boxed || item.AwardDats.Count > 0, "XItem", "item " + item.id + " opens to nothing");
                 Expect(item.unlockItem == 0 || conf.XItemDict.TryGet(item.unlockItem) is not null, "XItem", "item " + item.id + ": no key " + item.unlockItem);
-                // A missing key is paid for at the key's gold price; without one the chest would open free.
-                Expect(item.operation != 3 || conf.XItemDict.TryGet(item.unlockItem) is not { dollar: < 1 } key, "XItem",
-                    "item " + item.id + ": its key " + item.unlockItem + " has no gold price");
+                // A missing key is paid for in gold; without a price the chest would open free.
+                Expect(item.operation != 3 || conf.XItemDict.TryGet(item.unlockItem) is not { keyDollar: < 1 }, "XItem",
+                    "item " + item.id + ": its key " + item.unlockItem + " has no keyDollar");
+            }
+            var keys = conf.XItemDict.Values.Where(i => i.operation == 3).Select(i => i.unlockItem).ToHashSet();
+            foreach (var item in conf.XItemDict.Values.Where(i => i.keyDollar > 0))
+            {
+                Expect(keys.Contains(item.id), "XItem", "item " + item.id + " has a keyDollar but opens no chest");
+                // Buying keys ahead must save gold over paying for them at the chest.
+                Expect(item is not { shop: true, dollar: >= 1 } || item.dollar < item.keyDollar, "XItem",
+                    "key " + item.id + " costs " + item.dollar + " in the shop, not less than the " + item.keyDollar + " a missing one costs");
             }
         }
 
@@ -238,9 +260,10 @@ internal static class TableRules
             foreach (var row in conf.XAwardADict.Values)
             {
                 Expect(row.AwardDats.Count > 0, "XAwardA", "set " + row.id + " gives nothing");
-                Expect(row.id is not (ConfManager.AWARD_TOPUP_FIRST or ConfManager.AWARD_TOPUP_SECOND) || row.AwardDats.Count <= DoubledAwardMost, "XAwardA",
-                    "set " + row.id + " holds more than " + DoubledAwardMost + " awards, so the doubled gold cannot lead it");
+                Expect(!TopUpDoubling.Doubles(row.id) || TopUpDoubling.LeadsWithGold(row.id, row.AwardDats.Count), "XAwardA",
+                    "set " + row.id + " holds more than " + TopUpDoubling.LeadMost + " awards, so the doubled gold cannot lead it");
             }
+            TopUpsDoubled();
             foreach (var row in conf.XAwardNewcomerList)
             {
                 Expect(row.AwardDat is not null, "XAwardNewcomer", "goal " + row.id + " gives nothing");
@@ -260,6 +283,20 @@ internal static class TableRules
             foreach (var row in conf.XVipShopList)
             {
                 Expect(row.AwardDat is not null, "XVipShop", "a good of VIP " + row.vipLevel + " gives nothing");
+            }
+        }
+
+        // An award led by the doubled gold promises that the top-up opening it is doubled, whatever product it buys.
+        private void TopUpsDoubled()
+        {
+            const int Gold = 300;
+            foreach (var taken in System.Enum.GetValues<tgame.ETopUpAwardTaken>())
+            {
+                var status = new tgame.TTopUpStatus { AwardTaken = taken, FirstTopUps = [] };
+                var (row, _) = TopUpDoubling.Current(status);
+                var rewards = conf.XAwardADict.GetValueOrDefault(row)?.AwardDats.Count ?? 0;
+                Expect(!TopUpDoubling.LeadsWithGold(row, rewards) || TopUpDoubling.Bonus(status, false, Gold) == Gold, "XAwardA",
+                    "set " + row + " leads with the doubled gold, but the top-up that opens it is not doubled");
             }
         }
 

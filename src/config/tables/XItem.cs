@@ -14,6 +14,11 @@ public class XItem : XEntry
     public int operation { get; set; }
     public int price { get; set; }
     public int dollar { get; set; }
+
+    /// <summary>For a key, the gold that stands in for each one missing when chests are opened; dearer than the key
+    /// bought in the shop.</summary>
+    public int keyDollar { get; set; }
+
     public int orgPrice { get; set; }
     public bool shop { get; set; }
     public bool gift { get; set; }

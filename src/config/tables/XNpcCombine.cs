@@ -16,6 +16,9 @@ public class XNpcCombine : OV_Csv
 
     public XNpc? TargetXNpc => Volatile.Read(ref _targetXNpc) ?? Derived.Link(ref _targetXNpc, ConfManager.ME.XNpcDict.TryGet(targetNpc));
 
+    /// <summary>Whether a player of this level and VIP level may combine by the recipe.</summary>
+    public bool OpensFor(int level, int vip) => level >= openLevel && vip >= vipLevel;
+
     public List<XNpc> RequreXNpcs => Volatile.Read(ref _requreXNpcs) ?? Derived.Heroes(ref _requreXNpcs, requireNpcs);
 
     public override Dictionary<string, Action<OV_Csv, object?>> GetSetterDict() => CsvColumns<XNpcCombine>.NewDict();

@@ -161,7 +161,7 @@ public static class HeroCalls
             s.Error(ErrorCode.ParamError);
             return null;
         }
-        if (p.Player.Level < recipe.openLevel || p.Player.Vip < recipe.vipLevel)
+        if (!recipe.OpensFor(p.Player.Level, p.Player.Vip))
         {
             s.Error(p.Player.Vip < recipe.vipLevel ? ErrorCode.VipLimit : ErrorCode.ConditionLimit);
             return null;

@@ -2,7 +2,7 @@ namespace Orvik.Server.Features;
 
 /// <summary>
 /// Buying and using items: a shop item is bought for gold or coins, a pack or pill gives its whole award list, a chest one award drawn by its odds and takes a key (each
-/// missing key is replaced by the key's gold price, as the chest dialog shows it), and a choice box the award picked.
+/// missing key is paid for at the key's own price for a missing one, as the chest dialog shows it), and a choice box the award picked.
 /// </summary>
 public static class ItemCalls
 {
@@ -57,7 +57,7 @@ public static class ItemCalls
         {
             var missing = (int)System.Math.Max(0, number - s.Ledger.Owned(key.id, false));
             costs.Add((key.id, number - missing, false));
-            costs.Add((PropIds.Dollar, missing * key.dollar, false));
+            costs.Add((PropIds.Dollar, missing * key.keyDollar, false));
         }
         if (!s.Ledger.Charge(costs, s))
         {

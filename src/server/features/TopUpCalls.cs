@@ -2,8 +2,9 @@ namespace Orvik.Server.Features;
 
 /// <summary>
 /// Top-up and VIP: the products, the first, second and daily top-up awards, the VIP card bought by topping up
-/// <c>topUpVipDollar</c> and its daily award, and the VIP shop. A validated order is credited here: its gold, a
-/// product's first top-up doubled, VIP experience and the progress of every top-up activity.
+/// <c>topUpVipDollar</c> and its daily award, and the VIP shop. A validated order is credited here: its gold (doubled
+/// on a product's first top-up and on the one that opens the first or second award), VIP experience and the progress
+/// of every top-up activity.
 /// </summary>
 public static class TopUpCalls
 {
@@ -55,18 +56,17 @@ public static class TopUpCalls
     };
 
     /// <summary>The award row the top-up award stands at, and whether it can be taken now.</summary>
-    public static (int Row, bool CanTake) CurrentAward(TTopUpStatus status) => status.AwardTaken switch
+    public static (int Row, bool CanTake) CurrentAward(TTopUpStatus status)
     {
-        ETopUpAwardTaken.NoTaken => (FirstAwardRow, status.FirstTopUpDollar > 0),
-        ETopUpAwardTaken.FirstTaken => (SecondAwardRow, status.SecondTopUpDollar > 0),
-        _ => (DailyAwardRow, status.DailyTopUpDollar > 0 && !status.DailyAwardTaken),
-    };
+        var (row, dollar) = TopUpDoubling.Current(status);
+        return (row, dollar > 0 && (row != DailyAwardRow || !status.DailyAwardTaken));
+    }
 
     public static bool VipAwardOpen(TTopUpStatus status) => status.VipLeftDay >= 1 && !status.VipDailyAwardTaken;
 
     /// <summary>
-    /// Credits a paid order to a character: gold (twice over on a product's first top-up), VIP experience and every
-    /// top-up activity. Returns the gold credited, the first top-up's bonus included. The caller pushes the player
+    /// Credits a paid order to a character: gold (twice over where <see cref="TopUpDoubling"/> says), VIP experience
+    /// and every top-up activity. Returns the gold credited, the bonus included. The caller pushes the player
     /// records, then the new status, then the top-up itself.
     /// </summary>
     public static int Credit(World world, PlayerState p, Ledger ledger, string? productId, int number)
@@ -74,7 +74,7 @@ public static class TopUpCalls
         var index = TopUpOffers.All.ToList().FindIndex(o => o.ProductId == productId);
         var gold = TopUpOffers.All[index].Dollar * number;
         var status = Status(p);
-        var bonus = status.FirstTopUps![index] ? 0 : gold;
+        var bonus = TopUpDoubling.Bonus(status, !status.FirstTopUps![index], gold);
         status.FirstTopUps[index] = true;
         ledger.Grant(PropIds.Dollar, gold + bonus);
         ledger.Grant(PropIds.VipExp, gold);

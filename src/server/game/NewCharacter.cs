@@ -93,17 +93,18 @@ public static class NewCharacter
         }
         if (veteran)
         {
-            Equip(p, ledger, typeId);
+            Equip(p, ledger);
         }
         ledger.Flush(null);
         return p;
     }
 
-    // The strongest heroes of the catalogue, some in the line-up; gear of every kind; the items the screens use.
-    static void Equip(PlayerState p, Ledger ledger, int mainTypeId)
+    // The strongest heroes of the catalogue, some in the line-up; gear of every kind; the items the screens use. No form
+    // of a main hero is among them: a player holds only its own, as the main hero.
+    static void Equip(PlayerState p, Ledger ledger)
     {
         var conf = ConfManager.ME;
-        var heroes = conf.XNpcDict.Values.Where(h => h.id != mainTypeId && !ConfManager.IsMainNpcId(h.id))
+        var heroes = conf.XNpcDict.Values.Where(h => !ConfManager.IsMainNpcId(h.id) && !ConfManager.IsMainNpcId(h.baseId))
             .OrderByDescending(h => h.quality).ThenBy(h => h.id).Take(VeteranBench).ToList();
         var position = ConfManager.FirstTeamPosition + 1;
         foreach (var hero in heroes)

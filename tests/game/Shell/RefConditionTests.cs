@@ -26,6 +26,24 @@ public sealed class RefConditionTests : StoreScene
         Assert.Equal(condition, data.getCondition());
     }
 
+    // 司马懿's recipe opens at level 28 and VIP 3.
+    [Theory]
+    [InlineData(27, 3, "28级开启")]
+    [InlineData(28, 2, "VIP3开启")]
+    [InlineData(45, 0, "VIP3开启")]
+    [InlineData(28, 3, null)]
+    public void A_combination_names_the_player_level_and_then_the_vip_level_its_recipe_waits_for(int level, int vip, string? condition)
+    {
+        Store._SetPlayerDt(new TPlayerDt
+        {
+            Player = new TPlayer { Id = 7, Level = level, Vip = vip, PlayerName = "刘备" },
+            PlayerA = new TPlayerA(),
+        });
+        var data = RefData.Parse("7:10")!;
+        Assert.True(data.Init());
+        Assert.Equal(condition, data.getCondition());
+    }
+
     [Fact]
     public void Campaign_sources_are_closed_until_the_records_are_known_and_an_item_to_open_must_be_owned()
     {

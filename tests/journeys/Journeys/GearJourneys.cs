@@ -92,6 +92,20 @@ public static class GearJourneys
         player.TapInRow("中级召唤令", "前往").Shows("百里挑一");
     }
 
+    [Journey(Server = true, Tall = true)]
+    public static void A_copper_key_is_bought_for_coins_and_a_missing_one_at_the_chest_is_paid_in_gold(Player player)
+    {
+        player.EnterHome().Console("grant " + Arrival.FirstCharacter + " 40001:2").Shows("奖励提示").Tap("确定");
+        // With no key the chest dialog prices both openings in gold: ten for each key missing.
+        player.Tap("道具").Tap("宝箱").TapInRow("铜宝箱", "开启").Sees<ItemInfoOpen>().Shows("10").Shows("20").Player
+            .ShowsNoPicture("Atlas/Code/-_A/tongyaoshi_b.png").Picture("no-key").TapPicture(Player.CloseMark);
+        // The shop sells the key for its coins and takes no gold.
+        player.Tap("首页").Tap("商城").Tap("道具").Sees<ShopViewor>().Shows("铜钥匙").Player.TapInRow("铜钥匙", "购买").Sees<BuyItem>()
+            .Shows("500").Player.Tap("确定").Shows(ShopCell.Bought).Shows("9500").Shows("100");
+        player.Tap("首页").Tap("道具").Tap("宝箱").TapInRow("铜宝箱", "开启").Sees<ItemInfoOpen>().Shows("1/1").Shows("10").Player
+            .Tap("开启1次").Shows("奖励提示").Tap("确定");
+    }
+
     [Journey(Server = true, Veteran = true, Tall = true)]
     public static void A_where_to_get_link_leads_to_its_level_and_the_list_back_to_the_info(Player player)
     {

@@ -72,6 +72,16 @@ public static class HeroJourneys
     }
 
     [Journey(Server = true, Tall = true)]
+    public static void A_lord_below_a_recipe_s_vip_level_reads_it_on_the_where_to_get_row(Player player)
+    {
+        // Level 28, the level 司马懿's recipe opens at, and still VIP 0, below the recipe's VIP 3.
+        player.EnterHome().Console("grant " + Arrival.FirstCharacter + " 5:537250,&10008:1").Shows("司马懿碎片").Tap("确定")
+            .Shows("恭喜您的等级达到 28").Tap("确定");
+        player.Tap("伙伴").Tap("灵魂").TapPicture("Atlas/Code/-_A/simayi_b.png").Tap("获取").Sees<EntryRefInfo>()
+            .Shows("VIP3开启").Player.Picture("vip");
+    }
+
+    [Journey(Server = true, Tall = true)]
     public static void A_new_lord_opens_the_team_and_the_formation(Player player)
     {
         player.EnterHome().Tap("阵容").Sees<TeamViewor>().Player.Picture("first");

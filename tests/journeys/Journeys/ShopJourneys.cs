@@ -170,7 +170,7 @@ public static class ShopJourneys
             .TapPicture(Player.CloseMark).Sees<HomeViewor>().Player
             .Console("grant " + Arrival.FirstCharacter + " 40018:20,40019:5").Wait(1).Tap("确定")
             .Tap("活动").Wait(2).Sees<TopUpAward>().Player
-            .TapPicture(TakeFace).Awarded("青釭剑").ShowsPicture("Atlas/Common/A/title_second_topup.png").ShowsPicture(TopUpFace)
+            .TapPicture(TakeFace).Awarded("青釭剑").ShowsPicture("Atlas/Common/A/title_second_topup.png").Shows("次冲翻倍").ShowsPicture(TopUpFace)
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.VipAward)).Sees<VipAward>().Player.Shows("已获得特权，还可享受30天特权")
             .TapPicture(TakeFace).Awarded().ShowsPicture(TakenStamp)
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.VipShop)).Sees<VipShop>().Player
@@ -195,6 +195,8 @@ public static class ShopJourneys
         TakenOrGone(player, "充值300元宝，可以领取此奖励");
         player.TapPicture(Tab(C_ScrollViewor.EScrollIcon.TopUpContinue)).Sees<TopUpContinue>().Player
             .Tap("领取").Awarded("铜钱").Shows("今日已充值").Picture("taken")
-            .TapInRow("活动剩余", "充值").Sees<TopUpDialog>().Player.Shows("VIP3级").TapPicture(Player.CloseMark).Sees<TopUpContinue>();
+            .TapInRow("活动剩余", "充值").Sees<TopUpDialog>().Player.Shows("VIP3级")
+            // The top-up that fills the second award is doubled, as its tab promised.
+            .TapInRow("300", "30").Wait(2).PaidAndCredited(600);
     }
 }

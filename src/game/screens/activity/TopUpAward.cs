@@ -12,7 +12,6 @@ public class TopUpAward : C_SegCO<TopUpAwardO>
     public const int SecondIndex = 1;
     public const int DailyIndex = 2;
     public const int GoldPropId = 2;
-    public const int GoldAheadMost = 3;
 
     public Image? title;
     public Image? caption;
@@ -26,14 +25,7 @@ public class TopUpAward : C_SegCO<TopUpAwardO>
     /// <summary>Works out the award that stands now, shows it on the items when given, and records it in the tab object when given.</summary>
     public static int SetGetTopUpAwardEntries(EntryItem?[]? entryItems, TopUpAwardO? segO)
     {
-        var status = GameManager.ME.TopUpStatusList.Value?.Status;
-        var (row, dollar) = status?.AwardTaken switch
-        {
-            ETopUpAwardTaken.NoTaken => (ConfManager.AWARD_TOPUP_FIRST, status.FirstTopUpDollar),
-            ETopUpAwardTaken.FirstTaken => (ConfManager.AWARD_TOPUP_SECOND, status.SecondTopUpDollar),
-            null => (ConfManager.AWARD_TOPUP_FIRST, 0),
-            _ => (ConfManager.AWARD_TOPUP_DAILY, status.DailyTopUpDollar),
-        };
+        var (row, dollar) = TopUpDoubling.Current(GameManager.ME.TopUpStatusList.Value?.Status);
         var index = row - 1;
         var canTake = dollar > 0;
         if (segO is not null)
@@ -46,7 +38,7 @@ public class TopUpAward : C_SegCO<TopUpAwardO>
         return index;
     }
 
-    /// <summary>Shows an award row; the first and second awards lead with the doubled gold when they hold three rewards or fewer.</summary>
+    /// <summary>Shows an award row; the first and second awards lead with the doubled gold when they hold few enough rewards.</summary>
     public static void _SetTopUpAwardEntries(EntryItem?[]? entryItems, int awardAId, int index, bool canTake)
     {
         if (entryItems is null)
@@ -54,8 +46,8 @@ public class TopUpAward : C_SegCO<TopUpAwardO>
             return;
         }
         var rewards = ConfManager.ME.XAwardADict.GetValueOrDefault(awardAId)?.AwardDats ?? [];
-        var doubled = index is FirstIndex or SecondIndex;
-        List<ConfManager.EntryDat> shown = doubled && rewards.Count <= GoldAheadMost
+        var doubled = TopUpDoubling.Doubles(awardAId);
+        List<ConfManager.EntryDat> shown = TopUpDoubling.LeadsWithGold(awardAId, rewards.Count)
             ? [new ConfManager.EntryDat { id = GoldPropId, entry = ConfManager.ME.XPropDict.TryGet(GoldPropId), number = 0 }, .. rewards]
             : rewards;
         AppUtils.SetEntryDatList(entryItems, shown, true);

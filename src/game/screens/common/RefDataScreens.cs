@@ -50,6 +50,11 @@ public static class RefDataScreens
                 {
                     return Decimal(recipe.openLevel) + "级开启";
                 }
+                // The combine list shows no recipe above the player's VIP level, and the server combines by none.
+                if ((store.Player?.Vip ?? 0) < recipe.vipLevel)
+                {
+                    return "VIP" + Decimal(recipe.vipLevel) + "开启";
+                }
                 return data.entry is { } target && store.ContainNpc(target.GetId()) ? OwnedHero : null;
             case RefData.TypeOpen:
                 return store.GetItemNumer(data.rId) < 1 ? NoItem : null;

@@ -98,7 +98,7 @@ public static class HeroPanels
         var level = player?.Level ?? 0;
         var vip = player?.Vip ?? 0;
         var recipes = ConfManager.ME.XNpcCombineListDict.Values
-            .Where(row => row.openLevel <= level && row.vipLevel <= vip)
+            .Where(row => row.OpensFor(level, vip))
             .Select(row => new ONpcCombine(row)).ToList();
         return [.. recipes.OrderBy(recipe => recipe, Comparer<ONpcCombine>.Create(CompareCombine))];
     }

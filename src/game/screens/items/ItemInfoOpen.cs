@@ -36,8 +36,8 @@ public class ItemInfoOpen : ChestBody
             return;
         }
         var keys = GameManager.ME.GetItemNumer(key.id);
-        Show(requireIcon1, requireText1, key, Costs(1, keys, key.dollar));
-        Show(requireIcon2, requireText2, key, Costs(_useBatchNumber, keys, key.dollar));
+        Show(requireIcon1, requireText1, key, Costs(1, keys, key.keyDollar));
+        Show(requireIcon2, requireText2, key, Costs(_useBatchNumber, keys, key.keyDollar));
     }
 
     /// <summary>The cost of opening <paramref name="count"/> chests holding <paramref name="keys"/> keys: keys while
