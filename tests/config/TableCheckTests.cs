@@ -50,6 +50,12 @@ public class TableCheckTests
         { "XItem", "tilidan,2,94,2,2,0,20,0,", "tilidan,2,94,2,2,0,20,5,", "item 40007 has a keyDollar but opens no chest" },
         { "XAwardA", "\n1,&10002:30", "\n1,2:100;&10002:30", "set 1 holds more than 3 awards" },
         { "XLevelTalk", "\n50003,1,1,", "\n50003,1,1,x\n50901,1,1,", "level 50901 is a special level, whose lines never play" },
+        { "XTalent", "601,疾风,攻击提升3%", "601,疾风,速度提升3%", "XTalent.csv: talent 601: its text promises 速度提升3%, which no column grants" },
+        { "XTalent", "101,勇武,攻击提升3%,0,3,", "101,勇武,攻击提升3%,0,5,", "talent 101: its text promises 攻击提升3%, but its columns grant 攻击提升5%" },
+        { "XTalent", "全属性提升9%,3,9,9,9,9,", "全属性提升9%,3,9,9,9,0,", "talent 610: its text promises 全属性提升9%, but its columns grant 攻击提升9%、防御提升9%、血量提升9%" },
+        { "XTalent", "装备者血量提升2%,0,0,0,2,0,", "装备者血量提升2%,0,0,0,0,2,", "talent 526: its text promises 血量提升2%, but its columns grant 法力提升2%" },
+        { "XRelation", "攻击提升15%,10002;10006,3,15,", "攻击提升15%,10002;10006,3,0,", "XRelation.csv: relation 1: its text promises 攻击提升15%, but its columns grant nothing" },
+        { "XRelation", "同时上阵，攻击提升20%,10006;10005;10015;10016,1,20,", "同时上阵，防御提升20%,10006;10005;10015;10016,1,20,", "relation 4: its text promises 防御提升20%, but its columns grant 攻击提升20%" },
     };
 
     [Theory]

@@ -15,6 +15,8 @@ public sealed class HeroCallsTests : System.IDisposable
 
     TNpc Npc(long id) => owner.Read(p => p.Npcs.Single(n => n.Id == id));
 
+    static int Raised(int total, int percent) => (int)System.Math.Round(total * (1 + percent / 100.0), System.MidpointRounding.AwayFromZero);
+
     (int, int, int, int) Stats(long id) => owner.Read(p => p.Npcs.Single(n => n.Id == id) is var n ? (n.Attack, n.Defense, n.Hp, n.Magic) : default);
 
     [Fact]
@@ -28,10 +30,11 @@ public sealed class HeroCallsTests : System.IDisposable
         var count = owner.PushCount;
         var before = Stats(NewCharacter.MainHeroId);
         Assert.Equal(0, owner.Calls.npcStrg(NewCharacter.MainHeroId, true)!.ForceDollar);
+        // The first rank adds its buffs and unlocks the hero's first talent, whose percents then raise each total.
         var rank = ConfManager.ME.XNpcStrengthenList[0];
-        var after = Stats(NewCharacter.MainHeroId);
-        Assert.Equal((rank.attackBuff, rank.defenseBuff, rank.hpBuff, rank.magicBuff),
-            (after.Item1 - before.Item1, after.Item2 - before.Item2, after.Item3 - before.Item3, after.Item4 - before.Item4));
+        var talent = ConfManager.ME.XNpcDict.TryGet(MainHero)!.GetXTalant(0)!;
+        Assert.Equal((Raised(before.Item1 + rank.attackBuff, talent.attackPercent), Raised(before.Item2 + rank.defenseBuff, talent.defensePercent),
+            Raised(before.Item3 + rank.hpBuff, talent.hpPercent), Raised(before.Item4 + rank.magicBuff, talent.magicPercent)), Stats(NewCharacter.MainHeroId));
         Assert.Equal((1, NewCharacter.StartDollar - 80L, NewCharacter.StartCoin - 6000L),
             (Npc(NewCharacter.MainHeroId).StrgLevel, owner.Owned(PropIds.Dollar), owner.Owned(PropIds.Coin)));
         Assert.Equal(["playerDt", "npcs"], owner.PushesSince(count));

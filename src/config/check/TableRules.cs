@@ -42,6 +42,7 @@ internal static class TableRules
         check.Ranges();
         check.FixedIds();
         check.Heroes();
+        check.Bonuses();
         check.Gear();
         check.Campaign();
         check.Positional();
@@ -149,6 +150,27 @@ internal static class TableRules
             {
                 Expect(award.RequreXNpcs.Count == (award.requireNpcIds?.Length ?? 0), "XAwardRelation", "reward " + award.id + " names a hero that does not exist");
                 Expect(award.AwardDats.Count > 0, "XAwardRelation", "reward " + award.id + " gives nothing");
+            }
+        }
+
+        // A talent's or a relation's text says what it raises, and its columns raise exactly that.
+        public void Bonuses()
+        {
+            foreach (var relation in conf.XRelationDict.Values)
+            {
+                Bonus("XRelation", "relation " + relation.id, relation.description, relation);
+            }
+            foreach (var talent in conf.XTalentDict.Values)
+            {
+                Bonus("XTalent", "talent " + talent.id, talent.description, talent);
+            }
+        }
+
+        private void Bonus(string table, string what, string? text, XBonus row)
+        {
+            if (BonusTexts.Disagreement(text, row) is { } wrong)
+            {
+                Fail(table, what + ": " + wrong);
             }
         }
 

@@ -1,7 +1,7 @@
 namespace Orvik;
 
 /// <summary>A relation of heroes: the heroes, treasures, equipment or horses it needs, and what it gives.</summary>
-public class XRelation : OV_Csv
+public class XRelation : XBonus
 {
     /// <summary>A relation that a temple buddy hero can complete.</summary>
     public const int RequireTypeBuddy = 3;

@@ -1,13 +1,12 @@
 namespace Orvik;
 
 /// <summary>A talent that heroes, equipment and horses carry.</summary>
-public class XTalent : OV_Csv
+public class XTalent : XBonus
 {
     public int id { get; set; }
     public string? name { get; set; }
     public string? description { get; set; }
     public int quality { get; set; }
-    public int battlePower { get; set; }
 
     public override Dictionary<string, Action<OV_Csv, object?>> GetSetterDict() => CsvColumns<XTalent>.NewDict();
 }

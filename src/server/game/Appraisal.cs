@@ -3,9 +3,13 @@ namespace Orvik.Server.Game;
 /// <summary>
 /// The one rule for what heroes and gear are worth: statistics grow 10% a level above the first, gain the bonus in
 /// percent of the evolution row at the hero's evolve level, and add the buffs of every strengthen row below the hero's
-/// strengthen level, as the strengthen and evolve screens show them; a hero's power is its row's power grown 10% a
-/// level, a strengthen level and an evolve level, plus what it wears; the player's power is its line-up's. Relation bit i is set when everything relation slot i of the hero's row needs is at hand, and a
-/// worn thing that one of the wearer's relations names is marked satisfied.
+/// strengthen level, as the strengthen and evolve screens show them, and what the hero wears; then the percents of
+/// every bonus the hero has raise each total, added together: its talents unlocked by its strengthen level, its lit
+/// relations, the talent of each piece of equipment it wears and every talent of the horse it rides. A hero's power is
+/// its row's power grown 10% a level, a strengthen level and an evolve level, plus what it wears and the power of its
+/// unlocked talents and lit relations; a worn thing's power includes its own talents'; the player's power is its
+/// line-up's. Relation bit i is set when everything relation slot i of the hero's row needs is at hand, and a worn
+/// thing that one of the wearer's relations names is marked satisfied.
 /// </summary>
 public static class Appraisal
 {
@@ -43,17 +47,19 @@ public static class Appraisal
         var magics = p.Magics.Where(m => m.EquiptorId == npc.Id).ToList();
         var equips = p.Equips.Where(e => e.EquiptorId == npc.Id).ToList();
         var horses = p.Horses.Where(h => h.EquiptorId == npc.Id).ToList();
-        npc.Attack = Grown(row?.attack, level * Percent(evolve?.attackBuff)) + ranks.Sum(r => r.attackBuff)
-            + magics.Sum(m => m.Attack) + equips.Sum(e => e.Attack) + horses.Sum(h => h.Attack);
-        npc.Defense = Grown(row?.defense, level * Percent(evolve?.defenseBuff)) + ranks.Sum(r => r.defenseBuff)
-            + magics.Sum(m => m.Defense) + equips.Sum(e => e.Defense) + horses.Sum(h => h.Defense);
-        npc.Hp = Grown(row?.hp, level * Percent(evolve?.hpBuff)) + ranks.Sum(r => r.hpBuff)
-            + magics.Sum(m => m.Hp) + equips.Sum(e => e.Hp) + horses.Sum(h => h.Hp);
-        npc.Magic = Grown(row?.magic, level * Percent(evolve?.magicBuff)) + ranks.Sum(r => r.magicBuff)
-            + magics.Sum(m => m.Magic) + equips.Sum(e => e.Magic) + horses.Sum(h => h.Magic);
-        npc.BattlePower = Grown(row?.battlePower, factor)
-            + magics.Sum(m => m.BattlePower) + equips.Sum(e => e.BattlePower) + horses.Sum(h => h.BattlePower);
         npc.Relation = row == null ? 0 : Relations(p, npc, row);
+        List<XBonus> own = row == null ? [] : [.. UnlockedTalents(row, npc.StrgLevel), .. LitRelations(row, npc.Relation)];
+        List<XBonus> bonuses = [.. own, .. equips.Select(e => EquipTalent(e.TypeId)).OfType<XTalent>(), .. horses.SelectMany(HorseTalents)];
+        npc.Attack = Raised(Grown(row?.attack, level * Percent(evolve?.attackBuff)) + ranks.Sum(r => r.attackBuff)
+            + magics.Sum(m => m.Attack) + equips.Sum(e => e.Attack) + horses.Sum(h => h.Attack), bonuses.Sum(b => b.attackPercent));
+        npc.Defense = Raised(Grown(row?.defense, level * Percent(evolve?.defenseBuff)) + ranks.Sum(r => r.defenseBuff)
+            + magics.Sum(m => m.Defense) + equips.Sum(e => e.Defense) + horses.Sum(h => h.Defense), bonuses.Sum(b => b.defensePercent));
+        npc.Hp = Raised(Grown(row?.hp, level * Percent(evolve?.hpBuff)) + ranks.Sum(r => r.hpBuff)
+            + magics.Sum(m => m.Hp) + equips.Sum(e => e.Hp) + horses.Sum(h => h.Hp), bonuses.Sum(b => b.hpPercent));
+        npc.Magic = Raised(Grown(row?.magic, level * Percent(evolve?.magicBuff)) + ranks.Sum(r => r.magicBuff)
+            + magics.Sum(m => m.Magic) + equips.Sum(e => e.Magic) + horses.Sum(h => h.Magic), bonuses.Sum(b => b.magicPercent));
+        npc.BattlePower = Grown(row?.battlePower, factor) + own.Sum(b => b.battlePower)
+            + magics.Sum(m => m.BattlePower) + equips.Sum(e => e.BattlePower) + horses.Sum(h => h.BattlePower);
         foreach (var magic in magics)
         {
             magic.Satisfied = row?.IsRelationRequireId(magic.TypeId) == true;
@@ -67,6 +73,20 @@ public static class Appraisal
             horse.Satisfied = row?.IsRelationRequireId(horse.TypeId) == true;
         }
     }
+
+    // Talent slot i opens with the strengthen step from level i.
+    static IEnumerable<XTalent> UnlockedTalents(XNpc row, int strgLevel) =>
+        Enumerable.Range(0, System.Math.Clamp(strgLevel, 0, XNpc.TalentSlots)).Select(row.GetXTalant).OfType<XTalent>();
+
+    static IEnumerable<XRelation> LitRelations(XNpc row, int bits) =>
+        Enumerable.Range(0, XNpc.RelationSlots).Where(i => (bits & 1 << i) != 0).Select(row.GetXRelation).OfType<XRelation>();
+
+    static XTalent? EquipTalent(int typeId) => ConfManager.ME.XEquipDict.TryGet(typeId)?.XTalent;
+
+    // The innate talent of the horse's row first, then those opened on this horse.
+    static IEnumerable<XTalent> HorseTalents(THorse horse) =>
+        new[] { ConfManager.ME.XHorseDict.TryGet(horse.TypeId)?.talent ?? 0 }.Concat(horse.TalentIds ?? [])
+            .Select(id => ConfManager.ME.XTalentDict.GetValueOrDefault(id)).OfType<XTalent>();
 
     static int Relations(PlayerState p, TNpc npc, XNpc row)
     {
@@ -113,6 +133,7 @@ public static class Appraisal
         var row = ConfManager.ME.XEquipDict.TryGet(equip.TypeId);
         var steps = System.Math.Max(0, equip.Level);
         (equip.Attack, equip.Defense, equip.Hp, equip.Magic, equip.BattlePower) = GearStats(row, steps);
+        equip.BattlePower += row?.XTalent?.battlePower ?? 0;
         equip.Satisfied = false;
     }
 
@@ -123,7 +144,7 @@ public static class Appraisal
         horse.Defense = row?.defense ?? 0;
         horse.Hp = row?.hp ?? 0;
         horse.Magic = row?.magic ?? 0;
-        horse.BattlePower = row?.propertiesPower ?? 0;
+        horse.BattlePower = (row?.propertiesPower ?? 0) + HorseTalents(horse).Sum(t => t.battlePower);
         horse.Satisfied = false;
     }
 
@@ -147,6 +168,9 @@ public static class Appraisal
         Stepped(row?.magic, row?.magicGrow, steps),
         Grown(row?.propertiesPower, Factor(steps))
     );
+
+    // A total raised by the percents of its bonuses, added together.
+    static int Raised(int value, int percent) => Grown(value, 1 + percent / 100.0);
 
     static int Grown(int? value, double factor) => (int)System.Math.Round((value ?? 0) * factor, System.MidpointRounding.AwayFromZero);
 }

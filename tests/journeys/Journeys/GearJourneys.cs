@@ -1,3 +1,4 @@
+using System.Globalization;
 using Orvik.Journeys.Driver;
 
 namespace Orvik.Journeys.Journeys;
@@ -50,12 +51,21 @@ public static class GearJourneys
         ScrollTo(player, "五禽图").TapPicture("Atlas/Code/-_A/wuqintu_b.png").Sees<MagicInfo>().Shows("属性加成").Player.Tap("确定");
         player.TapInRow("五禽图", "分解").Tap("确定").ShowsNo("五禽图");
 
+        // The main hero, first in the line-up, rides 赤兔.
+        var power = player.Tap("首页").Tap("阵容").Sees<TeamViewor>().Player.TextAt("Hero/Power/Value");
         player.Tap("首页").Tap("坐骑").Shows("赤兔").Picture("list");
         player.TapPicture("Atlas/Code/-_A/chitu_b.png").Sees<HorseInfo>().Shows("天赋2:可花费100元宝激活").Player.Tap("确定");
         player.TapInRow("赤兔", "洗练").Sees<HorseInfoTalent>().Shows("0/5").Shows("天赋2:可花费100元宝激活").Player
             .Tap("激活").Shows("1/5").Shows("49900");
         player.TapPicture("Atlas/Common/A/check_off.png").Tap("免费洗练").Shows("剩余4次").Picture("rerolled");
-        player.Tap("确定").TapInRow("的卢", "放生").Shows("放生此坐骑，可以随机得到一件圣级装备").Tap("确定").ShowsNo("的卢");
+        // The horses of its quality whose innate talents are worth more come before 的卢.
+        ScrollTo(player.Tap("确定"), "的卢").TapInRow("的卢", "放生").Shows("放生此坐骑，可以随机得到一件圣级装备").Tap("确定").ShowsNo("的卢");
+        // The talent opened on the horse adds its power to its rider's.
+        var raised = player.Tap("首页").Tap("阵容").Sees<TeamViewor>().Player.TextAt("Hero/Power/Value");
+        if (int.Parse(raised, CultureInfo.InvariantCulture) <= int.Parse(power, CultureInfo.InvariantCulture))
+        {
+            throw player.Failure("the horse's new talent left its rider's power at " + raised + ", from " + power);
+        }
     }
 
     [Journey(Server = true, Veteran = true, Tall = true)]

@@ -101,7 +101,7 @@ public static class HeroJourneys
     }
 
     /// <summary>The text of the shown label whose node path ends so.</summary>
-    private static string TextAt(this Player player, string pathEnd) =>
+    internal static string TextAt(this Player player, string pathEnd) =>
         player.Sight.Texts.FirstOrDefault(seen => seen.Path.EndsWith(pathEnd, StringComparison.Ordinal))?.Text
         ?? throw player.Failure("nothing shows at " + pathEnd);
 }
