@@ -11,7 +11,11 @@ public partial class SocketAdapter
 {
     // Callback indexes up to this one are persistent: the server's own channels (pushes, dictionary answers).
     const int PersistentCallbackIndexes = 1024;
-    const int BufferLengthLimit = 2048000;
+    /// <summary>
+    /// Every reader of either peer refuses a frame body of this many bytes or more, so no builder makes one: client and
+    /// server share this one bound.
+    /// </summary>
+    public const int BufferLengthLimit = 2048000;
     public const int HeartbeatLifeMs = 60000;
     const int ConnectAttempts = 3;
     const int DefaultMaxDisconnectCount = 2;

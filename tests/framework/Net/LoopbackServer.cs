@@ -126,7 +126,8 @@ sealed class LoopbackServer : System.IDisposable
         public void Read()
         {
             var first = true;
-            var reader = new SocketFrameReader(1 << 20);
+            // The practice server's bound: a longer frame closes the connection.
+            var reader = new SocketFrameReader(2048000);
             var buffer = new byte[4096];
             try
             {
@@ -156,6 +157,10 @@ sealed class LoopbackServer : System.IDisposable
             }
             catch (ObjectDisposedException)
             {
+            }
+            finally
+            {
+                socket.Close();
             }
         }
 

@@ -100,12 +100,16 @@ public sealed class LoopbackTests : System.IDisposable
         adapter.disconnect(null);
     }
 
-    [Fact]
-    public void A_call_too_long_for_a_frame_fails_and_the_connection_goes_on_serving_the_next()
+    [Theory]
+    // A body the server's reader refuses, though three length bytes would carry it.
+    [InlineData(2048000)]
+    // One that three length bytes cannot carry.
+    [InlineData(2097152)]
+    public void A_call_too_long_for_a_frame_fails_and_the_connection_goes_on_serving_the_next(int argumentBytes)
     {
         var (adapter, harness, results) = Answering();
 
-        Call(harness, results, "long", arguments: new byte[SocketAdapter.LongestFrameBody + 1]);
+        Call(harness, results, "long", arguments: new byte[argumentBytes]);
         Call(harness, results, "next");
         Eventually.True(() => results.Count == 3, "the calls were never settled");
 
