@@ -1,9 +1,8 @@
 namespace Orvik;
 
 /// <summary>
-/// Thrown by a frame builder for a body longer than <see cref="Longest"/>: by default the longest the length encoding
-/// carries, beyond which writing its length would cut bits from it, the peer would read a shorter frame and everything
-/// after it as garbage; a builder may set a tighter bound, such as what its peer reads. The caller fails what it was sending.
+/// Thrown by a frame builder for a body longer than <see cref="Longest"/>: by default the longest that every peer's
+/// reader takes, beyond which the peer would close the connection on it. The caller fails what it was sending.
 /// </summary>
 public sealed class FrameTooLongException(long bodyLength, long longest = SocketAdapter.LongestFrameBody)
     : System.InvalidOperationException("a frame body of " + bodyLength.ToString(System.Globalization.CultureInfo.InvariantCulture)

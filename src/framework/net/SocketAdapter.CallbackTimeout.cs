@@ -65,7 +65,11 @@ public partial class SocketAdapter
             adapter = null;
         }
 
-        /// <summary>Whether the call is over at <paramref name="now"/> (milliseconds since 1970); prompts its adapter to reconnect on the way.</summary>
+        /// <summary>
+        /// Whether the call is over at <paramref name="now"/> (milliseconds since 1970); prompts its adapter to reconnect on
+        /// the way. The reconnect runs on the connect thread, so a call is judged by the outcome of the attempt asked for
+        /// at the tick before: over when that one left the adapter neither connecting nor receiving.
+        /// </summary>
         public bool isAdapterTimeout(long now)
         {
             if (now >= timeout)
@@ -77,9 +81,9 @@ public partial class SocketAdapter
             {
                 return true;
             }
-            current.checkConnect(now);
             if (disconnectNumber == 0)
             {
+                current.checkConnect(now);
                 disconnectNumber = current.DisconnectNumber;
                 return false;
             }
@@ -87,13 +91,17 @@ public partial class SocketAdapter
             {
                 return true;
             }
+            current.checkConnect(now);
             var sentOn = holder;
             return current.getDisconnectCount(disconnectNumber) > current.MaxDisconnectCount
                 || (sentOn != null && sentOn != current.Socket);
         }
     }
 
-    /// <summary>Called by the time-out thread once per tick and adapter: an adapter holding queued work tries to reconnect.</summary>
+    /// <summary>
+    /// Called by the time-out thread once per tick and adapter: an adapter holding queued work tries to reconnect, on the
+    /// connect thread, so that the one time-out thread goes on watching every other connection's calls meanwhile.
+    /// </summary>
     public virtual void checkConnect(long contextTime)
     {
         if (Interlocked.Exchange(ref checkConnectTime, contextTime) == contextTime)
@@ -102,7 +110,7 @@ public partial class SocketAdapter
         }
         if (HasRegisteredRunnables)
         {
-            ConnectHere();
+            StartAttempt();
         }
     }
 }

@@ -11,8 +11,7 @@ public partial class SocketAdapter
     /// Opens a connection through the connect handler when none is open and none is being opened; returns at once. The
     /// attempt runs on a thread of its own, where an expired heartbeat deadline or a dead socket is closed first and the
     /// handler runs under the adapter's lock: no caller waits for a TCP connect, neither the main thread nor a send job
-    /// that holds its transport, whose replies the main thread reads. A request while one is pending or running joins it;
-    /// only the time-out thread's reconnect runs the attempt itself.
+    /// that holds its transport, whose replies the main thread reads. A request while one is pending or running joins it.
     /// </summary>
     public virtual void connect()
     {
@@ -22,46 +21,72 @@ public partial class SocketAdapter
         {
             CloseStale();
         }
-        if (!ClaimAttempt())
+        StartAttempt();
+    }
+
+    // Starts an attempt on a connect thread unless none is needed or one is under way. The time-out thread asks this way
+    // too: it watches the calls of every connection, so it never waits for one connection's handler, and judges the calls
+    // by the attempt's outcome at a later tick.
+    void StartAttempt()
+    {
+        if (ClaimAttempt() is not { } mine)
         {
             return;
         }
         try
         {
-            new Thread(ConnectAttempt) { IsBackground = true, Name = ConnectThreadName }.Start();
+            new Thread(() => ConnectAttempt(mine)) { IsBackground = true, Name = ConnectThreadName }.Start();
         }
         catch
         {
-            Volatile.Write(ref tryConnecting, 0);
+            EndAttempt(mine);
             throw;
         }
     }
 
-    // The time-out thread's reconnect runs its attempt itself: it holds nothing that a frame or a send waits for, and it
-    // judges its calls by the attempt's outcome right after.
-    void ConnectHere()
-    {
-        if (ClaimAttempt())
-        {
-            ConnectAttempt();
-        }
-    }
-
-    // True when this caller is to run the next attempt. An open socket within its heartbeat deadline needs none; with
-    // neither a socket nor a connect handler a disconnect is counted instead.
-    bool ClaimAttempt()
+    // The attempt this caller is to run, or null. An open socket within its heartbeat deadline needs none; with neither a
+    // socket nor a connect handler a disconnect is counted instead.
+    Attempting? ClaimAttempt()
     {
         var current = socket;
         if (current != null && BeatLifeTime > Now && current.Connected)
         {
-            return false;
+            return null;
         }
-        if (current == null && Volatile.Read(ref tryConnecting) == 0 && callbackConnect == null)
+        if (attempting != null)
+        {
+            return null;
+        }
+        if (current == null && callbackConnect == null)
         {
             addDisconnectNumber();
+            return null;
+        }
+        var mine = new Attempting();
+        if (Interlocked.CompareExchange(ref attempting, mine, null) == null)
+        {
+            return mine;
+        }
+        mine.Dispose();
+        return null;
+    }
+
+    void EndAttempt(Attempting mine)
+    {
+        Interlocked.CompareExchange(ref attempting, null, mine);
+        mine.Dispose();
+    }
+
+    // Cancels the attempt in flight, which a later request then no longer joins; true when its handler runs now, and the
+    // attempt closes the connection itself once the handler returns.
+    bool CancelAttempt()
+    {
+        if (attempting is not { } current)
+        {
             return false;
         }
-        return Interlocked.CompareExchange(ref tryConnecting, 1, 0) == 0;
+        Interlocked.CompareExchange(ref attempting, null, current);
+        return current.Cancel();
     }
 
     void CloseStale()
@@ -88,13 +113,12 @@ public partial class SocketAdapter
 
     bool IsStale(Socket current) => BeatLifeTime <= Now || !current.Connected;
 
-    // On the connect thread or the time-out thread, neither of which has a caller to take its errors: a failing handler is
-    // reported, never fatal.
-    void ConnectAttempt()
+    // On the connect thread, which has no caller to take its errors: a failing handler is reported, never fatal.
+    void ConnectAttempt(Attempting mine)
     {
         try
         {
-            Attempt();
+            Attempt(mine);
         }
         catch (System.Exception e)
         {
@@ -102,12 +126,12 @@ public partial class SocketAdapter
         }
         finally
         {
-            Volatile.Write(ref tryConnecting, 0);
+            EndAttempt(mine);
         }
     }
 
     // One connect attempt. A disconnect handler that connects again meanwhile joins this attempt.
-    void Attempt()
+    void Attempt(Attempting mine)
     {
         CloseStale();
         if (socket != null)
@@ -131,7 +155,12 @@ public partial class SocketAdapter
                 disconnect(null);
                 return;
             }
+            if (!mine.Run())
+            {
+                return;
+            }
             Interlocked.Increment(ref retryConnect);
+            running = mine;
             try
             {
                 handler.doWith(this, 0, null);
@@ -141,7 +170,16 @@ public partial class SocketAdapter
                 // A refused or timed-out TCP connect is a failed attempt like any other, never the end of the thread.
                 printException(e);
             }
-            if (socket == null)
+            finally
+            {
+                running = null;
+            }
+            if (!mine.Ended())
+            {
+                // Disconnected while the handler ran: what it opened is closed now, as the disconnect asked.
+                CloseAndTell();
+            }
+            else if (socket == null)
             {
                 addDisconnectNumber();
             }
@@ -154,7 +192,9 @@ public partial class SocketAdapter
 
     /// <summary>
     /// Closes the connection that <paramref name="st"/> belongs to and tells the disconnect handler; null means the current
-    /// connection. A socket that is no longer current is left alone, so an old receive loop cannot close a newer connection.
+    /// connection, and cancels an attempt in flight as well: one whose handler runs closes the connection itself once the
+    /// handler returns, so the caller never waits for it. A socket that is no longer current is left alone, so an old
+    /// receive loop cannot close a newer connection.
     /// </summary>
     public virtual void disconnect(Socket? st)
     {
@@ -172,11 +212,7 @@ public partial class SocketAdapter
             {
                 return;
             }
-            close();
-            if (EnvConfig.active)
-            {
-                callbackDisconnect?.doWith(this, 0, null);
-            }
+            CloseAndTell();
         }
         finally
         {
@@ -184,9 +220,18 @@ public partial class SocketAdapter
         }
     }
 
-    // A connect attempt holds the lock through its TCP connect. Closing the current connection does not wait for it: the
-    // attempt is cancelled, again and again until the lock is free, so one that has only just begun is caught as well.
-    // Closing a given socket stops waiting once that socket is gone: false, nothing is left to close.
+    // Under the lock.
+    void CloseAndTell()
+    {
+        close();
+        if (EnvConfig.active)
+        {
+            callbackDisconnect?.doWith(this, 0, null);
+        }
+    }
+
+    // False when there is nothing left for the caller to close: the given socket is gone, or the attempt whose handler
+    // holds the lock closes the connection itself. A connect handler's own disconnect re-enters.
     bool EnterGate(Socket? st)
     {
         if (Monitor.IsEntered(gate))
@@ -194,13 +239,13 @@ public partial class SocketAdapter
             Monitor.Enter(gate);
             return true;
         }
+        if (st == null && CancelAttempt())
+        {
+            return false;
+        }
         while (!Monitor.TryEnter(gate, CancelPollMs))
         {
-            if (st == null)
-            {
-                AbortConnect();
-            }
-            else if (st != socket)
+            if (st == null ? CancelAttempt() : st != socket)
             {
                 return false;
             }

@@ -14,10 +14,10 @@ public partial class SocketAdapter
     public const byte URI_DICT_FLAG = 0x80;
 
     /// <summary>
-    /// The longest body a frame carries, in bytes. Above it the length takes a fourth byte, which starts at bit 22: a
-    /// length with bit 21 set cannot be written at all, and every reader refuses the others.
+    /// The longest body a frame carries, in bytes: one below what every reader refuses. A longer frame would reach the peer
+    /// only to have it close the connection, and beyond three length bytes its length could not even be written whole.
     /// </summary>
-    public const int LongestFrameBody = VARINTS_3_LENGTH;
+    public const int LongestFrameBody = BufferLengthLimit - 1;
 
     /// <summary>Bytes that a subclass would place before the flag byte.</summary>
     public virtual int SendDataBytesHeaderLength => 0;

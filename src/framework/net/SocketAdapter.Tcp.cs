@@ -11,8 +11,6 @@ public partial class SocketAdapter
     /// <summary>Bounds one TCP connect of a connect handler, in milliseconds of real time: it guards against the network, not a game deadline.</summary>
     public static int ConnectTimeoutMs { get; set; } = 8000;
 
-    CancellationTokenSource? connectAbort;
-
     /// <summary>True when the host resolves to IPv6 addresses only; a failed look-up gives false.</summary>
     public static bool IsIpV6Only(string? hostV6)
     {
@@ -39,46 +37,31 @@ public partial class SocketAdapter
 
     /// <summary>
     /// Opens a TCP socket to <paramref name="host"/> for this adapter's connect handler, IPv6 or IPv4. Gives up after
-    /// <see cref="ConnectTimeoutMs"/>, or at once when the connection is closed meanwhile, so that nobody waits long for the
-    /// adapter's lock. Throws when no connection is made; the handler logs it and leaves no socket.
+    /// <see cref="ConnectTimeoutMs"/>, or at once when the connection is closed meanwhile (then with
+    /// <see cref="SocketError.OperationAborted"/>), so that an abandoned attempt opens nothing. Throws when no connection
+    /// is made; the handler logs it and leaves no socket.
     /// </summary>
     public Socket OpenTcp(string host, int port, bool ipv6)
     {
         var family = ipv6 ? AddressFamily.InterNetworkV6 : AddressFamily.InterNetwork;
+        var aborted = running?.Aborted ?? CancellationToken.None;
         var opened = new Socket(family, SocketType.Stream, ProtocolType.Tcp) { NoDelay = true };
-        using var abort = new CancellationTokenSource(ConnectTimeoutMs);
-        Volatile.Write(ref connectAbort, abort);
+        using var bound = CancellationTokenSource.CreateLinkedTokenSource(aborted);
+        bound.CancelAfter(ConnectTimeoutMs);
         try
         {
-            opened.ConnectAsync(host, port, abort.Token).AsTask().GetAwaiter().GetResult();
+            opened.ConnectAsync(host, port, bound.Token).AsTask().GetAwaiter().GetResult();
             return opened;
         }
         catch (OperationCanceledException)
         {
             opened.Dispose();
-            throw new SocketException((int)SocketError.TimedOut);
+            throw new SocketException((int)(aborted.IsCancellationRequested ? SocketError.OperationAborted : SocketError.TimedOut));
         }
         catch
         {
             opened.Dispose();
             throw;
-        }
-        finally
-        {
-            Interlocked.CompareExchange(ref connectAbort, null, abort);
-        }
-    }
-
-    // Cancels a TCP connect in flight; called while waiting for the adapter's lock, which the connecting thread holds.
-    void AbortConnect()
-    {
-        try
-        {
-            Volatile.Read(ref connectAbort)?.Cancel();
-        }
-        catch (ObjectDisposedException)
-        {
-            // The connect has just ended by itself.
         }
     }
 }

@@ -11,7 +11,11 @@ public partial class SocketAdapter
 {
     // Callback indexes up to this one are persistent: the server's own channels (pushes, dictionary answers).
     const int PersistentCallbackIndexes = 1024;
-    const int BufferLengthLimit = 2048000;
+    /// <summary>
+    /// Every reader of either peer refuses a frame body of this many bytes or more, so no builder makes one: client and
+    /// server share this one bound.
+    /// </summary>
+    public const int BufferLengthLimit = 2048000;
     public const int HeartbeatLifeMs = 60000;
     const int ConnectAttempts = 3;
     const int DefaultMaxDisconnectCount = 2;
@@ -30,7 +34,8 @@ public partial class SocketAdapter
 
     // Guards connect attempts, disconnect and close with their handlers, the flush of the queue and the start of receive
     // threads. Re-entrant: a disconnect handler may connect again while it is held. A connect attempt holds it through its
-    // TCP connect, so nothing that a send job or the main thread needs is behind it.
+    // handler, so nothing that a send job or the main thread needs is behind it, and a disconnect cancels the attempt
+    // instead of waiting for it.
     readonly object gate = new();
     // Leaf lock of the queue of work held until registration, and of the flushes running.
     readonly object queueGate = new();
@@ -59,15 +64,17 @@ public partial class SocketAdapter
     volatile CallbackAdapter? registerCallback;
     int callbackIndex;
     Socket? acceptSocket;
-    // 1 from the moment an attempt is asked for until it has ended.
-    int tryConnecting;
+    // The attempt from the moment it is asked for until it has ended or was cancelled.
+    volatile Attempting? attempting;
+    // The attempt whose connect handler runs now, under the lock.
+    volatile Attempting? running;
     int disconnectNumber;
     readonly List<Action> closeRunnables = [];
     long checkConnectTime;
     UriIdTable uriIds = new();
     long varintsServerTime;
 
-    public virtual bool Connecting => receiveStarted || Volatile.Read(ref tryConnecting) != 0;
+    public virtual bool Connecting => receiveStarted || attempting != null;
 
     /// <summary>
     /// The current TCP socket, null when there is none. Setting one bounds its writes and starts its heartbeat life.

@@ -78,12 +78,24 @@ public partial class ServerManager
             var port = server.Port;
             EngineLog.Info("server connect " + host + ":" + port.ToString(CultureInfo.InvariantCulture) + ":"
                 + server.Id.ToString(CultureInfo.InvariantCulture));
-            adapter.Socket = IPracticeServer.OpenTcp(adapter, host, port, ipv6);
+            var opened = IPracticeServer.OpenTcp(adapter, host, port, ipv6);
+            // The look-up, the connect or a revive of the practice server may outlast the session.
+            if (!IsCurrent(adapter))
+            {
+                opened.Dispose();
+                return;
+            }
+            adapter.Socket = opened;
             adapter.receiveSocketChannelStart();
             _connectedSAddressChannged = host != _connectedSAddress || port != _connectedSPort;
             _connectedSAddress = host;
             _connectedSPort = port;
             adapter.sendData(adapter.sendDataBytes(TSocketAdapterReceiver.Encode(LoginData), false, false, 0, null));
+        }
+        catch (System.Exception e) when (!IsCurrent(adapter))
+        {
+            // The session ended while the handler ran, and cancelled its connect: nothing failed that anyone waits for.
+            EngineLog.Info("server connect given up => " + e.Message);
         }
         catch (System.Exception e)
         {

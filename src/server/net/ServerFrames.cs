@@ -14,7 +14,7 @@ public static class ServerFrames
     public const byte ExceptionType = 3;
 
     /// <summary>The client refuses a body of this many bytes or more, and so does the server.</summary>
-    public const int BodyLengthLimit = 2048000;
+    public const int BodyLengthLimit = SocketAdapter.BufferLengthLimit;
 
     /// <summary>A body with no head: the heartbeat and the register replies.</summary>
     public static byte[] Raw(byte[] body) =>

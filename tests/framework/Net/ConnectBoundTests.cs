@@ -70,6 +70,63 @@ public sealed class ConnectBoundTests
         }
     }
 
+    [Theory]
+    // A look-up or a server being started again before the TCP connect.
+    [InlineData(false)]
+    // A hello that takes its time once the socket is open.
+    [InlineData(true)]
+    public void A_disconnect_never_waits_for_a_connect_handler_and_what_the_handler_opens_is_closed(bool stallsAfterOpening)
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        var adapter = new SocketAdapter();
+        using var stalling = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        System.Exception? failure = null;
+        adapter.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((a, _, _) =>
+        {
+            try
+            {
+                if (stallsAfterOpening)
+                {
+                    a.Socket = a.OpenTcp("127.0.0.1", port, false);
+                }
+                stalling.Set();
+                release.Wait(TimeSpan.FromSeconds(2));
+                a.Socket ??= a.OpenTcp("127.0.0.1", port, false);
+            }
+            catch (SocketException e)
+            {
+                failure = e;
+            }
+        }));
+        var disconnects = 0;
+        adapter.setCallbackDisconnect(new SocketAdapter.CallbackAdapterAction((_, _, _) => Interlocked.Increment(ref disconnects)));
+        adapter.connect();
+        Assert.True(stalling.Wait(TimeSpan.FromSeconds(10)), "the handler never began");
+
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        adapter.disconnect(null);
+        watch.Stop();
+        release.Set();
+        Eventually.True(() => Volatile.Read(ref disconnects) == 1, "the disconnect was never told");
+
+        Assert.InRange(watch.ElapsedMilliseconds, 0, 200);
+        Assert.Null(adapter.Socket);
+        Assert.False(adapter.Connecting);
+        if (stallsAfterOpening)
+        {
+            using var opened = listener.AcceptSocket();
+            Assert.Equal(0, opened.Receive(new byte[1]));
+        }
+        else
+        {
+            Assert.Equal(SocketError.OperationAborted, Assert.IsType<SocketException>(failure).SocketErrorCode);
+            Assert.False(listener.Pending());
+        }
+    }
+
     [Fact]
     public void A_connect_asked_for_while_the_attempt_opens_its_socket_leaves_that_socket_open()
     {

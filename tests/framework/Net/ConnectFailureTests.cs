@@ -26,8 +26,10 @@ public sealed class ConnectFailureTests
 
         adapter.sendDataCallback(1025, Bytes.Hex("03208108"), 30000, callback);
         Eventually.True(() => !adapter.Connecting, "the first attempt never ended");
-        // The first tick sees the call and tries again; the attempt ends refused before the tick judges.
+        // The first tick sees the call and asks for another attempt, on the connect thread; it ends refused before the
+        // next tick judges the call by it.
         clock.Tick();
+        Eventually.True(() => !adapter.Connecting, "the second attempt never ended");
         Assert.Empty(callback.Seen);
         clock.Tick();
 

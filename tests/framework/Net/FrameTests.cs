@@ -64,12 +64,13 @@ public class FrameTests
     }
 
     [Theory]
-    [InlineData(0, 2097151, "FFFF7F")]
-    [InlineData(0, 2097152, null)]
+    [InlineData(0, 2047999, "FFFF7C")]
+    [InlineData(0, 2048000, null)]
+    [InlineData(0, 2097151, null)]
     [InlineData(0, 4194304, null)]
-    [InlineData(1025, 2097148, "FFFF7F")]
-    [InlineData(1025, 2097149, null)]
-    public void A_body_longer_than_three_length_bytes_carry_is_refused_whole(int callbackIndex, int dataLength, string? prefix)
+    [InlineData(1025, 2047996, "FFFF7C")]
+    [InlineData(1025, 2047997, null)]
+    public void A_body_that_a_reader_would_refuse_is_never_built(int callbackIndex, int dataLength, string? prefix)
     {
         var data = new byte[dataLength];
 

@@ -28,6 +28,12 @@ sealed class LoopbackServer : System.IDisposable
     /// <summary>While reset, a new connection's hello waits for its register reply.</summary>
     public ManualResetEventSlim Admission { get; } = new(true);
 
+    /// <summary>While reset, no connection reads what the client writes, as a server that stopped reading.</summary>
+    public ManualResetEventSlim Reading { get; } = new(true);
+
+    /// <summary>The receive buffer of each accepted connection in bytes, when not the system's.</summary>
+    public int? ReceiveBufferBytes { get; set; }
+
     public LoopbackServer()
     {
         listener.Start();
@@ -63,6 +69,10 @@ sealed class LoopbackServer : System.IDisposable
             {
                 return;
             }
+            if (ReceiveBufferBytes is { } bytes)
+            {
+                socket.ReceiveBufferSize = bytes;
+            }
             var peer = new Peer(this, socket);
             lock (peers)
             {
@@ -84,6 +94,7 @@ sealed class LoopbackServer : System.IDisposable
     {
         stopped = true;
         Admission.Set();
+        Reading.Set();
         listener.Stop();
         lock (peers)
         {
@@ -126,12 +137,14 @@ sealed class LoopbackServer : System.IDisposable
         public void Read()
         {
             var first = true;
-            var reader = new SocketFrameReader(1 << 20);
+            // The practice server's bound: a longer frame closes the connection.
+            var reader = new SocketFrameReader(2048000);
             var buffer = new byte[4096];
             try
             {
                 while (true)
                 {
+                    server.Reading.Wait();
                     var read = socket.Receive(buffer);
                     if (read <= 0 || !reader.Feed(buffer, 0, read, body =>
                     {
@@ -156,6 +169,10 @@ sealed class LoopbackServer : System.IDisposable
             }
             catch (ObjectDisposedException)
             {
+            }
+            finally
+            {
+                socket.Close();
             }
         }
 

@@ -14,13 +14,18 @@ public sealed class LoopbackTests : System.IDisposable
     public void Dispose() => server.Dispose();
 
     /// <summary>A client connection as a session makes one: a connect handler that opens the socket and sends the hello.</summary>
-    public static SocketAdapter Connected(int port, SocketAdapter? connection = null)
+    public static SocketAdapter Connected(int port, SocketAdapter? connection = null, int? sendBufferBytes = null)
     {
         SocketClock.UseIdle();
         var adapter = connection ?? new SocketAdapter();
         adapter.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((a, _, _) =>
         {
-            a.Socket = a.OpenTcp("127.0.0.1", port, false);
+            var opened = a.OpenTcp("127.0.0.1", port, false);
+            if (sendBufferBytes is { } bytes)
+            {
+                opened.SendBufferSize = bytes;
+            }
+            a.Socket = opened;
             a.receiveSocketChannelStart();
             a.sendData(a.sendDataBytes([], false, false, 0, null));
         }));
@@ -100,12 +105,16 @@ public sealed class LoopbackTests : System.IDisposable
         adapter.disconnect(null);
     }
 
-    [Fact]
-    public void A_call_too_long_for_a_frame_fails_and_the_connection_goes_on_serving_the_next()
+    [Theory]
+    // A body the server's reader refuses, though three length bytes would carry it.
+    [InlineData(2048000)]
+    // One that three length bytes cannot carry.
+    [InlineData(2097152)]
+    public void A_call_too_long_for_a_frame_fails_and_the_connection_goes_on_serving_the_next(int argumentBytes)
     {
         var (adapter, harness, results) = Answering();
 
-        Call(harness, results, "long", arguments: new byte[SocketAdapter.LongestFrameBody + 1]);
+        Call(harness, results, "long", arguments: new byte[argumentBytes]);
         Call(harness, results, "next");
         Eventually.True(() => results.Count == 3, "the calls were never settled");
 
@@ -152,6 +161,55 @@ public sealed class LoopbackTests : System.IDisposable
 
         Assert.InRange(frame.ElapsedMilliseconds, 0, 500);
         Assert.Equal(["first True 5", "owned True 5", "third True 5", "fourth True 5"], results);
+        adapter.disconnect(null);
+    }
+
+    [Fact]
+    public void A_frame_that_completes_a_reply_never_waits_for_a_write_to_a_server_that_stopped_reading()
+    {
+        const int LargeCalls = 6;
+        const int LargeBytes = 2000000;
+        server.ReceiveBufferBytes = 64 * 1024;
+        var (adapter, harness, results) = Answering(sendBufferBytes: 64 * 1024);
+        _ = new World();
+        // The server keeps back its reply to the owned call, then stops reading.
+        (LoopbackServer.Peer Peer, LoopbackServer.Call Call)? held = null;
+        server.OnCall = (peer, call) =>
+        {
+            if (call.Payload.Length > LargeBytes)
+            {
+                peer.Reply(call, "150A00");
+                return;
+            }
+            held = (peer, call);
+        };
+        Call(harness, results, "owned", new Node("owner").AddComponent<Owner>());
+        Eventually.True(() => held != null, "the owned call never arrived");
+        server.Reading.Reset();
+        for (var i = 0; i < LargeCalls; i++)
+        {
+            Call(harness, results, "large", arguments: new byte[LargeBytes]);
+        }
+        // The send job of the first large call now waits inside its write.
+        Thread.Sleep(300);
+        held!.Value.Peer.Reply(held.Value.Call, "150A00");
+        Eventually.True(() => !adapter.ReceiveCallbacks.ContainsKey(held.Value.Call.CallbackIndex), "the owned reply never arrived");
+
+        var resume = new Thread(() =>
+        {
+            Thread.Sleep(2000);
+            server.Reading.Set();
+        });
+        var frame = System.Diagnostics.Stopwatch.StartNew();
+        resume.Start();
+        context.Frames(1);
+        frame.Stop();
+        server.Reading.Set();
+        Eventually.True(() => results.Count == 2 + LargeCalls, "the large calls were never answered", 30000);
+
+        Assert.InRange(frame.ElapsedMilliseconds, 0, 500);
+        Assert.Equal(["first True 5", "owned True 5", .. Enumerable.Repeat("large True 5", LargeCalls)], results);
+        Assert.Equal(1, server.Connections);
         adapter.disconnect(null);
     }
 
@@ -276,9 +334,9 @@ public sealed class LoopbackTests : System.IDisposable
     }
 
     // A client connection whose server answers every call with level 5, up once its first call is answered.
-    (SocketAdapter Adapter, CallHarness Harness, List<string> Results) Answering()
+    (SocketAdapter Adapter, CallHarness Harness, List<string> Results) Answering(int? sendBufferBytes = null)
     {
-        var adapter = Connected(server.Port);
+        var adapter = Connected(server.Port, sendBufferBytes: sendBufferBytes);
         var harness = new CallHarness(adapterOverride: adapter);
         server.OnCall = (peer, call) => peer.Reply(call, "150A00");
         List<string> results = [];

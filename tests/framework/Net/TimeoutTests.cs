@@ -72,6 +72,38 @@ public sealed class TimeoutTests : System.IDisposable
     }
 
     [Fact]
+    public void A_slow_reconnect_of_one_connection_holds_back_no_other_connections_time_out()
+    {
+        // A connection with a queued call, whose reconnect stalls in its handler.
+        var stalled = new SocketAdapter();
+        using var stalling = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        stalled.setCallbackConnect(new SocketAdapter.CallbackAdapterAction((_, _, _) =>
+        {
+            stalling.Set();
+            release.Wait(TimeSpan.FromSeconds(4));
+        }));
+        var queuedTimeout = stalled.putReceiveCallbacks(1025, 30000, new Recorder())!;
+        var queued = new SocketAdapter.RegisteredRunnableAction(() => { });
+        queuedTimeout.RegisteredRunnable = queued;
+        stalled.addRegisterRunnable(queued);
+        // Another connection's call, due at the first tick.
+        var other = new BusyAdapter(registered: true);
+        var callback = new Recorder();
+        other.putReceiveCallbacks(1025, 2000, callback);
+
+        var tick = System.Diagnostics.Stopwatch.StartNew();
+        clock.Tick();
+        tick.Stop();
+        var began = stalling.Wait(TimeSpan.FromSeconds(10));
+        release.Set();
+
+        Assert.True(began, "the reconnect never began");
+        Assert.InRange(tick.ElapsedMilliseconds, 0, 1000);
+        Assert.Equal(["failed"], callback.Seen);
+    }
+
+    [Fact]
     public void A_call_sent_on_a_socket_that_was_replaced_fails_at_the_next_tick()
     {
         var (adapter, callback, timeout) = Pending();

@@ -234,6 +234,71 @@ public sealed class SessionOverSocketsTests : IDisposable
         Assert.Equal(["connecting", "connected False"], screens.Lines.Where(l => l.StartsWith("connect", StringComparison.Ordinal)));
     }
 
+    /// <summary>A practice server that had ended and takes its time to start again, and then does not come up.</summary>
+    private sealed class SlowRevival : IPracticeServer
+    {
+        public ManualResetEventSlim Reviving { get; } = new();
+
+        public Task<bool> Ready => Task.FromResult(true);
+
+        public bool Revive()
+        {
+            Reviving.Set();
+            Thread.Sleep(2000);
+            return false;
+        }
+    }
+
+    [Fact]
+    public void A_session_ended_while_its_connect_starts_the_practice_server_again_ends_at_once_and_opens_nothing()
+    {
+        var master = MasterManager.ME;
+        var ready = false;
+        world.Main(() => master.GetPlatformSettingCallback(() => master.PlatformQueryServers(() => ready = true, null)));
+        Until(() => ready, "the setting and servers never came");
+        using var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        closed.Start();
+        var port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        var revival = new SlowRevival();
+        IPracticeServer.Current = revival;
+        var errors = new ConcurrentQueue<string>();
+        void Written(LogLevel level, string message)
+        {
+            if (level == LogLevel.Error)
+            {
+                errors.Enqueue(message);
+            }
+        }
+        EngineLog.Written += Written;
+        try
+        {
+            world.Main(() =>
+            {
+                master.SelectServer(new tplatform.DServer { Id = 98, Name = "重启中", SAddress = "127.0.0.1", Port = port });
+                ServerManager.ME.LoginSessionId("1,s");
+            });
+            var adapter = ServerManager.ME._serverSocketAdapter!;
+            Assert.True(revival.Reviving.Wait(Patience), "the connect never started the practice server again");
+
+            var ending = System.Diagnostics.Stopwatch.StartNew();
+            world.Main(() => ServerManager.ME.DisconnectServerSocket(null, null));
+            ending.Stop();
+            UntilReal(() => !adapter.Connecting, "the connect never ended");
+
+            Assert.InRange(ending.ElapsedMilliseconds, 0, 500);
+            Assert.False(ServerManager.ME.IsOpen);
+            Assert.Null(adapter.Socket);
+            Assert.DoesNotContain("dialog " + ServerManager.CannotConnectText, screens.Lines);
+            Assert.Empty(errors);
+        }
+        finally
+        {
+            EngineLog.Written -= Written;
+            IPracticeServer.Current = null;
+        }
+    }
+
     // The server closes every game connection it holds, as a lost network does.
     private void Drop()
     {

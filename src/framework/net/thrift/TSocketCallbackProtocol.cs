@@ -46,6 +46,12 @@ public class TSocketCallbackProtocol : TSocketAdapterProtocol
     // touches it, holding the transport's lock.
     Action<Action?>? _recvCallback;
 
+    // Set while a send job writes its call: the written call is then shipped only once the job has let go of the
+    // transport. The lock guards the protocol's encoder, which reading a reply on the main thread shares, and must never
+    // be held across a socket write that a peer which stops reading can hold for the whole write time-out.
+    bool _writing;
+    Action? _shipping;
+
     public TSocketCallbackProtocol(TCallbackTransport callbackTransport, string serviceName) : base(callbackTransport, serviceName)
     {
     }
@@ -112,12 +118,17 @@ public class TSocketCallbackProtocol : TSocketAdapterProtocol
         }
     }
 
-    /// <summary>The send job of one call, on the transport's worker, with the transport locked: writes and ships it.</summary>
+    /// <summary>
+    /// The send job of one call, on the transport's worker: writes it with the transport locked, then ships it. The
+    /// transport's later jobs wait for the shipping, so its calls go out in order.
+    /// </summary>
     public virtual void _sendCallback(Action sendAction, Action<Action?>? recvCallback)
     {
+        Action? ship;
         lock (CallbackTransport)
         {
             _recvCallback = recvCallback;
+            _writing = true;
             try
             {
                 sendAction();
@@ -125,8 +136,12 @@ public class TSocketCallbackProtocol : TSocketAdapterProtocol
             finally
             {
                 _recvCallback = null;
+                _writing = false;
+                ship = _shipping;
+                _shipping = null;
             }
         }
+        ship?.Invoke();
     }
 
     /// <summary>Ships a written call with a reply callback made from the reply handler of the call being sent, if it has one.</summary>
@@ -141,7 +156,14 @@ public class TSocketCallbackProtocol : TSocketAdapterProtocol
             reply = new ReplyCallback(this, recvCallback, call, message.SeqID);
             call?.Handed();
         }
-        sendMessageCallback(message, (MemoryStream)outputStream, reply);
+        if (!_writing)
+        {
+            sendMessageCallback(message, (MemoryStream)outputStream, reply);
+            return;
+        }
+        // The transport's output is cleared for the next call as soon as this one has been written.
+        var written = new MemoryStream(((MemoryStream)outputStream).ToArray(), false);
+        _shipping += () => sendMessageCallback(message, written, reply);
     }
 
     // A reply action: hands the reply's bytes to this protocol as the buffer the next message begin reads.
