@@ -250,8 +250,10 @@ public sealed class ContentServer : System.IDisposable
         {
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.Asynchronous | FileOptions.SequentialScan);
         }
-        catch (System.Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or System.UnauthorizedAccessException)
+        catch (System.Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or PathTooLongException
+            or System.UnauthorizedAccessException)
         {
+            // A name longer than the file system takes names no file either.
             return null;
         }
     }
