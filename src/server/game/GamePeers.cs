@@ -6,9 +6,10 @@ namespace Orvik.Server.Game;
 
 /// <summary>
 /// The game's connections: the login record is checked against the platform's sessions and answered with a login
-/// result; then calls are served, each change saved before its pushes and its reply leave.
+/// result, and a refused one closed once it is written; then calls are served, each change saved before its pushes
+/// and its reply leave.
 /// </summary>
-public sealed class GamePeers(World world) : IPeerHandler
+public sealed class GamePeers(World world, System.Action<string> report) : IPeerHandler
 {
     public const string KickedText = "您的账号已在其他地方登录";
 
@@ -29,12 +30,13 @@ public sealed class GamePeers(World world) : IPeerHandler
             }
             catch (System.Exception e) when (e is global::Thrift.TException or IOException or System.InvalidOperationException)
             {
+                report("a connection closed: its login could not be read");
                 status = ELoginStatus.LoginError;
             }
             if (status is not (ELoginStatus.Success or ELoginStatus.CharacterNo))
             {
-                // A refused client reads the status and closes the connection itself.
-                peer.Send(ServerFrames.Raw(TSocketAdapterReceiver.Encode(new TLoginResult { Status = status, StatusData = 0, EntryKey = "" })));
+                // Nothing follows a refusal, so the connection goes once the client has it, whatever the client does.
+                peer.SendLast(ServerFrames.Raw(TSocketAdapterReceiver.Encode(new TLoginResult { Status = status, StatusData = 0, EntryKey = "" })));
                 return;
             }
             Admit(peer, login, status);
@@ -109,6 +111,7 @@ public sealed class GamePeers(World world) : IPeerHandler
             session.Player.Session = session;
         }
         peer.Tag = session;
+        peer.SignedIn = true;
         var keyText = System.Convert.ToHexString(RandomNumberGenerator.GetBytes(KeyTextBytes)).ToLowerInvariant();
         peer.Key = SessionCipher.DeriveKey(world.SessionKey, keyText);
         peer.Send(ServerFrames.Raw(TSocketAdapterReceiver.Encode(new TLoginResult { Status = status, StatusData = peer.Stamp, EntryKey = keyText })));
