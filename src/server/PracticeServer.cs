@@ -24,7 +24,7 @@ public sealed class PracticeServer : System.IDisposable
         var saves = new SaveFolder(options.DataFolder, clock, report);
         World = new World(saves, clock, options.Veteran, options.SessionKey);
         var limits = Fitted(options.Limits ?? PeerLimits.Default, report);
-        game = new PeerListener("game", options.GamePort, new GamePeers(World, report), clock, report, limits);
+        game = new PeerListener("game", options.GamePort, new GamePeers(World), clock, report, limits);
         content = new ContentServer(Path.Combine(options.DataFolder, ContentServer.FolderName), World.Switches, report, limits);
         World.GamePort = game.Port;
         World.ContentUrl = content.Url;

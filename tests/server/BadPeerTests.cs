@@ -150,11 +150,11 @@ public sealed class BadPeerTests : System.IDisposable
     [InlineData("garbage", tgame.ELoginStatus.LoginError)]
     [InlineData("forged session", tgame.ELoginStatus.SessionInvalid)]
     [InlineData("unknown server", tgame.ELoginStatus.ServerClosed)]
-    public void A_refused_login_is_closed_once_answered_and_refused_ones_never_keep_players_out(string login, tgame.ELoginStatus status)
+    public void A_refused_login_left_open_is_closed_within_the_hello_time_and_refused_ones_never_keep_players_out(string login, tgame.ELoginStatus status)
     {
         List<string> reports = [];
         const int most = 4;
-        using var server = Start(PeerLimits.Default with { MaxPeers = most }, reports);
+        using var server = Start(PeerLimits.Default with { MaxPeers = most, HelloMs = 300 }, reports);
         byte[] hello = login == "garbage"
             ? [0xff, 0xff]
             : Orvik.Thrift.TSocketAdapterReceiver.Encode(new tgame.TLoginData
@@ -178,6 +178,7 @@ public sealed class BadPeerTests : System.IDisposable
                 Assert.Equal(status, answer.Status);
                 Assert.True(peer.ClosedWithin(2000), "a refused login was left open");
             }
+            Assert.True(Logged(reports, "its login was refused"));
             var watch = System.Diagnostics.Stopwatch.StartNew();
             using var player = new GameClient(server.GamePort, 1, Session(server.PlatformPort, "device-player"));
             Assert.Equal(tgame.ELoginStatus.CharacterNo, player.Status);

@@ -6,10 +6,10 @@ namespace Orvik.Server.Game;
 
 /// <summary>
 /// The game's connections: the login record is checked against the platform's sessions and answered with a login
-/// result, and a refused one closed once it is written; then calls are served, each change saved before its pushes
-/// and its reply leave.
+/// result (a refused one closed when the client has not hung up within the hello time); then calls are served, each
+/// change saved before its pushes and its reply leave.
 /// </summary>
-public sealed class GamePeers(World world, System.Action<string> report) : IPeerHandler
+public sealed class GamePeers(World world) : IPeerHandler
 {
     public const string KickedText = "您的账号已在其他地方登录";
 
@@ -30,13 +30,11 @@ public sealed class GamePeers(World world, System.Action<string> report) : IPeer
             }
             catch (System.Exception e) when (e is global::Thrift.TException or IOException or System.InvalidOperationException)
             {
-                report("a connection closed: its login could not be read");
                 status = ELoginStatus.LoginError;
             }
             if (status is not (ELoginStatus.Success or ELoginStatus.CharacterNo))
             {
-                // Nothing follows a refusal, so the connection goes once the client has it, whatever the client does.
-                peer.SendLast(ServerFrames.Raw(TSocketAdapterReceiver.Encode(new TLoginResult { Status = status, StatusData = 0, EntryKey = "" })));
+                peer.Refuse(ServerFrames.Raw(TSocketAdapterReceiver.Encode(new TLoginResult { Status = status, StatusData = 0, EntryKey = "" })));
                 return;
             }
             Admit(peer, login, status);

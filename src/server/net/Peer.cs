@@ -34,8 +34,10 @@ public sealed class Peer
     readonly System.TimeProvider time;
     readonly System.Action<string> report;
     bool helloSeen;
+
+    // Set on the thread that handles the hello, read on the read thread.
+    volatile bool refused;
     bool closed;
-    bool closing;
     bool stalled;
     bool writing;
     int waitingPushId;
@@ -159,7 +161,7 @@ public sealed class Peer
         {
             return (int)left;
         }
-        Abandon(!helloSeen ? "no hello came" : arriving ? "no call came" : "a frame stayed unfinished");
+        Abandon(!helloSeen ? "no hello came" : refused ? "its login was refused" : arriving ? "no call came" : "a frame stayed unfinished");
         return null;
     }
 
@@ -191,7 +193,7 @@ public sealed class Peer
     {
         lock (outLock)
         {
-            if (closed || closing || !Counted(frame))
+            if (closed || !Counted(frame))
             {
                 return;
             }
@@ -205,19 +207,15 @@ public sealed class Peer
         }
     }
 
-    /// <summary>Sends a last frame, after those already on their way, and closes the connection once it is written.</summary>
-    public void SendLast(byte[] frame)
+    /// <summary>
+    /// Answers a hello that is refused; nothing follows. The client hangs up as it reads the answer, and a client
+    /// that drops its connection before it has acted on the answer tries again, so the server leaves the hanging up
+    /// to it, and closes a connection still open at the end of the hello time itself.
+    /// </summary>
+    public void Refuse(byte[] answer)
     {
-        lock (outLock)
-        {
-            if (closed || closing || !Counted(frame))
-            {
-                return;
-            }
-            closing = true;
-            held.Clear();
-            Enqueue(frame);
-        }
+        Send(answer);
+        refused = true;
     }
 
     /// <summary>Answers the client's query for a push id and lets the frames held behind it go.</summary>
@@ -226,7 +224,7 @@ public sealed class Peer
         var uri = UriFor(pushId);
         lock (outLock)
         {
-            if (closed || closing || uri == null)
+            if (closed || uri == null)
             {
                 return;
             }
@@ -245,7 +243,7 @@ public sealed class Peer
     {
         lock (outLock)
         {
-            if (closed || closing || stalled)
+            if (closed || stalled)
             {
                 return;
             }
@@ -458,28 +456,15 @@ public sealed class Peer
     {
         while (true)
         {
-            byte[]? frame = null;
-            bool last;
+            byte[] frame;
             lock (outLock)
             {
-                if (!closed && outbox.Count > 0)
-                {
-                    frame = outbox.Dequeue();
-                }
-                else
+                if (closed || outbox.Count == 0)
                 {
                     writing = false;
+                    return;
                 }
-                last = closing;
-            }
-            if (frame == null)
-            {
-                // After a last frame the connection has nothing more to say.
-                if (last)
-                {
-                    Close();
-                }
-                return;
+                frame = outbox.Dequeue();
             }
             using var stall = new CancellationTokenSource(limits.SendStallMs);
             try
