@@ -34,14 +34,14 @@ public sealed class Peer
     readonly System.TimeProvider time;
     readonly System.Action<string> report;
     bool helloSeen;
-
-    // Set on the thread that handles the hello, read on the read thread.
-    volatile bool refused;
     bool closed;
     bool stalled;
     bool writing;
     int waitingPushId;
     long waitingSince;
+
+    // Set on the thread that handles the hello, read on the read thread.
+    volatile bool refused;
 
     // Frames held or queued and not yet written, in bytes.
     long unsent;
