@@ -10,6 +10,9 @@ public sealed class PracticeServer : System.IDisposable
     /// <summary>How often online characters are brought up to the clock.</summary>
     public const int TickMs = 5000;
 
+    // The platform's, the game's and the update server's.
+    const int Listeners = 3;
+
     readonly PeerListener platform;
     readonly PeerListener game;
     readonly ContentServer content;
@@ -20,7 +23,7 @@ public sealed class PracticeServer : System.IDisposable
         var clock = new ServerClock(time ?? System.TimeProvider.System);
         var saves = new SaveFolder(options.DataFolder, clock, report);
         World = new World(saves, clock, options.Veteran, options.SessionKey);
-        var limits = options.Limits ?? PeerLimits.Default;
+        var limits = Fitted(options.Limits ?? PeerLimits.Default, report);
         game = new PeerListener("game", options.GamePort, new GamePeers(World), clock, report, limits);
         content = new ContentServer(Path.Combine(options.DataFolder, ContentServer.FolderName), World.Switches, report, limits);
         World.GamePort = game.Port;
@@ -43,6 +46,19 @@ public sealed class PracticeServer : System.IDisposable
     }
 
     public World World { get; }
+
+    // The limits cut down to the descriptors the process has left, saying so when they are.
+    static PeerLimits Fitted(PeerLimits asked, System.Action<string> report)
+    {
+        var spare = Descriptors.Spare() - Listeners;
+        var limits = asked.Within(spare);
+        if (limits != asked)
+        {
+            report(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{spare} descriptors are spare: the platform and the game hold at most {limits.MaxPeers} connections each, the update files {limits.MaxAnswering}"));
+        }
+        return limits;
+    }
 
     public int PlatformPort => platform.Port;
 

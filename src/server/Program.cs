@@ -28,8 +28,13 @@ public static class Program
 
     static int Run(ServerOptions options, int? parentId)
     {
+        // The standard streams are opened on first use, each taking a descriptor: they are opened before a flood of
+        // connections could leave none, so that the log and the console work whatever the peers do.
+        var log = Console.Error;
+        var output = Console.Out;
+        var input = Console.In;
         using var stop = new ManualResetEventSlim();
-        using var server = new PracticeServer(options, line => Console.Error.WriteLine(line));
+        using var server = new PracticeServer(options, log.WriteLine);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
@@ -40,10 +45,10 @@ public static class Program
             context.Cancel = true;
             stop.Set();
         });
-        var console = new ConsoleCommands(server, Console.Out);
+        var console = new ConsoleCommands(server, output);
         new Thread(() =>
         {
-            while (Console.In.ReadLine() is { } line)
+            while (input.ReadLine() is { } line)
             {
                 if (!console.Run(line))
                 {
@@ -60,8 +65,8 @@ public static class Program
         {
             WatchParent(id, stop);
         }
-        Console.Out.WriteLine(server.ListeningLine);
-        Console.Out.Flush();
+        output.WriteLine(server.ListeningLine);
+        output.Flush();
         stop.Wait();
         return 0;
     }

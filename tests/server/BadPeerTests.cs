@@ -109,47 +109,187 @@ public sealed class BadPeerTests : System.IDisposable
     }
 
     [Fact]
-    public void A_peer_without_a_hello_or_with_a_frame_left_unfinished_is_closed_and_an_idle_one_is_not()
+    public void A_peer_without_a_hello_a_first_call_or_with_a_frame_left_unfinished_is_closed_and_an_idle_one_is_not()
     {
         List<string> reports = [];
         using var server = Start(PeerLimits.Default with { HelloMs = 300, FrameMs = 300 }, reports);
         using var silent = new RawPeer(server.GamePort);
+        using var helloOnly = new RawPeer(server.PlatformPort);
+        helloOnly.PlatformHello();
+        var announcements = new PlatformFromService.announcements_args { FromId = 1, Review = false, Group = "orvik" };
         using var idle = new RawPeer(server.PlatformPort);
         idle.PlatformHello();
+        idle.Call(Announcements, 1, 1025, announcements);
         using var halfway = new RawPeer(server.PlatformPort);
         halfway.PlatformHello();
+        halfway.Call(Announcements, 1, 1025, announcements);
         halfway.SendRaw([0x10, 0x88, 0x01]);
 
+        using var newcomer = new GameClient(server.GamePort, 1, Session(server.PlatformPort, "device-new"));
+        Assert.Equal(tgame.ELoginStatus.CharacterNo, newcomer.Status);
+
         Assert.True(silent.ClosedWithin(3000));
+        Assert.True(helloOnly.ClosedWithin(3000));
         Assert.True(halfway.ClosedWithin(3000));
-        Assert.False(idle.ClosedWithin(500));
+        Assert.False(idle.ClosedWithin(800));
         Assert.True(Logged(reports, "no hello came"));
+        Assert.True(Logged(reports, "no call came"));
         Assert.True(Logged(reports, "a frame stayed unfinished"));
+        // A new player signed in may choose a name for as long as it likes before its first call.
+        Assert.Contains(server.GamePeers, peer => peer.SignedIn && !peer.IsClosed);
     }
 
-    [Fact]
-    public void Running_out_of_descriptors_fails_only_the_connections_that_find_none()
+    static string Session(int platformPort, string device)
     {
-        using var process = new ServerProcess(data.Path, 128);
-        var flood = new List<Socket>();
+        using var platform = new PlatformClient(platformPort);
+        var identity = platform.Calls.loginUUID(1, 0, device)!;
+        return identity.UserId + "," + identity.SessionId;
+    }
+
+    [Theory]
+    [InlineData("garbage", tgame.ELoginStatus.LoginError)]
+    [InlineData("forged session", tgame.ELoginStatus.SessionInvalid)]
+    [InlineData("unknown server", tgame.ELoginStatus.ServerClosed)]
+    public void A_refused_login_left_open_is_closed_within_the_hello_time_and_refused_ones_never_keep_players_out(string login, tgame.ELoginStatus status)
+    {
+        List<string> reports = [];
+        const int most = 4;
+        using var server = Start(PeerLimits.Default with { MaxPeers = most, HelloMs = 300 }, reports);
+        byte[] hello = login == "garbage"
+            ? [0xff, 0xff]
+            : Orvik.Thrift.TSocketAdapterReceiver.Encode(new tgame.TLoginData
+            {
+                ServerId = login == "unknown server" ? 99 : 1,
+                SessionId = login == "forged session" ? "10001,forged" : Session(server.PlatformPort, "device-refused"),
+                FromId = 1,
+                Group = "orvik",
+            });
+        var refused = new List<RawPeer>();
         try
         {
-            for (var n = 0; n < 2 * PeerLimits.DefaultMaxPeers; n++)
+            // Each held open from this side, as a client that never hangs up holds it.
+            for (var n = 0; n < 3 * most; n++)
             {
-                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-                flood.Add(socket);
-                socket.Connect("127.0.0.1", process.PlatformPort);
+                var peer = new RawPeer(server.GamePort);
+                refused.Add(peer);
+                peer.SendBody(hello);
+                var answer = new tgame.TLoginResult();
+                Orvik.Thrift.TSocketAdapterReceiver.ReadFrom(answer, peer.Next() ?? throw new IOException("no login answer"));
+                Assert.Equal(status, answer.Status);
+                Assert.True(peer.ClosedWithin(2000), "a refused login was left open");
             }
-            // Out of descriptors, either the accept fails or the thread that would read the connection cannot start.
-            Eventually.True(() => process.Lines.Exists(line => line.Contains("could not accept", System.StringComparison.Ordinal)
-                || line.Contains("no thread could read it", System.StringComparison.Ordinal)), "the server never ran out of descriptors");
+            Assert.True(Logged(reports, "its login was refused"));
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            using var player = new GameClient(server.GamePort, 1, Session(server.PlatformPort, "device-player"));
+            Assert.Equal(tgame.ELoginStatus.CharacterNo, player.Status);
+            Assert.InRange(watch.ElapsedMilliseconds, 0, 3000);
         }
         finally
         {
-            flood.ForEach(socket => socket.Dispose());
+            refused.ForEach(peer => peer.Dispose());
         }
-        TimedLogin(process.PlatformPort, 10000);
-        Assert.False(process.Process.HasExited);
+    }
+
+    // Connections that each send their bytes and then nothing, held until disposed; one the server does not take
+    // within a moment is held all the same, as a flood would hold it.
+    static List<Socket> Hold(int port, int count, byte[] sent)
+    {
+        var held = new List<Socket>();
+        for (var n = 0; n < count; n++)
+        {
+            var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+            held.Add(socket);
+            try
+            {
+                if (socket.ConnectAsync("127.0.0.1", port).Wait(2000) && sent.Length > 0)
+                {
+                    socket.Send(sent);
+                }
+            }
+            catch (System.Exception e) when (e is System.AggregateException or SocketException)
+            {
+                // Refused and closed meanwhile: the server turned it away.
+            }
+        }
+        return held;
+    }
+
+    // A character made on a server in a process of its own, signed in and pulled.
+    static GameClient Player(ServerProcess process, string device, string name)
+    {
+        using var platform = new PlatformClient(process.PlatformPort);
+        var identity = platform.Calls.loginUUID(1, 0, device)!;
+        var game = new GameClient(process.GamePort, 1, identity.UserId + "," + identity.SessionId);
+        Assert.Equal(tgame.EPlayerCreateStatus.CreateSuccess, game.Calls.create(10901, name, false));
+        game.Pull();
+        return game;
+    }
+
+    // A call within a bound, so that a server that went away fails the test instead of hanging it.
+    static T Within<T>(System.Func<T> call, int withinMs = 10000)
+    {
+        var task = Task.Run(call);
+        Assert.True(task.Wait(withinMs), "a call was not answered in time");
+        return task.Result;
+    }
+
+    [Fact]
+    public void A_flood_under_a_low_descriptor_limit_is_refused_while_the_players_play_on_and_their_saves_land()
+    {
+        const string Hello = "further ones are refused";
+        Directory.CreateDirectory(Path.Combine(data.Path, Content.ContentServer.FolderName));
+        var players = new List<GameClient>();
+        var flood = new List<Socket>();
+        const int Guides = 12;
+        using (var process = new ServerProcess(data.Path, 256))
+        {
+            try
+            {
+                players.Add(Player(process, "device-guan", "关羽"));
+                players.Add(Player(process, "device-zhang", "张飞"));
+                // Each service flooded with what its default limit lets in, each connection held as long as the
+                // server lets it: hellos and then nothing, logins and update requests that never come.
+                flood.AddRange(Hold(process.PlatformPort, PeerLimits.DefaultMaxPeers, [0]));
+                flood.AddRange(Hold(process.GamePort, PeerLimits.DefaultMaxPeers, []));
+                flood.AddRange(Hold(new System.Uri(process.ContentUrl).Port, PeerLimits.DefaultMaxAnswering + 8, []));
+                for (var guide = 1; guide <= Guides; guide++)
+                {
+                    foreach (var player in players)
+                    {
+                        Assert.True(Within(() => player.Calls.guide(guide)));
+                    }
+                    Thread.Sleep(250);
+                }
+                Assert.False(process.Process.HasExited, string.Join('\n', process.Lines));
+                Assert.Contains(process.Lines, line => line.Contains(Hello, System.StringComparison.Ordinal));
+            }
+            finally
+            {
+                flood.ForEach(socket => socket.Dispose());
+            }
+            // Once the flood goes, new players sign in again.
+            Eventually.True(() => Within(() => TimedLoginOrNone(process.PlatformPort)), "no login was served after the flood", 15000);
+            players.Add(Within(() => Player(process, "device-zhao", "赵云")));
+            Assert.False(process.Process.HasExited);
+            players.ForEach(player => player.Dispose());
+            process.Kill();
+        }
+        var saved = Store.GameFile.Read(File.ReadAllBytes(Path.Combine(data.Path, Store.GameFile.Name)));
+        Assert.All(saved.Players.Where(p => p.Player.PlayerName is "关羽" or "张飞"), p => Assert.Equal(Guides, p.Player.Guide));
+        Assert.Equal(3, saved.Players.Count(p => p.Player.PlayerName is "关羽" or "张飞" or "赵云"));
+    }
+
+    static bool TimedLoginOrNone(int platformPort)
+    {
+        try
+        {
+            using var platform = new PlatformClient(platformPort);
+            return platform.Calls.loginUUID(1, 0, "device-after")!.UserId > 0;
+        }
+        catch (System.Exception e) when (e is IOException or SocketException or global::Thrift.TException)
+        {
+            return false;
+        }
     }
 
     [Fact]

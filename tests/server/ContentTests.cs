@@ -72,9 +72,11 @@ public sealed class ContentTests : System.IDisposable
         Assert.Equal(HttpStatusCode.NotFound, missing.StatusCode);
     }
 
+    // A name longer than the file system takes (255 bytes) is one of them.
+    public static TheoryData<string> PathsOfNoFile => ["%00", "1.0.0/_pack.txt%00.zip", new string('a', 256), "1.0.0/" + new string('长', 100) + "_pack.txt"];
+
     [Theory]
-    [InlineData("%00")]
-    [InlineData("1.0.0/_pack.txt%00.zip")]
+    [MemberData(nameof(PathsOfNoFile))]
     public async Task A_path_that_names_no_file_is_not_found_and_the_server_goes_on(string path)
     {
         using var bad = await http.GetAsync(Url + path);

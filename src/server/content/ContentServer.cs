@@ -18,9 +18,6 @@ public sealed class ContentServer : System.IDisposable
 
     const string PackSuffix = "_pack.zip";
 
-    /// <summary>Connections served at once; more are told to come back.</summary>
-    public const int MaxAnswering = 32;
-
     const int ChunkBytes = 64 * 1024;
 
     // The longest request line and headers read, in bytes: a download asks with a few short headers.
@@ -37,8 +34,8 @@ public sealed class ContentServer : System.IDisposable
     volatile bool disposed;
     bool refusing;
 
-    /// <summary>Serves the folder within the limits: how long a request may take to come, and for how long a downloader
-    /// may take nothing.</summary>
+    /// <summary>Serves the folder within the limits: how many requests are answered at once, how long one may take to
+    /// come, and for how long a downloader may take nothing.</summary>
     public ContentServer(string folder, Switches switches, System.Action<string> report, PeerLimits limits)
     {
         this.folder = Path.GetFullPath(folder);
@@ -74,7 +71,7 @@ public sealed class ContentServer : System.IDisposable
         bool admitted;
         lock (open)
         {
-            admitted = !disposed && open.Count < MaxAnswering;
+            admitted = !disposed && open.Count < limits.MaxAnswering;
             if (admitted)
             {
                 open.Add(socket);
@@ -250,8 +247,10 @@ public sealed class ContentServer : System.IDisposable
         {
             return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.Asynchronous | FileOptions.SequentialScan);
         }
-        catch (System.Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or System.UnauthorizedAccessException)
+        catch (System.Exception e) when (e is FileNotFoundException or DirectoryNotFoundException or PathTooLongException
+            or System.UnauthorizedAccessException)
         {
+            // A name longer than the file system takes names no file either.
             return null;
         }
     }

@@ -6,7 +6,8 @@ namespace Orvik.Server.Game;
 
 /// <summary>
 /// The game's connections: the login record is checked against the platform's sessions and answered with a login
-/// result; then calls are served, each change saved before its pushes and its reply leave.
+/// result (a refused one closed when the client has not hung up within the hello time); then calls are served, each
+/// change saved before its pushes and its reply leave.
 /// </summary>
 public sealed class GamePeers(World world) : IPeerHandler
 {
@@ -33,8 +34,7 @@ public sealed class GamePeers(World world) : IPeerHandler
             }
             if (status is not (ELoginStatus.Success or ELoginStatus.CharacterNo))
             {
-                // A refused client reads the status and closes the connection itself.
-                peer.Send(ServerFrames.Raw(TSocketAdapterReceiver.Encode(new TLoginResult { Status = status, StatusData = 0, EntryKey = "" })));
+                peer.Refuse(ServerFrames.Raw(TSocketAdapterReceiver.Encode(new TLoginResult { Status = status, StatusData = 0, EntryKey = "" })));
                 return;
             }
             Admit(peer, login, status);
@@ -109,6 +109,7 @@ public sealed class GamePeers(World world) : IPeerHandler
             session.Player.Session = session;
         }
         peer.Tag = session;
+        peer.SignedIn = true;
         var keyText = System.Convert.ToHexString(RandomNumberGenerator.GetBytes(KeyTextBytes)).ToLowerInvariant();
         peer.Key = SessionCipher.DeriveKey(world.SessionKey, keyText);
         peer.Send(ServerFrames.Raw(TSocketAdapterReceiver.Encode(new TLoginResult { Status = status, StatusData = peer.Stamp, EntryKey = keyText })));

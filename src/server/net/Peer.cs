@@ -5,8 +5,9 @@ namespace Orvik.Server.Net;
 /// <summary>
 /// One client connection: it cuts the byte stream into frames, queues the frames it sends and writes them one at a
 /// time off the caller's thread, holds the session cipher and the method ids it has handed out, and keeps pushes in
-/// order while the client learns a new push id. A peer that sends no hello or leaves a frame unfinished for too long,
-/// or takes nothing of what it is sent, is closed with a line in the log.
+/// order while the client learns a new push id. A peer that sends no hello, or leaves a frame unfinished, for too long,
+/// that has not signed in and makes no first call within the hello time, or that takes nothing of what it is sent, is
+/// closed with a line in the log.
 /// </summary>
 public sealed class Peer
 {
@@ -39,6 +40,9 @@ public sealed class Peer
     int waitingPushId;
     long waitingSince;
 
+    // Set on the thread that handles the hello, read on the read thread.
+    volatile bool refused;
+
     // Frames held or queued and not yet written, in bytes.
     long unsent;
 
@@ -70,6 +74,13 @@ public sealed class Peer
     /// register reply until it has registered, reads nothing else before it.
     /// </summary>
     public bool Called { get; private set; }
+
+    /// <summary>
+    /// Set when the hello proved an account's sign-in: such a client may wait long before its first call (a new player
+    /// chooses a name first). Any other connection is one a client opens to call at once, and one that makes no call
+    /// within the hello time is let go, so that connections nobody uses cannot fill the listener.
+    /// </summary>
+    public bool SignedIn { get; set; }
 
     /// <summary>Whatever the handler keeps for this connection (the logged-in player).</summary>
     public object? Tag { get; set; }
@@ -106,10 +117,10 @@ public sealed class Peer
         {
             // The peer went away or broke the framing: its connection is closed below, and nothing else is owed it.
         }
-        catch (System.Exception e) when (e is not System.OutOfMemoryException)
+        catch (System.Exception e)
         {
-            // A failure while serving (a save that could not be written) ends this connection, never the server;
-            // nothing that the failed request changed has been sent.
+            // A failure while serving (a save that could not be written, a request too large to hold) ends this
+            // connection, never the server; nothing that the failed request changed has been sent.
             report("a connection closed after an error: " + e.Message);
         }
         finally
@@ -135,11 +146,12 @@ public sealed class Peer
         }
     }
 
-    // How long the next read may wait, in milliseconds (0 for ever): the hello, and each frame once begun, must be
-    // whole in time. Null once that time has run out.
+    // How long the next read may wait, in milliseconds (0 for ever): the hello, the first call of a connection that
+    // has not signed in, and each frame once begun, must be whole in time. Null once that time has run out.
     int? ReadWithin()
     {
-        var (since, limit) = !helloSeen ? (openedAt, limits.HelloMs) : unframed > 0 ? (frameSince, limits.FrameMs) : (0L, 0);
+        var arriving = !helloSeen || !Called && !SignedIn;
+        var (since, limit) = arriving ? (openedAt, limits.HelloMs) : unframed > 0 ? (frameSince, limits.FrameMs) : (0L, 0);
         if (limit == 0)
         {
             return 0;
@@ -149,7 +161,7 @@ public sealed class Peer
         {
             return (int)left;
         }
-        Abandon(helloSeen ? "a frame stayed unfinished" : "no hello came");
+        Abandon(!helloSeen ? "no hello came" : refused ? "its login was refused" : arriving ? "no call came" : "a frame stayed unfinished");
         return null;
     }
 
@@ -193,6 +205,17 @@ public sealed class Peer
             }
             Write(frame, pushId);
         }
+    }
+
+    /// <summary>
+    /// Answers a hello that is refused; nothing follows. The client hangs up as it reads the answer, and a client
+    /// that drops its connection before it has acted on the answer tries again, so the server leaves the hanging up
+    /// to it, and closes a connection still open at the end of the hello time itself.
+    /// </summary>
+    public void Refuse(byte[] answer)
+    {
+        Send(answer);
+        refused = true;
     }
 
     /// <summary>Answers the client's query for a push id and lets the frames held behind it go.</summary>
@@ -271,7 +294,7 @@ public sealed class Peer
                     Handle(body);
                 }
             }
-            catch (System.Exception e) when (e is not System.OutOfMemoryException)
+            catch (System.Exception e)
             {
                 // As on the read thread: a frame that cannot be served ends this connection, never the server.
                 if (e is not (SocketException or ObjectDisposedException or MalformedFrameException))
