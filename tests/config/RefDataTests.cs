@@ -47,6 +47,21 @@ public class RefDataTests
     }
 
     [Theory]
+    [InlineData(RefData.TypeChances, ChancesTabs.EatPeach, true)]
+    [InlineData(RefData.TypeChances, ChancesTabs.LevelAward, true)]
+    [InlineData(RefData.TypeChances, 0, false)]
+    [InlineData(RefData.TypeChances, 5, false)]
+    [InlineData(RefData.TypeGift, 40104, true)]
+    [InlineData(RefData.TypeGift, 40024, false)]
+    [InlineData(RefData.TypeGift, 99999, false)]
+    public void A_chances_tab_must_be_one_of_the_panels_and_a_gift_pack_a_pack_the_shop_sells(int type, int rId, bool accepted)
+    {
+        var reference = new RefData(type, rId, 0);
+        Assert.Equal(accepted, reference.Init());
+        Assert.Equal(accepted && type == RefData.TypeGift, reference.entry is XItem { gift: true });
+    }
+
+    [Theory]
     [InlineData(" 9 : 40001 ", 9, 40001, 0)]
     [InlineData("-1", -1, 0, 0)]
     [InlineData("3:12:2:7", 3, 12, 2)]

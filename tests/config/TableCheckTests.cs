@@ -39,7 +39,14 @@ public class TableCheckTests
         { "XEntryRef", "40003,8:50901", "40003,1:50901", "thing 40003: the source 1:50901 does not give it" },
         { "XEntryRef", "10052,1:50002", "10052,0:0", "thing 10052: the source 0:0 does not give it" },
         { "XEntryRef", "20034,8:50901", "20034,0:2", "thing 20034: the source 0:2 does not give it" },
-        { "XEntryRef", "30001,10:40029", "30001,-1", "thing 30001: no reward screen gives it" },
+        { "XEntryRef", "30001,10:40029", "30001,-1", "thing 30001: no tab of the activities gives it" },
+        // The first login award and the shop's gift tab are not the activities, and each names what it gives.
+        { "XEntryRef", "40024,11:3", "40024,-1", "thing 40024: no tab of the activities gives it, so its row must name the place that does" },
+        { "XEntryRef", "40104,12:40104", "40104,-1", "thing 40104: no tab of the activities gives it" },
+        { "XEntryRef", "40024,11:3", "40024,11:4", "thing 40024: the source 11:4 does not give it" },
+        { "XEntryRef", "40024,11:3", "40024,12:40025", "thing 40024: the source 12:40025 does not give it" },
+        { "XEntryRef", "40024,11:3", "40024,11:5", "thing 40024: the reference 11:5 leads nowhere" },
+        { "XEntryRef", "40024,11:3", "40024,12:40024", "thing 40024: the reference 12:40024 leads nowhere" },
         { "XEntryRef", "30002,-1", "30002,-1;0:2", "thing 30002: the activities stand alone" },
         { "XLevel", "30007|0.1;", "", "XRelation.csv: relation 108 needs 30007, which no source gives" },
         { "XEntryRef", "10911,5:10911:10901", "10911,4:10901", "thing 10911: the main hero's form 4:10901 needs the evolve-into type 5" },
@@ -68,6 +75,17 @@ public class TableCheckTests
         var problems = TableCheck.Run(folder.Path);
 
         Assert.Contains(problems, p => p.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void What_only_the_weekly_activities_give_may_send_the_player_to_the_activities()
+    {
+        using var folder = new TableFolder();
+        // 名将礼包 no longer sold as a gift pack: the consumption and top-up tiers and the exchange still give it.
+        folder.Edit("XItem", "mingjianglibao,4,73,1,1,0,680,0,1020,0,1,", "mingjianglibao,4,73,1,1,0,680,0,1020,0,0,");
+        folder.Edit("XEntryRef", "40028,12:40028", "40028,-1");
+
+        Assert.Empty(TableCheck.Run(folder.Path));
     }
 
     [Fact]

@@ -3,8 +3,9 @@ namespace Orvik;
 /// <summary>
 /// Where each catalogue thing comes from, as the tables tell it, told apart by the kind of where-to-get reference that
 /// names the source: campaign levels (with their scene's three-star award), the contents of items, the shop, alchemy,
-/// the card draw, the temple, evolving and combining heroes, and the reward screens. A hero's own treasure comes with
-/// the hero, so a source of the hero is a source of it.
+/// the card draw, the temple, evolving and combining heroes, the Chances panel's tabs, the shop's gift packs and the
+/// other reward screens, of which the Activity panel's tabs alone are "the activities". A hero's own treasure comes
+/// with the hero, so a source of the hero is a source of it.
 /// </summary>
 /// <remarks>Made before anything reads the first-award members of levels and scenes, which let go of their texts.</remarks>
 internal sealed class Sources
@@ -13,6 +14,8 @@ internal sealed class Sources
     private readonly Dictionary<int, HashSet<int>> levels = [];
     private readonly Dictionary<int, HashSet<int>> scenes = [];
     private readonly HashSet<int> temple;
+    private readonly HashSet<int> activities;
+    private readonly Dictionary<int, HashSet<int>> chances;
     private readonly HashSet<int> rewards;
 
     public Sources(ConfManager conf)
@@ -29,18 +32,28 @@ internal sealed class Sources
         temple = Ids([.. conf.XTempleGoalList.Select(g => g.awards)]);
         // The temple's visitors leave horses of every kind behind.
         temple.UnionWith(conf.XHorseDict.Values.Select(h => h.id));
-        rewards =
+        // The Activity panel's tabs: the top-up and VIP card awards, the VIP shop, the collection goals and the weekly tabs.
+        activities =
         [
             .. conf.XAwardADict.Values.SelectMany(r => r.AwardDats).Select(d => d.id),
-            .. conf.XAwardLoginList.SelectMany(r => r.AwardDats).Select(d => d.id),
+            .. new[] { conf.XAwardNewcomerList.Select(r => r.AwardDat), conf.XVipShopList.Select(r => r.AwardDat) }
+                .SelectMany(d => d).OfType<ConfManager.EntryDat>().Select(d => d.id),
+            .. WeeklyActivities.Given(),
+        ];
+        // The meals of the first tab give stamina, which nobody owns as a thing.
+        chances = new()
+        {
+            [ChancesTabs.EatPeach] = [],
+            [ChancesTabs.Worship] = [.. conf.XCanbaiAwardDict.Values.SelectMany(r => r.AwardDats).Select(d => d.id)],
+            [ChancesTabs.LoginAward] = [.. conf.XAwardLoginList.SelectMany(r => r.AwardDats).Select(d => d.id)],
+            [ChancesTabs.LevelAward] = [.. conf.XAwardLevelList.Select(r => r.AwardDat).OfType<ConfManager.EntryDat>().Select(d => d.id)],
+        };
+        rewards =
+        [
+            .. activities, .. chances.Values.SelectMany(ids => ids),
             .. conf.XAwardRelationList.SelectMany(r => r.AwardDats).Select(d => d.id),
-            .. conf.XCanbaiAwardDict.Values.SelectMany(r => r.AwardDats).Select(d => d.id),
-            .. new[]
-            {
-                conf.XAwardLevelList.Select(r => r.AwardDat), conf.XAwardNewcomerList.Select(r => r.AwardDat),
-                conf.XVipShopList.Select(r => r.AwardDat), conf.XArenaExchangeList.Select(r => r.AwardDat),
-                conf.XArenaAwardList.Select(r => r.AwardDat), conf.XLiuDaoLevelList.Select(r => r.AwardDat),
-            }.SelectMany(d => d).OfType<ConfManager.EntryDat>().Select(d => d.id),
+            .. new[] { conf.XArenaExchangeList.Select(r => r.AwardDat), conf.XArenaAwardList.Select(r => r.AwardDat), conf.XLiuDaoLevelList.Select(r => r.AwardDat) }
+                .SelectMany(d => d).OfType<ConfManager.EntryDat>().Select(d => d.id),
             // Gift packs are sold once each in the shop's gift tab.
             .. conf.XItemDict.Values.Where(i => i.gift).Select(i => i.id),
         ];
@@ -57,8 +70,8 @@ internal sealed class Sources
     /// <summary>Whether the thing is one of the main hero's first forms, which come with the character.</summary>
     public bool ComesWithCharacter(int id) => conf.XNpcDict.TryGet(id) is { } hero && IsMainHero(hero);
 
-    /// <summary>Whether some reward screen (activities, chances, arena, tower, collections, gift packs) gives the thing.</summary>
-    public bool Rewarded(int id) => rewards.Contains(id);
+    /// <summary>Whether a tab of the Activity panel gives the thing: the one place the activities row leads to.</summary>
+    public bool Activities(int id) => activities.Contains(id);
 
     /// <summary>Whether any source gives the thing, named by a where-to-get row or not.</summary>
     public bool Given(int id) =>
@@ -91,6 +104,8 @@ internal sealed class Sources
         RefData.TypeCombine or RefData.TypeCombineOther => conf.XNpcCombineListDict.Dict.GetValueOrDefault(r.rId)?.TargetXNpc?.id == id,
         RefData.TypeBuy => conf.XItemDict.TryGet(r.rId) is { shop: true } sold && (sold.id == id || Opens(sold, id)),
         RefData.TypeOpen => conf.XItemDict.TryGet(r.rId) is { } box && Opens(box, id),
+        RefData.TypeChances => chances.GetValueOrDefault(r.rId)?.Contains(id) == true,
+        RefData.TypeGift => conf.XItemDict.TryGet(r.rId) is { gift: true } pack && (pack.id == id || Opens(pack, id)),
         _ => false,
     };
 

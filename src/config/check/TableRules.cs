@@ -13,7 +13,7 @@ internal static class TableRules
     private const int FirstTempleLevel = 1;
     private const int OperationSixPanel = 14;
     private const int OperationSixSubPanel = 3;
-    private const int ReferenceTypes = 11;
+    private const int ReferenceTypes = 13;
     private const string ActivityReference = "-1";
 
     // A chest's written chances are its real ones only when they add up to one; this much rounding is let pass.
@@ -383,20 +383,20 @@ internal static class TableRules
         private bool Got(int id) => sources.ComesWithCharacter(id) || sources.Given(id);
 
         // A row names the sources that give the thing; the activities, which the dialog shows when nothing else is
-        // named, stand alone for what only the reward screens give.
+        // named and whose button opens the Activity panel, stand alone for what only that panel's tabs give.
         private void Sourced(int id, string reference, int count)
         {
             if (reference == ActivityReference)
             {
                 Expect(count == 1, "XEntryRef", "thing " + id + ": the activities stand alone, as they show only when nothing else is named");
-                Expect(sources.Rewarded(id), "XEntryRef", "thing " + id + ": no reward screen gives it");
+                Expect(sources.Activities(id), "XEntryRef", "thing " + id + ": no tab of the activities gives it, so its row must name the place that does");
                 return;
             }
             Expect(Gives(id, reference), "XEntryRef", "thing " + id + ": the source " + reference + " does not give it");
         }
 
         private bool Gives(int id, string reference) =>
-            reference == ActivityReference ? sources.Rewarded(id) : RefData.Parse(reference) is { } parsed && sources.Yields(parsed, id);
+            reference == ActivityReference ? sources.Activities(id) : RefData.Parse(reference) is { } parsed && sources.Yields(parsed, id);
 
         public void Branches()
         {
@@ -460,6 +460,8 @@ internal static class TableRules
                 RefData.TypeEvolveInto => conf.XNpcDict.TryGet(id) is not null && conf.XNpcDict.TryGet(other) is not null,
                 RefData.TypeCombine or RefData.TypeCombineOther => conf.XNpcCombineListDict.Dict.TryGetValue(id, out var recipe) && recipe.TargetXNpc is not null,
                 RefData.TypeBuy or RefData.TypeOpen => conf.XItemDict.TryGet(id) is not null,
+                RefData.TypeChances => id is >= ChancesTabs.EatPeach and <= ChancesTabs.LevelAward,
+                RefData.TypeGift => conf.XItemDict.TryGet(id) is { gift: true },
                 _ => false,
             };
         }

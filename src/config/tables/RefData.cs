@@ -18,6 +18,8 @@ public class RefData(int type, int rId, int rId1)
     public const int TypeSceneLevel = 8;
     public const int TypeBuy = 9;
     public const int TypeOpen = 10;
+    public const int TypeChances = 11;
+    public const int TypeGift = 12;
 
     // The main hero's grade and type id: a reference that evolves a hero of this grade evolves the main hero.
     public const int MainQuality = 6;
@@ -69,6 +71,13 @@ public class RefData(int type, int rId, int rId1)
                 break;
             case TypeBuy or TypeOpen:
                 entry = conf.XItemDict.TryGet(rId);
+                break;
+            case TypeChances when rId is >= ChancesTabs.EatPeach and <= ChancesTabs.LevelAward:
+                data = rId;
+                break;
+            case TypeGift:
+                // Only a gift pack is offered in the shop's gift tab.
+                entry = conf.XItemDict.TryGet(rId) is { gift: true } pack ? pack : null;
                 break;
         }
         return data is not null || entry is not null;

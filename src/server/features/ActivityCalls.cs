@@ -14,38 +14,6 @@ public static class ActivityCalls
     const int BowlPrizeMinTenths = 12;
     const int BowlPrizeMaxTenths = 30;
 
-    public static readonly IReadOnlyList<TConsumedAward> ConsumedTiers =
-    [
-        Tier(100, (1, 20000), (40007, 1)), Tier(500, (40018, 20), (40019, 5)), Tier(1000, (40022, 1), (40019, 10)),
-        Tier(2000, (40023, 1), (40007, 5)), Tier(5000, (40028, 1), (40023, 2)),
-    ];
-
-    public static readonly IReadOnlyList<TConsumedAward> TopUpedTiers =
-    [
-        Tier(60, (1, 30000), (40018, 10)), Tier(300, (40019, 10), (40007, 2)), Tier(680, (40022, 2), (40020, 5)),
-        Tier(1280, (40023, 1), (40019, 20)), Tier(3280, (40023, 3), (40028, 1)),
-    ];
-
-    public static readonly IReadOnlyList<TConsumedAward> TopUpLevelTiers =
-    [
-        Tier(60, (40018, 10), (1, 20000)), Tier(300, (40019, 10), (40007, 2)), Tier(680, (40022, 2), (40019, 10)),
-        Tier(1280, (40023, 1), (40020, 10)),
-    ];
-
-    public static readonly IReadOnlyList<TConsumedAward> TopUpContinueDays =
-    [
-        Tier(60, (1, 20000), (40007, 1)), Tier(60, (40018, 20), (40008, 1)), Tier(60, (40022, 1), (40019, 5)),
-        Tier(60, (40019, 15), (40009, 2)), Tier(60, (40023, 1), (40020, 5)),
-    ];
-
-    public static readonly IReadOnlyList<TTreasureExchange> Exchanges =
-    [
-        Exchange((40018, 20), (40019, 5), (40022, 1), 3),
-        Exchange((40016, 2), null, (40023, 1), 2),
-        Exchange((1, 50000), (40004, 2), (40005, 1), 5),
-        Exchange((40019, 10), (40020, 5), (40028, 1), 1),
-    ];
-
     public static void Register(CallTable<GameSession> calls, World world)
     {
         calls.On("consumedAwardList", (GameSession s, consumedAwardList_args a) =>
@@ -85,25 +53,6 @@ public static class ActivityCalls
 
     static int Now(World world) => world.Clock.NowSeconds;
 
-    static TConsumedAward Tier(int dollar, params (int TypeId, int Number)[] entries) => new()
-    {
-        Dollar = dollar,
-        Entry1 = Entry(entries, 0),
-        Entry2 = Entry(entries, 1),
-        Entry3 = Entry(entries, 2),
-    };
-
-    static TEntry? Entry((int TypeId, int Number)[] entries, int i) =>
-        i < entries.Length ? new TEntry { TypeId = entries[i].TypeId, Number = entries[i].Number, Fragment = false } : null;
-
-    static TTreasureExchange Exchange((int, int) from1, (int, int)? from2, (int, int) to, int max) => new()
-    {
-        From1 = new TEntry { TypeId = from1.Item1, Number = from1.Item2, Fragment = false },
-        From2 = from2 is { } second ? new TEntry { TypeId = second.Item1, Number = second.Item2, Fragment = false } : null,
-        To = new TEntry { TypeId = to.Item1, Number = to.Item2, Fragment = false },
-        ExchangeMaxNumber = max,
-    };
-
     static IEnumerable<TEntry> Entries(TConsumedAward tier) => new[] { tier.Entry1, tier.Entry2, tier.Entry3 }.OfType<TEntry>();
 
     static void Grant(GameSession s, IEnumerable<TEntry?> entries) =>
@@ -129,7 +78,7 @@ public static class ActivityCalls
     static TConsumedAwardStatus ConsumedStatus(PlayerState p, int now)
     {
         var status = p.Data.ConsumedAwardStatus;
-        var week = Week(ref status, ConsumedTiers.Count, now);
+        var week = Week(ref status, WeeklyActivities.ConsumedTiers.Count, now);
         p.Data.ConsumedAwardStatus = week;
         return week;
     }
@@ -137,16 +86,16 @@ public static class ActivityCalls
     static TConsumedAwardStatus TopUpedStatus(PlayerState p, int now)
     {
         var status = p.Data.TopUpedAwardStatus;
-        var week = Week(ref status, TopUpedTiers.Count, now);
+        var week = Week(ref status, WeeklyActivities.TopUpedTiers.Count, now);
         p.Data.TopUpedAwardStatus = week;
         return week;
     }
 
     public static TConsumedAwardList Consumed(PlayerState p, int now) =>
-        new() { PassTime = ActivityTime.PassTime(now), Awards = [.. ConsumedTiers], Status = ConsumedStatus(p, now) };
+        new() { PassTime = ActivityTime.PassTime(now), Awards = [.. WeeklyActivities.ConsumedTiers], Status = ConsumedStatus(p, now) };
 
     public static TConsumedAwardList TopUped(PlayerState p, int now) =>
-        new() { PassTime = ActivityTime.PassTime(now), Awards = [.. TopUpedTiers], Status = TopUpedStatus(p, now) };
+        new() { PassTime = ActivityTime.PassTime(now), Awards = [.. WeeklyActivities.TopUpedTiers], Status = TopUpedStatus(p, now) };
 
     /// <summary>Counts gold spent toward the consumption tiers of the week last looked at; a new week starts from nothing.</summary>
     static void GoldSpent(PlayerState p, int dollar)
@@ -212,8 +161,8 @@ public static class ActivityCalls
             status = new TTopUpLevelStatus { Id = id, Taken = [], TotalDollar = 0 };
             p.Data.TopUpLevelStatus = status;
         }
-        status.Taken = Steps(status.Taken, TopUpLevelTiers.Count);
-        return new TTopUpLevelList { PassTime = id, Awards = [.. TopUpLevelTiers], Status = status };
+        status.Taken = Steps(status.Taken, WeeklyActivities.TopUpLevelTiers.Count);
+        return new TTopUpLevelList { PassTime = id, Awards = [.. WeeklyActivities.TopUpLevelTiers], Status = status };
     }
 
     public static TTopUpContinueList TopUpContinue(PlayerState p, int now)
@@ -224,7 +173,7 @@ public static class ActivityCalls
             status = new TTopUpContinueStatus { Id = id, Taken = [], TotalDollar = 0, TodayTopUped = false };
             p.Data.TopUpContinueStatus = status;
         }
-        return new TTopUpContinueList { PassTime = id, Awards = [.. TopUpContinueDays], Status = status };
+        return new TTopUpContinueList { PassTime = id, Awards = [.. WeeklyActivities.TopUpContinueDays], Status = status };
     }
 
     /// <summary>A top-up's progress in the weekly top-up activities and the newcomer goals.</summary>
@@ -233,9 +182,9 @@ public static class ActivityCalls
         TopUpedStatus(p, now).TotalDollar += gold;
         var level = TopUpLevel(p, now).Status!;
         level.TotalDollar += gold;
-        for (var i = 0; i < TopUpLevelTiers.Count; i++)
+        for (var i = 0; i < WeeklyActivities.TopUpLevelTiers.Count; i++)
         {
-            if (level.Taken![i] == 0 && gold >= TopUpLevelTiers[i].Dollar)
+            if (level.Taken![i] == 0 && gold >= WeeklyActivities.TopUpLevelTiers[i].Dollar)
             {
                 level.Taken[i] = StepReached;
             }
@@ -243,7 +192,7 @@ public static class ActivityCalls
         var streak = TopUpContinue(p, now).Status!;
         streak.TotalDollar += gold;
         var steps = streak.Taken ??= [];
-        if (!streak.TodayTopUped && steps.Count < TopUpContinueDays.Count)
+        if (!streak.TodayTopUped && steps.Count < WeeklyActivities.TopUpContinueDays.Count)
         {
             steps.Add(StepReached);
         }
@@ -254,13 +203,13 @@ public static class ActivityCalls
     static TTopUpLevelList? TakeLevel(World world, GameSession s, long id, int index)
     {
         var list = TopUpLevel(s.Me, Now(world));
-        return TakeStep(world, s, list.Status!.Id, id, index, list.Status.Taken!, TopUpLevelTiers) ? list : null;
+        return TakeStep(world, s, list.Status!.Id, id, index, list.Status.Taken!, WeeklyActivities.TopUpLevelTiers) ? list : null;
     }
 
     static TTopUpContinueList? TakeContinue(World world, GameSession s, long id, int index)
     {
         var list = TopUpContinue(s.Me, Now(world));
-        return TakeStep(world, s, list.Status!.Id, id, index, list.Status.Taken!, TopUpContinueDays) ? list : null;
+        return TakeStep(world, s, list.Status!.Id, id, index, list.Status.Taken!, WeeklyActivities.TopUpContinueDays) ? list : null;
     }
 
     static bool TakeStep(World world, GameSession s, long current, long id, int index, List<int> steps, IReadOnlyList<TConsumedAward> tiers)
@@ -321,19 +270,19 @@ public static class ActivityCalls
             status = new TTreasureExchangeStatus { Id = id, ExchangedNumbers = [] };
             p.Data.TreasureExchangeStatus = status;
         }
-        status.ExchangedNumbers = Steps(status.ExchangedNumbers, Exchanges.Count);
-        return new TTreasureExchangeList { PassTime = id, Exchanges = [.. Exchanges], Status = status };
+        status.ExchangedNumbers = Steps(status.ExchangedNumbers, WeeklyActivities.Exchanges.Count);
+        return new TTreasureExchangeList { PassTime = id, Exchanges = [.. WeeklyActivities.Exchanges], Status = status };
     }
 
     static TTreasureExchangeList? DoExchange(GameSession s, long id, int index, int now)
     {
         var list = ExchangeList(s.Me, now);
         var done = list.Status!.ExchangedNumbers!;
-        if (!Open(s, list.Status.Id, id, index, Exchanges.Count))
+        if (!Open(s, list.Status.Id, id, index, WeeklyActivities.Exchanges.Count))
         {
             return null;
         }
-        var offer = Exchanges[index];
+        var offer = WeeklyActivities.Exchanges[index];
         if (done[index] >= offer.ExchangeMaxNumber)
         {
             s.Error(ErrorCode.ExchangeMax);

@@ -44,6 +44,20 @@ public sealed class RefConditionTests : StoreScene
         Assert.Equal(condition, data.getCondition());
     }
 
+    // VIP3礼包 is sold from VIP 3, once.
+    [Theory]
+    [InlineData(2, false, "VIP3开启")]
+    [InlineData(3, false, null)]
+    [InlineData(9, true, RefDataScreens.GiftBought)]
+    public void A_gift_pack_waits_for_its_vip_level_and_is_gone_once_bought(int vip, bool bought, string? condition)
+    {
+        Store._SetPlayerDt(new TPlayerDt { Player = new TPlayer { Id = 7, Level = 30, Vip = vip, PlayerName = "刘备" }, PlayerA = new TPlayerA() });
+        Store.GiftStatus.SetValue(bought ? [40101, 40104] : [40101]);
+        var data = RefData.Parse("12:40104")!;
+        Assert.True(data.Init());
+        Assert.Equal(condition, data.getCondition());
+    }
+
     [Fact]
     public void Campaign_sources_are_closed_until_the_records_are_known_and_an_item_to_open_must_be_owned()
     {
@@ -63,6 +77,21 @@ public sealed class RefConditionTests : StoreScene
     }
 
     [Theory]
+    [InlineData("11:1", "偷吃人参果", "奇遇-偷吃人参果")]
+    [InlineData("11:2", "膜拜名将", "奇遇-膜拜名将")]
+    [InlineData("11:3", "登录奖励", "奇遇-登录奖励")]
+    [InlineData("11:4", "等级奖励", "奇遇-等级奖励")]
+    [InlineData("12:40025", "商城礼包", "商城-礼包")]
+    public void A_chances_tab_or_the_gift_tab_is_named_on_its_row_and_open_to_a_new_lord(string reference, string name, string desc)
+    {
+        SetPlayer();
+        var data = RefData.Parse(reference)!;
+        Assert.True(data.Init());
+        Assert.Null(data.getCondition());
+        Assert.Equal((name, desc, "前往"), Shown(data));
+    }
+
+    [Theory]
     [InlineData("0:0", "商城抽卡-百里挑一")]
     [InlineData("0:1", "商城抽卡-千里挑一")]
     [InlineData("0:7", "商城抽卡-万里挑一")]
@@ -73,7 +102,15 @@ public sealed class RefConditionTests : StoreScene
     [InlineData("3:4:5", "冒险-炼制道具(4级)")]
     public void A_draw_pool_or_alchemy_kind_without_words_of_its_own_reads_as_the_last(string reference, string desc)
     {
-        string shown = "";
+        var data = RefData.Parse(reference)!;
+        Assert.True(data.Init());
+        Assert.Equal(desc, Shown(data).Desc);
+    }
+
+    // The name, description and button a where-to-get row shows for the reference.
+    private (string Name, string Desc, string Button) Shown(RefData data)
+    {
+        var shown = ("", "", "");
         world.Main(() =>
         {
             var node = new Node("RefCell");
@@ -81,12 +118,10 @@ public sealed class RefConditionTests : StoreScene
             cell.nameText = new Node("Name", node).AddComponent<Label>();
             cell.desc = new Node("Desc", node).AddComponent<Label>();
             cell.buttonText = new Node("Button", node).AddComponent<Label>();
-            var data = RefData.Parse(reference)!;
-            Assert.True(data.Init());
             data.SetCell(cell, new OV_Taker<RefData>(0, data));
-            shown = cell.desc.Text;
+            shown = (cell.nameText.Text, cell.desc.Text, cell.buttonText.Text);
             node.DestroyImmediate();
         });
-        Assert.Equal(desc, shown);
+        return shown;
     }
 }

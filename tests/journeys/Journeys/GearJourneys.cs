@@ -127,6 +127,15 @@ public static class GearJourneys
         player.Tap("首页").Tap("道具").Shows("铜宝箱");
     }
 
+    [Journey(Server = true, Tall = true)]
+    public static void The_newcomer_pack_s_where_to_get_leads_to_the_login_awards_that_give_it(Player player)
+    {
+        player.EnterHome().Console("grant " + Arrival.FirstCharacter + " 40024:1").Shows("奖励提示").Tap("确定");
+        player.Tap("道具").TapPicture("Atlas/Code/-_A/xinshoulibao_b.png").Sees<ItemInfo>().Player.Tap("获取")
+            .Sees<EntryRefInfo>().Shows("登录奖励").Player.ShowsNo("活动获取").Picture("login")
+            .TapInRow("奇遇-登录奖励", "前往").Sees<LoginAward>().Player.Shows("第").ShowsPicture("Atlas/Code/-_A/xinshoulibao_b.png");
+    }
+
     /// <summary>Drags the list up until <paramref name="text"/> shows and, when it came in low, a row further, so that
     /// the whole row is in view.</summary>
     private static Player ScrollTo(Player player, string text)

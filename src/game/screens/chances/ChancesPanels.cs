@@ -17,10 +17,10 @@ public static class ChancesPanels
                 return;
             }
             viewor.SetRequiriesTag(ChancesShareTag);
-            viewor.AddItemIcon(C_ScrollViewor.EScrollIcon.EatPeach, 1, item => item.Node.AddComponent<EatPeachO>(), null);
-            viewor.AddItemIcon(C_ScrollViewor.EScrollIcon.Worship, 2, item => item.Node.AddComponent<WorshipO>(), null);
-            viewor.AddItemIcon(C_ScrollViewor.EScrollIcon.LoginAward, 3, item => item.Node.AddComponent<LoginAwardO>(), null);
-            viewor.AddItemIcon(C_ScrollViewor.EScrollIcon.LevelAward, 4, item => item.Node.AddComponent<LevelAwardO>(), null);
+            viewor.AddItemIcon(C_ScrollViewor.EScrollIcon.EatPeach, ChancesTabs.EatPeach, item => item.Node.AddComponent<EatPeachO>(), null);
+            viewor.AddItemIcon(C_ScrollViewor.EScrollIcon.Worship, ChancesTabs.Worship, item => item.Node.AddComponent<WorshipO>(), null);
+            viewor.AddItemIcon(C_ScrollViewor.EScrollIcon.LoginAward, ChancesTabs.LoginAward, item => item.Node.AddComponent<LoginAwardO>(), null);
+            viewor.AddItemIcon(C_ScrollViewor.EScrollIcon.LevelAward, ChancesTabs.LevelAward, item => item.Node.AddComponent<LevelAwardO>(), null);
         });
     }
 }

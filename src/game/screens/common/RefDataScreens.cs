@@ -11,12 +11,18 @@ public static class RefDataScreens
     public const string OwnedHero = "已拥有该伙伴";
     public const string NoEvolveHero = "没有进化伙伴";
     public const string NoItem = "没有该道具";
+    public const string GiftBought = "已购买";
 
     private const string DrawPrefix = "商城抽卡-";
+    private const string ChancesPrefix = "奇遇-";
+    private const string GoButton = "前往";
 
     // Pools 0 and 1 and alchemy kinds 0 and 1 have their own words; any other value, negative ones too, takes the last.
     private static readonly string[] DrawPools = ["百里挑一", "千里挑一", "万里挑一"];
     private static readonly string[] AlchemyKinds = ["炼制法宝", "炼制装备", "炼制道具"];
+
+    // The Chances panel's tabs by position, from the first.
+    private static readonly string[] ChancesNames = ["偷吃人参果", "膜拜名将", "登录奖励", "等级奖励"];
 
     /// <summary>The text of the condition the player does not meet yet; null while the source is open.</summary>
     public static string? getCondition(this RefData data)
@@ -58,6 +64,13 @@ public static class RefDataScreens
                 return data.entry is { } target && store.ContainNpc(target.GetId()) ? OwnedHero : null;
             case RefData.TypeOpen:
                 return store.GetItemNumer(data.rId) < 1 ? NoItem : null;
+            case RefData.TypeGift:
+                // The gift tab lists a pack until it is bought and sells it from the pack's VIP level on.
+                if (store.GiftStatus.Value?.Contains(data.rId) == true)
+                {
+                    return GiftBought;
+                }
+                return data.entry is XItem pack && (store.Player?.Vip ?? 0) < pack.vipLevel ? "VIP" + Decimal(pack.vipLevel) + "开启" : null;
             default:
                 return null;
         }
@@ -146,6 +159,12 @@ public static class RefDataScreens
                 OV_UI.ME.CloseDialogAll();
                 ItemCell.UseItem(item, OV_Viewor.GetCurrentViewor());
                 break;
+            case RefData.TypeChances:
+                Go(EPanelType.CHANCES, data.rId);
+                break;
+            case RefData.TypeGift:
+                Go(EPanelType.SHOP, ShopViewor.GiftPosition);
+                break;
         }
     }
 
@@ -159,7 +178,7 @@ public static class RefDataScreens
                 return ("商城抽卡", DrawPrefix + ByValue(DrawPools, data.rId), "抽卡");
             case RefData.TypeLevel or RefData.TypeSceneLevel:
                 var level = data.data as XLevel;
-                return (level?.name, (data.data1 as XScene)?.name + "-" + level?.name, "前往");
+                return (level?.name, (data.data1 as XScene)?.name + "-" + level?.name, GoButton);
             case RefData.TypeTrial:
                 return ("历练奖励", "点击主界面中心区域，进入历练界面", "历练");
             case RefData.TypeAlchemy:
@@ -173,6 +192,11 @@ public static class RefDataScreens
                 return (null, null, "购买");
             case RefData.TypeOpen:
                 return (null, null, "开启");
+            case RefData.TypeChances when data.data is int position:
+                var tab = ChancesNames[position - ChancesTabs.EatPeach];
+                return (tab, ChancesPrefix + tab, GoButton);
+            case RefData.TypeGift:
+                return ("商城礼包", "商城-礼包", GoButton);
             default:
                 return (null, null, "");
         }
@@ -184,6 +208,12 @@ public static class RefDataScreens
     {
         OV_UI.ME.CloseDialogAll();
         PanelTypeHandler.ChangePanelType(panel, OV_Viewor.GetCurrentViewor());
+    }
+
+    private static void Go(EPanelType panel, int position)
+    {
+        OV_UI.ME.CloseDialogAll();
+        PanelTypeHandler.ChangePanelTypePositionSid(panel, OV_Viewor.GetCurrentViewor(), position, 0);
     }
 
     // The info dialog the where-to-get list was opened from, so that the screen it leads to can reopen it.

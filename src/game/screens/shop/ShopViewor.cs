@@ -16,6 +16,7 @@ public class ShopViewor : C_TabViewor
     public const string GiftCellPath = "UI/Shop/GiftCell.prefab";
     public const string SpecialSellCellPath = "UI/Shop/SpecialSellCell.prefab";
     public const string SpecialSellTab = "特卖";
+    public const int GiftPosition = 2;
     public const int SpecialSellPosition = 3;
     public const int CellOffset = -10;
 
