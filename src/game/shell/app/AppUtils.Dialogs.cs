@@ -65,7 +65,9 @@ public static partial class AppUtils
         {
             label.Text = string.IsNullOrEmpty(title) ? DefaultTitle : title;
         }
+#pragma warning disable RS0030 // The common frame's way onto the dialog stack.
         OV_UI.ME.OpenDialogName(dialog.Node, null, null);
+#pragma warning restore RS0030
         return dialog;
     }
 
@@ -80,7 +82,9 @@ public static partial class AppUtils
         {
             return null;
         }
+#pragma warning disable RS0030 // A template of its own's way onto the dialog stack.
         OV_UI.ME.OpenDialogName(dialog.Node, null, closeAction);
+#pragma warning restore RS0030
         return dialog;
     }
 
