@@ -8,17 +8,37 @@ namespace Orvik.Protocol.Tests;
 
 public class ServiceTests
 {
-    public static TheoryData<Type> Services => [typeof(RPlayerGame), typeof(RPlayerReceiver), typeof(tplatform.PlatformFromService)];
+    // The services that have calls; the social service is described without any yet.
+    // The services that have calls; the social service is described without any yet.
+    private static readonly Type[] Called = [typeof(RPlayerGame), typeof(RPlayerReceiver), typeof(tplatform.PlatformFromService)];
 
-    [Theory]
-    [InlineData(typeof(RPlayerGame), 112)]
-    [InlineData(typeof(RPlayerReceiver), 36)]
-    [InlineData(typeof(tplatform.PlatformFromService), 12)]
-    public void Each_service_holds_every_call_that_its_peer_serves(Type service, int calls)
+    public static TheoryData<Type> Services => [.. Called];
+
+    [Fact]
+    public void Each_service_holds_every_call_of_its_description_and_no_other()
     {
-        var methods = service.GetNestedType("Iface")!.GetMethods();
-        Assert.Equal(calls, methods.Select(m => m.Name).Distinct().Count());
-        Assert.Equal(methods.Length, service.GetNestedTypes().Count(t => t.Name.EndsWith("_args", StringComparison.Ordinal)));
+        Assert.Equal(Called.Select(t => t.FullName!).Order(StringComparer.Ordinal),
+            Descriptions.Shipped.Services.Where(s => s.Methods.Count > 0).Select(s => s.Name).Order(StringComparer.Ordinal));
+        foreach (var described in Descriptions.Shipped.Services)
+        {
+            var service = Records.Protocol.GetType(described.Name) ?? throw new Xunit.Sdk.XunitException($"no service {described.Name}");
+            var methods = service.GetNestedType("Iface")!.GetMethods().Select(m => m.Name).ToList();
+            Assert.Equal(described.Methods.Select(m => m.Name).Order(StringComparer.Ordinal), methods.Order(StringComparer.Ordinal));
+            foreach (var method in described.Methods)
+            {
+                Assert.NotNull(service.GetNestedType(method.Name + "_args"));
+                Assert.Equal(!method.Oneway, service.GetNestedType(method.Name + "_result") is not null);
+            }
+        }
+    }
+
+    [Fact]
+    public void Pull_is_the_one_oneway_call_of_the_game_and_every_push_is_oneway()
+    {
+        var services = Descriptions.Shipped.Services.ToDictionary(s => s.Name);
+        Assert.Equal(["pull"], services[typeof(RPlayerGame).FullName!].Methods.Where(m => m.Oneway).Select(m => m.Name));
+        Assert.All(services[typeof(RPlayerReceiver).FullName!].Methods, m => Assert.True(m.Oneway, m.Name));
+        Assert.DoesNotContain(services[typeof(tplatform.PlatformFromService).FullName!].Methods, m => m.Oneway);
     }
 
     [Theory]

@@ -63,23 +63,16 @@ public sealed partial class GameShell
         }
     }
 
-    public void ShowSweepAward(TSweepAward sweepAward)
-    {
-        var dialog = AppUtils.OpenDialog(SweepTitle);
-        dialog.SetButtons(false, null, "", null, null, null, null, null);
-        dialog.SetContainSize(SweepWidth, SweepHeight);
-        if (dialog.GetContainer() is { } container)
-        {
-            UIUtils.ListTable(container, 0, false, sweepAward.AwardsList, SweepCellPath, SweepCellOffset, false, 1)?.ReloadData(true);
-        }
-    }
+    // Unlike the other list dialogs, the sweep result keeps its size whatever the screen's extra height.
+    public void ShowSweepAward(TSweepAward sweepAward) =>
+        AppUtils.OpenListDialog(SweepTitle, SweepWidth, SweepHeight, sweepAward.AwardsList, SweepCellPath, SweepCellOffset, false, false,
+            false);
 
     public void ShowLevelUp(TLevelUp levelUp)
     {
-        if (OV_Brige.InstantiateGet<DialogLevelUp>(OV_Screen.ME.getContainer().Node, DialogLevelUp.Path, false) is { } dialog)
+        if (AppUtils.OpenDialogTemplate<DialogLevelUp>(DialogLevelUp.Path) is { } dialog)
         {
             dialog.SetLevelUp(levelUp);
-            OV_UI.ME.OpenDialog(dialog.Node);
             // Only the exact level of the push opens a function: a jump past an opening level announces nothing.
             if (levelUp.Type == ELevelUp.Player && DialogNewFunc.NewFuncOnLevel(levelUp.Level) is var function and not ENewFunc.Length)
             {

@@ -69,7 +69,6 @@ public class StatePushTests : StoreScene
     public void The_processor_lends_every_push_to_the_receiver_under_its_name()
     {
         var view = handler.getProcessMapView(handler.getBaseProcessor());
-        Assert.Equal(36, view.Count);
         Assert.Equal(typeof(RPlayerReceiver.Iface).GetMethods().Select(m => m.Name).Order(), view.Keys.Order());
         Assert.Equal("RPlayerReceiver", handler.getServiceName());
         var args = new RPlayerReceiver.tip_args { Tip = "到账" };

@@ -24,7 +24,7 @@ public static class CampaignJourneys
         player.Sees<LevelViewor>().Shows("阳平关");
     }
 
-    [Journey(Server = true, Veteran = true)]
+    [Journey(Server = true, Veteran = true, Tall = true)]
     public static void A_veteran_takes_a_scene_reward_sweeps_and_is_refused_for_lack_of_physical(Player player)
     {
         player.EnterHome(server: "火爆");
@@ -34,7 +34,7 @@ public static class CampaignJourneys
         player.ShowsNo(LevelCell.RewardText).Sees<LevelViewor>().Shows("华容道");
 
         player.Tap("火烧赤壁").Shows("首通奖励").Shows("0/5").Picture("info");
-        player.Tap("扫荡").Shows(GameShell.SweepTitle).Shows("第1次").Shows("第5次").Tap("确定");
+        player.Tap("扫荡").Shows(GameShell.SweepTitle).Shows("第1次").Shows("第5次").Picture("sweep").Tap("确定");
         // A second sweep within the cool-down costs gold, once physical strength is back.
         player.Console("grant " + Arrival.FirstCharacter + " 6:30").Shows("恭喜，获得体力x30").Tap("确定");
         player.Tap("借东风").Tap("扫荡").Shows("是否花费10元宝，清除扫荡冷却时间？").Tap("确定")

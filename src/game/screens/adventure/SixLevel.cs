@@ -169,9 +169,8 @@ public class SixLevel : Component
     public void RankClick() =>
         ServerManager.ME.PlayerGameClient?.liuDaoRanksCallback(this, 1, (_, others) =>
         {
-            if (others is not null && OV_Brige.InstantiateGet<SixRank>(OV_Screen.ME.getContainer().Node, RankPath, false) is { } dialog)
+            if (others is not null && AppUtils.OpenDialogTemplate<SixRank>(RankPath) is { } dialog)
             {
-                OV_UI.ME.OpenDialog(dialog.Node);
                 dialog.SetObData(others);
             }
         });

@@ -59,15 +59,7 @@ public class RecruitShow : Component
     }
 
     /// <summary>Makes a card in the screen's container and opens it as a dialog.</summary>
-    public static RecruitShow? OpenCard()
-    {
-        if (OV_Brige.InstantiateGet<RecruitShow>(OV_Screen.ME.getContainer().Node, CardPath, false) is not { } card)
-        {
-            return null;
-        }
-        OV_UI.ME.OpenDialog(card.Node);
-        return card;
-    }
+    public static RecruitShow? OpenCard() => AppUtils.OpenDialogTemplate<RecruitShow>(CardPath);
 
     /// <summary>
     /// Plays the effect, then opens the card of a drawn award. The effect is hosted by the context, not by the caller,

@@ -216,9 +216,8 @@ public class TempleViewor : OV_Viewor
         SetObTask(result.NextTask ?? _task);
         if (result.Award is not null)
         {
-            if (OV_Brige.InstantiateGet<TempleAward>(OV_Screen.ME.getContainer().Node, AwardPath, false) is { } award)
+            if (AppUtils.OpenDialogTemplate<TempleAward>(AwardPath) is { } award)
             {
-                OV_UI.ME.OpenDialog(award.Node);
                 award.SetObData(result);
                 if (result.Events is not null)
                 {
@@ -250,13 +249,11 @@ public class TempleViewor : OV_Viewor
     /// <summary>Opens the horse event dialog on the last event, when there are events.</summary>
     public static void ShowTaskEvents(bool all)
     {
-        if (GameManager.ME.TaskStatus.Value?.Events is not { Count: > 0 }
-            || OV_Brige.InstantiateGet<TempleCatchHorse>(OV_Screen.ME.getContainer().Node, CatchHorsePath, false) is not { } dialog)
+        if (GameManager.ME.TaskStatus.Value?.Events is { Count: > 0 }
+            && AppUtils.OpenDialogTemplate<TempleCatchHorse>(CatchHorsePath) is { } dialog)
         {
-            return;
+            dialog.SetObData(-1);
         }
-        OV_UI.ME.OpenDialog(dialog.Node);
-        dialog.SetObData(-1);
     }
 
     public void EventsClick()
@@ -274,9 +271,8 @@ public class TempleViewor : OV_Viewor
     public void RankClick() =>
         ServerManager.ME.PlayerGameClient?.taskRanksCallback(this, 1, (_, ranks) =>
         {
-            if (ranks is not null && OV_Brige.InstantiateGet<TempleRank>(OV_Screen.ME.getContainer().Node, RankPath, false) is { } dialog)
+            if (ranks is not null && AppUtils.OpenDialogTemplate<TempleRank>(RankPath) is { } dialog)
             {
-                OV_UI.ME.OpenDialog(dialog.Node);
                 dialog.SetObData(ranks);
             }
         });

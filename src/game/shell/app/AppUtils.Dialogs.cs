@@ -65,7 +65,26 @@ public static partial class AppUtils
         {
             label.Text = string.IsNullOrEmpty(title) ? DefaultTitle : title;
         }
+#pragma warning disable RS0030 // The common frame's way onto the dialog stack.
         OV_UI.ME.OpenDialogName(dialog.Node, null, null);
+#pragma warning restore RS0030
+        return dialog;
+    }
+
+    /// <summary>
+    /// Opens a dialog that is a template of its own, frame and all: makes its component in the screen container through
+    /// the bridge, whose creation callbacks see it (the tutorial waits for some such dialogs), and puts it on the dialog
+    /// stack, to run <paramref name="closeAction"/> when it closes; none when the template lacks the component.
+    /// </summary>
+    public static T? OpenDialogTemplate<T>(string path, Action? closeAction = null) where T : Component
+    {
+        if (OV_Brige.InstantiateGet<T>(OV_Screen.ME.getContainer().Node, path, false) is not { } dialog)
+        {
+            return null;
+        }
+#pragma warning disable RS0030 // A template of its own's way onto the dialog stack.
+        OV_UI.ME.OpenDialogName(dialog.Node, null, closeAction);
+#pragma warning restore RS0030
         return dialog;
     }
 
@@ -128,9 +147,16 @@ public static partial class AppUtils
         return dialog;
     }
 
-    /// <summary>A list in a dialog; a height of 0 takes the standard height, below 0 keeps the frame's.</summary>
+    /// <summary>A list in a dialog; a height of 0 takes the standard height, below 0 keeps the frame's. The list takes the
+    /// screen's extra height.</summary>
     public static C_Dialog OpenListDialog(string? title, int width, int height, IList? list, string cellPath, int cellOffset,
-        bool cellOffsetHandle, bool close)
+        bool cellOffsetHandle, bool close) =>
+        OpenListDialog(title, width, height, list, cellPath, cellOffset, cellOffsetHandle, close, true);
+
+    /// <summary>As the list dialog above; without <paramref name="extraHeight"/> a list of a given height keeps it on
+    /// every shape of the screen.</summary>
+    public static C_Dialog OpenListDialog(string? title, int width, int height, IList? list, string cellPath, int cellOffset,
+        bool cellOffsetHandle, bool close, bool extraHeight)
     {
         var dialog = OpenDialog(title);
         if (close)
@@ -147,7 +173,7 @@ public static partial class AppUtils
             // Through a change of the window's shape the rows keep their distance from the list's top, which a list
             // centred on the frame's middle would otherwise move.
             var scrolled = table?.ScrollDistance ?? 0;
-            FitListDialog(dialog, width, height);
+            FitListDialog(dialog, width, height, extraHeight);
             if (table is not null)
             {
                 table.ScrollDistance = scrolled;
@@ -163,16 +189,16 @@ public static partial class AppUtils
         return dialog;
     }
 
-    // The list takes the screen's extra height. A frame wider or taller than the screen would lose its edges and its
+    // The list takes the screen's extra height when asked to. A frame wider or taller than the screen would lose its edges and its
     // close button: the list gives up the difference. The frame is centred, so the close button's reach past its top
     // right corner is kept free on every side. The list is sized once, so that it lays its rows out once.
-    private static void FitListDialog(C_Dialog dialog, int width, int height)
+    private static void FitListDialog(C_Dialog dialog, int width, int height, bool extraHeight)
     {
         if (dialog.GetContainer() is not { } area || dialog.RectTransform is not { } frame)
         {
             return;
         }
-        float listHeight = height < 0 ? 0 : (height == 0 ? ListDialogHeight : height) + OV_Screen.ME.scaleOffset.Y;
+        float listHeight = height < 0 ? 0 : (height == 0 ? ListDialogHeight : height) + (extraHeight ? OV_Screen.ME.scaleOffset.Y : 0);
         var keep = 2 * (DialogScreenMargin + CloseReach(dialog));
         var around = frame.SizeDelta - area.Rect.Size;
         var widest = OV_Brige.ScreenWidth - keep - around.X;

@@ -24,7 +24,9 @@ public static partial class AppUtils
         var viewor = GameObjectUtils.GetOrAddComponent<OV_Viewor>(screen.Node);
         if ((from ?? OV_Viewor.GetCurrentViewor()) is { } presenter && presenter != viewor)
         {
+#pragma warning disable RS0030 // The one way to present.
             presenter.PresentViewor(viewor);
+#pragma warning restore RS0030
         }
         return screen;
     }

@@ -41,11 +41,10 @@ public partial class LoginViewor
             SelectServer();
             return;
         }
-        if (OV_Brige.InstantiateGet<SelectServerLayer>(OV_Screen.ME.getContainer().Node, ServerListPath, false) is not { } layer)
+        if (AppUtils.OpenDialogTemplate<SelectServerLayer>(ServerListPath, SelectServer) is not { } layer)
         {
             return;
         }
-        OV_UI.ME.OpenDialogName(layer.Node, null, SelectServer);
         var recent = master.LastestServerIds
             .Select(id => master.ServerDict?.GetValueOrDefault(id))
             .OfType<DServer>()
