@@ -5,6 +5,7 @@ namespace Orvik;
 public partial class SocketAdapter
 {
     const string ConnectThreadName = "SocketAdapter.connect";
+    const string FlushThreadName = "SocketAdapter.flush";
     const int CancelPollMs = 20;
 
     /// <summary>
@@ -17,7 +18,7 @@ public partial class SocketAdapter
     {
         // A stale connection is closed before the caller goes on, so that its send waits for the next connection instead
         // of going out on a dead one. The main thread takes no adapter lock: there the attempt closes it.
-        if (!(OV_Context.IsCreated() && OV_Context.ME.IsMainThread()))
+        if (!OnMainThread)
         {
             CloseStale();
         }
@@ -298,6 +299,12 @@ public partial class SocketAdapter
     /// </summary>
     public virtual void setRegistered(bool registered, long serverTime)
     {
+        MarkRegistered(registered, serverTime);
+        lastedRegister();
+    }
+
+    void MarkRegistered(bool registered, long serverTime)
+    {
         var changed = registered != this.registered;
         // The ids go before the flag is set: a sender on another thread that finds the connection registered must not
         // address its call by an id of the connection before, which the server now knows as another method or none.
@@ -307,25 +314,35 @@ public partial class SocketAdapter
             clearUriVarints();
         }
         this.registered = registered;
-        lastedRegister();
     }
 
     /// <summary>
     /// Registers as <c>setRegistered(true, serverTime)</c> does, but only while <paramref name="st"/> is still the current
     /// socket, checked under the lock that closing takes: a register reply acted on after its socket was lost must not
-    /// register the socket that replaced it. False when it did not register.
+    /// register the socket that replaced it. The queued work is flushed once the lock is let go, and the session calls this
+    /// on the main thread, which waits neither for the flush nor for an attempt that holds the lock to open the socket
+    /// replacing <paramref name="st"/>. False when it did not register.
     /// </summary>
     public virtual bool setRegisteredOn(Socket? st, long serverTime)
     {
-        lock (gate)
+        if (st == null || st != socket || !EnterGate(st))
         {
-            if (st == null || st != socket)
+            return false;
+        }
+        try
+        {
+            if (st != socket)
             {
                 return false;
             }
-            setRegistered(true, serverTime);
-            return true;
+            MarkRegistered(true, serverTime);
         }
+        finally
+        {
+            Monitor.Exit(gate);
+        }
+        lastedRegister();
+        return true;
     }
 
     public virtual bool lastedRegister()
@@ -340,53 +357,118 @@ public partial class SocketAdapter
     }
 
     /// <summary>
-    /// Runs the queued work in order once registered, under the adapter's lock. The first send that fails closes the socket
-    /// it was meant for and stays queued, with every later item that has not been removed, ahead of work queued meanwhile.
+    /// Runs the queued work in order once registered. One flush runs at a time and also runs what is queued while it runs,
+    /// so nothing queued later overtakes it. It holds no lock while it writes: a disconnect, and the main thread, never wait
+    /// for a peer that stops reading. Asked for on the main thread, it runs on a thread of its own; elsewhere on the caller's.
+    /// The first send that fails closes the socket it was meant for and stays queued, with every later item that has not
+    /// been removed, ahead of work queued meanwhile; so does the rest of the queue when its connection is lost meanwhile.
     /// </summary>
     public virtual void afterRegisterRunnable()
     {
         clearRetryConnect();
-        if (!registered)
+        if (!registered || !ClaimFlush())
         {
             return;
         }
-        lock (gate)
+        if (!OnMainThread)
         {
-            List<RegisteredRunnable> taken;
-            lock (queueGate)
-            {
-                if (registeredRunnables.Count == 0)
-                {
-                    return;
-                }
-                taken = registeredRunnables;
-                registeredRunnables = [];
-                flushing++;
-            }
-            List<RegisteredRunnable> kept = [];
-            try
-            {
-                RunQueued(taken, kept);
-            }
-            finally
-            {
-                lock (queueGate)
-                {
-                    registeredRunnables.InsertRange(0, kept);
-                    flushing--;
-                }
-            }
+            Flush();
+            return;
+        }
+        try
+        {
+            new Thread(FlushThread) { IsBackground = true, Name = FlushThreadName }.Start();
+        }
+        catch
+        {
+            EndFlush();
+            throw;
         }
     }
 
-    // Under the adapter's lock.
-    void RunQueued(List<RegisteredRunnable> taken, List<RegisteredRunnable> kept)
+    static bool OnMainThread => OV_Context.IsCreated() && OV_Context.ME.IsMainThread();
+
+    bool ClaimFlush()
     {
-        var remembered = socket;
+        lock (queueGate)
+        {
+            if (flushing || registeredRunnables.Count == 0)
+            {
+                return false;
+            }
+            flushing = true;
+            return true;
+        }
+    }
+
+    void EndFlush()
+    {
+        lock (queueGate)
+        {
+            flushing = false;
+        }
+    }
+
+    // The flush thread has no caller to take its errors: a failing disconnect handler is reported, never fatal.
+    void FlushThread()
+    {
+        try
+        {
+            Flush();
+        }
+        catch (System.Exception e)
+        {
+            printException(e);
+        }
+    }
+
+    // Holds the claim until it finds, under the queue's lock, the queue empty, the connection unregistered or the last batch
+    // stopped on the socket still current: a send or a registration that found the claim held is then run by this flush.
+    void Flush()
+    {
+        try
+        {
+            Socket? on = null;
+            var stopped = false;
+            while (TakeBatch(stopped, on) is { } batch)
+            {
+                on = socket;
+                stopped = RunBatch(batch, on);
+            }
+        }
+        catch
+        {
+            EndFlush();
+            throw;
+        }
+    }
+
+    List<RegisteredRunnable>? TakeBatch(bool stopped, Socket? on)
+    {
+        lock (queueGate)
+        {
+            if (!registered || registeredRunnables.Count == 0 || (stopped && socket == on))
+            {
+                flushing = false;
+                return null;
+            }
+            var taken = registeredRunnables;
+            registeredRunnables = [];
+            return taken;
+        }
+    }
+
+    // Runs a batch in order on the socket it was taken for; true when it stopped before the end, because a send failed or
+    // the connection was lost. What it did not send goes back ahead of what was queued meanwhile.
+    bool RunBatch(List<RegisteredRunnable> taken, Socket? on)
+    {
+        List<RegisteredRunnable> kept = [];
         var failed = false;
+        var stopped = false;
         foreach (var runnable in taken)
         {
-            if (failed)
+            stopped = stopped || !registered || socket != on;
+            if (stopped)
             {
                 if (!runnable.removed)
                 {
@@ -404,11 +486,19 @@ public partial class SocketAdapter
             }
             if (runnable.failed)
             {
-                failed = true;
+                failed = stopped = true;
                 kept.Add(runnable);
-                disconnect(remembered);
             }
         }
+        lock (queueGate)
+        {
+            registeredRunnables.InsertRange(0, kept);
+        }
+        if (failed)
+        {
+            disconnect(on);
+        }
+        return stopped;
     }
 
     public virtual void addRegisterRunnable(RegisteredRunnable registeredRunnable)
@@ -439,7 +529,7 @@ public partial class SocketAdapter
         {
             lock (queueGate)
             {
-                return registered && registeredRunnables.Count == 0 && flushing == 0;
+                return registered && registeredRunnables.Count == 0 && !flushing;
             }
         }
     }

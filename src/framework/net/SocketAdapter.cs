@@ -32,12 +32,12 @@ public partial class SocketAdapter
     /// <summary>Bounds a socket write, so that a peer that stops reading fails the write instead of holding every sender. Milliseconds.</summary>
     public static int WriteTimeoutMs { get; set; } = 15000;
 
-    // Guards connect attempts, disconnect and close with their handlers, the flush of the queue and the start of receive
-    // threads. Re-entrant: a disconnect handler may connect again while it is held. A connect attempt holds it through its
-    // handler, so nothing that a send job or the main thread needs is behind it, and a disconnect cancels the attempt
-    // instead of waiting for it.
+    // Guards connect attempts, disconnect and close with their handlers, registration on a given socket and the start of
+    // receive threads. Re-entrant: a disconnect handler may connect again while it is held. Only a connect attempt writes
+    // under it, its hello, and holds it through its handler, so nothing that a send job or the main thread needs is behind
+    // it: a disconnect cancels the attempt instead of waiting for it. The flush of the queue never holds it.
     readonly object gate = new();
-    // Leaf lock of the queue of work held until registration, and of the flushes running.
+    // Leaf lock of the queue of work held until registration, and of the claim of the one flush running.
     readonly object queueGate = new();
     // Leaf lock of the callback index counter.
     readonly object indexGate = new();
@@ -51,7 +51,7 @@ public partial class SocketAdapter
     Socket? receiveSocket;
     int maxDisconnectCount = DefaultMaxDisconnectCount;
     List<RegisteredRunnable> registeredRunnables = [];
-    int flushing;
+    bool flushing;
     volatile CallbackAdapter? generalReceiveCallback;
     readonly Dictionary<int, ActionObj<CallbackAdapter?, CallbackTimeout?>> receiveCallbacks = [];
     int retryConnect;

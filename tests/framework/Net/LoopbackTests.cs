@@ -213,6 +213,69 @@ public sealed class LoopbackTests : System.IDisposable
         adapter.disconnect(null);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_registration_on_the_main_thread_never_waits_for_its_queued_calls_to_reach_a_server_that_stopped_reading(bool leaving)
+    {
+        const int LargeCalls = 4;
+        const int LargeBytes = 2000000;
+        const long StepBoundMs = 100;
+        server.ReceiveBufferBytes = 64 * 1024;
+        var adapter = Connected(server.Port, sendBufferBytes: 64 * 1024);
+        var harness = new CallHarness(adapterOverride: adapter);
+        server.OnCall = (peer, call) => peer.Reply(call, "150A00");
+        // As the session does: the login reply is read on the receive thread, and the connection registered on the main thread.
+        var replied = new System.Runtime.CompilerServices.StrongBox<System.Net.Sockets.Socket?>();
+        adapter.setRegisterCallback(new SocketAdapter.CallbackAdapterAction((a, _, _) => Volatile.Write(ref replied.Value, a.Socket)));
+        List<string> results = [];
+        for (var i = 0; i < LargeCalls; i++)
+        {
+            Call(harness, results, "large " + i, arguments: new byte[LargeBytes]);
+        }
+        Eventually.True(() => replied.Value != null && adapter.RegisteredRunnables.Count == LargeCalls, "the calls never waited for the login");
+        var first = replied.Value!;
+        server.Reading.Reset();
+
+        Assert.InRange(MainThreadStep(() => Assert.True(Register(harness, adapter, first))), 0, StepBoundMs);
+        // The flush now waits inside its write.
+        Thread.Sleep(300);
+        if (leaving)
+        {
+            Assert.InRange(MainThreadStep(() => adapter.disconnect(null)), 0, StepBoundMs);
+        }
+        server.Reading.Set();
+        if (leaving)
+        {
+            adapter.connect();
+            Eventually.True(() => replied.Value != first, "the connection never came back");
+            Assert.True(Register(harness, adapter, replied.Value!));
+        }
+        Eventually.True(() => results.Count >= LargeCalls, "the queued calls were never answered", 30000);
+
+        Assert.Equal(Enumerable.Range(0, LargeCalls).Select(i => "large " + i + " True 5"), results);
+        Assert.Equal(Enumerable.Range(1025, LargeCalls), server.Latest().Calls.Select(call => call.CallbackIndex));
+        Assert.Equal(leaving ? 2 : 1, server.Connections);
+        Assert.Empty(adapter.RegisteredRunnables);
+        adapter.disconnect(null);
+    }
+
+    // The session's step once the login reply is read: the connection's key, then its registration.
+    static bool Register(CallHarness harness, SocketAdapter adapter, System.Net.Sockets.Socket on)
+    {
+        harness.Companion.registerEncryptKey(LoopbackServer.KeyText);
+        return adapter.setRegisteredOn(on, 1234);
+    }
+
+    // Runs a step on the main thread, as a frame would, and returns how long it took in milliseconds.
+    static long MainThreadStep(System.Action step)
+    {
+        Assert.True(OV_Context.ME.IsMainThread(), "the test does not run on the main thread");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        step();
+        return watch.ElapsedMilliseconds;
+    }
+
     /// <summary>An adapter whose first receive loop is held inside its first read until the test lets it go.</summary>
     sealed class HeldFirstLoop : SocketAdapter
     {
