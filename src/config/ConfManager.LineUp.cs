@@ -18,6 +18,9 @@ public partial class ConfManager
 
     public static bool IsTeamPosition(int position) => position is >= FirstTeamPosition and <= LastTeamPosition;
 
+    /// <summary>Whether a hero of this position is placed, in the team or as a buddy; only one on the bench may be salvaged.</summary>
+    public static bool IsPlaced(int position) => position >= FirstTeamPosition;
+
     /// <summary>The player level that opens team position <paramref name="index"/>, from 0.</summary>
     public static int GetTeamUnlockLevel(int index) => TeamUnlockLevels[index];
 

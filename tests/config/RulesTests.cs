@@ -233,5 +233,19 @@ public class RulesTests
         Assert.Equal(1200L * factor, conf.GetEquipStrgPrice(new XEquip { baseStrgCost = 1200 }, level));
     }
 
+    [Theory]
+    [InlineData(10, ConfManager.BeforeNoonMeal)]
+    [InlineData(11, ConfManager.BeforeNoonMeal)]
+    [InlineData(12, ConfManager.InNoonMeal)]
+    [InlineData(13, ConfManager.InNoonMeal)]
+    [InlineData(14, ConfManager.BetweenMeals)]
+    [InlineData(17, ConfManager.BetweenMeals)]
+    [InlineData(18, ConfManager.InEveningMeal)]
+    [InlineData(19, ConfManager.InEveningMeal)]
+    [InlineData(20, ConfManager.AfterEveningMeal)]
+    [InlineData(23, ConfManager.AfterEveningMeal)]
+    public void Meal_windows_open_at_noon_and_in_the_evening_for_two_hours(int hour, int window) =>
+        Assert.Equal(window, ConfManager.GetMealWindow(hour));
+
     private static TMagic Magic(long id, int typeId, bool worn = false) => new() { Id = id, TypeId = typeId, EquiptorId = worn ? 1 : 0 };
 }

@@ -85,11 +85,13 @@ public sealed class ContentTests : System.IDisposable
         Assert.Empty(fixture.Reports);
     }
 
+    const int StalledPackBytes = 64 * 1024 * 1024;
+
     // Asks for a pack larger than what the kernel buffers between the two ends and reads none of it, so that the
     // answer cannot be written out.
     static System.Net.Sockets.TcpClient StalledDownload(string folder, string url)
     {
-        File.WriteAllBytes(Path.Combine(folder, ContentServer.FolderName, "1.0.0", "2.0.0_pack.zip"), new byte[64 * 1024 * 1024]);
+        File.WriteAllBytes(Path.Combine(folder, ContentServer.FolderName, "1.0.0", "2.0.0_pack.zip"), new byte[StalledPackBytes]);
         var stalled = new System.Net.Sockets.TcpClient("127.0.0.1", new System.Uri(url).Port);
         stalled.Client.ReceiveBufferSize = 4096;
         stalled.GetStream().Write(System.Text.Encoding.ASCII.GetBytes("GET /1.0.0/2.0.0_pack.zip HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n"));
@@ -106,7 +108,7 @@ public sealed class ContentTests : System.IDisposable
         var watch = System.Diagnostics.Stopwatch.StartNew();
         Assert.Equal("1.0.1,10,abc", await quick.GetStringAsync(Url + "1.0.0/_pack.txt"));
         using var request = new HttpRequestMessage(HttpMethod.Get, Url + "1.0.0/2.0.0_pack.zip");
-        request.Headers.Range = new RangeHeaderValue(64 * 1024 * 1024 - 4, null);
+        request.Headers.Range = new RangeHeaderValue(StalledPackBytes - 4, null);
         using var tail = await quick.SendAsync(request);
         Assert.Equal(4, (await tail.Content.ReadAsByteArrayAsync()).Length);
         Assert.InRange(watch.ElapsedMilliseconds, 0, 2000);
@@ -120,5 +122,36 @@ public sealed class ContentTests : System.IDisposable
         using var stalled = StalledDownload(quick.DataFolder, quick.Server.World.ContentUrl);
         Eventually.True(() => quick.Reports.Exists(line => line.Contains("took nothing for 500 ms", System.StringComparison.Ordinal)),
             "the stalled download was never let go", 5000);
+        // A connection the server has let go answers what comes on it with a reset at once; one it still holds
+        // takes it in and goes on.
+        stalled.GetStream().Write("GET /1.0.0/_pack.txt HTTP/1.1\r\nHost: 127.0.0.1\r\n\r\n"u8);
+        Assert.True(EndsWithin(stalled, 5000), "the stalled download is still open");
+    }
+
+    // Reads what the connection brings until it ends: true when it does within the wait.
+    static bool EndsWithin(System.Net.Sockets.TcpClient client, int waitMs)
+    {
+        var buffer = new byte[64 * 1024];
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        try
+        {
+            while (watch.ElapsedMilliseconds < waitMs)
+            {
+                client.Client.ReceiveTimeout = (int)System.Math.Max(1, waitMs - watch.ElapsedMilliseconds);
+                if (client.Client.Receive(buffer) == 0)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+        catch (System.Net.Sockets.SocketException e) when (e.SocketErrorCode == System.Net.Sockets.SocketError.ConnectionReset)
+        {
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException e) when (e.SocketErrorCode == System.Net.Sockets.SocketError.TimedOut)
+        {
+            return false;
+        }
     }
 }

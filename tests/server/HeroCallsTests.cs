@@ -146,6 +146,8 @@ public sealed class HeroCallsTests : System.IDisposable
             l.Grant(10001, 3, fragment: true);
         });
         Assert.Equal(0, owner.Calls.npcSalvs([10050, 10012]));
+        owner.Edit((p, _) => p.Npcs.Single(n => n.Id == 10012).Position = ConfManager.BuddyPosition);
+        Assert.Equal(0, owner.Calls.npcSalvs([10012]));
         Assert.Equal(0, owner.Calls.npcSalvs([NewCharacter.MainHeroId]));
         var hero = ConfManager.ME.GetXNpcSalvMerit(ConfManager.ME.XNpcDict.TryGet(10050));
         Assert.Equal(hero, owner.Calls.npcSalvs([10050]));

@@ -165,6 +165,11 @@ public sealed class ShopCallsTests : System.IDisposable
         Assert.Equal((true, false, ChancesCalls.PeachPhysical), (eaten.Status!.Moon, eaten.Status.Night, eaten.Add));
         Owner.NoValue(() => owner.Calls.eatPeachDo());
         Assert.Equal(ErrorCode.HasEaten, owner.LastError);
+        At(1, 14);
+        Owner.NoValue(() => owner.Calls.eatPeachDo());
+        Assert.Equal(ErrorCode.NotYet, owner.LastError);
+        At(1, 19);
+        Assert.Equal((true, true), (owner.Calls.eatPeachDo()!.Status!.Moon, owner.Calls.eatPeach()!.Night));
         Assert.True(owner.Calls.canbaiDo()!.Canbai);
         Owner.NoValue(() => owner.Calls.canbaiDo());
 

@@ -43,10 +43,11 @@ public sealed class VipPrivilegesTests : System.IDisposable
     }
 
     [Theory]
-    [InlineData(7, 3000, 2, 4, true)]
-    [InlineData(7, 8000, 0, 7, true)]
-    [InlineData(2, 150, 2, 3, false)]
-    public void A_vip_level_reached_during_the_day_adds_its_extra_free_re_talents_at_once(int vip, int exp, int used, int left, bool pushed)
+    [InlineData(7, new[] { 3000 }, 2, 4, true)]
+    [InlineData(7, new[] { 8000 }, 0, 7, true)]
+    [InlineData(7, new[] { 3000, 5000 }, 0, 7, true)]
+    [InlineData(2, new[] { 150 }, 2, 3, false)]
+    public void A_vip_level_reached_during_the_day_adds_its_extra_free_re_talents_at_once_pushed_once(int vip, int[] grants, int used, int left, bool pushed)
     {
         var pushes = new Pushes();
         owner.Edit((p, l) =>
@@ -54,8 +55,11 @@ public sealed class VipPrivilegesTests : System.IDisposable
             (p.Player.Vip, p.A.VipExp) = (vip, 0);
             owner.World.Game.RollDay(p, l);
             TalentCalls.Status(p).RefreshTimes -= used;
-            var ledger = new Ledger(p);
-            ledger.Grant(PropIds.VipExp, exp);
+            var ledger = new Ledger(p, owner.World.Game);
+            foreach (var exp in grants)
+            {
+                ledger.Grant(PropIds.VipExp, exp);
+            }
             ledger.Flush(pushes);
         });
         Assert.Equal(left, owner.Calls.talentStatus()!.RefreshTimes);

@@ -119,7 +119,7 @@ internal sealed class Sources
     private static bool IsMainHero(XNpc hero) => hero.quality == RefData.MainQuality && hero.baseId == hero.id;
 
     // Items that the item list opens or uses, and what they give.
-    private static bool Opens(XItem item, int id) => item.operation is 1 or 2 or 3 or 9 && item.AwardDats.Exists(d => d.id == id);
+    private static bool Opens(XItem item, int id) => item.operation is XItem.OperationOpen or XItem.OperationUse or XItem.OperationChest or XItem.OperationChoose && item.AwardDats.Exists(d => d.id == id);
 
     // Alchemy kinds: 0 treasures, 1 equipment, every other number items.
     private static int Kind(int kind) => kind is 0 or 1 ? kind : 2;

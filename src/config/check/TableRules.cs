@@ -68,7 +68,7 @@ internal static class TableRules
         // Read before anything parses the chests' contents, which drops the text holding the chances.
         public void Chances()
         {
-            foreach (var chest in conf.XItemDict.Values.Where(i => i.operation == 3 && i.awardStr is not null))
+            foreach (var chest in conf.XItemDict.Values.Where(i => i.operation == XItem.OperationChest && i.awardStr is not null))
             {
                 var chances = new List<float>();
                 conf.GetEntryDatList(chest.awardStr, chances);
@@ -186,14 +186,14 @@ internal static class TableRules
             }
             foreach (var item in conf.XItemDict.Values)
             {
-                var boxed = item.operation is 1 or 3 or 9;
+                var boxed = item.operation is XItem.OperationOpen or XItem.OperationChest or XItem.OperationChoose;
                 Expect(!boxed || item.AwardDats.Count > 0, "XItem", "item " + item.id + " opens to nothing");
                 Expect(item.unlockItem == 0 || conf.XItemDict.TryGet(item.unlockItem) is not null, "XItem", "item " + item.id + ": no key " + item.unlockItem);
                 // A missing key is paid for in gold; without a price the chest would open free.
-                Expect(item.operation != 3 || conf.XItemDict.TryGet(item.unlockItem) is not { keyDollar: < 1 }, "XItem",
+                Expect(item.operation != XItem.OperationChest || conf.XItemDict.TryGet(item.unlockItem) is not { keyDollar: < 1 }, "XItem",
                     "item " + item.id + ": its key " + item.unlockItem + " has no keyDollar");
             }
-            var keys = conf.XItemDict.Values.Where(i => i.operation == 3).Select(i => i.unlockItem).ToHashSet();
+            var keys = conf.XItemDict.Values.Where(i => i.operation == XItem.OperationChest).Select(i => i.unlockItem).ToHashSet();
             foreach (var item in conf.XItemDict.Values.Where(i => i.keyDollar > 0))
             {
                 Expect(keys.Contains(item.id), "XItem", "item " + item.id + " has a keyDollar but opens no chest");
@@ -401,8 +401,8 @@ internal static class TableRules
         public void Branches()
         {
             Cover("XNpc", "quality", conf.XNpcDict.Values.Select(h => h.quality), Enumerable.Range(0, MainHeroQuality + 1));
-            Cover("XItem", "operation", conf.XItemDict.Values.Select(i => i.operation), Enumerable.Range(1, 9));
-            Expect(conf.XItemDict.Values.Any(i => i is { operation: 6, panel: OperationSixPanel, subPanel: OperationSixSubPanel }), "XItem", "needs an operation 6 item with panel 14 and subPanel 3");
+            Cover("XItem", "operation", conf.XItemDict.Values.Select(i => i.operation), Enumerable.Range(XItem.OperationOpen, XItem.OperationChoose - XItem.OperationOpen + 1));
+            Expect(conf.XItemDict.Values.Any(i => i is { operation: XItem.OperationExchange, panel: OperationSixPanel, subPanel: OperationSixSubPanel }), "XItem", "needs an operation 6 item with panel 14 and subPanel 3");
             Cover("XMagic", "scope", conf.XMagicDict.Values.Select(m => m.scope), [0, XMagic.ScopeSingle, XMagic.ScopeGroup]);
             Cover("XMagic", "magicType", conf.XMagicDict.Values.Select(m => m.magicType), Enumerable.Range(0, 8));
             Cover("XAlchemist", "type", conf.XAlchemistList.Select(a => a.type), [0, 1, 2]);

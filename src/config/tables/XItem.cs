@@ -7,6 +7,18 @@ public class XItem : XEntry
     public const int TypePill = 2;
     public const int TypeMaterial = 3;
 
+    // What the item's button does, by its operation column; any other value shows no button and, when the use is
+    // started from elsewhere, follows the panel link.
+    public const int OperationOpen = 1;
+    public const int OperationUse = 2;
+    public const int OperationChest = 3;
+    public const int OperationRename = 4;
+    public const int OperationCombine = 5;
+    public const int OperationExchange = 6;
+    public const int OperationRefine = 7;
+    public const int OperationGoto = 8;
+    public const int OperationChoose = 9;
+
     private string? _awardStr;
     private List<ConfManager.EntryDat>? _awardDats;
 

@@ -8,10 +8,6 @@ namespace Orvik.Server.Features;
 public static class ChancesCalls
 {
     public const int PeachPhysical = 30;
-    public const int NoonFrom = 12;
-    public const int NoonTo = 14;
-    public const int EveningFrom = 18;
-    public const int EveningTo = 20;
     public const int FirstWorshipRow = 1;
 
     public static void Register(CallTable<GameSession> calls, World world)
@@ -48,10 +44,10 @@ public static class ChancesCalls
     public static TLevelAwardStatus LevelStatus(PlayerState p) => p.Data.LevelAwardStatus ??= new TLevelAwardStatus { TakenId = 0, NoTakenIds = [] };
 
     /// <summary>The meal open at an hour of the day: 0 noon, 1 evening, -1 none.</summary>
-    public static int MealAt(int hour) => hour switch
+    public static int MealAt(int hour) => ConfManager.GetMealWindow(hour) switch
     {
-        >= NoonFrom and < NoonTo => 0,
-        >= EveningFrom and < EveningTo => 1,
+        ConfManager.InNoonMeal => 0,
+        ConfManager.InEveningMeal => 1,
         _ => -1,
     };
 

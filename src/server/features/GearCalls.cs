@@ -6,9 +6,7 @@ namespace Orvik.Server.Features;
 /// </summary>
 public static class GearCalls
 {
-    /// <summary>Gear of this quality and above is salvaged into this many of its own pieces; lower gear into one piece of the next quality.</summary>
-    public const int TopQuality = 5;
-
+    /// <summary>Gear that salvages into treasure maps (<see cref="ConfManager.SalvagesToMaps"/>) gives this many of its own pieces.</summary>
     public const int TopSalvagePieces = 400;
 
     public static void Register(CallTable<GameSession> calls, World world)
@@ -180,7 +178,7 @@ public static class GearCalls
 
     static void GrantPieces(GameSession s, int typeId, int quality, IEnumerable<(int Id, int Quality)> kind)
     {
-        if (quality >= TopQuality)
+        if (ConfManager.SalvagesToMaps(quality))
         {
             s.Ledger.Grant(typeId, TopSalvagePieces, fragment: true);
         }

@@ -217,7 +217,7 @@ public static class HeroCalls
     {
         var p = s.Me;
         var heroes = npcIds.Distinct().Select(id => p.Npcs.Find(n => n.Id == id)).ToList();
-        if (heroes.Count == 0 || heroes.Any(n => n == null || n.Position >= 1 || n.Id == NewCharacter.MainHeroId))
+        if (heroes.Count == 0 || heroes.Any(n => n == null || ConfManager.IsPlaced(n.Position) || n.Id == NewCharacter.MainHeroId))
         {
             s.Error(ErrorCode.ParamError);
             return 0;

@@ -6,11 +6,6 @@ namespace Orvik.Server.Features;
 /// </summary>
 public static class ItemCalls
 {
-    public const int OperationOpen = 1;
-    public const int OperationUse = 2;
-    public const int OperationChest = 3;
-    public const int OperationChoose = 9;
-
     /// <summary>The most pieces the buy dialog lets the player pick at once.</summary>
     public const int MostBought = 999;
 
@@ -47,13 +42,13 @@ public static class ItemCalls
     static List<TAward>? Use(GameSession s, int typeId, int number)
     {
         var row = ConfManager.ME.XItemDict.TryGet(typeId);
-        if (row == null || number < 1 || row.operation is not (OperationOpen or OperationUse or OperationChest))
+        if (row == null || number < 1 || row.operation is not (XItem.OperationOpen or XItem.OperationUse or XItem.OperationChest))
         {
             s.Error(ErrorCode.ParamError);
             return null;
         }
         List<(int TypeId, int Number, bool Fragment)> costs = [(typeId, number, false)];
-        if (row.operation == OperationChest && ConfManager.ME.XItemDict.TryGet(row.unlockItem) is { } key)
+        if (row.operation == XItem.OperationChest && ConfManager.ME.XItemDict.TryGet(row.unlockItem) is { } key)
         {
             var missing = (int)System.Math.Max(0, number - s.Ledger.Owned(key.id, false));
             costs.Add((key.id, number - missing, false));
@@ -66,7 +61,7 @@ public static class ItemCalls
         var awards = new List<TAward>();
         for (var n = 0; n < number; n++)
         {
-            awards.AddRange(s.Ledger.Grant(row.operation == OperationChest ? Draw(row) : row.AwardDats, System.Random.Shared));
+            awards.AddRange(s.Ledger.Grant(row.operation == XItem.OperationChest ? Draw(row) : row.AwardDats, System.Random.Shared));
         }
         return awards;
     }
@@ -74,7 +69,7 @@ public static class ItemCalls
     static Dictionary<int, List<float>> ReadOdds()
     {
         var odds = new Dictionary<int, List<float>>();
-        foreach (var row in ConfManager.ME.XItemDict.Values.Where(r => r.operation == OperationChest && r.awardStr != null))
+        foreach (var row in ConfManager.ME.XItemDict.Values.Where(r => r.operation == XItem.OperationChest && r.awardStr != null))
         {
             var list = new List<float>();
             ConfManager.ME.GetEntryDatList(row.awardStr, list);
@@ -107,7 +102,7 @@ public static class ItemCalls
     static List<TAward>? Choose(GameSession s, int typeId, int number, int awardId)
     {
         var row = ConfManager.ME.XItemDict.TryGet(typeId);
-        var entry = row?.operation == OperationChoose ? row.AwardDats.Find(e => e.id == awardId) : null;
+        var entry = row?.operation == XItem.OperationChoose ? row.AwardDats.Find(e => e.id == awardId) : null;
         if (entry == null || number < 1)
         {
             s.Error(ErrorCode.ParamError);

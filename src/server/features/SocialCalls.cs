@@ -6,9 +6,6 @@ namespace Orvik.Server.Features;
 /// </summary>
 public static class SocialCalls
 {
-    /// <summary>The longest chat line or message kept, in characters; the client's input stops at the same length.</summary>
-    public const int MaxTextLength = 50;
-
     /// <summary>A player may speak once in this many seconds.</summary>
     public const int SpeakGapSeconds = 5;
 
@@ -102,12 +99,13 @@ public static class SocialCalls
     /// <summary>A text cut to the kept length, never inside a character that takes two code units.</summary>
     public static string Clip(string? text)
     {
+        const int Kept = ConfManager.MaxMessageLength;
         text ??= "";
-        if (text.Length <= MaxTextLength)
+        if (text.Length <= Kept)
         {
             return text;
         }
-        var cut = char.IsHighSurrogate(text[MaxTextLength - 1]) ? MaxTextLength - 1 : MaxTextLength;
+        var cut = char.IsHighSurrogate(text[Kept - 1]) ? Kept - 1 : Kept;
         return text[..cut];
     }
 

@@ -16,6 +16,7 @@ public static class TalentCalls
     public static void Register(CallTable<GameSession> calls, World world)
     {
         world.Game.DayRolled += (p, _) => Status(p).RefreshTimes = VipPrivileges.FreeReTalents(p);
+        world.Game.VipRaised += VipRaised;
         calls.On("talentStatus", (GameSession s, talentStatus_args a) => new talentStatus_result { Success = Status(s.Me) });
         calls.On("horseAddTalent", (GameSession s, horseAddTalent_args a) => new horseAddTalent_result { Success = Add(s, a.HorseId) });
         calls.On("horseReTalent", (GameSession s, horseReTalent_args a) =>
@@ -25,17 +26,17 @@ public static class TalentCalls
     public static TTalentStatus Status(PlayerState p) =>
         p.Data.TalentStatus ??= new TTalentStatus { RefreshTimes = VipPrivileges.FreeReTalents(p), NextRefreshS = RefreshesPerGoldTalent };
 
-    /// <summary>A VIP level reached during the day adds the free re-talents it grants beyond the old level's at once;
-    /// answers whether the day's count changed.</summary>
-    public static bool VipRaised(PlayerState p, int fromVip)
+    // A VIP level reached during the day adds the free re-talents it grants beyond the old level's at once, and the
+    // ledger pushes the day's count with what it changed.
+    static void VipRaised(PlayerState p, int fromVip, Ledger ledger)
     {
         var more = VipPrivileges.FreeReTalents(p) - VipPrivileges.FreeReTalents(IListHelperClass.TryGet(ConfManager.ME.XVipList, fromVip));
         if (p.Data.TalentStatus is not { } status || more <= 0)
         {
-            return false;
+            return;
         }
         status.RefreshTimes += more;
-        return true;
+        ledger.PushStatus(() => new RPlayerReceiver.talent_args { TalentStatus = Status(p) });
     }
 
     static (THorse Horse, XHorse Row)? Horse(GameSession s, long horseId) =>

@@ -62,4 +62,10 @@ public sealed class GameWorld(GameState state)
     public event System.Action<PlayerState, int>? GoldSpent;
 
     public void SpendGold(PlayerState player, int dollar) => GoldSpent?.Invoke(player, dollar);
+
+    /// <summary>Raised when a ledger's grant takes a character to a higher VIP level, with the level it had and that
+    /// ledger, so that features can give at once what the new level adds.</summary>
+    public event System.Action<PlayerState, int, Ledger>? VipRaised;
+
+    public void RaiseVip(PlayerState player, int fromVip, Ledger ledger) => VipRaised?.Invoke(player, fromVip, ledger);
 }

@@ -25,7 +25,10 @@ public sealed class Ledger
     readonly List<int> gained = [];
     readonly List<TAward> levelAwards = [];
     int levelsGained;
-    bool freeReTalentsRaised;
+
+    // The statuses features asked to push with this request's changes, each once, in the order first asked; built
+    // when the ledger flushes, so they show the status as it then stands.
+    readonly List<(System.Type Push, System.Action<IPushes> Send)> statuses = [];
 
     /// <summary>A ledger of the player's possessions; the gold it charges is told to <paramref name="world"/>, when one
     /// is named (a ledger that only reads, or sets up a new character, needs none).</summary>
@@ -175,8 +178,18 @@ public sealed class Ledger
         npcs.Add(npc.Id);
     }
 
+    /// <summary>Has the flush push a feature's whole status that a change made here altered, after the changed things
+    /// and before the level-ups; asked for again before the flush, it is pushed once.</summary>
+    public void PushStatus<TArgs>(System.Func<TArgs> arguments) where TArgs : TBase
+    {
+        if (!statuses.Exists(s => s.Push == typeof(TArgs)))
+        {
+            statuses.Add((typeof(TArgs), session => session.Push(arguments())));
+        }
+    }
+
     /// <summary>Works out the new statistics and pushes every change: player records, the six lists, new hero types, the
-    /// free re-talents a new VIP level adds, level-ups.</summary>
+    /// statuses features asked for (the free re-talents a new VIP level adds), level-ups.</summary>
     public void Flush(IPushes? session)
     {
         var before = p.Npcs.ToDictionary(n => n.Id, n => Copy(n));
@@ -208,9 +221,9 @@ public sealed class Ledger
         {
             session.Push(new gainedTypeId_args { TypeId = typeId });
         }
-        if (freeReTalentsRaised)
+        foreach (var (_, send) in statuses)
         {
-            session.Push(new talent_args { TalentStatus = Features.TalentCalls.Status(p) });
+            send(session);
         }
         if (levelsGained > 0)
         {
@@ -219,7 +232,7 @@ public sealed class Ledger
         gained.Clear();
         levelAwards.Clear();
         levelsGained = 0;
-        freeReTalentsRaised = false;
+        statuses.Clear();
     }
 
     TAward GrantHero(XNpc hero, int number)
@@ -374,7 +387,10 @@ public sealed class Ledger
             p.A.VipExp -= vips[p.Player.Vip].exp;
             p.Player.Vip++;
         }
-        freeReTalentsRaised |= p.Player.Vip != from && Features.TalentCalls.VipRaised(p, from);
+        if (p.Player.Vip != from)
+        {
+            game?.RaiseVip(p, from, this);
+        }
     }
 
     static void AddStack<T>(List<T> stacks, HashSet<long> changed, int typeId, int number) where T : TBase, new()

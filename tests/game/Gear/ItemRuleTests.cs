@@ -103,5 +103,5 @@ public sealed class ItemRuleTests : StoreScene
         Assert.Equal(new RecruitDraw.FreeState(text, free, counting), RecruitDraw.Free(status, kind, now));
     }
 
-    private static int ChoiceChest() => ConfManager.ME.XItemDict.Values.First(row => row.operation == (int)ItemCell.Operation.Choose).id;
+    private static int ChoiceChest() => ConfManager.ME.XItemDict.Values.First(row => row.operation == XItem.OperationChoose).id;
 }

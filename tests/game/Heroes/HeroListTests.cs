@@ -26,20 +26,21 @@ public sealed class HeroListTests : StoreScene
         SetPlayer();
         var type = Rows.Npc(3);
         var top = ConfManager.ME.getStrgMaxLevel(ConfManager.ME.XNpcDict.TryGet(type)!);
-        var hero = Rows.Hero(type, type);
+        // Ids apart from the type, and another hero beside it, so that only the shown hero's id is right.
+        var hero = Rows.Hero(71, type);
         hero.StrgLevel = top;
-        Store.NpcMap._SetValueList([hero]);
+        Store.NpcMap._SetValueList([Rows.Hero(70, type), hero]);
         world.Main(() =>
         {
             var cell = new Node("NpcCell", null, rect: true).AddComponent<NpcCell>();
             cell.strReqs = new Node("Require", cell.Node, rect: true).AddComponent<Label>();
             cell.strgButton = new Node("Caption", cell.Node, rect: true).AddComponent<Label>();
-            cell.SetCellData(0, Store.NpcMap.TryGet(type), 0, new List<ONpc>(), null!);
+            cell.SetCellData(0, Store.NpcMap.TryGet(hero.Id), 0, new List<ONpc>(), null!);
             Assert.Equal((NpcCell.UnStrgCaption, NpcCell.NoRequirement), (cell.strgButton.Text, cell.strReqs.Text));
             cell.StrgClick();
             cell.Node.Destroy();
         });
-        Assert.Equal("npcUnStrg", LastCall("npcUnStrg").Method);
+        Assert.Equal(hero.Id, Assert.IsType<tgame.RPlayerGame.npcUnStrg_args>(LastCall("npcUnStrg").Arguments).NpcId);
     }
 
     [Fact]

@@ -22,6 +22,23 @@ public sealed class SalvageTests : StoreScene
     private static TFragment Pile(long id, int typeId, int number) => new() { Id = id, TypeId = typeId, Number = number };
 
     [Fact]
+    public void Only_heroes_on_the_bench_are_offered_neither_the_line_up_nor_the_buddies()
+    {
+        SetPlayer();
+        var type = Rows.Npc(2);
+        Store.NpcMap._SetValueList([Rows.Hero(1, type), Rows.Hero(2, type, ConfManager.FirstTeamPosition + 1), Rows.Hero(3, type, ConfManager.BuddyPosition)]);
+        System.Collections.IList? offered = null;
+        world.Main(() =>
+        {
+            var salvage = NewSalvage();
+            salvage._npcSelectTableViewSetAction = (_, list) => offered = list;
+            salvage.SetObData(null);
+            salvage.Node.Destroy();
+        });
+        Assert.Equal([1L], offered!.Cast<ONpc>().Select(npc => npc.Value!.Id));
+    }
+
+    [Fact]
     public void A_quality_level_counts_every_stone_of_the_hero_piles_up_to_it_and_a_ticked_hero_replaces_it()
     {
         SetPlayer();

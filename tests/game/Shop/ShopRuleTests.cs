@@ -48,18 +48,6 @@ public sealed class ShopRuleTests : StoreScene
     public void Vip_privileges_are_numbered_one_a_line(string? description, string shown) =>
         Assert.Equal(shown, VipInfoCell.Numbered(description));
 
-    [Theory]
-    [InlineData(10, EatPeachO.BeforeNoon)]
-    [InlineData(12, EatPeachO.Noon)]
-    [InlineData(13, EatPeachO.Noon)]
-    [InlineData(14, EatPeachO.Afternoon)]
-    [InlineData(18, EatPeachO.Evening)]
-    [InlineData(19, EatPeachO.Evening)]
-    [InlineData(20, EatPeachO.Night)]
-    [InlineData(23, EatPeachO.Night)]
-    public void Meal_windows_open_at_noon_and_in_the_evening_for_two_hours(int hour, int code) =>
-        Assert.Equal(code, EatPeachO.CodeOfHour(hour));
-
     [Fact]
     public void An_evening_reminder_set_after_the_meal_starts_today_at_six_and_repeats_daily()
     {

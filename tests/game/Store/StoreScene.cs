@@ -2,6 +2,9 @@ using System.Collections.Concurrent;
 using Orvik.Engine.Scene;
 using Orvik.Thrift;
 using tgame;
+using Thrift;
+using Thrift.Protocol;
+using Thrift.Transport.Client;
 
 namespace Orvik.Game.Tests.Store;
 
@@ -17,8 +20,8 @@ public class StoreScene : IDisposable
     protected readonly FakeSession session;
     private readonly object observer = new();
 
-    /// <summary>One caught game call: its method, call kind, owner and the way to answer it.</summary>
-    public sealed record Call(string Method, int Kind, Component? Owner, Action<bool, object?> Answer);
+    /// <summary>One caught game call: its method, call kind, owner, the arguments it was sent with and the way to answer it.</summary>
+    public sealed record Call(string Method, int Kind, Component? Owner, Action<bool, object?> Answer, TBase? Arguments = null);
 
     public StoreScene()
     {
@@ -32,7 +35,7 @@ public class StoreScene : IDisposable
         {
             lock (calls)
             {
-                calls.Add(new Call(method, kind, owner, answer));
+                calls.Add(new Call(method, kind, owner, answer, session.Protocol.Sent));
             }
             return true;
         };
@@ -88,10 +91,21 @@ public class StoreScene : IDisposable
 
     /// <summary>A game session that only records how it was asked to end or to report; its game client, the one the
     /// scene puts in the game session's place, sends nothing.</summary>
-    public sealed class FakeSession(ConcurrentQueue<string> log) : IGameSession
+    public sealed class FakeSession : IGameSession
     {
-        public tgame.RPlayerGameAsync.Client PlayerGameClient { get; } =
-            new(new TSocketCallbackProtocol(new TCallbackTransport(new TSocketAdapter(new SocketAdapter())), "RPlayerGame"));
+        private readonly ConcurrentQueue<string> log;
+
+        public FakeSession(ConcurrentQueue<string> log)
+        {
+            this.log = log;
+            PlayerGameClient = new(Protocol);
+            // The calls are written into memory, where the protocol reads back the arguments of each.
+            PlayerGameClient._BaseClient = new RPlayerGame.Client(Protocol, Protocol.Output);
+        }
+
+        public ArgumentsProtocol Protocol { get; } = new();
+
+        public tgame.RPlayerGameAsync.Client PlayerGameClient { get; }
 
         public TLoginData? LoginData { get; } = new();
 
@@ -103,6 +117,44 @@ public class StoreScene : IDisposable
             log.Enqueue("Disconnect " + (reasonMessage ?? "(none)") + (adapter == ServerSocketAdapter ? " of the session" : ""));
 
         public void SubmitPlayInfo(int dataType) => log.Enqueue("PlayInfo " + dataType);
+    }
+
+    /// <summary>A game call protocol that, before a call goes its way, writes it once into memory and reads back the
+    /// arguments it carries.</summary>
+    public sealed class ArgumentsProtocol() : TSocketCallbackProtocol(new TCallbackTransport(new TSocketAdapter(new SocketAdapter())), "RPlayerGame")
+    {
+        private readonly TMemoryBufferTransport written = new(new TConfiguration());
+
+        public TProtocol Output => field ??= new TCompactProtocol(written);
+
+        // The arguments of the call this thread is making, read before the call reaches the scene's answering hook.
+        [ThreadStatic]
+        private static TBase? sent;
+
+        public TBase? Sent => sent;
+
+        public override void _sendCallback<M>(object client, string methodName, Component? component, int type, Action sendAction,
+            Func<M> recvFunc, Action<bool, M>? callback)
+        {
+            lock (written)
+            {
+                written.SetLength(0);
+                written.Seek(0, SeekOrigin.Begin);
+                sendAction();
+                sent = Read(written.GetBuffer()[..(int)written.Length]);
+            }
+            base._sendCallback(client, methodName, component, type, sendAction, recvFunc, callback);
+        }
+
+        private static TBase Read(byte[] bytes)
+        {
+            using var buffer = new TMemoryBufferTransport(bytes, new TConfiguration());
+            using var input = new TCompactProtocol(buffer);
+            var message = Orvik.Protocol.ThriftSync.ReadMessageBegin(input);
+            var arguments = (TBase)Activator.CreateInstance(typeof(RPlayerGame).GetNestedType(message.Name + "_args")!)!;
+            arguments.ReadAsync(input, default).GetAwaiter().GetResult();
+            return arguments;
+        }
     }
 
     /// <summary>Screens that write what they were asked to show.</summary>

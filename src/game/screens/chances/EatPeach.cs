@@ -11,7 +11,7 @@ public class EatPeach : C_SegCO<EatPeachO>
     public const string NoticeTitle = "偷吃人参果";
     public const string NoticeText = "人参果已经溜出来了，快来开吃吧";
     public const int NoticeInterval = 86400;
-    public static readonly int[] NoticeHours = [12, 18];
+    public static readonly int[] NoticeHours = [ConfManager.NoonMealHour, ConfManager.EveningMealHour];
 
     // Shared by every fruit tab and read once per process.
     public static bool[]? _noticeChecks;

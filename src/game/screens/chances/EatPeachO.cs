@@ -6,27 +6,18 @@ namespace Orvik;
 public class EatPeachO : C_SegO
 {
     public const string ContentPath = "UI/Chances/EatPeach.prefab";
-    public const int BeforeNoon = 0;
-    public const int Noon = 1;
-    public const int Afternoon = 2;
-    public const int Evening = 3;
-    public const int Night = 4;
+    public const int BeforeNoon = ConfManager.BeforeNoonMeal;
+    public const int Noon = ConfManager.InNoonMeal;
+    public const int Afternoon = ConfManager.BetweenMeals;
+    public const int Evening = ConfManager.InEveningMeal;
+    public const int Night = ConfManager.AfterEveningMeal;
 
     public int _updateTime;
     public int code;
     public bool canEat;
 
     /// <summary>The meal window of the server's present hour in the device's time zone.</summary>
-    public static int GetStatusCode() => CodeOfHour(DateTimeHelperClass.ConvertDateTime(OV_Common.GetNowServerTime()).Hour);
-
-    public static int CodeOfHour(int hour) => hour switch
-    {
-        < 12 => BeforeNoon,
-        < 14 => Noon,
-        < 18 => Afternoon,
-        < 20 => Evening,
-        _ => Night,
-    };
+    public static int GetStatusCode() => ConfManager.GetMealWindow(DateTimeHelperClass.ConvertDateTime(OV_Common.GetNowServerTime()).Hour);
 
     protected override void OnStart() => SetObData(null);
 

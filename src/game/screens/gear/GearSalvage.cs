@@ -6,13 +6,10 @@ namespace Orvik;
 /// record shown when the dialog opened, and a true reply closes the dialog; cancel only closes it.</summary>
 public static class GearSalvage
 {
-    // Gear of this quality and above salvages into treasure maps rather than pieces of the next quality.
-    public const int MapQuality = 5;
-
     /// <summary>The text for salvaging gear of <paramref name="quality"/>: the map text at the top qualities, else the
     /// piece text with the name of the next quality in both places.</summary>
     public static string Text(int quality, string mapText, string pieceText) =>
-        quality >= MapQuality ? mapText : string.Format(System.Globalization.CultureInfo.InvariantCulture, pieceText,
+        ConfManager.SalvagesToMaps(quality) ? mapText : string.Format(System.Globalization.CultureInfo.InvariantCulture, pieceText,
             ConfManager.ME.GetQualityName(quality + 1));
 
     /// <summary>Opens the dialog; <paramref name="send"/> makes the request and reports its value.</summary>

@@ -28,20 +28,6 @@ public class ItemCell : Component, ICell
     public Label? buttonText;
     public OItem? _oItem;
 
-    /// <summary>What an item's use does, by the operation column of its row.</summary>
-    public enum Operation
-    {
-        Open = 1,
-        Use = 2,
-        Chest = 3,
-        Rename = 4,
-        Combine = 5,
-        Exchange = 6,
-        Refine = 7,
-        Goto = 8,
-        Choose = 9,
-    }
-
     public void SetCellData(int type, object? data, int index, IList list, OV_TableView tableView)
     {
         _oItem = data as OItem;
@@ -61,16 +47,16 @@ public class ItemCell : Component, ICell
     }
 
     /// <summary>The use button's caption, or null for an item without one.</summary>
-    public static string? GetItemButtonText(XItem xItem) => (Operation)xItem.operation switch
+    public static string? GetItemButtonText(XItem xItem) => xItem.operation switch
     {
-        Operation.Open => "打开",
-        Operation.Use => "使用",
-        Operation.Chest or Operation.Choose => "开启",
-        Operation.Rename => "改名",
-        Operation.Combine => "合成",
-        Operation.Exchange => "兑换",
-        Operation.Refine => "炼宝",
-        Operation.Goto => "前往",
+        XItem.OperationOpen => "打开",
+        XItem.OperationUse => "使用",
+        XItem.OperationChest or XItem.OperationChoose => "开启",
+        XItem.OperationRename => "改名",
+        XItem.OperationCombine => "合成",
+        XItem.OperationExchange => "兑换",
+        XItem.OperationRefine => "炼宝",
+        XItem.OperationGoto => "前往",
         _ => null,
     };
 
@@ -83,18 +69,18 @@ public class ItemCell : Component, ICell
         {
             return;
         }
-        switch ((Operation)row.operation)
+        switch (row.operation)
         {
-            case Operation.Open or Operation.Use:
+            case XItem.OperationOpen or XItem.OperationUse:
                 ServerManager.ME.PlayerGameClient?.useItemCallback(row.id, 1, component, 0, (_, awards) => ShowUsed(awards));
                 break;
-            case Operation.Chest:
+            case XItem.OperationChest:
                 OpenChest(oItem, component);
                 break;
-            case Operation.Rename:
+            case XItem.OperationRename:
                 PlayerInfo.ShowRename();
                 break;
-            case Operation.Choose:
+            case XItem.OperationChoose:
                 OpenChoice(oItem);
                 break;
             default:
@@ -125,12 +111,12 @@ public class ItemCell : Component, ICell
             NoticeCell.GotoPanel(row.panel, row.subPanel);
             return;
         }
-        switch ((Operation)row.operation)
+        switch (row.operation)
         {
-            case Operation.Refine:
+            case XItem.OperationRefine:
                 PanelTypeHandler.ChangePanelTypePositionSid(EPanelType.ADVENTURE, component, RefinePosition, 0);
                 break;
-            case Operation.Exchange:
+            case XItem.OperationExchange:
                 PanelTypeHandler.ChangePanelTypePositionSid(EPanelType.ACHIEVE, component, ExchangePosition, 0);
                 break;
             default:

@@ -7,7 +7,7 @@ public class ChatViewor : C_TabViewor
     public const string SendCaption = "发送";
     public const string Placeholder = "请输入聊天内容";
     public const string TooFastText = "您发言太快了，请稍后再试！";
-    public const int MaxLength = 50;
+    public const int MaxLength = ConfManager.MaxMessageLength;
     public const int SpeakCallKind = 0;
 
     public void SpeakClick() =>

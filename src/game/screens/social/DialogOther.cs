@@ -16,7 +16,7 @@ public class DialogOther : Component
     public const string MessageLabel = "给{0}({1}级)留言";
     public const string SentText = "发送成功";
     public const string NotSentText = "发送失败";
-    public const int MaxLength = 50;
+    public const int MaxLength = ConfManager.MaxMessageLength;
     public const int LabelLines = 3;
     public const int SendCallKind = 0;
     public const int ViewCallKind = 1;

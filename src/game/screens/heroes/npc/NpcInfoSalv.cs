@@ -63,7 +63,7 @@ public class NpcInfoSalv : OV_Viewor, IEntryItemSelector
     /// <summary>The bench heroes, weakest first.</summary>
     public void SetNpcDirty(object? data)
     {
-        var bench = GameManager.ME.NpcMap.SList.Where(npc => npc.Value!.Position < 1).Reverse().ToList();
+        var bench = GameManager.ME.NpcMap.SList.Where(npc => !ConfManager.IsPlaced(npc.Value!.Position)).Reverse().ToList();
         _npcSelectTableViewSetAction?.Invoke(0, bench);
         _npcSelectTableView?.ReloadData(true);
         CancelICheck();
