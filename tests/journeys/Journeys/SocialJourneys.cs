@@ -164,7 +164,11 @@ public static class SocialJourneys
         player.Tap("发言").Tap("请输入聊天内容").Type("诸位主公，幸会幸会！").Tap("发送");
         player.Sees<ChatViewor>().Shows("诸位主公，幸会幸会！").Player.ShowsNo(SocialPanels.NoSpeakText);
         player.Tap("发言").Tap("请输入聊天内容").Type("再会").Tap("发送").Shows("您发言太快了，请稍后再试！");
-        player.Tap("取消").Tap("世界").Shows("诸位主公，幸会幸会！").Shows("(VIP0)");
+        // The refused line stays in the dialog, and closed, the dialog keeps the line for its next opening, until it went.
+        player.Shows("再会").Tap(C_Dialog.CancelCaption).ShowsNo(ChatViewor.SendCaption).ShowsNo("再会");
+        player.Console("clock +1m").Tap("发言").Shows("再会").Tap(ChatViewor.SendCaption).ShowsNo(ChatViewor.SendCaption);
+        player.Sees<ChatViewor>().Shows("再会").Player.Tap("发言").Shows(ChatViewor.Placeholder);
+        player.Tap(C_Dialog.CancelCaption).Tap("世界").Shows("诸位主公，幸会幸会！").Shows("(VIP0)");
     }
 
     // The newest line's row ends where the chat list ends, however the window changes shape with the chat open or
@@ -314,6 +318,10 @@ public static class SocialJourneys
             .TapInRow(RankedBeliever, "关注").Shows("关注成功").Wait(3).TapPicture(Player.CloseMark);
         player.TapPicture("Atlas/Common/A/icon_home.png").Wait(1).TapPicture("Atlas/Common/A/icon_friend.png").Wait(3);
         player.Sees<FriendViewor>().Player.TapInRow(RankedBeliever, "留言").Shows($"给{RankedBeliever}(")
-            .Tap("请输入留言内容").Type("久仰大名").Tap("发送").Shows("发送成功").ShowsNo("发送失败");
+            .Tap(DialogOther.MessagePlaceholder).Type("久仰大名");
+        // Closed before sending, the dialog keeps what was typed for its next opening, until it went.
+        player.Tap(C_Dialog.CancelCaption).ShowsNo(DialogOther.SendCaption).ShowsNo("久仰大名");
+        player.TapInRow(RankedBeliever, "留言").Shows("久仰大名").Tap(DialogOther.SendCaption).Shows("发送成功").ShowsNo("发送失败");
+        player.Wait(3).TapInRow(RankedBeliever, "留言").Shows(DialogOther.MessagePlaceholder).ShowsNo("久仰大名");
     }
 }
