@@ -81,6 +81,25 @@ public sealed class KitPictureTests(ShippedContent content) : IClassFixture<Ship
         Assert.Equal(7, panel.PageCount);
     }
 
+    // The treasure row's round scope badge sits on its icon's corner, clear of the quality badge before the name.
+    [Fact]
+    public void The_treasure_row_s_scope_badge_stands_clear_of_its_quality_badge()
+    {
+        using var kit = new Kit(content, 960);
+        var cell = kit.Build("UI/Cell/MagicCell", kit.Container);
+        kit.Frames(1);
+
+        var (scope, quality) = (Box(cell.Find("Scope")!), Box(cell.Find("Gear/Info/Qi")!));
+        Assert.False(scope.IntersectsWith(quality), $"the scope badge {scope} overlaps the quality badge {quality}");
+    }
+
+    private static SKRect Box(Node node)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        node.RectTransform!.GetWorldCorners(corners);
+        return new SKRect(corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+    }
+
     /// <summary>A world with the UI root and the shipped templates and art.</summary>
     private sealed class Kit : IDisposable
     {

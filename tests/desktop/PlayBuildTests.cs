@@ -14,8 +14,9 @@ public sealed class PlayBuildTests : IDisposable
 
     public PlayBuildTests()
     {
-        foreach (var file in new[] { "src/game/Game.cs", "src/game/screens/Home.cs", "content/templates/Home.xml",
-            "tools/content/Pack.cs", "Directory.Build.props", Output, "src/game/obj/Game.cache" })
+        foreach (var file in new[] { "src/game/Game.csproj", "src/game/Game.cs", "src/game/screens/Home.cs",
+            "content/templates/Home.xml", "tools/content/Content.csproj", "tools/content/Pack.cs", "Directory.Build.props",
+            Output, "src/game/obj/Game.cache" })
         {
             Write(file);
         }
@@ -79,6 +80,24 @@ public sealed class PlayBuildTests : IDisposable
         Write("src/game/Game.cs");
         Assert.Equal(0, Bash($"orvik_stamped {Stamp} true"));
         Assert.True(IsCurrent());
+    }
+
+    [Fact]
+    public void A_cold_build_that_makes_the_projects_own_folders_needs_no_second_one()
+    {
+        foreach (var folder in new[] { "src/game/bin", "src/game/obj" })
+        {
+            Directory.Delete(Path.Combine(tree, folder), recursive: true);
+        }
+        Directory.SetLastWriteTimeUtc(Path.Combine(tree, "src/game"), LongAgo);
+
+        // What a first build does: each project gets its output and intermediate folders.
+        var build = $"mkdir -p src/game/obj tools/content/obj tools/content/bin/Release && echo built > {Output}";
+        Assert.Equal(0, Bash($"orvik_stamped {Stamp} bash -c '{build}'"));
+        Assert.True(IsCurrent());
+
+        File.Delete(Path.Combine(tree, "src/game/screens/Home.cs"));
+        Assert.False(IsCurrent());
     }
 
     private bool IsCurrent() => Bash($"orvik_current {Stamp} {Output}") == 0;

@@ -19,10 +19,15 @@ orvik_current() {
 # Usage: orvik_stamped STAMP COMMAND...
 # Runs COMMAND and, when it succeeds, dates STAMP to the moment before it started. It starts once the file system's
 # clock has moved past the stamp, so that a change made while it runs is newer than the stamp and makes the next build.
+# A first build would make each project's bin/ and obj/, which dates the project's folder after the stamp: they are
+# made before the stamp instead.
 orvik_stamped() {
-    local stamp=$1
+    local stamp=$1 project
     shift
     mkdir -p "$(dirname "$stamp")"
+    while IFS= read -r project; do
+        mkdir -p "$(dirname "$project")/bin" "$(dirname "$project")/obj"
+    done < <(find "${orvik_sources[@]}" \( -name bin -o -name obj \) -prune -o -name '*.csproj' -print 2>/dev/null)
     touch "$stamp.next"
     until touch "$stamp.tick" && [ -n "$(find "$stamp.tick" -newer "$stamp.next")" ]; do sleep 0.01; done
     rm -f "$stamp.tick"

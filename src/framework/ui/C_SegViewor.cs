@@ -220,16 +220,18 @@ public abstract class C_SegViewor<T> : OV_Viewor, IPanelViewor where T : C_SegIt
         OnDestroyed();
     }
 
-    /// <summary>A new empty content rect of the container's size: under the viewor's container when none is given.</summary>
+    /// <summary>A new empty content rect of the container's size; when none is given, one that fills the viewor's container.</summary>
     public RectTransform GetContainerContentRect(RectTransform? container)
     {
         var rect = new Node("_content", null, rect: true).RectTransform!;
-        var size = (container ?? this.container)?.Rect.Size ?? Vector2.Zero;
         if (container is null && this.container is not null)
         {
+            // Under the view's own container it fills it, and so follows it when the window changes shape.
             OV_UI.ME.AddView(rect, this.container);
+            rect.SetLayout(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+            return rect;
         }
-        rect.SetSize(size);
+        rect.SetSize(container?.Rect.Size ?? Vector2.Zero);
         return rect;
     }
 

@@ -20,6 +20,9 @@ public class OV_TableView : Component
     public const string ContainerName = "_container";
     public const int DefaultPoolMax = 10;
 
+    // How near the end of its rows, in units, a window counts as showing the end.
+    private const float EndTolerance = 1;
+
     private ScrollView? _scrollRect;
     private int _cellOffset;
     private int _cellOffset_2;
@@ -49,6 +52,10 @@ public class OV_TableView : Component
     public int _lastContainerOffset;
     public int _addTableCount;
     public bool _scrollUpdateing;
+
+    /// <summary>Whether a window that shows the end of the rows keeps showing it when the viewport changes size, as a
+    /// list that grows at its end does; otherwise the window keeps its start.</summary>
+    public bool keepsEnd;
 
     /// <summary>The scroll view of the same object, kept to one axis: vertical when it scrolls vertically, else horizontal.</summary>
     public ScrollView scrollRect
@@ -155,6 +162,7 @@ public class OV_TableView : Component
     public void ReloadData(bool clearOffset)
     {
         GetContentContainer();
+        FollowViewport();
         if (clearOffset)
         {
             _previewIndex = _previewtPosition = _previewSize_2 = 0;
@@ -254,21 +262,16 @@ public class OV_TableView : Component
         _lastContainerOffset = _firstContainerOffset + extent;
     }
 
-    /// <summary>Moves the content's edges to cover rows at new estimated extents, without moving anything on screen.</summary>
+    /// <summary>
+    /// Moves the content's edges to cover rows at new estimated extents, without moving anything on screen. The extent
+    /// kept is the rows' own, so that a later change of the viewport pads it afresh instead of keeping an old padding.
+    /// </summary>
     public void SetContainerOffset(int firstOffset, int lastOffset)
     {
         var extent = lastOffset - firstOffset;
-        if (firstOffset == _firstContainerOffset)
+        if (firstOffset == _firstContainerOffset && extent == _offsetSize)
         {
-            if (lastOffset != _lastContainerOffset && extent > V)
-            {
-                SetContainerSize(extent, 0);
-            }
             return;
-        }
-        if (extent <= V)
-        {
-            extent = (int)V;
         }
         var old = _firstContainerOffset;
         _firstContainerOffset = firstOffset;
@@ -602,7 +605,16 @@ public class OV_TableView : Component
 
     protected override void OnDestroyed() => RemoveCellsPool();
 
-    protected override void OnRectSizeChanged()
+    protected override void OnRectSizeChanged() => FollowViewport();
+
+    // A list hidden while its area changed size was not told: it catches up when it shows again.
+    protected override void OnEnabled() => FollowViewport();
+
+    /// <summary>
+    /// Gives the content a viewport size that changed since it was recorded, keeping the rows in place: the window keeps
+    /// its start, or, with <see cref="keepsEnd"/>, its end when it showed the end.
+    /// </summary>
+    private void FollowViewport()
     {
         if (_content is not { } content || RectTransform is not { } own)
         {
@@ -614,15 +626,24 @@ public class OV_TableView : Component
         {
             return;
         }
+        var showedEnd = keepsEnd && cellCount > 0 && ScrollDistance >= Extent - V - EndTolerance;
         var kept = content.AnchoredPosition;
+        var keptExtent = Extent;
         _rectSize = size;
         content.SetSize(size);
         scrollRect.NormalizedPosition = Vector2.One;
         _contentStartAnchoredPosition = content.AnchoredPosition;
         SetContainerSize(_offsetSize, 0);
+        // The content's pivot is its centre: a content whose extent changed with the viewport's moves by half the
+        // change, so that its rows stay where they were.
+        kept[Axis] += Sigma * (Extent - keptExtent) / 2;
         content.AnchoredPosition = kept;
         ReOffPosition();
         ScrollUpdate(false);
+        if (showedEnd)
+        {
+            ScrollToEnd();
+        }
     }
 
     private (int W0, int W1) Window()
@@ -711,6 +732,8 @@ public class OV_TableView : Component
     }
 
     // The content grows to cover the estimated extent of all rows, its leading edge moves to row 0's once row 0 is in use.
+    // A row that reaches an edge may pass it by more than a row's estimate (a tall row, or the row a jump placed just
+    // before the window): the rows beyond it are estimated from its own edge, so that every row in use lies inside.
     private void GrowToRows(int margin)
     {
         var p = _previewIndex;
@@ -724,16 +747,18 @@ public class OV_TableView : Component
         }
         else if (first.Leading <= _firstContainerOffset)
         {
-            leading = _firstContainerOffset - margin * p;
+            leading = first.Leading - margin * p;
         }
         else
         {
             leading = _firstContainerOffset;
         }
+        // The rows' estimated end, short of the content's trailing edge while the viewport pads the content.
+        var end = _firstContainerOffset + _offsetSize;
         int trailing;
         if (p + n < cellCount)
         {
-            trailing = last.Trailing >= _lastContainerOffset ? _lastContainerOffset + margin * (cellCount - p - n) : _lastContainerOffset;
+            trailing = last.Trailing >= end ? last.Trailing + margin * (cellCount - p - n) : end;
         }
         else
         {

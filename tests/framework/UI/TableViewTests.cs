@@ -216,6 +216,86 @@ public class TableViewTests
         Assert.Equal(800 - heights[^1], RowCell.Top(table, last), 0.5f);
     }
 
+    // Steps: "shrink" and "grow" change the list area's height while it shows, "hide" and "show" toggle it, "add"
+    // binds one row more and reloads to the end as a chat does, "end" scrolls to the end without a reload, "drag" drags
+    // the list a screen forward.
+    public static TheoryData<string, int, string, int> EndScenarios => new()
+    {
+        { "rows taller than their estimate", 8, "end", 60 },
+        { "rows taller than their estimate, dragged to the end from the start", 12, "drag; drag; drag; drag", 60 },
+        { "a list that fitted, after a shrink", 5, "shrink; drag", 100 },
+        { "the area shrunk while hidden, then a row added", 8, "hide; shrink; show; add", 100 },
+        { "the area shrunk and grew again, rows added between", 8, "shrink; add; grow; add", 60 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EndScenarios))]
+    public void A_per_cell_list_brought_to_its_end_shows_its_last_row_at_the_window_end_and_goes_no_further(string scenario,
+        int count, string steps, int rowHeight)
+    {
+        using var screen = new UiScreen();
+        // Rows of 60 to 244 units; the template's height is the estimate for rows not yet measured.
+        var heights = Enumerable.Range(0, 16).Select(i => 60 + i * 37 % 5 * 46).ToList();
+        var (area, template) = RowCell.Area(screen, rowHeight: rowHeight);
+        var table = UIUtils.ListTableCellAssetDataAction(area, 0, false, null, null, template, -10, true, 1, out var bind)!;
+        bind!(0, RowCell.Heights(heights.Take(count)));
+        table.ReloadData(true);
+        foreach (var step in steps.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            switch (step)
+            {
+                case "shrink" or "grow":
+                    area.SizeDelta = area.SizeDelta with { Y = step == "shrink" ? 600 : 800 };
+                    break;
+                case "hide" or "show":
+                    area.Node.SetActive(step == "show");
+                    break;
+                case "add":
+                    bind(0, RowCell.Heights(heights.Take(++count)));
+                    table.ReloadData(true);
+                    table.ScrollToEnd();
+                    break;
+                case "end":
+                    table.ScrollToEnd();
+                    break;
+                case "drag":
+                    screen.Drag(320, 680, 0, -area.Rect.Height / 2, steps: 8);
+                    break;
+            }
+            screen.Frames(120);
+        }
+        var viewport = area.Rect.Height;
+        Assert.True(heights.Take(count).Sum() > viewport, scenario);
+
+        float LastTop() => table.GetTableCellAt(count - 1) is { } last ? RowCell.Top(table, last) : float.NaN;
+        Assert.True(Math.Abs(viewport - heights[count - 1] - LastTop()) < 0.5f,
+            $"{scenario}: the last row's top lies {LastTop()} below the list's, not {viewport - heights[count - 1]}");
+        screen.Drag(320, 480, 0, -400, steps: 4);
+        screen.Frames(120);
+        Assert.True(Math.Abs(viewport - heights[count - 1] - LastTop()) < 0.5f, $"{scenario}: a drag past the end left it at {LastTop()}");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_list_area_that_shrinks_keeps_its_rows_in_place_or_for_a_list_that_keeps_its_end_its_end(bool keepsEnd)
+    {
+        using var screen = new UiScreen();
+        var heights = new List<int> { 200, 150, 250, 120 };
+        var (area, template) = RowCell.Area(screen);
+        var table = UIUtils.ListTableCellAssetDataAction(area, 0, false, RowCell.Heights(heights), null, template, 0, true, 1, out _)!;
+        table.keepsEnd = keepsEnd;
+        table.ReloadData(true);
+        table.ScrollToEnd();
+        Assert.Equal(600, RowCell.Top(table, table.GetTableCellAt(3)!), 0.5f);
+
+        // The area shrinks about its centre, its top coming 100 nearer the rows: in place they lie 100 higher in it.
+        area.SizeDelta = area.SizeDelta with { Y = 600 };
+        screen.Frames(2);
+
+        Assert.Equal(keepsEnd ? 600 - heights[^1] : 600 - 100, RowCell.Top(table, table.GetTableCellAt(3)!), 0.5f);
+    }
+
     [Fact]
     public void Bringing_a_row_into_view_scrolls_the_least_and_a_vertical_row_ends_the_margin_past_the_window()
     {

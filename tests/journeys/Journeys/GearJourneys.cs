@@ -50,6 +50,9 @@ public static class GearJourneys
         player.Tap("返回").Shows("强化法宝，提升战力");
         ScrollTo(player, "五禽图").TapPicture("Atlas/Code/-_A/wuqintu_b.png").Sees<MagicInfo>().Shows("属性加成").Player.Tap("确定");
         player.TapInRow("五禽图", "分解").Tap("确定").ShowsNo("五禽图");
+        // The free treasures are offered for the line-up's empty treasure slot in rows like the list's.
+        player.Tap("首页").Tap("阵容").TapPicture("Atlas/Common/A/icon_magic.png").Sees<SelectViewor>().Shows("更换法宝").Shows("祝融火")
+            .Player.Picture("treasures").Tap(C_Dialog.CancelCaption).ShowsNo("更换法宝");
 
         // The main hero, first in the line-up, rides 赤兔.
         var power = player.Tap("首页").Tap("阵容").Sees<TeamViewor>().Player.TextAt("Hero/Power/Value");

@@ -14,6 +14,13 @@ public static class SocialJourneys
 
     private const int FieldLength = 16;
 
+    private const string ChatIcon = "Atlas/Common/A/icon_chat.png";
+    // A refused line is sent again each second for a while longer than the server's gap between two lines.
+    private const int SpeakAttempts = 8;
+    private const double SpeakRetrySeconds = 1;
+    // How near a row's edge must lie to the list's, in pixels.
+    private const float EdgePixels = 1;
+
     private const string OtherName = "<b>曹</b>";
     private const string RedDot = "Atlas/Common/A/untake.png";
 
@@ -157,7 +164,91 @@ public static class SocialJourneys
         player.Tap("发言").Tap("请输入聊天内容").Type("诸位主公，幸会幸会！").Tap("发送");
         player.Sees<ChatViewor>().Shows("诸位主公，幸会幸会！").Player.ShowsNo(SocialPanels.NoSpeakText);
         player.Tap("发言").Tap("请输入聊天内容").Type("再会").Tap("发送").Shows("您发言太快了，请稍后再试！");
-        player.Tap("取消").Tap("世界").Shows("诸位主公，幸会幸会！").Shows("(VIP0)");
+        // The refused line stays in the dialog, and closed, the dialog keeps the line for its next opening, until it went.
+        player.Shows("再会").Tap(C_Dialog.CancelCaption).ShowsNo(ChatViewor.SendCaption).ShowsNo("再会");
+        player.Console("clock +1m").Tap("发言").Shows("再会").Tap(ChatViewor.SendCaption).ShowsNo(ChatViewor.SendCaption);
+        player.Sees<ChatViewor>().Shows("再会").Player.Tap("发言").Shows(ChatViewor.Placeholder);
+        player.Tap(C_Dialog.CancelCaption).Tap("世界").Shows("诸位主公，幸会幸会！").Shows("(VIP0)");
+    }
+
+    // The newest line's row ends where the chat list ends, however the window changes shape with the chat open or
+    // away, and whether the practice server dies between two lines.
+    [Journey(Veteran = true, Tall = true)]
+    public static void The_chat_list_ends_at_the_newest_line_through_resizes_and_a_server_restart(Player player)
+    {
+        string[] lines =
+        [
+            "滚滚长江东逝水，浪花淘尽英雄。是非成败转头空，青山依旧在，几度夕阳红。白发渔樵江渚上，惯看秋月春风。",
+            "分久必合，合久必分",
+            "一壶浊酒喜相逢，古今多少事，都付笑谈中。",
+            "出师未捷身先死，长使英雄泪满襟。",
+            "宁为太平犬，莫作乱离人",
+            "大江东去，浪淘尽，千古风流人物。故垒西边，人道是，三国周郎赤壁。乱石穿空，惊涛拍岸，卷起千堆雪。",
+            "鞠躬尽瘁，死而后已",
+            "既生瑜，何生亮",
+        ];
+        var shape = (player.Host.WindowSize.Width, player.Host.WindowSize.Height);
+        // A smaller window of the other shape: the tall one's list is shorter in it, the design one's longer.
+        var other = shape.Height > JourneyWindow.Design.Height ? (480, 720) : (500, 1083);
+        player.EnterHome().TapPicture(ChatIcon).Sees<ChatViewor>();
+        foreach (var line in lines[..5])
+        {
+            Speak(player, line);
+        }
+        player.ChatEndsWith(lines[4]).Picture("newest");
+
+        player.Resize(other.Item1, other.Item2).ChatEndsWith(lines[4]);
+        Speak(player, lines[5]).ChatEndsWith(lines[5]).KillOwnServer();
+        Speak(player, lines[6]).ChatEndsWith(lines[6]).Resize(shape.Item1, shape.Item2).ChatEndsWith(lines[6]);
+
+        // The window changes shape while the chat is away; reopened, the chat is at its end, and stays there.
+        player.TapPicture("Atlas/Common/A/icon_home.png").Wait(1).Resize(other.Item1, other.Item2);
+        player.TapPicture(ChatIcon).Sees<ChatViewor>().Player.ChatEndsWith(lines[6]);
+        Speak(player, lines[7]).ChatEndsWith(lines[7]).Resize(shape.Item1, shape.Item2).ChatEndsWith(lines[7]);
+    }
+
+    // Types a line into the chat's input and sends it; a line too soon after the last is refused, and the dialog keeps
+    // it for the next press.
+    private static Player Speak(Player player, string line)
+    {
+        player.Tap("发言").Tap(ChatViewor.Placeholder).Type(line);
+        for (var attempt = 0; attempt < SpeakAttempts && player.Showing(ChatViewor.SendCaption); attempt++)
+        {
+            player.Tap(ChatViewor.SendCaption).WaitFor(() => !player.Showing(ChatViewor.SendCaption), SpeakRetrySeconds);
+        }
+        return player.ShowsNo(ChatViewor.SendCaption);
+    }
+
+    // The chat list shows the newest line in its last row, which ends where the list ends, with nothing below and
+    // nothing cut off; while the lines are fewer than the list holds, the first row starts where the list starts.
+    private static Player ChatEndsWith(this Player player, string line)
+    {
+        string? Misplaced()
+        {
+            var sight = player.Sight;
+            var newest = sight.Texts.LastOrDefault(shown => shown.Text.Contains(line, StringComparison.Ordinal))?.Node.GetComponentInParent<ChatCell>();
+            if (newest?.Node.GetComponentInParent<OV_TableView>()?.RectTransform is not { } list)
+            {
+                return "is not shown";
+            }
+            var area = Sight.BoxOf(list, sight.WindowHeight);
+            var rows = sight.Visible.Select(seen => seen.Node.GetComponentInParent<ChatCell>()).OfType<ChatCell>().Distinct()
+                .Select(cell => Sight.BoxOf(cell.RectTransform!, sight.WindowHeight)).OrderBy(row => row.Top).ToList();
+            var row = Sight.BoxOf(newest.RectTransform!, sight.WindowHeight);
+            if (rows[^1] != row)
+            {
+                return "is not in the last row";
+            }
+            var gap = area.Bottom - row.Bottom;
+            var fewer = gap > 0 && Math.Abs(rows[0].Top - area.Top) < EdgePixels;
+            return Math.Abs(gap) < EdgePixels || fewer ? null
+                : string.Create(CultureInfo.InvariantCulture, $"ends {gap} pixels above the list's end, the first row shown {rows[0].Top - area.Top} below its top");
+        }
+        if (!player.WaitFor(() => Misplaced() is null))
+        {
+            throw player.Failure($"the chat line “{line}” {Misplaced()}");
+        }
+        return player;
     }
 
     // The chat's input dialog rises above the keyboard by the tall window's extra height; once the window shrinks, it
@@ -227,6 +318,10 @@ public static class SocialJourneys
             .TapInRow(RankedBeliever, "关注").Shows("关注成功").Wait(3).TapPicture(Player.CloseMark);
         player.TapPicture("Atlas/Common/A/icon_home.png").Wait(1).TapPicture("Atlas/Common/A/icon_friend.png").Wait(3);
         player.Sees<FriendViewor>().Player.TapInRow(RankedBeliever, "留言").Shows($"给{RankedBeliever}(")
-            .Tap("请输入留言内容").Type("久仰大名").Tap("发送").Shows("发送成功").ShowsNo("发送失败");
+            .Tap(DialogOther.MessagePlaceholder).Type("久仰大名");
+        // Closed before sending, the dialog keeps what was typed for its next opening, until it went.
+        player.Tap(C_Dialog.CancelCaption).ShowsNo(DialogOther.SendCaption).ShowsNo("久仰大名");
+        player.TapInRow(RankedBeliever, "留言").Shows("久仰大名").Tap(DialogOther.SendCaption).Shows("发送成功").ShowsNo("发送失败");
+        player.Wait(3).TapInRow(RankedBeliever, "留言").Shows(DialogOther.MessagePlaceholder).ShowsNo("久仰大名");
     }
 }

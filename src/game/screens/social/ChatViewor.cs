@@ -10,8 +10,9 @@ public class ChatViewor : C_TabViewor
     public const int MaxLength = ConfManager.MaxMessageLength;
     public const int SpeakCallKind = 0;
 
+    // What was typed and not sent opens again with the dialog.
     public void SpeakClick() =>
-        AppUtils.DialogInput(InputTitle, SendCaption, MaxLength, Placeholder, null, (text, _) =>
+        AppUtils.DialogInput(InputTitle, SendCaption, MaxLength, Placeholder, input => InputDrafts.Keep(input, InputDrafts.Chat), (text, _) =>
             // The line goes as typed, an empty one too.
             ServerManager.ME.PlayerGameClient?.speakCallback(text, this, SpeakCallKind, (success, spoken) =>
             {
@@ -21,6 +22,7 @@ public class ChatViewor : C_TabViewor
                 }
                 if (spoken)
                 {
+                    InputDrafts.Sent(InputDrafts.Chat);
                     OV_UI.ME.CloseDialog();
                 }
                 else

@@ -141,6 +141,8 @@ public class DialogOther : Component
             {
                 input.SetLabelLineNumber(string.Format(CultureInfo.InvariantCulture, format, name), LabelLines);
                 PlayerText.Show(input.labelText, name, false, format);
+                // What was typed and not sent opens again with the dialog.
+                InputDrafts.Keep(input, InputDrafts.MessageTo(targetId));
             },
             (text, input) => ServerManager.ME.PlayerGameClient?.sendCallback(targetId, text, input, SendCallKind, (success, sent) =>
             {
@@ -151,6 +153,7 @@ public class DialogOther : Component
                 AppUtils.Toast(sent ? SentText : NotSentText);
                 if (sent)
                 {
+                    InputDrafts.Sent(InputDrafts.MessageTo(targetId));
                     OV_UI.ME.CloseDialog();
                 }
             }));

@@ -102,8 +102,8 @@ public static class SocialPanels
 
     /// <summary>
     /// One table in the panel's content area for every tab, each tab binding its own list; the panel's notice binds the
-    /// selected tab's list afresh. A list that ends at the newest line scrolls to its end instead of keeping its place;
-    /// an empty list shows <paramref name="emptyText"/> in its place. With <paramref name="rowsSized"/> each row is as
+    /// selected tab's list afresh. A list that ends at the newest line scrolls to its end instead of keeping its place,
+    /// and keeps its end in view when the window changes shape; an empty list shows <paramref name="emptyText"/> in its place. With <paramref name="rowsSized"/> each row is as
     /// tall as its cell makes itself.
     /// </summary>
     private static void FilteredList<T>(C_SegViewor<T> viewor, string cellPath, ENoticeName notice, bool toEnd, bool rowsSized,
@@ -118,6 +118,7 @@ public static class SocialPanels
         {
             return;
         }
+        table.keepsEnd = toEnd;
         System.Func<IList>? current = null;
         void Show(System.Func<IList> list, bool fromTop)
         {
