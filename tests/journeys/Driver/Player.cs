@@ -127,6 +127,17 @@ public sealed class Player
     public Player ShowsNoPicture(string sprite) =>
         WaitFor(() => PictureShown(sprite) is null) ? this : throw Failure($"the picture {sprite} is shown at {PictureShown(sprite)?.Path}");
 
+    /// <summary>Asserts that the part holding the text (its node's parent, such as a tab with its caption and its red
+    /// dot) shows no image of the sprite of that name, waiting a little for it to go: for a mark that the rest of the
+    /// screen may show for reasons of its own.</summary>
+    public Player ShowsNoPictureBy(string text, string sprite)
+    {
+        Seen? PictureBy() => Find(text).Node.Parent is { } part
+            ? Sight.Visible.LastOrDefault(seen => seen.Graphic is Image { Sprite: { } shown } && IsSprite(shown, sprite) && IsBelow(seen.Node, part))
+            : null;
+        return WaitFor(() => PictureBy() is null) ? this : throw Failure($"the picture {sprite} is shown by “{text}” at {PictureBy()?.Path}");
+    }
+
     /// <summary>Taps a point given in design units from the screen's top-left corner, for what shows no text.</summary>
     public Player TapAt(float x, float y)
     {

@@ -272,8 +272,8 @@ public static class SocialJourneys
         player.ShowsPicture(RedDot).Tap("战斗").ShowsNo("登录奖励").Shows(SocialPanels.NoMailText)
             .Tap("系统").Shows("登录奖励").ShowsNo(SocialPanels.NoMailText);
         player.TapInRow("登录奖励", "领取").Shows("改名卡").Tap("确定");
-        // Taken, the award leaves no red dot on the system tab.
-        player.Sees<MailCell>().Player.Shows("登录奖励").ShowsNo("领取").ShowsNoPicture(RedDot);
+        // Taken, the award leaves no red dot on the system tab (the home bar's 奇遇 may stay lit for a meal time).
+        player.Sees<MailCell>().Player.Shows("登录奖励").ShowsNo("领取").ShowsNoPictureBy("系统", RedDot);
         player.Tap("所有").Shows("公告").ShowsNo("领取");
     }
 
