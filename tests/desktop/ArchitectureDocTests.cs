@@ -49,6 +49,8 @@ public partial class ArchitectureDocTests
     [InlineData("`EnforceCodeStyleInBuild` in `Directory.Build.props`", true)]
     [InlineData("`EnforceStyleInBuild`", false)]
     [InlineData("`SKCanvas`, `System.Action<Component?>` and `Dictionary<int, X>`", true)]
+    [InlineData("`SocketAdapter.flush`", true)]
+    [InlineData("`SocketAdapter.flusher`", false)]
     public void A_renamed_name_is_told_and_a_true_one_passes(string text, bool found) =>
         Assert.Equal(found, Spans(text).All(span => !Unfound(span).Any()));
 
@@ -122,6 +124,11 @@ public partial class ArchitectureDocTests
             return PackedExtensions.Contains(last) || index.Files.Any(file.IsMatch);
         }
         if (index.Namespaces.ContainsKey(chain) || Projects.Value.Contains(chain) || External(chain) is not null)
+        {
+            return true;
+        }
+        // A dotted name that the code gives as a whole text, such as a thread's (SocketAdapter.flush).
+        if (parts.Length > 1 && index.Literals.Contains(chain))
         {
             return true;
         }
