@@ -17,6 +17,8 @@ public partial class SocketAdapter
 
         readonly CancellationTokenSource abort = new();
         int state;
+        int settled;
+        int askedAgain;
 
         /// <summary>Cancelled once the attempt is abandoned while its handler runs.</summary>
         public CancellationToken Aborted => abort.Token;
@@ -61,6 +63,26 @@ public partial class SocketAdapter
                 return next == Abandoned;
             }
         }
+
+        /// <summary>Under the adapter's lock: the attempt's outcome is decided, and a request from now on is not
+        /// answered by it.</summary>
+        public void Settle() => Volatile.Write(ref settled, 1);
+
+        /// <summary>
+        /// A request that finds the attempt under way: one that comes before its outcome is decided is answered by it;
+        /// one that comes after (when the socket the handler opened may already be closed again) is marked, and the
+        /// attempt's end answers it with another.
+        /// </summary>
+        public void AskAgain()
+        {
+            if (Volatile.Read(ref settled) == 1)
+            {
+                Interlocked.Exchange(ref askedAgain, 1);
+            }
+        }
+
+        /// <summary>Whether a request came after the attempt's outcome was decided.</summary>
+        public bool AskedAgain => Volatile.Read(ref askedAgain) == 1;
 
         public void Dispose() => abort.Dispose();
     }

@@ -34,6 +34,11 @@ public partial class SocketAdapter
         {
             return;
         }
+        Launch(mine);
+    }
+
+    void Launch(Attempting mine)
+    {
         try
         {
             new Thread(() => ConnectAttempt(mine)) { IsBackground = true, Name = ConnectThreadName }.Start();
@@ -54,9 +59,14 @@ public partial class SocketAdapter
         {
             return null;
         }
-        if (attempting != null)
+        while (attempting is { } running)
         {
-            return null;
+            // The attempt under way answers this request, or, when it ends before seeing it, the next one does.
+            running.AskAgain();
+            if (attempting == running)
+            {
+                return null;
+            }
         }
         if (current == null && callbackConnect == null)
         {
@@ -74,8 +84,23 @@ public partial class SocketAdapter
 
     void EndAttempt(Attempting mine)
     {
-        Interlocked.CompareExchange(ref attempting, null, mine);
+        var current = Interlocked.CompareExchange(ref attempting, null, mine) == mine;
         mine.Dispose();
+        // A request that came after the attempt's outcome was decided (the socket it opened may be closed since) would
+        // otherwise be lost: it gets an attempt of its own. A cancelled attempt answers nothing.
+        if (!current || !mine.AskedAgain || ClaimAttempt() is not { } next)
+        {
+            return;
+        }
+        try
+        {
+            Launch(next);
+        }
+        catch (System.Exception e)
+        {
+            // No thread to be had: the time-out thread's next reconnect asks again.
+            printException(e);
+        }
     }
 
     // Cancels the attempt in flight, which a later request then no longer joins; true when its handler runs now, and the
@@ -135,6 +160,22 @@ public partial class SocketAdapter
     void Attempt(Attempting mine)
     {
         CloseStale();
+        lock (gate)
+        {
+            try
+            {
+                AttemptLocked(mine);
+            }
+            finally
+            {
+                // Decided under the lock, so a request that follows a close of what it opened is never taken for answered.
+                mine.Settle();
+            }
+        }
+    }
+
+    void AttemptLocked(Attempting mine)
+    {
         if (socket != null)
         {
             return;
@@ -145,49 +186,42 @@ public partial class SocketAdapter
             addDisconnectNumber();
             return;
         }
-        lock (gate)
+        if (RetryConnectMax)
         {
-            if (socket != null)
-            {
-                return;
-            }
-            if (RetryConnectMax)
-            {
-                disconnect(null);
-                return;
-            }
-            if (!mine.Run())
-            {
-                return;
-            }
-            Interlocked.Increment(ref retryConnect);
-            running = mine;
-            try
-            {
-                handler.doWith(this, 0, null);
-            }
-            catch (System.Exception e)
-            {
-                // A refused or timed-out TCP connect is a failed attempt like any other, never the end of the thread.
-                printException(e);
-            }
-            finally
-            {
-                running = null;
-            }
-            if (!mine.Ended())
-            {
-                // Disconnected while the handler ran: what it opened is closed now, as the disconnect asked.
-                CloseAndTell();
-            }
-            else if (socket == null)
-            {
-                addDisconnectNumber();
-            }
-            else
-            {
-                waitAccept();
-            }
+            disconnect(null);
+            return;
+        }
+        if (!mine.Run())
+        {
+            return;
+        }
+        Interlocked.Increment(ref retryConnect);
+        running = mine;
+        try
+        {
+            handler.doWith(this, 0, null);
+        }
+        catch (System.Exception e)
+        {
+            // A refused or timed-out TCP connect is a failed attempt like any other, never the end of the thread.
+            printException(e);
+        }
+        finally
+        {
+            running = null;
+        }
+        if (!mine.Ended())
+        {
+            // Disconnected while the handler ran: what it opened is closed now, as the disconnect asked.
+            CloseAndTell();
+        }
+        else if (socket == null)
+        {
+            addDisconnectNumber();
+        }
+        else
+        {
+            waitAccept();
         }
     }
 
