@@ -146,6 +146,7 @@ public sealed class BadPeerTests : System.IDisposable
         return identity.UserId + "," + identity.SessionId;
     }
 
+    // The status of the login result the peer reads next; null when the connection ends without one.
     static tgame.ELoginStatus? Answer(RawPeer peer)
     {
         if (peer.Next() is not { } body)
@@ -207,7 +208,7 @@ public sealed class BadPeerTests : System.IDisposable
         }
         Eventually.True(() => Logged(reports, "its login was refused as " + status), "the refusal was never logged", 2000);
 
-        // As many as the game port holds, none of them ever read from or hung up on this side.
+        // As many as the game port holds, none of them read from or hung up on this side while a player logs in.
         var flood = Enumerable.Range(0, limits.MaxPeers).Select(_ => new RawPeer(server.GamePort)).ToList();
         try
         {
