@@ -146,47 +146,83 @@ public sealed class BadPeerTests : System.IDisposable
         return identity.UserId + "," + identity.SessionId;
     }
 
+    // The status of the login result the peer reads next; null when the connection ends without one.
+    static tgame.ELoginStatus? Answer(RawPeer peer)
+    {
+        if (peer.Next() is not { } body)
+        {
+            return null;
+        }
+        var answer = new tgame.TLoginResult();
+        Orvik.Thrift.TSocketAdapterReceiver.ReadFrom(answer, body);
+        return answer.Status;
+    }
+
+    // A player's game login: true when it was admitted, false when the server turned the connection away.
+    static bool GetsIn(int gamePort, byte[] hello)
+    {
+        try
+        {
+            using var peer = new RawPeer(gamePort);
+            peer.SendBody(hello);
+            return Answer(peer) == tgame.ELoginStatus.CharacterNo;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    static byte[] LoginHello(long serverId, string session) => Orvik.Thrift.TSocketAdapterReceiver.Encode(new tgame.TLoginData
+    {
+        ServerId = serverId,
+        SessionId = session,
+        FromId = 1,
+        Group = "orvik",
+    });
+
     [Theory]
     [InlineData("garbage", tgame.ELoginStatus.LoginError)]
     [InlineData("forged session", tgame.ELoginStatus.SessionInvalid)]
     [InlineData("unknown server", tgame.ELoginStatus.ServerClosed)]
-    public void A_refused_login_left_open_is_closed_within_the_hello_time_and_refused_ones_never_keep_players_out(string login, tgame.ELoginStatus status)
+    public void A_refused_login_is_closed_once_answered_so_that_a_flood_of_them_keeps_no_player_out(string login, tgame.ELoginStatus status)
     {
         List<string> reports = [];
-        const int most = 4;
-        using var server = Start(PeerLimits.Default with { MaxPeers = most, HelloMs = 300 }, reports);
-        byte[] hello = login == "garbage"
-            ? [0xff, 0xff]
-            : Orvik.Thrift.TSocketAdapterReceiver.Encode(new tgame.TLoginData
-            {
-                ServerId = login == "unknown server" ? 99 : 1,
-                SessionId = login == "forged session" ? "10001,forged" : Session(server.PlatformPort, "device-refused"),
-                FromId = 1,
-                Group = "orvik",
-            });
-        var refused = new List<RawPeer>();
+        var limits = PeerLimits.Default;
+        using var server = Start(limits, reports);
+        byte[] hello = login switch
+        {
+            // Three bytes in all: a frame of two that reads as no login record.
+            "garbage" => [0xff, 0xff],
+            "forged session" => LoginHello(1, "10001,forged"),
+            _ => LoginHello(99, Session(server.PlatformPort, "device-refused")),
+        };
+        var player = LoginHello(1, Session(server.PlatformPort, "device-player"));
+
+        // Closed from the server's side at once, well within the hello time that bounds a connection not yet in use.
+        using (var peer = new RawPeer(server.GamePort))
+        {
+            peer.SendBody(hello);
+            Assert.Equal(status, Answer(peer));
+            Assert.True(peer.ClosedWithin(limits.HelloMs / 10), "a refused login was left open");
+        }
+        Eventually.True(() => Logged(reports, "its login was refused as " + status), "the refusal was never logged", 2000);
+
+        // As many as the game port holds, none of them read from or hung up on this side while a player logs in.
+        var flood = Enumerable.Range(0, limits.MaxPeers).Select(_ => new RawPeer(server.GamePort)).ToList();
         try
         {
-            // Each held open from this side, as a client that never hangs up holds it.
-            for (var n = 0; n < 3 * most; n++)
+            flood.ForEach(peer => peer.SendBody(hello));
+            Eventually.True(() => GetsIn(server.GamePort, player), "refused logins kept a player out", limits.HelloMs / 4);
+            Assert.All(flood, peer =>
             {
-                var peer = new RawPeer(server.GamePort);
-                refused.Add(peer);
-                peer.SendBody(hello);
-                var answer = new tgame.TLoginResult();
-                Orvik.Thrift.TSocketAdapterReceiver.ReadFrom(answer, peer.Next() ?? throw new IOException("no login answer"));
-                Assert.Equal(status, answer.Status);
-                Assert.True(peer.ClosedWithin(2000), "a refused login was left open");
-            }
-            Assert.True(Logged(reports, "its login was refused"));
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            using var player = new GameClient(server.GamePort, 1, Session(server.PlatformPort, "device-player"));
-            Assert.Equal(tgame.ELoginStatus.CharacterNo, player.Status);
-            Assert.InRange(watch.ElapsedMilliseconds, 0, 3000);
+                Assert.Equal(status, Answer(peer));
+                Assert.True(peer.ClosedWithin(1000), "a refused login was left open");
+            });
         }
         finally
         {
-            refused.ForEach(peer => peer.Dispose());
+            flood.ForEach(peer => peer.Dispose());
         }
     }
 

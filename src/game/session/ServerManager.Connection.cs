@@ -23,6 +23,10 @@ public partial class ServerManager
     private volatile bool _connectedSAddressChannged;
     // The socket layer resets its own count at every registration, so the session counts the attempts itself.
     private int connectAttempts;
+    // The connection whose login the server refused, marked as the receive thread reads the refusal. The server closes
+    // such a connection as soon as its answer is written; mending that loss would send the refused login again, so it
+    // is left to the refusal, which the main thread acts on whichever socket brought it.
+    private volatile SocketAdapter? refusedAdapter;
 
     private void ServerSocketAdapterConnect()
     {
@@ -115,7 +119,7 @@ public partial class ServerManager
     // On the thread that noticed the loss, or found the attempts used up.
     private void Disconnected(SocketAdapter adapter)
     {
-        if (!IsCurrent(adapter))
+        if (!IsCurrent(adapter) || refusedAdapter == adapter)
         {
             return;
         }
@@ -148,14 +152,20 @@ public partial class ServerManager
             OV_Brige.ME.LogError(e);
             result = null;
         }
+        // Marked before the receive thread reads on and finds the connection closed behind the refusal.
+        if (result?.Status is not (ELoginStatus.Success or ELoginStatus.CharacterNo))
+        {
+            refusedAdapter = adapter;
+        }
         OV_Context.ME.AddAction(() => LoginReplied(adapter, socket, result));
     }
 
-    // A reply whose socket is gone belongs to no connection: the socket that replaced it brings a login reply of its own,
-    // with its own key, and registering on the stale one would encipher the pull with the wrong key before that reply is read.
+    // A refusal is the server's answer to the login, however soon its socket was lost after it. An admission whose
+    // socket is gone belongs to no connection: the socket that replaced it brings a login reply of its own, with its own
+    // key, and registering on the stale one would encipher the pull with the wrong key before that reply is read.
     private void LoginReplied(SocketAdapter adapter, Socket? socket, TLoginResult? result)
     {
-        if (!IsCurrent(adapter) || socket is null || socket != adapter.Socket)
+        if (!IsCurrent(adapter))
         {
             return;
         }
@@ -179,7 +189,7 @@ public partial class ServerManager
             DisconnectServerSocket(failure, adapter);
             return;
         }
-        if (!Admitted(adapter, socket, result!))
+        if (socket is null || socket != adapter.Socket || !Admitted(adapter, socket, result!))
         {
             return;
         }

@@ -6,8 +6,8 @@ namespace Orvik.Server.Game;
 
 /// <summary>
 /// The game's connections: the login record is checked against the platform's sessions and answered with a login
-/// result (a refused one closed when the client has not hung up within the hello time); then calls are served, each
-/// change saved before its pushes and its reply leave.
+/// result (a refused one closed as soon as that is written); then calls are served, each change saved before its
+/// pushes and its reply leave.
 /// </summary>
 public sealed class GamePeers(World world) : IPeerHandler
 {
@@ -34,7 +34,8 @@ public sealed class GamePeers(World world) : IPeerHandler
             }
             if (status is not (ELoginStatus.Success or ELoginStatus.CharacterNo))
             {
-                peer.Refuse(ServerFrames.Raw(TSocketAdapterReceiver.Encode(new TLoginResult { Status = status, StatusData = 0, EntryKey = "" })));
+                peer.Refuse(ServerFrames.Raw(TSocketAdapterReceiver.Encode(new TLoginResult { Status = status, StatusData = 0, EntryKey = "" })),
+                    "its login was refused as " + status);
                 return;
             }
             Admit(peer, login, status);

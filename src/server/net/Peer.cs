@@ -7,7 +7,7 @@ namespace Orvik.Server.Net;
 /// time off the caller's thread, holds the session cipher and the method ids it has handed out, and keeps pushes in
 /// order while the client learns a new push id. A peer that sends no hello, or leaves a frame unfinished, for too long,
 /// that has not signed in and makes no first call within the hello time, or that takes nothing of what it is sent, is
-/// closed with a line in the log.
+/// closed with a line in the log; so is one whose hello was refused, once the answer is written.
 /// </summary>
 public sealed class Peer
 {
@@ -40,8 +40,8 @@ public sealed class Peer
     int waitingPushId;
     long waitingSince;
 
-    // Set on the thread that handles the hello, read on the read thread.
-    volatile bool refused;
+    // Why the hello was refused, once it was: the connection closes when the answer is written. Under the out lock.
+    string? refusal;
 
     // Frames held or queued and not yet written, in bytes.
     long unsent;
@@ -161,7 +161,7 @@ public sealed class Peer
         {
             return (int)left;
         }
-        Abandon(!helloSeen ? "no hello came" : refused ? "its login was refused" : arriving ? "no call came" : "a frame stayed unfinished");
+        Abandon(!helloSeen ? "no hello came" : arriving ? "no call came" : "a frame stayed unfinished");
         return null;
     }
 
@@ -208,14 +208,21 @@ public sealed class Peer
     }
 
     /// <summary>
-    /// Answers a hello that is refused; nothing follows. The client hangs up as it reads the answer, and a client
-    /// that drops its connection before it has acted on the answer tries again, so the server leaves the hanging up
-    /// to it, and closes a connection still open at the end of the hello time itself.
+    /// Answers a hello that is refused, saying <paramref name="why"/> in the log: nothing follows, so the connection
+    /// closes as soon as the answer is written, whatever the client does. The client takes the answer it has read
+    /// for the end of the connection, however soon the close follows it.
     /// </summary>
-    public void Refuse(byte[] answer)
+    public void Refuse(byte[] answer, string why)
     {
-        Send(answer);
-        refused = true;
+        lock (outLock)
+        {
+            if (closed || !Counted(answer))
+            {
+                return;
+            }
+            refusal = why;
+            Enqueue(answer);
+        }
     }
 
     /// <summary>Answers the client's query for a push id and lets the frames held behind it go.</summary>
@@ -454,6 +461,7 @@ public sealed class Peer
 
     async Task WriteQueued()
     {
+        string? refused;
         while (true)
         {
             byte[] frame;
@@ -462,7 +470,8 @@ public sealed class Peer
                 if (closed || outbox.Count == 0)
                 {
                     writing = false;
-                    return;
+                    refused = closed ? null : refusal;
+                    break;
                 }
                 frame = outbox.Dequeue();
             }
@@ -488,6 +497,11 @@ public sealed class Peer
             {
                 unsent -= frame.Length;
             }
+        }
+        // The answer to a refused hello is written: the connection has nothing more to say.
+        if (refused != null)
+        {
+            Abandon(refused);
         }
     }
 }

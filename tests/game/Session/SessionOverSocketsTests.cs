@@ -345,6 +345,85 @@ public sealed class SessionOverSocketsTests : IDisposable
         Assert.False(ServerManager.ME.IsOpen);
     }
 
+    public static TheoryData<string, bool> Refusals => new()
+    {
+        { nameof(ELoginStatus.SessionInvalid), true },
+        { nameof(ELoginStatus.SessionInvalid), false },
+        { nameof(ELoginStatus.ServerClosed), true },
+        { nameof(ELoginStatus.CharacterLocked), true },
+        { nameof(ELoginStatus.LoginError), true },
+        { "unreadable", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void A_refused_game_login_says_why_and_asks_no_more_whether_its_connection_closes_before_or_after_it_is_acted_on(
+        string answer, bool closedFirst)
+    {
+        var master = MasterManager.ME;
+        var ready = false;
+        world.Main(() => master.GetPlatformSettingCallback(() => master.PlatformQueryServers(() => ready = true, null)));
+        Until(() => ready, "the setting and servers never came");
+        // A game server of the test's own, so that it closes the connection exactly when the test says.
+        using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        listener.Start();
+        const string Session = "1,s";
+        world.Main(() =>
+        {
+            master.SelectServer(new tplatform.DServer { Id = 97, Name = "拒绝", SAddress = "127.0.0.1", Port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port });
+            ServerManager.ME.LoginSessionId(Session);
+        });
+        var adapter = ServerManager.ME._serverSocketAdapter!;
+        UntilReal(listener.Pending, "the game login never connected");
+        using var peer = listener.AcceptSocket();
+        ReadHello(peer);
+        var socket = adapter.Socket;
+        peer.Send(Frame(answer == "unreadable" ? [0xff, 0xff] : Orvik.Thrift.TSocketAdapterReceiver.Encode(new TLoginResult
+        {
+            Status = System.Enum.Parse<ELoginStatus>(answer),
+            StatusData = 0,
+            EntryKey = "",
+        })));
+        var reason = answer switch
+        {
+            nameof(ELoginStatus.SessionInvalid) => ServerManager.SessionInvalidText,
+            nameof(ELoginStatus.ServerClosed) => ServerManager.ServerClosedText,
+            nameof(ELoginStatus.CharacterLocked) => ServerManager.CharacterLockedText,
+            _ => ServerManager.LoginErrorText,
+        };
+        if (closedFirst)
+        {
+            // The receive thread finds the connection closed while the main thread has yet to read the refusal.
+            peer.Close();
+            UntilReal(() => adapter.Socket != socket, "the loss was never noticed");
+        }
+        Until(() => screens.Lines.Contains("dialog " + reason), "the refusal never showed");
+        peer.Close();
+        world.Frames();
+
+        Assert.DoesNotContain("dialog " + ServerManager.DisconnectedText, screens.Lines);
+        Assert.False(ServerManager.ME.IsOpen);
+        Assert.Equal(answer == nameof(ELoginStatus.SessionInvalid) ? null : Session, ServerManager.ME.SessionId);
+        Assert.False(listener.Pending(), "the refused login was sent again");
+    }
+
+    private static byte[] Frame(byte[] body) => [.. SocketAdapter.getVarintsLengthBytes(body.Length), .. body];
+
+    // Reads the client's hello whole, so that closing leaves nothing unread to reset the connection with.
+    private static void ReadHello(System.Net.Sockets.Socket peer)
+    {
+        var reader = new SocketFrameReader(SocketAdapter.BufferLengthLimit);
+        var buffer = new byte[1024];
+        var read = false;
+        peer.ReceiveTimeout = (int)Patience.TotalMilliseconds;
+        while (!read)
+        {
+            var count = peer.Receive(buffer);
+            Assert.True(count > 0, "the client hung up before its hello");
+            reader.Feed(buffer, 0, count, _ => read = true);
+        }
+    }
+
     // Waits without running the main thread.
     private void UntilReal(System.Func<bool> condition, string what)
     {
