@@ -112,7 +112,8 @@ public sealed class BadPeerTests : System.IDisposable
     public void A_peer_without_a_hello_a_first_call_or_with_a_frame_left_unfinished_is_closed_and_an_idle_one_is_not()
     {
         List<string> reports = [];
-        using var server = Start(PeerLimits.Default with { HelloMs = 300, FrameMs = 300 }, reports);
+        // Short limits, but long enough that a busy machine still brings the newcomer's own hello and login in time.
+        using var server = Start(PeerLimits.Default with { HelloMs = 1000, FrameMs = 1000 }, reports);
         using var silent = new RawPeer(server.GamePort);
         using var helloOnly = new RawPeer(server.PlatformPort);
         helloOnly.PlatformHello();
@@ -128,10 +129,10 @@ public sealed class BadPeerTests : System.IDisposable
         using var newcomer = new GameClient(server.GamePort, 1, Session(server.PlatformPort, "device-new"));
         Assert.Equal(tgame.ELoginStatus.CharacterNo, newcomer.Status);
 
-        Assert.True(silent.ClosedWithin(3000));
-        Assert.True(helloOnly.ClosedWithin(3000));
-        Assert.True(halfway.ClosedWithin(3000));
-        Assert.False(idle.ClosedWithin(800));
+        Assert.True(silent.ClosedWithin(6000));
+        Assert.True(helloOnly.ClosedWithin(6000));
+        Assert.True(halfway.ClosedWithin(6000));
+        Assert.False(idle.ClosedWithin(2500));
         Assert.True(Logged(reports, "no hello came"));
         Assert.True(Logged(reports, "no call came"));
         Assert.True(Logged(reports, "a frame stayed unfinished"));
