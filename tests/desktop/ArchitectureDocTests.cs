@@ -7,7 +7,7 @@ namespace Orvik.Desktop.Tests;
 /// the tree, a member on the type it is named with. A placeholder in angle brackets (<c>&lt;Area&gt;Panels</c>) or a
 /// leading <c>method</c> or <c>x</c> in a call's name (<c>methodCallback</c>) stands for any name. A command is held
 /// only to the paths it names, a lone lowercase word (a console command, a thread's name, a template's node) to the
-/// names and texts of the code and the templates.
+/// names and texts of the code and the templates, and a name the code holds whole as a text (a thread's) is found.
 /// </summary>
 public partial class ArchitectureDocTests
 {
@@ -49,8 +49,8 @@ public partial class ArchitectureDocTests
     [InlineData("`EnforceCodeStyleInBuild` in `Directory.Build.props`", true)]
     [InlineData("`EnforceStyleInBuild`", false)]
     [InlineData("`SKCanvas`, `System.Action<Component?>` and `Dictionary<int, X>`", true)]
-    [InlineData("`SocketAdapter.flush`", true)]
-    [InlineData("`SocketAdapter.flusher`", false)]
+    [InlineData("`SocketAdapter.flush` and `SocketAdapter.receiveSocketChannelStart`", true)]
+    [InlineData("`SocketAdapter.flosh`", false)]
     public void A_renamed_name_is_told_and_a_true_one_passes(string text, bool found) =>
         Assert.Equal(found, Spans(text).All(span => !Unfound(span).Any()));
 
@@ -66,6 +66,11 @@ public partial class ArchitectureDocTests
             return TreePath().Matches(span).Select(m => m.Value).Where(path => !PathFound(path));
         }
         if (span.StartsWith('"') || span.StartsWith("<color", StringComparison.Ordinal))
+        {
+            return [];
+        }
+        // A name the code holds whole as a text, such as a thread's (SocketAdapter.flush).
+        if (Index.Value.Literals.Contains(span))
         {
             return [];
         }
@@ -124,11 +129,6 @@ public partial class ArchitectureDocTests
             return PackedExtensions.Contains(last) || index.Files.Any(file.IsMatch);
         }
         if (index.Namespaces.ContainsKey(chain) || Projects.Value.Contains(chain) || External(chain) is not null)
-        {
-            return true;
-        }
-        // A dotted name that the code gives as a whole text, such as a thread's (SocketAdapter.flush).
-        if (parts.Length > 1 && index.Literals.Contains(chain))
         {
             return true;
         }

@@ -9,7 +9,6 @@ namespace Orvik.Protocol.Tests;
 public class ServiceTests
 {
     // The services that have calls; the social service is described without any yet.
-    // The services that have calls; the social service is described without any yet.
     private static readonly Type[] Called = [typeof(RPlayerGame), typeof(RPlayerReceiver), typeof(tplatform.PlatformFromService)];
 
     public static TheoryData<Type> Services => [.. Called];
