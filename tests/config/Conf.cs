@@ -9,6 +9,9 @@ public sealed class Conf
     /// <summary>The readable table sources of the repository.</summary>
     public static string TablesFolder { get; } = Path.Combine(RepoRoot(), "content", "tables");
 
+    /// <summary>The readable screen templates of the repository.</summary>
+    public static string TemplatesFolder { get; } = Path.Combine(RepoRoot(), "content", "templates");
+
     /// <summary>Loads the shipped tables into the manager.</summary>
     public static ConfManager LoadShipped()
     {

@@ -9,6 +9,16 @@ public class RulesTests
     private readonly ConfManager conf = Conf.LoadShipped();
 
     [Theory]
+    [InlineData("UI/Guide/CreateCharacarLayer.xml")]
+    [InlineData("UI/Home/RenameLayer.xml")]
+    public void A_name_field_stops_at_the_longest_name_the_server_takes(string template)
+    {
+        var limits = System.Text.RegularExpressions.Regex.Matches(File.ReadAllText(Path.Combine(Conf.TemplatesFolder, template)), "CharacterLimit=\"(\\d+)\"");
+
+        Assert.Equal([ConfManager.MaxNameLength], limits.Select(m => int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)));
+    }
+
+    [Theory]
     [InlineData(-1, 0)]
     [InlineData(0, 300)]
     [InlineData(9, 215)]

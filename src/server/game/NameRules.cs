@@ -3,7 +3,7 @@ namespace Orvik.Server.Game;
 /// <summary>Which character names a server accepts.</summary>
 public static class NameRules
 {
-    public const int MaxLength = 8;
+    public const int MaxLength = ConfManager.MaxNameLength;
 
     static readonly string[] Reserved = ["系统", "管理员", "客服", "GM"];
 
