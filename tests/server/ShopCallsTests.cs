@@ -83,6 +83,31 @@ public sealed class ShopCallsTests : System.IDisposable
         Assert.Equal(600, game.Pushes.Last<TTopUpStatus>("topUpStatus").SecondTopUpDollar);
     }
 
+    // T tops up 300 gold, A takes the award that stands; a top-up is doubled exactly when the award standing before it
+    // leads with the doubled gold and no top-up has counted toward it yet.
+    [Theory]
+    [InlineData("TTAT", new[] { 600, 300, 600 })]
+    [InlineData("TATTAT", new[] { 600, 600, 300, 300 })]
+    [InlineData("TATATAT", new[] { 600, 600, 300, 300 })]
+    public void Whatever_the_order_of_top_ups_and_awards_only_the_top_up_opening_a_doubled_award_is_doubled(string steps, int[] credited)
+    {
+        List<int> got = [];
+        foreach (var step in steps)
+        {
+            if (step == 'A')
+            {
+                Assert.True(owner.Calls.topUpAwardTake());
+                continue;
+            }
+            var (row, dollar) = owner.Read(p => TopUpDoubling.Current(TopUpCalls.Status(p)));
+            var rewards = ConfManager.ME.XAwardADict[row].AwardDats.Count;
+            owner.Edit((p, l) => got.Add(TopUpCalls.Credit(owner.World, p, l, "orvik.gold.300", 1)));
+            // The tab's doubled gold stands over the award exactly while the next top-up would be doubled by it.
+            Assert.Equal(TopUpDoubling.LeadsWithGold(row, rewards) && dollar == 0 || got.Count == 1, got[^1] == 600);
+        }
+        Assert.Equal(credited, got);
+    }
+
     [Fact]
     public void The_top_up_award_moves_from_first_to_second_to_daily_and_shows_only_through_the_status_push()
     {
