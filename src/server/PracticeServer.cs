@@ -40,7 +40,7 @@ public sealed class PracticeServer : System.IDisposable
             }
             catch (System.Exception e) when (e is IOException or System.UnauthorizedAccessException)
             {
-                report("the game could not be saved: " + e.Message);
+                // The save said why in the log; what the tick changed went back with the game, and the next tick tries again.
             }
         }, null, TickMs, TickMs);
     }

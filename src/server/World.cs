@@ -11,6 +11,9 @@ public sealed class World
 {
     readonly SaveFolder saves;
 
+    // The game as it was last saved (or loaded), put back when a change cannot be saved.
+    byte[] savedGame;
+
     public World(SaveFolder saves, ServerClock clock, bool veteran, string sessionKey = Orvik.Thrift.TSocketAdapter.DefaultEncryptKey)
     {
         this.saves = saves;
@@ -33,6 +36,7 @@ public sealed class World
         // Nor a new order the trade id of one that a character was credited for, which would then never be credited.
         var credited = Game.Players.SelectMany(p => p.CreditedOrders).Select(PlatformBook.TradeNumber).DefaultIfEmpty(0).Max();
         Platform.State.NextTradeNumber = System.Math.Max(Platform.State.NextTradeNumber, credited + 1);
+        savedGame = GameFile.Write(Game.State);
     }
 
     public object Gate { get; } = new();
@@ -59,7 +63,24 @@ public sealed class World
 
     public void SavePlatform() => saves.Save(PlatformFile.Name, PlatformFile.Write(Platform.State));
 
-    public void SaveGame() => saves.Save(GameFile.Name, GameFile.Write(Game.State));
+    /// <summary>
+    /// Saves the game. A save that cannot be written throws, and the game goes back to what was saved last, pushes not
+    /// yet sent dropped: nobody is told of a change that a restart would lose, and the next save writes none of it.
+    /// </summary>
+    public void SaveGame()
+    {
+        var content = GameFile.Write(Game.State);
+        try
+        {
+            saves.Save(GameFile.Name, content);
+        }
+        catch (System.Exception e) when (e is IOException or System.UnauthorizedAccessException)
+        {
+            Game.Restore(GameFile.Read(savedGame));
+            throw;
+        }
+        savedGame = content;
+    }
 
     /// <summary>Brings every online character up to the clock and pushes what changed: recovered points, a new day.</summary>
     public void Tick()

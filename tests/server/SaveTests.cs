@@ -26,4 +26,45 @@ public sealed class SaveTests : System.IDisposable
         var saved = GameFile.Read(File.ReadAllBytes(GameSave));
         Assert.Equal("存档", saved.Servers[1].Speaks!.Last().Content);
     }
+
+    // A call that changes the character through its ledger, and one that saves inside its handler.
+    [Theory]
+    [InlineData("guide")]
+    [InlineData("speak")]
+    public void A_change_that_cannot_be_saved_fails_its_call_tells_nobody_and_leaves_the_game_as_saved(string call)
+    {
+        using var liu = fixture.Character("device-liu", "刘备");
+        using var guan = fixture.Character("device-guan", "关羽");
+        System.Func<bool> change = call == "guide" ? () => liu.Calls.guide(1) : () => liu.Calls.speak("存档");
+        var saved = File.ReadAllBytes(GameSave);
+        var (liuPushes, guanPushes) = (liu.Pushes.Pushes.Count, guan.Pushes.Pushes.Count);
+
+        // The save's temporary file cannot be made while a folder stands in its place.
+        var blocker = Directory.CreateDirectory(GameSave + ".tmp");
+        var failure = Assert.Throws<global::Thrift.TApplicationException>(() => change());
+        Assert.Equal(global::Thrift.TApplicationException.ExceptionType.InternalError, failure.Type);
+        Assert.Equal(saved, File.ReadAllBytes(GameSave));
+        Assert.Contains(fixture.Reports, line => line.StartsWith("save " + GameFile.Name + " could not be written", System.StringComparison.Ordinal));
+        Assert.Equal((liuPushes, guanPushes), (liu.Pushes.Pushes.Count, guan.Pushes.Pushes.Count));
+        Assert.Equal((0, 0), Changed());
+
+        // The connection stays in use, and the same call goes through once the disk takes saves again.
+        blocker.Delete();
+        fixture.Command("clock +1m");
+        Assert.True(change());
+        Assert.Equal(call == "guide" ? (1, 0) : (0, 1), Changed());
+        var written = GameFile.Read(File.ReadAllBytes(GameSave));
+        Assert.Equal(Changed(), (written.Players.Single(p => p.Player.PlayerName == "刘备").Player.Guide,
+            written.Servers[1].Speaks!.Count(speak => speak.Content == "存档")));
+    }
+
+    // The character's tutorial flag and the server's lines of the test's speech, as the running server holds them.
+    (int Guide, int Speaks) Changed()
+    {
+        var world = fixture.Server.World;
+        lock (world.Gate)
+        {
+            return (world.Game.Named("刘备")!.Player.Guide, world.Game.Server(1).Speaks?.Count(speak => speak.Content == "存档") ?? 0);
+        }
+    }
 }

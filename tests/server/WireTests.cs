@@ -86,16 +86,23 @@ public sealed class WireTests : System.IDisposable
     }
 
     [Fact]
-    public void A_change_that_cannot_be_saved_is_never_reported_and_only_its_connection_closes()
+    public void A_change_that_cannot_be_saved_is_never_reported_and_its_call_fails_on_a_connection_that_goes_on()
     {
         using var raw = LoggedIn("unsaved", out _);
         raw.Call("RPlayerGame:create", 1, 1025, new RPlayerGame.create_args { TypeId = 10902, Name = "孟获", SkipGuide = false });
         Assert.NotNull(raw.Next());
-        Directory.CreateDirectory(Path.Combine(fixture.DataFolder, "game.bin.tmp"));
+        var blocker = Directory.CreateDirectory(Path.Combine(fixture.DataFolder, "game.bin.tmp"));
 
+        // No push of the change comes before the reply, which is an exception behind the method's id for local index 2.
         raw.Call("RPlayerGame:guide", 2, 1026, new RPlayerGame.guide_args { Guide = 1 });
-        Assert.Null(raw.Next());
-        Assert.Contains(fixture.Reports, r => r.StartsWith("a connection closed after an error", System.StringComparison.Ordinal));
+        var reply = raw.Next()!;
+        Assert.Equal(("A0820802", Net.ServerFrames.ExceptionType), (System.Convert.ToHexString(reply[..4]), reply[5]));
+        Assert.Null(raw.Next(300));
+        Assert.Contains(fixture.Reports, r => r.StartsWith("save game.bin could not be written", System.StringComparison.Ordinal));
+
+        blocker.Delete();
+        raw.Call("RPlayerGame:time", 3, 1027, new RPlayerGame.time_args());
+        Assert.Equal(2, raw.Next()![5]);
         using var platform = new PlatformClient(fixture.Server.PlatformPort);
         Assert.NotNull(platform.Calls.announcements(1, false, "orvik"));
     }

@@ -302,6 +302,11 @@ public partial class SocketAdapter
             {
                 return;
             }
+            // No longer current before it is closed: its receive loop, woken by the close, then takes the error for
+            // the end it is, not for a lost connection to report.
+            socket = null;
+            registered = false;
+            receiveStarted = false;
             try
             {
                 current.Close();
@@ -310,9 +315,6 @@ public partial class SocketAdapter
             {
                 // Closing a broken socket may fail; it is dropped all the same.
             }
-            socket = null;
-            registered = false;
-            receiveStarted = false;
             foreach (var runnable in closeRunnables.ToArray())
             {
                 try

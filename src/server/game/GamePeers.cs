@@ -7,7 +7,7 @@ namespace Orvik.Server.Game;
 /// <summary>
 /// The game's connections: the login record is checked against the platform's sessions and answered with a login
 /// result (a refused one closed as soon as that is written); then calls are served, each change saved before its
-/// pushes and its reply leave.
+/// pushes and its reply leave. A call whose change cannot be saved fails, with a line in the log, and the game stays as saved.
 /// </summary>
 public sealed class GamePeers(World world) : IPeerHandler
 {
@@ -53,7 +53,16 @@ public sealed class GamePeers(World world) : IPeerHandler
             session.Begin();
             var reply = CallAnswer.Answer(peer, call, calls, session);
             session.Finish();
-            world.SaveGame();
+            try
+            {
+                world.SaveGame();
+            }
+            catch (System.Exception e) when (e is IOException or System.UnauthorizedAccessException)
+            {
+                // The save said why in the log, and the game went back to what it wrote last.
+                session.Drop();
+                reply = CallAnswer.Failure(peer, call, "the change could not be saved");
+            }
             session.Send();
             if (reply != null)
             {

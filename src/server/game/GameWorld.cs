@@ -53,6 +53,42 @@ public sealed class GameWorld(GameState state)
 
     public long NewMailId() => state.NextMailId++;
 
+    /// <summary>
+    /// Puts every character and server back as <paramref name="saved"/> holds them, after a change that could not be
+    /// saved. A connected character keeps its session, whose pushes not yet sent are dropped with the change, and what
+    /// the server keeps of it unsaved (its chat and message times); one made since is gone, and its session has no
+    /// character again.
+    /// </summary>
+    public void Restore(GameState saved)
+    {
+        var online = state.Players.Where(p => p.Session != null).ToList();
+        state.Players.Clear();
+        state.Players.AddRange(saved.Players);
+        state.Servers.Clear();
+        foreach (var (id, data) in saved.Servers)
+        {
+            state.Servers[id] = data;
+        }
+        state.NextPlayerId = saved.NextPlayerId;
+        state.NextMailId = saved.NextMailId;
+        foreach (var live in online)
+        {
+            var session = live.Session!;
+            var back = state.Players.Find(p => p.Id == live.Id);
+            if (back != null)
+            {
+                back.Session = session;
+                back.SpokeAt = live.SpokeAt;
+                back.SentTimes.AddRange(live.SentTimes);
+            }
+            if (session.Player == live)
+            {
+                session.Drop();
+                session.Player = back;
+            }
+        }
+    }
+
     /// <summary>Raised for each character whose day turns over, so that features can reset their daily state.</summary>
     public event System.Action<PlayerState, Ledger>? DayRolled;
 

@@ -14,6 +14,16 @@ public static class CallAnswer
             ? (ServerFrames.ExceptionType, ServerFrames.Exception(global::Thrift.TApplicationException.ExceptionType.UnknownMethod,
                 "Unknown method id " + call.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)))
             : table.Invoke(caller, uri, payload);
+        return Reply(peer, call, type, body);
+    }
+
+    /// <summary>The reply that fails the call with <paramref name="why"/>, whatever its method answered; null as for
+    /// <see cref="Answer"/>.</summary>
+    public static byte[]? Failure(Peer peer, CallFrame call, string why) =>
+        Reply(peer, call, ServerFrames.ExceptionType, ServerFrames.Exception(global::Thrift.TApplicationException.ExceptionType.InternalError, why));
+
+    static byte[]? Reply(Peer peer, CallFrame call, byte type, byte[] body)
+    {
         if (call.CallbackIndex == 0)
         {
             return null;

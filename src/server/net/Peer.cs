@@ -119,8 +119,8 @@ public sealed class Peer
         }
         catch (System.Exception e)
         {
-            // A failure while serving (a save that could not be written, a request too large to hold) ends this
-            // connection, never the server; nothing that the failed request changed has been sent.
+            // A failure while serving (a request too large to hold) ends this connection, never the server; nothing
+            // that the failed request changed has been sent.
             report("a connection closed after an error: " + e.Message);
         }
         finally

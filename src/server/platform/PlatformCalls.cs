@@ -82,8 +82,9 @@ public static class PlatformCalls
             session.Push(new tgame.RPlayerReceiver.topUp_args { Dollar = credited });
         }
         player.CreditedOrders.Add(order.TradeId);
-        order.Credited = true;
+        // Marked only once the credit is saved: a save that fails takes the credit back, and the order waits for another validation.
         world.SaveGame();
+        order.Credited = true;
         world.SavePlatform();
         session?.Send();
         return true;

@@ -37,7 +37,10 @@ public sealed class SaveFolder(string folder, System.TimeProvider clock, System.
         }
     }
 
-    /// <summary>Puts the content on disk before it returns, unless the disk holds that content already.</summary>
+    /// <summary>
+    /// Puts the content on disk before it returns, unless the disk holds that content already. A save that cannot be
+    /// written is reported and throws, and the disk keeps what it held.
+    /// </summary>
     public void Save(string name, byte[] content)
     {
         lock (held)
@@ -46,8 +49,16 @@ public sealed class SaveFolder(string folder, System.TimeProvider clock, System.
             {
                 return;
             }
-            Directory.CreateDirectory(folder);
-            AtomicFile.Write(Path.Combine(folder, name), content);
+            try
+            {
+                Directory.CreateDirectory(folder);
+                AtomicFile.Write(Path.Combine(folder, name), content);
+            }
+            catch (System.Exception e) when (e is IOException or System.UnauthorizedAccessException)
+            {
+                report("save " + name + " could not be written: " + e.Message);
+                throw;
+            }
             held[name] = content;
         }
     }

@@ -305,6 +305,32 @@ public sealed class LoopbackTests : System.IDisposable
     }
 
     [Fact]
+    public void A_connection_closed_on_purpose_is_not_reported_as_lost_by_its_own_receive_loop()
+    {
+        // The loop's errors go to the standard output with their stack; other tests may write there meanwhile.
+        var written = new StringWriter();
+        var before = System.Console.Out;
+        System.Console.SetOut(TextWriter.Synchronized(written));
+        try
+        {
+            for (var round = 0; round < 40; round++)
+            {
+                var adapter = Connected(server.Port);
+                _ = new TSocketAdapter(adapter);
+                adapter.connect();
+                Eventually.True(() => adapter.Registered, "the connection never registered");
+                Thread.Sleep(10);
+                adapter.close();
+            }
+        }
+        finally
+        {
+            System.Console.SetOut(before);
+        }
+        Assert.DoesNotContain("receiveSocketChannel", written.ToString(), System.StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_receive_loop_that_leaves_after_a_reconnect_leaves_the_new_connection_open()
     {
         var adapter = (HeldFirstLoop)Connected(server.Port, new HeldFirstLoop());
