@@ -16,6 +16,7 @@ public class OV_Request
     private const int DownloadBuffer = 4096;
     private const string StagingSuffix = ".unpacking";
     private const string ReadySuffix = ".unpacked";
+    private const string ReplacedSuffix = ".replaced";
     private const string GzipDeflate = "gzip,deflate";
 
     /// <summary>Seconds a request or download may go without a byte before it fails: a slow link still brings some
@@ -296,8 +297,8 @@ public class OV_Request
     /// <summary>Unpacks a zip on the calling thread, whole or not at all: the files are written into a folder beside
     /// toDir and moved in only once every one of them is there. A pack that names a folder entry or a file outside
     /// toDir, or that unpacks to more than <see cref="MaxUnpackedBytes"/>, fails before anything is written; any
-    /// failure before every file is written leaves toDir as it was, and a file that cannot be moved in after that is
-    /// moved by <see cref="FinishUnpack"/> at the next start.</summary>
+    /// failure leaves toDir as it was; a complete unpack whose files the disk refuses to move in waits beside it, and
+    /// <see cref="FinishUnpack"/> moves it in at the next start.</summary>
     public static void UnZipFileToDir(string zipFile, string toDir, Action<string>? entryCall, Action<long, long>? progressCall,
         Action<bool> completeCall)
     {
@@ -326,22 +327,18 @@ public class OV_Request
 
     /// <summary>Moves into toDir the files of an unpack that was complete when it was cut off before they were all
     /// moved, and clears what an unpack cut off earlier left; true when nothing is left to do. Runs before anything
-    /// reads toDir, so that it holds the files of one pack or of the other, never some of each.</summary>
+    /// reads toDir, so that it holds the files of one pack or of the other, never some of each; a move the disk
+    /// refuses puts back the files moved before it, and the complete unpack waits beside toDir for a later try.</summary>
     public static bool FinishUnpack(string toDir)
     {
         try
         {
             var ready = Beside(toDir, ReadySuffix);
-            if (Directory.Exists(ready))
+            if (Directory.Exists(ready) && !MoveIn(ready, toDir))
             {
-                foreach (var file in Directory.EnumerateFiles(ready, "*", SearchOption.AllDirectories).ToList())
-                {
-                    var target = Path.Combine(toDir, Path.GetRelativePath(ready, file));
-                    Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-                    File.Move(file, target, overwrite: true);
-                }
-                Directory.Delete(ready, recursive: true);
+                return false;
             }
+            KernelApplication.DeleteDir(Beside(toDir, ReplacedSuffix), true);
             KernelApplication.DeleteDir(Beside(toDir, StagingSuffix), true);
             return true;
         }
@@ -349,6 +346,68 @@ public class OV_Request
         {
             OV_Brige.ME.LogError(toDir + " => " + e);
             return false;
+        }
+    }
+
+    // Each file of ready over its copy in toDir, which goes aside into the replaced folder; a copy is replaced in one
+    // step, so a read of it meanwhile finds the old file or the new one. The first file that cannot move ends it.
+    private static bool MoveIn(string ready, string toDir)
+    {
+        var replaced = Beside(toDir, ReplacedSuffix);
+        var moved = new List<(string From, string To, string? Old)>();
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(ready, "*", SearchOption.AllDirectories).ToList())
+            {
+                var relative = Path.GetRelativePath(ready, file);
+                var target = Path.Combine(toDir, relative);
+                Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                string? old = null;
+                if (File.Exists(target))
+                {
+                    old = Path.Combine(replaced, relative);
+                    Directory.CreateDirectory(Path.GetDirectoryName(old)!);
+                    File.Replace(file, target, old);
+                }
+                else
+                {
+                    File.Move(file, target);
+                }
+                moved.Add((file, target, old));
+            }
+        }
+        catch (System.Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            OV_Brige.ME.LogError(toDir + " => " + e);
+            MoveBack(moved);
+            return false;
+        }
+        Directory.Delete(ready, recursive: true);
+        return true;
+    }
+
+    // Last first: each new file back into ready and its old copy back into place. One that cannot go back stays new,
+    // and ready no longer holds it, so a later move in still ends with every new file.
+    private static void MoveBack(List<(string From, string To, string? Old)> moved)
+    {
+        for (var i = moved.Count - 1; i >= 0; i--)
+        {
+            var (from, to, old) = moved[i];
+            try
+            {
+                if (old is null)
+                {
+                    File.Move(to, from);
+                }
+                else
+                {
+                    File.Replace(old, to, from);
+                }
+            }
+            catch (System.Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                OV_Brige.ME.LogError(to + " => " + e);
+            }
         }
     }
 

@@ -286,6 +286,39 @@ public class RequestTests : IDisposable
         Assert.Equal([Path.GetFullPath(hotFix)], Directory.EnumerateDirectories(tree.Data).Select(Path.GetFullPath));
     }
 
+    // The disk refuses the deepest file of a complete unpack, which moves after the others (a folder stands in its
+    // place): the files moved in before it go back, so the running game reads the old files whole, and a later start, given room, moves the new ones in.
+    [Fact]
+    public void A_move_the_disk_refuses_puts_back_what_it_moved_and_a_later_start_finishes_it()
+    {
+        var hotFix = Path.Combine(tree.Data, "hotfix");
+        var ready = Path.Combine(tree.Data, "hotfix.unpacked");
+        TempTree.Write(Path.Combine(hotFix, "Bundles/version.txt"), "1.1"u8.ToArray());
+        TempTree.Write(Path.Combine(hotFix, "Res/a.txt"), "old"u8.ToArray());
+        TempTree.Write(Path.Combine(hotFix, "Res/Csv/z.csv/in.txt"), "old"u8.ToArray());
+        var pack = new Dictionary<string, string>
+        {
+            ["Bundles/version.txt"] = "1.2",
+            ["Res/a.txt"] = "new",
+            ["Res/Csv/XNpc.csv"] = "new",
+            ["Res/Csv/z.csv"] = "new",
+        };
+        foreach (var (name, text) in pack)
+        {
+            TempTree.Write(Path.Combine(ready, name), System.Text.Encoding.UTF8.GetBytes(text));
+        }
+        var before = Files(hotFix);
+
+        Assert.False(OV_Request.FinishUnpack(hotFix + "/"));
+        Assert.Equal(before, Files(hotFix));
+        Assert.Equal(pack, Files(ready));
+
+        Directory.Delete(Path.Combine(hotFix, "Res/Csv/z.csv"), recursive: true);
+        tree.Install();
+        Assert.Equal(pack, Files(hotFix));
+        Assert.Equal([Path.GetFullPath(hotFix)], Directory.EnumerateDirectories(tree.Data).Select(Path.GetFullPath));
+    }
+
     [Fact]
     public void A_folder_entry_fails_the_unpack_and_leaves_nothing()
     {
