@@ -213,13 +213,20 @@ public sealed class SessionOverSocketsTests : IDisposable
         Assert.Equal(["login screen", "dialog 甲"], screens.Lines.TakeLast(2));
     }
 
-    [Fact]
-    public void A_game_server_that_cannot_be_reached_ends_the_login_with_a_dialog()
+    // The platform's setting and server list, fetched as the login screen does first.
+    private MasterManager FetchServers()
     {
         var master = MasterManager.ME;
         var ready = false;
         world.Main(() => master.GetPlatformSettingCallback(() => master.PlatformQueryServers(() => ready = true, null)));
         Until(() => ready, "the setting and servers never came");
+        return master;
+    }
+
+    [Fact]
+    public void A_game_server_that_cannot_be_reached_ends_the_login_with_a_dialog()
+    {
+        var master = FetchServers();
         using var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         closed.Start();
         var port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
@@ -252,10 +259,7 @@ public sealed class SessionOverSocketsTests : IDisposable
     [Fact]
     public void A_session_ended_while_its_connect_starts_the_practice_server_again_ends_at_once_and_opens_nothing()
     {
-        var master = MasterManager.ME;
-        var ready = false;
-        world.Main(() => master.GetPlatformSettingCallback(() => master.PlatformQueryServers(() => ready = true, null)));
-        Until(() => ready, "the setting and servers never came");
+        var master = FetchServers();
         using var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         closed.Start();
         var port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
@@ -312,10 +316,7 @@ public sealed class SessionOverSocketsTests : IDisposable
 
     private ServerManager ReachHome(string device)
     {
-        var master = MasterManager.ME;
-        var ready = false;
-        world.Main(() => master.GetPlatformSettingCallback(() => master.PlatformQueryServers(() => ready = true, null)));
-        Until(() => ready, "the setting and servers never came");
+        var master = FetchServers();
         Assert.NotNull(master.SelectedServer);
 
         world.Main(() => OV_SDK.ME.LoginUUID(device));
@@ -335,10 +336,7 @@ public sealed class SessionOverSocketsTests : IDisposable
     [Fact]
     public void A_game_login_refused_for_its_session_forgets_the_session_and_says_why()
     {
-        var master = MasterManager.ME;
-        var ready = false;
-        world.Main(() => master.GetPlatformSettingCallback(() => master.PlatformQueryServers(() => ready = true, null)));
-        Until(() => ready, "the setting and servers never came");
+        FetchServers();
         world.Main(() => ServerManager.ME.LoginSessionId("1,not-a-session"));
         Until(() => screens.Lines.Contains("dialog " + ServerManager.SessionInvalidText), "the refusal never showed");
         Assert.Null(ServerManager.ME.SessionId);
@@ -360,10 +358,7 @@ public sealed class SessionOverSocketsTests : IDisposable
     public void A_refused_game_login_says_why_and_asks_no_more_whether_its_connection_closes_before_or_after_it_is_acted_on(
         string answer, bool closedFirst)
     {
-        var master = MasterManager.ME;
-        var ready = false;
-        world.Main(() => master.GetPlatformSettingCallback(() => master.PlatformQueryServers(() => ready = true, null)));
-        Until(() => ready, "the setting and servers never came");
+        var master = FetchServers();
         // A game server of the test's own, so that it closes the connection exactly when the test says.
         using var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         listener.Start();
