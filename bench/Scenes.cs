@@ -12,8 +12,8 @@ public static class Scenes
         get
         {
             yield return ("battle", [], 1);
-            yield return ("list", ["10000"], 1);
-            yield return ("list", ["50"], 1);
+            yield return ("list", ["10000"], ListTimes);
+            yield return ("list", ["50"], ListTimes);
             yield return ("tour", [], 1);
             if (WindowScenes.HaveDisplay)
             {
@@ -25,6 +25,10 @@ public static class Scenes
     }
 
     private const int StartTimes = 5;
+
+    // A list frame costs about a millisecond, which another process's moment on the machine can double: each list is
+    // played this many times and its least figures kept, as the starts are.
+    private const int ListTimes = 5;
 
     public static int Play(string name, string[] arguments)
     {
