@@ -223,14 +223,21 @@ public sealed class SessionOverSocketsTests : IDisposable
         return master;
     }
 
-    [Fact]
-    public void A_game_server_that_cannot_be_reached_ends_the_login_with_a_dialog()
+    // A loopback port that nothing listens on.
+    private static int ClosedPort()
     {
-        var master = FetchServers();
         using var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         closed.Start();
         var port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
         closed.Stop();
+        return port;
+    }
+
+    [Fact]
+    public void A_game_server_that_cannot_be_reached_ends_the_login_with_a_dialog()
+    {
+        var master = FetchServers();
+        var port = ClosedPort();
         world.Main(() =>
         {
             master.SelectServer(new tplatform.DServer { Id = 99, Name = "无人", SAddress = "127.0.0.1", Port = port });
@@ -260,10 +267,7 @@ public sealed class SessionOverSocketsTests : IDisposable
     public void A_session_ended_while_its_connect_starts_the_practice_server_again_ends_at_once_and_opens_nothing()
     {
         var master = FetchServers();
-        using var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        closed.Start();
-        var port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
-        closed.Stop();
+        var port = ClosedPort();
         var revival = new SlowRevival();
         IPracticeServer.Current = revival;
         var errors = new ConcurrentQueue<string>();
