@@ -36,6 +36,7 @@ public partial class RPlayerReceiverImpl
         _pullCallback = callback;
         Screens?.LoadingTimeout(0, false);
         var adapter = Session?.ServerSocketAdapter;
+        var disconnects = adapter?.DisconnectNumber ?? 0;
         ActionObj<long, Action?, bool>? entry = null;
         entry = OV_Context.ME.Scheduler.AddDelayActionMainThreadSchedule(() => OnMain(() => Expire(entry!, adapter)), PullStepTimeout, false, false);
         replacing = true;
@@ -50,7 +51,7 @@ public partial class RPlayerReceiverImpl
         {
             if (!success)
             {
-                OnMain(() => FailSoon(entry!));
+                OnMain(() => FailSoon(entry!, adapter, disconnects));
             }
         });
     }
@@ -74,9 +75,12 @@ public partial class RPlayerReceiverImpl
         replacing = false;
     }
 
-    private void FailSoon(ActionObj<long, Action?, bool> entry)
+    // A failed call ends the pull only while the connection it went out on stands. A call lost with its connection
+    // is that loss, which the session mends: the reconnect's login pulls again, and a reconnect question is the
+    // player's to answer.
+    private void FailSoon(ActionObj<long, Action?, bool> entry, SocketAdapter? adapter, int disconnects)
     {
-        if (_pullTimeout == entry)
+        if (_pullTimeout == entry && (adapter is null || adapter.getDisconnectCount(disconnects) == 0))
         {
             Interlocked.Exchange(ref entry.t1, 0);
         }

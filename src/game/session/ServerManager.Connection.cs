@@ -263,6 +263,9 @@ public partial class ServerManager
             });
         }
         Screens?.UnLoadingConnect(false);
+        // The lost connection's pull can no longer complete, and its window must not end the session while the player
+        // reads the question: a reconnect's login pulls again.
+        _playerReceiverImpl?.ClosePull();
         _inRetryConnect = true;
         OV_UI.ME.SetDialogCloseAction(() => _inRetryConnect = false);
         return true;

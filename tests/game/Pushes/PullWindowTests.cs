@@ -98,6 +98,19 @@ public class PullWindowTests : StoreScene
     }
 
     [Fact]
+    public void A_pull_call_lost_with_its_connection_leaves_the_loss_to_the_session_and_the_window_to_its_time()
+    {
+        StartPull();
+        session.ServerSocketAdapter!.addDisconnectNumber();
+        LastCall("pull").Answer(false, null);
+        Assert.Equal(["Loading 0 False"], Seen());
+        world.Ticks(2);
+        Assert.Empty(Seen());
+        world.Ticks(20);
+        Assert.Equal(["Disconnect 无法获取角色数据 of the session"], Seen());
+    }
+
+    [Fact]
     public void A_new_pull_and_the_end_of_the_session_disarm_the_old_expiry()
     {
         StartPull("first");

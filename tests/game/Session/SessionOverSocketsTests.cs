@@ -177,6 +177,34 @@ public sealed class SessionOverSocketsTests : IDisposable
     }
 
     [Fact]
+    public void A_pull_whose_connection_is_lost_for_the_third_time_leaves_the_question_to_the_player_and_reconnect_pulls_again()
+    {
+        var game = ReachHome("guest-device-8");
+        server.World.Switches.HoldPulls = true;
+        for (var loss = 1; loss <= 2; loss++)
+        {
+            Drop();
+            Until(() => game._serverSocketAdapter!.Registered && game.PlayerReceiverImpl!.IsPulling, "no silent reconnect " + loss);
+        }
+        Drop();
+        Until(() => screens.Lines.Contains("dialog " + ServerManager.RetryText), "the third loss never asked");
+
+        // Longer than the pull window: the question is still the player's.
+        world.Ticks((int)(RPlayerReceiverImpl.PullStepTimeout / 1000) + 2);
+        world.Frames();
+        Assert.DoesNotContain("dialog " + RPlayerReceiverImpl.PullFailedText, screens.Lines);
+        Assert.True(game.IsOpen);
+        Assert.False(screens.Home!.Closed);
+
+        server.World.Switches.HoldPulls = false;
+        world.Main(() => screens.Choice!.Value.Confirm!());
+        world.Ticks(4);
+        Until(() => game._serverSocketAdapter!.Registered && !game.PlayerReceiverImpl!.IsPulling, "reconnect never pulled");
+        Assert.False(screens.Home!.Closed);
+        Assert.Equal("张辽", GameManager.ME.Player!.PlayerName);
+    }
+
+    [Fact]
     public void A_reconnect_chosen_as_the_session_ends_opens_no_connection_once_its_wait_is_over()
     {
         var game = ReachHome("guest-device-6");

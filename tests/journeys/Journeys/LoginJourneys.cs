@@ -11,6 +11,8 @@ public static class LoginJourneys
 {
     private const string Start = "开始游戏";
     private const string Confirm = "确定";
+    // More queued actions than a step lets frames run: one runs a frame, and a step ends at the first still frame.
+    private const int MainThreadBacklog = 40;
     private const string Account = "liubei01";
     private const string Password = "taoyuan1";
     // Shown once a sign-in has left a session for the start button.
@@ -125,8 +127,15 @@ public static class LoginJourneys
         DropThrice(player, Name).Picture("reconnect").Tap(ServerManager.Reconnect);
         player.Sees<HomeViewor>().Shows(Name).Player.ShowsNo(ServerManager.RetryText);
 
-        // Leaving ends the session without a reason; the kept session enters the game again.
-        DropThrice(player, Name).Tap(ServerManager.Leave).Sees<LoginViewor>().Player.ShowsNo(ServerManager.SystemTitle);
+        // Leaving ends the session without a reason; the kept session enters the game again, also when start is
+        // tapped while the main thread still works through a backlog, as on a busy machine, that holds the login
+        // screen's restoring of the session.
+        DropThrice(player, Name);
+        for (var i = 0; i < MainThreadBacklog; i++)
+        {
+            OV_Context.ME.AddAction(() => { });
+        }
+        player.Tap(ServerManager.Leave).Sees<LoginViewor>().Player.ShowsNo(ServerManager.SystemTitle);
         player.Tap(Start).Sees<HomeViewor>().Shows(Name);
     }
 

@@ -38,6 +38,7 @@ public partial class LoginViewor : OV_Viewor
     public Button? skipBtn;
     public Action<bool>? _confirmAction;
     public DFromSetting? _setting;
+    private bool sessionPending;
 
     /// <summary>False until the first login screen of the process has asked for the platform setting.</summary>
     public static bool Loaded { get; private set; }
@@ -71,7 +72,8 @@ public partial class LoginViewor : OV_Viewor
         SelectServer();
         if (Loaded)
         {
-            OV_Context.ME.AddAction(() => OV_Login.ME?.LoginSessionId(ServerManager.ME.SessionId, true));
+            sessionPending = true;
+            OV_Context.ME.AddAction(RestoreSession);
             return;
         }
         Loaded = true;
@@ -83,8 +85,22 @@ public partial class LoginViewor : OV_Viewor
         xuanquText.SetText(MasterManager.ME.SelectedServer?.Name ?? NoServer);
     }
 
+    // A later login screen gets the last session back from the main-thread queue, behind whatever waits there. A start
+    // taken before that (a click the game held while it caught up) restores it first: the credential it pushes on
+    // would otherwise be missing, and the start would open an account login instead of entering the game.
+    private void RestoreSession()
+    {
+        if (!sessionPending)
+        {
+            return;
+        }
+        sessionPending = false;
+        OV_Login.ME?.LoginSessionId(ServerManager.ME.SessionId, true);
+    }
+
     public void StartGame()
     {
+        RestoreSession();
         if (MasterManager.ME.SelectedServer is null)
         {
             MasterManager.ME.PlatformQueryServers(SelectServer, this);
