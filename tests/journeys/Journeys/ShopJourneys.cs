@@ -32,7 +32,7 @@ public static class ShopJourneys
         player.EnterHome();
         player.Console("grant " + Arrival.FirstCharacter + " 5:3300").Shows("确定");
         CloseLevelUpDialogs(player);
-        player.Console("clock " + Tomorrow(12, 30)).Wait(2)
+        player.Console("clock " + GameDaysAhead(1, 12, 30)).Wait(2)
             .Tap("奇遇").Wait(3).Sees<EatPeach>().Player.Shows("已到")
             .Tap("吃人参果").Shows("味道好极了，体力恢复30点").Shows("已吃")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.Worship)).Sees<Worship>().Player
@@ -43,7 +43,7 @@ public static class ShopJourneys
             .TapInRow("5", "领取").Awarded()
             .ShowsNoPicture(RedDot).Picture("taken");
         // The new day's statuses are fetched when the panel opens again.
-        player.Console("clock " + Tomorrow(36, 30)).Wait(3)
+        player.Console("clock " + GameDaysAhead(2, 12, 30)).Wait(3)
             .Tap("首页").Sees<HomeViewor>().Player.Tap("奇遇").Wait(2).Sees<EatPeach>().Player.Shows("已到").Shows("吃人参果")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.Worship)).Shows("膜拜").ShowsPicture(RedDot);
     }
@@ -150,12 +150,21 @@ public static class ShopJourneys
     private static string Tab(C_ScrollViewor.EScrollIcon icon) =>
         "Atlas/Common/A/tabicon_" + ((int)icon).ToString("00", System.Globalization.CultureInfo.InvariantCulture) + ".png";
 
-    // A time of the next day in the device's zone, as the clock command takes it.
-    private static string Tomorrow(int hour, int minute)
+    // A time of day in the device's zone, where the meals are told, on the date that lies the given number of game days
+    // ahead. The game's day turns at midnight in the server's own zone, so in the device's evening the next date may
+    // still be today's game day.
+    private static string GameDaysAhead(int days, int hour, int minute)
     {
-        var local = System.DateTime.Now.Date.AddDays(1).AddHours(hour).AddMinutes(minute);
-        return new System.DateTimeOffset(local, System.TimeZoneInfo.Local.GetUtcOffset(local)).ToString("yyyy-MM-ddTHH:mm:sszzz",
-            System.Globalization.CultureInfo.InvariantCulture);
+        var today = Orvik.Server.Game.GameDay.Of(System.DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+        for (var date = System.DateTime.Now.Date; ; date = date.AddDays(1))
+        {
+            var local = date.AddHours(hour).AddMinutes(minute);
+            var moment = new System.DateTimeOffset(local, System.TimeZoneInfo.Local.GetUtcOffset(local));
+            if (Orvik.Server.Game.GameDay.Of(moment.ToUnixTimeSeconds()) == today + days)
+            {
+                return moment.ToString("yyyy-MM-ddTHH:mm:sszzz", CultureInfo.InvariantCulture);
+            }
+        }
     }
 
     [Journey(Server = true, Tall = true)]
