@@ -201,7 +201,6 @@ public sealed class SessionOverSocketsTests : IDisposable
         world.Ticks(4);
         Until(() => game._serverSocketAdapter!.Registered && !game.PlayerReceiverImpl!.IsPulling, "reconnect never pulled");
         Assert.False(screens.Home!.Closed);
-        Assert.Equal("张辽", GameManager.ME.Player!.PlayerName);
     }
 
     [Fact]

@@ -11,8 +11,8 @@ public static class LoginJourneys
 {
     private const string Start = "开始游戏";
     private const string Confirm = "确定";
-    // More queued actions than a step lets frames run: one runs a frame, and a step ends at the first still frame.
-    private const int MainThreadBacklog = 40;
+    // More queued actions than a step lets frames run: one runs a frame, and a step settles within its frame limit.
+    private const int MainThreadBacklog = Player.SettleFrames * 2;
     private const string Account = "liubei01";
     private const string Password = "taoyuan1";
     // Shown once a sign-in has left a session for the start button.
