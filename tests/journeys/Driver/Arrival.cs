@@ -59,20 +59,26 @@ public static class Arrival
     /// notices, which are closed unless <paramref name="keepNotices"/>.</summary>
     public static Player EnterHome(this Player player, bool keepNotices = false, string? server = null)
     {
-        player.ReachCreation(server);
-        // The home screen opens its notices once it is up, so the player waits on them. A drawn name may be one that a
-        // robot of the ladder already bears: the server refuses it, and the player draws another and tries again.
+        // The home screen opens its notices once it is up, so the player waits on them.
+        return player.ReachCreation(server).Create(HomeViewor.NoticesTitle).ArrivesHome(keepNotices);
+    }
+
+    /// <summary>Creates the character with the drawn name from the creation screen and waits up to
+    /// <paramref name="seconds"/> for <paramref name="arrival"/>, the first text the game shows after it. A drawn name
+    /// may be one that a robot of the ladder already bears: the server refuses it, and the player draws another and
+    /// tries again.</summary>
+    public static Player Create(this Player player, string arrival, double seconds = HomeSeconds)
+    {
         for (var attempt = 1; ; attempt++)
         {
             player.Tap(Start);
-            if (!player.WaitFor(() => player.Showing(HomeViewor.NoticesTitle) || player.Showing(NameTakenText), HomeSeconds)
+            if (!player.WaitFor(() => player.Showing(arrival) || player.Showing(NameTakenText), seconds)
                 || !player.Showing(NameTakenText) || attempt == NameAttempts)
             {
-                break;
+                return player.Shows(arrival, seconds);
             }
-            player.Tap("随机").WaitFor(() => !player.Showing(NameTakenText), HomeSeconds);
+            player.Tap("随机").WaitFor(() => !player.Showing(NameTakenText), seconds);
         }
-        return player.ArrivesHome(keepNotices);
     }
 
     /// <summary>Signs in as the guest who played before and waits on the home screen for its notices, which are closed

@@ -20,7 +20,7 @@ public static class GuideJourneys
     {
         if (player.Life == 0)
         {
-            PlayThrough(player.ReachCreation().Tap("开始游戏"));
+            PlayThrough(player.ReachCreation().Create("咦～", StorySeconds));
             // The tutorial is done: the first level is fought for real.
             player.ShowsNo("我们现在看看是在三国的哪一个时期").TapInRow("涿郡募兵", "闯");
             Fight(player).Tap("关闭").Shows(GameShell.AwardTitle).Tap("确定");
@@ -39,7 +39,7 @@ public static class GuideJourneys
     {
         if (player.Life == 0)
         {
-            player.ReachCreation().Tap("开始游戏").Shows("咦～", StorySeconds);
+            player.ReachCreation().Create("咦～", StorySeconds);
             player.Restart();
         }
         player.StartGame().Shows(GuideLayer.SkipQuestion).Picture("unfinished").Tap(GuideLayer.SkipText);
@@ -52,12 +52,12 @@ public static class GuideJourneys
     {
         if (player.Life == 0)
         {
-            player.ReachCreation().Tap("开始游戏").Shows("咦～", StorySeconds);
+            player.ReachCreation().Create("咦～", StorySeconds);
             player.Restart();
         }
         // Another server, the same device: the creation offers to skip, and the home screen opens with no story.
         player.ReachCreation(server: "虎牢");
-        player.Tap("开始游戏").Shows(CreateCharactarViewor.GuideQuestion).Tap(CreateCharactarViewor.SkipText);
+        player.Create(CreateCharactarViewor.GuideQuestion).Tap(CreateCharactarViewor.SkipText);
         player.Sees<HomeViewor>().Player.Wait(7).ShowsNo("咦～").ShowsNo(GuideLayer.SkipQuestion);
     }
 
@@ -66,7 +66,7 @@ public static class GuideJourneys
     {
         if (player.Life == 0)
         {
-            player.ReachCreation().Tap("开始游戏").Shows("这是稀世之宝遁甲天书", 20).Sees<TempleViewor>();
+            player.ReachCreation().Create("这是稀世之宝遁甲天书", 20).Sees<TempleViewor>();
             player.Console("drop");
             PlayThrough(player, fromTemple: true);
             player.Restart();

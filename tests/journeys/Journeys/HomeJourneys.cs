@@ -95,8 +95,7 @@ public static class HomeJourneys
         {
             player.Expect("could not found PanelTypeHandler for " + type);
         }
-        player.ReachCreation();
-        player.Tap(Arrival.Start).Shows(PanelTypeHandler.FreeVersionText, within: Arrival.HomeSeconds).ArrivesHome();
+        player.ReachCreation().Create(PanelTypeHandler.FreeVersionText).ArrivesHome();
         // Told once, on arrival: the first switch of panels says nothing of it.
         player.Wait(5).ShowsNo(PanelTypeHandler.FreeVersionText).Tap("邮件").Shows("系统").ShowsNo(PanelTypeHandler.FreeVersionText)
             .Tap("首页").Sees<HomeViewor>();

@@ -30,7 +30,7 @@ public static class SecretJourneys
             .Tap("请再次输入密码").Type(Password)
             .Tap("注册").Shows(LocalLogin.WelcomeBack + Account)
             .Shows(ChangeAccount).Tap(Start).Sees<CreateCharactarViewor>();
-        player.Tap(Start).ArrivesHome();
+        player.Create(HomeViewor.NoticesTitle).ArrivesHome();
         Keep(secrets, "the player's session id", ServerManager.ME.SessionId?.Split(',').Last());
         Keep(secrets, "the game session id", ServerManager.ME.LoginData?.SessionId?.Split(',').Last());
         Keep(secrets, "the platform key", Key(MasterManager.ME, "masterTSocketAdatper"));

@@ -117,7 +117,7 @@ public static class SocialJourneys
         // A new account has no character yet on this server.
         player.Tap("开始游戏").Wait(6).Sees<CreateCharactarViewor>();
         // A device that has made a character before is offered to skip the tutorial.
-        player.Tap("开始游戏").Shows("是否跳过新手引导").Tap("跳过").ArrivesHome();
+        player.Create(CreateCharactarViewor.GuideQuestion).Tap(CreateCharactarViewor.SkipText).ArrivesHome();
     }
 
     [Journey(Server = true, Tall = true)]
