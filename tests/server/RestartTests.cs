@@ -104,7 +104,7 @@ public sealed class RestartTests : System.IDisposable
         using (var server = new ServerProcess(data.Path))
         {
             Assert.Equal("ok quit", server.Command("quit"));
-            Assert.True(server.Process.WaitForExit(10000));
+            Assert.True(server.Exited(10000));
             Assert.Equal(2, server.Lines.Count(l => l.StartsWith("damaged save", System.StringComparison.Ordinal)));
         }
         var aside = Directory.GetFiles(data.Path, "*.damaged-*").Select(Path.GetFileName).Order().ToList();

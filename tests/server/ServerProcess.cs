@@ -77,6 +77,18 @@ sealed class ServerProcess : System.IDisposable
         return process.StandardOutput.ReadLine() ?? "";
     }
 
+    /// <summary>Waits up to <paramref name="milliseconds"/> for the process to end and, once it has, for the last of its
+    /// error lines to be read: a timed wait alone returns before the reader has handed them all over.</summary>
+    public bool Exited(int milliseconds)
+    {
+        if (!process.WaitForExit(milliseconds))
+        {
+            return false;
+        }
+        process.WaitForExit();
+        return true;
+    }
+
     public void Kill()
     {
         process.Kill(true);
