@@ -11,8 +11,9 @@ public sealed class World
 {
     readonly SaveFolder saves;
 
-    // The game as it was last saved (or loaded), put back when a change cannot be saved.
+    // The game and the platform as they were last saved (or loaded), put back when a change cannot be saved.
     byte[] savedGame;
+    byte[] savedPlatform;
 
     public World(SaveFolder saves, ServerClock clock, bool veteran, string sessionKey = Orvik.Thrift.TSocketAdapter.DefaultEncryptKey)
     {
@@ -37,6 +38,7 @@ public sealed class World
         var credited = Game.Players.SelectMany(p => p.CreditedOrders).Select(PlatformBook.TradeNumber).DefaultIfEmpty(0).Max();
         Platform.State.NextTradeNumber = System.Math.Max(Platform.State.NextTradeNumber, credited + 1);
         savedGame = GameFile.Write(Game.State);
+        savedPlatform = PlatformFile.Write(Platform.State);
     }
 
     public object Gate { get; } = new();
@@ -61,7 +63,22 @@ public sealed class World
     /// <summary>Where the update packs are served, with a trailing "/".</summary>
     public string ContentUrl { get; set; } = "";
 
-    public void SavePlatform() => saves.Save(PlatformFile.Name, PlatformFile.Write(Platform.State));
+    /// <summary>Saves the platform. A save that cannot be written throws, and the accounts and orders go back to what
+    /// was saved last, so a call that fails leaves no change that a later save would write.</summary>
+    public void SavePlatform()
+    {
+        var content = PlatformFile.Write(Platform.State);
+        try
+        {
+            saves.Save(PlatformFile.Name, content);
+        }
+        catch (System.Exception e) when (e is IOException or System.UnauthorizedAccessException)
+        {
+            Platform.Restore(PlatformFile.Read(savedPlatform));
+            throw;
+        }
+        savedPlatform = content;
+    }
 
     /// <summary>
     /// Saves the game. A save that cannot be written throws, and the game goes back to what was saved last, pushes not

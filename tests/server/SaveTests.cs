@@ -58,6 +58,26 @@ public sealed class SaveTests : System.IDisposable
             written.Servers[1].Speaks!.Count(speak => speak.Content == "存档")));
     }
 
+    [Fact]
+    public void An_account_that_cannot_be_saved_is_refused_and_not_kept_for_a_later_save()
+    {
+        using var platform = new PlatformClient(fixture.Server.PlatformPort);
+        Assert.Equal(tplatform.ERegisterError.success, platform.Calls.sign(1, "guan_yu", "green-dragon")!.Error);
+        var save = Path.Combine(fixture.DataFolder, PlatformFile.Name);
+        var saved = File.ReadAllBytes(save);
+
+        var blocker = Directory.CreateDirectory(save + ".tmp");
+        var failure = Assert.Throws<global::Thrift.TApplicationException>(() => platform.Calls.sign(1, "zhao_yun", "silver-spear"));
+        Assert.Equal(global::Thrift.TApplicationException.ExceptionType.InternalError, failure.Type);
+        Assert.Equal(saved, File.ReadAllBytes(save));
+
+        // The refused account was never made: the name is free once the disk takes saves again, and both are on disk.
+        blocker.Delete();
+        Assert.Equal(tplatform.ERegisterError.success, platform.Calls.sign(1, "zhao_yun", "silver-spear")!.Error);
+        var written = PlatformFile.Read(File.ReadAllBytes(save));
+        Assert.Equal(["guan_yu", "zhao_yun"], written.Accounts.Select(a => a.Username).Order());
+    }
+
     // The character's tutorial flag and the server's lines of the test's speech, as the running server holds them.
     (int Guide, int Speaks) Changed()
     {

@@ -23,6 +23,15 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
 
     public PlatformState State => state;
 
+    /// <summary>Puts back the accounts and orders of <paramref name="saved"/>.</summary>
+    public void Restore(PlatformState saved)
+    {
+        state.NextUserId = saved.NextUserId;
+        state.NextTradeNumber = saved.NextTradeNumber;
+        state.Accounts = saved.Accounts;
+        state.Orders = saved.Orders;
+    }
+
     public DLoginResult Login(string? username, string? password)
     {
         var account = state.Accounts.Find(a => a.Username == username);
