@@ -52,10 +52,11 @@ public class ServiceTests
         var serverWire = new Wire();
         var client = Activator.CreateInstance(service.GetNestedType("Client")!, clientWire.In, clientWire.Out)!;
         var processor = Activator.CreateInstance(service.GetNestedType("Processor")!, implementation)!;
+        var described = Descriptions.Shipped.Services.Single(s => s.Name == service.FullName);
 
         foreach (var method in service.GetNestedType("Iface")!.GetMethods())
         {
-            var oneway = service == typeof(RPlayerReceiver) || method.Name == "pull";
+            var oneway = described.Methods.Single(m => m.Name == method.Name).Oneway;
             var arguments = method.GetParameters().Select(p => values.Value(p.ParameterType)).ToArray();
             client.GetType().GetMethod("send_" + method.Name)!.Invoke(client, arguments);
             var call = clientWire.Take();
@@ -211,7 +212,7 @@ public class ServiceTests
         var wire = new Wire();
         var ends = new EndCounting(wire.Input);
         var client = new RPlayerGame.Client(ends, wire.Out);
-        foreach (var method in typeof(RPlayerGame.Iface).GetMethods().Where(m => m.Name != "pull"))
+        foreach (var method in typeof(RPlayerGame.Iface).GetMethods().Where(m => typeof(RPlayerGame.Client).GetMethod("recv_" + m.Name) is not null))
         {
             wire.Input.Feed(Wire.Message(string.Empty, TMessageType.Reply, 77, p => new RPlayerGame.time_args().Write(p)));
             var error = Assert.Throws<TargetInvocationException>(() => typeof(RPlayerGame.Client).GetMethod("recv_" + method.Name)!.Invoke(client, []));

@@ -402,7 +402,8 @@ internal static class TableRules
         {
             Cover("XNpc", "quality", conf.XNpcDict.Values.Select(h => h.quality), Enumerable.Range(0, MainHeroQuality + 1));
             Cover("XItem", "operation", conf.XItemDict.Values.Select(i => i.operation), Enumerable.Range(XItem.OperationOpen, XItem.OperationChoose - XItem.OperationOpen + 1));
-            Expect(conf.XItemDict.Values.Any(i => i is { operation: XItem.OperationExchange, panel: OperationSixPanel, subPanel: OperationSixSubPanel }), "XItem", "needs an operation 6 item with panel 14 and subPanel 3");
+            Expect(conf.XItemDict.Values.Any(i => i is { operation: XItem.OperationExchange, panel: OperationSixPanel, subPanel: OperationSixSubPanel }), "XItem",
+                "needs an operation " + XItem.OperationExchange + " item with panel " + OperationSixPanel + " and subPanel " + OperationSixSubPanel);
             Cover("XMagic", "scope", conf.XMagicDict.Values.Select(m => m.scope), [0, XMagic.ScopeSingle, XMagic.ScopeGroup]);
             Cover("XMagic", "magicType", conf.XMagicDict.Values.Select(m => m.magicType), Enumerable.Range(0, 8));
             Cover("XAlchemist", "type", conf.XAlchemistList.Select(a => a.type), [0, 1, 2]);
