@@ -65,8 +65,15 @@ public sealed class BonusTests : System.IDisposable
         Assert.True(owner.Calls.horseAddTalent(horse));
         var opened = Talent(owner.Read(p => p.Horses.Single(h => h.Id == horse).TalentIds!.Single()));
         Rides(innate, opened);
-        Assert.True(owner.Calls.horseReTalent(horse, 0, true));
-        var drawn = Talent(owner.Read(p => p.Horses.Single(h => h.Id == horse).TalentIds!.Single()));
+        // A re-talent may draw the talent it replaces again: the first is free, then gold pays until another comes.
+        XTalent drawn;
+        var tries = 0;
+        do
+        {
+            Assert.True(owner.Calls.horseReTalent(horse, 0, tries == 0));
+            drawn = Talent(owner.Read(p => p.Horses.Single(h => h.Id == horse).TalentIds!.Single()));
+        }
+        while (drawn.id == opened.id && ++tries < 30);
         Assert.NotEqual(opened.id, drawn.id);
         Rides(innate, drawn);
     }
