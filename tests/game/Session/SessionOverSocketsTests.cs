@@ -334,14 +334,17 @@ public sealed class SessionOverSocketsTests : IDisposable
         }
     }
 
-    // The server closes every game connection it holds, as a lost network does.
+    // The server closes every game connection it holds, as a lost network does. The loss is judged by the connection's
+    // count of disconnects: a silent reconnect can be registered again within the one frame the wait plays.
     private void Drop()
     {
+        var adapter = ServerManager.ME._serverSocketAdapter!;
+        var (before, lost) = (adapter.DisconnectNumber, adapter.Socket);
         foreach (var peer in server.GamePeers.ToList())
         {
             peer.Close();
         }
-        Until(() => !ServerManager.ME._serverSocketAdapter!.Registered || screens.Lines.Contains("dialog " + ServerManager.RetryText),
+        Until(() => (adapter.DisconnectNumber != before && adapter.Socket != lost) || screens.Lines.Contains("dialog " + ServerManager.RetryText),
             "the loss was never noticed");
     }
 
