@@ -65,38 +65,28 @@ public sealed class World
 
     /// <summary>Saves the platform. A save that cannot be written throws, and the accounts and orders go back to what
     /// was saved last, so a call that fails leaves no change that a later save would write.</summary>
-    public void SavePlatform()
-    {
-        var content = PlatformFile.Write(Platform.State);
-        try
-        {
-            saves.Save(PlatformFile.Name, content);
-        }
-        catch (System.Exception e) when (e is IOException or System.UnauthorizedAccessException)
-        {
-            Platform.Restore(PlatformFile.Read(savedPlatform));
-            throw;
-        }
-        savedPlatform = content;
-    }
+    public void SavePlatform() =>
+        savedPlatform = Save(PlatformFile.Name, PlatformFile.Write(Platform.State), () => Platform.Restore(PlatformFile.Read(savedPlatform)));
 
     /// <summary>
     /// Saves the game. A save that cannot be written throws, and the game goes back to what was saved last, pushes not
     /// yet sent dropped: nobody is told of a change that a restart would lose, and the next save writes none of it.
     /// </summary>
-    public void SaveGame()
+    public void SaveGame() => savedGame = Save(GameFile.Name, GameFile.Write(Game.State), () => Game.Restore(GameFile.Read(savedGame)));
+
+    // Writes one save file and returns what it wrote; a write that fails puts back what was saved last, then throws.
+    byte[] Save(string name, byte[] content, System.Action restore)
     {
-        var content = GameFile.Write(Game.State);
         try
         {
-            saves.Save(GameFile.Name, content);
+            saves.Save(name, content);
         }
         catch (System.Exception e) when (e is IOException or System.UnauthorizedAccessException)
         {
-            Game.Restore(GameFile.Read(savedGame));
+            restore();
             throw;
         }
-        savedGame = content;
+        return content;
     }
 
     /// <summary>Brings every online character up to the clock and pushes what changed: recovered points, a new day.</summary>
