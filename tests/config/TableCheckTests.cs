@@ -52,6 +52,10 @@ public class TableCheckTests
         { "XEntryRef", "10911,5:10911:10901", "10911,4:10901", "thing 10911: the main hero's form 4:10901 needs the evolve-into type 5" },
         { "XItem", "1:2000|0.4;40018:2|0.3", "1:2000|0.5;40018:2|0.3", "chest 40001: its chances add up to 1.1, not 1" },
         { "XItem", "1:2000|0.4;40018:2|0.3", "1:2000|0.3;40018:2|0.3", "chest 40001: its chances add up to 0.9, not 1" },
+        // A treasure's stats raise its wearer in percent: a flat amount, or a growth that runs past the range, is refused.
+        { "XMagic", "0.4,53,1,52,1,47,1,44,1,", "0.4,53,1,52,1,588,59,44,1,", "treasure 20008 raises hp by 588% at level 1, outside 0 to 150%" },
+        { "XMagic", "0.2,11,1,11,1,10,1,9,1,", "0.2,11,3,11,1,10,1,9,1,", "treasure 20031 raises attack by 188% at level 60, outside 0 to 150%" },
+        { "XMagic", "0.2,11,1,11,1,10,1,9,1,", "0.2,11,1,11,1,10,-1,9,1,", "treasure 20031 raises hp by -49% at level 60, outside 0 to 150%" },
         { "XItem", "tongyaoshi,1,97,4,0,500,0,10,", "tongyaoshi,1,97,4,0,500,0,0,", "item 40001: its key 40004 has no keyDollar" },
         { "XItem", "yinyaoshi,2,96,4,0,0,20,30,", "yinyaoshi,2,96,4,0,0,30,30,", "key 40005 costs 30 in the shop, not less than the 30 a missing one costs" },
         { "XItem", "tilidan,2,94,2,2,0,20,0,", "tilidan,2,94,2,2,0,20,5,", "item 40007 has a keyDollar but opens no chest" },

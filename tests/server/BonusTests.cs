@@ -10,6 +10,7 @@ public sealed class BonusTests : System.IDisposable
     const int SunCe = 10011;
     const int DaQiao = 10029;
     const int FirstLevel = 50001;
+    const int SevenStarLamp = 20008;
 
     readonly Owner owner = new();
 
@@ -42,6 +43,7 @@ public sealed class BonusTests : System.IDisposable
         var innate = Talent(row.talent);
         var horse = Give(Horse);
         owner.Edit((_, l) => l.Grant(PropIds.Dollar, 1000));
+        owner.Unadorn(NewCharacter.MainHeroId);
         var bare = Held(ConfManager.FirstMainNpcId);
         Assert.Equal((0, 0), (bare.StrgLevel, bare.Relation));
         var power = owner.Read(p => p.Player.BattlePower);
@@ -111,5 +113,38 @@ public sealed class BonusTests : System.IDisposable
         Assert.Equal(lit.Hp, side.Actors!.Single(a => a.TypeId == SunCe).Hp);
         Assert.Equal(her.Hp, side.Actors!.Single(a => a.TypeId == DaQiao).Hp);
         Assert.Equal(raised, side.BattlePower);
+    }
+
+    [Fact]
+    public void A_worn_treasure_raises_its_wearer_by_the_percents_it_shows_at_every_level_and_its_power_by_their_mean()
+    {
+        owner.Edit((p, l) =>
+        {
+            p.Player.Level = 10;
+            l.Grant(ConfManager.MAGIC_EXP_B, 3);
+        });
+        owner.Unadorn(NewCharacter.MainHeroId);
+        var bare = Held(ConfManager.FirstMainNpcId);
+        var lamp = Give(SevenStarLamp);
+
+        // What the treasure's record holds is what its rows show, "攻击 53%" and so on, and what raises the hero.
+        void Raises(int level)
+        {
+            var magic = owner.Game.Pushes.Last<List<TMagic>>("magics").Single(m => m.Id == lamp);
+            var stats = MagicStats.Values.Of(magic);
+            Assert.Equal((level, MagicStats.Values.At(ConfManager.ME.XMagicDict.TryGet(SevenStarLamp)!, level)), (magic.Level, stats));
+            var hero = Pushed(ConfManager.FirstMainNpcId);
+            Assert.Equal((Raised(bare.Attack, stats.Attack), Raised(bare.Defense, stats.Defense), Raised(bare.Hp, stats.Hp), Raised(bare.Magic, stats.Magic)),
+                (hero.Attack, hero.Defense, hero.Hp, hero.Magic));
+            Assert.Equal(bare.BattlePower + MagicStats.PowerShare(bare.BattlePower, stats), hero.BattlePower);
+            Assert.Equal(hero.BattlePower, PlayerPower);
+        }
+
+        Assert.True(owner.Calls.magic(NewCharacter.MainHeroId, lamp, 0));
+        Raises(1);
+        var food = owner.Read(p => p.Magics.Where(m => m.TypeId == ConfManager.MAGIC_EXP_B).Select(m => m.Id).ToList());
+        Assert.True(owner.Calls.magicStrg(lamp, food));
+        Raises(owner.Read(p => p.Magics.Single(m => m.Id == lamp).Level));
+        Assert.True(owner.Read(p => p.Magics.Single(m => m.Id == lamp).Level) > 1);
     }
 }

@@ -27,6 +27,7 @@ public sealed class HeroCallsTests : System.IDisposable
         Assert.Equal(80, first!.ForceDollar);
         Assert.Equal(0, Npc(NewCharacter.MainHeroId).StrgLevel);
 
+        owner.Unadorn(NewCharacter.MainHeroId);
         var count = owner.PushCount;
         var before = Stats(NewCharacter.MainHeroId);
         Assert.Equal(0, owner.Calls.npcStrg(NewCharacter.MainHeroId, true)!.ForceDollar);

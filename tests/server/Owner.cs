@@ -37,6 +37,12 @@ sealed class Owner : System.IDisposable
         }
     }
 
+    /// <summary>Takes off every treasure the hero wears, its own too, so that its totals are raised by nothing they bring.</summary>
+    public void Unadorn(long npcId) => Edit((p, _) => p.Magics.RemoveAll(m => m.EquiptorId == npcId));
+
+    /// <summary>Runs a console command on the character's server and returns its answer.</summary>
+    public string Command(string line) => server.Command(line);
+
     public T Read<T>(System.Func<PlayerState, T> read)
     {
         lock (World.Gate)

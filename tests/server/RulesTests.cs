@@ -8,6 +8,8 @@ public class RulesTests
 {
     static RulesTests() => Tables.Load();
 
+    static int Raised(int total, int percent) => (int)System.Math.Round(total * (1 + percent / 100.0), System.MidpointRounding.AwayFromZero);
+
     static PlayerState Fresh(bool veteran = false) => NewCharacter.Make(10001, 1, GameState.FirstPlayerId, 10901, "赵云", veteran, 1_800_000_000);
 
     [Fact]
@@ -80,17 +82,19 @@ public class RulesTests
     }
 
     [Fact]
-    public void Statistics_grow_with_level_and_with_what_a_hero_wears()
+    public void Statistics_grow_with_level_and_the_own_treasure_raises_them_and_the_power_by_its_percents()
     {
         var p = Fresh();
         var main = p.Npcs[0];
         var row = ConfManager.ME.XNpcDict.TryGet(10901)!;
         var own = p.Magics.Single(m => m.EquiptorId == main.Id);
-        Assert.Equal(row.attack + own.Attack, main.Attack);
-        Assert.Equal(row.battlePower + own.BattlePower, main.BattlePower);
+        var stats = MagicStats.Values.At(ConfManager.ME.XMagicDict.TryGet(own.TypeId)!, 1);
+        Assert.Equal(stats, MagicStats.Values.Of(own));
+        Assert.Equal((Raised(row.attack, own.Attack), Raised(row.hp, own.Hp)), (main.Attack, main.Hp));
+        Assert.Equal(row.battlePower + MagicStats.PowerShare(row.battlePower, stats), main.BattlePower);
         main.Level = 11;
         Appraisal.Apply(p);
-        Assert.Equal(2 * row.attack + own.Attack, main.Attack);
+        Assert.Equal(Raised(2 * row.attack, own.Attack), main.Attack);
     }
 
     [Fact]

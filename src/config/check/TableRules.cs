@@ -176,6 +176,10 @@ internal static class TableRules
 
         public void Gear()
         {
+            foreach (var magic in conf.XMagicDict.Values)
+            {
+                Percents(magic);
+            }
             foreach (var equip in conf.XEquipDict.Values)
             {
                 Expect(equip.talent == 0 || equip.XTalent is not null, "XEquip", "equipment " + equip.id + ": no talent " + equip.talent);
@@ -200,6 +204,21 @@ internal static class TableRules
                 // Buying keys ahead must save gold over paying for them at the chest.
                 Expect(item is not { shop: true, dollar: >= 1 } || item.dollar < item.keyDollar, "XItem",
                     "key " + item.id + " costs " + item.dollar + " in the shop, not less than the " + item.keyDollar + " a missing one costs");
+            }
+        }
+
+        // What a treasure raises its wearer by is a percent, at every level a player can reach.
+        private void Percents(XMagic magic)
+        {
+            var (first, top) = (MagicStats.Values.At(magic, 1), MagicStats.Values.At(magic, PlayerLevels));
+            foreach (var (stat, name) in (ReadOnlySpan<(MagicStats.Stat, string)>)
+                [(MagicStats.Stat.Attack, "attack"), (MagicStats.Stat.Defense, "defense"), (MagicStats.Stat.Hp, "hp"), (MagicStats.Stat.Magic, "magic")])
+            {
+                foreach (var (level, value) in (ReadOnlySpan<(int, int)>)[(1, first[stat]), (PlayerLevels, top[stat])])
+                {
+                    Expect(value is >= 0 and <= MagicStats.MaxPercent, "XMagic", "treasure " + magic.id + " raises " + name + " by " + value
+                        + "% at level " + level + ", outside 0 to " + MagicStats.MaxPercent + "%");
+                }
             }
         }
 

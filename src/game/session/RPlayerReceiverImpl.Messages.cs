@@ -145,7 +145,8 @@ public partial class RPlayerReceiverImpl
         OV_Notification.ME.Post(ENoticeName.TOP_UP, null);
     });
 
-    /// <summary>Replaces the status of a fetched top-up list; before the fetch the whole list comes with it.</summary>
+    /// <summary>Replaces the status of a fetched top-up list; before the fetch the whole list comes with it. A push
+    /// without a status leaves the held one and only marks the list stale, as a status set to nothing does.</summary>
     public void topUpStatus(TTopUpStatus? topUpStatus)
     {
         var store = GameManager.ME;
@@ -153,6 +154,11 @@ public partial class RPlayerReceiverImpl
         {
             if (store.TopUpStatusList.Value is not { } list)
             {
+                return;
+            }
+            if (topUpStatus is null)
+            {
+                store.TopUpStatusList.SetDirty();
                 return;
             }
             list.Status = topUpStatus;

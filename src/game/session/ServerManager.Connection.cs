@@ -376,6 +376,8 @@ public partial class ServerManager
         }
         OV_UI.ME.CloseDialogAll();
         HomedImpl = Screens?.EnterHome();
+        // The home screen's buttons are made before its red-dot engine, which they wait for to show the pulled bits.
+        GameManager.QueuePost(ENoticeName.UNTAKES_CHANGE);
         var changed = false;
         var master = MasterManager.ME;
         if (LastUserId != master.IdentityUserId)

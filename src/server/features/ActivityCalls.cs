@@ -19,11 +19,11 @@ public static class ActivityCalls
         calls.On("consumedAwardList", (GameSession s, consumedAwardList_args a) =>
             new consumedAwardList_result { Success = Consumed(s.Me, Now(world)) });
         calls.On("consumedAwardTake", (GameSession s, consumedAwardTake_args a) =>
-            new consumedAwardTake_result { Success = TakeTier(world, s, Consumed(s.Me, Now(world)), a.Id, a.Index) });
+            new consumedAwardTake_result { Success = TakeTier(s, Consumed(s.Me, Now(world)), a.Id, a.Index) });
         calls.On("topUpedAwardList", (GameSession s, topUpedAwardList_args a) =>
             new topUpedAwardList_result { Success = TopUped(s.Me, Now(world)) });
         calls.On("topUpedAwardTake", (GameSession s, topUpedAwardTake_args a) =>
-            new topUpedAwardTake_result { Success = TakeTier(world, s, TopUped(s.Me, Now(world)), a.Id, a.Index) });
+            new topUpedAwardTake_result { Success = TakeTier(s, TopUped(s.Me, Now(world)), a.Id, a.Index) });
         calls.On("topUpLevelList", (GameSession s, topUpLevelList_args a) => new topUpLevelList_result { Success = TopUpLevel(s.Me, Now(world)) });
         calls.On("topUpLevelTake", (GameSession s, topUpLevelTake_args a) =>
             new topUpLevelTake_result { Success = TakeLevel(world, s, a.Id, a.Index) });
@@ -40,7 +40,7 @@ public static class ActivityCalls
         calls.On("newcomerAwardStatus", (GameSession s, newcomerAwardStatus_args a) =>
             new newcomerAwardStatus_result { Success = Newcomer(s.Me, Now(world)) });
         calls.On("newcomerAwardTake", (GameSession s, newcomerAwardTake_args a) =>
-            new newcomerAwardTake_result { Success = TakeNewcomer(world, s, a.Id, Now(world)) });
+            new newcomerAwardTake_result { Success = TakeNewcomer(s, a.Id, Now(world)) });
         world.Game.GoldSpent += GoldSpent;
         world.Game.DayRolled += (p, _) =>
         {
@@ -104,7 +104,7 @@ public static class ActivityCalls
         status.TotalDollar += dollar;
     }
 
-    static TConsumedAwardList? TakeTier(World world, GameSession s, TConsumedAwardList list, long id, int index)
+    static TConsumedAwardList? TakeTier(GameSession s, TConsumedAwardList list, long id, int index)
     {
         var status = list.Status!;
         if (!Open(s, status.Id, id, index, list.Awards!.Count))
@@ -124,7 +124,6 @@ public static class ActivityCalls
         }
         Grant(s, Entries(tier));
         status.Taken[index] = true;
-        UnTakes.Refresh(world, s.Me);
         return list;
     }
 
@@ -203,16 +202,16 @@ public static class ActivityCalls
     static TTopUpLevelList? TakeLevel(World world, GameSession s, long id, int index)
     {
         var list = TopUpLevel(s.Me, Now(world));
-        return TakeStep(world, s, list.Status!.Id, id, index, list.Status.Taken!, WeeklyActivities.TopUpLevelTiers) ? list : null;
+        return TakeStep(s, list.Status!.Id, id, index, list.Status.Taken!, WeeklyActivities.TopUpLevelTiers) ? list : null;
     }
 
     static TTopUpContinueList? TakeContinue(World world, GameSession s, long id, int index)
     {
         var list = TopUpContinue(s.Me, Now(world));
-        return TakeStep(world, s, list.Status!.Id, id, index, list.Status.Taken!, WeeklyActivities.TopUpContinueDays) ? list : null;
+        return TakeStep(s, list.Status!.Id, id, index, list.Status.Taken!, WeeklyActivities.TopUpContinueDays) ? list : null;
     }
 
-    static bool TakeStep(World world, GameSession s, long current, long id, int index, List<int> steps, IReadOnlyList<TConsumedAward> tiers)
+    static bool TakeStep(GameSession s, long current, long id, int index, List<int> steps, IReadOnlyList<TConsumedAward> tiers)
     {
         if (!Open(s, current, id, index, tiers.Count))
         {
@@ -226,7 +225,6 @@ public static class ActivityCalls
         }
         Grant(s, Entries(tiers[index]));
         steps[index] = StepTaken;
-        UnTakes.Refresh(world, s.Me);
         return true;
     }
 
@@ -322,7 +320,7 @@ public static class ActivityCalls
         _ => 0,
     };
 
-    static TNewcomerAwardStatus? TakeNewcomer(World world, GameSession s, int id, int now)
+    static TNewcomerAwardStatus? TakeNewcomer(GameSession s, int id, int now)
     {
         var status = Newcomer(s.Me, now);
         var row = ConfManager.ME.XAwardNewcomerList.Find(r => r.id == id);
@@ -346,7 +344,6 @@ public static class ActivityCalls
             s.GrantShown([award]);
         }
         status.TakenIds.Add(id);
-        UnTakes.Refresh(world, s.Me);
         return status;
     }
 }

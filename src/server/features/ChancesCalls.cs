@@ -19,18 +19,17 @@ public static class ChancesCalls
             peach.Night = false;
             Worship(p).Canbai = false;
             LoginStatus(p).OnlineDay++;
-            UnTakes.Refresh(world, p);
         };
         calls.On("eatPeach", (GameSession s, eatPeach_args a) => new eatPeach_result { Success = Peach(s.Me) });
         calls.On("eatPeachDo", (GameSession s, eatPeachDo_args a) => new eatPeachDo_result { Success = Eat(world, s) });
         calls.On("canbai", (GameSession s, canbai_args a) => new canbai_result { Success = Worship(s.Me) });
-        calls.On("canbaiDo", (GameSession s, canbaiDo_args a) => new canbaiDo_result { Success = DoWorship(world, s) });
+        calls.On("canbaiDo", (GameSession s, canbaiDo_args a) => new canbaiDo_result { Success = DoWorship(s) });
         calls.On("loginAward", (GameSession s, loginAward_args a) => new loginAward_result { Success = LoginStatus(s.Me) });
         calls.On("loginAwardTake", (GameSession s, loginAwardTake_args a) =>
-            new loginAwardTake_result { Success = TakeLogin(world, s, a.Id) });
+            new loginAwardTake_result { Success = TakeLogin(s, a.Id) });
         calls.On("levelAward", (GameSession s, levelAward_args a) => new levelAward_result { Success = LevelStatus(s.Me) });
         calls.On("levelAwardTake", (GameSession s, levelAwardTake_args a) =>
-            new levelAwardTake_result { Success = TakeLevel(world, s, a.Id) });
+            new levelAwardTake_result { Success = TakeLevel(s, a.Id) });
     }
 
     public static TEatPeachStatus Peach(PlayerState p) => p.Data.EatPeachStatus ??= new TEatPeachStatus { Moon = false, Night = false };
@@ -83,11 +82,10 @@ public static class ChancesCalls
             peach.Night = true;
         }
         s.Ledger.Grant(PropIds.Physical, PeachPhysical);
-        UnTakes.Refresh(world, s.Me);
         return new TEatPeachDo { Status = peach, Add = PeachPhysical };
     }
 
-    static TCanbaiStatus? DoWorship(World world, GameSession s)
+    static TCanbaiStatus? DoWorship(GameSession s)
     {
         var status = Worship(s.Me);
         if (status.Canbai)
@@ -104,7 +102,6 @@ public static class ChancesCalls
             status.Id = rows.ContainsKey(status.Id + 1) ? status.Id + 1 : FirstWorshipRow;
             status.CanbaiDay = 0;
         }
-        UnTakes.Refresh(world, s.Me);
         return status;
     }
 
@@ -146,7 +143,7 @@ public static class ChancesCalls
         return true;
     }
 
-    static TLoginAwardStatus? TakeLogin(World world, GameSession s, int index)
+    static TLoginAwardStatus? TakeLogin(GameSession s, int index)
     {
         var status = LoginStatus(s.Me);
         var rows = ConfManager.ME.XAwardLoginList;
@@ -159,11 +156,10 @@ public static class ChancesCalls
         var takenId = status.TakenId;
         MarkTaken(ref takenId, status.NoTakenIds ??= [], index);
         status.TakenId = takenId;
-        UnTakes.Refresh(world, s.Me);
         return status;
     }
 
-    static TLevelAwardStatus? TakeLevel(World world, GameSession s, int index)
+    static TLevelAwardStatus? TakeLevel(GameSession s, int index)
     {
         var status = LevelStatus(s.Me);
         var rows = ConfManager.ME.XAwardLevelList;
@@ -179,7 +175,6 @@ public static class ChancesCalls
         var takenId = status.TakenId;
         MarkTaken(ref takenId, status.NoTakenIds ??= [], index);
         status.TakenId = takenId;
-        UnTakes.Refresh(world, s.Me);
         return status;
     }
 }

@@ -25,6 +25,7 @@ public static class SessionCalls
         }
         var p = s.Me;
         Recovery.Apply(world.Game, p, s.Ledger, world.Clock.NowSeconds);
+        world.Game.Derive(p);
         Appraisal.Apply(p);
         s.Push(new playerDt_args { PlayerDt = new TPlayerDt { Player = p.Player, PlayerA = p.A } });
         s.Push(new items_args { Items = [.. p.Items] });

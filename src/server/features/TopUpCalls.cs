@@ -20,11 +20,11 @@ public static class TopUpCalls
         calls.On("topUpStatus", (GameSession s, RPlayerGame.topUpStatus_args a) => new topUpStatus_result { Success = Status(s.Me) });
         calls.On("topUpList", (GameSession s, topUpList_args a) => new topUpList_result { Success = StatusList(s.Me) });
         calls.On("topUpAwardTake", (GameSession s, topUpAwardTake_args a) =>
-            new topUpAwardTake_result { Success = Changed(world, s, TakeTopUpAward(s)) });
+            new topUpAwardTake_result { Success = Changed(s, TakeTopUpAward(s)) });
         calls.On("vipAwardTake", (GameSession s, vipAwardTake_args a) =>
-            new vipAwardTake_result { Success = Changed(world, s, TakeVipAward(s)) });
+            new vipAwardTake_result { Success = Changed(s, TakeVipAward(s)) });
         calls.On("vipShopStatus", (GameSession s, vipShopStatus_args a) => new vipShopStatus_result { Success = [.. VipShop(s.Me)] });
-        calls.On("vipShopBuy", (GameSession s, vipShopBuy_args a) => new vipShopBuy_result { Success = BuyVipShop(world, s, a.Index) });
+        calls.On("vipShopBuy", (GameSession s, vipShopBuy_args a) => new vipShopBuy_result { Success = BuyVipShop(s, a.Index) });
     }
 
     public static TTopUpStatus Status(PlayerState p)
@@ -94,7 +94,6 @@ public static class TopUpCalls
             }
         }
         ActivityCalls.TopUpCredited(p, gold, world.Clock.NowSeconds);
-        UnTakes.Refresh(world, p);
         return gold + bonus;
     }
 
@@ -107,13 +106,12 @@ public static class TopUpCalls
     }
 
     // The new status reaches the client only as a push, after the changed things.
-    static bool Changed(World world, GameSession s, bool done)
+    static bool Changed(GameSession s, bool done)
     {
         if (!done)
         {
             return false;
         }
-        UnTakes.Refresh(world, s.Me);
         s.Finish();
         s.Push(new RPlayerReceiver.topUpStatus_args { TopUpStatus = Status(s.Me) });
         return true;
@@ -161,7 +159,7 @@ public static class TopUpCalls
         return bought;
     }
 
-    static List<bool>? BuyVipShop(World world, GameSession s, int index)
+    static List<bool>? BuyVipShop(GameSession s, int index)
     {
         var rows = ConfManager.ME.XVipShopList;
         var bought = VipShop(s.Me);
@@ -180,7 +178,6 @@ public static class TopUpCalls
             s.Ledger.Grant([award], System.Random.Shared);
         }
         bought[index] = true;
-        UnTakes.Refresh(world, s.Me);
         return [.. bought];
     }
 }

@@ -1,10 +1,17 @@
 namespace Orvik.Server.Features;
 
-/// <summary>The Activity and Chances bits of a character's <c>unTakes</c>: whether a reward waits behind those home buttons.</summary>
+/// <summary>
+/// The Activity and Chances bits of a character's <c>unTakes</c>: whether a reward waits behind those home buttons.
+/// They are worked out whenever a character is made or its state is told (<see cref="GameWorld.Deriving"/>): at the
+/// pull, after every request, console change and top-up, and at each tick, which also sees a meal window open and the
+/// day turn.
+/// </summary>
 public static class UnTakes
 {
+    public static void Register(World world) => world.Game.Deriving += p => Refresh(world, p);
+
     /// <summary>Sets both bits from the character's statuses; the ledger pushes the change with the request.</summary>
-    public static void Refresh(World world, PlayerState p)
+    static void Refresh(World world, PlayerState p)
     {
         var bits = p.A.UnTakes & ~(int)(EUnTake.Activity | EUnTake.Chances);
         if (ActivityWaits(world, p))

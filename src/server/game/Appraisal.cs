@@ -5,11 +5,12 @@ namespace Orvik.Server.Game;
 /// percent of the evolution row at the hero's evolve level, and add the buffs of every strengthen row below the hero's
 /// strengthen level, as the strengthen and evolve screens show them, and what the hero wears; then the percents of
 /// every bonus the hero has raise each total, added together: its talents unlocked by its strengthen level, its lit
-/// relations, the talent of each piece of equipment it wears and every talent of the horse it rides. A hero's power is
-/// its row's power grown 10% a level, a strengthen level and an evolve level, plus what it wears and the power of its
-/// unlocked talents and lit relations; a worn thing's power includes its own talents'; the player's power is its
-/// line-up's. Relation bit i is set when everything relation slot i of the hero's row needs is at hand, and a worn
-/// thing that one of the wearer's relations names is marked satisfied.
+/// relations, the talent of each piece of equipment it wears, every talent of the horse it rides and the percents of
+/// the treasures it wears (<see cref="MagicStats"/>). A hero's power is its row's power grown 10% a level, a strengthen
+/// level and an evolve level, plus what it wears and the power of its unlocked talents and lit relations; a worn
+/// thing's power includes its own talents'; a treasure that raises the hero adds its share of that power instead of
+/// its own; the player's power is its line-up's. Relation bit i is set when everything relation slot i of the hero's
+/// row needs is at hand, and a worn thing that one of the wearer's relations names is marked satisfied.
 /// </summary>
 public static class Appraisal
 {
@@ -51,15 +52,17 @@ public static class Appraisal
         List<XBonus> own = row == null ? [] : [.. UnlockedTalents(row, npc.StrgLevel), .. LitRelations(row, npc.Relation)];
         List<XBonus> bonuses = [.. own, .. equips.Select(e => EquipTalent(e.TypeId)).OfType<XTalent>(), .. horses.SelectMany(HorseTalents)];
         npc.Attack = Raised(Grown(row?.attack, level * Percent(evolve?.attackBuff)) + ranks.Sum(r => r.attackBuff)
-            + magics.Sum(m => m.Attack) + equips.Sum(e => e.Attack) + horses.Sum(h => h.Attack), bonuses.Sum(b => b.attackPercent));
+            + equips.Sum(e => e.Attack) + horses.Sum(h => h.Attack), bonuses.Sum(b => b.attackPercent) + magics.Sum(m => m.Attack));
         npc.Defense = Raised(Grown(row?.defense, level * Percent(evolve?.defenseBuff)) + ranks.Sum(r => r.defenseBuff)
-            + magics.Sum(m => m.Defense) + equips.Sum(e => e.Defense) + horses.Sum(h => h.Defense), bonuses.Sum(b => b.defensePercent));
+            + equips.Sum(e => e.Defense) + horses.Sum(h => h.Defense), bonuses.Sum(b => b.defensePercent) + magics.Sum(m => m.Defense));
         npc.Hp = Raised(Grown(row?.hp, level * Percent(evolve?.hpBuff)) + ranks.Sum(r => r.hpBuff)
-            + magics.Sum(m => m.Hp) + equips.Sum(e => e.Hp) + horses.Sum(h => h.Hp), bonuses.Sum(b => b.hpPercent));
+            + equips.Sum(e => e.Hp) + horses.Sum(h => h.Hp), bonuses.Sum(b => b.hpPercent) + magics.Sum(m => m.Hp));
         npc.Magic = Raised(Grown(row?.magic, level * Percent(evolve?.magicBuff)) + ranks.Sum(r => r.magicBuff)
-            + magics.Sum(m => m.Magic) + equips.Sum(e => e.Magic) + horses.Sum(h => h.Magic), bonuses.Sum(b => b.magicPercent));
-        npc.BattlePower = Grown(row?.battlePower, factor) + own.Sum(b => b.battlePower)
-            + magics.Sum(m => m.BattlePower) + equips.Sum(e => e.BattlePower) + horses.Sum(h => h.BattlePower);
+            + equips.Sum(e => e.Magic) + horses.Sum(h => h.Magic), bonuses.Sum(b => b.magicPercent) + magics.Sum(m => m.Magic));
+        var raising = magics.Select(MagicStats.Values.Of).Where(v => v.RaisesWearer).ToList();
+        var power = Grown(row?.battlePower, factor) + own.Sum(b => b.battlePower)
+            + magics.Where(m => !MagicStats.Values.Of(m).RaisesWearer).Sum(m => m.BattlePower) + equips.Sum(e => e.BattlePower) + horses.Sum(h => h.BattlePower);
+        npc.BattlePower = power + raising.Sum(v => MagicStats.PowerShare(power, v));
         foreach (var magic in magics)
         {
             magic.Satisfied = row?.IsRelationRequireId(magic.TypeId) == true;
@@ -121,10 +124,10 @@ public static class Appraisal
     static void SetMagic(TMagic magic)
     {
         var row = ConfManager.ME.XMagicDict.TryGet(magic.TypeId);
-        var steps = System.Math.Max(0, magic.Level - 1);
-        (magic.Attack, magic.Defense, magic.Hp, magic.Magic, magic.BattlePower) = GearStats(row, steps);
-        magic.Power = Stepped(row?.power, row?.powerGrow, steps);
-        magic.MagicAttack = Stepped(row?.magicAttack, row?.magicAttackGrow, steps);
+        var stats = row == null ? default : MagicStats.Values.At(row, magic.Level);
+        (magic.Power, magic.Attack, magic.Defense, magic.Hp, magic.Magic, magic.MagicAttack) =
+            (stats.Power, stats.Attack, stats.Defense, stats.Hp, stats.Magic, stats.MagicAttack);
+        magic.BattlePower = Grown(row?.propertiesPower, Factor(magic.Level - 1));
         magic.Satisfied = false;
     }
 
@@ -158,8 +161,8 @@ public static class Appraisal
     // A statistic after some steps of growth: its first value and its growth per step.
     static int Stepped(int? first, int? grow, int steps) => (first ?? 0) + (grow ?? 0) * steps;
 
-    // What a treasure or a piece of equipment adds after some steps of growth: attack, defence, hit points, magic and
-    // its power, grown 10% a step.
+    // What a piece of equipment adds after some steps of growth: attack, defence, hit points, magic and its power,
+    // grown 10% a step.
     static (int, int, int, int, int) GearStats(XGrowingGear? row, int steps) =>
     (
         Stepped(row?.attack, row?.attackGrow, steps),

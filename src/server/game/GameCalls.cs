@@ -30,6 +30,7 @@ public static class GameCalls
         ChancesCalls.Register(calls, world);
         RelationCalls.Register(calls, world);
         SocialCalls.Register(calls, world);
+        UnTakes.Register(world);
         return calls;
     }
 }

@@ -48,6 +48,7 @@ public sealed class GameWorld(GameState state)
     {
         var player = NewCharacter.Make(userId, serverId, state.NextPlayerId++, typeId, name, veteran, now);
         state.Players.Add(player);
+        Derive(player);
         return player;
     }
 
@@ -104,4 +105,10 @@ public sealed class GameWorld(GameState state)
     public event System.Action<PlayerState, int, Ledger>? VipRaised;
 
     public void RaiseVip(PlayerState player, int fromVip, Ledger ledger) => VipRaised?.Invoke(player, fromVip, ledger);
+
+    /// <summary>Raised for a character that is made, or whose state is about to be told by a ledger's flush or a pull,
+    /// so that features can bring up to date what they work out from the rest of its state.</summary>
+    public event System.Action<PlayerState>? Deriving;
+
+    public void Derive(PlayerState player) => Deriving?.Invoke(player);
 }

@@ -192,6 +192,7 @@ public sealed class Ledger
     /// statuses features asked for (the free re-talents a new VIP level adds), level-ups.</summary>
     public void Flush(IPushes? session)
     {
+        game?.Derive(p);
         var before = p.Npcs.ToDictionary(n => n.Id, n => Copy(n));
         Appraisal.Apply(p);
         foreach (var npc in p.Npcs)

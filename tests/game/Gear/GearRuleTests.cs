@@ -1,7 +1,7 @@
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
 using Orvik.Game.Tests.Store;
-using Stat = Orvik.MagicStatRows.Stat;
+using Stat = Orvik.MagicStats.Stat;
 
 namespace Orvik.Game.Tests.Gear;
 
@@ -10,7 +10,7 @@ public sealed class GearRuleTests
 {
     private readonly StoreWorld world = StoreWorld.Instance;
 
-    public static TheoryData<MagicStatRows.Values, Stat[]> TreasureStats => new()
+    public static TheoryData<MagicStats.Values, Stat[]> TreasureStats => new()
     {
         // With an element attack, only the first of defence, hit points and magic shows.
         { new(12, 0, 5, 8, 0, 30), [Stat.Power, Stat.Defense, Stat.MagicAttack] },
@@ -26,7 +26,7 @@ public sealed class GearRuleTests
 
     [Theory]
     [MemberData(nameof(TreasureStats))]
-    public void A_treasure_shows_at_most_three_stats_in_a_fixed_order(MagicStatRows.Values values, Stat[] rows) =>
+    public void A_treasure_shows_at_most_three_stats_in_a_fixed_order(MagicStats.Values values, Stat[] rows) =>
         Assert.Equal(rows, MagicStatRows.Rows(values));
 
     [Theory]

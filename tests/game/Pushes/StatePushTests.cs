@@ -53,6 +53,35 @@ public class StatePushTests : StoreScene
     }
 
     [Fact]
+    public void A_state_push_without_its_record_leaves_the_held_record()
+    {
+        // A first top-up bought, the first award taken and the VIP card running: badges, tab and card read this.
+        var topUp = new TTopUpStatus { FirstTopUps = [true, false], AwardTaken = ETopUpAwardTaken.FirstTaken, SecondTopUpDollar = 300, VipLeftDay = 20 };
+        Store.TopUpStatusList.SetValue(new TTopUpStatusList { Status = topUp });
+        var (recruit, talent, arena, levels) = (new TRecruitStatus(), new TTalentStatus(), new TArenaStatus(), new TLevelRecords { LevelProgress = 50003 });
+        Store.RecruitStatus.SetValue(recruit);
+        Store.TalentStatus.SetValue(talent);
+        Store.ArenaStatus.SetValue(arena);
+        Store.LevelRecords.SetValue(levels);
+        handler.gainedTypeIds([10901]);
+
+        handler.topUpStatus(null);
+        handler.recruit(null);
+        handler.talent(null);
+        handler.arena(null);
+        handler.level(null);
+        handler.gainedTypeIds(null);
+        Seen();
+
+        Assert.Same(topUp, Store.TopUpStatusList.Value!.Status);
+        Assert.Equal((ConfManager.AWARD_TOPUP_SECOND, 300), TopUpDoubling.Current(Store.TopUpStatusList.Value.Status));
+        Assert.Equal((recruit, talent, arena, levels), (Store.RecruitStatus.Value, Store.TalentStatus.Value, Store.ArenaStatus.Value, Store.LevelRecords.Value));
+        Assert.Equal([10901], Store.GainedTypeIds);
+        // What came without its record is fetched again when next read.
+        Assert.True(Store.TopUpStatusList.Dirty && Store.ArenaStatus.Dirty && Store.LevelRecords.Dirty);
+    }
+
+    [Fact]
     public void The_followed_and_gained_sets_are_replaced_without_notice()
     {
         handler.followList([4, 5, 4]);

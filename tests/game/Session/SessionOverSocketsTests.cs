@@ -65,6 +65,26 @@ public sealed class SessionOverSocketsTests : IDisposable
     }
 
     [Fact]
+    public void The_home_made_on_a_new_character_s_first_pull_is_told_of_the_red_dots_that_pull_brought()
+    {
+        var toldAtHome = false;
+        var listener = new object();
+        world.Main(() => OV_Notification.ME.AddObserve(listener, ENoticeName.UNTAKES_CHANGE, _ => toldAtHome |= screens.Home is not null));
+        try
+        {
+            ReachHome("guest-device-dots");
+            world.Frames();
+            // The day's worship and the first login award wait from the first pull on.
+            Assert.NotEqual(0, GameManager.ME.PlayerA!.UnTakes & (int)EUnTake.Chances);
+            Assert.True(toldAtHome, "the home's buttons never heard of the pulled red dots");
+        }
+        finally
+        {
+            world.Main(() => OV_Notification.ME.RemoveObserve(listener));
+        }
+    }
+
+    [Fact]
     public void Two_losses_reconnect_silently_the_third_asks_and_closing_the_question_counts_afresh()
     {
         var game = ReachHome("guest-device-2");

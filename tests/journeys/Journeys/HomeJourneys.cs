@@ -88,6 +88,15 @@ public static class HomeJourneys
         ShowsDot(player, "mail", false);
     }
 
+    [Journey(Server = true)]
+    public static void A_new_lord_finds_the_chances_dot_lit_for_the_worship_and_login_award_that_wait(Player player)
+    {
+        player.EnterHome();
+        ShowsDot(player, "奇遇", true);
+        ShowsDot(player, "活动", false);
+        player.Picture("dots");
+    }
+
     [Journey(Server = true, Before = ["review 2"])]
     public static void In_the_free_version_the_paid_panels_are_told_to_be_missing_on_arrival_and_home_stays(Player player)
     {

@@ -37,14 +37,14 @@ public class MagicCell : EquipmentCell, ICell
     public static void _SetMagicAtts(Label?[]? attNames, Label?[]? attValues, OMagic? oMagic, XMagic? xMagic)
     {
         var row = oMagic?.Value is not null ? oMagic.Entry ?? xMagic : xMagic;
-        MagicStatRows.Values values;
+        MagicStats.Values values;
         if (oMagic?.Value is { } magic)
         {
-            values = MagicStatRows.Values.Of(magic);
+            values = MagicStats.Values.Of(magic);
         }
         else if (xMagic is not null)
         {
-            values = MagicStatRows.Values.Of(xMagic);
+            values = MagicStats.Values.Of(xMagic);
         }
         else
         {
@@ -72,8 +72,8 @@ public class MagicCell : EquipmentCell, ICell
         {
             return;
         }
-        var values = MagicStatRows.Values.Of(magic);
-        var growth = MagicStatRows.Values.GrowOf(row);
+        var values = MagicStats.Values.Of(magic);
+        var grown = values.Grown(MagicStats.Values.GrowOf(row), grow);
         var rows = MagicStatRows.Rows(values);
         for (var i = 0; i < MagicStatRows.RowCount; i++)
         {
@@ -81,7 +81,7 @@ public class MagicCell : EquipmentCell, ICell
             to?.Node.SetActive(i < rows.Count);
             if (to is not null && i < rows.Count)
             {
-                to.Text = MagicStatRows.Value(rows[i], values[rows[i]] + ((long)grow * growth[rows[i]]));
+                to.Text = MagicStatRows.Value(rows[i], grown[rows[i]]);
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Stat = Orvik.MagicStats.Stat;
 
 namespace Orvik;
 
@@ -12,41 +13,9 @@ public static class MagicStatRows
     public const int RowCount = 3;
     public const string Percent = "%";
 
-    public enum Stat
-    {
-        Power,
-        Attack,
-        Defense,
-        Hp,
-        Magic,
-        MagicAttack,
-    }
-
     private static readonly string[] Captions = ["威力", "攻击", "防御", "血量", "法力"];
 
-    /// <summary>A treasure's six stats, in the order of <see cref="Stat"/>.</summary>
-    public readonly record struct Values(int Power, int Attack, int Defense, int Hp, int Magic, int MagicAttack)
-    {
-        public int this[Stat stat] => stat switch
-        {
-            Stat.Power => Power,
-            Stat.Attack => Attack,
-            Stat.Defense => Defense,
-            Stat.Hp => Hp,
-            Stat.Magic => Magic,
-            _ => MagicAttack,
-        };
-
-        public static Values Of(tgame.TMagic magic) =>
-            new(magic.Power, magic.Attack, magic.Defense, magic.Hp, magic.Magic, magic.MagicAttack);
-
-        public static Values Of(XMagic row) => new(row.power, row.attack, row.defense, row.hp, row.magic, row.magicAttack);
-
-        public static Values GrowOf(XMagic row) =>
-            new(row.powerGrow, row.attackGrow, row.defenseGrow, row.hpGrow, row.magicGrow, row.magicAttackGrow);
-    }
-
-    public static List<Stat> Rows(Values values)
+    public static List<Stat> Rows(MagicStats.Values values)
     {
         var rows = new List<Stat>(RowCount);
         if (values.Power >= 1)
@@ -86,7 +55,7 @@ public static class MagicStatRows
     public static string Caption(Stat stat, XMagic? row) =>
         stat == Stat.MagicAttack ? row?.GetMagicTypeName() ?? "" : Captions[(int)stat];
 
-    /// <summary>The shown value: a bare number for the element attack, else the number and "%".</summary>
+    /// <summary>The shown value: the number, and "%" after a percent.</summary>
     public static string Value(Stat stat, long value) =>
-        value.ToString(CultureInfo.InvariantCulture) + (stat == Stat.MagicAttack ? "" : Percent);
+        value.ToString(CultureInfo.InvariantCulture) + (MagicStats.IsPercent(stat) ? Percent : "");
 }
