@@ -45,21 +45,6 @@ public sealed class ArenaCallsTests : System.IDisposable
         Assert.Equal(ErrorCode.NoTarget, owner.LastError);
     }
 
-    [Theory]
-    [InlineData(0, 5000, 0, 0, false, false)]
-    [InlineData(0, 5000, 4999, 0, false, true)]
-    [InlineData(1, 0, 0, 0, true, true)]
-    [InlineData(2, 10, 0, 0, false, false)]
-    [InlineData(2, 10, 0, 7, false, true)]
-    [InlineData(3, 7, 0, 7, false, true)]
-    [InlineData(3, 7, 0, 8, false, false)]
-    public void A_rank_award_is_due_by_its_kind(int type, int rank, int best, int yesterday, bool lucky, bool due)
-    {
-        var status = new TArenaStatus { RankBest = best, RankYstd = yesterday, LuckYstd = lucky, Takens = [] };
-        var row = new XArenaAward { id = 1, type = type, rank = rank };
-        Assert.Equal(due, ArenaCalls.CanTake(status, row));
-    }
-
     [Fact]
     public void Exchanging_charges_points_and_taking_an_award_pushes_the_status_once()
     {

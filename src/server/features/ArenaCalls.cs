@@ -269,7 +269,7 @@ public static class ArenaCalls
             s.Error(ErrorCode.HasTaken);
             return false;
         }
-        if (!CanTake(status, row))
+        if (!ArenaAwards.CanTake(status, row))
         {
             s.Error(ErrorCode.ConditionLimit);
             return false;
@@ -280,15 +280,6 @@ public static class ArenaCalls
         s.Push(new RPlayerReceiver.arena_args { ArenaStatus = status });
         return true;
     }
-
-    /// <summary>Whether a rank award is due: a best place reached, yesterday's lucky place, or yesterday's place within or at a rank.</summary>
-    public static bool CanTake(TArenaStatus status, XArenaAward row) => row.type switch
-    {
-        0 => status.RankBest >= 1 && status.RankBest <= row.rank,
-        1 => status.LuckYstd,
-        2 => status.RankYstd >= 1 && status.RankYstd <= row.rank,
-        _ => status.RankYstd == row.rank,
-    };
 
     // Yesterday's place and luck become the day's award rights; only the best-place awards stay taken.
     static void RollDay(World world, PlayerState p)
@@ -305,7 +296,7 @@ public static class ArenaCalls
         var rank = RankOf(world, p);
         status.RankYstd = rank < LadderSize ? rank + 1 : 0;
         status.LuckYstd = rank < LadderSize && ConfManager.ME.isLuck(rank, server.ArenaLuckYstd);
-        var daily = ConfManager.ME.XArenaAwardList.Where(row => row.type != 0).Select(row => row.id).ToHashSet();
+        var daily = ConfManager.ME.XArenaAwardList.Where(ArenaAwards.IsDaily).Select(row => row.id).ToHashSet();
         status.Takens!.RemoveAll(daily.Contains);
     }
 }
