@@ -45,6 +45,29 @@ public sealed class ArenaCallsTests : System.IDisposable
         Assert.Equal(ErrorCode.NoTarget, owner.LastError);
     }
 
+    // A row without an award item would show the points prop as "大量积分" and pay nothing, so every row holds one.
+    [Fact]
+    public void Every_rank_award_pays_the_award_its_row_shows()
+    {
+        const int YesterdaysPlace = 7;
+        foreach (var row in ConfManager.ME.XArenaAwardList)
+        {
+            owner.Edit((p, _) =>
+            {
+                var status = ArenaCalls.Status(p);
+                (status.RankBest, status.LuckYstd, status.Takens) = (row.type == ArenaAwards.FirstReach ? row.rank : 0, row.type == ArenaAwards.Lucky, []);
+                status.RankYstd = row.type == ArenaAwards.TopDaily ? System.Math.Min(YesterdaysPlace, row.rank) : row.rank;
+            });
+            var award = row.AwardDat;
+            Assert.True(award is not null, "award " + row.id + " shows no award item");
+            var owned = owner.Owned(award.id, award.fragment);
+
+            Assert.True(owner.Calls.arenaTake(row.id));
+
+            Assert.Equal((row.id, owned + award.number), (row.id, owner.Owned(award.id, award.fragment)));
+        }
+    }
+
     [Fact]
     public void Exchanging_charges_points_and_taking_an_award_pushes_the_status_once()
     {

@@ -263,9 +263,10 @@ internal static class TableRules
             {
                 Expect(row.AwardDat is not null, "XArenaExchange", "offer " + row.id + " gives nothing");
             }
+            // The server pays a rank award its award item and nothing else.
             foreach (var row in conf.XArenaAwardList)
             {
-                _ = row.AwardDat;
+                Expect(row.AwardDat is not null, "XArenaAward", "award " + row.id + " pays nothing");
             }
             foreach (var row in conf.XCanbaiAwardDict.Values)
             {
