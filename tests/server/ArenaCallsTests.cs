@@ -45,6 +45,27 @@ public sealed class ArenaCallsTests : System.IDisposable
         Assert.Equal(ErrorCode.NoTarget, owner.LastError);
     }
 
+    // Each interval pays what the player's own ranking row shows, placed or not (a VIP level adds its share on top).
+    [Theory]
+    [InlineData(4)]
+    [InlineData(ArenaCalls.LadderSize)]
+    public void An_interval_pays_the_points_the_players_own_row_shows(int place)
+    {
+        owner.Edit((p, _) => p.Player.Vip = 0);
+        owner.Calls.arenaOthers();
+        if (place < ArenaCalls.LadderSize)
+        {
+            owner.Edit((p, _) => ArenaCalls.Ladder(owner.World, p)[place] = p.Id);
+        }
+        owner.Edit((p, _) => p.Data.CalcPointsTime -= ArenaCalls.PointsIntervalSeconds);
+        var points = owner.Owned(PropIds.Points);
+
+        var own = owner.Calls.arenaOthers()!.Others!.Single(o => o.Other!.Id == owner.State.Id);
+
+        Assert.Equal(place, own.Rank);
+        Assert.Equal(points + ConfManager.ME.getArenaIntervalPoints(own.Rank), owner.Owned(PropIds.Points));
+    }
+
     // A row without an award item would show the points prop as "大量积分" and pay nothing, so every row holds one.
     [Fact]
     public void Every_rank_award_pays_the_award_its_row_shows()

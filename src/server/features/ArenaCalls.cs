@@ -217,7 +217,8 @@ public static class ArenaCalls
         return Others(world, s);
     }
 
-    // Pays the points of the place held for each whole interval since the last payment, with the VIP level's bonus.
+    // Pays the points of the place held for each whole interval since the last payment, with the VIP level's bonus; a
+    // character without a place earns what the place after the ladder's last would, as its own ranking row shows.
     static void PayPoints(World world, GameSession s)
     {
         var p = s.Me;
@@ -233,11 +234,8 @@ public static class ArenaCalls
             return;
         }
         p.Data.CalcPointsTime += intervals * PointsIntervalSeconds;
-        var rank = RankOf(world, p);
-        if (rank < LadderSize)
-        {
-            s.Ledger.Grant(PropIds.Points, VipPrivileges.ArenaPoints(p, System.Math.Min(intervals, MaxIntervalsPaid) * ConfManager.ME.getArenaIntervalPoints(rank)));
-        }
+        var earned = ConfManager.ME.getArenaIntervalPoints(RankOf(world, p));
+        s.Ledger.Grant(PropIds.Points, VipPrivileges.ArenaPoints(p, System.Math.Min(intervals, MaxIntervalsPaid) * earned));
     }
 
     static bool Exchange(GameSession s, int id)
