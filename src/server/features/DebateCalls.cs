@@ -16,9 +16,7 @@ public static class DebateCalls
     // By position from the top: merit a minute held, and the percent taken from the holder's attributes.
     static readonly int[] MeritPerMinute = [10, 8, 6, 4, 2];
     static readonly int[] DeBuffs = [20, 15, 10, 5, 0];
-    const long ZoneOffsetSeconds = 8 * 3600;
     const int SecondsPerHour = 3600;
-    const int SecondsPerDay = 86400;
 
     public static void Register(CallTable<GameSession> calls, World world)
     {
@@ -31,10 +29,10 @@ public static class DebateCalls
     /// <summary>Whether the debate runs at a server time, and the time of its next change.</summary>
     public static (bool Running, int NextTime) Hours(int now)
     {
-        var dayStart = (int)((now + ZoneOffsetSeconds) / SecondsPerDay * SecondsPerDay - ZoneOffsetSeconds);
+        var dayStart = (int)GameDay.Start(now);
         var opens = dayStart + OpensHour * SecondsPerHour;
         var closes = dayStart + ClosesHour * SecondsPerHour;
-        return now < opens ? (false, opens) : now < closes ? (true, closes) : (false, opens + SecondsPerDay);
+        return now < opens ? (false, opens) : now < closes ? (true, closes) : (false, (int)GameDay.NextStart(now) + OpensHour * SecondsPerHour);
     }
 
     static TLunDaoServerRecords Records(World world, long serverId)
