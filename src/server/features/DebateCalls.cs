@@ -5,6 +5,7 @@ namespace Orvik.Server.Features;
 /// <summary>
 /// The debate: from noon to ten at night (server day time) players occupy or challenge five positions, each earning merit
 /// by the minute and weakening its holder more the higher it is; outside those hours the day's best may be admired once.
+/// Each occupation or challenge uses a debate token (<see cref="ConfManager.LUNDAO_ITEM_ID"/>), won or lost.
 /// </summary>
 public static class DebateCalls
 {
@@ -12,6 +13,7 @@ public static class DebateCalls
     public const int OpensHour = 12;
     public const int ClosesHour = 22;
     public const int AdmireCoin = 10000;
+    public const int TokensPerDebate = 1;
 
     // By position from the top: merit a minute held, and the percent taken from the holder's attributes.
     static readonly int[] MeritPerMinute = [10, 8, 6, 4, 2];
@@ -65,7 +67,7 @@ public static class DebateCalls
                 : null,
             Merit = Record(me).Merit,
             NextTime = next,
-            OItemNumber = 0,
+            OItemNumber = me.Items.Find(i => i.Id == ConfManager.LUNDAO_ITEM_ID)?.Number ?? 0,
         };
     }
 
@@ -116,6 +118,7 @@ public static class DebateCalls
     }
 
     // A free position is taken at once; a held one after a won fight against its holder, weakened by the position.
+    // Without a token the debate is refused, as a lack of the token, which the client names.
     static TLunDaoAllStatus? Attack(World world, GameSession s, int position)
     {
         var p = s.Me;
@@ -124,6 +127,10 @@ public static class DebateCalls
         if (!Hours(now).Running || position < 0 || position >= Positions || records.Records![position].PlayerId == p.Id)
         {
             s.Error(ErrorCode.ConditionLimit);
+            return null;
+        }
+        if (!s.Ledger.Charge(ConfManager.LUNDAO_ITEM_ID, TokensPerDebate, s))
+        {
             return null;
         }
         Settle(world, records, now);
