@@ -106,7 +106,7 @@ internal static class TableRules
                 id => conf.XItemDict.TryGet(id) is not null);
             Need("XTempleLevel", [FirstTempleLevel, ConfManager.GuideFirstTaskId, ConfManager.GuideSecondTaskId, ConfManager.GuideThirdTaskId],
                 conf.XTempleLevelDict.ContainsKey);
-            Need("XAwardA", [ConfManager.AWARD_TOPUP_FIRST, ConfManager.AWARD_TOPUP_SECOND, ConfManager.AWARD_TOPUP_DAILY, ConfManager.AWARD_VIP_ID],
+            Need("XAwardA", [ConfManager.AWARD_TOPUP_FIRST, ConfManager.AWARD_TOPUP_SECOND, ConfManager.AWARD_TOPUP_DAILY, ConfManager.AWARD_VIP_ID, DailySupplies.AwardRow],
                 conf.XAwardADict.ContainsKey);
         }
 
