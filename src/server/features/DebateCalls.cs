@@ -19,6 +19,7 @@ public static class DebateCalls
     static readonly int[] MeritPerMinute = [10, 8, 6, 4, 2];
     static readonly int[] DeBuffs = [20, 15, 10, 5, 0];
     const int SecondsPerHour = 3600;
+    const int Whole = 100;
 
     public static void Register(CallTable<GameSession> calls, World world)
     {
@@ -117,6 +118,17 @@ public static class DebateCalls
         return true;
     }
 
+    // The position's row tells its holder "所有属性-N%": every attribute the fight reads is cut by that share.
+    static Fighter Weakened(Fighter f, int percent) => f with
+    {
+        Attack = Cut(f.Attack, percent),
+        Defense = Cut(f.Defense, percent),
+        Hp = Cut(f.Hp, percent),
+        Magic = Cut(f.Magic, percent),
+    };
+
+    static int Cut(int value, int percent) => (int)((long)value * (Whole - percent) / Whole);
+
     // A free position is taken at once; a held one after a won fight against its holder, weakened by the position.
     // Without a token the debate is refused, as a lack of the token, which the client names.
     static TLunDaoAllStatus? Attack(World world, GameSession s, int position)
@@ -137,7 +149,7 @@ public static class DebateCalls
         var record = records.Records[position];
         if (record.PlayerId > 0 && world.Game.ById(record.PlayerId) is { } holder)
         {
-            var weakened = Sides.Team(holder).Select(f => f with { Attack = f.Attack * (100 - DeBuffs[position]) / 100 }).ToList();
+            var weakened = Sides.Team(holder).Select(f => Weakened(f, DeBuffs[position])).ToList();
             var battle = BattleSimulator.Fight(EBattleType.LunDao, position, p.Player.PlayerName ?? "", Sides.Team(p),
                 holder.Player.PlayerName ?? "", weakened, System.Random.Shared.Next(), EBattleSkip.Direct);
             s.Push(new battle_args { Battle = battle });
