@@ -25,6 +25,9 @@ public static class ArenaAwards
         _ => status.RankYstd == award.rank,
     };
 
+    /// <summary>Whether an award is due and not yet taken: what the arena's red dot tells.</summary>
+    public static bool Waits(TArenaStatus? status, XArenaAward award) => status?.Takens?.Contains(award.id) != true && CanTake(status, award);
+
     /// <summary>Whether an award may be taken again each day; only the first-reach awards stay taken.</summary>
     public static bool IsDaily(XArenaAward award) => award.type != FirstReach;
 }

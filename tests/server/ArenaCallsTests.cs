@@ -108,6 +108,30 @@ public sealed class ArenaCallsTests : System.IDisposable
         Assert.Equal(ErrorCode.ConditionLimit, owner.LastError);
     }
 
+    // The award tab and the arena button carry a red dot by the arena's bit of unTakes.
+    [Fact]
+    public void The_arena_bit_of_untakes_is_lit_while_a_rank_award_waits_and_goes_once_all_are_taken()
+    {
+        int Bit(TPlayerA a) => a.UnTakes & (int)EUnTake.Arena;
+        owner.Calls.arenaOthers();
+        Assert.Equal(0, owner.Read(p => Bit(p.A)));
+        owner.Edit((p, l) =>
+        {
+            ArenaCalls.Ladder(owner.World, p)[6] = p.Id;
+            owner.World.Game.RollDay(p, l);
+        });
+        Assert.NotEqual(0, owner.Read(p => Bit(p.A)));
+
+        var due = owner.Read(p => ConfManager.ME.XArenaAwardList.Where(row => ArenaAwards.Waits(ArenaCalls.Status(p), row)).ToList());
+        Assert.NotEmpty(due);
+        foreach (var row in due)
+        {
+            Assert.True(owner.Calls.arenaTake(row.id));
+        }
+        Assert.Equal(0, Bit(owner.Game.Pushes.Last<TPlayerDt>("playerDt").PlayerA!));
+        Assert.Equal(0, owner.Read(p => Bit(p.A)));
+    }
+
     [Fact]
     public void A_new_day_makes_yesterdays_place_count_and_frees_the_daily_awards_only()
     {
