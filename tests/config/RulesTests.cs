@@ -36,6 +36,22 @@ public class RulesTests
     }
 
     [Theory]
+    [InlineData(0, 5000, 0, 0, false, false)]
+    [InlineData(0, 5000, 4999, 0, false, true)]
+    [InlineData(1, 0, 0, 0, true, true)]
+    [InlineData(2, 10, 0, 0, false, false)]
+    [InlineData(2, 10, 0, 7, false, true)]
+    [InlineData(3, 7, 0, 7, false, true)]
+    [InlineData(3, 7, 0, 6, false, false)]
+    [InlineData(3, 7, 0, 8, false, false)]
+    public void An_arena_rank_award_is_due_by_its_kind(int type, int rank, int best, int yesterday, bool lucky, bool due)
+    {
+        var row = new XArenaAward { id = 1, type = type, rank = rank };
+        Assert.Equal(due, ArenaAwards.CanTake(new TArenaStatus { RankBest = best, RankYstd = yesterday, LuckYstd = lucky, Takens = [] }, row));
+        Assert.False(ArenaAwards.CanTake(null, row));
+    }
+
+    [Theory]
     [InlineData(9, 5, true)]
     [InlineData(12, 5, true)]
     [InlineData(12, 4, false)]

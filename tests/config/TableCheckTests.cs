@@ -59,6 +59,8 @@ public class TableCheckTests
         { "XItem", "tongyaoshi,1,97,4,0,500,0,10,", "tongyaoshi,1,97,4,0,500,0,0,", "item 40001: its key 40004 has no keyDollar" },
         { "XItem", "yinyaoshi,2,96,4,0,0,20,30,", "yinyaoshi,2,96,4,0,0,30,30,", "key 40005 costs 30 in the shop, not less than the 30 a missing one costs" },
         { "XItem", "tilidan,2,94,2,2,0,20,0,", "tilidan,2,94,2,2,0,20,5,", "item 40007 has a keyDollar but opens no chest" },
+        { "XArenaAward", "21,2,5000,4:100", "21,2,5000,", "XArenaAward.csv: award 21 pays nothing" },
+        { "XAwardA", "\n5,1:5000;40007:1", "", "XAwardA.csv: needs the row 5" },
         { "XAwardA", "\n1,&10002:30", "\n1,2:100;&10002:30", "set 1 holds more than 3 awards" },
         { "XLevelTalk", "\n50003,1,1,", "\n50003,1,1,x\n50901,1,1,", "level 50901 is a special level, whose lines never play" },
         { "XTalent", "601,疾风,攻击提升3%", "601,疾风,速度提升3%", "XTalent.csv: talent 601: its text promises 速度提升3%, which no column grants" },

@@ -105,6 +105,55 @@ public sealed class AdventureCallsTests : System.IDisposable
         Assert.Equal(dollar - cooling.ForceDollar, owner.Owned(PropIds.Dollar));
     }
 
+    // The token's text and the shop promise that each debate uses one; without one the client names the lack.
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void A_debate_uses_a_token_and_without_one_is_refused_for_the_lack_of_it(int tokens)
+    {
+        const int Token = ConfManager.LUNDAO_ITEM_ID;
+        owner.World.Clock.Set(System.DateTimeOffset.Parse("2027-01-01T13:00:00+08:00", System.Globalization.CultureInfo.InvariantCulture));
+        owner.Edit((_, l) => Assert.True(l.Charge(Token, (int)l.Owned(Token, false) - tokens, null)));
+        var count = owner.PushCount;
+
+        if (tokens == 0)
+        {
+            Owner.NoValue(() => owner.Calls.lunDaoAttack(1));
+            var lack = owner.Game.Pushes.Pushes.Skip(count).Single(p => p.Push == "lack").Arguments;
+            Assert.Equal((false, Token, DebateCalls.TokensPerDebate), ((bool)lack[0]!, (int)lack[1]!, (int)lack[2]!));
+            Assert.Null(owner.Calls.lunDao()!.Fighting!.Positions![1].Other);
+        }
+        else
+        {
+            var status = owner.Calls.lunDaoAttack(1)!;
+            Assert.Equal(owner.State.Id, status.Fighting!.Positions![1].Other!.Id);
+            Assert.Equal((tokens - DebateCalls.TokensPerDebate, tokens - DebateCalls.TokensPerDebate), (owner.Owned(Token), status.OItemNumber));
+        }
+    }
+
+    // The top position's row reads "所有属性-20%": its holder fights with a fifth less of everything, hit points too.
+    [Fact]
+    public void A_debate_positions_holder_fights_weakened_in_every_attribute_its_row_names()
+    {
+        owner.World.Clock.Set(System.DateTimeOffset.Parse("2027-01-01T13:00:00+08:00", System.Globalization.CultureInfo.InvariantCulture));
+        var deBuff = owner.Calls.lunDao()!.Fighting!.Positions![0].DeBuff;
+        PlayerState holder = null!;
+        owner.Edit((p, _) =>
+        {
+            holder = owner.World.Game.Create(424242, p.ServerId, ConfManager.SecondMainNpcId, "吕奉先", true, owner.World.Clock.NowSeconds);
+            Appraisal.Apply(holder);
+            var top = owner.World.Game.Server(p.ServerId).LunDaoRecords!.Records![0];
+            (top.PlayerId, top.StandStartTime) = (holder.Id, owner.World.Clock.NowSeconds);
+        });
+        var count = owner.PushCount;
+
+        owner.Calls.lunDaoAttack(0);
+
+        var defense = owner.Game.Pushes.Pushes.Skip(count).Where(p => p.Push == "battle").Select(p => (TBattle)p.Arguments[0]!).Single().Defense!.Actors!;
+        var full = owner.Read(_ => Battle.Sides.Team(holder));
+        Assert.Equal(full.Select(f => (f.Hp * (100 - deBuff) / 100, f.Magic * (100 - deBuff) / 100)), defense.Select(a => (a.Hp, a.Magic)));
+    }
+
     [Theory]
     [InlineData("2027-01-01T11:59:59+08:00", false, "2027-01-01T12:00:00+08:00")]
     [InlineData("2027-01-01T12:00:00+08:00", true, "2027-01-01T22:00:00+08:00")]

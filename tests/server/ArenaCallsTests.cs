@@ -45,19 +45,48 @@ public sealed class ArenaCallsTests : System.IDisposable
         Assert.Equal(ErrorCode.NoTarget, owner.LastError);
     }
 
+    // Each interval pays what the player's own ranking row shows, placed or not (a VIP level adds its share on top).
     [Theory]
-    [InlineData(0, 5000, 0, 0, false, false)]
-    [InlineData(0, 5000, 4999, 0, false, true)]
-    [InlineData(1, 0, 0, 0, true, true)]
-    [InlineData(2, 10, 0, 0, false, false)]
-    [InlineData(2, 10, 0, 7, false, true)]
-    [InlineData(3, 7, 0, 7, false, true)]
-    [InlineData(3, 7, 0, 8, false, false)]
-    public void A_rank_award_is_due_by_its_kind(int type, int rank, int best, int yesterday, bool lucky, bool due)
+    [InlineData(4)]
+    [InlineData(ArenaCalls.LadderSize)]
+    public void An_interval_pays_the_points_the_players_own_row_shows(int place)
     {
-        var status = new TArenaStatus { RankBest = best, RankYstd = yesterday, LuckYstd = lucky, Takens = [] };
-        var row = new XArenaAward { id = 1, type = type, rank = rank };
-        Assert.Equal(due, ArenaCalls.CanTake(status, row));
+        owner.Edit((p, _) => p.Player.Vip = 0);
+        owner.Calls.arenaOthers();
+        if (place < ArenaCalls.LadderSize)
+        {
+            owner.Edit((p, _) => ArenaCalls.Ladder(owner.World, p)[place] = p.Id);
+        }
+        owner.Edit((p, _) => p.Data.CalcPointsTime -= ArenaCalls.PointsIntervalSeconds);
+        var points = owner.Owned(PropIds.Points);
+
+        var own = owner.Calls.arenaOthers()!.Others!.Single(o => o.Other!.Id == owner.State.Id);
+
+        Assert.Equal(place, own.Rank);
+        Assert.Equal(points + ConfManager.ME.getArenaIntervalPoints(own.Rank), owner.Owned(PropIds.Points));
+    }
+
+    // A row without an award item would show the points prop as "大量积分" and pay nothing, so every row holds one.
+    [Fact]
+    public void Every_rank_award_pays_the_award_its_row_shows()
+    {
+        const int YesterdaysPlace = 7;
+        foreach (var row in ConfManager.ME.XArenaAwardList)
+        {
+            owner.Edit((p, _) =>
+            {
+                var status = ArenaCalls.Status(p);
+                (status.RankBest, status.LuckYstd, status.Takens) = (row.type == ArenaAwards.FirstReach ? row.rank : 0, row.type == ArenaAwards.Lucky, []);
+                status.RankYstd = row.type == ArenaAwards.TopDaily ? System.Math.Min(YesterdaysPlace, row.rank) : row.rank;
+            });
+            var award = row.AwardDat;
+            Assert.True(award is not null, "award " + row.id + " shows no award item");
+            var owned = owner.Owned(award.id, award.fragment);
+
+            Assert.True(owner.Calls.arenaTake(row.id));
+
+            Assert.Equal((row.id, owned + award.number), (row.id, owner.Owned(award.id, award.fragment)));
+        }
     }
 
     [Fact]
@@ -77,6 +106,30 @@ public sealed class ArenaCallsTests : System.IDisposable
         Assert.Equal(ErrorCode.HasTaken, owner.LastError);
         Assert.False(owner.Calls.arenaTake(2));
         Assert.Equal(ErrorCode.ConditionLimit, owner.LastError);
+    }
+
+    // The award tab and the arena button carry a red dot by the arena's bit of unTakes.
+    [Fact]
+    public void The_arena_bit_of_untakes_is_lit_while_a_rank_award_waits_and_goes_once_all_are_taken()
+    {
+        int Bit(TPlayerA a) => a.UnTakes & (int)EUnTake.Arena;
+        owner.Calls.arenaOthers();
+        Assert.Equal(0, owner.Read(p => Bit(p.A)));
+        owner.Edit((p, l) =>
+        {
+            ArenaCalls.Ladder(owner.World, p)[6] = p.Id;
+            owner.World.Game.RollDay(p, l);
+        });
+        Assert.NotEqual(0, owner.Read(p => Bit(p.A)));
+
+        var due = owner.Read(p => ConfManager.ME.XArenaAwardList.Where(row => ArenaAwards.Waits(ArenaCalls.Status(p), row)).ToList());
+        Assert.NotEmpty(due);
+        foreach (var row in due)
+        {
+            Assert.True(owner.Calls.arenaTake(row.id));
+        }
+        Assert.Equal(0, Bit(owner.Game.Pushes.Last<TPlayerDt>("playerDt").PlayerA!));
+        Assert.Equal(0, owner.Read(p => Bit(p.A)));
     }
 
     [Fact]

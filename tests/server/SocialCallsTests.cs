@@ -94,7 +94,8 @@ public sealed class SocialCallsTests : System.IDisposable
         Assert.Contains(box, m => m.Subject == "补给" && m.Attachment);
         Assert.Equal("第" + (SocialCalls.MaxMails + 19) + "封", box[0].Content);
         Assert.DoesNotContain(box, m => m.Content == "第19封");
-        Assert.Single(State("曹操").MailAwards);
+        Assert.Equal(2, State("曹操").MailAwards.Count);
+        Assert.Contains(box, m => m.Subject == DailyMail.Subject && m.Attachment);
 
         using var again = fixture.Character("device-cao", "曹操");
         Assert.Equal(SocialCalls.MaxMails, again.Pushes.Last<List<TMail>>("mails").Count);
@@ -130,6 +131,39 @@ public sealed class SocialCallsTests : System.IDisposable
         Assert.False(liu.Calls.receive(mails[1].Id));
         Assert.Equal(ErrorCode.HasTaken, liu.Pushes.Last<ErrorCode>("error"));
         Assert.Equal(gold + 300, State("刘备").Player.Dollar);
+    }
+
+    // The online notice promises supplies in the mail every day: one mail a game day, never two.
+    [Fact]
+    public void Each_game_day_brings_one_mail_of_supplies_to_the_first_pull_or_at_the_turn_while_online()
+    {
+        static List<TMail> Supplies(List<TMail> box) => [.. box.Where(m => m.Subject == DailyMail.Subject)];
+        var first = Assert.Single(Supplies(liu.Pushes.Last<List<TMail>>("mails")));
+        Assert.Equal((EMailType.System, true), (first.Type, first.Attachment));
+        using (var again = fixture.Character("device-liu", "刘备"))
+        {
+            Assert.Single(Supplies(again.Pushes.Last<List<TMail>>("mails")));
+        }
+
+        fixture.Command("clock +1d");
+        Eventually.True(() => Count(cao, "mail") == 1, "the turn of the day brought no mail");
+        var next = cao.Pushes.Last<TMail>("mail");
+        Assert.Equal((DailyMail.Subject, true), (next.Subject, next.Attachment));
+        Assert.Equal(2, Supplies(State("曹操").Mails).Count);
+        using (var later = fixture.Character("device-liu", "刘备"))
+        {
+            Assert.Equal(2, Supplies(later.Pushes.Last<List<TMail>>("mails")).Count);
+        }
+        using (var once = fixture.Character("device-liu", "刘备"))
+        {
+            Assert.Equal(2, Supplies(once.Pushes.Last<List<TMail>>("mails")).Count);
+        }
+
+        var coin = State("曹操").Player.Coin;
+        Assert.True(cao.Calls.receive(next.Id));
+        var awards = cao.Pushes.Last<List<TAward>>("awards");
+        Assert.Equal(DailySupplies.Awards(ConfManager.ME).Select(a => (a.id, a.number)), awards.Select(a => (a.TypeId, a.Number)));
+        Assert.Equal(coin + DailySupplies.Awards(ConfManager.ME).Where(a => a.id == PropIds.Coin).Sum(a => a.number), State("曹操").Player.Coin);
     }
 
     [Fact]
@@ -218,7 +252,8 @@ public sealed class SocialCallsTests : System.IDisposable
         Assert.Equal(EUseGiftCodeResult.Success, cao.Calls.useGiftCode("JIEYI"));
         var saved = Store.GameFile.Read(Store.GameFile.Write(fixture.Server.World.Game.State));
         var read = saved.Players.Single(p => p.Player.PlayerName == "曹操");
-        Assert.Equal(["1:10"], read.MailAwards.Values);
+        Assert.Contains("1:10", read.MailAwards.Values);
+        Assert.Equal(State("曹操").MailAwards, read.MailAwards);
         Assert.Equal(["JIEYI"], read.GiftCodes);
     }
 }

@@ -106,7 +106,7 @@ internal static class TableRules
                 id => conf.XItemDict.TryGet(id) is not null);
             Need("XTempleLevel", [FirstTempleLevel, ConfManager.GuideFirstTaskId, ConfManager.GuideSecondTaskId, ConfManager.GuideThirdTaskId],
                 conf.XTempleLevelDict.ContainsKey);
-            Need("XAwardA", [ConfManager.AWARD_TOPUP_FIRST, ConfManager.AWARD_TOPUP_SECOND, ConfManager.AWARD_TOPUP_DAILY, ConfManager.AWARD_VIP_ID],
+            Need("XAwardA", [ConfManager.AWARD_TOPUP_FIRST, ConfManager.AWARD_TOPUP_SECOND, ConfManager.AWARD_TOPUP_DAILY, ConfManager.AWARD_VIP_ID, DailySupplies.AwardRow],
                 conf.XAwardADict.ContainsKey);
         }
 
@@ -282,9 +282,10 @@ internal static class TableRules
             {
                 Expect(row.AwardDat is not null, "XArenaExchange", "offer " + row.id + " gives nothing");
             }
+            // The server pays a rank award its award item and nothing else.
             foreach (var row in conf.XArenaAwardList)
             {
-                _ = row.AwardDat;
+                Expect(row.AwardDat is not null, "XArenaAward", "award " + row.id + " pays nothing");
             }
             foreach (var row in conf.XCanbaiAwardDict.Values)
             {

@@ -1,6 +1,6 @@
 namespace Orvik;
 
-/// <summary>A fixed reward set: first, second and daily top-up, and the VIP award.</summary>
+/// <summary>A fixed reward set: first, second and daily top-up, the VIP award, and the day's supplies by mail.</summary>
 public class XAwardA : OV_Csv
 {
     private string? _awards;

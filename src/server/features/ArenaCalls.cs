@@ -78,6 +78,7 @@ public static class ArenaCalls
     {
         PayPoints(world, s);
         var p = s.Me;
+        MarkAwards(p);
         var ladder = Ladder(world, p);
         var rank = RankOf(world, p);
         var followed = p.Follows.Where(id => id > 0 && id != p.Id).Select(id => (Id: id, Rank: ladder.IndexOf(id)))
@@ -217,7 +218,8 @@ public static class ArenaCalls
         return Others(world, s);
     }
 
-    // Pays the points of the place held for each whole interval since the last payment, with the VIP level's bonus.
+    // Pays the points of the place held for each whole interval since the last payment, with the VIP level's bonus; a
+    // character without a place earns what the place after the ladder's last would, as its own ranking row shows.
     static void PayPoints(World world, GameSession s)
     {
         var p = s.Me;
@@ -233,11 +235,8 @@ public static class ArenaCalls
             return;
         }
         p.Data.CalcPointsTime += intervals * PointsIntervalSeconds;
-        var rank = RankOf(world, p);
-        if (rank < LadderSize)
-        {
-            s.Ledger.Grant(PropIds.Points, VipPrivileges.ArenaPoints(p, System.Math.Min(intervals, MaxIntervalsPaid) * ConfManager.ME.getArenaIntervalPoints(rank)));
-        }
+        var earned = ConfManager.ME.getArenaIntervalPoints(RankOf(world, p));
+        s.Ledger.Grant(PropIds.Points, VipPrivileges.ArenaPoints(p, System.Math.Min(intervals, MaxIntervalsPaid) * earned));
     }
 
     static bool Exchange(GameSession s, int id)
@@ -269,26 +268,18 @@ public static class ArenaCalls
             s.Error(ErrorCode.HasTaken);
             return false;
         }
-        if (!CanTake(status, row))
+        if (!ArenaAwards.CanTake(status, row))
         {
             s.Error(ErrorCode.ConditionLimit);
             return false;
         }
         status.Takens!.Add(id);
+        MarkAwards(s.Me);
         var given = s.Ledger.Grant(row.AwardDat is { } award ? [award] : [], System.Random.Shared);
         s.Push(new awards_args { Awards = given });
         s.Push(new RPlayerReceiver.arena_args { ArenaStatus = status });
         return true;
     }
-
-    /// <summary>Whether a rank award is due: a best place reached, yesterday's lucky place, or yesterday's place within or at a rank.</summary>
-    public static bool CanTake(TArenaStatus status, XArenaAward row) => row.type switch
-    {
-        0 => status.RankBest >= 1 && status.RankBest <= row.rank,
-        1 => status.LuckYstd,
-        2 => status.RankYstd >= 1 && status.RankYstd <= row.rank,
-        _ => status.RankYstd == row.rank,
-    };
 
     // Yesterday's place and luck become the day's award rights; only the best-place awards stay taken.
     static void RollDay(World world, PlayerState p)
@@ -305,7 +296,15 @@ public static class ArenaCalls
         var rank = RankOf(world, p);
         status.RankYstd = rank < LadderSize ? rank + 1 : 0;
         status.LuckYstd = rank < LadderSize && ConfManager.ME.isLuck(rank, server.ArenaLuckYstd);
-        var daily = ConfManager.ME.XArenaAwardList.Where(row => row.type != 0).Select(row => row.id).ToHashSet();
+        var daily = ConfManager.ME.XArenaAwardList.Where(ArenaAwards.IsDaily).Select(row => row.id).ToHashSet();
         status.Takens!.RemoveAll(daily.Contains);
+        MarkAwards(p);
+    }
+
+    // The arena's bit of unTakes lights the arena button and the award tab while a rank award waits; the ledger pushes it.
+    static void MarkAwards(PlayerState p)
+    {
+        var waits = ConfManager.ME.XArenaAwardList.Exists(row => ArenaAwards.Waits(Status(p), row));
+        p.A.UnTakes = waits ? p.A.UnTakes | (int)EUnTake.Arena : p.A.UnTakes & ~(int)EUnTake.Arena;
     }
 }

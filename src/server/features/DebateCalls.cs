@@ -5,6 +5,7 @@ namespace Orvik.Server.Features;
 /// <summary>
 /// The debate: from noon to ten at night (server day time) players occupy or challenge five positions, each earning merit
 /// by the minute and weakening its holder more the higher it is; outside those hours the day's best may be admired once.
+/// Each occupation or challenge uses a debate token (<see cref="ConfManager.LUNDAO_ITEM_ID"/>), won or lost.
 /// </summary>
 public static class DebateCalls
 {
@@ -12,13 +13,13 @@ public static class DebateCalls
     public const int OpensHour = 12;
     public const int ClosesHour = 22;
     public const int AdmireCoin = 10000;
+    public const int TokensPerDebate = 1;
 
     // By position from the top: merit a minute held, and the percent taken from the holder's attributes.
     static readonly int[] MeritPerMinute = [10, 8, 6, 4, 2];
     static readonly int[] DeBuffs = [20, 15, 10, 5, 0];
-    const long ZoneOffsetSeconds = 8 * 3600;
     const int SecondsPerHour = 3600;
-    const int SecondsPerDay = 86400;
+    const int Whole = 100;
 
     public static void Register(CallTable<GameSession> calls, World world)
     {
@@ -31,10 +32,10 @@ public static class DebateCalls
     /// <summary>Whether the debate runs at a server time, and the time of its next change.</summary>
     public static (bool Running, int NextTime) Hours(int now)
     {
-        var dayStart = (int)((now + ZoneOffsetSeconds) / SecondsPerDay * SecondsPerDay - ZoneOffsetSeconds);
+        var dayStart = (int)GameDay.Start(now);
         var opens = dayStart + OpensHour * SecondsPerHour;
         var closes = dayStart + ClosesHour * SecondsPerHour;
-        return now < opens ? (false, opens) : now < closes ? (true, closes) : (false, opens + SecondsPerDay);
+        return now < opens ? (false, opens) : now < closes ? (true, closes) : (false, (int)GameDay.NextStart(now) + OpensHour * SecondsPerHour);
     }
 
     static TLunDaoServerRecords Records(World world, long serverId)
@@ -67,7 +68,7 @@ public static class DebateCalls
                 : null,
             Merit = Record(me).Merit,
             NextTime = next,
-            OItemNumber = 0,
+            OItemNumber = me.Items.Find(i => i.Id == ConfManager.LUNDAO_ITEM_ID)?.Number ?? 0,
         };
     }
 
@@ -117,7 +118,19 @@ public static class DebateCalls
         return true;
     }
 
+    // The position's row tells its holder "所有属性-N%": every attribute the fight reads is cut by that share.
+    static Fighter Weakened(Fighter f, int percent) => f with
+    {
+        Attack = Cut(f.Attack, percent),
+        Defense = Cut(f.Defense, percent),
+        Hp = Cut(f.Hp, percent),
+        Magic = Cut(f.Magic, percent),
+    };
+
+    static int Cut(int value, int percent) => (int)((long)value * (Whole - percent) / Whole);
+
     // A free position is taken at once; a held one after a won fight against its holder, weakened by the position.
+    // Without a token the debate is refused, as a lack of the token, which the client names.
     static TLunDaoAllStatus? Attack(World world, GameSession s, int position)
     {
         var p = s.Me;
@@ -128,11 +141,15 @@ public static class DebateCalls
             s.Error(ErrorCode.ConditionLimit);
             return null;
         }
+        if (!s.Ledger.Charge(ConfManager.LUNDAO_ITEM_ID, TokensPerDebate, s))
+        {
+            return null;
+        }
         Settle(world, records, now);
         var record = records.Records[position];
         if (record.PlayerId > 0 && world.Game.ById(record.PlayerId) is { } holder)
         {
-            var weakened = Sides.Team(holder).Select(f => f with { Attack = f.Attack * (100 - DeBuffs[position]) / 100 }).ToList();
+            var weakened = Sides.Team(holder).Select(f => Weakened(f, DeBuffs[position])).ToList();
             var battle = BattleSimulator.Fight(EBattleType.LunDao, position, p.Player.PlayerName ?? "", Sides.Team(p),
                 holder.Player.PlayerName ?? "", weakened, System.Random.Shared.Next(), EBattleSkip.Direct);
             s.Push(new battle_args { Battle = battle });

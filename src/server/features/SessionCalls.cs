@@ -60,6 +60,7 @@ public static class SessionCalls
         }
         s.Player = world.Game.Create(s.UserId, s.ServerId, a.TypeId, a.Name!, world.Veteran, world.Clock.NowSeconds);
         s.Player.Session = s;
+        DailyMail.Send(world, s.Player);
         if (world.Switches.TutorialDone)
         {
             s.Player.Player.Guide = 1;

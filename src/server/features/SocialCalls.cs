@@ -44,6 +44,7 @@ public static class SocialCalls
             new useGiftCode_result { Success = GiftCodes.Use(s, a.GiftCode, world.Clock.NowSeconds) });
         calls.On("notices", (GameSession s, notices_args a) => new notices_result { Success = Notices() });
         calls.On("buyProp", (GameSession s, buyProp_args a) => new buyProp_result { Success = BuyProp(s, a.Type) });
+        DailyMail.Register(world);
     }
 
     /// <summary>Another player as a card and a list row show them.</summary>

@@ -8,6 +8,9 @@ public static class GameDay
 
     public static int Of(long unixSeconds) => checked((int)((unixSeconds + ZoneOffsetSeconds) / SecondsPerDay));
 
+    /// <summary>The first second of the day of <paramref name="unixSeconds"/>.</summary>
+    public static long Start(long unixSeconds) => (long)Of(unixSeconds) * SecondsPerDay - ZoneOffsetSeconds;
+
     /// <summary>The first second of the day after <paramref name="unixSeconds"/>.</summary>
-    public static long NextStart(long unixSeconds) => ((long)Of(unixSeconds) + 1) * SecondsPerDay - ZoneOffsetSeconds;
+    public static long NextStart(long unixSeconds) => Start(unixSeconds) + SecondsPerDay;
 }

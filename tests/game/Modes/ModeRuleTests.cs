@@ -21,14 +21,6 @@ public sealed class ModeRuleTests : StoreScene
     public void An_arena_award_describes_itself_by_its_kind(int type, int rank, string text) =>
         Assert.Equal(text, ArenaViewor.AwardDesc(new XArenaAward { type = type, rank = rank }));
 
-    [Theory]
-    [InlineData(2, 10, 0, false)]
-    [InlineData(2, 10, 7, true)]
-    [InlineData(3, 7, 7, true)]
-    [InlineData(3, 7, 6, false)]
-    public void A_daily_arena_award_is_due_by_yesterdays_place(int type, int rank, int yesterday, bool due) =>
-        Assert.Equal(due, ArenaViewor.CanTake(new TArenaStatus { RankYstd = yesterday, Takens = [] }, new XArenaAward { type = type, rank = rank }));
-
     [Fact]
     public void A_ranking_gives_the_players_place_from_one_or_no_rank()
     {

@@ -34,6 +34,7 @@ public class MessagePushTests : StoreScene
             { false, 7, "BuyProp 1" },
             { false, 8, "BuyProp 2" },
             { false, 3, "Toast " + merit + "不足" },
+            { false, ConfManager.LUNDAO_ITEM_ID, "Toast 论道令不足" },
             { true, hero, "Toast " + heroName + "(碎片)不足" },
             { false, 999999, "Toast 材料不足" },
             { true, 999999, "Toast 材料(碎片)不足" },

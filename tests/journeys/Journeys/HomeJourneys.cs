@@ -78,13 +78,16 @@ public static class HomeJourneys
     public static void A_mail_with_an_award_lights_the_mail_button_until_it_is_taken(Player player)
     {
         player.EnterHome();
+        // A new lord finds the day's supplies waiting.
+        ShowsDot(player, "mail", true);
+        player.Tap("邮件").TapInRow(Server.Features.DailyMail.Subject, "领取").Shows("体力丹").Tap("确定").Tap("首页").Sees<HomeViewor>();
         ShowsDot(player, "mail", false);
-        player.Console("mail " + Arrival.FirstCharacter + " 2:30 补给 主公辛苦了");
+        player.Console("mail " + Arrival.FirstCharacter + " 2:30 犒赏 主公辛苦了");
         ShowsDot(player, "mail", true);
         player.Picture("mail");
-        player.Tap("邮件").Shows("补给");
+        player.Tap("邮件").Shows("犒赏");
         ShowsDot(player, "系统", true);
-        player.TapInRow("补给", "领取").Shows("恭喜，获得元宝x30").Tap("确定").Tap("首页").Sees<HomeViewor>();
+        player.TapInRow("犒赏", "领取").Shows("恭喜，获得元宝x30").Tap("确定").Tap("首页").Sees<HomeViewor>();
         ShowsDot(player, "mail", false);
     }
 

@@ -265,15 +265,16 @@ public static class SocialJourneys
     [Journey(Server = true, Tall = true)]
     public static void A_player_takes_a_mail_s_award_and_the_mail_then_has_no_button(Player player)
     {
+        const string Supplies = Server.Features.DailyMail.Subject;
         player.EnterHome(keepNotices: true);
-        player.Console($"mail {Arrival.FirstCharacter} - 公告 明日辰时开放新区，敬请期待").Console($"mail {Arrival.FirstCharacter} 2:300,40043:1 登录奖励 主公请收下今日的补给").Wait(1);
-        // The online notice about mail leads to the mail panel.
-        player.TapInRow("每日登录有礼", "前往").Wait(3).Sees<MailCell>().Player.Shows("登录奖励").Shows("领取").Shows("明日辰时开放新区，敬请期待");
-        player.ShowsPicture(RedDot).Tap("战斗").ShowsNo("登录奖励").Shows(SocialPanels.NoMailText)
-            .Tap("系统").Shows("登录奖励").ShowsNo(SocialPanels.NoMailText);
-        player.TapInRow("登录奖励", "领取").Shows("改名卡").Tap("确定");
+        player.Console($"mail {Arrival.FirstCharacter} - 公告 明日辰时开放新区，敬请期待").Wait(1);
+        // The online notice of the daily supplies leads to the mail panel, where the day's are waiting.
+        player.TapInRow("每日登录有礼", "前往").Wait(3).Sees<MailCell>().Player.Shows(Supplies).Shows("领取").Shows("明日辰时开放新区，敬请期待");
+        player.ShowsPicture(RedDot).Tap("战斗").ShowsNo(Supplies).Shows(SocialPanels.NoMailText)
+            .Tap("系统").Shows(Supplies).ShowsNo(SocialPanels.NoMailText);
+        player.TapInRow(Supplies, "领取").Shows("体力丹").Tap("确定");
         // Taken, the award leaves no red dot on the system tab (the home bar's 奇遇 may stay lit for a meal time).
-        player.Sees<MailCell>().Player.Shows("登录奖励").ShowsNo("领取").ShowsNoPictureBy("系统", RedDot);
+        player.Sees<MailCell>().Player.Shows(Supplies).ShowsNo("领取").ShowsNoPictureBy("系统", RedDot);
         player.Tap("所有").Shows("公告").ShowsNo("领取");
     }
 

@@ -84,20 +84,11 @@ public class ArenaViewor : C_TabViewor
         }
     }
 
-    /// <summary>Whether a rank award is due by its kind: a best place reached, a lucky place or yesterday's place.</summary>
-    public static bool CanTake(TArenaStatus? status, XArenaAward award) => status is not null && award.type switch
-    {
-        0 => status.RankBest >= 1 && status.RankBest <= award.rank,
-        1 => status.LuckYstd,
-        2 => status.RankYstd >= 1 && status.RankYstd <= award.rank,
-        _ => status.RankYstd == award.rank,
-    };
-
     public static string AwardDesc(XArenaAward award) => string.Format(CultureInfo.InvariantCulture, award.type switch
     {
-        0 => FirstReachText,
-        1 => LuckText,
-        2 => TopDailyText,
+        ArenaAwards.FirstReach => FirstReachText,
+        ArenaAwards.Lucky => LuckText,
+        ArenaAwards.TopDaily => TopDailyText,
         _ => PlaceDailyText,
     }, award.rank);
 
@@ -110,7 +101,7 @@ public class ArenaViewor : C_TabViewor
             return;
         }
         taker.Taken = false;
-        taker.CanTake = CanTake(status, taker.Value);
+        taker.CanTake = ArenaAwards.CanTake(status, taker.Value);
     }
 
     private void Init()
