@@ -78,7 +78,6 @@ public static class ArenaCalls
     {
         PayPoints(world, s);
         var p = s.Me;
-        MarkAwards(p);
         var ladder = Ladder(world, p);
         var rank = RankOf(world, p);
         var followed = p.Follows.Where(id => id > 0 && id != p.Id).Select(id => (Id: id, Rank: ladder.IndexOf(id)))
@@ -274,7 +273,6 @@ public static class ArenaCalls
             return false;
         }
         status.Takens!.Add(id);
-        MarkAwards(s.Me);
         var given = s.Ledger.Grant(row.AwardDat is { } award ? [award] : [], System.Random.Shared);
         s.Push(new awards_args { Awards = given });
         s.Push(new RPlayerReceiver.arena_args { ArenaStatus = status });
@@ -298,13 +296,9 @@ public static class ArenaCalls
         status.LuckYstd = rank < LadderSize && ConfManager.ME.isLuck(rank, server.ArenaLuckYstd);
         var daily = ConfManager.ME.XArenaAwardList.Where(ArenaAwards.IsDaily).Select(row => row.id).ToHashSet();
         status.Takens!.RemoveAll(daily.Contains);
-        MarkAwards(p);
     }
 
-    // The arena's bit of unTakes lights the arena button and the award tab while a rank award waits; the ledger pushes it.
-    static void MarkAwards(PlayerState p)
-    {
-        var waits = ConfManager.ME.XArenaAwardList.Exists(row => ArenaAwards.Waits(Status(p), row));
-        p.A.UnTakes = waits ? p.A.UnTakes | (int)EUnTake.Arena : p.A.UnTakes & ~(int)EUnTake.Arena;
-    }
+    /// <summary>Whether a rank award waits to be taken: what lights the arena button and the award tab.</summary>
+    public static bool AwardWaits(PlayerState p) =>
+        p.Data.ArenaStatus is { } status && ConfManager.ME.XArenaAwardList.Exists(row => ArenaAwards.Waits(status, row));
 }

@@ -1,7 +1,8 @@
 namespace Orvik.Server.Features;
 
 /// <summary>
-/// The Activity and Chances bits of a character's <c>unTakes</c>: whether a reward waits behind those home buttons.
+/// The Activity, Chances and Arena bits of a character's <c>unTakes</c>: whether a reward waits behind those home
+/// buttons.
 /// They are worked out whenever a character is made or its state is told (<see cref="GameWorld.Deriving"/>): at the
 /// pull, after every request, console change and top-up, and at each tick, which also sees a meal window open and the
 /// day turn.
@@ -10,10 +11,10 @@ public static class UnTakes
 {
     public static void Register(World world) => world.Game.Deriving += p => Refresh(world, p);
 
-    /// <summary>Sets both bits from the character's statuses; the ledger pushes the change with the request.</summary>
+    /// <summary>Sets the bits from the character's statuses; the ledger pushes the change with the request.</summary>
     static void Refresh(World world, PlayerState p)
     {
-        var bits = p.A.UnTakes & ~(int)(EUnTake.Activity | EUnTake.Chances);
+        var bits = p.A.UnTakes & ~(int)(EUnTake.Activity | EUnTake.Chances | EUnTake.Arena);
         if (ActivityWaits(world, p))
         {
             bits |= (int)EUnTake.Activity;
@@ -21,6 +22,10 @@ public static class UnTakes
         if (ChancesWait(world, p))
         {
             bits |= (int)EUnTake.Chances;
+        }
+        if (ArenaCalls.AwardWaits(p))
+        {
+            bits |= (int)EUnTake.Arena;
         }
         p.A.UnTakes = bits;
     }
