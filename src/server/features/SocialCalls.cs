@@ -24,7 +24,7 @@ public static class SocialCalls
     public const int FollowersPageSize = 20;
 
     /// <summary>The points one purchase of physical strength, stamina or energy gives.</summary>
-    public const int PointsBought = NewCharacter.FullPoints;
+    public const int PointsBought = ActionPoints.Max;
 
     public const int PropPhysical = 0;
     public const int PropStamina = 1;
