@@ -82,7 +82,7 @@ public sealed class GearCallsTests : System.IDisposable
         Assert.Equal(1900L, owner.Owned(PropIds.Coin));
         var piece = Assert.Single(owner.Read(p => p.Fragments));
         Assert.Equal((2, 1), (ConfManager.ME.XEquipDict.TryGet(piece.TypeId)!.quality, piece.Number));
-        Assert.Contains(owner.Game.Pushes.Last<List<TEquip>>("equips"), e => e.Id == armour && e.TypeId == Ledger.RemovedTypeId);
+        Assert.Contains(owner.Game.Pushes.Last<List<TEquip>>("equips"), e => e.Id == armour && e.TypeId == EntityDelta.RemoveTypeId);
     }
 
     [Theory]
