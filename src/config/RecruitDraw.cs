@@ -1,17 +1,19 @@
+using tgame;
+
 namespace Orvik;
 
-/// <summary>The three draw kinds: their summon token, their gold price and when each is next free.</summary>
+/// <summary>
+/// The card draw's three kinds: their summon token, their gold price, when each is next free and whether a free draw is
+/// there to take. The draw cells and the home red dot show it, and the server draws by it.
+/// </summary>
 public static class RecruitDraw
 {
     public const int Common = 0;
     public const int Better = 1;
     public const int High = 2;
-    public const int FreeDrawsPerDay = 5;
 
-    public const string FreeTimesText = "今日{0}/5次免费机会";
-    public const string FreeOnceText = "今日1次免费机会";
-    public const string FreeAfterText = "后免费";
-    public const string TokenText = "召唤令x";
+    /// <summary>The common draw is free at most this many times a day; the other kinds once each time they come free.</summary>
+    public const int FreeDrawsPerDay = 5;
 
     /// <summary>Any kind other than 0 and 1 is the high draw.</summary>
     public static int Kind(int index) => index is Common or Better ? index : High;
@@ -34,33 +36,25 @@ public static class RecruitDraw
         };
     }
 
-    public static int NextFree(tgame.TRecruitStatus status, int kind) => Kind(kind) switch
+    /// <summary>When the kind is next free, in server seconds.</summary>
+    public static int NextFree(TRecruitStatus status, int kind) => Kind(kind) switch
     {
         Common => status.RecruiteFreeNextTime1,
         Better => status.RecruiteFreeNextTime2,
         _ => status.RecruiteFreeNextTime3,
     };
 
-    /// <summary>What a draw cell shows at <paramref name="now"/> (server seconds): the text of its free-time line, whether
-    /// the next draw is free, and whether the line still counts down.</summary>
-    public readonly record struct FreeState(string Text, bool Free, bool CountingDown);
+    /// <summary>The common draw's free draws left today.</summary>
+    public static int FreeLeft(TRecruitStatus status) => FreeDrawsPerDay - status.RecruiteTimes1;
 
-    public static FreeState Free(tgame.TRecruitStatus? status, int kind, int now)
-    {
-        if (status is null)
-        {
-            return new FreeState("", false, false);
-        }
-        var next = NextFree(status, kind);
-        if (now < next)
-        {
-            return new FreeState(LangUtils.LeftTime(next - now) + FreeAfterText, false, true);
-        }
-        if (Kind(kind) != Common)
-        {
-            return new FreeState(FreeOnceText, true, false);
-        }
-        var left = FreeDrawsPerDay - status.RecruiteTimes1;
-        return new FreeState(string.Format(System.Globalization.CultureInfo.InvariantCulture, FreeTimesText, left), left >= 1, false);
-    }
+    /// <summary>Whether the kind's time has come at <paramref name="now"/> (server seconds).</summary>
+    public static bool FreeTimeCome(TRecruitStatus status, int kind, int now) => now >= NextFree(status, kind);
+
+    /// <summary>Whether a draw of the kind is free at <paramref name="now"/>: its time has come and, for the common
+    /// draw, the day's free draws are not used up.</summary>
+    public static bool IsFree(TRecruitStatus status, int kind, int now) =>
+        FreeTimeCome(status, kind, now) && (Kind(kind) != Common || FreeLeft(status) >= 1);
+
+    /// <summary>Whether any kind is free at <paramref name="now"/>.</summary>
+    public static bool AnyFree(TRecruitStatus status, int now) => IsFree(status, Common, now) || IsFree(status, Better, now) || IsFree(status, High, now);
 }

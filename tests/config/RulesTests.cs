@@ -257,5 +257,54 @@ public class RulesTests
     public void Meal_windows_open_at_noon_and_in_the_evening_for_two_hours(int hour, int window) =>
         Assert.Equal(window, ConfManager.GetMealWindow(hour));
 
+    [Theory]
+    [InlineData(ConfManager.InNoonMeal, false, true, true)]
+    [InlineData(ConfManager.InNoonMeal, true, false, false)]
+    [InlineData(ConfManager.InEveningMeal, true, false, true)]
+    [InlineData(ConfManager.InEveningMeal, false, true, false)]
+    [InlineData(ConfManager.BetweenMeals, false, false, false)]
+    [InlineData(ConfManager.AfterEveningMeal, false, false, false)]
+    public void A_meal_may_be_eaten_in_its_window_once_a_day(int window, bool moon, bool night, bool canEat)
+    {
+        Assert.Equal(canEat, ConfManager.CanEatMeal(new TEatPeachStatus { Moon = moon, Night = night }, window));
+        Assert.False(ConfManager.CanEatMeal(null, window));
+    }
+
+    [Theory]
+    [InlineData(RecruitDraw.Common, 100, 4, 100, true)]
+    [InlineData(RecruitDraw.Common, 100, 5, 100, false)]
+    [InlineData(RecruitDraw.Common, 101, 0, 100, false)]
+    [InlineData(RecruitDraw.Better, 100, 5, 100, true)]
+    [InlineData(7, 100, 5, 100, true)]
+    public void A_draw_is_free_once_its_time_comes_the_common_one_a_limited_number_of_times_a_day(int kind, int next, int times, int now,
+        bool free)
+    {
+        var status = new TRecruitStatus { RecruiteFreeNextTime1 = next, RecruiteFreeNextTime2 = next, RecruiteFreeNextTime3 = next, RecruiteTimes1 = times };
+
+        Assert.Equal(free, RecruitDraw.IsFree(status, kind, now));
+    }
+
+    [Theory]
+    [InlineData(10, 5, 15)]
+    [InlineData(28, 5, ActionPoints.Max)]
+    [InlineData(ActionPoints.Max + 10, 5, ActionPoints.Max + 10)]
+    public void Points_come_back_up_to_full_and_never_lower_a_pool_above_it(int value, long gain, int after) =>
+        Assert.Equal(after, ActionPoints.Refill(value, gain));
+
+    [Theory]
+    [InlineData(0, new int[0], 3, 4, new[] { 0, 1, 2 })]
+    [InlineData(4, new[] { 1, 2 }, 2, 4, new[] { 1 })]
+    [InlineData(4, new int[0], 4, 5, new int[0])]
+    public void Taking_a_row_past_the_mark_leaves_the_rows_between_open_and_taking_an_open_one_closes_it(int takenId, int[] open, int index,
+        int afterId, int[] afterOpen)
+    {
+        var noTaken = open.ToList();
+        PositionalAwards.MarkTaken(ref takenId, noTaken, index);
+
+        Assert.Equal(afterId, takenId);
+        Assert.Equal(afterOpen, noTaken);
+        Assert.True(PositionalAwards.Taken(takenId, noTaken, index));
+    }
+
     private static TMagic Magic(long id, int typeId, bool worn = false) => new() { Id = id, TypeId = typeId, EquiptorId = worn ? 1 : 0 };
 }

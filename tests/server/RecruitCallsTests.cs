@@ -74,7 +74,7 @@ public sealed class RecruitCallsTests : System.IDisposable
         owner.Calls.talentStatus();
         owner.Edit((p, l) =>
         {
-            (p.Data.RecruitStatus!.RecruiteTimes1, p.Data.TalentStatus!.RefreshTimes) = (RecruitCalls.FreeDrawsPerDay, 0);
+            (p.Data.RecruitStatus!.RecruiteTimes1, p.Data.TalentStatus!.RefreshTimes) = (RecruitDraw.FreeDrawsPerDay, 0);
             owner.World.Game.RollDay(p, l);
         });
         Assert.Equal(0, owner.Calls.recruitStatus()!.RecruiteTimes1);

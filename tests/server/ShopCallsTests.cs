@@ -187,7 +187,7 @@ public sealed class ShopCallsTests : System.IDisposable
         Assert.Equal(ErrorCode.NotYet, owner.LastError);
         At(1, 12);
         var eaten = owner.Calls.eatPeachDo()!;
-        Assert.Equal((true, false, ChancesCalls.PeachPhysical), (eaten.Status!.Moon, eaten.Status.Night, eaten.Add));
+        Assert.Equal((true, false, ConfManager.MealPhysical), (eaten.Status!.Moon, eaten.Status.Night, eaten.Add));
         Owner.NoValue(() => owner.Calls.eatPeachDo());
         Assert.Equal(ErrorCode.HasEaten, owner.LastError);
         At(1, 14);

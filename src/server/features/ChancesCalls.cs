@@ -7,7 +7,6 @@ namespace Orvik.Server.Features;
 /// </summary>
 public static class ChancesCalls
 {
-    public const int PeachPhysical = 30;
     public const int FirstWorshipRow = 1;
 
     public static void Register(CallTable<GameSession> calls, World world)
@@ -43,38 +42,25 @@ public static class ChancesCalls
 
     public static TLevelAwardStatus LevelStatus(PlayerState p) => p.Data.LevelAwardStatus ??= new TLevelAwardStatus { TakenId = 0, NoTakenIds = [] };
 
-    /// <summary>The meal open at an hour of the day: 0 noon, 1 evening, -1 none.</summary>
-    public static int MealAt(int hour) => ConfManager.GetMealWindow(hour) switch
-    {
-        ConfManager.InNoonMeal => 0,
-        ConfManager.InEveningMeal => 1,
-        _ => -1,
-    };
-
-    public static int Meal(World world) => MealAt(System.TimeZoneInfo.ConvertTime(world.Clock.GetUtcNow(), world.Clock.LocalTimeZone).Hour);
-
-    public static bool CanEat(TEatPeachStatus peach, int meal) => meal switch
-    {
-        0 => !peach.Moon,
-        1 => !peach.Night,
-        _ => false,
-    };
+    /// <summary>Where the present hour falls around the two meals.</summary>
+    public static int MealWindow(World world) =>
+        ConfManager.GetMealWindow(System.TimeZoneInfo.ConvertTime(world.Clock.GetUtcNow(), world.Clock.LocalTimeZone).Hour);
 
     static TEatPeachDo? Eat(World world, GameSession s)
     {
         var peach = Peach(s.Me);
-        var meal = Meal(world);
-        if (meal < 0)
+        var window = MealWindow(world);
+        if (window is not (ConfManager.InNoonMeal or ConfManager.InEveningMeal))
         {
             s.Error(ErrorCode.NotYet);
             return null;
         }
-        if (!CanEat(peach, meal))
+        if (!ConfManager.CanEatMeal(peach, window))
         {
             s.Error(ErrorCode.HasEaten);
             return null;
         }
-        if (meal == 0)
+        if (window == ConfManager.InNoonMeal)
         {
             peach.Moon = true;
         }
@@ -82,9 +68,9 @@ public static class ChancesCalls
         {
             peach.Night = true;
         }
-        s.Ledger.Grant(PropIds.Physical, PeachPhysical);
+        s.Ledger.Grant(PropIds.Physical, ConfManager.MealPhysical);
         UnTakes.Refresh(world, s.Me);
-        return new TEatPeachDo { Status = peach, Add = PeachPhysical };
+        return new TEatPeachDo { Status = peach, Add = ConfManager.MealPhysical };
     }
 
     static TCanbaiStatus? DoWorship(World world, GameSession s)
@@ -108,24 +94,6 @@ public static class ChancesCalls
         return status;
     }
 
-    /// <summary>Whether the row at a position is taken: below the mark and not left open.</summary>
-    public static bool Taken(int takenId, List<int>? noTakenIds, int index) => index < takenId && noTakenIds?.Contains(index) != true;
-
-    // Taking past the mark leaves the rows in between open.
-    static void MarkTaken(ref int takenId, List<int> noTakenIds, int index)
-    {
-        if (index < takenId)
-        {
-            noTakenIds.Remove(index);
-            return;
-        }
-        for (var i = takenId; i < index; i++)
-        {
-            noTakenIds.Add(i);
-        }
-        takenId = index + 1;
-    }
-
     static bool Takeable(GameSession s, int takenId, List<int>? noTakenIds, int index, int count, bool reached)
     {
         if (index < 0 || index >= count)
@@ -133,7 +101,7 @@ public static class ChancesCalls
             s.Error(ErrorCode.ParamError);
             return false;
         }
-        if (Taken(takenId, noTakenIds, index))
+        if (PositionalAwards.Taken(takenId, noTakenIds, index))
         {
             s.Error(ErrorCode.HasTaken);
             return false;
@@ -150,14 +118,14 @@ public static class ChancesCalls
     {
         var status = LoginStatus(s.Me);
         var rows = ConfManager.ME.XAwardLoginList;
-        var reached = index >= 0 && index < rows.Count && status.OnlineDay >= rows[index].loginDay;
+        var reached = index >= 0 && index < rows.Count && PositionalAwards.Reached(rows[index], status.OnlineDay);
         if (!Takeable(s, status.TakenId, status.NoTakenIds, index, rows.Count, reached))
         {
             return null;
         }
         s.GrantShown(rows[index].AwardDats);
         var takenId = status.TakenId;
-        MarkTaken(ref takenId, status.NoTakenIds ??= [], index);
+        PositionalAwards.MarkTaken(ref takenId, status.NoTakenIds ??= [], index);
         status.TakenId = takenId;
         UnTakes.Refresh(world, s.Me);
         return status;
@@ -167,7 +135,7 @@ public static class ChancesCalls
     {
         var status = LevelStatus(s.Me);
         var rows = ConfManager.ME.XAwardLevelList;
-        var reached = index >= 0 && index < rows.Count && s.Me.Player.Level >= rows[index].level;
+        var reached = index >= 0 && index < rows.Count && PositionalAwards.Reached(rows[index], s.Me.Player.Level);
         if (!Takeable(s, status.TakenId, status.NoTakenIds, index, rows.Count, reached))
         {
             return null;
@@ -177,7 +145,7 @@ public static class ChancesCalls
             s.GrantShown([award]);
         }
         var takenId = status.TakenId;
-        MarkTaken(ref takenId, status.NoTakenIds ??= [], index);
+        PositionalAwards.MarkTaken(ref takenId, status.NoTakenIds ??= [], index);
         status.TakenId = takenId;
         UnTakes.Refresh(world, s.Me);
         return status;

@@ -42,9 +42,9 @@ public static class UnTakes
         var level = ChancesCalls.LevelStatus(p);
         var logins = ConfManager.ME.XAwardLoginList;
         var levels = ConfManager.ME.XAwardLevelList;
-        return ChancesCalls.CanEat(ChancesCalls.Peach(p), ChancesCalls.Meal(world))
+        return ConfManager.CanEatMeal(ChancesCalls.Peach(p), ChancesCalls.MealWindow(world))
             || !ChancesCalls.Worship(p).Canbai
-            || logins.Where((row, i) => !ChancesCalls.Taken(login.TakenId, login.NoTakenIds, i) && login.OnlineDay >= row.loginDay).Any()
-            || levels.Where((row, i) => !ChancesCalls.Taken(level.TakenId, level.NoTakenIds, i) && p.Player.Level >= row.level).Any();
+            || logins.Where((row, i) => !PositionalAwards.Taken(login.TakenId, login.NoTakenIds, i) && PositionalAwards.Reached(row, login.OnlineDay)).Any()
+            || levels.Where((row, i) => !PositionalAwards.Taken(level.TakenId, level.NoTakenIds, i) && PositionalAwards.Reached(row, p.Player.Level)).Any();
     }
 }
