@@ -15,6 +15,9 @@ public static class RecruitDraw
     /// <summary>The common draw is free at most this many times a day; the other kinds once each time they come free.</summary>
     public const int FreeDrawsPerDay = 5;
 
+    /// <summary>The high draw's batch: this many draws at once, never free.</summary>
+    public const int BatchSize = 10;
+
     /// <summary>Any kind other than 0 and 1 is the high draw.</summary>
     public static int Kind(int index) => index is Common or Better ? index : High;
 
@@ -35,6 +38,9 @@ public static class RecruitDraw
             _ => tuning.recruit3Dollar,
         };
     }
+
+    /// <summary>The gold a batch of high draws costs when no token pays for any.</summary>
+    public static int BatchPrice() => Price(High) * BatchSize;
 
     /// <summary>When the kind is next free, in server seconds.</summary>
     public static int NextFree(TRecruitStatus status, int kind) => Kind(kind) switch

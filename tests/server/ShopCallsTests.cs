@@ -33,7 +33,7 @@ public sealed class ShopCallsTests : System.IDisposable
         Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "topUp"), "no top-up pushed");
         Assert.Equal(["playerDt", "topUpStatus", "topUp"], game.Pushes.Pushes.Skip(before).Select(p => p.Push).ToList());
         var status = game.Pushes.Last<TTopUpStatus>("topUpStatus");
-        Assert.Equal((300, true, TopUpCalls.VipCardDays), (status.FirstTopUpDollar, status.FirstTopUps![1], status.VipLeftDay));
+        Assert.Equal((300, true, VipCard.Days), (status.FirstTopUpDollar, status.FirstTopUps![1], status.VipLeftDay));
         Assert.Equal(NewCharacter.StartDollar + 600, game.Pushes.Last<TPlayerDt>("playerDt").Player!.Dollar);
         // The top-up's notice names the gold credited, the first top-up's bonus with it.
         Assert.Equal(600, game.Pushes.Last<int>("topUp"));

@@ -7,8 +7,6 @@ namespace Orvik.Server.Features;
 /// </summary>
 public static class ChancesCalls
 {
-    public const int FirstWorshipRow = 1;
-
     public static void Register(CallTable<GameSession> calls, World world)
     {
         world.Game.DayRolled += (p, _) =>
@@ -35,7 +33,7 @@ public static class ChancesCalls
     public static TEatPeachStatus Peach(PlayerState p) => p.Data.EatPeachStatus ??= new TEatPeachStatus { Moon = false, Night = false };
 
     public static TCanbaiStatus Worship(PlayerState p) =>
-        p.Data.CanbaiStatus ??= new TCanbaiStatus { Id = FirstWorshipRow, CanbaiDay = 0, Canbai = false };
+        p.Data.CanbaiStatus ??= new TCanbaiStatus { Id = WorshipAward.FirstRow, CanbaiDay = 0, Canbai = false };
 
     public static TLoginAwardStatus LoginStatus(PlayerState p) =>
         p.Data.LoginAwardStatus ??= new TLoginAwardStatus { TakenId = 0, NoTakenIds = [], OnlineDay = 1 };
@@ -83,11 +81,10 @@ public static class ChancesCalls
         }
         status.Canbai = true;
         status.CanbaiDay++;
-        var rows = ConfManager.ME.XCanbaiAwardDict;
-        if (rows.TryGetValue(status.Id, out var row) && status.CanbaiDay >= row.canbaiDay)
+        if (WorshipAward.Row(status) is { } row && WorshipAward.Due(status, row))
         {
             s.GrantShown(row.AwardDats);
-            status.Id = rows.ContainsKey(status.Id + 1) ? status.Id + 1 : FirstWorshipRow;
+            status.Id = WorshipAward.NextRow(status.Id);
             status.CanbaiDay = 0;
         }
         UnTakes.Refresh(world, s.Me);

@@ -8,7 +8,6 @@ namespace Orvik.Server.Features;
 public static class RecruitCalls
 {
     public const int High = RecruitDraw.High;
-    public const int BatchSize = 10;
     public const int HighDrawsPerSpecial = 10;
     public const int SpecialQuality = 5;
 
@@ -52,11 +51,11 @@ public static class RecruitCalls
     static List<TAward>? DrawTen(GameSession s)
     {
         var status = Status(s.Me);
-        if (!Pay(s, High, BatchSize))
+        if (!Pay(s, High, RecruitDraw.BatchSize))
         {
             return null;
         }
-        var awards = Enumerable.Range(0, BatchSize).Select(_ => Draw(s, status, High)).ToList();
+        var awards = Enumerable.Range(0, RecruitDraw.BatchSize).Select(_ => Draw(s, status, High)).ToList();
         Announce(s, status);
         return awards;
     }

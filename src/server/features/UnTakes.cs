@@ -23,18 +23,17 @@ public static class UnTakes
         var now = world.Clock.NowSeconds;
         var topUp = TopUpCalls.Status(p);
         var newcomer = ActivityCalls.Newcomer(p, now);
-        return TopUpCalls.CurrentAward(topUp).CanTake
-            || TopUpCalls.VipAwardOpen(topUp)
+        return CurrentTopUpAward.CanTake(topUp)
+            || VipCard.AwardWaits(topUp)
             || TierWaits(ActivityCalls.Consumed(p, now))
             || TierWaits(ActivityCalls.TopUped(p, now))
-            || ActivityCalls.TopUpLevel(p, now).Status!.Taken!.Contains(ActivityCalls.StepReached)
-            || ActivityCalls.TopUpContinue(p, now).Status!.Taken!.Contains(ActivityCalls.StepReached)
-            || ConfManager.ME.XAwardNewcomerList.Exists(r =>
-                !newcomer.TakenIds!.Contains(r.id) && ActivityCalls.NewcomerCount(newcomer, p, r.type) >= r.param);
+            || ActivityCalls.TopUpLevel(p, now).Status!.Taken!.Contains(WeeklyActivities.StepReached)
+            || ActivityCalls.TopUpContinue(p, now).Status!.Taken!.Contains(WeeklyActivities.StepReached)
+            || ConfManager.ME.XAwardNewcomerList.Exists(r => !NewcomerGoals.Taken(r, newcomer) && NewcomerGoals.Reached(r, newcomer, p.Player.Vip));
     }
 
     static bool TierWaits(TConsumedAwardList list) =>
-        list.Awards!.Select((tier, i) => !list.Status!.Taken![i] && list.Status.TotalDollar >= tier.Dollar).Any(w => w);
+        list.Awards!.Where((tier, i) => !WeeklyActivities.TierTaken(list.Status, i) && WeeklyActivities.TierReached(list.Status, tier)).Any();
 
     static bool ChancesWait(World world, PlayerState p)
     {
