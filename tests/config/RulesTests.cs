@@ -306,5 +306,71 @@ public class RulesTests
         Assert.True(PositionalAwards.Taken(takenId, noTaken, index));
     }
 
+    [Theory]
+    [InlineData(ETopUpAwardTaken.NoTaken, 0, false, false, false)]
+    [InlineData(ETopUpAwardTaken.NoTaken, 60, false, true, false)]
+    [InlineData(ETopUpAwardTaken.FirstTaken, 60, true, true, false)]
+    [InlineData(ETopUpAwardTaken.SecondTaken, 60, false, true, false)]
+    [InlineData(ETopUpAwardTaken.SecondTaken, 60, true, false, true)]
+    public void The_standing_top_up_award_is_taken_once_its_gold_has_come_and_the_daily_one_once_a_day(ETopUpAwardTaken taken, int dollar,
+        bool dailyTaken, bool canTake, bool allTaken)
+    {
+        var status = new TTopUpStatus
+        {
+            AwardTaken = taken,
+            FirstTopUpDollar = dollar,
+            SecondTopUpDollar = dollar,
+            DailyTopUpDollar = dollar,
+            DailyAwardTaken = dailyTaken,
+        };
+
+        Assert.Equal((canTake, allTaken), (CurrentTopUpAward.CanTake(status), CurrentTopUpAward.DailyTaken(status)));
+    }
+
+    [Fact]
+    public void The_worship_rows_pay_on_their_last_day_and_the_first_follows_the_last()
+    {
+        var rows = conf.XCanbaiAwardDict;
+        var row = rows[WorshipAward.FirstRow];
+        var status = new TCanbaiStatus { Id = row.id, CanbaiDay = row.canbaiDay - 1 };
+        Assert.Equal((1, false), (WorshipAward.DaysLeft(status, row), WorshipAward.Due(status, row)));
+        status.CanbaiDay++;
+        Assert.True(WorshipAward.Due(status, row));
+
+        Assert.Equal((row.id + 1, WorshipAward.FirstRow), (WorshipAward.NextRow(row.id), WorshipAward.NextRow(rows.Keys.Max())));
+    }
+
+    [Theory]
+    [InlineData(XAwardNewcomer.TypeQ4Count, 2, 2, true)]
+    [InlineData(XAwardNewcomer.TypeQ4Count, 3, 2, false)]
+    [InlineData(XAwardNewcomer.TypeVip, 3, 3, true)]
+    [InlineData(6, 1, 0, false)]
+    [InlineData(6, 0, 0, true)]
+    public void A_newcomer_goal_counts_its_kind_and_an_unknown_kind_counts_nothing(int type, int target, int count, bool reached)
+    {
+        var goal = new XAwardNewcomer { id = 9, type = type, param = target };
+        var status = new TNewcomerAwardStatus { Q4Count = 2, TakenIds = [] };
+
+        Assert.Equal((count, reached), (NewcomerGoals.Count(goal, status, 3), NewcomerGoals.Reached(goal, status, 3)));
+    }
+
+    [Fact]
+    public void Action_points_are_bought_as_often_as_the_vip_level_allows_each_at_the_days_price()
+    {
+        var limit = PointPurchase.Limit(0);
+        var a = new TPlayerA { BuyStaminaTimes = limit - 1, BuyEnergyTimes = limit };
+
+        Assert.Equal((true, false), (PointPurchase.TimesLeft(PointPurchase.Times(a, PointPurchase.Stamina), 0),
+            PointPurchase.TimesLeft(PointPurchase.Times(a, PointPurchase.Energy), 0)));
+        Assert.Equal(conf.XPhysicalPriceList[^1].dollar, PointPurchase.Price(conf.XPhysicalPriceList.Count + 5));
+    }
+
+    [Fact]
+    public void A_step_or_tier_past_the_servers_list_is_neither_reached_nor_taken()
+    {
+        Assert.Equal(WeeklyActivities.StepNotReached, WeeklyActivities.StepState([WeeklyActivities.StepTaken], 1));
+        Assert.False(WeeklyActivities.TierTaken(new TConsumedAwardStatus { Taken = [true] }, 1));
+    }
+
     private static TMagic Magic(long id, int typeId, bool worn = false) => new() { Id = id, TypeId = typeId, EquiptorId = worn ? 1 : 0 };
 }
