@@ -96,6 +96,17 @@ public class TableCheckTests
         Assert.Empty(TableCheck.Run(folder.Path));
     }
 
+    // A scene's stars are counted up to its first special level, so any number of special levels may follow its normal ones.
+    [Fact]
+    public void A_scene_may_end_in_more_than_one_special_level()
+    {
+        using var folder = new TableFolder();
+        const string special = "50901,黄天祭坛,精英关卡：黄天祭坛,1,2,12,3,200,2100,10006;10003;10004;10005;10001,&10045:5,40003|0.2;20034|0.05";
+        folder.Edit("XLevel", special, special + "\n50950" + special[5..]);
+
+        Assert.Empty(TableCheck.Run(folder.Path));
+    }
+
     [Fact]
     public void A_missing_table_is_named_and_nothing_is_loaded()
     {
