@@ -1,3 +1,5 @@
+using tgame;
+
 namespace Orvik;
 
 public partial class ConfManager
@@ -16,6 +18,9 @@ public partial class ConfManager
     public const int InEveningMeal = 3;
     public const int AfterEveningMeal = 4;
 
+    /// <summary>The physical strength a meal brings.</summary>
+    public const int MealPhysical = 30;
+
     /// <summary>Where <paramref name="hour"/> (0 to 23, local time) falls: before the noon meal, in it, between the
     /// meals, in the evening meal or after it.</summary>
     public static int GetMealWindow(int hour) => hour switch
@@ -25,5 +30,13 @@ public partial class ConfManager
         < EveningMealHour => BetweenMeals,
         < EveningMealEndHour => InEveningMeal,
         _ => AfterEveningMeal,
+    };
+
+    /// <summary>Whether a meal may be eaten in the <paramref name="window"/>: one is open and not eaten today.</summary>
+    public static bool CanEatMeal(TEatPeachStatus? status, int window) => status is not null && window switch
+    {
+        InNoonMeal => !status.Moon,
+        InEveningMeal => !status.Night,
+        _ => false,
     };
 }

@@ -81,6 +81,10 @@ public partial class ConfManager
 
     public bool isLuck(int rank, int luck) => rank < LuckyRanks || luck == rank % LuckCycle;
 
+    /// <summary>The arena's lucky number on a day (days counted from any fixed start): one of the remainders
+    /// <see cref="isLuck"/> compares a rank's with.</summary>
+    public static int GetDayLuck(long day) => (int)(day % LuckCycle);
+
     public int getTalantMaxCount(XHorse horse) => horse.quality;
 
     public int getStrgMaxLevel(XNpc npc) => Math.Min(npc.quality + StrgLevelsAboveQuality, StrgLevelCap);

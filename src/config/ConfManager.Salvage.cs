@@ -6,6 +6,9 @@ public partial class ConfManager
     /// piece of the next quality.</summary>
     public const int SalvageMapQuality = 5;
 
+    /// <summary>The treasure maps that gear salvaged into maps gives.</summary>
+    public const int SalvageMapPieces = 400;
+
     /// <summary>Whether salvaging gear of <paramref name="quality"/> gives treasure maps rather than a piece of the next
     /// quality.</summary>
     public static bool SalvagesToMaps(int quality) => quality >= SalvageMapQuality;

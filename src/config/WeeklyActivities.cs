@@ -4,11 +4,26 @@ namespace Orvik;
 
 /// <summary>
 /// What the Activity panel's weekly tabs hold: the tiers of gold consumption and of accumulated, single and
-/// consecutive top-ups, and the treasure exchange's offers. The practice server hands them out, and the table check
-/// reads them as rewards of the activities.
+/// consecutive top-ups, and the treasure exchange's offers, with when a tier or step may be taken. The practice server
+/// hands them out and pays by them, the tabs show them, and the table check reads them as rewards of the activities.
 /// </summary>
 public static class WeeklyActivities
 {
+    // The states the server keeps for each step of the single and consecutive top-up tiers.
+    public const int StepNotReached = 0;
+    public const int StepReached = 1;
+    public const int StepTaken = 2;
+
+    /// <summary>A step's state; a step beyond the list is not reached.</summary>
+    public static int StepState(List<int>? states, int index) => states is not null && index >= 0 && index < states.Count ? states[index] : StepNotReached;
+
+    /// <summary>Whether the consumption or accumulated top-up tier at a position is taken; one beyond the flags is not.</summary>
+    public static bool TierTaken(TConsumedAwardStatus? status, int index) =>
+        status?.Taken is { } taken && index >= 0 && index < taken.Count && taken[index];
+
+    /// <summary>Whether the gold counted reaches the tier.</summary>
+    public static bool TierReached(TConsumedAwardStatus? status, TConsumedAward tier) => status is not null && status.TotalDollar >= tier.Dollar;
+
     public static readonly IReadOnlyList<TConsumedAward> ConsumedTiers =
     [
         Tier(100, (1, 20000), (40007, 1)), Tier(500, (40018, 20), (40019, 5)), Tier(1000, (40022, 1), (40019, 10)),

@@ -238,14 +238,14 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
     // Starts the day's tower run at a stage, with three stars won for each stage before it.
     static string Tower(World world, PlayerState player, int stage)
     {
-        var stages = ConfManager.ME.XLiuDaoLevelList.Count / Features.AdventureCalls.FightsPerStage;
+        var stages = ConfManager.ME.XLiuDaoLevelList.Count / XLiuDaoLevel.FightsPerPass;
         if (stage < 1 || stage > stages)
         {
             throw new CommandException("the tower has stages 1 to " + stages.ToString(CultureInfo.InvariantCulture));
         }
         var run = Features.AdventureCalls.NewRun(0, 0, 0, System.Random.Shared);
-        run.LevelId = (stage - 1) * Features.AdventureCalls.FightsPerStage;
-        run.AllStars = run.RemainingStars = (stage - 1) * Features.AdventureCalls.FightsPerStage * 3;
+        run.LevelId = (stage - 1) * XLiuDaoLevel.FightsPerPass;
+        run.AllStars = run.RemainingStars = (stage - 1) * XLiuDaoLevel.FightsPerPass * 3;
         player.Data.LiuDaoStatus = run;
         world.SaveGame();
         return "ok tower " + player.Player.PlayerName + " " + stage.ToString(CultureInfo.InvariantCulture);
@@ -285,9 +285,9 @@ public sealed class ConsoleCommands(PracticeServer server, TextWriter output)
     // played with too few.
     static string Points(World world, PlayerState player, string kind, int value)
     {
-        if (value is < 0 or > NewCharacter.FullPoints)
+        if (value is < 0 or > ActionPoints.Max)
         {
-            throw new CommandException("points run from 0 to " + NewCharacter.FullPoints.ToString(CultureInfo.InvariantCulture));
+            throw new CommandException("points run from 0 to " + ActionPoints.Max.ToString(CultureInfo.InvariantCulture));
         }
         System.Action<TPlayerA> set = kind switch
         {

@@ -273,5 +273,120 @@ public class RulesTests
     public void Meal_windows_open_at_noon_and_in_the_evening_for_two_hours(int hour, int window) =>
         Assert.Equal(window, ConfManager.GetMealWindow(hour));
 
+    [Theory]
+    [InlineData(ConfManager.InNoonMeal, false, true, true)]
+    [InlineData(ConfManager.InNoonMeal, true, false, false)]
+    [InlineData(ConfManager.InEveningMeal, true, false, true)]
+    [InlineData(ConfManager.InEveningMeal, false, true, false)]
+    [InlineData(ConfManager.BetweenMeals, false, false, false)]
+    [InlineData(ConfManager.AfterEveningMeal, false, false, false)]
+    public void A_meal_may_be_eaten_in_its_window_once_a_day(int window, bool moon, bool night, bool canEat)
+    {
+        Assert.Equal(canEat, ConfManager.CanEatMeal(new TEatPeachStatus { Moon = moon, Night = night }, window));
+        Assert.False(ConfManager.CanEatMeal(null, window));
+    }
+
+    [Theory]
+    [InlineData(RecruitDraw.Common, 100, 4, 100, true)]
+    [InlineData(RecruitDraw.Common, 100, 5, 100, false)]
+    [InlineData(RecruitDraw.Common, 101, 0, 100, false)]
+    [InlineData(RecruitDraw.Better, 100, 5, 100, true)]
+    [InlineData(7, 100, 5, 100, true)]
+    public void A_draw_is_free_once_its_time_comes_the_common_one_a_limited_number_of_times_a_day(int kind, int next, int times, int now,
+        bool free)
+    {
+        var status = new TRecruitStatus { RecruiteFreeNextTime1 = next, RecruiteFreeNextTime2 = next, RecruiteFreeNextTime3 = next, RecruiteTimes1 = times };
+
+        Assert.Equal(free, RecruitDraw.IsFree(status, kind, now));
+    }
+
+    [Theory]
+    [InlineData(10, 5, 15)]
+    [InlineData(28, 5, ActionPoints.Max)]
+    [InlineData(ActionPoints.Max + 10, 5, ActionPoints.Max + 10)]
+    public void Points_come_back_up_to_full_and_never_lower_a_pool_above_it(int value, long gain, int after) =>
+        Assert.Equal(after, ActionPoints.Refill(value, gain));
+
+    [Theory]
+    [InlineData(0, new int[0], 3, 4, new[] { 0, 1, 2 })]
+    [InlineData(4, new[] { 1, 2 }, 2, 4, new[] { 1 })]
+    [InlineData(4, new int[0], 4, 5, new int[0])]
+    public void Taking_a_row_past_the_mark_leaves_the_rows_between_open_and_taking_an_open_one_closes_it(int takenId, int[] open, int index,
+        int afterId, int[] afterOpen)
+    {
+        var noTaken = open.ToList();
+        PositionalAwards.MarkTaken(ref takenId, noTaken, index);
+
+        Assert.Equal(afterId, takenId);
+        Assert.Equal(afterOpen, noTaken);
+        Assert.True(PositionalAwards.Taken(takenId, noTaken, index));
+    }
+
+    [Theory]
+    [InlineData(ETopUpAwardTaken.NoTaken, 0, false, false, false)]
+    [InlineData(ETopUpAwardTaken.NoTaken, 60, false, true, false)]
+    [InlineData(ETopUpAwardTaken.FirstTaken, 60, true, true, false)]
+    [InlineData(ETopUpAwardTaken.SecondTaken, 60, false, true, false)]
+    [InlineData(ETopUpAwardTaken.SecondTaken, 60, true, false, true)]
+    public void The_standing_top_up_award_is_taken_once_its_gold_has_come_and_the_daily_one_once_a_day(ETopUpAwardTaken taken, int dollar,
+        bool dailyTaken, bool canTake, bool allTaken)
+    {
+        var status = new TTopUpStatus
+        {
+            AwardTaken = taken,
+            FirstTopUpDollar = dollar,
+            SecondTopUpDollar = dollar,
+            DailyTopUpDollar = dollar,
+            DailyAwardTaken = dailyTaken,
+        };
+
+        Assert.Equal((canTake, allTaken), (CurrentTopUpAward.CanTake(status), CurrentTopUpAward.DailyTaken(status)));
+    }
+
+    [Fact]
+    public void The_worship_rows_pay_on_their_last_day_and_the_first_follows_the_last()
+    {
+        var rows = conf.XCanbaiAwardDict;
+        var row = rows[WorshipAward.FirstRow];
+        var status = new TCanbaiStatus { Id = row.id, CanbaiDay = row.canbaiDay - 1 };
+        Assert.Equal((1, false), (WorshipAward.DaysLeft(status, row), WorshipAward.Due(status, row)));
+        status.CanbaiDay++;
+        Assert.True(WorshipAward.Due(status, row));
+
+        Assert.Equal((row.id + 1, WorshipAward.FirstRow), (WorshipAward.NextRow(row.id), WorshipAward.NextRow(rows.Keys.Max())));
+    }
+
+    [Theory]
+    [InlineData(XAwardNewcomer.TypeQ4Count, 2, 2, true)]
+    [InlineData(XAwardNewcomer.TypeQ4Count, 3, 2, false)]
+    [InlineData(XAwardNewcomer.TypeVip, 3, 3, true)]
+    [InlineData(6, 1, 0, false)]
+    [InlineData(6, 0, 0, true)]
+    public void A_newcomer_goal_counts_its_kind_and_an_unknown_kind_counts_nothing(int type, int target, int count, bool reached)
+    {
+        var goal = new XAwardNewcomer { id = 9, type = type, param = target };
+        var status = new TNewcomerAwardStatus { Q4Count = 2, TakenIds = [] };
+
+        Assert.Equal((count, reached), (NewcomerGoals.Count(goal, status, 3), NewcomerGoals.Reached(goal, status, 3)));
+    }
+
+    [Fact]
+    public void Action_points_are_bought_as_often_as_the_vip_level_allows_each_at_the_days_price()
+    {
+        var limit = PointPurchase.Limit(0);
+        var a = new TPlayerA { BuyStaminaTimes = limit - 1, BuyEnergyTimes = limit };
+
+        Assert.Equal((true, false), (PointPurchase.TimesLeft(PointPurchase.Times(a, PointPurchase.Stamina), 0),
+            PointPurchase.TimesLeft(PointPurchase.Times(a, PointPurchase.Energy), 0)));
+        Assert.Equal(conf.XPhysicalPriceList[^1].dollar, PointPurchase.Price(conf.XPhysicalPriceList.Count + 5));
+    }
+
+    [Fact]
+    public void A_step_or_tier_past_the_servers_list_is_neither_reached_nor_taken()
+    {
+        Assert.Equal(WeeklyActivities.StepNotReached, WeeklyActivities.StepState([WeeklyActivities.StepTaken], 1));
+        Assert.False(WeeklyActivities.TierTaken(new TConsumedAwardStatus { Taken = [true] }, 1));
+    }
+
     private static TMagic Magic(long id, int typeId, bool worn = false) => new() { Id = id, TypeId = typeId, EquiptorId = worn ? 1 : 0 };
 }

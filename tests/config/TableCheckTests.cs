@@ -18,7 +18,15 @@ public class TableCheckTests
         { "XNpc", "11801,2,5,100", "11801,0,5,100", "hero 11800 needs an evolveNpc and its own evolveLevel" },
         { "XTempleLevel", "\n50,", "\n61,", "XTempleLevel.csv: needs the row 50" },
         { "XLevel", "50008,酸枣会盟", "50099,酸枣会盟", "level 50099: normal level ids must follow on from 50007" },
-        { "XLevel", "50901,黄天祭坛", "50801,黄天祭坛", "scene 1: must end with exactly one special level" },
+        { "XLevel", "50901,黄天祭坛", "50801,黄天祭坛", "scene 1: needs a special level, before which its three-star award is listed" },
+        { "XLevel", "50008,酸枣会盟,讨伐董卓之酸枣会盟,2,", "50008,酸枣会盟,讨伐董卓之酸枣会盟,1,",
+            "scene 1: its normal levels must all stand before its special levels" },
+        {
+            "XLiuDaoLevel", "\n101,天道·第15关上,10001;10004;10007;10010;10013,1:23000,13600,440\n101,天道·第15关中,10006;10009;10012;10015;10018,40018:16,13900,450"
+                + "\n101,天道·第15关下,10011;10014;10017;10020;10023,40007:1,14200,460", "",
+            "XLiuDaoLevel.csv: hell 1 (scene 101) has 42 levels, not whole rounds of 45"
+        },
+        { "XLiuDaoLevel", "\n101,天道·第15关下,10011;10014;10017;10020;10023,40007:1,14200,460", "", "hell 1 (scene 101) has 44 levels" },
         { "XLevel", ",5,60,500,10001;10002;10003,", ",0,60,500,10001;10002;10003,", "level 50001: needs a limitCount" },
         { "XLevel", "10001;10002;10003,40018:3", "10001;10002;10099,40018:3", "level 50001: no monster 10099" },
         { "XLevel", "40018:3,40001|0.3;20031|0.1", "40018:3,", "level 50001: needs both awards" },
@@ -90,6 +98,17 @@ public class TableCheckTests
         // 名将礼包 no longer sold as a gift pack: the consumption and top-up tiers and the exchange still give it.
         folder.Edit("XItem", "mingjianglibao,4,73,1,1,0,680,0,1020,0,1,", "mingjianglibao,4,73,1,1,0,680,0,1020,0,0,");
         folder.Edit("XEntryRef", "40028,12:40028", "40028,-1");
+
+        Assert.Empty(TableCheck.Run(folder.Path));
+    }
+
+    // A scene's stars are counted up to its first special level, so any number of special levels may follow its normal ones.
+    [Fact]
+    public void A_scene_may_end_in_more_than_one_special_level()
+    {
+        using var folder = new TableFolder();
+        const string special = "50901,黄天祭坛,精英关卡：黄天祭坛,1,2,12,3,200,2100,10006;10003;10004;10005;10001,&10045:5,40003|0.2;20034|0.05";
+        folder.Edit("XLevel", special, special + "\n50950" + special[5..]);
 
         Assert.Empty(TableCheck.Run(folder.Path));
     }

@@ -14,39 +14,26 @@ public sealed class AdventureCallsTests : System.IDisposable
     void At(int stage, int stars) => owner.Edit((p, _) =>
     {
         var run = AdventureCalls.Tower(p);
-        (run.LevelId, run.StarAward1, run.AllStars, run.RemainingStars) = ((stage - 1) * AdventureCalls.FightsPerStage, 3, stars, stars);
+        (run.LevelId, run.StarAward1, run.AllStars, run.RemainingStars) = ((stage - 1) * XLiuDaoLevel.FightsPerPass, 3, stars, stars);
     });
 
-    // The tower tab counts the stages left to the next buff and chest within the hell, so every hell must hold whole
-    // rounds of both for the count to reach the stage that pays.
-    [Fact]
-    public void Every_hell_holds_whole_rounds_of_buffs_and_chests()
-    {
-        var levels = ConfManager.ME.XLiuDaoLevelList;
-        Assert.All(levels.Select((level, id) => (level, id)).Where(row => row.id % AdventureCalls.FightsPerStage == 0), row =>
-        {
-            var stage = row.id / AdventureCalls.FightsPerStage + 1;
-            var inHell = row.level.sceneLevelIndex / AdventureCalls.FightsPerStage + 1;
-            Assert.Equal(stage % AdventureCalls.BuffEvery, inHell % AdventureCalls.BuffEvery);
-            Assert.Equal(stage % AdventureCalls.AwardEvery, inHell % AdventureCalls.AwardEvery);
-        });
-    }
-
+    // The stages of the run from 1, across the end of the first hell; the tab counts within each hell.
     [Theory]
-    [InlineData(4, 10, false, false)]
     [InlineData(3, 10, true, false)]
+    [InlineData(4, 10, false, false)]
     [InlineData(5, 10, false, true)]
     [InlineData(15, 10, true, true)]
+    [InlineData(16, 10, false, false)]
+    [InlineData(18, 10, true, false)]
     [InlineData(3, 3, false, false)]
-    public void Passing_every_third_stage_offers_buffs_and_every_fifth_pays_a_chest(int stage, int stars, bool buff, bool chest)
+    public void Passing_a_stage_offers_the_buffs_and_pays_the_chest_where_the_tabs_count_runs_out(int stage, int stars, bool buff, bool chest)
     {
         owner.Calls.liuDao();
         At(stage, stars);
         var count = owner.PushCount;
         var run = owner.Calls.liuDaoNext()!;
-        Assert.Equal((stage * AdventureCalls.FightsPerStage, 0), (run.LevelId, run.StarAward1));
-        Assert.Equal(buff, run.BuffChoose);
-        Assert.Equal(chest, owner.PushesSince(count).Contains("awards"));
+        Assert.Equal((stage * XLiuDaoLevel.FightsPerPass, 0), (run.LevelId, run.StarAward1));
+        Assert.Equal((buff, chest), (run.BuffChoose, owner.PushesSince(count).Contains("awards")));
     }
 
     [Fact]
@@ -59,9 +46,9 @@ public sealed class AdventureCallsTests : System.IDisposable
         Owner.NoValue(() => owner.Calls.liuDaoAttack(0));
         Owner.NoValue(() => owner.Calls.liuDaoBuff(2));
         var bought = owner.Calls.liuDaoBuff(1)!;
-        Assert.Equal((false, 20 - AdventureCalls.BuffCosts[1]), (bought.BuffChoose, bought.RemainingStars));
+        Assert.Equal((false, 20 - TowerBuffs.Costs[1]), (bought.BuffChoose, bought.RemainingStars));
         var percent = offered.BuffType2 switch { 0 => bought.AttackBuff, 1 => bought.DefenseBuff, 2 => bought.HpBuff, _ => bought.MagicBuff };
-        Assert.Equal(AdventureCalls.BuffPercents[1], percent);
+        Assert.Equal(TowerBuffs.Percents[1], percent);
     }
 
     [Fact]
@@ -89,12 +76,12 @@ public sealed class AdventureCallsTests : System.IDisposable
     [Fact]
     public void A_demon_call_or_attack_beyond_the_free_ones_quotes_gold_and_is_done_only_when_forced()
     {
-        for (var call = 0; call < HuntCalls.CallsPerDay; call++)
+        for (var call = 0; call < DemonHunt.CallsPerDay; call++)
         {
             Assert.Equal(0, owner.Calls.zhuMoCall(false)!.ForceDollar);
         }
         var quoted = owner.Calls.zhuMoCall(false)!;
-        Assert.Equal((HuntCalls.ExtraCallDollar, HuntCalls.CallsPerDay), (quoted.ForceDollar, quoted.Status!.CallTimes));
+        Assert.Equal((HuntCalls.ExtraCallDollar, DemonHunt.CallsPerDay), (quoted.ForceDollar, quoted.Status!.CallTimes));
         var demon = owner.Calls.zhuMoCall(true)!.Demons![0];
 
         Assert.Equal(0, owner.Calls.zhuMoAttack(demon.Id, false)!.ForceDollar);

@@ -31,7 +31,7 @@ public sealed class ArenaCallsTests : System.IDisposable
             Assert.Equal((false, target, target + 1), (after.NoRank, after.Rank, after.ArenaStatus!.RankBest));
             Assert.Contains(after.Others!, o => o.Other!.Id == owner.State.Id && o.Rank == target);
         }
-        Assert.Equal(NewCharacter.FullPoints - ArenaCalls.FightEnergy, owner.Read(p => p.A.Energy));
+        Assert.Equal(ActionPoints.Max - ArenaCalls.FightEnergy, owner.Read(p => p.A.Energy));
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class CampaignCallsTests : System.IDisposable
         var pushed = owner.Game.Pushes.Last<TLevelRecords>("levelRecord");
         Assert.Equal(First, pushed.LevelProgress);
         Assert.Equal((3, 1), (pushed.Records![First].Star, pushed.Records[First].AttackCount));
-        Assert.Equal(NewCharacter.FullPoints - Cost, owner.Read(p => p.A.Physical));
+        Assert.Equal(ActionPoints.Max - Cost, owner.Read(p => p.A.Physical));
         Assert.Equal(coin + 500 + battle.Awards!.Where(a => a.TypeId == PropIds.Coin).Sum(a => a.Number), owner.Owned(PropIds.Coin));
 
         Assert.True(owner.Calls.levelAttack(First));
@@ -97,7 +97,7 @@ public sealed class CampaignCallsTests : System.IDisposable
         Assert.Equal((0, 0, 0), (battle.Star, battle.Exp, battle.Coin));
         Assert.Empty(battle.Awards!);
         Assert.Equal(EBattleSkip.Sec5, battle.Skip);
-        Assert.Equal(NewCharacter.FullPoints, owner.Read(p => p.A.Physical));
+        Assert.Equal(ActionPoints.Max, owner.Read(p => p.A.Physical));
         Assert.Equal(50054, Records().LevelProgress);
     }
 
@@ -209,7 +209,7 @@ public sealed class CampaignCallsTests : System.IDisposable
         Owner.NoValue(() => owner.Calls.levelSweep(First + 1, false));
         Assert.Equal("lack", owner.Game.Pushes.Pushes[^1].Push);
 
-        owner.Edit((p, _) => p.A.Physical = NewCharacter.FullPoints);
+        owner.Edit((p, _) => p.A.Physical = ActionPoints.Max);
         var dollar = owner.Owned(PropIds.Dollar);
         var price = CampaignCalls.SweepCooldownSeconds / CampaignCalls.SecondsPerCooldownGold;
         Assert.Equal(price, owner.Calls.levelSweep(First + 1, false)!.ForceDollar);
@@ -218,7 +218,7 @@ public sealed class CampaignCallsTests : System.IDisposable
         Assert.Equal(dollar - price, owner.Owned(PropIds.Dollar));
         Assert.Equal(5, Records().Records![First + 1].AttackCount);
 
-        owner.Edit((p, l) => { p.A.Physical = NewCharacter.FullPoints; CampaignCalls.Records(p).NextSweepTime = 0; });
+        owner.Edit((p, l) => { p.A.Physical = ActionPoints.Max; CampaignCalls.Records(p).NextSweepTime = 0; });
         Owner.NoValue(() => owner.Calls.levelSweep(First + 1, false));
         Assert.Equal(ErrorCode.AttackTimesLimit, owner.LastError);
         Owner.NoValue(() => owner.Calls.levelSweep(SceneOneLast + 1, false));

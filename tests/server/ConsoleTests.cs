@@ -187,7 +187,7 @@ public sealed class ConsoleTests : System.IDisposable
         Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "playerDt" && p.Arguments[0] is TPlayerDt { PlayerA.Energy: 0 }), "no push of the energy");
         Assert.Equal("ok points 许褚 stamina 7", fixture.Command("points 许褚 stamina 7"));
         var kept = fixture.Server.World.Game.Named("许褚")!.A;
-        Assert.Equal((0, 7, Game.NewCharacter.FullPoints), (kept.Energy, kept.Stamina, kept.Physical));
+        Assert.Equal((0, 7, ActionPoints.Max), (kept.Energy, kept.Stamina, kept.Physical));
     }
 
     [Fact]

@@ -41,11 +41,11 @@ public class DeltaTests
         Assert.Null(dt.PlayerA);
         Assert.Equal((NewCharacter.StartCoin - 100L, false), (dt.Player!.Coin, dt.Player.__isset.playerName));
         var item = Assert.Single(Assert.IsType<items_args>(pushes.Pushes[1]).Items!);
-        Assert.Equal((ConfManager.ITEM_RENAME_ID, Ledger.RemovedTypeId), ((int)item.Id, item.TypeId));
+        Assert.Equal((ConfManager.ITEM_RENAME_ID, EntityDelta.RemoveTypeId), ((int)item.Id, item.TypeId));
         var npc = Assert.Single(Assert.IsType<npcs_args>(pushes.Pushes[2]).Npcs!);
         Assert.Equal((1L, 10902, 2), (npc.Id, npc.TypeId, npc.Position));
         var gone = Assert.Single(Assert.IsType<horses_args>(pushes.Pushes[3]).Horses!);
-        Assert.Equal((horse.Id, Ledger.RemovedTypeId), (gone.Id, gone.TypeId));
+        Assert.Equal((horse.Id, EntityDelta.RemoveTypeId), (gone.Id, gone.TypeId));
         Assert.Equal(4, pushes.Pushes.Count);
     }
 

@@ -82,18 +82,18 @@ public sealed class GearCallsTests : System.IDisposable
         Assert.Equal(1900L, owner.Owned(PropIds.Coin));
         var piece = Assert.Single(owner.Read(p => p.Fragments));
         Assert.Equal((2, 1), (ConfManager.ME.XEquipDict.TryGet(piece.TypeId)!.quality, piece.Number));
-        Assert.Contains(owner.Game.Pushes.Last<List<TEquip>>("equips"), e => e.Id == armour && e.TypeId == Ledger.RemovedTypeId);
+        Assert.Contains(owner.Game.Pushes.Last<List<TEquip>>("equips"), e => e.Id == armour && e.TypeId == EntityDelta.RemoveTypeId);
     }
 
     [Theory]
     [InlineData(30002, 5, 1)]
-    [InlineData(30001, 5, GearCalls.TopSalvagePieces)]
+    [InlineData(30001, 5, ConfManager.SalvageMapPieces)]
     public void Equipment_below_the_map_quality_salvages_into_a_piece_of_the_next_quality_and_above_it_into_maps(int typeId, int pieceQuality, int pieces)
     {
         Assert.True(owner.Calls.equipSalv(GiveNow(typeId)));
         var piece = Assert.Single(owner.Read(p => p.Fragments));
         Assert.Equal((pieceQuality, pieces), (ConfManager.ME.XEquipDict.TryGet(piece.TypeId)!.quality, piece.Number));
-        Assert.Equal(pieces == GearCalls.TopSalvagePieces, piece.TypeId == typeId);
+        Assert.Equal(pieces == ConfManager.SalvageMapPieces, piece.TypeId == typeId);
     }
 
     [Fact]

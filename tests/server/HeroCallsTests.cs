@@ -94,7 +94,7 @@ public sealed class HeroCallsTests : System.IDisposable
         var count = owner.PushCount;
         Assert.True(owner.Calls.npcEvolution(10050));
         var pushed = owner.Game.Pushes.Last<List<TNpc>>("npcs");
-        Assert.Contains(pushed, n => n.Id == 10050 && n.TypeId == Ledger.RemovedTypeId);
+        Assert.Contains(pushed, n => n.Id == 10050 && n.TypeId == EntityDelta.RemoveTypeId);
         var grown = Assert.Single(pushed, n => n.Id == row.evolveNpc);
         Assert.Equal((row.evolveNpc, 2, 0), (grown.TypeId, grown.Position, grown.EvolveLevel));
         Assert.Contains("gainedTypeId", owner.PushesSince(count));

@@ -49,7 +49,7 @@ public sealed class ItemCallsTests : System.IDisposable
         Give(StarterPack, 2);
         var pill = Assert.Single(owner.Calls.useItem(Pill, 1)!);
         Assert.Equal((PropIds.Physical, 10), (pill.TypeId, pill.Number));
-        Assert.Equal(NewCharacter.FullPoints + 10L, owner.Owned(PropIds.Physical));
+        Assert.Equal(ActionPoints.Max + 10L, owner.Owned(PropIds.Physical));
 
         var count = owner.PushCount;
         var awards = owner.Calls.useItem(StarterPack, 2)!;

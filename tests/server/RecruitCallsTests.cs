@@ -58,7 +58,7 @@ public sealed class RecruitCallsTests : System.IDisposable
         owner.Edit((_, l) => l.Grant(PropIds.Dollar, 7 * Adapter.Defaults.recruit3Dollar - NewCharacter.StartDollar));
         owner.Edit((_, l) => l.Grant(ConfManager.ITEM_RECRUIT_3_ID, 3));
         var awards = owner.Calls.recruitBatch()!;
-        Assert.Equal(RecruitCalls.BatchSize, awards.Count);
+        Assert.Equal(RecruitDraw.BatchSize, awards.Count);
         Assert.All(awards, IsHero);
         Assert.All(awards, a => Assert.InRange(ConfManager.ME.XNpcDict.TryGet(a.TypeId)!.quality, 3, 5));
         Assert.Equal(RecruitCalls.SpecialQuality, ConfManager.ME.XNpcDict.TryGet(awards[^1].TypeId)!.quality);
@@ -74,7 +74,7 @@ public sealed class RecruitCallsTests : System.IDisposable
         owner.Calls.talentStatus();
         owner.Edit((p, l) =>
         {
-            (p.Data.RecruitStatus!.RecruiteTimes1, p.Data.TalentStatus!.RefreshTimes) = (RecruitCalls.FreeDrawsPerDay, 0);
+            (p.Data.RecruitStatus!.RecruiteTimes1, p.Data.TalentStatus!.RefreshTimes) = (RecruitDraw.FreeDrawsPerDay, 0);
             owner.World.Game.RollDay(p, l);
         });
         Assert.Equal(0, owner.Calls.recruitStatus()!.RecruiteTimes1);

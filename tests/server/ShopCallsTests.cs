@@ -33,7 +33,7 @@ public sealed class ShopCallsTests : System.IDisposable
         Eventually.True(() => game.Pushes.Pushes.Any(p => p.Push == "topUp"), "no top-up pushed");
         Assert.Equal(["playerDt", "topUpStatus", "topUp"], game.Pushes.Pushes.Skip(before).Select(p => p.Push).ToList());
         var status = game.Pushes.Last<TTopUpStatus>("topUpStatus");
-        Assert.Equal((300, true, TopUpCalls.VipCardDays), (status.FirstTopUpDollar, status.FirstTopUps![1], status.VipLeftDay));
+        Assert.Equal((300, true, VipCard.Days), (status.FirstTopUpDollar, status.FirstTopUps![1], status.VipLeftDay));
         Assert.Equal(NewCharacter.StartDollar + 600, game.Pushes.Last<TPlayerDt>("playerDt").Player!.Dollar);
         // The top-up's notice names the gold credited, the first top-up's bonus with it.
         Assert.Equal(600, game.Pushes.Last<int>("topUp"));
@@ -187,7 +187,7 @@ public sealed class ShopCallsTests : System.IDisposable
         Assert.Equal(ErrorCode.NotYet, owner.LastError);
         At(1, 12);
         var eaten = owner.Calls.eatPeachDo()!;
-        Assert.Equal((true, false, ChancesCalls.PeachPhysical), (eaten.Status!.Moon, eaten.Status.Night, eaten.Add));
+        Assert.Equal((true, false, ConfManager.MealPhysical), (eaten.Status!.Moon, eaten.Status.Night, eaten.Add));
         Owner.NoValue(() => owner.Calls.eatPeachDo());
         Assert.Equal(ErrorCode.HasEaten, owner.LastError);
         At(1, 14);

@@ -234,12 +234,12 @@ public sealed class SocialCallsTests : System.IDisposable
         var spent = 0L;
         for (var n = 0; n < limit; n++)
         {
-            Assert.True(liu.Calls.buyProp(SocialCalls.PropStamina));
+            Assert.True(liu.Calls.buyProp(PointPurchase.Stamina));
             spent += IListHelperClass.TryGet(conf.XPhysicalPriceList, n)!.dollar;
         }
-        Assert.False(liu.Calls.buyProp(SocialCalls.PropStamina));
+        Assert.False(liu.Calls.buyProp(PointPurchase.Stamina));
         Assert.Equal(ErrorCode.VipBuyTimesLimit, liu.Pushes.Last<ErrorCode>("error"));
-        Assert.Equal((limit, stamina + limit * SocialCalls.PointsBought, 100_000 - spent, physical),
+        Assert.Equal((limit, stamina + limit * PointPurchase.PointsBought, 100_000 - spent, physical),
             (me.A.BuyStaminaTimes, me.A.Stamina, me.Player.Dollar, me.A.Physical));
         Assert.False(liu.Calls.buyProp(3));
     }

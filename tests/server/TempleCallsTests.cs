@@ -39,7 +39,7 @@ public sealed class TempleCallsTests : System.IDisposable
         Assert.Equal(EBattleType.Task, owner.Game.Pushes.Last<TBattle>("battle").Type);
         Assert.True(result.Believer >= 1);
         Assert.NotNull(result.NextTask);
-        Assert.Equal(NewCharacter.FullPoints - TempleCalls.TaskStamina, owner.Read(p => p.A.Stamina));
+        Assert.Equal(ActionPoints.Max - TempleTask.Stamina, owner.Read(p => p.A.Stamina));
         Assert.Equal(result.Believer, owner.Read(p => TempleCalls.Status(p).Goal!.BelieverAdd));
     }
 

@@ -39,7 +39,7 @@ public sealed class UnTakesTests : System.IDisposable
         var rows = ConfManager.ME.XAwardLoginList;
         for (var i = 0; i < rows.Count && rows[i].loginDay <= login.OnlineDay; i++)
         {
-            if (!ChancesCalls.Taken(login.TakenId, login.NoTakenIds, i))
+            if (!PositionalAwards.Taken(login.TakenId, login.NoTakenIds, i))
             {
                 Assert.NotNull(owner.Calls.loginAwardTake(i));
             }

@@ -231,7 +231,11 @@ internal static class TableRules
                 var normal = levels.Where(conf.isNormalLevel).ToList();
                 var at = "scene " + scene.id + ": ";
                 Expect(normal.Count > 0, "XLevel", at + "no normal level");
-                Expect(levels.Count == normal.Count + 1 && !conf.isNormalLevel(levels[^1]), "XLevel", at + "must end with exactly one special level");
+                // A scene's three stars are counted up to its first special level, before which the screen lists the
+                // scene's award.
+                Expect(levels.Count > normal.Count, "XLevel", at + "needs a special level, before which its three-star award is listed");
+                Expect(levels.SkipWhile(conf.isNormalLevel).All(l => !conf.isNormalLevel(l)), "XLevel",
+                    at + "its normal levels must all stand before its special levels, where its three stars are counted up to");
                 foreach (var level in normal)
                 {
                     Expect(expected < 0 || level.id == expected, "XLevel", "level " + level.id + ": normal level ids must follow on from " + (expected - 1));
@@ -270,9 +274,14 @@ internal static class TableRules
             Expect(conf.XNpcEvolutionList.Count == NpcEvolutionRows, "XNpcEvolution", "needs " + NpcEvolutionRows + " rows");
             Expect(conf.XVipList.Count == VipRows, "XVip", "needs " + VipRows + " rows");
             Expect(conf.XTempleExplList.Count >= TempleExpRows, "XTempleExp", "needs at least " + TempleExpRows + " rows");
+            // The tower tab counts the stages left to the next buff and chest within the hell, and the next hell starts
+            // the count afresh: a hell of whole rounds never promises one that its end cuts off.
             foreach (var group in conf.XLiuDaoLevelList.GroupBy(l => l.sceneIndex))
             {
-                Expect(group.Count() % XLiuDaoLevel.FightsPerPass == 0, "XLiuDaoLevel", "scene " + group.First().scene + " must hold whole passes of three");
+                var count = group.Count();
+                Expect(count % TowerRhythm.LevelsPerRound == 0, "XLiuDaoLevel", "hell " + (group.Key + 1) + " (scene " + group.First().scene + ") has "
+                    + count + " levels, not whole rounds of " + TowerRhythm.LevelsPerRound + " (a buff every " + TowerRhythm.BuffEvery
+                    + " and a chest every " + TowerRhythm.ChestEvery + " stages of " + XLiuDaoLevel.FightsPerPass + ")");
             }
         }
 

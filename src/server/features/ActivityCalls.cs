@@ -7,8 +7,6 @@ namespace Orvik.Server.Features;
 /// </summary>
 public static class ActivityCalls
 {
-    public const int StepReached = 1;
-    public const int StepTaken = 2;
 
     // The bowl's prize lies between these multiples of its price, in tenths.
     const int BowlPrizeMinTenths = 12;
@@ -112,18 +110,18 @@ public static class ActivityCalls
             return null;
         }
         var tier = list.Awards[index];
-        if (status.Taken![index])
+        if (WeeklyActivities.TierTaken(status, index))
         {
             s.Error(ErrorCode.HasTaken);
             return null;
         }
-        if (status.TotalDollar < tier.Dollar)
+        if (!WeeklyActivities.TierReached(status, tier))
         {
             s.Error(ErrorCode.ConditionLimit);
             return null;
         }
         Grant(s, Entries(tier));
-        status.Taken[index] = true;
+        status.Taken![index] = true;
         return list;
     }
 
@@ -185,7 +183,7 @@ public static class ActivityCalls
         {
             if (level.Taken![i] == 0 && gold >= WeeklyActivities.TopUpLevelTiers[i].Dollar)
             {
-                level.Taken[i] = StepReached;
+                level.Taken[i] = WeeklyActivities.StepReached;
             }
         }
         var streak = TopUpContinue(p, now).Status!;
@@ -193,7 +191,7 @@ public static class ActivityCalls
         var steps = streak.Taken ??= [];
         if (!streak.TodayTopUped && steps.Count < WeeklyActivities.TopUpContinueDays.Count)
         {
-            steps.Add(StepReached);
+            steps.Add(WeeklyActivities.StepReached);
         }
         streak.TodayTopUped = true;
         Newcomer(p, now).TopUpCount++;
@@ -217,14 +215,14 @@ public static class ActivityCalls
         {
             return false;
         }
-        var state = index < steps.Count ? steps[index] : 0;
-        if (state != StepReached)
+        var state = WeeklyActivities.StepState(steps, index);
+        if (state != WeeklyActivities.StepReached)
         {
-            s.Error(state == StepTaken ? ErrorCode.HasTaken : ErrorCode.ConditionLimit);
+            s.Error(state == WeeklyActivities.StepTaken ? ErrorCode.HasTaken : ErrorCode.ConditionLimit);
             return false;
         }
         Grant(s, Entries(tiers[index]));
-        steps[index] = StepTaken;
+        steps[index] = WeeklyActivities.StepTaken;
         return true;
     }
 
@@ -309,17 +307,6 @@ public static class ActivityCalls
         return status;
     }
 
-    /// <summary>A newcomer goal's counter: heroes gained of a quality, top-ups, or the VIP level.</summary>
-    public static int NewcomerCount(TNewcomerAwardStatus status, PlayerState p, int type) => type switch
-    {
-        XAwardNewcomer.TypeQ3Count => status.Q3Count,
-        XAwardNewcomer.TypeQ4Count => status.Q4Count,
-        XAwardNewcomer.TypeQ5Count => status.Q5Count,
-        XAwardNewcomer.TypeTopUpCount => status.TopUpCount,
-        XAwardNewcomer.TypeVip => p.Player.Vip,
-        _ => 0,
-    };
-
     static TNewcomerAwardStatus? TakeNewcomer(GameSession s, int id, int now)
     {
         var status = Newcomer(s.Me, now);
@@ -329,12 +316,12 @@ public static class ActivityCalls
             s.Error(ErrorCode.ParamError);
             return null;
         }
-        if (status.TakenIds!.Contains(id))
+        if (NewcomerGoals.Taken(row, status))
         {
             s.Error(ErrorCode.HasTaken);
             return null;
         }
-        if (NewcomerCount(status, s.Me, row.type) < row.param)
+        if (!NewcomerGoals.Reached(row, status, s.Me.Player.Vip))
         {
             s.Error(ErrorCode.ConditionLimit);
             return null;
@@ -343,7 +330,7 @@ public static class ActivityCalls
         {
             s.GrantShown([award]);
         }
-        status.TakenIds.Add(id);
+        status.TakenIds!.Add(id);
         return status;
     }
 }

@@ -4,23 +4,18 @@ namespace Orvik.Server.Features;
 
 /// <summary>
 /// The six-paths tower and alchemy. A tower run climbs stages of three fights; each fight won pays its stars and award,
-/// every third stage passed offers three buffs bought with stars and every fifth pays a chest; a new day carries a buff
-/// of the stars won into a fresh run. Alchemy turns materials into a product and alchemy experience.
+/// and passing a stage offers the buffs and pays a chest as the hell's rhythm says; a new day carries a buff of the
+/// stars won into a fresh run. Alchemy turns materials into a product and alchemy experience.
 /// </summary>
 public static class AdventureCalls
 {
-    public const int FightsPerStage = 3;
-    public const int BuffEvery = 3;
-    public const int AwardEvery = 5;
     public const int Revives = 3;
     public const int BuffKinds = 4;
 
     /// <summary>A fight's star value once it is lost for good.</summary>
     public const int Failed = 4;
 
-    /// <summary>The stars each of the three offered buffs costs, and the percent it adds.</summary>
-    public static readonly int[] BuffCosts = [3, 15, 30];
-    public static readonly int[] BuffPercents = [3, 10, 20];
+    const int FightsPerStage = XLiuDaoLevel.FightsPerPass;
 
     // A carried-over buff is a percent for every ten stars of the last run.
     const int StarsPerInherited = 10;
@@ -64,14 +59,14 @@ public static class AdventureCalls
         BuffChoose = false,
     };
 
-    /// <summary>The stage of a run from 1: which three levels it fights.</summary>
+    /// <summary>The stages climbed in the run, from 1, by which the foes grow.</summary>
     public static int Stage(TLiuDaoStatus run) => run.LevelId / FightsPerStage + 1;
 
     // The inherited buff goes on the chosen attribute; a bought buff costs its stars and adds its percent.
     static TLiuDaoStatus? Buff(GameSession s, int index)
     {
         var run = Tower(s.Me);
-        if (index is < 0 or > 2)
+        if (index < 0 || index >= TowerBuffs.Count)
         {
             s.Error(ErrorCode.NoTarget);
             return null;
@@ -82,13 +77,13 @@ public static class AdventureCalls
             run.InheritedBuff = 0;
             return run;
         }
-        if (!run.BuffChoose || run.RemainingStars <= BuffCosts[index])
+        if (!run.BuffChoose || !TowerBuffs.CanBuy(run.RemainingStars, index))
         {
             s.Error(ErrorCode.ConditionLimit);
             return null;
         }
-        run.RemainingStars -= BuffCosts[index];
-        AddBuff(run, index switch { 0 => run.BuffType1, 1 => run.BuffType2, _ => run.BuffType3 }, BuffPercents[index]);
+        run.RemainingStars -= TowerBuffs.Costs[index];
+        AddBuff(run, index switch { 0 => run.BuffType1, 1 => run.BuffType2, _ => run.BuffType3 }, TowerBuffs.Percents[index]);
         run.BuffChoose = false;
         return run;
     }
@@ -122,7 +117,7 @@ public static class AdventureCalls
         var p = s.Me;
         var run = Tower(p);
         var levels = ConfManager.ME.XLiuDaoLevelList;
-        if (index is < 0 or > 2 || run.InheritedBuff >= 1 || run.BuffChoose || StarOf(run, index) != 0 || run.LevelId + index >= levels.Count)
+        if (index is < 0 or >= FightsPerStage || run.InheritedBuff >= 1 || run.BuffChoose || StarOf(run, index) != 0 || run.LevelId + index >= levels.Count)
         {
             s.Error(ErrorCode.ConditionLimit);
             return null;
@@ -161,24 +156,25 @@ public static class AdventureCalls
 
     static int Grow(int value, int percent) => value + value * percent / 100;
 
-    // Moving on needs one fight won; every fifth stage passed pays its chest and every third offers the buffs.
+    // Moving on needs one fight won; the stage passed pays its chest and offers the buffs when the hell's rhythm says.
     static TLiuDaoStatus? Next(GameSession s, System.Random random)
     {
         var run = Tower(s.Me);
+        var levels = ConfManager.ME.XLiuDaoLevelList;
         var won = Enumerable.Range(0, FightsPerStage).Any(i => StarOf(run, i) is >= 1 and <= 3);
-        if (!won || run.BuffChoose || run.InheritedBuff >= 1 || run.LevelId + FightsPerStage >= ConfManager.ME.XLiuDaoLevelList.Count)
+        if (!won || run.BuffChoose || run.InheritedBuff >= 1 || run.LevelId < 0 || run.LevelId + FightsPerStage >= levels.Count)
         {
             s.Error(ErrorCode.ConditionLimit);
             return null;
         }
-        var passed = Stage(run);
+        var passed = levels[run.LevelId];
         run.LevelId += FightsPerStage;
         (run.StarAward1, run.StarAward2, run.StarAward3) = (0, 0, 0);
-        if (passed % AwardEvery == 0)
+        if (TowerRhythm.PaysChest(passed))
         {
             s.Push(new awards_args { Awards = [.. StageChest.Select(c => s.Ledger.Grant(c.TypeId, c.Number))] });
         }
-        if (passed % BuffEvery == 0 && run.RemainingStars > BuffCosts[0])
+        if (TowerRhythm.OffersBuff(passed) && TowerBuffs.AnyAffordable(run.RemainingStars))
         {
             run.BuffChoose = true;
             (run.BuffType1, run.BuffType2, run.BuffType3) = (random.Next(BuffKinds), random.Next(BuffKinds), random.Next(BuffKinds));

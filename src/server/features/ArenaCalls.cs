@@ -26,7 +26,6 @@ public static class ArenaCalls
     const int RobotTeam = 4;
     const int RobotTopLevel = 60;
     const int RobotLevelStep = 10;
-    const int LuckCycle = 7;
 
     public static void Register(CallTable<GameSession> calls, World world)
     {
@@ -284,7 +283,7 @@ public static class ArenaCalls
     {
         var server = world.Game.Server(p.ServerId);
         var day = GameDay.Of(world.Clock.NowSeconds);
-        var luck = day % LuckCycle;
+        var luck = ConfManager.GetDayLuck(day);
         if (server.ArenaLuck != luck)
         {
             server.ArenaLuckYstd = server.ArenaLuck;

@@ -9,7 +9,7 @@ namespace Orvik.Server.Features;
 /// </summary>
 public static class CampaignCalls
 {
-    public const int ThreeStars = 3;
+    const int ThreeStars = CampaignStars.Three;
 
     /// <summary>After a sweep the next one waits this long, or pays gold to go at once.</summary>
     public const int SweepCooldownSeconds = 600;
@@ -50,13 +50,7 @@ public static class CampaignCalls
         return records;
     }
 
-    /// <summary>Stars of a level: its record's, else three for a normal level passed and none otherwise.</summary>
-    public static int Stars(TLevelRecords records, XLevel level) =>
-        records.Records!.TryGetValue(level.id, out var record) ? record.Star
-        : ConfManager.ME.isNormalLevel(level) && level.id <= records.LevelProgress ? ThreeStars : 0;
-
-    public static bool AllThreeStars(TLevelRecords records, XScene scene) =>
-        (scene.levels ?? []).Where(ConfManager.ME.isNormalLevel).All(l => Stars(records, l) >= ThreeStars);
+    static int Stars(TLevelRecords records, XLevel level) => CampaignStars.Of(records, level.id);
 
     static bool Attack(GameSession s, int levelId)
     {
@@ -118,7 +112,7 @@ public static class CampaignCalls
             s.Error(ErrorCode.HasTaken);
             return false;
         }
-        if (!AllThreeStars(records, scene))
+        if (!CampaignStars.AllThree(records, scene))
         {
             s.Error(ErrorCode.ConditionLimit);
             return false;
@@ -195,7 +189,7 @@ public static class CampaignCalls
     static bool Open(TLevelRecords records, XLevel level) =>
         ConfManager.ME.isNormalLevel(level)
             ? level.id <= records.LevelProgress || level.id == Next(records)
-            : ConfManager.ME.XSceneListDict.Dict.GetValueOrDefault(level.scene) is { } scene && AllThreeStars(records, scene);
+            : ConfManager.ME.XSceneListDict.Dict.GetValueOrDefault(level.scene) is { } scene && CampaignStars.AllThree(records, scene);
 
     // The level after the progress; with none passed, the campaign's first.
     static int Next(TLevelRecords records) =>

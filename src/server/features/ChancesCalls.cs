@@ -7,9 +7,6 @@ namespace Orvik.Server.Features;
 /// </summary>
 public static class ChancesCalls
 {
-    public const int PeachPhysical = 30;
-    public const int FirstWorshipRow = 1;
-
     public static void Register(CallTable<GameSession> calls, World world)
     {
         world.Game.DayRolled += (p, _) =>
@@ -35,45 +32,32 @@ public static class ChancesCalls
     public static TEatPeachStatus Peach(PlayerState p) => p.Data.EatPeachStatus ??= new TEatPeachStatus { Moon = false, Night = false };
 
     public static TCanbaiStatus Worship(PlayerState p) =>
-        p.Data.CanbaiStatus ??= new TCanbaiStatus { Id = FirstWorshipRow, CanbaiDay = 0, Canbai = false };
+        p.Data.CanbaiStatus ??= new TCanbaiStatus { Id = WorshipAward.FirstRow, CanbaiDay = 0, Canbai = false };
 
     public static TLoginAwardStatus LoginStatus(PlayerState p) =>
         p.Data.LoginAwardStatus ??= new TLoginAwardStatus { TakenId = 0, NoTakenIds = [], OnlineDay = 1 };
 
     public static TLevelAwardStatus LevelStatus(PlayerState p) => p.Data.LevelAwardStatus ??= new TLevelAwardStatus { TakenId = 0, NoTakenIds = [] };
 
-    /// <summary>The meal open at an hour of the day: 0 noon, 1 evening, -1 none.</summary>
-    public static int MealAt(int hour) => ConfManager.GetMealWindow(hour) switch
-    {
-        ConfManager.InNoonMeal => 0,
-        ConfManager.InEveningMeal => 1,
-        _ => -1,
-    };
-
-    public static int Meal(World world) => MealAt(System.TimeZoneInfo.ConvertTime(world.Clock.GetUtcNow(), world.Clock.LocalTimeZone).Hour);
-
-    public static bool CanEat(TEatPeachStatus peach, int meal) => meal switch
-    {
-        0 => !peach.Moon,
-        1 => !peach.Night,
-        _ => false,
-    };
+    /// <summary>Where the present hour falls around the two meals.</summary>
+    public static int MealWindow(World world) =>
+        ConfManager.GetMealWindow(System.TimeZoneInfo.ConvertTime(world.Clock.GetUtcNow(), world.Clock.LocalTimeZone).Hour);
 
     static TEatPeachDo? Eat(World world, GameSession s)
     {
         var peach = Peach(s.Me);
-        var meal = Meal(world);
-        if (meal < 0)
+        var window = MealWindow(world);
+        if (window is not (ConfManager.InNoonMeal or ConfManager.InEveningMeal))
         {
             s.Error(ErrorCode.NotYet);
             return null;
         }
-        if (!CanEat(peach, meal))
+        if (!ConfManager.CanEatMeal(peach, window))
         {
             s.Error(ErrorCode.HasEaten);
             return null;
         }
-        if (meal == 0)
+        if (window == ConfManager.InNoonMeal)
         {
             peach.Moon = true;
         }
@@ -81,8 +65,8 @@ public static class ChancesCalls
         {
             peach.Night = true;
         }
-        s.Ledger.Grant(PropIds.Physical, PeachPhysical);
-        return new TEatPeachDo { Status = peach, Add = PeachPhysical };
+        s.Ledger.Grant(PropIds.Physical, ConfManager.MealPhysical);
+        return new TEatPeachDo { Status = peach, Add = ConfManager.MealPhysical };
     }
 
     static TCanbaiStatus? DoWorship(GameSession s)
@@ -95,32 +79,13 @@ public static class ChancesCalls
         }
         status.Canbai = true;
         status.CanbaiDay++;
-        var rows = ConfManager.ME.XCanbaiAwardDict;
-        if (rows.TryGetValue(status.Id, out var row) && status.CanbaiDay >= row.canbaiDay)
+        if (WorshipAward.Row(status) is { } row && WorshipAward.Due(status, row))
         {
             s.GrantShown(row.AwardDats);
-            status.Id = rows.ContainsKey(status.Id + 1) ? status.Id + 1 : FirstWorshipRow;
+            status.Id = WorshipAward.NextRow(status.Id);
             status.CanbaiDay = 0;
         }
         return status;
-    }
-
-    /// <summary>Whether the row at a position is taken: below the mark and not left open.</summary>
-    public static bool Taken(int takenId, List<int>? noTakenIds, int index) => index < takenId && noTakenIds?.Contains(index) != true;
-
-    // Taking past the mark leaves the rows in between open.
-    static void MarkTaken(ref int takenId, List<int> noTakenIds, int index)
-    {
-        if (index < takenId)
-        {
-            noTakenIds.Remove(index);
-            return;
-        }
-        for (var i = takenId; i < index; i++)
-        {
-            noTakenIds.Add(i);
-        }
-        takenId = index + 1;
     }
 
     static bool Takeable(GameSession s, int takenId, List<int>? noTakenIds, int index, int count, bool reached)
@@ -130,7 +95,7 @@ public static class ChancesCalls
             s.Error(ErrorCode.ParamError);
             return false;
         }
-        if (Taken(takenId, noTakenIds, index))
+        if (PositionalAwards.Taken(takenId, noTakenIds, index))
         {
             s.Error(ErrorCode.HasTaken);
             return false;
@@ -147,14 +112,14 @@ public static class ChancesCalls
     {
         var status = LoginStatus(s.Me);
         var rows = ConfManager.ME.XAwardLoginList;
-        var reached = index >= 0 && index < rows.Count && status.OnlineDay >= rows[index].loginDay;
+        var reached = index >= 0 && index < rows.Count && PositionalAwards.Reached(rows[index], status.OnlineDay);
         if (!Takeable(s, status.TakenId, status.NoTakenIds, index, rows.Count, reached))
         {
             return null;
         }
         s.GrantShown(rows[index].AwardDats);
         var takenId = status.TakenId;
-        MarkTaken(ref takenId, status.NoTakenIds ??= [], index);
+        PositionalAwards.MarkTaken(ref takenId, status.NoTakenIds ??= [], index);
         status.TakenId = takenId;
         return status;
     }
@@ -163,7 +128,7 @@ public static class ChancesCalls
     {
         var status = LevelStatus(s.Me);
         var rows = ConfManager.ME.XAwardLevelList;
-        var reached = index >= 0 && index < rows.Count && s.Me.Player.Level >= rows[index].level;
+        var reached = index >= 0 && index < rows.Count && PositionalAwards.Reached(rows[index], s.Me.Player.Level);
         if (!Takeable(s, status.TakenId, status.NoTakenIds, index, rows.Count, reached))
         {
             return null;
@@ -173,7 +138,7 @@ public static class ChancesCalls
             s.GrantShown([award]);
         }
         var takenId = status.TakenId;
-        MarkTaken(ref takenId, status.NoTakenIds ??= [], index);
+        PositionalAwards.MarkTaken(ref takenId, status.NoTakenIds ??= [], index);
         status.TakenId = takenId;
         return status;
     }

@@ -6,9 +6,6 @@ namespace Orvik.Server.Features;
 /// </summary>
 public static class GearCalls
 {
-    /// <summary>Gear that salvages into treasure maps (<see cref="ConfManager.SalvagesToMaps"/>) gives this many of its own pieces.</summary>
-    public const int TopSalvagePieces = 400;
-
     public static void Register(CallTable<GameSession> calls, World world)
     {
         calls.On("magicStrg", (GameSession s, magicStrg_args a) => new magicStrg_result { Success = FeedTicked(s, a.MagicId, a.MagicIds ?? []) });
@@ -180,7 +177,7 @@ public static class GearCalls
     {
         if (ConfManager.SalvagesToMaps(quality))
         {
-            s.Ledger.Grant(typeId, TopSalvagePieces, fragment: true);
+            s.Ledger.Grant(typeId, ConfManager.SalvageMapPieces, fragment: true);
         }
         else if (Pick(kind, quality + 1) is { } piece)
         {

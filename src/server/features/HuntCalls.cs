@@ -8,7 +8,6 @@ namespace Orvik.Server.Features;
 /// </summary>
 public static class HuntCalls
 {
-    public const int CallsPerDay = 3;
     public const int ExtraCallDollar = 50;
     public const int CoolDownSeconds = 600;
     public const int EscapeSeconds = 2 * 3600;
@@ -61,7 +60,7 @@ public static class HuntCalls
     {
         var p = s.Me;
         var status = Status(p);
-        if (status.CallTimes >= CallsPerDay)
+        if (!DemonHunt.CallIsFree(status))
         {
             if (!force)
             {

@@ -6,9 +6,6 @@ namespace Orvik.Server.Features;
 /// </summary>
 public static class ItemCalls
 {
-    /// <summary>The most pieces the buy dialog lets the player pick at once.</summary>
-    public const int MostBought = 999;
-
     // The catalogue keeps a chest's list and lets go of the text that holds the odds, so the odds are read at start.
     static readonly System.Lazy<Dictionary<int, List<float>>> ChestOdds = new(ReadOdds);
 
@@ -25,7 +22,7 @@ public static class ItemCalls
     static bool Buy(GameSession s, int typeId, int number)
     {
         var row = ConfManager.ME.XItemDict.TryGet(typeId);
-        if (row is not { shop: true } || number is < 1 or > MostBought)
+        if (row is not { shop: true } || !ItemCounts.Allowed(number))
         {
             s.Error(ErrorCode.ParamError);
             return false;

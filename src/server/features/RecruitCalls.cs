@@ -7,14 +7,11 @@ namespace Orvik.Server.Features;
 /// </summary>
 public static class RecruitCalls
 {
-    public const int High = 2;
-    public const int FreeDrawsPerDay = 5;
-    public const int BatchSize = 10;
+    public const int High = RecruitDraw.High;
     public const int HighDrawsPerSpecial = 10;
     public const int SpecialQuality = 5;
 
     static readonly int[] FreeIntervalSeconds = [10 * 60, 24 * 3600, 48 * 3600];
-    static readonly int[] Tokens = [ConfManager.ITEM_RECRUIT_1_ID, ConfManager.ITEM_RECRUIT_2_ID, ConfManager.ITEM_RECRUIT_3_ID];
 
     public static void Register(CallTable<GameSession> calls, World world)
     {
@@ -54,24 +51,23 @@ public static class RecruitCalls
     static List<TAward>? DrawTen(GameSession s)
     {
         var status = Status(s.Me);
-        if (!Pay(s, High, BatchSize))
+        if (!Pay(s, High, RecruitDraw.BatchSize))
         {
             return null;
         }
-        var awards = Enumerable.Range(0, BatchSize).Select(_ => Draw(s, status, High)).ToList();
+        var awards = Enumerable.Range(0, RecruitDraw.BatchSize).Select(_ => Draw(s, status, High)).ToList();
         Announce(s, status);
         return awards;
     }
 
     static bool TakeFree(GameSession s, TRecruitStatus status, int kind, int now)
     {
-        var next = kind switch { 0 => status.RecruiteFreeNextTime1, 1 => status.RecruiteFreeNextTime2, _ => status.RecruiteFreeNextTime3 };
-        if (now < next)
+        if (!RecruitDraw.FreeTimeCome(status, kind, now))
         {
             s.Error(ErrorCode.FreeTimeNotYet);
             return false;
         }
-        if (kind == 0 && status.RecruiteTimes1 >= FreeDrawsPerDay)
+        if (!RecruitDraw.IsFree(status, kind, now))
         {
             s.Error(ErrorCode.FreeTimesLimit);
             return false;
@@ -96,19 +92,14 @@ public static class RecruitCalls
     // Tokens held pay for as many draws as they can; gold pays for the rest.
     static bool Pay(GameSession s, int kind, int draws)
     {
-        var tokens = (int)System.Math.Min(draws, s.Ledger.Owned(Tokens[kind], false));
-        List<(int TypeId, int Number, bool Fragment)> costs = [(Tokens[kind], tokens, false)];
+        var token = RecruitDraw.Token(kind);
+        var tokens = (int)System.Math.Min(draws, s.Ledger.Owned(token, false));
+        List<(int TypeId, int Number, bool Fragment)> costs = [(token, tokens, false)];
         if (draws > tokens)
         {
-            costs.Add((PropIds.Dollar, (draws - tokens) * Price(kind), false));
+            costs.Add((PropIds.Dollar, (draws - tokens) * RecruitDraw.Price(kind), false));
         }
         return s.Ledger.Charge(costs, s);
-    }
-
-    static int Price(int kind)
-    {
-        var tuning = ConfManager.Adapter ?? Adapter.Defaults;
-        return kind switch { 0 => tuning.recruit1Dollar, 1 => tuning.recruit2Dollar, _ => tuning.recruit3Dollar };
     }
 
     static TAward Draw(GameSession s, TRecruitStatus status, int kind)

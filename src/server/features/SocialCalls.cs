@@ -23,12 +23,6 @@ public static class SocialCalls
     public const int MaxFollows = 50;
     public const int FollowersPageSize = 20;
 
-    /// <summary>The points one purchase of physical strength, stamina or energy gives.</summary>
-    public const int PointsBought = NewCharacter.FullPoints;
-
-    public const int PropPhysical = 0;
-    public const int PropStamina = 1;
-    public const int PropEnergy = 2;
 
     public static void Register(CallTable<GameSession> calls, World world)
     {
@@ -240,34 +234,34 @@ public static class SocialCalls
     {
         var p = s.Me;
         var conf = ConfManager.ME;
-        if (type is not (PropPhysical or PropStamina or PropEnergy) || conf.XVipList.Count == 0 || conf.XPhysicalPriceList.Count == 0)
+        if (!PointPurchase.IsKind(type) || conf.XVipList.Count == 0 || conf.XPhysicalPriceList.Count == 0)
         {
             s.Error(ErrorCode.ParamError);
             return false;
         }
-        var times = type switch { PropPhysical => p.A.BuyPhysicalTimes, PropStamina => p.A.BuyStaminaTimes, _ => p.A.BuyEnergyTimes };
-        if (times >= IListHelperClass.TryGet(conf.XVipList, p.Player.Vip)!.buyPhysicalTimes)
+        var times = PointPurchase.Times(p.A, type);
+        if (!PointPurchase.TimesLeft(times, p.Player.Vip))
         {
             s.Error(ErrorCode.VipBuyTimesLimit);
             return false;
         }
-        if (!s.Ledger.Charge(PropIds.Dollar, IListHelperClass.TryGet(conf.XPhysicalPriceList, times)!.dollar, s))
+        if (!s.Ledger.Charge(PropIds.Dollar, PointPurchase.Price(times), s))
         {
             return false;
         }
         switch (type)
         {
-            case PropPhysical:
+            case PointPurchase.Physical:
                 p.A.BuyPhysicalTimes++;
-                p.A.Physical += PointsBought;
+                p.A.Physical += PointPurchase.PointsBought;
                 break;
-            case PropStamina:
+            case PointPurchase.Stamina:
                 p.A.BuyStaminaTimes++;
-                p.A.Stamina += PointsBought;
+                p.A.Stamina += PointPurchase.PointsBought;
                 break;
             default:
                 p.A.BuyEnergyTimes++;
-                p.A.Energy += PointsBought;
+                p.A.Energy += PointPurchase.PointsBought;
                 break;
         }
         return true;

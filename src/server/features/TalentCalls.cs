@@ -7,7 +7,6 @@ namespace Orvik.Server.Features;
 /// </summary>
 public static class TalentCalls
 {
-    public const int AddTalentDollar = 100;
     public const int RefreshesPerGoldTalent = 10;
 
     // Talent ids are grouped by hundreds, one group per kind of thing that carries them.
@@ -56,7 +55,7 @@ public static class TalentCalls
             s.Error(ErrorCode.ConditionLimit);
             return false;
         }
-        if (!s.Ledger.Charge(PropIds.Dollar, AddTalentDollar, s))
+        if (!s.Ledger.Charge(PropIds.Dollar, HorseTalents.AddDollar, s))
         {
             return false;
         }
@@ -82,7 +81,7 @@ public static class TalentCalls
         {
             status.RefreshTimes--;
         }
-        else if (!s.Ledger.Charge(PropIds.Dollar, ConfManager.Adapter?.horseReTalentDollar ?? Adapter.Defaults.horseReTalentDollar, s))
+        else if (!s.Ledger.Charge(PropIds.Dollar, HorseTalents.ReTalentDollar, s))
         {
             return false;
         }

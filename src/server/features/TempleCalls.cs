@@ -8,8 +8,6 @@ namespace Orvik.Server.Features;
 /// </summary>
 public static class TempleCalls
 {
-    public const int TaskStamina = 1;
-
     /// <summary>At most this many horses wait to be caught; the oldest goes first.</summary>
     public const int MaxEvents = 5;
 
@@ -60,7 +58,7 @@ public static class TempleCalls
     {
         var p = s.Me;
         var status = Status(p);
-        if (!s.Ledger.Charge(PropIds.Stamina, TaskStamina, s))
+        if (!s.Ledger.Charge(PropIds.Stamina, TempleTask.Stamina, s))
         {
             return null;
         }

@@ -8,12 +8,6 @@ namespace Orvik.Server.Features;
 /// </summary>
 public static class TopUpCalls
 {
-    public const int FirstAwardRow = 1;
-    public const int SecondAwardRow = 2;
-    public const int DailyAwardRow = 3;
-    public const int VipCardAwardRow = 4;
-    public const int VipCardDays = 30;
-
     public static void Register(CallTable<GameSession> calls, World world)
     {
         world.Game.DayRolled += (p, _) => NewDay(Status(p));
@@ -55,15 +49,6 @@ public static class TopUpCalls
         TopUps = [.. TopUpOffers.All.Select(o => new TTopUp { ProductId = o.ProductId, Amount = o.Amount, Dollar = o.Dollar, NoFirstAward = false })],
     };
 
-    /// <summary>The award row the top-up award stands at, and whether it can be taken now.</summary>
-    public static (int Row, bool CanTake) CurrentAward(TTopUpStatus status)
-    {
-        var (row, dollar) = TopUpDoubling.Current(status);
-        return (row, dollar > 0 && (row != DailyAwardRow || !status.DailyAwardTaken));
-    }
-
-    public static bool VipAwardOpen(TTopUpStatus status) => status.VipLeftDay >= 1 && !status.VipDailyAwardTaken;
-
     /// <summary>
     /// Credits a paid order to a character: gold (twice over where <see cref="TopUpDoubling"/> says), VIP experience
     /// and every top-up activity. Returns the gold credited, the bonus included. The caller pushes the player
@@ -84,12 +69,12 @@ public static class TopUpCalls
             case ETopUpAwardTaken.FirstTaken: status.SecondTopUpDollar += gold; break;
         }
         status.DailyTopUpDollar += gold;
-        if (status.VipLeftDay < 1)
+        if (!VipCard.Held(status))
         {
             status.VipTopUpedDollar += gold;
-            if (status.VipTopUpedDollar >= (ConfManager.Adapter ?? Adapter.Defaults).topUpVipDollar)
+            if (VipCard.Bought(status))
             {
-                status.VipLeftDay = VipCardDays;
+                status.VipLeftDay = VipCard.Days;
                 status.VipTopUpedDollar = 0;
             }
         }
@@ -120,8 +105,8 @@ public static class TopUpCalls
     static bool TakeTopUpAward(GameSession s)
     {
         var status = Status(s.Me);
-        var (row, canTake) = CurrentAward(status);
-        if (!canTake)
+        var row = TopUpDoubling.Current(status).Row;
+        if (!CurrentTopUpAward.CanTake(status))
         {
             s.Error(status.DailyAwardTaken ? ErrorCode.HasTaken : ErrorCode.ConditionLimit);
             return false;
@@ -139,12 +124,12 @@ public static class TopUpCalls
     static bool TakeVipAward(GameSession s)
     {
         var status = Status(s.Me);
-        if (!VipAwardOpen(status))
+        if (!VipCard.AwardWaits(status))
         {
-            s.Error(status.VipLeftDay < 1 ? ErrorCode.VipLimit : ErrorCode.HasTaken);
+            s.Error(VipCard.Held(status) ? ErrorCode.HasTaken : ErrorCode.VipLimit);
             return false;
         }
-        s.GrantShown(ConfManager.ME.XAwardADict.GetValueOrDefault(VipCardAwardRow)?.AwardDats ?? []);
+        s.GrantShown(VipCard.Awards);
         status.VipDailyAwardTaken = true;
         return true;
     }

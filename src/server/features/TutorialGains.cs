@@ -42,16 +42,13 @@ public static class TutorialGains
         // The screen holds heroes under the made-up ids: they go, and the real list comes back whole.
         s.Push(new npcs_args
         {
-            Npcs = [.. madeUp.Select(id => new TNpc { Id = id, TypeId = Removed }), .. p.Npcs],
+            Npcs = [.. madeUp.Select(EntityDelta.RemovedNpc), .. p.Npcs],
         });
         if (lent > 0)
         {
             s.Ledger.Grant(lent, 1);
         }
     }
-
-    // The delta merge's removal marker.
-    const int Removed = 1;
 
     // The tutorial names a made-up hero by its type id: the lent hero, its evolved form and each owned hero's.
     static HashSet<long> MadeUpIds(PlayerState p)

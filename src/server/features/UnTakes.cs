@@ -35,18 +35,17 @@ public static class UnTakes
         var now = world.Clock.NowSeconds;
         var topUp = TopUpCalls.Status(p);
         var newcomer = ActivityCalls.Newcomer(p, now);
-        return TopUpCalls.CurrentAward(topUp).CanTake
-            || TopUpCalls.VipAwardOpen(topUp)
+        return CurrentTopUpAward.CanTake(topUp)
+            || VipCard.AwardWaits(topUp)
             || TierWaits(ActivityCalls.Consumed(p, now))
             || TierWaits(ActivityCalls.TopUped(p, now))
-            || ActivityCalls.TopUpLevel(p, now).Status!.Taken!.Contains(ActivityCalls.StepReached)
-            || ActivityCalls.TopUpContinue(p, now).Status!.Taken!.Contains(ActivityCalls.StepReached)
-            || ConfManager.ME.XAwardNewcomerList.Exists(r =>
-                !newcomer.TakenIds!.Contains(r.id) && ActivityCalls.NewcomerCount(newcomer, p, r.type) >= r.param);
+            || ActivityCalls.TopUpLevel(p, now).Status!.Taken!.Contains(WeeklyActivities.StepReached)
+            || ActivityCalls.TopUpContinue(p, now).Status!.Taken!.Contains(WeeklyActivities.StepReached)
+            || ConfManager.ME.XAwardNewcomerList.Exists(r => !NewcomerGoals.Taken(r, newcomer) && NewcomerGoals.Reached(r, newcomer, p.Player.Vip));
     }
 
     static bool TierWaits(TConsumedAwardList list) =>
-        list.Awards!.Select((tier, i) => !list.Status!.Taken![i] && list.Status.TotalDollar >= tier.Dollar).Any(w => w);
+        list.Awards!.Where((tier, i) => !WeeklyActivities.TierTaken(list.Status, i) && WeeklyActivities.TierReached(list.Status, tier)).Any();
 
     static bool ChancesWait(World world, PlayerState p)
     {
@@ -54,9 +53,9 @@ public static class UnTakes
         var level = ChancesCalls.LevelStatus(p);
         var logins = ConfManager.ME.XAwardLoginList;
         var levels = ConfManager.ME.XAwardLevelList;
-        return ChancesCalls.CanEat(ChancesCalls.Peach(p), ChancesCalls.Meal(world))
+        return ConfManager.CanEatMeal(ChancesCalls.Peach(p), ChancesCalls.MealWindow(world))
             || !ChancesCalls.Worship(p).Canbai
-            || logins.Where((row, i) => !ChancesCalls.Taken(login.TakenId, login.NoTakenIds, i) && login.OnlineDay >= row.loginDay).Any()
-            || levels.Where((row, i) => !ChancesCalls.Taken(level.TakenId, level.NoTakenIds, i) && p.Player.Level >= row.level).Any();
+            || logins.Where((row, i) => !PositionalAwards.Taken(login.TakenId, login.NoTakenIds, i) && PositionalAwards.Reached(row, login.OnlineDay)).Any()
+            || levels.Where((row, i) => !PositionalAwards.Taken(level.TakenId, level.NoTakenIds, i) && PositionalAwards.Reached(row, p.Player.Level)).Any();
     }
 }

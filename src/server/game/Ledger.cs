@@ -9,9 +9,6 @@ namespace Orvik.Server.Game;
 /// </summary>
 public sealed class Ledger
 {
-    /// <summary>In a pushed list, a record with this type id removes the thing of its id.</summary>
-    public const int RemovedTypeId = 1;
-
     readonly PlayerState p;
     readonly GameWorld? game;
     readonly TPlayer playerBefore;
@@ -212,12 +209,12 @@ public sealed class Ledger
         {
             session.Push(new playerDt_args { PlayerDt = new TPlayerDt { Player = player, PlayerA = a } });
         }
-        PushList(items, p.Items, i => i.Id, id => new TItem { Id = id, TypeId = RemovedTypeId }, l => session.Push(new items_args { Items = l }));
-        PushList(npcs, p.Npcs, n => n.Id, id => new TNpc { Id = id, TypeId = RemovedTypeId }, l => session.Push(new npcs_args { Npcs = l }));
-        PushList(magics, p.Magics, m => m.Id, id => new TMagic { Id = id, TypeId = RemovedTypeId }, l => session.Push(new magics_args { Magics = l }));
-        PushList(equips, p.Equips, e => e.Id, id => new TEquip { Id = id, TypeId = RemovedTypeId }, l => session.Push(new equips_args { Equips = l }));
-        PushList(horses, p.Horses, h => h.Id, id => new THorse { Id = id, TypeId = RemovedTypeId }, l => session.Push(new horses_args { Horses = l }));
-        PushList(fragments, p.Fragments, f => f.Id, id => new TFragment { Id = id, TypeId = RemovedTypeId }, l => session.Push(new fragments_args { Fragments = l }));
+        PushList(items, p.Items, i => i.Id, EntityDelta.RemovedItem, l => session.Push(new items_args { Items = l }));
+        PushList(npcs, p.Npcs, n => n.Id, EntityDelta.RemovedNpc, l => session.Push(new npcs_args { Npcs = l }));
+        PushList(magics, p.Magics, m => m.Id, EntityDelta.RemovedMagic, l => session.Push(new magics_args { Magics = l }));
+        PushList(equips, p.Equips, e => e.Id, EntityDelta.RemovedEquip, l => session.Push(new equips_args { Equips = l }));
+        PushList(horses, p.Horses, h => h.Id, EntityDelta.RemovedHorse, l => session.Push(new horses_args { Horses = l }));
+        PushList(fragments, p.Fragments, f => f.Id, EntityDelta.RemovedFragment, l => session.Push(new fragments_args { Fragments = l }));
         foreach (var typeId in gained)
         {
             session.Push(new gainedTypeId_args { TypeId = typeId });

@@ -4,7 +4,6 @@ namespace Orvik.Server.Game;
 public static class NewCharacter
 {
     public const int MainHeroId = 1;
-    public const int FullPoints = 30;
     public const int StartCoin = 10000;
     public const int StartDollar = 100;
 
@@ -52,9 +51,9 @@ public static class NewCharacter
             {
                 Exp = 0,
                 VipExp = 0,
-                Physical = FullPoints,
-                Energy = FullPoints,
-                Stamina = FullPoints,
+                Physical = ActionPoints.Max,
+                Energy = ActionPoints.Max,
+                Stamina = ActionPoints.Max,
                 BuyPhysicalTimes = 0,
                 BuyStaminaTimes = 0,
                 BuyEnergyTimes = 0,

@@ -1,21 +1,18 @@
 namespace Orvik.Server.Game;
 
-/// <summary>Time's effects on a character: a point of physical strength, stamina and energy every 30 minutes up to 30, and the new day.</summary>
+/// <summary>Time's effects on a character: its action points coming back, and the new day.</summary>
 public static class Recovery
 {
-    public const int SecondsPerPoint = 1800;
-
     /// <summary>Brings a character up to <paramref name="now"/>; true when its day turned over.</summary>
     public static bool Apply(GameWorld game, PlayerState p, Ledger ledger, long now)
     {
-        var points = (now - p.RecoveredTo) / SecondsPerPoint;
+        var points = ActionPoints.Recovered(now - p.RecoveredTo);
         if (points > 0)
         {
-            var gain = (int)System.Math.Min(points, NewCharacter.FullPoints);
-            p.A.Physical = Refill(p.A.Physical, gain);
-            p.A.Stamina = Refill(p.A.Stamina, gain);
-            p.A.Energy = Refill(p.A.Energy, gain);
-            p.RecoveredTo += points * SecondsPerPoint;
+            p.A.Physical = ActionPoints.Refill(p.A.Physical, points);
+            p.A.Stamina = ActionPoints.Refill(p.A.Stamina, points);
+            p.A.Energy = ActionPoints.Refill(p.A.Energy, points);
+            p.RecoveredTo += points * ActionPoints.SecondsPerPoint;
         }
         else if (points < 0)
         {
@@ -34,7 +31,4 @@ public static class Recovery
         game.RollDay(p, ledger);
         return true;
     }
-
-    // Recovery never lowers a pool that purchases or rewards have taken above full.
-    static int Refill(int value, int gain) => value >= NewCharacter.FullPoints ? value : System.Math.Min(NewCharacter.FullPoints, value + gain);
 }

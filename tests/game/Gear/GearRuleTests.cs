@@ -46,8 +46,8 @@ public sealed class GearRuleTests
     [Theory]
     [InlineData(3, "分解此装备，可以得到圣级装备碎片，可以用来炼制圣级装备。（强化消耗的银两会通过邮件返还）")]
     [InlineData(4, "分解此装备，可以得到神级装备碎片，可以用来炼制神级装备。（强化消耗的银两会通过邮件返还）")]
-    [InlineData(5, EquipCell.SalvMapText)]
-    [InlineData(6, EquipCell.SalvMapText)]
+    [InlineData(5, "分解此装备，可以得到400个藏宝图，可以用来兑换宝物。(强化消耗的银两会通过邮件返还)")]
+    [InlineData(6, "分解此装备，可以得到400个藏宝图，可以用来兑换宝物。(强化消耗的银两会通过邮件返还)")]
     public void Salvaging_names_the_next_quality_or_the_treasure_maps(int quality, string text)
     {
         world.Main(() => Assert.Equal(text, GearSalvage.Text(quality, EquipCell.SalvMapText, EquipCell.SalvPieceText)));

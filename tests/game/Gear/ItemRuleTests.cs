@@ -100,7 +100,7 @@ public sealed class ItemRuleTests : StoreScene
             RecruiteFreeNextTime3 = nextFree,
             RecruiteTimes1 = times,
         };
-        Assert.Equal(new RecruitDraw.FreeState(text, free, counting), RecruitDraw.Free(status, kind, now));
+        Assert.Equal(new RecruitCell.FreeState(text, free, counting), RecruitCell.Free(status, kind, now));
     }
 
     private static int ChoiceChest() => ConfManager.ME.XItemDict.Values.First(row => row.operation == XItem.OperationChoose).id;

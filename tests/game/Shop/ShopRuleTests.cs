@@ -62,5 +62,5 @@ public sealed class ShopRuleTests : StoreScene
     [InlineData(2, null, new[] { true, true, false, false })]
     [InlineData(0, new[] { 0 }, new[] { false, false, false, false })]
     public void Login_rows_below_the_mark_are_taken_unless_left_open(int takenId, int[]? open, bool[] taken) =>
-        Assert.Equal(taken, Enumerable.Range(0, taken.Length).Select(i => LoginAwardO.Taken(takenId, open?.ToList(), i)));
+        Assert.Equal(taken, Enumerable.Range(0, taken.Length).Select(i => PositionalAwards.Taken(takenId, open?.ToList(), i)));
 }

@@ -22,7 +22,7 @@ public class OMapTests
         var other = Rows.Item(1);
         return new()
         {
-            { "removes a held thing", new TItem { Id = held, TypeId = OMap<TItem, XItem, OItem>.RemoveTypeId }, [], 0 },
+            { "removes a held thing", new TItem { Id = held, TypeId = EntityDelta.RemoveTypeId }, [], 0 },
             { "ignores the removal of a thing not held", new TItem { Id = 999, TypeId = 1 }, [held], 4 },
             { "adds a partial record without a row, not listed", new TItem { Id = 999, Number = 2 }, [held], 4 },
             { "merges the present fields of a record without a type", new TItem { Id = held, Number = 9 }, [held], 9 },

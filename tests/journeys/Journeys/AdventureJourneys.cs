@@ -47,7 +47,7 @@ public static class AdventureJourneys
         player.Tap("确定").Tap("冒险").Sees<SixLevel>().Shows("复活次数").Shows("距离宝箱");
         Fight(player, "挑战").Sees<SixLevel>().Player.Picture("won");
         player.Tap("下一关").Shows("奖励提示").Tap("确定").Sees<SixLevel>().Shows("距离宝箱");
-        Fight(player, "挑战").Tap("下一关").Sees<SixLevel>().Shows("选择增益").Player.Picture("buff");
+        Fight(player, "挑战").Tap("下一关").Sees<SixLevel>().Shows("选择增益").Shows("3星 +3%").Shows("30星 +20%").Player.Picture("buff");
         player.Tap("选择").Sees<SixLevel>().Shows("复活次数").Player.Tap("排行").Sees<SixRank>().Shows("我的排名").Shows("1");
         player.TapPicture(Player.CloseMark).TapPicture(AlchemyIcon).Wait(1).Sees<AlchemyMagic>().Shows("炼金等级");
         Dismiss(player.TapInRow("五禽图", "炼制").Wait(1).Shows("恭喜")).Sees<AlchemyMagic>().Shows("10/").Player.Picture("brewed");

@@ -33,7 +33,7 @@ public static class ShopJourneys
         player.Console("grant " + Arrival.FirstCharacter + " 5:3300").Shows("确定");
         CloseLevelUpDialogs(player);
         player.Console("clock " + GameDaysAhead(1, 12, 30)).Wait(2)
-            .Tap("奇遇").Wait(3).Sees<EatPeach>().Player.Shows("已到")
+            .Tap("奇遇").Wait(3).Sees<EatPeach>().Player.Shows("已到").Shows("午时 12:00-14:00").Shows("每天午时、酉时各可吃一次，每次恢复30点体力")
             .Tap("吃人参果").Shows("味道好极了，体力恢复30点").Shows("已吃")
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.Worship)).Sees<Worship>().Player
             .Tap("膜拜").Shows("今日已膜拜").Tap("今日已膜拜").Shows(Worship.DoneToday).Wait(3)
@@ -180,7 +180,7 @@ public static class ShopJourneys
             .Console("grant " + Arrival.FirstCharacter + " 40018:20,40019:5").Wait(1).Tap("确定")
             .Tap("活动").Wait(2).Sees<TopUpAward>().Player
             .TapPicture(TakeFace).Awarded("青釭剑").ShowsPicture("Atlas/Common/A/title_second_topup.png").Shows("次冲翻倍").ShowsPicture(TopUpFace)
-            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.VipAward)).Sees<VipAward>().Player.Shows("已获得特权，还可享受30天特权")
+            .TapPicture(Tab(C_ScrollViewor.EScrollIcon.VipAward)).Sees<VipAward>().Player.Shows("已获得特权，还可享受30天特权").Shows("元宝，即得30天VIP特权")
             .TapPicture(TakeFace).Awarded().ShowsPicture(TakenStamp)
             .TapPicture(Tab(C_ScrollViewor.EScrollIcon.VipShop)).Sees<VipShop>().Player
             .TapInRow("VIP0可购买", "20元宝").Wait(1).ShowsNo("VIP0可购买").Shows("680")

@@ -25,22 +25,14 @@ public class CollectionAwardO : AwardTabO<XAwardNewcomer>
     protected override void Rule(OV_Taker<XAwardNewcomer> taker)
     {
         var status = ActivityHolder.Current()?.newcomerAwardStatus;
-        taker.Taken = status?.TakenIds?.Contains(taker.Value.id) == true;
+        taker.Taken = NewcomerGoals.Taken(taker.Value, status);
         if (taker.Taken)
         {
             return;
         }
-        var count = taker.Value.type switch
-        {
-            XAwardNewcomer.TypeQ3Count => status?.Q3Count ?? 0,
-            XAwardNewcomer.TypeQ4Count => status?.Q4Count ?? 0,
-            XAwardNewcomer.TypeQ5Count => status?.Q5Count ?? 0,
-            XAwardNewcomer.TypeTopUpCount => status?.TopUpCount ?? 0,
-            XAwardNewcomer.TypeVip => GameManager.ME.Player?.Vip ?? 0,
-            _ => 0,
-        };
-        taker.userDataInt = count;
-        taker.CanTake = count >= taker.Value.param;
+        var vip = GameManager.ME.Player?.Vip ?? 0;
+        taker.userDataInt = NewcomerGoals.Count(taker.Value, status, vip);
+        taker.CanTake = NewcomerGoals.Reached(taker.Value, status, vip);
     }
 
     public override Component? _GetContentComp(int position, RectTransform container) =>

@@ -19,10 +19,10 @@ public class ConsumedAwardAwardO : AwardTabO<TConsumedAward>
     protected override void Rule(OV_Taker<TConsumedAward> taker)
     {
         var status = List?.Status;
-        taker.Taken = status?.Taken is { } taken && taker.Index < taken.Count && taken[taker.Index];
+        taker.Taken = WeeklyActivities.TierTaken(status, taker.Index);
         if (!taker.Taken)
         {
-            taker.CanTake = status is not null && status.TotalDollar >= taker.Value.Dollar;
+            taker.CanTake = WeeklyActivities.TierReached(status, taker.Value);
         }
     }
 

@@ -25,9 +25,10 @@ public class TopUpAward : C_SegCO<TopUpAwardO>
     /// <summary>Works out the award that stands now, shows it on the items when given, and records it in the tab object when given.</summary>
     public static int SetGetTopUpAwardEntries(EntryItem?[]? entryItems, TopUpAwardO? segO)
     {
-        var (row, dollar) = TopUpDoubling.Current(GameManager.ME.TopUpStatusList.Value?.Status);
+        var status = GameManager.ME.TopUpStatusList.Value?.Status;
+        var row = TopUpDoubling.Current(status).Row;
         var index = row - 1;
-        var canTake = dollar > 0;
+        var canTake = CurrentTopUpAward.Reached(status);
         if (segO is not null)
         {
             segO.index = index;

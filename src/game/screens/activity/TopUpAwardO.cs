@@ -21,7 +21,7 @@ public class TopUpAwardO : C_SegO
     public override void SetObData(object? data)
     {
         TopUpAward.SetGetTopUpAwardEntries(null, this);
-        allTaken = index == TopUpAward.DailyIndex && GameManager.ME.TopUpStatusList.Value?.Status?.DailyAwardTaken == true;
+        allTaken = CurrentTopUpAward.DailyTaken(GameManager.ME.TopUpStatusList.Value?.Status);
         CommonRes.SetUnTake(Transform, canTake && !allTaken);
         SetOCRefresh();
     }

@@ -7,8 +7,6 @@ namespace Orvik;
 public class TopUpLevelAwardO : AwardTabO<TConsumedAward>
 {
     public const string ContentPath = "UI/Activity/TopUpLevel.prefab";
-    public const int Reached = 1;
-    public const int TakenState = 2;
 
     /// <summary>The steps and their states, as the holder keeps them.</summary>
     public virtual (List<TConsumedAward>? Awards, List<int>? States) Steps
@@ -22,14 +20,11 @@ public class TopUpLevelAwardO : AwardTabO<TConsumedAward>
 
     protected override IEnumerable<TConsumedAward> SourceRows => Steps.Awards ?? [];
 
-    /// <summary>A step's state; a step beyond the list is not reached.</summary>
-    public static int StateOf(List<int>? states, int index) => states is not null && index < states.Count ? states[index] : 0;
-
     protected override void Rule(OV_Taker<TConsumedAward> taker)
     {
-        var state = StateOf(Steps.States, taker.Index);
-        taker.Taken = state == TakenState;
-        taker.CanTake = state == Reached;
+        var state = WeeklyActivities.StepState(Steps.States, taker.Index);
+        taker.Taken = state == WeeklyActivities.StepTaken;
+        taker.CanTake = state == WeeklyActivities.StepReached;
     }
 
     public override Component? _GetContentComp(int position, RectTransform container) =>

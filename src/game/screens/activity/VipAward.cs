@@ -7,7 +7,7 @@ namespace Orvik;
 /// <summary>The VIP card tab: the gold topped up toward the card, or the days of privilege left and today's award.</summary>
 public class VipAward : C_SegCO<VipAwardO>
 {
-    public const int CardAwardRow = 4;
+    public const string DaysText = "元宝，即得{0}天VIP特权";
 
     public Label? topUpedDollar;
     public Label? needTopUpDollar;
@@ -17,12 +17,11 @@ public class VipAward : C_SegCO<VipAwardO>
     public Sprite[] topUpTake = [];
     public Image? taken;
     public Label? vipDollarText;
-
-    private static int CardDollar => (ConfManager.Adapter ?? Adapter.Defaults).topUpVipDollar;
+    public Label? vipDaysText;
 
     protected override void OnStart()
     {
-        if (ConfManager.ME.XAwardADict.GetValueOrDefault(CardAwardRow)?.AwardDats is { } rewards)
+        if (VipCard.Awards is { Count: > 0 } rewards)
         {
             AppUtils.SetEntryDatList(entryItems, rewards, true);
             for (var i = 0; i < Math.Min(entryItems.Length, rewards.Count); i++)
@@ -33,7 +32,8 @@ public class VipAward : C_SegCO<VipAwardO>
                 }
             }
         }
-        vipDollarText.SetNumber(CardDollar);
+        vipDollarText.SetNumber(VipCard.Dollar);
+        vipDaysText.SetText(string.Format(CultureInfo.InvariantCulture, DaysText, VipCard.Days));
     }
 
     public override void _SetCRefresh()
@@ -42,13 +42,13 @@ public class VipAward : C_SegCO<VipAwardO>
         {
             return;
         }
-        var card = status.VipLeftDay >= 1;
+        var card = VipCard.Held(status);
         topUpedDollar?.Node.Parent?.SetActive(!card);
         getVip?.Node.SetActive(card);
         if (!card)
         {
             topUpedDollar.SetNumber(status.VipTopUpedDollar);
-            needTopUpDollar.SetNumber((CardDollar - status.VipTopUpedDollar));
+            needTopUpDollar.SetNumber(VipCard.StillToTopUp(status));
         }
         else
         {
@@ -65,7 +65,7 @@ public class VipAward : C_SegCO<VipAwardO>
 
     public void TopUpOrTakeClick()
     {
-        if (GameManager.ME.TopUpStatusList.Value?.Status is not { VipLeftDay: >= 1 })
+        if (GameManager.ME.TopUpStatusList.Value?.Status is not { } held || !VipCard.Held(held))
         {
             PanelTypeHandler.ChangePanelType(EPanelType.TOP_UP, this);
             return;

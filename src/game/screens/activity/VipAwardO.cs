@@ -16,7 +16,7 @@ public class VipAwardO : C_SegO
     public override void SetObData(object? data)
     {
         var status = GameManager.ME.TopUpStatusList.Value?.Status;
-        CommonRes.SetUnTake(Transform, status is { VipLeftDay: >= 1, VipDailyAwardTaken: false });
+        CommonRes.SetUnTake(Transform, status is not null && VipCard.AwardWaits(status));
         SetOCRefresh();
     }
 

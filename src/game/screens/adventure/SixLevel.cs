@@ -15,9 +15,7 @@ public class SixLevel : Component
     public const string NoRankText = "没有排名";
     public const string PercentSuffix = "%";
     public const string PlusPrefix = "+";
-
-    // The stars a buff button needs more than, by button.
-    public static readonly int[] BuffStars = [3, 15, 30];
+    public const string BuffOfferText = "{0}星 +{1}%";
 
     public Node? initObj;
     public Node? initMain;
@@ -35,6 +33,7 @@ public class SixLevel : Component
     public Sprite?[] buffTypes = [];
     public Image?[] buffTypeImages = [];
     public Button?[] buffBtns = [];
+    public Label?[] buffOffers = [];
     public Label? buffAttackBuff;
     public Label? buffDefenseBuff;
     public Label? buffHpBuff;
@@ -58,7 +57,7 @@ public class SixLevel : Component
     protected override void OnStart() => SetObData(null);
 
     /// <summary>The stage of a level within its hell, from 1.</summary>
-    public static int StageOf(XLiuDaoLevel? level) => (level?.sceneLevelIndex ?? 0) / 3 + 1;
+    public static int StageOf(XLiuDaoLevel? level) => TowerRhythm.StageInHell(level) + 1;
 
     public static XLiuDaoLevel? Level(int levelId) => ClampedList.Get(ConfManager.ME.XLiuDaoLevelList, levelId);
 
@@ -114,7 +113,7 @@ public class SixLevel : Component
         buffAllStars.SetNumber(run.AllStars);
         buffRemainingStars.SetNumber(run.RemainingStars);
         int[] kinds = [run.BuffType1, run.BuffType2, run.BuffType3];
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < TowerBuffs.Count; i++)
         {
             if (i < buffTypeImages.Length && buffTypeImages[i] is { } image && kinds[i] >= 0 && kinds[i] < buffTypes.Length)
             {
@@ -122,7 +121,11 @@ public class SixLevel : Component
             }
             if (i < buffBtns.Length && buffBtns[i] is { } button)
             {
-                button.Interactable = run.RemainingStars > BuffStars[i];
+                button.Interactable = TowerBuffs.CanBuy(run.RemainingStars, i);
+            }
+            if (i < buffOffers.Length)
+            {
+                buffOffers[i].SetText(BuffOffer(i));
             }
         }
         Buffs(run, buffAttackBuff, buffDefenseBuff, buffHpBuff, buffMagicBuff);
@@ -146,11 +149,14 @@ public class SixLevel : Component
         }
         fightNextBtn.SetInteractable(new[] { run.StarAward1, run.StarAward2, run.StarAward3 }.Any(star => star is >= 1 and <= 3));
         fightReviveTimes.SetNumber(run.ReviveTimes);
-        var stage = (level?.sceneLevelIndex ?? 0) / 3;
-        fightDoBuffReqLevel.SetNumber(3 - stage % 3);
-        fightDoAwardReqLevel.SetNumber(5 - stage % 5);
+        fightDoBuffReqLevel.SetNumber(TowerRhythm.StagesToBuff(level));
+        fightDoAwardReqLevel.SetNumber(TowerRhythm.StagesToChest(level));
         Buffs(run, fightAttackBuff, fightDefenseBuff, fightHpBuff, fightMagicBuff);
     }
+
+    /// <summary>A buff offer's cost and percent, as 15星 +10%.</summary>
+    public static string BuffOffer(int index) =>
+        string.Format(CultureInfo.InvariantCulture, BuffOfferText, TowerBuffs.Costs[index], TowerBuffs.Percents[index]);
 
     public void InitClick()
     {

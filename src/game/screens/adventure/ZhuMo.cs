@@ -10,7 +10,7 @@ public class ZhuMo : Component
 {
     public const string CellPath = "UI/Adventure/ZhuMoCell.prefab";
     public const string ForceText = "是否花费{0}元宝，清除降妖冷却时间？";
-    public const string CallsSuffix = "/3次";
+    public const string CallsText = "{0}/{1}次";
     public const string ZeroTime = "00:00:00";
 
     public Label? coolDown;
@@ -52,7 +52,7 @@ public class ZhuMo : Component
             coolDown.SetText(ZeroTime);
             return true;
         });
-        callCount.SetText((shown.Status?.CallTimes ?? 0).ToString(CultureInfo.InvariantCulture) + CallsSuffix);
+        callCount.SetText(string.Format(CultureInfo.InvariantCulture, CallsText, shown.Status?.CallTimes ?? 0, DemonHunt.CallsPerDay));
         _tableViewSetAction?.Invoke(0, shown.Demons ?? []);
         _tableView?.ReloadData(false);
     }

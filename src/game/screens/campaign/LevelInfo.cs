@@ -8,7 +8,6 @@ namespace Orvik;
 public class LevelInfo : Component
 {
     public const string CooldownText = "是否花费{0}元宝，清除扫荡冷却时间？";
-    public const int ThreeStars = 3;
 
     public Label? attackCount;
     public Label? monsterCount;
@@ -30,7 +29,7 @@ public class LevelInfo : Component
             return;
         }
         var store = GameManager.ME;
-        var threeStars = store.GetLevelStar(level.id) >= ThreeStars;
+        var threeStars = store.GetLevelStar(level.id) >= CampaignStars.Three;
         attackCount.SetText(Number(store.GetLevelAttackCount(level.id)) + "/" + Number(level.limitCount));
         monsterCount.SetNumber(level.monsters?.Length ?? 0);
         exp.SetText("+" + Number(level.expAward));

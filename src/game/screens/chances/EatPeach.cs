@@ -12,6 +12,14 @@ public class EatPeach : C_SegCO<EatPeachO>
     public const string NoticeText = "人参果已经溜出来了，快来开吃吧";
     public const int NoticeInterval = 86400;
     public static readonly int[] NoticeHours = [ConfManager.NoonMealHour, ConfManager.EveningMealHour];
+    public const string TipText = "每天午时、酉时各可吃一次，每次恢复{0}点体力";
+
+    // The two meals' names with the hours they open and close at.
+    public static readonly (string Name, int From, int To)[] Meals =
+    [
+        ("午时", ConfManager.NoonMealHour, ConfManager.NoonMealEndHour),
+        ("酉时", ConfManager.EveningMealHour, ConfManager.EveningMealEndHour),
+    ];
 
     // Shared by every fruit tab and read once per process.
     public static bool[]? _noticeChecks;
@@ -20,6 +28,8 @@ public class EatPeach : C_SegCO<EatPeachO>
     public Label? nightStatus;
     public Button? eatButton;
     public Node?[] noticeChecks = [];
+    public Label?[] mealTimes = [];
+    public Label? tip;
 
     public override void _SetCRefresh()
     {
@@ -41,12 +51,21 @@ public class EatPeach : C_SegCO<EatPeachO>
             _ => "未到",
         });
         eatButton?.Node.SetActive(o.canEat);
+        for (var i = 0; i < mealTimes.Length && i < Meals.Length; i++)
+        {
+            mealTimes[i].SetText(MealTime(i));
+        }
+        tip.SetText(string.Format(CultureInfo.InvariantCulture, TipText, ConfManager.MealPhysical));
         var checks = NoticeChecks();
         for (var i = 0; i < noticeChecks.Length && i < checks.Length; i++)
         {
             noticeChecks[i]?.SetActive(checks[i]);
         }
     }
+
+    /// <summary>A meal's name and its hours, as 午时 12:00-14:00.</summary>
+    public static string MealTime(int meal) =>
+        string.Format(CultureInfo.InvariantCulture, "{0} {1:00}:00-{2:00}:00", Meals[meal].Name, Meals[meal].From, Meals[meal].To);
 
     public void EatClick() => ServerManager.ME.PlayerGameClient?.eatPeachDoCallback(this, 0, (_, done) =>
     {

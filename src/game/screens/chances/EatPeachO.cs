@@ -40,7 +40,7 @@ public class EatPeachO : C_SegO
     {
         var status = GameManager.ME.EatPeachStatus.Value;
         code = GetStatusCode();
-        canEat = (code == Noon && status?.Moon == false) || (code == Evening && status?.Night == false);
+        canEat = ConfManager.CanEatMeal(status, code);
         CommonRes.SetUnTake(Transform, canEat);
         SetOCRefresh();
     }

@@ -12,10 +12,10 @@ public class LevelAwardO : AwardTabO<XAwardLevel>
     protected override void Rule(OV_Taker<XAwardLevel> taker)
     {
         var status = GameManager.ME.LevelAwardStatus.Value;
-        taker.Taken = status is not null && LoginAwardO.Taken(status.TakenId, status.NoTakenIds, taker.Index);
+        taker.Taken = status is not null && PositionalAwards.Taken(status.TakenId, status.NoTakenIds, taker.Index);
         if (!taker.Taken)
         {
-            taker.CanTake = status is not null && (GameManager.ME.Player?.Level ?? 0) >= taker.Value.level;
+            taker.CanTake = status is not null && PositionalAwards.Reached(taker.Value, GameManager.ME.Player?.Level ?? 0);
         }
     }
 

@@ -12,15 +12,12 @@ public class LoginAwardO : AwardTabO<XAwardLogin>
     protected override void Rule(OV_Taker<XAwardLogin> taker)
     {
         var status = GameManager.ME.LoginAwardStatus.Value;
-        taker.Taken = status is not null && Taken(status.TakenId, status.NoTakenIds, taker.Index);
+        taker.Taken = status is not null && PositionalAwards.Taken(status.TakenId, status.NoTakenIds, taker.Index);
         if (!taker.Taken)
         {
-            taker.CanTake = status is not null && status.OnlineDay >= taker.Value.loginDay;
+            taker.CanTake = status is not null && PositionalAwards.Reached(taker.Value, status.OnlineDay);
         }
     }
-
-    /// <summary>A row below the mark is taken unless it is listed as left open.</summary>
-    public static bool Taken(int takenId, List<int>? noTakenIds, int index) => index < takenId && noTakenIds?.Contains(index) != true;
 
     public override Component? _GetContentComp(int position, RectTransform container) =>
         OV_Brige.InstantiateGet<LoginAward>(container.Node, ContentPath, true);

@@ -18,9 +18,9 @@ public class Worship : C_SegCO<WorshipO>
         {
             return;
         }
-        if (ConfManager.ME.XCanbaiAwardDict.GetValueOrDefault(status.Id) is { } row)
+        if (WorshipAward.Row(status) is { } row)
         {
-            leftDay.SetNumber((row.canbaiDay - status.CanbaiDay));
+            leftDay.SetNumber(WorshipAward.DaysLeft(status, row));
             AppUtils.SetEntryDatList(awards, row.AwardDats, false);
         }
         canbaiStatus.SetText(status.Canbai ? "今日已膜拜" : "膜拜");

@@ -11,7 +11,7 @@ public class EquipCell : EquipmentCell, ICell
     public const string SalvCaption = "分解";
     public const string StrgTitle = "强化装备";
     public const string StrgPath = "UI/Dialog/Info/EquipInfoStrg.prefab";
-    public const string SalvMapText = "分解此装备，可以得到400个藏宝图，可以用来兑换宝物。(强化消耗的银两会通过邮件返还)";
+    public const string SalvMapText = "分解此装备，可以得到{1}个藏宝图，可以用来兑换宝物。(强化消耗的银两会通过邮件返还)";
     public const string SalvPieceText = "分解此装备，可以得到{0}级装备碎片，可以用来炼制{0}级装备。（强化消耗的银两会通过邮件返还）";
 
     public Label? attName;

@@ -9,8 +9,8 @@ public static class GearSalvage
     /// <summary>The text for salvaging gear of <paramref name="quality"/>: the map text at the top qualities, else the
     /// piece text with the name of the next quality in both places.</summary>
     public static string Text(int quality, string mapText, string pieceText) =>
-        ConfManager.SalvagesToMaps(quality) ? mapText : string.Format(System.Globalization.CultureInfo.InvariantCulture, pieceText,
-            ConfManager.ME.GetQualityName(quality + 1));
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, ConfManager.SalvagesToMaps(quality) ? mapText : pieceText,
+            ConfManager.ME.GetQualityName(quality + 1), ConfManager.SalvageMapPieces);
 
     /// <summary>Opens the dialog; <paramref name="send"/> makes the request and reports its value.</summary>
     public static void Offer(string content, Action<Action<bool>> send)

@@ -8,7 +8,7 @@ namespace Orvik;
 public class HorseInfo : GearInfo
 {
     public const string TalentPrefix = "天赋";
-    public const string OpenableText = ":可花费100元宝激活";
+    public const string OpenableText = ":可花费{0}元宝激活";
     public const string ClosedText = ":坐骑资质不足，无法激活";
 
     public Label? attName;
@@ -87,7 +87,7 @@ public class HorseInfo : GearInfo
     {
         if (talents[i] is { } label)
         {
-            label.Text = RowTitle(i) + (openable ? OpenableText : ClosedText);
+            label.Text = RowTitle(i) + (openable ? string.Format(CultureInfo.InvariantCulture, OpenableText, HorseTalents.AddDollar) : ClosedText);
             label.Color = openable ? OpenableColor : ClosedColor;
         }
     }

@@ -110,7 +110,7 @@ public class HorseInfoTalent : Component
                 button.Clicked += AddClick;
             }
         }
-        dollarText.SetNumber((ConfManager.Adapter?.horseReTalentDollar ?? Adapter.Defaults.horseReTalentDollar));
+        dollarText.SetNumber(HorseTalents.ReTalentDollar);
     }
 
     private static T? At<T>(T?[] items, int i) where T : class => (uint)i < (uint)items.Length ? items[i] : null;

@@ -10,7 +10,7 @@ public class MagicCell : EquipmentCell, ICell
     public const string StrgCaption = "强化";
     public const string SalvCaption = "分解";
     public const string StrgPath = "UI/Dialog/Info/MagicInfoStrg.prefab";
-    public const string SalvMapText = "分解此法宝，可以得到400个藏宝图，可以用来兑换宝物。(强化消耗的法宝经验会通过邮件返还)";
+    public const string SalvMapText = "分解此法宝，可以得到{1}个藏宝图，可以用来兑换宝物。(强化消耗的法宝经验会通过邮件返还)";
     public const string SalvPieceText = "分解此法宝，可以得到{0}级法宝碎片，可以用来炼制{0}级法宝。（强化消耗的法宝经验会通过邮件返还）";
 
     public Image? scope;

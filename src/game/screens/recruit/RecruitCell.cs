@@ -12,6 +12,10 @@ public class RecruitCell : OV_Observer
 {
     public const string HighTitle = "万里挑一";
     public const string HighPath = "UI/Shop/RecruitHighLayer.prefab";
+    public const string FreeTimesText = "今日{0}/{1}次免费机会";
+    public const string FreeOnceText = "今日1次免费机会";
+    public const string FreeAfterText = "后免费";
+    public const string TokenText = "召唤令x";
 
     public int index;
     public Label? freeTime;
@@ -21,7 +25,7 @@ public class RecruitCell : OV_Observer
 
     public void SetObData(object? data)
     {
-        itemNumber.SetText(RecruitDraw.TokenText + GameManager.ME.GetItemNumer(RecruitDraw.Token(index)).ToString(CultureInfo.InvariantCulture));
+        itemNumber.SetText(TokenText + GameManager.ME.GetItemNumer(RecruitDraw.Token(index)).ToString(CultureInfo.InvariantCulture));
         priceText.SetText(RecruitDraw.Price(index).ToString(CultureInfo.InvariantCulture));
         priceShow?.SetActive(true);
         if (freeTime is not null)
@@ -71,13 +75,36 @@ public class RecruitCell : OV_Observer
     // One countdown step: true once the draw is free or out of free draws, which ends the step.
     private bool Step()
     {
-        var state = RecruitDraw.Free(GameManager.ME.RecruitStatus.Value, index, OV_Common.GetNowServerTime());
+        var state = Free(GameManager.ME.RecruitStatus.Value, index, OV_Common.GetNowServerTime());
         freeTime.SetText(state.Text);
         if (state.Free)
         {
             priceShow?.SetActive(false);
         }
         return !state.CountingDown;
+    }
+
+    /// <summary>What a draw cell shows at <paramref name="now"/> (server seconds): the text of its free-time line, whether
+    /// the next draw is free, and whether the line still counts down.</summary>
+    public readonly record struct FreeState(string Text, bool Free, bool CountingDown);
+
+    public static FreeState Free(tgame.TRecruitStatus? status, int kind, int now)
+    {
+        if (status is null)
+        {
+            return new FreeState("", false, false);
+        }
+        if (!RecruitDraw.FreeTimeCome(status, kind, now))
+        {
+            return new FreeState(LangUtils.LeftTime(RecruitDraw.NextFree(status, kind) - now) + FreeAfterText, false, true);
+        }
+        var free = RecruitDraw.IsFree(status, kind, now);
+        if (RecruitDraw.Kind(kind) != RecruitDraw.Common)
+        {
+            return new FreeState(FreeOnceText, free, false);
+        }
+        var text = string.Format(CultureInfo.InvariantCulture, FreeTimesText, RecruitDraw.FreeLeft(status), RecruitDraw.FreeDrawsPerDay);
+        return new FreeState(text, free, false);
     }
 
     protected override void OnStart()

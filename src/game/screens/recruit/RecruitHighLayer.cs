@@ -13,7 +13,6 @@ namespace Orvik;
 /// </summary>
 public class RecruitHighLayer : OV_Observer
 {
-    public const int BatchCount = 10;
 
     // How long each card of a ten-card draw stays before the next, in seconds.
     public const float CardSeconds = 0.5f;
@@ -87,7 +86,7 @@ public class RecruitHighLayer : OV_Observer
         if (dollar1 is not null)
         {
             dollar1.Text = price.ToString(CultureInfo.InvariantCulture);
-            dollar2.SetNumber((price * BatchCount));
+            dollar2.SetNumber(RecruitDraw.BatchPrice());
         }
     }
 }

@@ -12,9 +12,7 @@ public class PlayerInfo : OV_Observer
     public const string EmptyNameText = "名字不能未空";
     public const string RenamedText = "角色名称修改成功";
     public const string FullText = "您的{0}已满";
-    public const string RecoveryText = "30分钟恢复1点{0}，还有{1}小时恢复满";
-    public const int PointsMax = 30;
-    public const float HoursPerPoint = 0.5f;
+    public const string RecoveryText = "{0}分钟恢复1点{1}，还有{2}小时恢复满";
     public const int ClockId = 0;
     public const int RenameCallKind = 0;
 
@@ -54,11 +52,11 @@ public class PlayerInfo : OV_Observer
         label.SetText(RecoveryInfo(prop, recoveryInt));
     }
 
-    /// <summary>A point comes back every half hour, so 7 missing points are full in 3.5 hours; none missing reads full.</summary>
+    /// <summary>How long the missing points take to come back; none missing reads full.</summary>
     public static string RecoveryInfo(string prop, int recoveryInt) =>
         recoveryInt < 1
             ? string.Format(CultureInfo.InvariantCulture, FullText, prop)
-            : string.Format(CultureInfo.InvariantCulture, RecoveryText, prop, (recoveryInt * HoursPerPoint).ToString(CultureInfo.InvariantCulture));
+            : string.Format(CultureInfo.InvariantCulture, RecoveryText, ActionPoints.MinutesPerPoint, prop, ActionPoints.HoursFor(recoveryInt));
 
     public static void ShowRename()
     {
@@ -125,8 +123,8 @@ public class PlayerInfo : OV_Observer
 
     private static void FillPoints(Label? value, Label? recovery, string word, int points)
     {
-        value.SetText(Number(points) + "/" + Number(PointsMax));
-        SetRecoveryInfo(recovery, word, PointsMax - points);
+        value.SetText(Number(points) + "/" + Number(ActionPoints.Max));
+        SetRecoveryInfo(recovery, word, ActionPoints.Max - points);
     }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -113,7 +113,7 @@ public class TempleViewor : OV_Viewor
         {
             return;
         }
-        if ((GameManager.ME.PlayerA?.Stamina ?? 0) < 1)
+        if (!TempleTask.CanServe(GameManager.ME.PlayerA?.Stamina ?? 0))
         {
             GameManager.ME.LackStamina();
             return;
@@ -310,7 +310,7 @@ public class TempleViewor : OV_Viewor
             {
                 OV_UI.ME.CloseDialog();
             }
-            else if ((GameManager.ME.PlayerA?.Stamina ?? 0) < 1 || _templeLevel is null)
+            else if (!TempleTask.CanServe(GameManager.ME.PlayerA?.Stamina ?? 0) || _templeLevel is null)
             {
                 GuajiStop();
                 yield break;

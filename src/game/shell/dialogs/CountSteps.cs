@@ -8,9 +8,6 @@ public static class CountSteps
     public const int BigStep = 10;
     public const int SmallStep = 1;
 
-    // The cap of a count that has no most of its own.
-    public const int NoLimitMax = 999;
-
     public static int Step(int type) => type == 0 ? BigStep : SmallStep;
 
     public static int Less(int count, int type) => Math.Max(1, count - Step(type));
@@ -22,7 +19,7 @@ public static class CountSteps
         count += Step(type);
         if (most < 1)
         {
-            return Math.Min(count, NoLimitMax);
+            return Math.Min(count, ItemCounts.Most);
         }
         if (count > most)
         {

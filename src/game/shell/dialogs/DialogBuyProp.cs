@@ -34,22 +34,17 @@ public class DialogBuyProp : OV_Observer
     public void SetObData(object? data)
     {
         var playerA = GameManager.ME.PlayerA;
-        var (count, name) = _type switch
+        var count = playerA is null ? 0 : PointPurchase.Times(playerA, _type);
+        propType.SetText(_type switch
         {
-            GameManager.BuyPhysical => (playerA?.BuyPhysicalTimes ?? 0, "体力"),
-            GameManager.BuyStamina => (playerA?.BuyStaminaTimes ?? 0, "魔力"),
-            _ => (playerA?.BuyEnergyTimes ?? 0, "精力"),
-        };
-        propType.SetText(name);
+            GameManager.BuyPhysical => "体力",
+            GameManager.BuyStamina => "魔力",
+            _ => "精力",
+        });
         var vip = GameManager.ME.Player?.Vip ?? 0;
-        var conf = ConfManager.ME;
-        var vipRow = IListHelperClass.TryGet(conf.XVipList, vip);
-        var nextRow = IListHelperClass.TryGet(conf.XVipList, vip + 1);
-        var price = IListHelperClass.TryGet(conf.XPhysicalPriceList, count);
-        var limit = vipRow?.buyPhysicalTimes ?? 0;
-        dollarText.SetNumber((price?.dollar ?? 0));
-        _lackBuyTimes = count >= limit;
-        tip.SetText(string.Format(CultureInfo.InvariantCulture, TipFormat, count, limit, vip + 1, nextRow?.buyPhysicalTimes ?? 0));
+        dollarText.SetNumber(PointPurchase.Price(count));
+        _lackBuyTimes = !PointPurchase.TimesLeft(count, vip);
+        tip.SetText(string.Format(CultureInfo.InvariantCulture, TipFormat, count, PointPurchase.Limit(vip), vip + 1, PointPurchase.Limit(vip + 1)));
     }
 
     private void Buy()

@@ -5,8 +5,6 @@ namespace Orvik;
 /// <summary>The home screen's header: the main hero's icon, the player's name, level, VIP, power, action points and money.</summary>
 public class HomeHeader : OV_Observer
 {
-    public const int ActionPointMax = 30;
-
     public Image? icon;
     public Label? hp;
     public Label? ep;
@@ -40,8 +38,8 @@ public class HomeHeader : OV_Observer
         {
             icon.Sprite = sprite;
         }
-        hp.SetText(playerA.Physical + "/" + ActionPointMax);
-        ep.SetText(playerA.Energy + "/" + ActionPointMax);
+        hp.SetText(playerA.Physical + "/" + ActionPoints.Max);
+        ep.SetText(playerA.Energy + "/" + ActionPoints.Max);
         coin.SetText(AppUtils.GetLongDigitString(player.Coin));
         dollar.SetText(AppUtils.GetLongDigitString(player.Dollar));
         playerName.SetText(player.PlayerName ?? "");

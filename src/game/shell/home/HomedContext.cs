@@ -11,7 +11,6 @@ public class HomedContext : A_Context
 {
     public const long TickMs = 1000;
     public const string NotifierPrefix = "CheckUnTakeStatus@";
-    public const int FreeDrawsPerDay = 5;
 
     private static readonly bool[] STOPS = [false];
     private static HomedContext? _ME;
@@ -158,7 +157,7 @@ public class HomedContext : A_Context
         var store = GameManager.ME;
         return status switch
         {
-            EUnTakeStatus.EatPeach => store.EatPeachStatus.Value is { } peach && PeachWaiting(peach),
+            EUnTakeStatus.EatPeach => ConfManager.CanEatMeal(store.EatPeachStatus.Value, EatPeachO.GetStatusCode()),
             EUnTakeStatus.RecruitNpc => store.RecruitStatus.Value is { } recruit && FreeDraw(recruit, data),
             EUnTakeStatus.MailAward => store.Mails.ToArray().Any(mail => mail.Attachment),
             EUnTakeStatus.TeamEquip => TeamEquipWaiting(store, stops),
@@ -169,21 +168,13 @@ public class HomedContext : A_Context
         };
     }
 
-    // A meal of the day not yet eaten, during its window.
-    private static bool PeachWaiting(TEatPeachStatus peach) => EatPeachO.GetStatusCode() switch
-    {
-        EatPeachO.Noon => !peach.Moon,
-        EatPeachO.Evening => !peach.Night,
-        _ => false,
-    };
-
     // Also stamps the next evaluation at the earliest free draw, on the device clock that the tick reads.
     private static bool FreeDraw(TRecruitStatus recruit, UnTakeData data)
     {
         var now = OV_Common.GetNowServerTime();
         var (t1, t2, t3) = (recruit.RecruiteFreeNextTime1, recruit.RecruiteFreeNextTime2, recruit.RecruiteFreeNextTime3);
         data.nextTime = Math.Min(t1, Math.Min(t2, t3)) - OV_Common.ServerTimeDiff;
-        return (t1 <= now && recruit.RecruiteTimes1 < FreeDrawsPerDay) || t2 <= now || t3 <= now;
+        return RecruitDraw.AnyFree(recruit, now);
     }
 
     private static bool TeamEquipWaiting(GameManager store, bool[] stops)

@@ -112,7 +112,7 @@ public class TopBar : OV_Share
                 EnergyTag => playerA.Energy,
                 _ => playerA.Stamina,
             };
-            pText.SetText(points.ToString(CultureInfo.InvariantCulture) + "/" + HomeHeader.ActionPointMax);
+            pText.SetText(points.ToString(CultureInfo.InvariantCulture) + "/" + ActionPoints.Max);
         }
         else if (store.Player is { } player)
         {

@@ -5,9 +5,9 @@ namespace Orvik;
 public partial class GameManager
 {
     // The purchase dialog's kinds.
-    public const int BuyPhysical = 0;
-    public const int BuyStamina = 1;
-    public const int BuyEnergy = 2;
+    public const int BuyPhysical = PointPurchase.Physical;
+    public const int BuyStamina = PointPurchase.Stamina;
+    public const int BuyEnergy = PointPurchase.Energy;
 
     public const string LackCoinText = "金币不足";
     public const string LackDollarText = "元宝不足";

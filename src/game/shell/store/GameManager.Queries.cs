@@ -4,8 +4,6 @@ namespace Orvik;
 
 public partial class GameManager
 {
-    private const int AllStars = 3;
-
     /// <summary>The count of the item stack of that type, else 0.</summary>
     public int GetItemNumer(int typeId) => ItemMap.TryGet(typeId)?.Value?.Number ?? 0;
 
@@ -70,35 +68,13 @@ public partial class GameManager
     public IOEntry? GetAwardOEntry(IEntry entry, long awardId) => null;
 
     /// <summary>The level's stars; without a record, 3 for a level passed and 0 otherwise.</summary>
-    public int GetLevelStar(int levelId)
-    {
-        var records = LevelRecords.Value!;
-        if (records.Records is { } map && map.TryGetValue(levelId, out var record))
-        {
-            return record.Star;
-        }
-        return records.LevelProgress < levelId ? 0 : AllStars;
-    }
+    public int GetLevelStar(int levelId) => CampaignStars.Of(LevelRecords.Value!, levelId);
 
     public int GetLevelAttackCount(int levelId) =>
         LevelRecords.Value?.Records is { } map && map.TryGetValue(levelId, out var record) ? record.AttackCount : 0;
 
     /// <summary>Whether every normal level of the scene, up to its first special level, has three stars.</summary>
-    public bool IsAllThreeStar(XScene scene)
-    {
-        foreach (var level in scene.levels ?? [])
-        {
-            if (!ConfManager.ME.isNormalLevel(level))
-            {
-                break;
-            }
-            if (GetLevelStar(level.id) < AllStars)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    public bool IsAllThreeStar(XScene scene) => CampaignStars.AllThree(LevelRecords.Value!, scene);
 
     public bool HasAllThreeStarAwardTaken(XScene scene) => LevelRecords.Value?.AwardTakens?.Contains(scene.id) ?? false;
 

@@ -16,10 +16,6 @@ namespace Orvik;
 /// </remarks>
 public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : class where OE : OEntry<T, E>
 {
-    // Type ids of a delta record: remove the thing, or merge the record's present fields into the held one.
-    public const int RemoveTypeId = 1;
-    public const int MergeTypeId = 0;
-
     private readonly object mapLock = new();
     private readonly object writeGate = new();
     private Dictionary<long, OE> _dict = [];
@@ -169,8 +165,8 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
     private void MergeOne(T value)
     {
         var id = _adapter._GetValueId(value);
-        var typeId = _adapter._GetValueTypeId(value);
-        if (typeId == RemoveTypeId)
+        var change = EntityDelta.Of(_adapter._GetValueTypeId(value));
+        if (change == EntityDelta.Change.Remove)
         {
             lock (mapLock)
             {
@@ -194,7 +190,7 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
         var held = wrapper.Value!;
         var heldTypeId = _adapter._GetValueTypeId(held);
         var next = value;
-        if (typeId == MergeTypeId)
+        if (change == EntityDelta.Change.Merge)
         {
             next = held.MergedWith(value);
             _adapter._SetValueTypeId(next, heldTypeId);

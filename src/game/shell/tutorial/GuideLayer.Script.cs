@@ -374,7 +374,7 @@ public partial class GuideLayer
                     OV_Context.ME.Scheduler.InvokeAction(PayGuideLevelAttack, true);
                     return true;
                 }
-                var old = new TNpc { Id = hero.Id, TypeId = 1 };
+                var old = EntityDelta.RemovedNpc(hero.Id);
                 GameManager.ME.NpcMap._MergeValueList([old, evolved]);
                 OV_Notification.ME.Post(ENoticeName.NPCS, null);
                 OV_Context.ME.Scheduler.InvokeAction(() => GuideMask.MaskDelay(EvolutionShowSeconds, () =>
