@@ -61,7 +61,7 @@ public sealed class GamePeers(World world) : IPeerHandler
             {
                 // The save said why in the log, and the game went back to what it wrote last.
                 session.Drop();
-                reply = CallAnswer.Failure(peer, call, "the change could not be saved");
+                reply = CallAnswer.Failure(peer, call, calls, "the change could not be saved");
             }
             session.Send();
             if (reply != null)

@@ -13,6 +13,9 @@ public sealed class CallTable<TCaller>(string serviceName)
     // The reply of a oneway call that is answered all the same: an empty struct.
     static readonly byte[] EmptyStruct = [0];
 
+    // Longer than any method text of a service.
+    const int ShownUriLength = 100;
+
     readonly Dictionary<string, System.Func<TCaller, byte[], byte[]>> handlers = [];
 
     public void On<TArgs, TResult>(string method, System.Func<TCaller, TArgs, TResult> handle)
@@ -29,14 +32,17 @@ public sealed class CallTable<TCaller>(string serviceName)
             return EmptyStruct;
         };
 
+    /// <summary>True when <paramref name="uri"/> names a method of this service that the table answers.</summary>
+    public bool Serves(string uri) => Method(uri) is { } method && handlers.ContainsKey(method);
+
     /// <summary>Runs the method that <paramref name="uri"/> names: the reply type byte and the plain result or exception.</summary>
     public (byte Type, byte[] Body) Invoke(TCaller caller, string uri, byte[] payload)
     {
-        var method = uri.StartsWith(serviceName + ":", System.StringComparison.Ordinal) ? uri[(serviceName.Length + 1)..] : null;
+        var method = Method(uri);
         if (method == null || !handlers.TryGetValue(method, out var handle))
         {
             return (ServerFrames.ExceptionType,
-                ServerFrames.Exception(TApplicationException.ExceptionType.UnknownMethod, "Invalid method name: '" + uri + "'"));
+                ServerFrames.Exception(TApplicationException.ExceptionType.UnknownMethod, "Invalid method name: '" + Shown(uri) + "'"));
         }
         try
         {
@@ -48,6 +54,11 @@ public sealed class CallTable<TCaller>(string serviceName)
                 ServerFrames.Exception(TApplicationException.ExceptionType.InternalError, method + " failed: " + e.Message));
         }
     }
+
+    string? Method(string uri) => uri.StartsWith(serviceName + ":", System.StringComparison.Ordinal) ? uri[(serviceName.Length + 1)..] : null;
+
+    // The text named in an unknown method's exception: a text of any length is cut, so its reply stays short.
+    static string Shown(string uri) => uri.Length <= ShownUriLength ? uri : string.Concat(uri.AsSpan(0, ShownUriLength), "…");
 
     static TArgs Read<TArgs>(byte[] payload) where TArgs : TBase, new()
     {
