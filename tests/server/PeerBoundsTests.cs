@@ -13,6 +13,8 @@ namespace Orvik.Server.Tests;
 /// </summary>
 public sealed class PeerBoundsTests : System.IDisposable
 {
+    const int PerAccount = Game.GamePeers.MaxConnectionsPerAccount;
+
     readonly TempFolder data = new();
     readonly List<string> reports = [];
 
@@ -94,5 +96,126 @@ public sealed class PeerBoundsTests : System.IDisposable
         peer.Call(nameof(PlatformFromService) + ":announcements", Unknown + 1, 2000,
             new PlatformFromService.announcements_args { FromId = 1, Review = false, Group = "orvik" });
         Assert.Equal(((byte)(SocketAdapter.CALLBACK_FLAG | SocketAdapter.URI_DICT_FLAG), 1), ReplyHead(peer.Next()!));
+    }
+
+    [Theory]
+    [InlineData("platform")]
+    [InlineData("game")]
+    public void A_hello_longer_than_a_login_record_closes_its_connection_at_once(string service)
+    {
+        using var server = Start();
+        var port = service == "game" ? server.GamePort : server.PlatformPort;
+        using var peer = new RawPeer(port);
+        // A frame announced as the longest a call may be, its first bytes sent and the rest held back.
+        peer.SendRaw([.. SocketAdapter.getVarintsLengthBytes(ServerFrames.BodyLengthLimit - 1), .. new byte[Peer.HelloLengthLimit * 2]]);
+        Assert.True(peer.ClosedWithin(3000), "a long hello was held");
+        Assert.True(Logged("its hello was longer than a login record"));
+
+        // A real login record is far within the bound.
+        using var player = new RawPeer(server.GamePort);
+        var hello = LoginHello(Session(server.PlatformPort, "device-" + service));
+        Assert.InRange(hello.Length, 1, Peer.HelloLengthLimit / 4);
+        player.SendBody(hello);
+        Assert.Equal(ELoginStatus.CharacterNo, Answer(player));
+    }
+
+    [Fact]
+    public void One_account_holds_a_few_game_connections_and_logins_past_them_are_refused_while_others_get_in()
+    {
+        using var server = Start();
+        var session = Session(server.PlatformPort, "device-many");
+        var held = new List<RawPeer>();
+        try
+        {
+            var answers = new List<ELoginStatus?>();
+            for (var n = 0; n < 3 * PerAccount; n++)
+            {
+                var peer = new RawPeer(server.GamePort);
+                held.Add(peer);
+                peer.SendBody(LoginHello(session));
+                answers.Add(Answer(peer));
+            }
+            Assert.Equal([.. Enumerable.Repeat<ELoginStatus?>(ELoginStatus.CharacterNo, PerAccount),
+                .. Enumerable.Repeat<ELoginStatus?>(ELoginStatus.LoginError, 2 * PerAccount)], answers);
+            Assert.All(held.Skip(PerAccount), peer => Assert.True(peer.ClosedWithin(1000), "a refused login was left open"));
+            Assert.True(Logged("its account holds"));
+
+            using var other = new GameClient(server.GamePort, 1, Session(server.PlatformPort, "device-other"));
+            Assert.Equal(ELoginStatus.CharacterNo, other.Status);
+
+            // One connection of the account freed, the account gets one again.
+            held[0].Dispose();
+            Eventually.True(() =>
+            {
+                using var again = new RawPeer(server.GamePort);
+                again.SendBody(LoginHello(session));
+                return Answer(again) == ELoginStatus.CharacterNo;
+            }, "a freed connection was not taken again", 5000);
+        }
+        finally
+        {
+            held.ForEach(peer => peer.Dispose());
+        }
+    }
+
+    [Fact]
+    public void A_session_ended_by_a_later_login_closes_its_connection_once_the_client_has_the_notice()
+    {
+        using var server = Start();
+        var session = Session(server.PlatformPort, "device-kicked");
+        using (var maker = new GameClient(server.GamePort, 1, session))
+        {
+            Assert.Equal(EPlayerCreateStatus.CreateSuccess, maker.Calls.create(10901, "马超", false));
+        }
+        using var first = new GameClient(server.GamePort, 1, session);
+        first.Pull();
+        using var second = new GameClient(server.GamePort, 1, session);
+        Assert.Equal(ELoginStatus.Success, second.Status);
+        // The notice is a push whose id the client asks for first; once it has both, its connection goes.
+        Eventually.True(() => first.Pushes.Pushes.Any(p => p.Push == "kickOff"), "the earlier connection was not told");
+        Eventually.True(() => server.GamePeers.Count(p => !p.IsClosed) == 1, "a connection whose session ended stayed open",
+            Peer.EndGraceMs + 5000);
+        Assert.True(Logged("its session ended with kickOff"));
+        second.Pull();
+        Assert.True(second.Calls.guide(1));
+
+        // A player who signs in again and again, hanging up each connection told to go as the game does, is never refused.
+        var last = second;
+        var logins = new List<GameClient>();
+        try
+        {
+            for (var n = 0; n < 3 * PerAccount; n++)
+            {
+                var login = new GameClient(server.GamePort, 1, session);
+                logins.Add(login);
+                Assert.Equal(ELoginStatus.Success, login.Status);
+                var before = last;
+                Eventually.True(() => before.Pushes.Pushes.Any(p => p.Push == "kickOff"), "the earlier connection was not told");
+                before.Dispose();
+                login.Pull();
+                last = login;
+            }
+            Assert.True(last.Calls.guide(2));
+        }
+        finally
+        {
+            logins.ForEach(client => client.Dispose());
+        }
+    }
+
+    [Fact]
+    public void A_signed_in_connection_that_never_calls_goes_after_the_sign_in_time()
+    {
+        using var server = Start(PeerLimits.Default with { SignedInMs = 1500 });
+        using var waiting = new RawPeer(server.GamePort);
+        waiting.SendBody(LoginHello(Session(server.PlatformPort, "device-waiting")));
+        Assert.Equal(ELoginStatus.CharacterNo, Answer(waiting));
+        using var calling = new GameClient(server.GamePort, 1, Session(server.PlatformPort, "device-calling"));
+        Assert.Equal(EPlayerCreateStatus.CreateSuccess, calling.Calls.create(10902, "庞德", false));
+
+        Assert.True(waiting.ClosedWithin(6000), "a signed-in connection without a call was kept");
+        Assert.True(Logged("no call came"));
+        Thread.Sleep(500);
+        Assert.True(calling.Calls.guide(1));
     }
 }
