@@ -218,4 +218,92 @@ public sealed class PeerBoundsTests : System.IDisposable
         Thread.Sleep(500);
         Assert.True(calling.Calls.guide(1));
     }
+
+    public static TheoryData<string, int, bool> Texts => new()
+    {
+        { "loginUUID", PlatformBook.MaxDeviceIdLength, true },
+        { "loginUUID", PlatformBook.MaxDeviceIdLength + 1, false },
+        { "loginUUID", 500_000, false },
+        { "identity", PlatformBook.MaxIdentityLength, true },
+        { "identity", PlatformBook.MaxIdentityLength + 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void A_device_id_or_authorisation_text_past_its_bound_makes_no_account(string call, int length, bool made)
+    {
+        using var server = Start();
+        using var platform = new PlatformClient(server.PlatformPort);
+        var text = new string('d', length);
+        DIdentityResult? identity;
+        try
+        {
+            identity = call == "loginUUID" ? platform.Calls.loginUUID(1, 0, text) : platform.Calls.identity(1, 0, text);
+        }
+        catch (global::Thrift.TApplicationException e) when (e.Type == global::Thrift.TApplicationException.ExceptionType.MissingResult)
+        {
+            // No identity: the game takes it for a failed login.
+            identity = null;
+        }
+        Assert.Equal(made, identity != null);
+        lock (server.World.Gate)
+        {
+            Assert.Equal(made ? 1 : 0, server.World.Platform.State.Accounts.Count);
+        }
+        Assert.InRange(new FileInfo(Path.Combine(data.Path, Store.PlatformFile.Name)).Length, 0, 4 * PlatformBook.MaxIdentityLength);
+    }
+
+    [Fact]
+    public void Past_the_bound_on_accounts_no_new_one_is_made_and_those_kept_sign_in_as_before()
+    {
+        var clock = new ServerClock(System.TimeProvider.System);
+        var book = new PlatformBook(new PlatformState(), clock);
+        for (var n = 0; n < PlatformBook.MaxAccounts; n++)
+        {
+            Assert.NotNull(book.LoginUuid("device-" + n));
+        }
+        Assert.Null(book.LoginUuid("device-new"));
+        Assert.Null(book.LoginIdentity("native-new"));
+        Assert.Equal(ERegisterError.unkown, book.Sign("newcomer", "digest", null).Error);
+        Assert.Equal(PlatformBook.MaxAccounts, book.State.Accounts.Count);
+
+        Assert.Equal(book.State.Accounts[7].UserId, book.LoginUuid("device-7")!.UserId);
+        // A guest who registers turns the account it has into a named one, which needs no new account.
+        Assert.Equal(ERegisterError.success, book.Sign("guest_seven", "digest", "device-7").Error);
+    }
+
+    [Fact]
+    public void A_flood_of_sign_ups_leaves_every_player_call_quick()
+    {
+        using var fixture = new ServerFixture(data.Path);
+        using var player = fixture.Character("device-player", "黄忠");
+        const int Signers = 48;
+        const int SignsEach = 3;
+        var deadline = System.Environment.TickCount64 + 30000;
+        var failures = 0;
+        var signers = Enumerable.Range(0, Signers).Select(n => new Thread(() =>
+        {
+            using var platform = new PlatformClient(fixture.Server.PlatformPort);
+            for (var k = 0; k < SignsEach && System.Environment.TickCount64 < deadline; k++)
+            {
+                if (platform.Calls.sign(1, "signer_" + n + "_" + k, "password" + k)!.Error != ERegisterError.success)
+                {
+                    Interlocked.Increment(ref failures);
+                }
+            }
+        })).ToList();
+        signers.ForEach(thread => thread.Start());
+        var times = new List<long>();
+        while (signers.Exists(thread => thread.IsAlive) && System.Environment.TickCount64 < deadline)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            Assert.True(player.Calls.guide(1));
+            times.Add(watch.ElapsedMilliseconds);
+        }
+        Assert.All(signers, thread => Assert.True(thread.Join(30000), "the sign-ups did not end"));
+        Assert.Equal(0, failures);
+        Assert.NotEmpty(times);
+        times.Sort();
+        Assert.True(times[times.Count / 2] < 50, "a player's median call took " + times[times.Count / 2] + " ms during the sign-ups");
+    }
 }

@@ -6,9 +6,10 @@ namespace Orvik.Server.Net;
 
 /// <summary>
 /// The calls of one service that the server answers, by method name, each reading its arguments struct and returning
-/// its result struct. A method without an entry is answered with an exception, never with a made-up result.
+/// its result struct. A method without an entry is answered with an exception, never with a made-up result. Given a
+/// gate, the table runs each handler under it, except those registered as taking it themselves.
 /// </summary>
-public sealed class CallTable<TCaller>(string serviceName)
+public sealed class CallTable<TCaller>(string serviceName, object? gate = null)
 {
     // The reply of a oneway call that is answered all the same: an empty struct.
     static readonly byte[] EmptyStruct = [0];
@@ -21,16 +22,22 @@ public sealed class CallTable<TCaller>(string serviceName)
     public void On<TArgs, TResult>(string method, System.Func<TCaller, TArgs, TResult> handle)
         where TArgs : TBase, new()
         where TResult : TBase =>
+        handlers[method] = Gated((caller, payload) => TSocketAdapterReceiver.Encode(handle(caller, Read<TArgs>(payload))));
+
+    /// <summary>A method whose handler takes the table's gate itself, around no more than needs it.</summary>
+    public void Unlocked<TArgs, TResult>(string method, System.Func<TCaller, TArgs, TResult> handle)
+        where TArgs : TBase, new()
+        where TResult : TBase =>
         handlers[method] = (caller, payload) => TSocketAdapterReceiver.Encode(handle(caller, Read<TArgs>(payload)));
 
     /// <summary>A oneway method: the client still waits for a reply, which carries an empty struct.</summary>
     public void OnOneway<TArgs>(string method, System.Action<TCaller, TArgs> handle)
         where TArgs : TBase, new() =>
-        handlers[method] = (caller, payload) =>
+        handlers[method] = Gated((caller, payload) =>
         {
             handle(caller, Read<TArgs>(payload));
             return EmptyStruct;
-        };
+        });
 
     /// <summary>True when <paramref name="uri"/> names a method of this service that the table answers.</summary>
     public bool Serves(string uri) => Method(uri) is { } method && handlers.ContainsKey(method);
@@ -54,6 +61,16 @@ public sealed class CallTable<TCaller>(string serviceName)
                 ServerFrames.Exception(TApplicationException.ExceptionType.InternalError, method + " failed: " + e.Message));
         }
     }
+
+    System.Func<TCaller, byte[], byte[]> Gated(System.Func<TCaller, byte[], byte[]> handle) => gate == null
+        ? handle
+        : (caller, payload) =>
+        {
+            lock (gate)
+            {
+                return handle(caller, payload);
+            }
+        };
 
     string? Method(string uri) => uri.StartsWith(serviceName + ":", System.StringComparison.Ordinal) ? uri[(serviceName.Length + 1)..] : null;
 
