@@ -35,7 +35,7 @@ public static class PlatformCalls
     }
 
     // The three calls that digest a password take the world's lock only around their bookkeeping, so that a flood of
-    // sign-ups or logins holds up no other call.
+    // sign-ups or logins holds up no other call; a refused sign-up changed nothing and writes nothing.
     static DLoginResult Login(World world, string? username, string? password)
     {
         var (answer, digest) = Locked(world, () => world.Platform.LoginDigest(username));
@@ -54,7 +54,11 @@ public static class PlatformCalls
             return new DRegisterResult { Error = refused };
         }
         var digest = PasswordHasher.Hash(password!);
-        return Locked(world, () => Saved(world, world.Platform.Sign(username, digest, uuid)));
+        return Locked(world, () =>
+        {
+            var signed = world.Platform.Sign(username, digest, uuid);
+            return signed.Error == ERegisterError.success ? Saved(world, signed) : signed;
+        });
     }
 
     static EPasswordResult ChangePassword(World world, long userId, string? sessionId, string? oldPassword, string? newPassword)
