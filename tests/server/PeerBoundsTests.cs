@@ -306,4 +306,22 @@ public sealed class PeerBoundsTests : System.IDisposable
         times.Sort();
         Assert.True(times[times.Count / 2] < 50, "a player's median call took " + times[times.Count / 2] + " ms during the sign-ups");
     }
+
+    [Fact]
+    public void What_a_stalled_connection_is_sent_waits_within_a_bound()
+    {
+        using var fixture = new ServerFixture(data.Path, limits: PeerLimits.Default with { MaxQueuedBytes = 64 * 1024 });
+        using var player = fixture.Character("device-stalled", "陆逊");
+        using var other = fixture.Character("device-other", "甘宁");
+        fixture.Command("stall 陆逊");
+        // Calls that wait for the stall to end, far more of them than may wait.
+        for (var n = 0; n < 100; n++)
+        {
+            player.Calls.send_speak(new string('长', 4000));
+        }
+        Eventually.True(() => fixture.Reports.Exists(r => r.Contains("while stalled", System.StringComparison.Ordinal)),
+            "the stalled connection kept all it was sent");
+        fixture.Command("resume");
+        Assert.True(other.Calls.guide(1));
+    }
 }

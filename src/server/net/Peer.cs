@@ -63,6 +63,9 @@ public sealed class Peer
     // Frames held or queued and not yet written, in bytes.
     long unsent;
 
+    // Bodies received while stalled and not yet handled, in bytes. Under the out lock.
+    long stalledBytes;
+
     // Bytes read that belong to a frame not yet whole, and since when (real milliseconds) that frame has been coming.
     long unframed;
     long frameSince;
@@ -398,6 +401,7 @@ public sealed class Peer
                 }
                 bodies = [.. stalledBodies];
                 stalledBodies.Clear();
+                stalledBytes = 0;
             }
             try
             {
@@ -468,15 +472,31 @@ public sealed class Peer
     {
         unframed -= SocketAdapter.getVarintsLength(body.Length) + body.Length;
         frameSince = System.Environment.TickCount64;
+        switch (Park(body))
+        {
+            case null:
+                Handle(body);
+                break;
+            case false:
+                Abandon(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"it sent {stalledBytes} bytes while stalled"));
+                break;
+        }
+    }
+
+    // Keeps a body that arrived while the connection is stalled, for when it resumes: null when it is not stalled,
+    // false once what waits passes the bound of what may wait unsent the other way.
+    bool? Park(byte[] body)
+    {
         lock (outLock)
         {
-            if (stalled)
+            if (!stalled)
             {
-                stalledBodies.Add(body);
-                return;
+                return null;
             }
+            stalledBytes += body.Length;
+            stalledBodies.Add(body);
+            return stalledBytes <= limits.MaxQueuedBytes;
         }
-        Handle(body);
     }
 
     void Handle(byte[] body)
