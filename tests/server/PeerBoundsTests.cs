@@ -308,6 +308,53 @@ public sealed class PeerBoundsTests : System.IDisposable
     }
 
     [Fact]
+    public void A_character_keeps_its_newest_orders_and_a_validation_of_one_put_out_credits_nothing()
+    {
+        using var fixture = new ServerFixture(data.Path);
+        using var buyer = fixture.Character("device-buyer", "孙权");
+        var playerId = buyer.Pushes.Last<TPlayerDt>("playerDt").Player!.Id;
+        using var platform = new PlatformClient(fixture.Server.PlatformPort);
+        DOrderInfo Offer() => new() { GoodsId = "orvik.gold.60", GoodsNumber = 1, Amount = 6, ServerId = 1, PlayerId = playerId, Prepare = "", Platform = "desktop" };
+
+        // Orders never validated: the oldest go past the bound, and a late validation of one finds nothing.
+        var pending = Enumerable.Range(0, PlatformBook.MaxPendingOrders + 5).Select(_ => platform.Calls.order(1, Offer())!.TradeId!).ToList();
+        Assert.False(platform.Calls.validate(1, new DOrderValidator { TradeId = pending[0] }));
+        Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = pending[^1] }));
+
+        // Orders validated one after another, many more than are kept.
+        var credited = Enumerable.Range(0, PlatformBook.MaxCreditedOrdersKept + 10).Select(_ =>
+        {
+            var trade = platform.Calls.order(1, Offer())!.TradeId!;
+            Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = trade }));
+            return trade;
+        }).ToList();
+        var dollar = SettledDollar(() => buyer.Pushes.Last<TPlayerDt>("playerDt").Player!.Dollar, fixture, playerId);
+        Assert.False(platform.Calls.validate(1, new DOrderValidator { TradeId = credited[0] }));
+        Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = credited[^1] }));
+        lock (fixture.Server.World.Gate)
+        {
+            var world = fixture.Server.World;
+            Assert.Equal(dollar, world.Game.ById(playerId)!.Player.Dollar);
+            Assert.Equal(PlatformBook.MaxCreditedOrdersKept, world.Game.ById(playerId)!.CreditedOrders.Count);
+            Assert.Equal(PlatformBook.MaxPendingOrders - 1 + PlatformBook.MaxCreditedOrdersKept, world.Platform.State.Orders.Count);
+        }
+    }
+
+    // The gold the server holds for a character once every push of it has come.
+    static long SettledDollar(System.Func<long> pushed, ServerFixture fixture, long playerId)
+    {
+        long Held()
+        {
+            lock (fixture.Server.World.Gate)
+            {
+                return fixture.Server.World.Game.ById(playerId)!.Player.Dollar;
+            }
+        }
+        Eventually.True(() => pushed() == Held(), "the gold pushed never caught up");
+        return Held();
+    }
+
+    [Fact]
     public void What_a_stalled_connection_is_sent_waits_within_a_bound()
     {
         using var fixture = new ServerFixture(data.Path, limits: PeerLimits.Default with { MaxQueuedBytes = 64 * 1024 });

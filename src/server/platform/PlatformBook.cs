@@ -24,6 +24,18 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
     const string TradePrefix = "T";
     const int SessionsKept = 8;
 
+    /// <summary>
+    /// The orders kept for one character that wait for their validation: a player pays for one at a time, and one
+    /// who made more meanwhile never validates the older ones. A new one past them puts out the oldest.
+    /// </summary>
+    public const int MaxPendingOrders = 20;
+
+    /// <summary>
+    /// The validated orders kept for one character, newest first, and their trade ids in its save: a validation
+    /// that comes again for one of them only confirms, and one older than all of them finds no order and credits nothing.
+    /// </summary>
+    public const int MaxCreditedOrdersKept = 100;
+
     /// <summary>The longest device id kept: the client's is 32 characters.</summary>
     public const int MaxDeviceIdLength = 64;
 
@@ -233,7 +245,28 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
             Amount = info.Amount,
         };
         state.Orders.Add(order);
+        KeepOrders(order.PlayerId);
         return order;
+    }
+
+    /// <summary>Marks an order credited; a character's oldest credited orders past those kept go.</summary>
+    public void Credit(Order order)
+    {
+        order.Credited = true;
+        KeepOrders(order.PlayerId);
+    }
+
+    // Orders are kept in the order they were made: a character's oldest past either bound go first.
+    void KeepOrders(long playerId)
+    {
+        foreach (var (credited, kept) in new[] { (false, MaxPendingOrders), (true, MaxCreditedOrdersKept) })
+        {
+            var orders = state.Orders.Where(o => o.PlayerId == playerId && o.Credited == credited).ToList();
+            foreach (var old in orders.Take(orders.Count - kept))
+            {
+                state.Orders.Remove(old);
+            }
+        }
     }
 
     /// <summary>The number a trade id of this book was made from; 0 for any other text.</summary>

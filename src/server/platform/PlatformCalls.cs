@@ -109,7 +109,7 @@ public static class PlatformCalls
         // The game's save holds the credit: a server that stopped before the platform's save caught up only confirms.
         if (player.CreditedOrders.Contains(order.TradeId))
         {
-            order.Credited = true;
+            world.Platform.Credit(order);
             world.SavePlatform();
             return true;
         }
@@ -129,9 +129,13 @@ public static class PlatformCalls
             session.Push(new tgame.RPlayerReceiver.topUp_args { Dollar = credited });
         }
         player.CreditedOrders.Add(order.TradeId);
+        if (player.CreditedOrders.Count > PlatformBook.MaxCreditedOrdersKept)
+        {
+            player.CreditedOrders.RemoveRange(0, player.CreditedOrders.Count - PlatformBook.MaxCreditedOrdersKept);
+        }
         // Marked only once the credit is saved: a save that fails takes the credit back, and the order waits for another validation.
         world.SaveGame();
-        order.Credited = true;
+        world.Platform.Credit(order);
         world.SavePlatform();
         session?.Send();
         return true;
