@@ -355,6 +355,28 @@ public sealed class PeerBoundsTests : System.IDisposable
     }
 
     [Fact]
+    public void A_server_full_of_characters_makes_no_more_and_those_it_has_play_on()
+    {
+        using var fixture = new ServerFixture(data.Path);
+        using var player = fixture.Character("device-first", "鲁肃");
+        lock (fixture.Server.World.Gate)
+        {
+            var game = fixture.Server.World.Game;
+            for (var n = 1; !game.Full(1); n++)
+            {
+                game.Create(900_000 + n, 1, 10901, "客" + n, false, fixture.Server.World.Clock.NowSeconds);
+            }
+        }
+        using var late = new GameClient(fixture.Server.GamePort, 1, fixture.Session("device-late").SessionText);
+        Assert.Equal(EPlayerCreateStatus.CreateError, late.Calls.create(10902, "吕蒙", false));
+        Assert.Equal(ErrorCode.NumberLimit, late.Pushes.Last<ErrorCode>("error"));
+        // Another server still has room.
+        using var elsewhere = new GameClient(fixture.Server.GamePort, 2, fixture.Session("device-late").SessionText);
+        Assert.Equal(EPlayerCreateStatus.CreateSuccess, elsewhere.Calls.create(10902, "吕蒙", false));
+        Assert.True(player.Calls.guide(1));
+    }
+
+    [Fact]
     public void What_a_stalled_connection_is_sent_waits_within_a_bound()
     {
         using var fixture = new ServerFixture(data.Path, limits: PeerLimits.Default with { MaxQueuedBytes = 64 * 1024 });
