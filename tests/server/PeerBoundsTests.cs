@@ -277,34 +277,51 @@ public sealed class PeerBoundsTests : System.IDisposable
     {
         using var fixture = new ServerFixture(data.Path);
         using var player = fixture.Character("device-player", "黄忠");
-        const int Signers = 48;
+        // The platform full, each sign-up digests its password and is then refused, so that it writes no save: what
+        // a player's call may wait for is the digests alone.
+        lock (fixture.Server.World.Gate)
+        {
+            for (var n = fixture.Server.World.Platform.State.Accounts.Count; n < PlatformBook.MaxAccounts; n++)
+            {
+                fixture.Server.World.Platform.LoginUuid("device-" + n);
+            }
+        }
+        var digests = Enumerable.Range(0, 5).Select(_ =>
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            PasswordHasher.Hash("password");
+            return watch.Elapsed.TotalMilliseconds;
+        }).Order().ToList();
+        const int Signers = 64;
         const int SignsEach = 3;
         var deadline = System.Environment.TickCount64 + 30000;
-        var failures = 0;
+        var answered = 0;
         var signers = Enumerable.Range(0, Signers).Select(n => new Thread(() =>
         {
             using var platform = new PlatformClient(fixture.Server.PlatformPort);
             for (var k = 0; k < SignsEach && System.Environment.TickCount64 < deadline; k++)
             {
-                if (platform.Calls.sign(1, "signer_" + n + "_" + k, "password" + k)!.Error != ERegisterError.success)
+                if (platform.Calls.sign(1, "signer_" + n + "_" + k, "password" + k)!.Error == ERegisterError.unkown)
                 {
-                    Interlocked.Increment(ref failures);
+                    Interlocked.Increment(ref answered);
                 }
             }
         })).ToList();
         signers.ForEach(thread => thread.Start());
-        var times = new List<long>();
+        var times = new List<double>();
         while (signers.Exists(thread => thread.IsAlive) && System.Environment.TickCount64 < deadline)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             Assert.True(player.Calls.guide(1));
-            times.Add(watch.ElapsedMilliseconds);
+            times.Add(watch.Elapsed.TotalMilliseconds);
         }
         Assert.All(signers, thread => Assert.True(thread.Join(30000), "the sign-ups did not end"));
-        Assert.Equal(0, failures);
-        Assert.NotEmpty(times);
+        Assert.Equal(Signers * SignsEach, answered);
+        // Nearly every call takes no longer than a few digests, on a busy machine too; with the digests under the
+        // world's lock a call waits for dozens of them.
         times.Sort();
-        Assert.True(times[times.Count / 2] < 50, "a player's median call took " + times[times.Count / 2] + " ms during the sign-ups");
+        var (slow, digest) = (times[times.Count * 9 / 10], digests[2]);
+        Assert.True(slow < 10 * digest, $"a player's slow calls took {slow:F1} ms, a digest {digest:F1} ms");
     }
 
     [Fact]
