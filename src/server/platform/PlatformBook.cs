@@ -28,13 +28,14 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
     /// The orders kept for one character that wait for their validation: a player pays for one at a time, and one
     /// who made more meanwhile never validates the older ones. A new one past them puts out the oldest.
     /// </summary>
-    public const int MaxPendingOrders = 20;
+    public const int MaxPendingOrders = 10;
 
     /// <summary>
-    /// The validated orders kept for one character, newest first, and their trade ids in its save: a validation
-    /// that comes again for one of them only confirms, and one older than all of them finds no order and credits nothing.
+    /// The validated orders kept for one character, and their trade ids in its save: a validation that comes again
+    /// for one of them (its first answer lost) only confirms, and one older than all of them finds no order and
+    /// credits nothing.
     /// </summary>
-    public const int MaxCreditedOrdersKept = 100;
+    public const int MaxCreditedOrdersKept = 20;
 
     /// <summary>The longest device id kept: the client's is 32 characters.</summary>
     public const int MaxDeviceIdLength = 64;
