@@ -58,6 +58,11 @@ public static class SessionCalls
             s.Error(refused);
             return EPlayerCreateStatus.CreateError;
         }
+        if (world.Game.Full(s.ServerId))
+        {
+            s.Error(ErrorCode.NumberLimit);
+            return EPlayerCreateStatus.CreateError;
+        }
         s.Player = world.Game.Create(s.UserId, s.ServerId, a.TypeId, a.Name!, world.Veteran, world.Clock.NowSeconds);
         s.Player.Session = s;
         DailyMail.Send(world, s.Player);

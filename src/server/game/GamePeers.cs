@@ -6,16 +6,26 @@ namespace Orvik.Server.Game;
 
 /// <summary>
 /// The game's connections: the login record is checked against the platform's sessions and answered with a login
-/// result (a refused one closed as soon as that is written); then calls are served, each change saved before its
-/// pushes and its reply leave. A call whose change cannot be saved fails, with a line in the log, and the game stays as saved.
+/// result (a refused one closed as soon as that is written, as is one of an account that holds its share of
+/// connections); then calls are served, each change saved before its pushes and its reply leave. A call whose change
+/// cannot be saved fails, with a line in the log, and the game stays as saved.
 /// </summary>
 public sealed class GamePeers(World world) : IPeerHandler
 {
     public const string KickedText = "您的账号已在其他地方登录";
 
+    /// <summary>
+    /// The game connections one account may hold at once, those still taking a notice that ended them included: a
+    /// player has the game open on a device or two, and each later login with a character ends the one before.
+    /// </summary>
+    public const int MaxConnectionsPerAccount = 4;
+
     const int KeyTextBytes = 4;
 
     readonly CallTable<GameSession> calls = GameCalls.Table(world);
+
+    // The open connections of each account that was admitted, under the world's lock.
+    readonly Dictionary<long, List<Peer>> accountPeers = [];
 
     public void Hello(Peer peer, byte[] body)
     {
@@ -32,10 +42,15 @@ public sealed class GamePeers(World world) : IPeerHandler
             {
                 status = ELoginStatus.LoginError;
             }
+            var why = "its login was refused as " + status;
+            if (status is (ELoginStatus.Success or ELoginStatus.CharacterNo) && Held(login) >= MaxConnectionsPerAccount)
+            {
+                (status, why) = (ELoginStatus.LoginError, "its account holds " + MaxConnectionsPerAccount.ToString(System.Globalization.CultureInfo.InvariantCulture)
+                    + " connections already");
+            }
             if (status is not (ELoginStatus.Success or ELoginStatus.CharacterNo))
             {
-                peer.Refuse(ServerFrames.Raw(TSocketAdapterReceiver.Encode(new TLoginResult { Status = status, StatusData = 0, EntryKey = "" })),
-                    "its login was refused as " + status);
+                peer.Refuse(ServerFrames.Raw(TSocketAdapterReceiver.Encode(new TLoginResult { Status = status, StatusData = 0, EntryKey = "" })), why);
                 return;
             }
             Admit(peer, login, status);
@@ -61,7 +76,7 @@ public sealed class GamePeers(World world) : IPeerHandler
             {
                 // The save said why in the log, and the game went back to what it wrote last.
                 session.Drop();
-                reply = CallAnswer.Failure(peer, call, "the change could not be saved");
+                reply = CallAnswer.Failure(peer, call, calls, "the change could not be saved");
             }
             session.Send();
             if (reply != null)
@@ -75,12 +90,24 @@ public sealed class GamePeers(World world) : IPeerHandler
     {
         lock (world.Gate)
         {
-            if (peer.Tag is GameSession { Player: { } player } session && player.Session == session)
+            if (peer.Tag is not GameSession session)
+            {
+                return;
+            }
+            if (session.Player is { } player && player.Session == session)
             {
                 player.Session = null;
             }
+            if (accountPeers.TryGetValue(session.UserId, out var held) && held.Remove(peer) && held.Count == 0)
+            {
+                accountPeers.Remove(session.UserId);
+            }
         }
     }
+
+    // The open connections of the account a login record signs in.
+    int Held(TLoginData login) =>
+        world.Platform.CheckSession(login.SessionId) is { } userId && accountPeers.TryGetValue(userId, out var held) ? held.Count : 0;
 
     ELoginStatus Status(TLoginData login, out long userId)
     {
@@ -120,6 +147,11 @@ public sealed class GamePeers(World world) : IPeerHandler
         }
         peer.Tag = session;
         peer.SignedIn = true;
+        if (!accountPeers.TryGetValue(userId, out var held))
+        {
+            accountPeers[userId] = held = [];
+        }
+        held.Add(peer);
         var keyText = System.Convert.ToHexString(RandomNumberGenerator.GetBytes(KeyTextBytes)).ToLowerInvariant();
         peer.Key = SessionCipher.DeriveKey(world.SessionKey, keyText);
         peer.Send(ServerFrames.Raw(TSocketAdapterReceiver.Encode(new TLoginResult { Status = status, StatusData = peer.Stamp, EntryKey = keyText })));

@@ -27,7 +27,10 @@ public sealed class GameSession(Peer peer, long userId, long serverId, GameWorld
     /// unanswered, as the client drops them when it reads the push that ended it.</summary>
     public bool Ended { get; private set; }
 
-    /// <summary>Ends the session with the push that tells the client why, sent at once.</summary>
+    /// <summary>
+    /// Ends the session with the push that tells the client why, sent at once; the connection closes once the client
+    /// has it, so that a session ended leaves no connection behind.
+    /// </summary>
     public void End<TArgs>(TArgs push) where TArgs : TBase
     {
         Begin();
@@ -35,6 +38,7 @@ public sealed class GameSession(Peer peer, long userId, long serverId, GameWorld
         Send();
         Player = null;
         Ended = true;
+        peer.EndOnceDelivered("its session ended with " + typeof(TArgs).Name[..^ArgsSuffix.Length]);
     }
 
     /// <summary>True once a pull was answered on this connection: the player is in the game.</summary>

@@ -44,6 +44,15 @@ public sealed class GameWorld(GameState state)
         return list;
     }
 
+    /// <summary>
+    /// The characters one server keeps: far more than the players of one machine make, few enough that the game's save,
+    /// written whole after each change, stays quick. Past it no character is made there.
+    /// </summary>
+    public const int MaxCharactersPerServer = 300;
+
+    /// <summary>True when a server keeps as many characters as it may.</summary>
+    public bool Full(long serverId) => state.Players.Count(p => p.ServerId == serverId) >= MaxCharactersPerServer;
+
     public PlayerState Create(long userId, long serverId, int typeId, string name, bool veteran, long now)
     {
         var player = NewCharacter.Make(userId, serverId, state.NextPlayerId++, typeId, name, veteran, now);

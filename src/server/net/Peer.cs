@@ -5,9 +5,10 @@ namespace Orvik.Server.Net;
 /// <summary>
 /// One client connection: it cuts the byte stream into frames, queues the frames it sends and writes them one at a
 /// time off the caller's thread, holds the session cipher and the method ids it has handed out, and keeps pushes in
-/// order while the client learns a new push id. A peer that sends no hello, or leaves a frame unfinished, for too long,
-/// that has not signed in and makes no first call within the hello time, or that takes nothing of what it is sent, is
-/// closed with a line in the log; so is one whose hello was refused, once the answer is written.
+/// order while the client learns a new push id. A peer that sends no hello, a hello longer than a login record, or
+/// leaves a frame unfinished, for too long, that makes no first call within the hello time (or the sign-in time, when
+/// its hello signed in), or that takes nothing of what it is sent, is closed with a line in the log; so is one whose
+/// hello was refused, once the answer is written, and one whose session was ended, once it has the notice.
 /// </summary>
 public sealed class Peer
 {
@@ -17,11 +18,24 @@ public sealed class Peer
     /// <summary>The client drops a push it parked this long without learning its id; later frames then wait no more.</summary>
     public const int PushParkLimitMs = 30000;
 
+    /// <summary>How long a client told that its session is over has to hang up itself, once it has the notice.</summary>
+    public const int EndGraceMs = 2000;
+
+    /// <summary>How long a connection whose session is over is kept at most: a client asks for the notice's id at once.</summary>
+    public const int EndLimitMs = 10000;
+
+    /// <summary>
+    /// The longest hello read: the platform's is empty and the game's is a login record (three numbers, the session
+    /// text of a user id and a session id, and the platform's group), which takes about a hundred bytes.
+    /// </summary>
+    public const int HelloLengthLimit = 512;
+
     const int ReadBufferBytes = 4096;
 
     readonly Socket socket;
     readonly IPeerHandler handler;
     readonly PeerLimits limits;
+    readonly SocketFrameReader helloReader = new(HelloLengthLimit);
     readonly SocketFrameReader reader = new(ServerFrames.BodyLengthLimit);
     readonly object outLock = new();
     readonly Queue<(byte[] Frame, int PushId)> held = new();
@@ -34,17 +48,23 @@ public sealed class Peer
     readonly System.TimeProvider time;
     readonly System.Action<string> report;
     bool helloSeen;
+    bool helloRead;
     bool closed;
     bool stalled;
     bool writing;
     int waitingPushId;
     long waitingSince;
 
-    // Why the hello was refused, once it was: the connection closes when the answer is written. Under the out lock.
-    string? refusal;
+    // Why the connection is to end once what it was sent has been delivered (written, and every push id in it
+    // learnt), and how long the client is then given to hang up itself, in milliseconds. Under the out lock.
+    string? ending;
+    int endingGraceMs;
 
     // Frames held or queued and not yet written, in bytes.
     long unsent;
+
+    // Bodies received while stalled and not yet handled, in bytes. Under the out lock.
+    long stalledBytes;
 
     // Bytes read that belong to a frame not yet whole, and since when (real milliseconds) that frame has been coming.
     long unframed;
@@ -77,8 +97,8 @@ public sealed class Peer
 
     /// <summary>
     /// Set when the hello proved an account's sign-in: such a client may wait long before its first call (a new player
-    /// chooses a name first). Any other connection is one a client opens to call at once, and one that makes no call
-    /// within the hello time is let go, so that connections nobody uses cannot fill the listener.
+    /// chooses a name first), though not for ever. Any other connection is one a client opens to call at once, and one
+    /// that makes no call within the hello time is let go, so that connections nobody uses cannot fill the listener.
     /// </summary>
     public bool SignedIn { get; set; }
 
@@ -106,9 +126,8 @@ public sealed class Peer
                     frameSince = System.Environment.TickCount64;
                 }
                 unframed += read;
-                if (!reader.Feed(buffer, 0, read, OnBody))
+                if (!Feed(buffer, read))
                 {
-                    Abandon("it sent a frame longer than the server reads");
                     break;
                 }
             }
@@ -130,6 +149,34 @@ public sealed class Peer
         }
     }
 
+    // Cuts the bytes read into bodies: the hello by its own short bound, everything after it by the frame bound.
+    // False once a frame was too long, and the connection is let go.
+    bool Feed(byte[] buffer, int read)
+    {
+        var start = 0;
+        // Byte by byte while the hello comes, so that the bytes behind it go to the frame reader.
+        for (; start < read && !helloRead; start++)
+        {
+            if (!helloReader.Feed(buffer, start, start + 1, OnHello))
+            {
+                Abandon("its hello was longer than a login record");
+                return false;
+            }
+        }
+        if (!reader.Feed(buffer, start, read, OnBody))
+        {
+            Abandon("it sent a frame longer than the server reads");
+            return false;
+        }
+        return true;
+    }
+
+    void OnHello(byte[] body)
+    {
+        helloRead = true;
+        OnBody(body);
+    }
+
     // The bytes of one read that waits at most waitMs milliseconds (0 for ever), or null when the socket reports a
     // time-out. Such a report can come at once and without cause when the writer's asynchronous send on the thread pool
     // meets a read in progress: whether a limit has run out is judged by ReadWithin on the server's own clock, never by it.
@@ -146,22 +193,41 @@ public sealed class Peer
         }
     }
 
-    // How long the next read may wait, in milliseconds (0 for ever): the hello, the first call of a connection that
-    // has not signed in, and each frame once begun, must be whole in time. Null once that time has run out.
+    // How long the next read may wait, in milliseconds (0 for ever): the hello, the first call (within the hello time,
+    // or the longer sign-in time once the hello signed an account in), and each frame once begun, must be whole in
+    // time. Null once the earliest of these times has run out.
     int? ReadWithin()
     {
-        var arriving = !helloSeen || !Called && !SignedIn;
-        var (since, limit) = arriving ? (openedAt, limits.HelloMs) : unframed > 0 ? (frameSince, limits.FrameMs) : (0L, 0);
-        if (limit == 0)
+        (long At, string Why)? due = null;
+        void Bound(long at, string why)
+        {
+            if (due is not { } earliest || at < earliest.At)
+            {
+                due = (at, why);
+            }
+        }
+        if (!helloSeen)
+        {
+            Bound(openedAt + limits.HelloMs, "no hello came");
+        }
+        else if (!Called)
+        {
+            Bound(openedAt + (SignedIn ? limits.SignedInMs : limits.HelloMs), "no call came");
+        }
+        if (unframed > 0)
+        {
+            Bound(frameSince + limits.FrameMs, "a frame stayed unfinished");
+        }
+        if (due is not { } bound)
         {
             return 0;
         }
-        var left = since + limit - System.Environment.TickCount64;
+        var left = bound.At - System.Environment.TickCount64;
         if (left > 0)
         {
-            return (int)left;
+            return (int)System.Math.Min(left, int.MaxValue);
         }
-        Abandon(!helloSeen ? "no hello came" : arriving ? "no call came" : "a frame stayed unfinished");
+        Abandon(bound.Why);
         return null;
     }
 
@@ -220,9 +286,51 @@ public sealed class Peer
             {
                 return;
             }
-            refusal = why;
+            ending = why;
+            endingGraceMs = 0;
             Enqueue(answer);
         }
+    }
+
+    /// <summary>
+    /// Ends a connection whose session is over once what it was sent (the push that says why) has been delivered: the
+    /// client is given <see cref="EndGraceMs"/> to hang up itself, then the connection is closed, saying
+    /// <paramref name="why"/> in the log. One whose client takes nothing goes after <see cref="EndLimitMs"/> all the same.
+    /// </summary>
+    public void EndOnceDelivered(string why)
+    {
+        lock (outLock)
+        {
+            if (closed || ending != null)
+            {
+                return;
+            }
+            ending = why;
+            endingGraceMs = EndGraceMs;
+        }
+        _ = Task.Delay(EndLimitMs).ContinueWith(_ => Abandon(why + ", and it did not take the notice"), TaskScheduler.Default);
+        EndIfDelivered();
+    }
+
+    // Closes a connection that is to end once everything it was sent has been delivered, if it has.
+    void EndIfDelivered()
+    {
+        string why;
+        int graceMs;
+        lock (outLock)
+        {
+            if (closed || ending == null || writing || outbox.Count > 0 || held.Count > 0 || waitingPushId != 0)
+            {
+                return;
+            }
+            (why, graceMs) = (ending, endingGraceMs);
+        }
+        if (graceMs == 0)
+        {
+            Abandon(why);
+            return;
+        }
+        _ = Task.Delay(graceMs).ContinueWith(_ => Abandon(why), TaskScheduler.Default);
     }
 
     /// <summary>Answers the client's query for a push id and lets the frames held behind it go.</summary>
@@ -293,6 +401,7 @@ public sealed class Peer
                 }
                 bodies = [.. stalledBodies];
                 stalledBodies.Clear();
+                stalledBytes = 0;
             }
             try
             {
@@ -363,15 +472,31 @@ public sealed class Peer
     {
         unframed -= SocketAdapter.getVarintsLength(body.Length) + body.Length;
         frameSince = System.Environment.TickCount64;
+        switch (Park(body))
+        {
+            case null:
+                Handle(body);
+                break;
+            case false:
+                Abandon(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"it sent {stalledBytes} bytes while stalled"));
+                break;
+        }
+    }
+
+    // Keeps a body that arrived while the connection is stalled, for when it resumes: null when it is not stalled,
+    // false once what waits passes the bound of what may wait unsent the other way.
+    bool? Park(byte[] body)
+    {
         lock (outLock)
         {
-            if (stalled)
+            if (!stalled)
             {
-                stalledBodies.Add(body);
-                return;
+                return null;
             }
+            stalledBytes += body.Length;
+            stalledBodies.Add(body);
+            return stalledBytes <= limits.MaxQueuedBytes;
         }
-        Handle(body);
     }
 
     void Handle(byte[] body)
@@ -461,7 +586,6 @@ public sealed class Peer
 
     async Task WriteQueued()
     {
-        string? refused;
         while (true)
         {
             byte[] frame;
@@ -470,7 +594,6 @@ public sealed class Peer
                 if (closed || outbox.Count == 0)
                 {
                     writing = false;
-                    refused = closed ? null : refusal;
                     break;
                 }
                 frame = outbox.Dequeue();
@@ -498,10 +621,7 @@ public sealed class Peer
                 unsent -= frame.Length;
             }
         }
-        // The answer to a refused hello is written: the connection has nothing more to say.
-        if (refused != null)
-        {
-            Abandon(refused);
-        }
+        // A connection that is to end has nothing more to say once this was its last.
+        EndIfDelivered();
     }
 }

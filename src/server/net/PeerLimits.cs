@@ -3,16 +3,23 @@ namespace Orvik.Server.Net;
 /// <summary>
 /// What a listener grants its connections, so that no peer can take the server down by misbehaving: how many may be
 /// open (on the platform and on the game service each, and on the update server, whose requests also open a file
-/// each), how long a hello and each frame may take to arrive, and how much may wait unsent, and for how long, before
+/// each), how long a hello, a first call and each frame may take to arrive, and how much may wait unsent, and for how long, before
 /// a peer that does not read is let go. Times are real milliseconds, whatever the game's clock says.
 /// </summary>
-public sealed record PeerLimits(int MaxPeers, int HelloMs, int FrameMs, int SendStallMs, int MaxQueuedBytes, int MaxAnswering = PeerLimits.DefaultMaxAnswering)
+public sealed record PeerLimits(int MaxPeers, int HelloMs, int FrameMs, int SendStallMs, int MaxQueuedBytes,
+    int MaxAnswering = PeerLimits.DefaultMaxAnswering, int SignedInMs = PeerLimits.DefaultSignedInMs)
 {
     /// <summary>Far above what one machine's players open.</summary>
     public const int DefaultMaxPeers = 200;
 
     /// <summary>Update requests answered at once; more are told to come back.</summary>
     public const int DefaultMaxAnswering = 32;
+
+    /// <summary>
+    /// How long a signed-in connection may wait before its first call: a new player names a character first, and one
+    /// who walks away from that screen for half an hour is signed in again by the client's reconnect.
+    /// </summary>
+    public const int DefaultSignedInMs = 30 * 60 * 1000;
 
     /// <summary>As long as the client waits for its own socket writes.</summary>
     public const int DefaultSendStallMs = 15000;

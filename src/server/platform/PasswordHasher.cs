@@ -2,9 +2,14 @@ using System.Security.Cryptography;
 
 namespace Orvik.Server.Platform;
 
-/// <summary>Salted, slow password digests; the clear password is never stored.</summary>
+/// <summary>
+/// Salted, slow password digests; the clear password is never stored. Only a few are worked out at once, so that a
+/// flood of sign-ups takes no more than a share of the processors from the players.
+/// </summary>
 public static class PasswordHasher
 {
+    static readonly SemaphoreSlim Digesting = new(System.Math.Max(1, System.Environment.ProcessorCount / 4));
+
     const int Iterations = 20000;
     const int SaltBytes = 16;
     const int HashBytes = 32;
@@ -13,7 +18,7 @@ public static class PasswordHasher
     public static string Hash(string password)
     {
         var salt = RandomNumberGenerator.GetBytes(SaltBytes);
-        var hash = Rfc2898DeriveBytes.Pbkdf2(password, salt, Iterations, HashAlgorithmName.SHA256, HashBytes);
+        var hash = Derive(password, salt, Iterations, HashBytes);
         return string.Join('$', Scheme, Iterations.ToString(System.Globalization.CultureInfo.InvariantCulture),
             System.Convert.ToBase64String(salt), System.Convert.ToBase64String(hash));
     }
@@ -29,12 +34,25 @@ public static class PasswordHasher
         try
         {
             var expected = System.Convert.FromBase64String(hash);
-            var actual = Rfc2898DeriveBytes.Pbkdf2(password, System.Convert.FromBase64String(salt), count, HashAlgorithmName.SHA256, expected.Length);
+            var actual = Derive(password, System.Convert.FromBase64String(salt), count, expected.Length);
             return CryptographicOperations.FixedTimeEquals(actual, expected);
         }
         catch (System.FormatException)
         {
             return false;
+        }
+    }
+
+    static byte[] Derive(string password, byte[] salt, int iterations, int length)
+    {
+        Digesting.Wait();
+        try
+        {
+            return Rfc2898DeriveBytes.Pbkdf2(password, salt, iterations, HashAlgorithmName.SHA256, length);
+        }
+        finally
+        {
+            Digesting.Release();
         }
     }
 }

@@ -3,7 +3,10 @@ using tplatform;
 
 namespace Orvik.Server.Platform;
 
-/// <summary>The platform's rules over accounts, sessions and orders; the caller holds the world's lock.</summary>
+/// <summary>
+/// The platform's rules over accounts, sessions and orders; the caller holds the world's lock. Password digests take
+/// long, so the caller works them out between the steps of a login, sign-up or change, without the lock.
+/// </summary>
 public sealed class PlatformBook(PlatformState state, ServerClock clock)
 {
     public const int UsernameMin = 4;
@@ -21,6 +24,34 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
     const string TradePrefix = "T";
     const int SessionsKept = 8;
 
+    /// <summary>
+    /// The orders kept for one character that wait for their validation: a player pays for one at a time, and one
+    /// who made more meanwhile never validates the older ones. A new one past them puts out the oldest.
+    /// </summary>
+    public const int MaxPendingOrders = 10;
+
+    /// <summary>
+    /// The validated orders kept for one character, and their trade ids in its save: a validation that comes again
+    /// for one of them (its first answer lost) only confirms, and one older than all of them finds no order and
+    /// credits nothing.
+    /// </summary>
+    public const int MaxCreditedOrdersKept = 20;
+
+    /// <summary>The longest device id kept: the client's is 32 characters.</summary>
+    public const int MaxDeviceIdLength = 64;
+
+    /// <summary>The longest authorisation text of a native login kept.</summary>
+    public const int MaxIdentityLength = 1024;
+
+    /// <summary>
+    /// The accounts the platform keeps: far more than the players of one machine make, few enough that its save, written
+    /// whole after each sign-in, stays small. Past it no account is made, and the accounts kept sign in as before.
+    /// </summary>
+    public const int MaxAccounts = 1000;
+
+    // A valid password, for the checks made again once a password was digested: they look at the rest.
+    static readonly string AnyValidPassword = new('0', PasswordMin);
+
     public PlatformState State => state;
 
     /// <summary>Puts back the accounts and orders of <paramref name="saved"/>.</summary>
@@ -32,18 +63,41 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
         state.Orders = saved.Orders;
     }
 
-    public DLoginResult Login(string? username, string? password)
+    /// <summary>
+    /// What a password login is checked against: the account's stored digest, or the answer when there is nothing to
+    /// check (no such account, or one whose password logins pause). The password itself is checked outside the lock.
+    /// </summary>
+    public (DLoginResult? Answer, string Digest) LoginDigest(string? username)
     {
-        var account = state.Accounts.Find(a => a.Username == username);
-        if (account == null || username == null)
+        var account = FindNamed(username);
+        if (account == null)
         {
-            return new DLoginResult { Error = ELoginError.userNotExist };
+            return (new DLoginResult { Error = ELoginError.userNotExist }, "");
         }
         if (account.LockedUntil > clock.NowSeconds)
         {
-            return new DLoginResult { Error = ELoginError.passwordErrorMax, UserId = account.UserId };
+            return (new DLoginResult { Error = ELoginError.passwordErrorMax, UserId = account.UserId }, "");
         }
-        if (!PasswordHasher.Verify(password ?? "", account.PasswordHash))
+        return (null, account.PasswordHash ?? "");
+    }
+
+    /// <summary>
+    /// Logs in with a password that was found to match <paramref name="digest"/> or not (<paramref name="matched"/>);
+    /// a password changed meanwhile voids the check, which then counts as no attempt.
+    /// </summary>
+    public DLoginResult Login(string? username, string digest, bool matched)
+    {
+        var (answer, current) = LoginDigest(username);
+        if (answer != null)
+        {
+            return answer;
+        }
+        var account = FindNamed(username)!;
+        if (current != digest)
+        {
+            return new DLoginResult { Error = ELoginError.passwordError, UserId = account.UserId };
+        }
+        if (!matched)
         {
             account.FailedLogins++;
             if (account.FailedLogins >= FailedLoginLimit)
@@ -58,66 +112,96 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
         return new DLoginResult { Error = ELoginError.success, Result = Identity(account), UserId = account.UserId };
     }
 
-    public DRegisterResult Sign(string? username, string? password, string? uuid)
+    /// <summary>Why a registration is refused, or null when its password may be digested and <see cref="Sign"/> called.</summary>
+    public ERegisterError? SignRefusal(string? username, string? password)
     {
         if (!ValidUsername(username))
         {
-            return new DRegisterResult { Error = ERegisterError.usernameError };
+            return ERegisterError.usernameError;
         }
         if (!ValidPassword(password))
         {
-            return new DRegisterResult { Error = ERegisterError.passwordError };
+            return ERegisterError.passwordError;
         }
-        if (state.Accounts.Exists(a => a.Username == username))
+        return FindNamed(username) != null ? ERegisterError.usernameExist : null;
+    }
+
+    /// <summary>
+    /// Registers a name whose password was digested outside the lock; the name is checked again, as another sign-up
+    /// may have taken it meanwhile. A guest who registers keeps the characters of the device's guest account.
+    /// </summary>
+    public DRegisterResult Sign(string? username, string passwordDigest, string? uuid)
+    {
+        if (SignRefusal(username, AnyValidPassword) is { } refused)
         {
-            return new DRegisterResult { Error = ERegisterError.usernameExist };
+            return new DRegisterResult { Error = refused };
         }
-        // A guest who registers keeps the characters of the device's guest account.
         var account = string.IsNullOrEmpty(uuid) ? null : state.Accounts.Find(a => a.Uuid == uuid && a.Username == null);
         account ??= NewAccount();
+        if (account == null)
+        {
+            return new DRegisterResult { Error = ERegisterError.unkown };
+        }
         account.Username = username;
-        account.PasswordHash = PasswordHasher.Hash(password!);
+        account.PasswordHash = passwordDigest;
         return new DRegisterResult { Error = ERegisterError.success, Result = Identity(account), UserId = account.UserId };
     }
 
-    /// <summary>The guest account of a device id, made on first use; none for an empty id.</summary>
+    /// <summary>The guest account of a device id, made on first use; none for an empty or over-long id, or when no
+    /// account may be made.</summary>
     public DIdentityResult? LoginUuid(string? uuid)
     {
-        if (string.IsNullOrEmpty(uuid))
+        if (string.IsNullOrEmpty(uuid) || uuid.Length > MaxDeviceIdLength)
         {
             return null;
         }
         var account = state.Accounts.Find(a => a.Uuid == uuid) ?? NewAccount(a => a.Uuid = uuid);
-        return Identity(account);
+        return account == null ? null : Identity(account);
     }
 
-    /// <summary>The account of a native login's authorisation text, made on first use; none for an empty text.</summary>
+    /// <summary>The account of a native login's authorisation text, made on first use; none for an empty or over-long
+    /// text, or when no account may be made.</summary>
     public DIdentityResult? LoginIdentity(string? identity)
     {
-        if (string.IsNullOrEmpty(identity))
+        if (string.IsNullOrEmpty(identity) || identity.Length > MaxIdentityLength)
         {
             return null;
         }
         var account = state.Accounts.Find(a => a.Identity == identity) ?? NewAccount(a => a.Identity = identity);
-        return Identity(account);
+        return account == null ? null : Identity(account);
     }
 
-    public EPasswordResult ChangePassword(long userId, string? sessionId, string? oldPassword, string? newPassword)
+    /// <summary>
+    /// What a password change is checked against: the account's stored digest, or the answer when there is nothing
+    /// to check. The old password is checked, and the new one digested, outside the lock.
+    /// </summary>
+    public (EPasswordResult? Answer, string Digest) PasswordDigest(long userId, string? sessionId, string? newPassword)
     {
         var account = Find(userId);
         if (account == null || !HasSession(account, sessionId))
         {
-            return EPasswordResult.validateError;
+            return (EPasswordResult.validateError, "");
         }
         if (account.LockedUntil > clock.NowSeconds)
         {
-            return EPasswordResult.passwordErrorMax;
+            return (EPasswordResult.passwordErrorMax, "");
         }
-        if (!PasswordHasher.Verify(oldPassword ?? "", account.PasswordHash) || !ValidPassword(newPassword))
+        return ValidPassword(newPassword) ? (null, account.PasswordHash ?? "") : (EPasswordResult.passwordError, "");
+    }
+
+    /// <summary>Changes a password whose old one was found to match <paramref name="digest"/>, unless it changed meanwhile.</summary>
+    public EPasswordResult ChangePassword(long userId, string? sessionId, string digest, bool matched, string newDigest)
+    {
+        var (answer, current) = PasswordDigest(userId, sessionId, AnyValidPassword);
+        if (answer is { } refused)
+        {
+            return refused;
+        }
+        if (!matched || current != digest)
         {
             return EPasswordResult.passwordError;
         }
-        account.PasswordHash = PasswordHasher.Hash(newPassword!);
+        Find(userId)!.PasswordHash = newDigest;
         return EPasswordResult.success;
     }
 
@@ -162,7 +246,28 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
             Amount = info.Amount,
         };
         state.Orders.Add(order);
+        KeepOrders(order.PlayerId);
         return order;
+    }
+
+    /// <summary>Marks an order credited; a character's oldest credited orders past those kept go.</summary>
+    public void Credit(Order order)
+    {
+        order.Credited = true;
+        KeepOrders(order.PlayerId);
+    }
+
+    // Orders are kept in the order they were made: a character's oldest past either bound go first.
+    void KeepOrders(long playerId)
+    {
+        foreach (var (credited, kept) in new[] { (false, MaxPendingOrders), (true, MaxCreditedOrdersKept) })
+        {
+            var orders = state.Orders.Where(o => o.PlayerId == playerId && o.Credited == credited).ToList();
+            foreach (var old in orders.Take(orders.Count - kept))
+            {
+                state.Orders.Remove(old);
+            }
+        }
     }
 
     /// <summary>The number a trade id of this book was made from; 0 for any other text.</summary>
@@ -189,8 +294,15 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
     static bool ValidPassword(string? password) =>
         password is { Length: >= PasswordMin and <= PasswordMax } && password.All(c => c > ' ' && c < 127);
 
-    Account NewAccount(System.Action<Account>? fill = null)
+    Account? FindNamed(string? username) => username == null ? null : state.Accounts.Find(a => a.Username == username);
+
+    // A new account, or none once the platform keeps as many as it may.
+    Account? NewAccount(System.Action<Account>? fill = null)
     {
+        if (state.Accounts.Count >= MaxAccounts)
+        {
+            return null;
+        }
         var account = new Account { UserId = state.NextUserId++ };
         fill?.Invoke(account);
         state.Accounts.Add(account);

@@ -19,19 +19,21 @@ public sealed class PlatformPeers(World world) : IPeerHandler
         peer.Registered = true;
     }
 
+    // The table takes the world's lock for each call, and a sign-up or login only around its bookkeeping.
     public void Call(Peer peer, CallFrame call)
     {
+        bool lost;
         lock (world.Gate)
         {
             if (world.Switches.HoldValidations && (call.Uri ?? peer.UriFor(call.Id)) == ValidateUri)
             {
                 return;
             }
-            var lost = world.Switches.LoseValidateAnswers && (call.Uri ?? peer.UriFor(call.Id)) == ValidateUri;
-            if (CallAnswer.Answer(peer, call, calls, peer) is { } reply && !lost)
-            {
-                peer.Send(reply);
-            }
+            lost = world.Switches.LoseValidateAnswers && (call.Uri ?? peer.UriFor(call.Id)) == ValidateUri;
+        }
+        if (CallAnswer.Answer(peer, call, calls, peer) is { } reply && !lost)
+        {
+            peer.Send(reply);
         }
     }
 
