@@ -25,6 +25,10 @@ public static class CheckJourneys
     [Journey(App = typeof(FaultyApp), Fails = "close button off screen: FaultyApp/Close")]
     public static void A_close_button_past_the_window_edge_fails_the_journey(Player player) => player.Tap(FaultyApp.CloseOffScreen);
 
+    [Journey(App = typeof(FaultyApp),
+        Fails = "covered button: a tap on FaultyApp/" + FaultyApp.CoveredButton + " at its text “" + FaultyApp.CoveredButton + "” reaches FaultyApp/" + FaultyApp.Lid)]
+    public static void A_button_that_another_node_covers_fails_the_journey(Player player) => player.Tap(FaultyApp.CoverButton);
+
     [Journey(App = typeof(FaultyApp), Fails = "the loading overlay stays up")]
     public static void A_loading_overlay_that_stays_up_fails_the_journey(Player player) => player.Tap(FaultyApp.EndlessLoading);
 

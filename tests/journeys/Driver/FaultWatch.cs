@@ -8,7 +8,7 @@ namespace Orvik.Journeys.Driver;
 
 /// <summary>The faults a player would see or the log would show, looked for after every step: an unexpected error
 /// line, a missing sprite, a character no font draws, a text that does not fit its box, a round close button not whole
-/// on screen.</summary>
+/// on screen, a button that another covers where it is tapped.</summary>
 /// <remarks>Log lines may come from any thread; they are kept under a lock and judged on the main thread.</remarks>
 public sealed class FaultWatch : IDisposable
 {
@@ -61,6 +61,7 @@ public sealed class FaultWatch : IDisposable
                     break;
             }
         }
+        LookAtButtons(sight);
     }
 
     /// <summary>Whether the loading overlay is up.</summary>
@@ -121,6 +122,80 @@ public sealed class FaultWatch : IDisposable
             throw new JourneyFailure(string.Create(CultureInfo.InvariantCulture,
                 $"close button off screen: {seen.Path} spans {box.Left:0} to {box.Right:0}, {box.Top:0} down, in {room.Left:0} to {room.Right:0}"));
         }
+    }
+
+    // A tap on a button, at its middle or on a text it shows, must reach that button and no other node. A layer over
+    // the whole window (a dialog's background, the tutorial's veil, a tap-anywhere ground) covers what lies below it on
+    // purpose: only the buttons drawn above the topmost such layer are judged, and that layer itself is not.
+    private static void LookAtButtons(Sight sight)
+    {
+        var floor = TopmostWholeLayer(sight);
+        var texts = sight.Texts.ToLookup(seen => ButtonOf(seen.Node));
+        foreach (var shown in sight.Buttons)
+        {
+            if (shown.DrawnBefore <= floor || shown.Box.IsEmpty)
+            {
+                continue;
+            }
+            LookAtTap(sight, shown.Button, shown.TapPoint, "its middle");
+            foreach (var text in texts[shown.Button])
+            {
+                LookAtTap(sight, shown.Button, text.Centre, $"its text “{text.Text}”");
+            }
+        }
+    }
+
+    private static void LookAtTap(Sight sight, Button button, SKPoint point, string where)
+    {
+        var hit = sight.HitAt(point);
+        if (hit is not null && ClickTaker(hit.Node) == button.Node)
+        {
+            return;
+        }
+        var other = hit is null ? "nothing that takes taps" : Seen.PathOf(hit.Node);
+        throw new JourneyFailure($"covered button: a tap on {Seen.PathOf(button.Node)} at {where} reaches {other}");
+    }
+
+    // The index among the drawn graphics of the last one that takes taps over the whole viewport; -1 when none does.
+    private static int TopmostWholeLayer(Sight sight)
+    {
+        var room = sight.Viewport;
+        for (var i = sight.Drawn.Count - 1; i >= 0; i--)
+        {
+            var box = sight.Drawn[i].Box;
+            if (sight.Drawn[i].Graphic.RaycastTarget && box.Left <= room.Left + 1 && box.Top <= room.Top + 1
+                && box.Right >= room.Right - 1 && box.Bottom >= room.Bottom - 1)
+            {
+                return i;
+            }
+        }
+        return -1;
+    }
+
+    // The button a text belongs to: the nearest one at or above its node.
+    private static Button? ButtonOf(Node node)
+    {
+        for (Node? at = node; at is not null; at = at.Parent)
+        {
+            if (at.GetComponent<Button>() is { IsActiveAndEnabled: true } button)
+            {
+                return button;
+            }
+        }
+        return null;
+    }
+
+    // The node a click on the node goes to, as the event system sends it: the nearest one at or above it that handles clicks.
+    private static Node? ClickTaker(Node node)
+    {
+        for (Node? at = node; at is not null; at = at.Parent)
+        {
+            if (at.Components.Any(component => component is IPointerClickHandler && component.IsActiveAndEnabled))
+            {
+                return at;
+            }
+        }
+        return null;
     }
 
     private static string Codes(IEnumerable<int> codePoints) =>

@@ -10,9 +10,12 @@ namespace Orvik.Journeys.Driver;
 public sealed class Sight
 {
     private readonly List<Seen> drawn = [];
+    private readonly List<ShownButton> buttons = [];
+    private readonly World world;
 
     private Sight(World world)
     {
+        this.world = world;
         var display = Display.Of(world);
         var viewport = display.Viewport;
         var clip = new SKRect(viewport.Left, viewport.Top, viewport.Right, viewport.Bottom);
@@ -34,6 +37,13 @@ public sealed class Sight
 
     /// <summary>Every graphic drawn, also those wholly clipped (their box is then empty).</summary>
     public IReadOnlyList<Seen> Drawn => drawn;
+
+    /// <summary>The buttons a player can press, in drawing order: active, interactable and under an active canvas.</summary>
+    public IReadOnlyList<ShownButton> Buttons => buttons;
+
+    /// <summary>The graphic a tap at this point of the window reaches, found as the event system finds it; null when
+    /// none takes taps there.</summary>
+    public Graphic? HitAt(SKPoint window) => EventSystem.Of(world)?.Raycast(window);
 
     /// <summary>The graphics a player can see: drawn, not transparent, and not wholly clipped.</summary>
     public IEnumerable<Seen> Visible => drawn.Where(seen => !seen.Box.IsEmpty && seen.Graphic.Color.Alpha > 0);
@@ -97,6 +107,10 @@ public sealed class Sight
         if (inCanvas && rect is not null)
         {
             var box = BoxOf(rect, windowHeight);
+            if (node.GetComponent<Button>() is { IsActiveAndEnabled: true, Interactable: true } button)
+            {
+                buttons.Add(new ShownButton(button, Clip(box, clip), drawn.Count));
+            }
             foreach (var component in node.Components)
             {
                 if (component is Graphic { IsActiveAndEnabled: true } graphic)

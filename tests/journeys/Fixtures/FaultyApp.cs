@@ -23,6 +23,9 @@ public sealed class FaultyApp : Component, IJourneyApp
     public const string Done = "加载完毕";
     public const string Covered = "被盖住的字";
     public const string CloseOffScreen = "关闭出界";
+    public const string CoverButton = "盖住按钮";
+    public const string CoveredButton = "被盖的按钮";
+    public const string Lid = "Lid";
     public const string ErrorLine = "a fault the journey did not expect";
     public const float BriefLoadingSeconds = 1;
 
@@ -45,12 +48,14 @@ public sealed class FaultyApp : Component, IJourneyApp
         Fill(Stretch("Ground", root), Parchment);
         var app = root.AddComponent<FaultyApp>();
         app.message = Text("Message", root, 0, 380, 240, 40, "");
-        string[] captions = [LogError, LongText, MissingGlyph, MissingSprite, EndlessLoading, BriefLoading, CloseOffScreen];
+        string[] captions = [LogError, LongText, MissingGlyph, MissingSprite, EndlessLoading, BriefLoading, CloseOffScreen,
+            CoverButton];
         System.Action[] actions = [() => EngineLog.Error(ErrorLine), app.ShowLongText, app.ShowMissingGlyph,
-            app.ShowMissingSprite, () => app.ShowLoading(), () => app.StartRoutine(app.LoadBriefly()), app.ShowCloseOffScreen];
+            app.ShowMissingSprite, () => app.ShowLoading(), () => app.StartRoutine(app.LoadBriefly()), app.ShowCloseOffScreen,
+            app.ShowCoveredButton];
         for (var i = 0; i < captions.Length; i++)
         {
-            Button(root, 0, -300 + i * 100, captions[i], actions[i]);
+            Button(root, 0, -330 + i * 90, captions[i], actions[i]);
         }
         Text("Covered", root, 0, -420, 240, 40, Covered);
         Fill(Box("Cover", root, 0, -420, 300, 60), Lacquer);
@@ -75,6 +80,17 @@ public sealed class FaultyApp : Component, IJourneyApp
         bitmap.Erase(Lacquer);
         close.AddComponent<Image>().Sprite = Sprite.Whole(Texture.FromBitmap(bitmap, RoundCloseFace), name: RoundCloseFace);
         close.AddComponent<Button>();
+    }
+
+    // A button whose caption lies in its lower part, with a see-through strip drawn later across the caption: the
+    // button's middle is free, a tap on its caption reaches the strip.
+    private void ShowCoveredButton()
+    {
+        var button = Box(CoveredButton, Node, -160, 420, 200, 80);
+        Fill(button, Lacquer);
+        button.AddComponent<Button>();
+        Text("Caption", button, 0, 20, 180, 40, CoveredButton).Color = Parchment;
+        Fill(Box(Lid, Node, -160, 440, 220, 20), Ink.WithAlpha(0x80));
     }
 
     private void ShowLoading() => loading!.SetActive(true);

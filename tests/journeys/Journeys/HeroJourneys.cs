@@ -10,6 +10,10 @@ public static class HeroJourneys
     private const float SecondSlotX = 248;
     private const float SlotY = 380;
 
+    // The slot of the bottom bar's current tab, and the bar's captions.
+    private const string MarkedSlot = "tab_item_selected";
+    private static readonly string[] Tabs = ["首页", "阵容", "关卡", "冒险", "奇遇", "竞技"];
+
     [Journey(Server = true, Tall = true)]
     public static void A_new_lord_finds_each_list_that_is_still_empty_saying_so(Player player)
     {
@@ -81,11 +85,43 @@ public static class HeroJourneys
             .Shows("VIP3开启").Player.Picture("vip");
     }
 
+    // The hero screens open over the hero panel, the treasure list, the line-up and the temple alike; the tab bar goes
+    // on marking the panel the player came from.
+    [Journey(Server = true, Veteran = true)]
+    public static void The_tab_bar_marks_the_panel_a_hero_screen_is_opened_from(Player player)
+    {
+        player.EnterHome().Console("dress " + Arrival.FirstCharacter).Wait(1);
+        player.Tap("伙伴").Shows("全部").TapInRow("吕布", "升阶").Sees<NpcInfoStrg>().Player.MarksTab("首页").Tap("关闭");
+        player.Tap("进化").TapInRow("吕布", "进化").Sees<NpcInfoEvol>().Player.MarksTab("首页").Tap("关闭");
+        player.Tap("融合").TapInRow("关羽", "融合").Sees<NpcCombine>().Player.MarksTab("首页").Tap("关闭");
+        player.Tap("分解").Sees<NpcInfoSalv>().Player.MarksTab("首页").Tap("关闭");
+        player.Tap("首页").Tap("法宝").Tap("强化").Sees<MagicInfoStrg>().Player.MarksTab("首页").Tap("返回");
+        player.Tap("首页").Tap("阵容").Sees<TeamViewor>().Player.MarksTab("阵容");
+        player.Tap(player.TextAt("Hero/Power/Value")).Tap(TeamCell.EvolveCaption).Sees<NpcInfoStrg>().Player.MarksTab("阵容")
+            .Tap("关闭");
+        player.Tap("布阵").Sees<FormationViewor>().Player.MarksTab("阵容").Tap("取消");
+        player.TapPicture("Atlas/Common/A/icon_horse.png").Tap(TeamCell.ChangeCaption).Sees<SelectViewor>().Player.MarksTab("阵容")
+            .Tap(C_Dialog.CancelCaption);
+        player.Tap("首页").Tap("神殿").Tap("伙伴").Tap("+").Sees<SelectViewor>().Player.MarksTab("首页");
+    }
+
     [Journey(Server = true, Tall = true)]
     public static void A_new_lord_opens_the_team_and_the_formation(Player player)
     {
         player.EnterHome().Tap("阵容").Sees<TeamViewor>().Player.Picture("first");
         player.Tap("布阵").Sees<FormationViewor>().Player.Tap("取消").Sees<TeamViewor>();
+    }
+
+    /// <summary>Asserts that the bottom tab bar marks the tab of that caption, and no other, waiting a little for it.</summary>
+    private static Player MarksTab(this Player player, string tab)
+    {
+        string[] Marked() => [.. player.Sight.Texts
+            .Where(seen => Tabs.Contains(seen.Text) && seen.Path.Contains("/HomeTabBar/", StringComparison.Ordinal)
+                && seen.Node.Parent?.GetComponent<Engine.Widgets.Image>()?.Sprite?.Name.Contains(MarkedSlot, StringComparison.Ordinal) == true)
+            .Select(seen => seen.Text)];
+        return player.WaitFor(() => Marked() is [var only] && only == tab)
+            ? player
+            : throw player.Failure($"the tab bar marks {string.Join(", ", Marked())}, not {tab}, where the player came from");
     }
 
     /// <summary>The text highest on the screen of the shown labels whose node path ends so.</summary>

@@ -23,7 +23,8 @@ public class ItemInfoSelectItem : Component, ICell
             checkedObject?.SetActive(false);
             return;
         }
-        entryItem?.SetEntry(dat.entry, dat.fragment, dat.number, null);
+        // The reward's whole cell takes the tap that chooses it, so its icon is a picture without a tap of its own.
+        entryItem?._SetEntryInfo(dat.entry, dat.fragment, dat.number);
         nameText.SetText(AppUtils.GetEntryNameFragment(dat.entry?.GetName(), dat.fragment));
         var chosen = _itemInfoSelect?._selectedEntryDat == dat;
         checkedObject?.SetActive(chosen);

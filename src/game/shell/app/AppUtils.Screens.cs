@@ -24,6 +24,12 @@ public static partial class AppUtils
         var viewor = GameObjectUtils.GetOrAddComponent<OV_Viewor>(screen.Node);
         if ((from ?? OV_Viewor.GetCurrentViewor()) is { } presenter && presenter != viewor)
         {
+            // The shared bars go on marking where the player came from: a screen shown over another takes that one's
+            // share tag, as it may be opened from several screens (its template leaves the tag at -1).
+            if (presenter.GetComponent<OV_Requiries>() is { shareTag: >= 0 } below)
+            {
+                screen.GetComponent<OV_Requiries>()?.SetShareTag(below.shareTag);
+            }
 #pragma warning disable RS0030 // The one way to present.
             presenter.PresentViewor(viewor);
 #pragma warning restore RS0030

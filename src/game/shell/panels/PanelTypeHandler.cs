@@ -26,7 +26,7 @@ public sealed class PanelTypeHandler
     private static PanelTypeHandler?[]? _handlers;
 
     /// <summary>Each panel type's builder. The review level may still leave a paid panel out of the table.</summary>
-    private static readonly Dictionary<EPanelType, PanelBuilder> Builders = new()
+    public static readonly IReadOnlyDictionary<EPanelType, PanelBuilder> Builders = new Dictionary<EPanelType, PanelBuilder>
     {
         [EPanelType.HOME] = (_, shown) =>
         {
