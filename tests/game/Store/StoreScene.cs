@@ -172,7 +172,15 @@ public class StoreScene : IDisposable
 
         public void UnLoading(bool release) => log.Enqueue("UnLoading " + release);
 
-        public void RecheckUnTake(StoreUnTake status) => log.Enqueue("Recheck " + status);
+        // The home session keeps one flag per red dot: asking again before the first ask is read adds nothing.
+        public void RecheckUnTake(StoreUnTake status)
+        {
+            var line = "Recheck " + status;
+            if (!log.Contains(line))
+            {
+                log.Enqueue(line);
+            }
+        }
 
         public void OpenBuyProp(int type) => log.Enqueue("BuyProp " + type);
 
