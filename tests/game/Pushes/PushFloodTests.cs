@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using Orvik.Engine.Scene;
 using Orvik.Game.Tests.Store;
 using tgame;
 
@@ -116,38 +114,23 @@ public class PushFloodTests : StoreScene
     [Fact]
     public void What_a_flood_shows_is_its_latest_in_push_order_and_the_log_tells_how_many_dialogs_gave_way()
     {
-        var warnings = new ConcurrentQueue<string>();
-        void Written(LogLevel level, string message)
+        using var warnings = new Warnings("pushed dialogs");
+        handler.tip("先");
+        handler.alert("停机");
+        for (var n = 1; n <= Flood; n++)
         {
-            if (level == LogLevel.Warn)
-            {
-                warnings.Enqueue(message);
-            }
+            handler.award(new TAward { TypeId = n });
+            handler.tip("提示" + n);
         }
-        EngineLog.Written += Written;
-        try
-        {
-            handler.tip("先");
-            handler.alert("停机");
-            for (var n = 1; n <= Flood; n++)
-            {
-                handler.award(new TAward { TypeId = n });
-                handler.tip("提示" + n);
-            }
-            handler.kickOff(EKickOffType.Maitain, "维护");
-            handler.ban(0);
-            var shown = Seen();
+        handler.kickOff(EKickOffType.Maitain, "维护");
+        handler.ban(0);
+        var shown = Seen();
 
-            // The alert waited longest and gave way; the newest awards are shown in the order pushed, the last tip after
-            // them, and the first end of the session.
-            List<string> expected = [.. Enumerable.Range(Flood - PushShows.Waiting + 1, PushShows.Waiting).Select(n => "Award " + n), "Toast 提示" + Flood, "Disconnect 维护"];
-            Assert.Equal(expected, shown);
-            Assert.Equal(["pushed dialogs: " + (Flood + 1 - PushShows.Waiting) + " gave way to later ones"], warnings);
-        }
-        finally
-        {
-            EngineLog.Written -= Written;
-        }
+        // The alert waited longest and gave way; the newest awards are shown in the order pushed, the last tip after
+        // them, and the first end of the session.
+        List<string> expected = [.. Enumerable.Range(Flood - PushShows.Waiting + 1, PushShows.Waiting).Select(n => "Award " + n), "Toast 提示" + Flood, "Disconnect 维护"];
+        Assert.Equal(expected, shown);
+        Assert.Equal(["pushed dialogs: " + (Flood + 1 - PushShows.Waiting) + " gave way to later ones"], warnings.Lines);
     }
 
     [Fact]
