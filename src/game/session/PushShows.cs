@@ -4,13 +4,15 @@ namespace Orvik;
 
 /// <summary>
 /// The dialogs and battle replays that pushes open, queued for the main thread in push order. At most
-/// <see cref="Waiting"/> of them wait at once: past that the oldest one still waiting gives way to the new one, and the
-/// next one shown writes to the log how many gave way. What they show the store holds already, so a flood of them costs
-/// the player only sights, never a thing owned.
+/// <see cref="Waiting"/> of them wait at once: past that the oldest one still waiting gives way to the new one. A dialog
+/// opens only while fewer than <see cref="OpenMost"/> are open, so that what a server pushes faster than the player
+/// closes it does not pile up on screen. The next one shown writes to the log how many were not. What they show the
+/// store holds already, so a flood of them costs the player only sights, never a thing owned.
 /// </summary>
 public sealed class PushShows
 {
     public const int Waiting = 32;
+    public const int OpenMost = 16;
 
     // The keys of the shows still waiting, oldest first; also the lock of the count.
     private readonly Queue<object> waiting = new();
@@ -28,8 +30,11 @@ public sealed class PushShows
         }
     }
 
-    /// <summary>Queues a show for the main thread behind everything queued before it; any thread.</summary>
-    public void Show(Action show)
+    /// <summary>
+    /// Queues a show for the main thread behind everything queued before it; a dialog waits there for room on the
+    /// screen. Any thread.
+    /// </summary>
+    public void Show(Action show, bool dialog = true)
     {
         var key = new object();
         lock (waiting)
@@ -43,12 +48,13 @@ public sealed class PushShows
             }
             waiting.Enqueue(key);
             // Queued under the lock, so the queue holds the shows in the order of the keys.
-            OV_Context.ME.AddActionLatest(key, () => Run(key, show));
+            OV_Context.ME.AddActionLatest(key, () => Run(key, show, dialog));
         }
     }
 
-    private void Run(object key, Action show)
+    private void Run(object key, Action show, bool dialog)
     {
+        var shown = !dialog || (IStoreScreens.Current?.OpenDialogs ?? 0) < OpenMost;
         int gone;
         lock (waiting)
         {
@@ -59,12 +65,17 @@ public sealed class PushShows
                 {
                 }
             }
+            if (!shown)
+            {
+                dropped++;
+                return;
+            }
             gone = dropped;
             dropped = 0;
         }
         if (gone > 0)
         {
-            EngineLog.Warn("pushed dialogs: " + gone.ToString(System.Globalization.CultureInfo.InvariantCulture) + " gave way to later ones");
+            EngineLog.Warn("pushed dialogs: " + gone.ToString(System.Globalization.CultureInfo.InvariantCulture) + " not shown, past the bound");
         }
         show();
     }

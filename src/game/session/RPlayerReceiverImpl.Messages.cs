@@ -187,7 +187,7 @@ public partial class RPlayerReceiverImpl
                 }
                 Screens?.PlayBattle(battle);
                 OV_Context.ME.ActionDeplete();
-            });
+            }, false);
         }
         if (battle.Awards is { } awards)
         {

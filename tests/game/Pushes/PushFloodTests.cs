@@ -112,7 +112,7 @@ public class PushFloodTests : StoreScene
     }
 
     [Fact]
-    public void What_a_flood_shows_is_its_latest_in_push_order_and_the_log_tells_how_many_dialogs_gave_way()
+    public void What_a_flood_shows_is_its_latest_in_push_order_and_the_log_tells_how_many_dialogs_were_not()
     {
         using var warnings = new Warnings("pushed dialogs");
         handler.tip("先");
@@ -130,7 +130,24 @@ public class PushFloodTests : StoreScene
         // them, and the first end of the session.
         List<string> expected = [.. Enumerable.Range(Flood - PushShows.Waiting + 1, PushShows.Waiting).Select(n => "Award " + n), "Toast 提示" + Flood, "Disconnect 维护"];
         Assert.Equal(expected, shown);
-        Assert.Equal(["pushed dialogs: " + (Flood + 1 - PushShows.Waiting) + " gave way to later ones"], warnings.Lines);
+        Assert.Equal(["pushed dialogs: " + (Flood + 1 - PushShows.Waiting) + " not shown, past the bound"], warnings.Lines);
+    }
+
+    [Fact]
+    public void A_pushed_dialog_opens_only_while_the_screen_has_room_and_a_replay_plays_whatever_is_open()
+    {
+        using var warnings = new Warnings("pushed dialogs");
+        var screens = (RecordedScreens)IStoreScreens.Current!;
+        screens.OpenDialogs = PushShows.OpenMost;
+        handler.alert("满");
+        handler.battle(new TBattle { TypeId = 1, Awards = [new TAward { TypeId = 2 }] });
+        Assert.Equal(["Battle 1"], Seen());
+
+        screens.OpenDialogs = PushShows.OpenMost - 1;
+        handler.alert("有空");
+        Assert.Equal(["Dialog 系统提示: 有空"], Seen());
+        // Each show tells of those not shown before it: the replay of the alert, the last alert of the battle's awards.
+        Assert.Equal(["pushed dialogs: 1 not shown, past the bound", "pushed dialogs: 1 not shown, past the bound"], warnings.Lines);
     }
 
     [Fact]

@@ -160,6 +160,8 @@ public class StoreScene : IDisposable
     /// <summary>Screens that write what they were asked to show.</summary>
     public sealed class RecordedScreens(ConcurrentQueue<string> log) : IStoreScreens
     {
+        public int OpenDialogs { get; set; }
+
         public void Toast(string text) => log.Enqueue("Toast " + text);
 
         public void OpenTextDialog(string title, string content) => log.Enqueue("Dialog " + title + ": " + content);
