@@ -31,8 +31,8 @@ public sealed class PushShows
     }
 
     /// <summary>
-    /// Queues a show for the main thread behind everything queued before it; a dialog waits there for room on the
-    /// screen. Any thread.
+    /// Queues a show for the main thread behind everything queued before it; a dialog that finds no room on the screen
+    /// when its turn comes is not shown. Any thread.
     /// </summary>
     public void Show(Action show, bool dialog = true)
     {
