@@ -175,8 +175,12 @@ public class StoreScene : IDisposable
         public void UnLoading(bool release) => log.Enqueue("UnLoading " + release);
 
         // The home session keeps one flag per red dot: asking again before the first ask is read adds nothing.
+        /// <summary>Runs at each recheck asked for, as the red dot's check would read the store.</summary>
+        public System.Action? Rechecked { get; set; }
+
         public void RecheckUnTake(StoreUnTake status)
         {
+            Rechecked?.Invoke();
             var line = "Recheck " + status;
             if (!log.Contains(line))
             {

@@ -85,7 +85,6 @@ public partial class GameManager
             }
         }
         OV_Context.ME.AddActionLatest(pushedMails, ApplyMails);
-        IStoreScreens.Current?.RecheckUnTake(StoreUnTake.MailAward);
     }
 
     /// <summary>Queues the replacement of the whole mailbox, which also replaces the mails pushed before it.</summary>
@@ -98,7 +97,6 @@ public partial class GameManager
             pushedMails.Clear();
         }
         OV_Context.ME.AddActionLatest(pushedMails, ApplyMails);
-        IStoreScreens.Current?.RecheckUnTake(StoreUnTake.MailAward);
     }
 
     // Main thread: what came since the last run, in one new list, newest insertion first.
@@ -113,6 +111,8 @@ public partial class GameManager
         }
         Mails = Kept(box);
         OV_Notification.ME.Post(ENoticeName.MAILS, null);
+        // Asked once the box holds the new mails, so the red dot's check, on another thread, cannot read the old box.
+        IStoreScreens.Current?.RecheckUnTake(StoreUnTake.MailAward);
     }
 
     /// <summary>
