@@ -3,13 +3,23 @@ using Orvik.Engine.Scene;
 namespace Orvik;
 
 /// <summary>A context with a main-thread action queue that any thread may feed and each frame drains.</summary>
+/// <remarks>
+/// An action queued under a key takes the place of the one of that key still waiting, so what a producer can make the
+/// queue hold is one action per key it uses; the replacement waits at the end, as any newly queued action does.
+/// </remarks>
 public abstract class A_Context : Component
 {
     // Frame budget of queued actions; 0 runs exactly one queued action per frame.
     public int actionRate;
     protected int actionDeplete;
-    private List<Action>? actionAdds;
-    private readonly LinkedList<Action> actionQueue = new();
+    // The run queue, in the order queued; this object is also the lock of the queue and of the keys.
+    private readonly LinkedList<Queued> actionQueue = new();
+    // The waiting action of each key in use.
+    private readonly Dictionary<object, LinkedListNode<Queued>> keyed = [];
+    // Counts the actions queued so far: a frame runs only those queued before it began.
+    private long queuedCount;
+
+    private readonly record struct Queued(Action Action, long Number, object? Key);
 
     public void AddAction(Action? action) => AddActionDeplete(action, 0);
 
@@ -30,44 +40,99 @@ public abstract class A_Context : Component
         }
         lock (actionQueue)
         {
-            (actionAdds ??= []).Add(queued);
+            actionQueue.AddLast(new Queued(queued, queuedCount++, null));
         }
     }
 
-    /// <summary>Whether an action waits for a frame to run it. Asked on the main thread, which alone drains the queue.</summary>
-    public bool HasQueuedActions => Volatile.Read(ref actionAdds) is not null || actionQueue.First is not null;
+    /// <summary>
+    /// Queues the action in place of the one queued under the same key that has not run yet, which is dropped; a key
+    /// is compared by its equality. Any thread may call it.
+    /// </summary>
+    public void AddActionLatest(object key, Action? action)
+    {
+        if (action is null)
+        {
+            return;
+        }
+        lock (actionQueue)
+        {
+            if (keyed.Remove(key, out var waiting))
+            {
+                actionQueue.Remove(waiting);
+            }
+            keyed[key] = actionQueue.AddLast(new Queued(action, queuedCount++, key));
+        }
+    }
+
+    /// <summary>Drops the action queued under the key if it has not run yet, and answers whether it had not.</summary>
+    public bool CancelAction(object key)
+    {
+        lock (actionQueue)
+        {
+            if (!keyed.Remove(key, out var waiting))
+            {
+                return false;
+            }
+            actionQueue.Remove(waiting);
+            return true;
+        }
+    }
+
+    /// <summary>Whether an action waits for a frame to run it.</summary>
+    public bool HasQueuedActions
+    {
+        get
+        {
+            lock (actionQueue)
+            {
+                return actionQueue.First is not null;
+            }
+        }
+    }
+
+    /// <summary>How many actions wait for a frame to run them.</summary>
+    public int QueuedActionCount
+    {
+        get
+        {
+            lock (actionQueue)
+            {
+                return actionQueue.Count;
+            }
+        }
+    }
 
     /// <summary>Ends this frame's run of queued actions after the current one.</summary>
     public void ActionDeplete() => actionDeplete = actionRate;
 
-    /// <summary>The per-frame step: moves the pending actions into the queue and runs the frame's share of it.</summary>
+    /// <summary>The per-frame step: runs the frame's share of the actions queued before it began, in order.</summary>
     protected override void OnUpdate()
     {
-        if (Volatile.Read(ref actionAdds) is not null)
+        long frameEnd;
+        lock (actionQueue)
         {
-            List<Action>? taken;
-            lock (actionQueue)
-            {
-                taken = actionAdds;
-                actionAdds = null;
-            }
-            foreach (var action in taken!)
-            {
-                actionQueue.AddLast(action);
-            }
+            frameEnd = queuedCount;
         }
         actionDeplete = 0;
         // Unguarded: an error ends this frame's run; the failing action has already left the queue.
         do
         {
-            var first = actionQueue.First;
-            if (first is null)
+            Action action;
+            lock (actionQueue)
             {
-                break;
+                if (actionQueue.First is not { } first || first.Value.Number >= frameEnd)
+                {
+                    break;
+                }
+                actionQueue.RemoveFirst();
+                if (first.Value.Key is { } key)
+                {
+                    keyed.Remove(key);
+                }
+                action = first.Value.Action;
             }
             actionDeplete++;
-            actionQueue.RemoveFirst();
-            first.Value();
+            action();
         }
         while (actionDeplete < actionRate);
     }

@@ -44,7 +44,10 @@ public sealed class UriIdTable
         }
     }
 
-    /// <summary>Stores or, for a missing uri, forgets the uri of an id.</summary>
+    /// <summary>
+    /// Stores or, for a missing uri, forgets the uri of an id. A uri has one id: a new one replaces the one it had, so
+    /// the table holds no more ids than there are uris with a handler, however many ids a server hands out.
+    /// </summary>
     public void SetIdUri(int? id, string? uri)
     {
         if (id is not { } key)
@@ -56,6 +59,14 @@ public sealed class UriIdTable
             varintsUri ??= [];
             if (uri != null)
             {
+                foreach (var (other, itsUri) in varintsUri)
+                {
+                    if (other != key && itsUri == uri)
+                    {
+                        varintsUri.Remove(other);
+                        break;
+                    }
+                }
                 varintsUri[key] = uri;
             }
             else

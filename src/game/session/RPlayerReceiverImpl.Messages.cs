@@ -9,6 +9,17 @@ public partial class RPlayerReceiverImpl
     public const string BanText = "账号被封";
     private const int LevelUpPlayInfo = 4;
 
+    // The one shared toast shows the latest text, so a toast still waiting gives way to the next.
+    private static readonly object ToastKind = new();
+    // The level-up report reads the player record as it runs, so the latest one waiting tells all.
+    private static readonly object PlayInfoKind = new();
+    // A push that brings a status and one that brings none wait apart, so the empty one never takes the place of a
+    // status still waiting.
+    private static readonly object TopUpStatusKind = new();
+    private static readonly object TopUpStaleKind = new();
+    // 1 while an end of the session waits for the main thread: the first reason ends it, later ones add nothing.
+    private int sessionEnding;
+
     private static readonly Dictionary<ErrorCode, string> ErrorTexts = new()
     {
         [ErrorCode.ParamError] = "非法参数",
@@ -50,51 +61,43 @@ public partial class RPlayerReceiverImpl
     public void error(ErrorCode errorCode)
     {
         var text = ErrorText(errorCode);
-        OnMain(() => Screens?.Toast(text));
+        OnMainLatest(ToastKind, () => Screens?.Toast(text));
     }
 
     /// <summary>The resources have dialogs of their own; any other shortage is a toast with the thing's name.</summary>
     public void lack(bool fragment, int typeId, int number)
     {
         var entry = ConfManager.ME.GetIEntry(typeId);
-        OnMain(() =>
+        Action? dialog = (GameManager.EPropType?)entry?.GetId() switch
         {
-            var store = GameManager.ME;
-            switch ((GameManager.EPropType?)entry?.GetId())
-            {
-                case GameManager.EPropType.Coin:
-                    store.LackCoin();
-                    break;
-                case GameManager.EPropType.Dollar:
-                    store.LackDollar();
-                    break;
-                case GameManager.EPropType.Physical:
-                    store.LackPhysical();
-                    break;
-                case GameManager.EPropType.Stamina:
-                    store.LackStamina();
-                    break;
-                case GameManager.EPropType.Energy:
-                    store.LackEnergy();
-                    break;
-                default:
-                    Screens?.Toast((entry?.GetName() ?? "材料") + (fragment ? "(碎片)不足" : "不足"));
-                    break;
-            }
-        });
+            GameManager.EPropType.Coin => () => GameManager.ME.LackCoin(),
+            GameManager.EPropType.Dollar => () => GameManager.ME.LackDollar(),
+            GameManager.EPropType.Physical => () => GameManager.ME.LackPhysical(),
+            GameManager.EPropType.Stamina => () => GameManager.ME.LackStamina(),
+            GameManager.EPropType.Energy => () => GameManager.ME.LackEnergy(),
+            _ => null,
+        };
+        if (dialog is not null)
+        {
+            // One offer of a resource waiting is enough, however often the server says it is short.
+            OnMainLatest((GameManager.EPropType)entry!.GetId(), dialog);
+            return;
+        }
+        var text = (entry?.GetName() ?? "材料") + (fragment ? "(碎片)不足" : "不足");
+        OnMainLatest(ToastKind, () => Screens?.Toast(text));
     }
 
-    public void alert(string? alert) => OnMain(() => Screens?.OpenTextDialog(SystemTitle, alert ?? ""));
+    public void alert(string? alert) => shows.Show(() => Screens?.OpenTextDialog(SystemTitle, alert ?? ""));
 
     public void tip(string? tip)
     {
         if (tip is not null)
         {
-            OnMain(() => Screens?.Toast(tip));
+            OnMainLatest(ToastKind, () => Screens?.Toast(tip));
         }
     }
 
-    public void ban(int time) => OnMain(() => Session?.DisconnectServerSocket(BanText, null));
+    public void ban(int time) => EndSession(BanText);
 
     /// <summary>Ends the session with the pushed reason, or the type's own when none came; a missing reason shows no dialog.</summary>
     public void kickOff(EKickOffType type, string? reason)
@@ -103,7 +106,20 @@ public partial class RPlayerReceiverImpl
         {
             reason = text;
         }
-        OnMain(() => Session?.DisconnectServerSocket(reason, null));
+        EndSession(reason);
+    }
+
+    private void EndSession(string? reason)
+    {
+        if (Interlocked.Exchange(ref sessionEnding, 1) == 1)
+        {
+            return;
+        }
+        OnMain(() =>
+        {
+            Volatile.Write(ref sessionEnding, 0);
+            Session?.DisconnectServerSocket(reason, null);
+        });
     }
 
     /// <summary>The server's clock, in seconds since 1970-01-01 UTC.</summary>
@@ -113,13 +129,13 @@ public partial class RPlayerReceiverImpl
     {
         if (award is not null)
         {
-            OnMain(() => GameManager.ME.ShowAward(award));
+            shows.Show(() => GameManager.ME.ShowAward(award));
         }
     }
 
-    public void awards(List<TAward>? awards) => OnMain(() => GameManager.ME.ShowAwards(awards));
+    public void awards(List<TAward>? awards) => shows.Show(() => GameManager.ME.ShowAwards(awards));
 
-    public void sweepAward(TSweepAward? sweepAward) => OnMain(() => GameManager.ME.ShowSweepAward(sweepAward));
+    public void sweepAward(TSweepAward? sweepAward) => shows.Show(() => GameManager.ME.ShowSweepAward(sweepAward));
 
     public void levelUp(TLevelUp? levelUp)
     {
@@ -127,42 +143,38 @@ public partial class RPlayerReceiverImpl
         {
             return;
         }
-        OnMain(() =>
+        shows.Show(() => Screens?.ShowLevelUp(levelUp));
+        if (levelUp.Type == ELevelUp.Player)
         {
-            Screens?.ShowLevelUp(levelUp);
-            if (levelUp.Type == ELevelUp.Player)
-            {
-                Session?.SubmitPlayInfo(LevelUpPlayInfo);
-            }
-        });
+            OnMainLatest(PlayInfoKind, () => Session?.SubmitPlayInfo(LevelUpPlayInfo));
+        }
     }
 
     // The payment's own notice, when it is up, is read first.
-    public void topUp(int dollar) => OnMain(() =>
+    public void topUp(int dollar)
     {
-        LocalPayment.AfterPaidNotice(() =>
-            Screens?.OpenTextDialog("充值提示", string.Format(CultureInfo.InvariantCulture, "已经成功充值{0}元宝", dollar)));
-        OV_Notification.ME.Post(ENoticeName.TOP_UP, null);
-    });
+        shows.Show(() => LocalPayment.AfterPaidNotice(() =>
+            Screens?.OpenTextDialog("充值提示", string.Format(CultureInfo.InvariantCulture, "已经成功充值{0}元宝", dollar))));
+        GameManager.QueuePost(ENoticeName.TOP_UP);
+    }
 
     /// <summary>Replaces the status of a fetched top-up list; before the fetch the whole list comes with it. A push
     /// without a status leaves the held one and only marks the list stale, as a status set to nothing does.</summary>
     public void topUpStatus(TTopUpStatus? topUpStatus)
     {
         var store = GameManager.ME;
-        OnMain(() =>
+        if (topUpStatus is null)
         {
-            if (store.TopUpStatusList.Value is not { } list)
+            OnMainLatest(TopUpStaleKind, () => store.TopUpStatusList.SetDirty());
+            return;
+        }
+        OnMainLatest(TopUpStatusKind, () =>
+        {
+            if (store.TopUpStatusList.Value is { } list)
             {
-                return;
+                list.Status = topUpStatus;
+                OV_Notification.ME.Post(ENoticeName.TOP_UP_STATUS, null);
             }
-            if (topUpStatus is null)
-            {
-                store.TopUpStatusList.SetDirty();
-                return;
-            }
-            list.Status = topUpStatus;
-            OV_Notification.ME.Post(ENoticeName.TOP_UP_STATUS, null);
         });
     }
 
@@ -175,7 +187,7 @@ public partial class RPlayerReceiverImpl
         }
         if (!BattleSkip)
         {
-            OnMain(() =>
+            shows.Show(() =>
             {
                 if (BattleSkip)
                 {
@@ -183,11 +195,11 @@ public partial class RPlayerReceiverImpl
                 }
                 Screens?.PlayBattle(battle);
                 OV_Context.ME.ActionDeplete();
-            });
+            }, false);
         }
         if (battle.Awards is { } awards)
         {
-            OnMain(() => GameManager.ME.ShowAwards(awards));
+            shows.Show(() => GameManager.ME.ShowAwards(awards));
         }
     }
 }

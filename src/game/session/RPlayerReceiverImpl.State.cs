@@ -118,28 +118,59 @@ public partial class RPlayerReceiverImpl
     public void updateDay() => AStatus.SetStatusesDirty(GameManager.StatusList);
 
     /// <summary>Replaces the held campaign records, on the main thread.</summary>
-    public void level(TLevelRecords? levelRecords)
-    {
-        var store = GameManager.ME;
-        OnMain(() =>
-        {
-            store.LevelRecords.SetValue(levelRecords);
-            OV_Notification.ME.Post(ENoticeName.LEVEL_RECORDS, null);
-        });
-    }
+    public void level(TLevelRecords? levelRecords) => QueueCampaign(levelRecords, true);
 
     /// <summary>Merges a partial campaign record into the held one, on the main thread.</summary>
-    public void levelRecord(TLevelRecords? levelRecords)
+    public void levelRecord(TLevelRecords? levelRecords) => QueueCampaign(levelRecords, false);
+
+    // The campaign pushes not yet taken in on the main thread, in push order, each with the store it came to: a whole
+    // record makes those of its store before it moot, and partial ones in a row fold into one record of their own. The
+    // list is also the lock and the kind its taking-in is queued under, so one taking-in waits at a time.
+    private readonly List<(GameManager Store, TLevelRecords? Records, bool Whole)> campaign = [];
+
+    private void QueueCampaign(TLevelRecords? levelRecords, bool whole)
     {
         var store = GameManager.ME;
-        OnMain(() =>
+        lock (campaign)
         {
-            if (levelRecords is not null)
+            if (whole)
             {
-                MergeLevelRecords(store.LevelRecords, levelRecords);
+                campaign.RemoveAll(pushed => pushed.Store == store);
+                campaign.Add((store, levelRecords, true));
             }
-            OV_Notification.ME.Post(ENoticeName.LEVEL_RECORDS, null);
-        });
+            else if (levelRecords is not null)
+            {
+                if (campaign.Count == 0 || campaign[^1] is not (var last, { } folded, false) || last != store)
+                {
+                    folded = new TLevelRecords();
+                    campaign.Add((store, folded, false));
+                }
+                MergeInto(folded, levelRecords);
+            }
+        }
+        OnMainLatest(campaign, TakeInCampaign);
+    }
+
+    private void TakeInCampaign()
+    {
+        List<(GameManager Store, TLevelRecords? Records, bool Whole)> pushed;
+        lock (campaign)
+        {
+            pushed = [.. campaign];
+            campaign.Clear();
+        }
+        foreach (var (store, records, whole) in pushed)
+        {
+            if (whole)
+            {
+                store.LevelRecords.SetValue(records);
+            }
+            else
+            {
+                MergeLevelRecords(store.LevelRecords, records!);
+            }
+        }
+        OV_Notification.ME.Post(ENoticeName.LEVEL_RECORDS, null);
     }
 
     // Without a held record an empty one is set and marked stale, so the next reader fetches the whole record.
@@ -151,14 +182,24 @@ public partial class RPlayerReceiverImpl
             status.SetValue(held);
             status.SetDirty();
         }
+        MergeInto(held, pushed);
+    }
+
+    // The progress comes whole, absent as 0; level records and taken awards join the held ones.
+    private static void MergeInto(TLevelRecords held, TLevelRecords pushed)
+    {
         held.LevelProgress = pushed.LevelProgress;
         held.NextSweepTime = pushed.NextSweepTime;
         if (pushed.Records is { } records)
         {
             held.Records ??= [];
+            // Only the levels of the table: a record grows by no id the server makes up.
             foreach (var (levelId, record) in records)
             {
-                held.Records[levelId] = record;
+                if (ConfManager.ME.XLevelListDict.Dict.ContainsKey(levelId))
+                {
+                    held.Records[levelId] = record;
+                }
             }
         }
         if (pushed.AwardTakens is { } takens)
@@ -166,7 +207,7 @@ public partial class RPlayerReceiverImpl
             held.AwardTakens ??= [];
             foreach (var sceneId in takens)
             {
-                if (!held.AwardTakens.Contains(sceneId))
+                if (!held.AwardTakens.Contains(sceneId) && ConfManager.ME.XSceneListDict.Dict.ContainsKey(sceneId))
                 {
                     held.AwardTakens.Add(sceneId);
                 }

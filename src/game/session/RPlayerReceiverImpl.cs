@@ -35,6 +35,11 @@ public partial class RPlayerReceiverImpl : RPlayerReceiver.Iface, TSocketAdapter
 
     private static void OnMain(Action action) => OV_Context.ME.AddAction(action);
 
+    // What only shows the latest of its kind: a later push of the kind takes the place of one still waiting.
+    private static void OnMainLatest(object kind, Action action) => OV_Context.ME.AddActionLatest(kind, action);
+
+    private readonly PushShows shows = new();
+
     /// <summary>The generated dispatcher over this handler, lending its push functions to the push receiver.</summary>
     public class TProcessorImpl(RPlayerReceiver.Iface iface) : RPlayerReceiver.Processor(iface)
     {

@@ -12,6 +12,8 @@ public sealed partial class GameShell
     public const int SweepHeight = 500;
     public const int SweepCellOffset = -10;
 
+    public int OpenDialogs => OV_UI.ME.DialogCount;
+
     public void OpenTextDialog(string title, string content) => AppUtils.OpenTextDialog(title, content, null, null, false);
 
     public void OfferTopUp(string content)

@@ -26,6 +26,29 @@ public class ContextQueueTests
     }
 
     [Fact]
+    public void An_action_queued_under_a_key_takes_the_place_of_the_one_still_waiting_at_the_end_of_the_queue()
+    {
+        var ran = new List<string>();
+        var kind = new object();
+        stepped.Frames(1);
+        stepped.Context.AddActionLatest(kind, () => ran.Add("a"));
+        stepped.Context.AddAction(() => ran.Add("plain"));
+        stepped.Context.AddActionLatest(kind, () => ran.Add("b"));
+        stepped.Context.AddActionLatest("other", () => ran.Add("c"));
+        Assert.Equal(3, stepped.Context.QueuedActionCount);
+        Assert.True(stepped.Context.CancelAction("other"));
+        Assert.False(stepped.Context.CancelAction("other"));
+
+        stepped.Frames(3);
+        Assert.Equal(["plain", "b"], ran);
+        // Once it has run, the key queues afresh.
+        stepped.Context.AddActionLatest(kind, () => ran.Add("d"));
+        stepped.Frames(1);
+        Assert.Equal(["plain", "b", "d"], ran);
+        Assert.False(stepped.Context.HasQueuedActions);
+    }
+
+    [Fact]
     public void An_action_queued_by_an_action_runs_in_a_later_frame()
     {
         var ran = new List<string>();

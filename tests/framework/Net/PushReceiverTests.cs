@@ -65,6 +65,22 @@ public class PushReceiverTests
     }
 
     [Fact]
+    public void A_server_that_gives_a_push_new_ids_leaves_the_table_one_id_for_it_and_every_push_runs()
+    {
+        const int Ids = 60;
+        var fixture = new Fixture();
+        for (var id = 1; id <= Ids; id++)
+        {
+            fixture.Push((2 * id).ToString("X2", System.Globalization.CultureInfo.InvariantCulture) + "150200");
+            fixture.Answer(id.ToString("X2", System.Globalization.CultureInfo.InvariantCulture), TimeUri);
+        }
+
+        Assert.Equal(Ids, fixture.Handler.Handled.Count);
+        Assert.Equal(TimeUri, fixture.Adapter.getVarintsUri(Ids));
+        Assert.All(Enumerable.Range(1, Ids - 1), id => Assert.Null(fixture.Adapter.getVarintsUri(id)));
+    }
+
+    [Fact]
     public void A_ciphered_push_is_deciphered_from_the_push_id_on()
     {
         var fixture = new Fixture();

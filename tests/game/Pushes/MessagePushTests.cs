@@ -55,11 +55,14 @@ public class MessagePushTests : StoreScene
     [InlineData(EKickOffType.Maitain, "停服", "停服")]
     [InlineData((EKickOffType)9, null, "(none)")]
     [InlineData((EKickOffType)9, "", "")]
-    public void A_kick_off_ends_the_session_with_its_reason(EKickOffType type, string? reason, string shown)
+    public void A_kick_off_ends_the_session_with_its_reason_and_an_end_pushed_while_it_waits_adds_nothing(EKickOffType type, string? reason, string shown)
     {
         handler.kickOff(type, reason);
         handler.ban(100);
-        Assert.Equal(["Disconnect " + shown, "Disconnect 账号被封"], Seen());
+        handler.kickOff(EKickOffType.Upgrade, null);
+        Assert.Equal(["Disconnect " + shown], Seen());
+        handler.ban(100);
+        Assert.Equal(["Disconnect 账号被封"], Seen());
     }
 
     [Fact]

@@ -52,7 +52,8 @@ public class PullWindowTests : StoreScene
         handler.items([]);
         handler.magics([Rows.Treasure(100, Rows.Magic(3))]);
         handler.items(null);
-        Assert.Equal(["Recheck TeamEquip", "ITEMS", "ITEMS", "MAGICS"], Seen());
+        // The second list's notice takes the place of the first's, still waiting.
+        Assert.Equal(["Recheck TeamEquip", "ITEMS", "MAGICS"], Seen());
         Assert.Equal(3, Store.GetItemNumer(item));
     }
 
@@ -65,7 +66,7 @@ public class PullWindowTests : StoreScene
         handler.playerDt(new TPlayerDt { Player = new TPlayer { Level = 10 } });
         handler.playerDt(new TPlayerDt { Player = new TPlayer { Id = 7, Level = 11 } });
         world.Ticks(15);
-        Assert.Equal(["Loading 0 False", "PLAYER_DT_MODIFY", "PLAYER_DT_MODIFY"], Seen());
+        Assert.Equal(["Loading 0 False", "PLAYER_DT_MODIFY"], Seen());
         Assert.Equal(11, Store.Player!.Level);
         Assert.False(Store.LevelRecords.Dirty);
         world.Ticks(7);

@@ -8,23 +8,31 @@ public class StatePushTests : StoreScene
 {
     private readonly RPlayerReceiverImpl handler = new();
 
+    private static int Level => ConfManager.ME.XLevelListDict.Values[0].id;
+
     [Fact]
     public void A_record_of_campaign_progress_merges_into_the_held_one()
     {
         handler.levelRecord(new TLevelRecords
         {
             LevelProgress = 5,
-            Records = new() { [5] = new TLevelRecord { Star = 2 } },
+            Records = new() { [Level] = new TLevelRecord { Star = 2 } },
             AwardTakens = [1],
         });
         Assert.Equal(["LEVEL_RECORDS"], Seen());
         var held = Store.LevelRecords.Value!;
         Assert.True(Store.LevelRecords.Dirty);
 
-        handler.levelRecord(new TLevelRecords { Records = new() { [6] = new TLevelRecord { Star = 3 } }, AwardTakens = [1, 2, 2] });
+        // Levels and scenes the tables lack are not kept.
+        handler.levelRecord(new TLevelRecords
+        {
+            Records = new() { [Level + 1] = new TLevelRecord { Star = 3 }, [6] = new TLevelRecord() },
+            AwardTakens = [1, 2, 2, 999],
+        });
         Seen();
         Assert.Same(held, Store.LevelRecords.Value);
-        Assert.Equal((0, 2, 3), (held.LevelProgress, held.Records![5].Star, held.Records[6].Star));
+        Assert.Equal((0, 2, 3), (held.LevelProgress, held.Records![Level].Star, held.Records[Level + 1].Star));
+        Assert.Equal([Level, Level + 1], held.Records.Keys.Order());
         Assert.Equal([1, 2], held.AwardTakens);
 
         var whole = new TLevelRecords { LevelProgress = 9 };
@@ -82,15 +90,27 @@ public class StatePushTests : StoreScene
     }
 
     [Fact]
+    public void An_empty_top_up_status_push_behind_a_full_one_leaves_the_pushed_status()
+    {
+        Store.TopUpStatusList.SetValue(new TTopUpStatusList { Status = new TTopUpStatus() });
+        var pushed = new TTopUpStatus { FirstTopUps = [true, true], VipLeftDay = 29 };
+        handler.topUpStatus(pushed);
+        handler.topUpStatus(null);
+        Seen();
+        Assert.Same(pushed, Store.TopUpStatusList.Value!.Status);
+    }
+
+    [Fact]
     public void The_followed_and_gained_sets_are_replaced_without_notice()
     {
         handler.followList([4, 5, 4]);
         Assert.Equal([4L, 5L], Store.FollowList.Order());
         handler.followList(null);
         Assert.Empty(Store.FollowList);
+        var hero = Rows.Npc(3);
         handler.gainedTypeIds([3, 5]);
-        handler.gainedTypeId(7);
-        Assert.Equal([3, 5, 7], Store.GainedTypeIds.Order());
+        handler.gainedTypeId(hero);
+        Assert.Equal([3, 5, hero], Store.GainedTypeIds.Order());
         Assert.DoesNotContain(Seen(), line => line.Contains("FOLLOW", StringComparison.Ordinal));
     }
 

@@ -85,6 +85,30 @@ public sealed class SessionOverSocketsTests : IDisposable
     }
 
     [Fact]
+    public void Fifty_thousand_tips_from_the_game_server_hold_back_the_player_action_that_follows_them_by_a_few_frames()
+    {
+        const int Tips = 50_000;
+        const long Marker = 424242;
+        ReachHome("guest-device-9");
+        world.Frames();
+        lock (server.World.Gate)
+        {
+            var player = server.World.Game.Named("张辽")!;
+            for (var n = 1; n <= Tips; n++)
+            {
+                Orvik.Server.Features.SocialCalls.Tell(player, new RPlayerReceiver.tip_args { Tip = "提示" + n });
+            }
+            // Taken in on the receive thread, behind every tip.
+            Orvik.Server.Features.SocialCalls.Tell(player, new RPlayerReceiver.followList_args { PlayerIds = [Marker] });
+        }
+        UntilReal(() => GameManager.ME.FollowList.Contains(Marker), "the pushes were never all handled");
+
+        var ran = false;
+        OV_Context.ME.AddAction(() => ran = true);
+        Assert.InRange(world.FramesUntil(() => ran, 300), 1, 300);
+    }
+
+    [Fact]
     public void Two_losses_reconnect_silently_the_third_asks_and_closing_the_question_counts_afresh()
     {
         var game = ReachHome("guest-device-2");

@@ -20,6 +20,19 @@ public class MailTests : StoreScene
     }
 
     [Fact]
+    public void The_mail_red_dot_is_rechecked_only_once_the_box_holds_the_pushed_mail()
+    {
+        // The check reads the box on another thread at the next second, which may come before the next frame.
+        var box = new List<long>();
+        var screens = (RecordedScreens)IStoreScreens.Current!;
+        screens.Rechecked = () => box.AddRange(Store.Mails.Select(mail => mail.Id));
+        Store._ReceiveMail(Mail(7, true, 1));
+        Assert.Empty(box);
+        Assert.Contains("Recheck MailAward", Seen());
+        Assert.Equal([7], box);
+    }
+
+    [Fact]
     public void A_reader_of_the_mailbox_is_never_disturbed_by_a_later_mail()
     {
         Store._ReceiveMails([Mail(1, false, 1)]);

@@ -16,6 +16,24 @@ public class OMapTests
         return map;
     }
 
+    [Fact]
+    public void A_full_map_takes_in_no_new_id_but_changes_and_lets_go_of_those_it_holds_and_says_so_once()
+    {
+        const int Most = OMap<TItem, XItem, OItem>.HeldMost;
+        using var warnings = new Warnings("map holds");
+        var map = Items([.. Enumerable.Range(1, Most + 5).Select(id => new TItem { Id = id, TypeId = 2, Number = 1 })]);
+        Assert.False(map.Contain(Most + 1));
+
+        map._MergeValueList([new TItem { Id = Most + 1, TypeId = 2 }, new TItem { Id = 1, Number = 9 }]);
+        Assert.False(map.Contain(Most + 1));
+        Assert.Equal(9, map.TryGet(1)!.Value!.Number);
+
+        map._MergeValueList([new TItem { Id = 2, TypeId = EntityDelta.RemoveTypeId }, new TItem { Id = Most + 2, TypeId = 2 }]);
+        Assert.True(map.Contain(Most + 2));
+        Assert.False(map.Contain(2));
+        Assert.Single(warnings.Lines);
+    }
+
     public static TheoryData<string, TItem, int[], int> Deltas()
     {
         var held = Rows.Item(0);

@@ -64,14 +64,18 @@ public class PlayerRecordTests : StoreScene
     [Fact]
     public void The_gained_set_is_replaced_never_changed_and_asks_for_the_relation_red_dot()
     {
+        var hero = Rows.Npc(3);
         Store.GainedTypeIds = [3];
         var old = Store.GainedTypeIds;
-        Store.AddGainedTypeId(5);
-        Store.AddGainedTypeId(5);
+        Assert.Equal(["Recheck RelationAward"], Seen());
+        Store.AddGainedTypeId(hero);
+        Store.AddGainedTypeId(hero);
+        // An id without a hero row names no hero.
+        Store.AddGainedTypeId(999999);
         Assert.Equal([3], old);
-        Assert.Equal([3, 5], Store.GainedTypeIds.Order());
+        Assert.Equal([3, hero], Store.GainedTypeIds.Order());
         Store.GainedTypeIds = null!;
-        Assert.Equal([3, 5], Store.GainedTypeIds.Order());
-        Assert.Equal(["Recheck RelationAward", "Recheck RelationAward"], Seen());
+        Assert.Equal([3, hero], Store.GainedTypeIds.Order());
+        Assert.Equal(["Recheck RelationAward"], Seen());
     }
 }

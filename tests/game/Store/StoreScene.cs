@@ -160,6 +160,8 @@ public class StoreScene : IDisposable
     /// <summary>Screens that write what they were asked to show.</summary>
     public sealed class RecordedScreens(ConcurrentQueue<string> log) : IStoreScreens
     {
+        public int OpenDialogs { get; set; }
+
         public void Toast(string text) => log.Enqueue("Toast " + text);
 
         public void OpenTextDialog(string title, string content) => log.Enqueue("Dialog " + title + ": " + content);
@@ -172,7 +174,19 @@ public class StoreScene : IDisposable
 
         public void UnLoading(bool release) => log.Enqueue("UnLoading " + release);
 
-        public void RecheckUnTake(StoreUnTake status) => log.Enqueue("Recheck " + status);
+        // The home session keeps one flag per red dot: asking again before the first ask is read adds nothing.
+        /// <summary>Runs at each recheck asked for, as the red dot's check would read the store.</summary>
+        public System.Action? Rechecked { get; set; }
+
+        public void RecheckUnTake(StoreUnTake status)
+        {
+            Rechecked?.Invoke();
+            var line = "Recheck " + status;
+            if (!log.Contains(line))
+            {
+                log.Enqueue(line);
+            }
+        }
 
         public void OpenBuyProp(int type) => log.Enqueue("BuyProp " + type);
 

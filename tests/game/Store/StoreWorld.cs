@@ -94,6 +94,23 @@ public sealed class StoreWorld
         });
     }
 
+    /// <summary>Runs frames on the main thread until <paramref name="done"/> holds, and answers how many it took.</summary>
+    public int FramesUntil(System.Func<bool> done, int most = MaxFrames)
+    {
+        var frames = 0;
+        Main(() =>
+        {
+            world!.MakeCurrent();
+            while (!done())
+            {
+                Assert.True(frames < most, "still not done after " + most + " frames");
+                world.Tick(FrameSeconds);
+                frames++;
+            }
+        });
+        return frames;
+    }
+
     /// <summary>Moves the clock one second on, once the context thread waits for it, and returns after its tick.</summary>
     public void Tick()
     {

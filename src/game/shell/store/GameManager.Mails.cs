@@ -4,6 +4,19 @@ namespace Orvik;
 
 public partial class GameManager
 {
+    /// <summary>The mails the box holds, as many as the server's box keeps.</summary>
+    public const int MailsKept = 100;
+
+    /// <summary>The chat lines kept for the chat panel, the newest.</summary>
+    public const int SpeaksKept = 100;
+
+    // What the pushes brought since the main thread last took it in; each list is also the lock of its pair and the
+    // kind its taking-in is queued under, so that one taking-in waits at a time.
+    private readonly List<TMail> pushedMails = [];
+    private List<TMail>? pushedBox;
+    private readonly List<TSpeak> pushedSpeaks = [];
+    private List<TSpeak>? pushedSpeakList;
+
     /// <summary>
     /// The mailbox as last pushed, newest insertion first. Changed only on the main thread and always by a new list,
     /// so a reader on any thread may walk the list it got.
@@ -34,7 +47,10 @@ public partial class GameManager
         }
     }
 
-    /// <summary>Chat messages in arrival order, for the whole session; changed only on the main thread.</summary>
+    /// <summary>
+    /// The newest <see cref="SpeaksKept"/> chat lines in arrival order. Changed only on the main thread and always by a
+    /// new list, so a reader on any thread may walk the list it got.
+    /// </summary>
     public List<TSpeak> Speaks { get; set; }
 
     /// <summary>Forgets the sorted view; the mail row calls it after taking an attachment.</summary>
@@ -53,39 +69,108 @@ public partial class GameManager
         return o2.SendTime.CompareTo(o1.SendTime);
     }
 
+    /// <summary>Queues a pushed mail for the head of the mailbox; the mails pushed within a frame go in together.</summary>
     public void _ReceiveMail(TMail mail)
     {
         _SMails = null;
-        OV_Context.ME.AddAction(() =>
+        lock (pushedMails)
         {
-            Mails = [mail, .. mails];
-            OV_Notification.ME.Post(ENoticeName.MAILS, null);
-        });
-        IStoreScreens.Current?.RecheckUnTake(StoreUnTake.MailAward);
+            pushedMails.Add(mail);
+            // Those the box would let go of first can only lose to the newer ones as well.
+            if (pushedMails.Count >= 2 * MailsKept)
+            {
+                var kept = Kept(pushedMails);
+                pushedMails.Clear();
+                pushedMails.AddRange(kept);
+            }
+        }
+        OV_Context.ME.AddActionLatest(pushedMails, ApplyMails);
     }
 
+    /// <summary>Queues the replacement of the whole mailbox, which also replaces the mails pushed before it.</summary>
     public void _ReceiveMails(List<TMail> mails)
     {
         _SMails = null;
-        OV_Context.ME.AddAction(() =>
+        lock (pushedMails)
         {
-            Mails = mails;
-            OV_Notification.ME.Post(ENoticeName.MAILS, null);
-        });
+            pushedBox = mails;
+            pushedMails.Clear();
+        }
+        OV_Context.ME.AddActionLatest(pushedMails, ApplyMails);
+    }
+
+    // Main thread: what came since the last run, in one new list, newest insertion first.
+    private void ApplyMails()
+    {
+        List<TMail> box;
+        lock (pushedMails)
+        {
+            box = [.. Enumerable.Reverse(pushedMails), .. pushedBox ?? mails];
+            pushedMails.Clear();
+            pushedBox = null;
+        }
+        Mails = Kept(box);
+        OV_Notification.ME.Post(ENoticeName.MAILS, null);
+        // Asked once the box holds the new mails, so the red dot's check, on another thread, cannot read the old box.
         IStoreScreens.Current?.RecheckUnTake(StoreUnTake.MailAward);
     }
 
-    public void _ReceiveSpeak(TSpeak speak) =>
-        OV_Context.ME.AddAction(() =>
+    /// <summary>
+    /// The mails a box of <see cref="MailsKept"/> holds, in the order given: those that sort last, the mails without
+    /// an attachment to take and then the oldest, are the first to go.
+    /// </summary>
+    private static List<TMail> Kept(List<TMail> box)
+    {
+        if (box.Count <= MailsKept)
         {
-            Speaks.Add(speak);
-            OV_Notification.ME.Post(ENoticeName.SPEAKS, null);
-        });
+            return box;
+        }
+        var sorted = new List<TMail>(box);
+        sorted.Sort(CompareMail);
+        var kept = new HashSet<TMail>(sorted.Take(MailsKept), ReferenceEqualityComparer.Instance);
+        return [.. box.Where(kept.Contains)];
+    }
 
-    public void _ReceiveSpeaks(List<TSpeak> speaks) =>
-        OV_Context.ME.AddAction(() =>
+    /// <summary>Queues a pushed chat line for the end of the chat; the lines pushed within a frame go in together.</summary>
+    public void _ReceiveSpeak(TSpeak speak)
+    {
+        lock (pushedSpeaks)
         {
-            Speaks = speaks;
-            OV_Notification.ME.Post(ENoticeName.SPEAKS, null);
-        });
+            pushedSpeaks.Add(speak);
+            if (pushedSpeaks.Count >= 2 * SpeaksKept)
+            {
+                pushedSpeaks.RemoveRange(0, pushedSpeaks.Count - SpeaksKept);
+            }
+        }
+        OV_Context.ME.AddActionLatest(pushedSpeaks, ApplySpeaks);
+    }
+
+    /// <summary>Queues the replacement of the whole chat, which also replaces the lines pushed before it.</summary>
+    public void _ReceiveSpeaks(List<TSpeak> speaks)
+    {
+        lock (pushedSpeaks)
+        {
+            pushedSpeakList = speaks;
+            pushedSpeaks.Clear();
+        }
+        OV_Context.ME.AddActionLatest(pushedSpeaks, ApplySpeaks);
+    }
+
+    // Main thread: the newest lines, in one new list.
+    private void ApplySpeaks()
+    {
+        List<TSpeak> chat;
+        lock (pushedSpeaks)
+        {
+            chat = [.. pushedSpeakList ?? Speaks, .. pushedSpeaks];
+            pushedSpeaks.Clear();
+            pushedSpeakList = null;
+        }
+        if (chat.Count > SpeaksKept)
+        {
+            chat.RemoveRange(0, chat.Count - SpeaksKept);
+        }
+        Speaks = chat;
+        OV_Notification.ME.Post(ENoticeName.SPEAKS, null);
+    }
 }

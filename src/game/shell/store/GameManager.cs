@@ -24,6 +24,10 @@ public partial class GameManager
     private volatile PlayerRecords playerRecords = new(null, null, StaleProgress);
     private volatile List<TMail> mails = [];
     private volatile List<TMail>? _SMails;
+    // The battle-power change not yet shown, and the kinds the popup and the relation recheck are queued under.
+    private int powerChange;
+    private readonly object powerChangeKind = new();
+    private readonly object gainedKind = new();
 
     /// <summary>The live store, made empty on first use after start-up or after <see cref="_Clear"/>.</summary>
     public static GameManager ME
@@ -112,9 +116,19 @@ public partial class GameManager
         }
     }
 
-    /// <summary>Queues a post of the notification for the main thread.</summary>
-    public static void QueuePost(ENoticeName name, object? data = null) =>
+    /// <summary>
+    /// Queues a post of the notification for the main thread. Without data it tells only that something changed, which
+    /// its observers read from the store as it runs: a post of the same name still waiting gives way to it.
+    /// </summary>
+    public static void QueuePost(ENoticeName name, object? data = null)
+    {
+        if (data is null)
+        {
+            OV_Context.ME.AddActionLatest(name, () => OV_Notification.ME.Post(name, null));
+            return;
+        }
         OV_Context.ME.AddAction(() => OV_Notification.ME.Post(name, data));
+    }
 
     /// <summary>Takes both pushed records whole, during the login pull; posts nothing.</summary>
     public void _SetPlayerDt(TPlayerDt playerDt)
@@ -139,8 +153,9 @@ public partial class GameManager
         {
             if (pushed.__isset.battlePower && pushed.BattlePower != player.BattlePower)
             {
-                var change = pushed.BattlePower - player.BattlePower;
-                OV_Context.ME.AddAction(() => IStoreScreens.Current?.PowereChange(change));
+                // The popup still waiting shows the changes since the last one together.
+                Interlocked.Add(ref powerChange, pushed.BattlePower - player.BattlePower);
+                OV_Context.ME.AddActionLatest(powerChangeKind, ShowPowerChange);
             }
             player = player.MergedWith(pushed);
         }
@@ -157,6 +172,14 @@ public partial class GameManager
             : held.ExpProgress;
         playerRecords = new PlayerRecords(player, playerA, progress);
         QueuePost(ENoticeName.PLAYER_DT_MODIFY);
+    }
+
+    private void ShowPowerChange()
+    {
+        if (Interlocked.Exchange(ref powerChange, 0) is var change and not 0)
+        {
+            IStoreScreens.Current?.PowereChange(change);
+        }
     }
 
     /// <summary>The share of the current level's experience, cached until a push changes the level or experience.</summary>
@@ -199,15 +222,18 @@ public partial class GameManager
                 return;
             }
             _gainedTypeIds = value;
-            OV_Context.ME.AddAction(() => IStoreScreens.Current?.RecheckUnTake(StoreUnTake.RelationAward));
+            OV_Context.ME.AddActionLatest(gainedKind, () => IStoreScreens.Current?.RecheckUnTake(StoreUnTake.RelationAward));
         }
     }
 
-    /// <summary>Adds one type id through a new set, so that a reader iterating the old one is not disturbed.</summary>
+    /// <summary>
+    /// Adds one hero type through a new set, so that a reader iterating the old one is not disturbed; an id the hero
+    /// table lacks names no hero and is not kept, so the set holds at most the table.
+    /// </summary>
     public void AddGainedTypeId(int typeId)
     {
         var held = _gainedTypeIds;
-        if (held.Contains(typeId))
+        if (held.Contains(typeId) || !ConfManager.ME.XNpcDict.HasTypeId(typeId))
         {
             return;
         }

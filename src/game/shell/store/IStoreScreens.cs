@@ -10,6 +10,9 @@ public interface IStoreScreens
 {
     static IStoreScreens? Current { get; set; }
 
+    /// <summary>How many dialogs are open.</summary>
+    int OpenDialogs { get; }
+
     /// <summary>The one shared toast.</summary>
     void Toast(string text);
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+using Orvik.Engine.Scene;
 using Orvik.Protocol;
 using Thrift.Protocol;
 
@@ -16,6 +18,12 @@ namespace Orvik;
 /// </remarks>
 public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : class where OE : OEntry<T, E>
 {
+    /// <summary>
+    /// The most things of a kind the map holds, far beyond what a player gathers: ids are the server's to choose, and
+    /// past this a record of a new id is not taken in, while those held still change and go.
+    /// </summary>
+    public const int HeldMost = 10_000;
+
     private readonly object mapLock = new();
     private readonly object writeGate = new();
     private Dictionary<long, OE> _dict = [];
@@ -24,6 +32,8 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
     private readonly OE _adapter;
     private readonly Func<OE, T?> _newFunc;
     private readonly Action<OE>? _oEDirtyCallback;
+    // Whether the last push found the map full; written under the write gate.
+    private bool full;
 
     public OMap(Func<OE, T?> newFunc) : this(newFunc, null)
     {
@@ -119,15 +129,22 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
     {
         lock (writeGate)
         {
-            var dict = new Dictionary<long, OE>(values.Count);
+            var dict = new Dictionary<long, OE>(Math.Min(values.Count, HeldMost));
+            var refused = 0;
             foreach (var value in values)
             {
-                var wrapper = _newFunc(value);
                 var id = _adapter._GetValueId(value);
+                if (dict.Count >= HeldMost && !dict.ContainsKey(id))
+                {
+                    refused++;
+                    continue;
+                }
+                var wrapper = _newFunc(value);
                 dict.Remove(id);
                 dict.Add(id, wrapper);
                 _oEDirtyCallback?.Invoke(wrapper);
             }
+            Refused(refused);
             lock (mapLock)
             {
                 _dict = dict;
@@ -138,21 +155,26 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
 
     /// <summary>
     /// Applies a delta list by record id: type id 1 removes, 0 merges the present fields (keeping the held type),
-    /// any other replaces the record; an id not held is added.
+    /// any other replaces the record; an id not held is added while the map holds fewer than <see cref="HeldMost"/>.
     /// </summary>
     public void _MergeValueList(List<T> values)
     {
         lock (writeGate)
         {
+            var refused = 0;
             try
             {
                 foreach (var value in values)
                 {
-                    MergeOne(value);
+                    if (!MergeOne(value))
+                    {
+                        refused++;
+                    }
                 }
             }
             finally
             {
+                Refused(refused);
                 lock (mapLock)
                 {
                     DropCaches();
@@ -161,8 +183,25 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
         }
     }
 
-    // Under the write gate, so the dictionary cannot change under the look-up, nor the record under its copy.
-    private void MergeOne(T value)
+    // Under the write gate. Tells once, as the map fills, and again only after it has room again.
+    private void Refused(int refused)
+    {
+        if (refused == 0)
+        {
+            full = false;
+            return;
+        }
+        if (!full)
+        {
+            full = true;
+            EngineLog.Warn(typeof(T).Name + " map holds " + HeldMost.ToString(CultureInfo.InvariantCulture) + ": "
+                + refused.ToString(CultureInfo.InvariantCulture) + " of a push not taken in");
+        }
+    }
+
+    // Under the write gate, so the dictionary cannot change under the look-up, nor the record under its copy. Answers
+    // false for a new id the full map does not take in.
+    private bool MergeOne(T value)
     {
         var id = _adapter._GetValueId(value);
         var change = EntityDelta.Of(_adapter._GetValueTypeId(value));
@@ -175,17 +214,21 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
                     DropCaches();
                 }
             }
-            return;
+            return true;
         }
         if (!_dict.TryGetValue(id, out var wrapper))
         {
+            if (_dict.Count >= HeldMost)
+            {
+                return false;
+            }
             var added = _newFunc(value);
             lock (mapLock)
             {
                 _dict.Add(id, added);
                 DropCaches();
             }
-            return;
+            return true;
         }
         var held = wrapper.Value!;
         var heldTypeId = _adapter._GetValueTypeId(held);
@@ -200,6 +243,7 @@ public class OMap<T, E, OE> where T : class, TBase, IRecordCopy<T> where E : cla
             wrapper._Publish(next, _adapter._GetValueTypeId(next) != heldTypeId);
         }
         _oEDirtyCallback?.Invoke(wrapper);
+        return true;
     }
 
     private void DropCaches()
