@@ -11,6 +11,18 @@ namespace Orvik.Engine.Rendering;
 /// </summary>
 public sealed class Renderer : IDisposable
 {
+    // What Skia keeps of rasterised glyphs, in bytes. Its own 2 MiB held only a few panels' Chinese text and outlines, so
+    // a panel opened again rasterised its glyphs afresh in its first frame; all the panels' together take about 4 MiB.
+    private const long GlyphCacheBytes = 8L * 1024 * 1024;
+
+    static Renderer()
+    {
+        if (SKGraphics.GetFontCacheLimit() < GlyphCacheBytes)
+        {
+            SKGraphics.SetFontCacheLimit(GlyphCacheBytes);
+        }
+    }
+
     // The list not recorded last: the next frame records into it unless it holds the frame last drawn.
     private DrawList other = new();
 
