@@ -244,7 +244,8 @@ public sealed class DrawList : IDisposable
     /// bounds. Empty when the lists draw the same.
     /// </summary>
     /// <remarks>A command whose edges are smoothed along a slant, or a glyph run, is rasterised a little differently
-    /// where a clip cuts it: the area grows until it holds every such command that it reaches whole.</remarks>
+    /// where a clip cuts it, and a faded nine-slice drawn from its kept picture rounds its fading differently from one
+    /// drawn directly: the area grows until it holds every such command that it reaches whole.</remarks>
     internal static SKRect Changes(DrawList before, DrawList after)
     {
         var old = before.Commands;
@@ -278,7 +279,8 @@ public sealed class DrawList : IDisposable
     }
 
     private static bool IsCutDifferently(in DrawCommand command) =>
-        command.Kind is DrawKind.Text or DrawKind.TextOutline || (!command.Bounds.IsEmpty && !IsAxisAligned(command.Matrix));
+        command.Kind is DrawKind.Text or DrawKind.TextOutline || (command.Kind is DrawKind.NineSlice && command.Color.Alpha < 255)
+        || (!command.Bounds.IsEmpty && !IsAxisAligned(command.Matrix));
 
     private static void Widen(ref SKRect changed, ReadOnlySpan<DrawCommand> commands)
     {
