@@ -18,7 +18,8 @@ public static class Ratios
         Add("idle_vs_busy_cpu", 0.1, "idle_cpu_ms", "busy_cpu_ms");
         Add("first_frame_vs_bare", 1.5, "game_first_frame_ms", "bare_first_frame_ms");
         Add("play_warm_vs_direct", 1.5, "play_first_picture_ms", "direct_first_picture_ms");
-        Add("panel_open_frames", 2, "panel_open_frames");
+        Add("panel_open_frames", 1, "panel_open_frames");
+        Add("panel_longest_frame", 1, "panel_longest_frame");
         Add("steady_alloc_bytes", 1024, "list_10000_alloc_bytes");
         Add("memory_vs_bare", 1.75, "tour_peak_mib", "bare_peak_mib");
         Add("tenth_tour_vs_second", 1.05, "tenth_live_mib", "second_live_mib");
@@ -33,6 +34,7 @@ public static class Ratios
         "first_frame_vs_bare" => m["game_first_frame_ms"] / m["bare_first_frame_ms"],
         "play_warm_vs_direct" => m["play_first_picture_ms"] / m["direct_first_picture_ms"],
         "panel_open_frames" => m["panel_open_frames"],
+        "panel_longest_frame" => m["panel_longest_frame"],
         "memory_vs_bare" => m["tour_peak_mib"] / m["bare_peak_mib"],
         "tenth_tour_vs_second" => m["tenth_live_mib"] / m["second_live_mib"],
         "steady_alloc_bytes" => m["list_10000_alloc_bytes"],

@@ -10,9 +10,9 @@ namespace Orvik.Bench;
 
 /// <summary>
 /// A veteran signed in against the practice server opens every panel in turn and plays a battle, ten times over: the
-/// slowest panel's main-thread time to open once warm (each panel's median over the tours after the first), the peak
-/// memory after the tours, and what the second and the tenth tour leave alive (memory after a full collection, nodes,
-/// bundles, observers, threads).
+/// slowest panel's main-thread time to open once warm and the longest single frame of its opening (each panel's median
+/// over the tours after the first), the peak memory after the tours, and what the second and the tenth tour leave alive
+/// (memory after a full collection, nodes, bundles, observers, threads).
 /// </summary>
 public static class TourScene
 {
@@ -47,16 +47,16 @@ public static class TourScene
             player.Begin();
             player.EnterHome();
             host.DrawsEachFrame = true;
-            var warm = Panels.ToDictionary(panel => panel, _ => new List<double>());
+            var warm = Panels.ToDictionary(panel => panel, _ => new List<Opening>());
             for (var tour = 1; tour <= Tours; tour++)
             {
                 // The first tour starts on the home panel, which is then already open.
                 foreach (var panel in Panels.Where(p => p != PanelTypeHandler.PanelType))
                 {
-                    var ms = Open(host, player, panel);
+                    var opening = Open(host, player, panel);
                     if (tour > 1)
                     {
-                        warm[panel].Add(ms);
+                        warm[panel].Add(opening);
                     }
                 }
                 Battle(host, player);
@@ -66,9 +66,12 @@ public static class TourScene
                 }
             }
             Leftovers("tenth", player);
-            var (worst, worstMs) = warm.Select(entry => (entry.Key, Median(entry.Value))).MaxBy(entry => entry.Item2);
+            var (worst, worstMs) = warm.Select(entry => (entry.Key, Median(entry.Value.ConvertAll(o => o.TotalMs)))).MaxBy(entry => entry.Item2);
             Scenes.Figure("panel_open_frames", worstMs / FrameMs);
-            Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"slowest panel: {worst}, {worstMs:0.0} ms"));
+            var (longest, longestMs) = warm.Select(entry => (entry.Key, Median(entry.Value.ConvertAll(o => o.LongestMs)))).MaxBy(entry => entry.Item2);
+            Scenes.Figure("panel_longest_frame", longestMs / FrameMs);
+            Console.Error.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"slowest panel: {worst}, {worstMs:0.0} ms; longest frame: {longest}, {longestMs:0.0} ms"));
             using var process = Process.GetCurrentProcess();
             Scenes.Figure("tour_peak_mib", process.PeakWorkingSet64 / (1024.0 * 1024.0));
         }
@@ -83,17 +86,20 @@ public static class TourScene
 
     /// <summary>
     /// Opens a panel and steps until it is up and still (no loading overlay, no answer waiting, nothing drawn for a few
-    /// frames some milliseconds apart): the main thread's time for the switch and for the frames until then, in
-    /// milliseconds. While the overlay waits for the server no frame is played until an answer has come for one to
+    /// frames some milliseconds apart): the main thread's time for the switch and for the frames until then, and the
+    /// longest of those frames, in milliseconds; the switch counts with the first frame, as a tap is handled in the frame
+    /// that then draws. While the overlay waits for the server no frame is played until an answer has come for one to
     /// handle, so that the figure does not count the frames of a wait on the socket. Dialog panels are closed again after.
     /// </summary>
-    private static double Open(HeadlessHost host, Player player, EPanelType panel)
+    private static Opening Open(HeadlessHost host, Player player, EPanelType panel)
     {
         var world = player.World;
         var before = OV_Viewor.GetCurrentViewor();
         var start = Stopwatch.GetTimestamp();
         PanelTypeHandler.ChangePanelType(panel, HomedContext.ME);
         var busy = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        var current = busy;
+        var longest = 0.0;
         var deadline = DateTime.UtcNow + OpenLimit;
         for (var quiet = 0; quiet < QuietFrames;)
         {
@@ -109,7 +115,11 @@ public static class TourScene
             var presents = host.Presents;
             var frame = Stopwatch.GetTimestamp();
             host.Step();
-            busy += Stopwatch.GetElapsedTime(frame).TotalMilliseconds;
+            var ms = Stopwatch.GetElapsedTime(frame).TotalMilliseconds;
+            busy += ms;
+            current += ms;
+            longest = Math.Max(longest, current);
+            current = 0;
             var still = !loading && host.Presents == presents && !OV_Context.ME.HasQueuedActions;
             quiet = still ? quiet + 1 : 0;
             if (still)
@@ -124,7 +134,7 @@ public static class TourScene
         }
         OV_UI.ME.CloseDialogAll();
         host.Step(2);
-        return busy;
+        return new Opening(busy, longest);
     }
 
     /// <summary>Plays the battle that shows every kind of blow over the panel on screen, to its result, and closes it.</summary>
@@ -176,4 +186,7 @@ public static class TourScene
     }
 
     private static int Count(Node node) => 1 + node.Children.Sum(Count);
+
+    /// <summary>What a panel's opening cost the main thread, in milliseconds: in all, and in its longest frame.</summary>
+    private readonly record struct Opening(double TotalMs, double LongestMs);
 }

@@ -21,6 +21,9 @@ public sealed class HeadlessHost : IHost
     private long framesAtRate;
     private bool shown;
     private bool stale;
+
+    // Whether the picture shows the content's last frame, so that the next frame need draw only what changed.
+    private bool kept;
     private IHostContent? content;
     private bool disposed;
 
@@ -55,6 +58,7 @@ public sealed class HeadlessHost : IHost
             content = value;
             content?.Resize(WindowSize, Viewport);
             shown = false;
+            kept = false;
         }
     }
 
@@ -82,6 +86,7 @@ public sealed class HeadlessHost : IHost
         Viewport = PortraitLayout.Viewport(width, height);
         content?.Resize(WindowSize, Viewport);
         shown = false;
+        kept = false;
     }
 
     public float PixelScale => 1f;
@@ -177,8 +182,20 @@ public sealed class HeadlessHost : IHost
     private void Draw()
     {
         var canvas = surface.Canvas;
-        canvas.Clear(HostColors.Margin);
-        Content?.Render(canvas);
+        if (Content is null)
+        {
+            canvas.Clear(HostColors.Margin);
+        }
+        else if (kept)
+        {
+            Content.RenderChanges(canvas, HostColors.Margin);
+        }
+        else
+        {
+            canvas.Clear(HostColors.Margin);
+            Content.Render(canvas);
+        }
+        kept = Content is not null;
         canvas.Flush();
         shown = true;
         stale = false;

@@ -20,6 +20,14 @@ public interface IHostContent
     /// <summary>Draws the game onto <paramref name="canvas"/>, which maps window pixels to the screen.</summary>
     void Render(SKCanvas canvas);
 
+    /// <summary>Draws the game onto <paramref name="canvas"/>, which still shows the last picture this content drew on it
+    /// over <paramref name="ground"/>; content that can tell what changed draws only that.</summary>
+    void RenderChanges(SKCanvas canvas, SKColor ground)
+    {
+        canvas.Clear(ground);
+        Render(canvas);
+    }
+
     void PointerDown(SKPoint position);
 
     void PointerMove(SKPoint position);

@@ -37,6 +37,8 @@ public sealed class WorldContent : IHostContent, IDisposable
 
     public void Render(SKCanvas canvas) => Renderer.Render(canvas, World);
 
+    public void RenderChanges(SKCanvas canvas, SKColor ground) => Renderer.RenderChanges(canvas, World, ground);
+
     public void PointerDown(SKPoint position) => Events.PointerDown(position);
 
     public void PointerMove(SKPoint position) => Events.PointerMove(position);

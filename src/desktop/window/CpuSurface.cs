@@ -12,13 +12,16 @@ internal sealed unsafe class CpuSurface(SDL_Window* window) : IWindowSurface
 
     public bool IsGpu => false;
 
+    public bool KeepsPicture { get; private set; }
+
     public SKCanvas? Begin(int width, int height)
     {
         if (width <= 0 || height <= 0)
         {
             return null;
         }
-        if (bitmap is null || bitmap.Width != width || bitmap.Height != height)
+        KeepsPicture = bitmap is not null && bitmap.Width == width && bitmap.Height == height;
+        if (!KeepsPicture)
         {
             surface?.Dispose();
             bitmap?.Dispose();

@@ -27,6 +27,9 @@ internal sealed unsafe class GlSurface : IWindowSurface
 
     public bool IsGpu => true;
 
+    // The buffers are swapped: the one drawn next holds a picture from frames ago, or nothing.
+    public bool KeepsPicture => false;
+
     /// <summary>A GL surface for a window created with OpenGL, or null with the reason when GL is not to be had.</summary>
     public static GlSurface? TryCreate(SDL_Window* window, out string reason)
     {

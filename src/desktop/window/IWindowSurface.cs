@@ -7,6 +7,9 @@ internal interface IWindowSurface : IDisposable
 {
     bool IsGpu { get; }
 
+    /// <summary>Whether the canvas of the last <see cref="Begin"/> still shows what was drawn on it before.</summary>
+    bool KeepsPicture { get; }
+
     /// <summary>A canvas of the window's size in pixels, or null when nothing can be drawn now.</summary>
     SKCanvas? Begin(int width, int height);
 

@@ -25,6 +25,9 @@ public sealed unsafe class SdlHost : IHost
     private volatile bool quit;
     private readonly Sdk.CloseRequests closeRequests = new();
     private bool stale = true;
+
+    // Whether the content drew the last picture to its end, so that a surface that keeps it needs only the changes.
+    private bool drawnWhole;
     private bool minimised;
     private long audioCarry;
     private SKRectI viewport;
@@ -66,6 +69,7 @@ public sealed unsafe class SdlHost : IHost
             content = value;
             content?.Resize(WindowSize, viewport);
             stale = true;
+            drawnWhole = false;
         }
     }
 
@@ -222,10 +226,23 @@ public sealed unsafe class SdlHost : IHost
         {
             return;
         }
-        canvas.Clear(HostColors.Margin);
+        var kept = surface.KeepsPicture && drawnWhole;
+        drawnWhole = false;
+        if (!kept)
+        {
+            canvas.Clear(HostColors.Margin);
+        }
         try
         {
-            content?.Render(canvas);
+            if (kept)
+            {
+                content?.RenderChanges(canvas, HostColors.Margin);
+            }
+            else
+            {
+                content?.Render(canvas);
+            }
+            drawnWhole = content is not null;
         }
         catch (Exception error)
         {
@@ -330,6 +347,7 @@ public sealed unsafe class SdlHost : IHost
         }
         WindowSize = size;
         viewport = fitted;
+        drawnWhole = false;
         if (!viewport.IsEmpty)
         {
             content?.Resize(WindowSize, viewport);

@@ -38,6 +38,39 @@ public static class AssetTracker
         System.GC.Collect();
         System.GC.WaitForPendingFinalizers();
         System.GC.Collect();
+        return FreeUnreached();
+    }
+
+    /// <summary>
+    /// Asks for the same unload without waiting for it: the runtime marks what is reached on its background collector
+    /// while the frames go on, and the pictures it finds unreached are freed on a worker once that collection has
+    /// ended. The task gives how many were freed.
+    /// </summary>
+    /// <remarks>A forced blocking collection stops every thread for its whole length, which on a panel switch cost the
+    /// frame about ten milliseconds; a background one stops them only briefly. Any thread may ask.</remarks>
+    public static Task<int> UnloadUnusedAssetsInBackground() =>
+        // Asked for on a worker: a request made while another collection runs waits for that one to end first.
+        Task.Run(() =>
+        {
+            var before = System.GC.GetGCMemoryInfo(System.GCKind.Any).Index;
+            System.GC.Collect(2, System.GCCollectionMode.Forced, blocking: false, compacting: false);
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            while (LastFullCollection() <= before && waited.Elapsed < CollectionWait)
+            {
+                Thread.Sleep(1);
+            }
+            return FreeUnreached();
+        });
+
+    // A background collection normally ends within some tens of milliseconds; past this the sweep frees what is known.
+    static readonly TimeSpan CollectionWait = TimeSpan.FromSeconds(5);
+
+    // Without concurrent collection the request above ran as a blocking collection, which the second kind records.
+    static long LastFullCollection() => Math.Max(System.GC.GetGCMemoryInfo(System.GCKind.Background).Index,
+        System.GC.GetGCMemoryInfo(System.GCKind.FullBlocking).Index);
+
+    static int FreeUnreached()
+    {
         var freed = 0;
         lock (Gate)
         {
@@ -50,6 +83,7 @@ public static class AssetTracker
                 }
                 if (alive is null)
                 {
+                    // Nothing reaches the texture, so nothing draws its picture: freeing it on a worker is safe.
                     image.Dispose();
                     freed++;
                 }

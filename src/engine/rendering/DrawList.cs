@@ -18,7 +18,15 @@ public sealed class DrawList : IDisposable
     private static readonly SKSamplingOptions Bilinear = new(SKFilterMode.Linear, SKMipmapMode.None);
     private static readonly SKSamplingOptions Reduced = new(SKFilterMode.Linear, SKMipmapMode.Nearest);
 
+    // Where a clip or a smoothed edge may reach past a command's own rectangle, in pixels.
+    private const float EdgeReach = 1;
+
+    // The clip of a command drawn under no clip of the list.
+    private static readonly SKRect Everywhere = new(-1e9f, -1e9f, 1e9f, 1e9f);
+
     private readonly SKPaint paint = new() { IsAntialias = true };
+    private readonly List<SKRect> clips = [];
+    private bool bounded;
     private readonly ColorFilters filters = new();
     private readonly NineSliceCache nineSlices = new();
     private DrawCommand[] commands = new DrawCommand[InitialCapacity];
@@ -34,6 +42,7 @@ public sealed class DrawList : IDisposable
         // Released so that the list holds no image or glyph run of a screen that has gone.
         Array.Clear(commands, 0, count);
         count = 0;
+        bounded = false;
     }
 
     /// <summary>Draws a sprite stretched over <paramref name="dest"/>, tinted and optionally grey.</summary>
@@ -114,7 +123,11 @@ public sealed class DrawList : IDisposable
     public void PopClip() => Add(DrawKind.PopClip, SKMatrix.Identity);
 
     /// <summary>Draws every command into the canvas, on top of the canvas's own matrix, and leaves that matrix as it was.</summary>
-    public void Replay(SKCanvas canvas)
+    public void Replay(SKCanvas canvas) => Replay(canvas, null);
+
+    /// <summary>As <see cref="Replay(SKCanvas)"/>, leaving out the commands that draw nothing within <paramref name="within"/>
+    /// (in the list's frame) when it is given; the list must have been bounded.</summary>
+    internal void Replay(SKCanvas canvas, SKRect? within)
     {
         var baseMatrix = canvas.TotalMatrix;
         var saved = canvas.Save();
@@ -127,6 +140,10 @@ public sealed class DrawList : IDisposable
             if (command.Kind == DrawKind.PopClip)
             {
                 canvas.Restore();
+                continue;
+            }
+            if (within is { } area && command.Kind != DrawKind.PushClip && !command.Bounds.IntersectsWith(area))
+            {
                 continue;
             }
             var matrix = baseMatrix.PreConcat(command.Matrix);
@@ -170,6 +187,123 @@ public sealed class DrawList : IDisposable
             }
         }
         canvas.RestoreToCount(saved);
+    }
+
+    /// <summary>
+    /// Works out the clip and the bounds of every command; false when a clip is turned or skewed, as what changes under
+    /// it is then no rectangle.
+    /// </summary>
+    internal bool Bound()
+    {
+        if (bounded)
+        {
+            return true;
+        }
+        clips.Clear();
+        var clip = Everywhere;
+        for (var i = 0; i < count; i++)
+        {
+            ref var command = ref commands[i];
+            command.Clip = clip;
+            command.Bounds = SKRect.Empty;
+            switch (command.Kind)
+            {
+                case DrawKind.PushClip:
+                    if (!IsAxisAligned(command.Matrix))
+                    {
+                        return false;
+                    }
+                    clips.Add(clip);
+                    clip = Overlap(clip, command.Matrix.MapRect(command.Dest));
+                    break;
+                case DrawKind.PopClip:
+                    if (clips.Count > 0)
+                    {
+                        clip = clips[^1];
+                        clips.RemoveAt(clips.Count - 1);
+                    }
+                    break;
+                case DrawKind.Text or DrawKind.TextOutline:
+                    var glyphs = command.Blob!.Bounds;
+                    glyphs.Offset(command.Dest.Left, command.Dest.Top);
+                    glyphs.Inflate(command.Stroke, command.Stroke);
+                    command.Bounds = Reach(command.Matrix.MapRect(glyphs), clip);
+                    break;
+                default:
+                    command.Bounds = Reach(command.Matrix.MapRect(command.Dest), clip);
+                    break;
+            }
+        }
+        bounded = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Where the pictures of two bounded lists may differ, in the list's frame: the commands that the two share at their
+    /// start and at their end draw the same in both, so only those between can change a pixel, and only within their
+    /// bounds. Empty when the lists draw the same.
+    /// </summary>
+    /// <remarks>A command whose edges are smoothed along a slant, or a glyph run, is rasterised a little differently
+    /// where a clip cuts it, and a faded nine-slice drawn from its kept picture rounds its fading differently from one
+    /// drawn directly: the area grows until it holds every such command that it reaches whole.</remarks>
+    internal static SKRect Changes(DrawList before, DrawList after)
+    {
+        var old = before.Commands;
+        var now = after.Commands;
+        var start = 0;
+        while (start < old.Length && start < now.Length && DrawCommand.Same(old[start], now[start]))
+        {
+            start++;
+        }
+        var end = 0;
+        while (end < old.Length - start && end < now.Length - start && DrawCommand.Same(old[^(end + 1)], now[^(end + 1)]))
+        {
+            end++;
+        }
+        var changed = SKRect.Empty;
+        Widen(ref changed, old[start..^end]);
+        Widen(ref changed, now[start..^end]);
+        for (var grown = !changed.IsEmpty; grown;)
+        {
+            grown = false;
+            foreach (ref readonly var command in now)
+            {
+                if (IsCutDifferently(command) && command.Bounds.IntersectsWith(changed) && !changed.Contains(command.Bounds))
+                {
+                    changed = SKRect.Union(changed, command.Bounds);
+                    grown = true;
+                }
+            }
+        }
+        return changed;
+    }
+
+    private static bool IsCutDifferently(in DrawCommand command) =>
+        command.Kind is DrawKind.Text or DrawKind.TextOutline || (command.Kind is DrawKind.NineSlice && command.Color.Alpha < 255)
+        || (!command.Bounds.IsEmpty && !IsAxisAligned(command.Matrix));
+
+    private static void Widen(ref SKRect changed, ReadOnlySpan<DrawCommand> commands)
+    {
+        foreach (ref readonly var command in commands)
+        {
+            if (command.Bounds.IsEmpty)
+            {
+                continue;
+            }
+            changed = changed.IsEmpty ? command.Bounds : SKRect.Union(changed, command.Bounds);
+        }
+    }
+
+    private static SKRect Reach(SKRect covered, SKRect clip)
+    {
+        covered.Inflate(EdgeReach, EdgeReach);
+        return Overlap(covered, clip);
+    }
+
+    private static SKRect Overlap(SKRect a, SKRect b)
+    {
+        var overlap = new SKRect(MathF.Max(a.Left, b.Left), MathF.Max(a.Top, b.Top), MathF.Min(a.Right, b.Right), MathF.Min(a.Bottom, b.Bottom));
+        return overlap.Left < overlap.Right && overlap.Top < overlap.Bottom ? overlap : SKRect.Empty;
     }
 
     public void Dispose()
@@ -228,6 +362,7 @@ public sealed class DrawList : IDisposable
             Array.Resize(ref commands, commands.Length * 2);
         }
 
+        bounded = false;
         ref var command = ref commands[count++];
         command = default;
         command.Kind = kind;

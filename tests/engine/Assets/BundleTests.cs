@@ -207,8 +207,10 @@ public class BundleTests : IDisposable
         Assert.Null(row.Instantiate());
     }
 
-    [Fact]
-    public void Unloading_unused_assets_frees_unreferenced_pictures_and_spares_what_is_shown()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Unloading_unused_assets_frees_unreferenced_pictures_and_spares_what_is_shown(bool inBackground)
     {
         var bundle = Open(AssetBundle.LoadFromBytes(Atlas(Unique("sweep"))));
         var shown = new Node("shown").AddComponent<Badge>();
@@ -216,7 +218,7 @@ public class BundleTests : IDisposable
         var dropped = TakeAndForget(bundle);
         bundle.Unload(false);
 
-        var freed = AssetTracker.UnloadUnusedAssets();
+        var freed = inBackground ? await AssetTracker.UnloadUnusedAssetsInBackground() : AssetTracker.UnloadUnusedAssets();
 
         Assert.True(freed >= 1);
         Assert.False(dropped.TryGetTarget(out _));

@@ -94,7 +94,7 @@ public sealed class PanelTypeHandler
             }
             finally
             {
-                Orvik.Engine.Assets.AssetTracker.UnloadUnusedAssets();
+                _ = Orvik.Engine.Assets.AssetTracker.UnloadUnusedAssetsInBackground();
             }
         });
     }
@@ -109,7 +109,7 @@ public sealed class PanelTypeHandler
             OV_Viewor.SetRootGameObject(home);
         }
         PanelType = EPanelType.HOME;
-        Orvik.Engine.Assets.AssetTracker.UnloadUnusedAssets();
+        _ = Orvik.Engine.Assets.AssetTracker.UnloadUnusedAssetsInBackground();
     }
 
     private static PanelTypeHandler?[] BuildHandlers()
