@@ -141,6 +141,27 @@ public sealed class AdventureCallsTests : System.IDisposable
         Assert.Equal(full.Select(f => (f.Hp * (100 - deBuff) / 100, f.Magic * (100 - deBuff) / 100)), defense.Select(a => (a.Hp, a.Magic)));
     }
 
+    // The running debate counts down to ten at night: a holder earns merit by the minute until then and no longer, and
+    // the next day's debate opens with the position free.
+    [Fact]
+    public void A_debate_position_earns_merit_until_the_debate_closes_and_is_free_when_the_next_one_opens()
+    {
+        void Clock(string time) => owner.World.Clock.Set(System.DateTimeOffset.Parse(time, System.Globalization.CultureInfo.InvariantCulture));
+        Clock("2027-01-01T21:50:00+08:00");
+        var merit = owner.Read(p => p.Player.Merit);
+        Assert.Equal(owner.State.Id, owner.Calls.lunDaoAttack(0)!.Fighting!.Positions![0].Other!.Id);
+        Clock("2027-01-01T21:51:00+08:00");
+        var perMinute = owner.Calls.lunDao()!.Fighting!.Positions![0].Merit;
+        Assert.True(perMinute > 0);
+
+        Clock("2027-01-01T23:30:00+08:00");
+        Assert.Null(owner.Calls.lunDao()!.Fighting);
+        Clock("2027-01-02T12:30:00+08:00");
+        var next = owner.Calls.lunDao()!.Fighting!.Positions![0];
+
+        Assert.Equal((null, 10 * perMinute), (next.Other, owner.Read(p => p.Player.Merit) - merit));
+    }
+
     [Theory]
     [InlineData("2027-01-01T11:59:59+08:00", false, "2027-01-01T12:00:00+08:00")]
     [InlineData("2027-01-01T12:00:00+08:00", true, "2027-01-01T22:00:00+08:00")]

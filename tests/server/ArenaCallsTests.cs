@@ -45,13 +45,17 @@ public sealed class ArenaCallsTests : System.IDisposable
         Assert.Equal(ErrorCode.NoTarget, owner.LastError);
     }
 
-    // Each interval pays what the player's own ranking row shows, placed or not (a VIP level adds its share on top).
+    // Each interval pays what the player's own ranking row shows, placed or not, raised by the share that the VIP
+    // level's row promises ("竞技场每日积分提升N%"), rounded down.
     [Theory]
-    [InlineData(4)]
-    [InlineData(ArenaCalls.LadderSize)]
-    public void An_interval_pays_the_points_the_players_own_row_shows(int place)
+    [InlineData(4, 0, 0)]
+    [InlineData(ArenaCalls.LadderSize, 0, 0)]
+    [InlineData(ArenaCalls.LadderSize, 3, 5)]
+    [InlineData(4, 15, 25)]
+    public void An_interval_pays_the_points_the_players_own_row_shows_raised_by_the_vip_share(int place, int vip, int percent)
     {
-        owner.Edit((p, _) => p.Player.Vip = 0);
+        Assert.Equal(percent, ConfManager.ME.XVipList[vip].dailyArenaPoint);
+        owner.Edit((p, _) => p.Player.Vip = vip);
         owner.Calls.arenaOthers();
         if (place < ArenaCalls.LadderSize)
         {
@@ -63,7 +67,7 @@ public sealed class ArenaCallsTests : System.IDisposable
         var own = owner.Calls.arenaOthers()!.Others!.Single(o => o.Other!.Id == owner.State.Id);
 
         Assert.Equal(place, own.Rank);
-        Assert.Equal(points + ConfManager.ME.getArenaIntervalPoints(own.Rank), owner.Owned(PropIds.Points));
+        Assert.Equal(points + ConfManager.ME.getArenaIntervalPoints(own.Rank) * (100 + percent) / 100, owner.Owned(PropIds.Points));
     }
 
     // A row without an award item would show the points prop as "大量积分" and pay nothing, so every row holds one.

@@ -80,28 +80,41 @@ public static class DebateCalls
         Merit = record.CalcedMerit,
     };
 
-    // Pays each holder the merit of the whole minutes held since the last settling.
+    // Pays each holder the merit of the whole minutes held since the last settling, up to the close of the debate in
+    // which it took the position; a position still held at that close is freed, so every debate opens with all free.
     static void Settle(World world, TLunDaoServerRecords records, int now)
     {
         for (var i = 0; i < records.Records!.Count; i++)
         {
             var record = records.Records[i];
-            if (record.PlayerId <= 0 || world.Game.ById(record.PlayerId) is not { } holder)
+            if (record.PlayerId <= 0)
             {
                 continue;
             }
-            var earned = (now - record.StandStartTime) / 60 * MeritPerMinute[i] - record.CalcedMerit;
-            if (earned <= 0)
+            var closes = (int)GameDay.Start(record.StandStartTime) + ClosesHour * SecondsPerHour;
+            if (world.Game.ById(record.PlayerId) is { } holder)
             {
-                continue;
+                Pay(records, record, holder, (System.Math.Min(now, closes) - record.StandStartTime) / 60 * MeritPerMinute[i] - record.CalcedMerit);
             }
-            record.CalcedMerit += earned;
-            Record(holder).Merit += earned;
-            holder.Player.Merit += earned;
-            if (Record(holder).Merit > records.TopMerit)
+            if (now >= closes)
             {
-                (records.TopPlayerId, records.TopMerit) = (holder.Id, Record(holder).Merit);
+                (record.PlayerId, record.StandStartTime, record.CalcedMerit) = (0, 0, 0);
             }
+        }
+    }
+
+    static void Pay(TLunDaoServerRecords records, TLunDaoServerRecord record, PlayerState holder, int earned)
+    {
+        if (earned <= 0)
+        {
+            return;
+        }
+        record.CalcedMerit += earned;
+        Record(holder).Merit += earned;
+        holder.Player.Merit += earned;
+        if (Record(holder).Merit > records.TopMerit)
+        {
+            (records.TopPlayerId, records.TopMerit) = (holder.Id, Record(holder).Merit);
         }
     }
 
@@ -136,6 +149,7 @@ public static class DebateCalls
         var p = s.Me;
         var now = world.Clock.NowSeconds;
         var records = Records(world, p.ServerId);
+        Settle(world, records, now);
         if (!Hours(now).Running || position < 0 || position >= Positions || records.Records![position].PlayerId == p.Id)
         {
             s.Error(ErrorCode.ConditionLimit);
@@ -145,7 +159,6 @@ public static class DebateCalls
         {
             return null;
         }
-        Settle(world, records, now);
         var record = records.Records[position];
         if (record.PlayerId > 0 && world.Game.ById(record.PlayerId) is { } holder)
         {

@@ -1,3 +1,5 @@
+using Orvik.Engine.Scene;
+using Orvik.Engine.Widgets;
 using Orvik.Game.Tests.Store;
 using tgame;
 
@@ -20,6 +22,22 @@ public sealed class ModeRuleTests : StoreScene
     [InlineData(3, 7, "第7名每日奖励，0点后可领取")]
     public void An_arena_award_describes_itself_by_its_kind(int type, int rank, string text) =>
         Assert.Equal(text, ArenaViewor.AwardDesc(new XArenaAward { type = type, rank = rank }));
+
+    // A row with no award item stands for points and says so; one with an item names it with its count.
+    [Theory]
+    [InlineData("", "大量积分")]
+    [InlineData("4:100", "积分x100")]
+    public void An_arena_award_row_names_its_award_or_shows_the_points_prop(string awards, string name)
+    {
+        world.Main(() =>
+        {
+            var cell = new Node("ArenaAwardCell", null, rect: true).AddComponent<ArenaAwardCell>();
+            cell.nameText = new Node("Name", cell.Node, rect: true).AddComponent<Label>();
+            cell.SetCellData(0, new OV_Taker<XArenaAward>(0, new XArenaAward { id = 1, type = 2, rank = 10, awards = awards }), 0, new List<object>(), null!);
+            Assert.Equal(name, cell.nameText.Text);
+            cell.Node.Destroy();
+        });
+    }
 
     [Fact]
     public void A_ranking_gives_the_players_place_from_one_or_no_rank()
