@@ -42,6 +42,32 @@ public sealed class ShopRuleTests : StoreScene
     }
 
     [Theory]
+    [InlineData(false, 2)]
+    [InlineData(true, 3)]
+    public void A_bowl_use_replaces_the_held_status_only_with_the_one_its_reply_brings(bool withStatus, int level)
+    {
+        var holder = new ActivityHolder { treasureBowlStatus = new TTreasureBowlStatus { Level = 2, PassTime = 100 } };
+        C_ScrollViewor? panel = null;
+        world.Main(() =>
+        {
+            panel = new Node("Activity", null, rect: true).AddComponent<C_ScrollViewor>();
+            panel.userData = holder;
+            panel.DoAppearTransform(OV_Screen.ME.getContainer());
+            var bowl = new Node("Bowl", panel.Node, rect: true).AddComponent<TreasureBowl>();
+            bowl._times = 1;
+            bowl.DoClick();
+        });
+        LastCall("treasureBowlDo").Answer(true, new TTreasureBowlDo
+        {
+            AwardDallor = 30,
+            Status = withStatus ? new TTreasureBowlStatus { Level = 3, PassTime = 100 } : null,
+        });
+        world.Frames();
+        Assert.Equal(level, holder.treasureBowlStatus?.Level);
+        world.Main(() => panel!.DoDisappearTransform());
+    }
+
+    [Theory]
     [InlineData("a|b", "1.a\r\n2.b")]
     [InlineData("每日可购买体力", "1.每日可购买体力")]
     [InlineData(null, "1.")]

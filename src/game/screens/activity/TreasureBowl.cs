@@ -77,9 +77,10 @@ public class TreasureBowl : Component
             {
                 return;
             }
-            if (ActivityHolder.Current() is { } holder)
+            // A reply without the status after the use leaves the held one, as every reply without its record does.
+            if (done.Status is { } status && ActivityHolder.Current() is { } holder)
             {
-                holder.treasureBowlStatus = done.Status;
+                holder.treasureBowlStatus = status;
             }
             reveal = StartRoutine(ShowAwardDollarEnumerator(done.AwardDallor));
         });

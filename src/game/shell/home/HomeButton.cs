@@ -1,16 +1,12 @@
 using Orvik.Engine.Scene;
 using Orvik.Engine.Widgets;
+using tgame;
 
 namespace Orvik;
 
 /// <summary>A button of the home screen that opens one panel and shows that panel's red dot, when it has one.</summary>
 public class HomeButton : Component
 {
-    // unTakes bits of the player's second record, set by the server.
-    public const int ActivityBit = 0;
-    public const int ChancesBit = 1;
-    public const int ArenaBit = 2;
-
     private static readonly Func<bool>?[] UnTakeFuncs = new Func<bool>?[(int)EPanelType.LENGTH];
 
     public EPanelType panelType;
@@ -55,11 +51,11 @@ public class HomeButton : Component
     private static Func<bool>? MakeUnTakeFunc(EPanelType type) => type switch
     {
         EPanelType.TEAM => () => Has(EUnTakeStatus.TeamEquip),
-        EPanelType.CHANCES => () => Has(EUnTakeStatus.EatPeach) || Bit(ChancesBit),
-        EPanelType.ARENA => () => Bit(ArenaBit),
+        EPanelType.CHANCES => () => Has(EUnTakeStatus.EatPeach) || Bit(EUnTake.Chances),
+        EPanelType.ARENA => () => Bit(EUnTake.Arena),
         EPanelType.SHOP => () => Has(EUnTakeStatus.RecruitNpc),
         EPanelType.ACHIEVE => () => Has(EUnTakeStatus.RelationAward),
-        EPanelType.ACTIVITY => () => Bit(ActivityBit),
+        EPanelType.ACTIVITY => () => Bit(EUnTake.Activity),
         EPanelType.MAIL => () => Has(EUnTakeStatus.MailAward),
         EPanelType.TEMPLE => () => false,
         _ => null,
@@ -67,6 +63,7 @@ public class HomeButton : Component
 
     private static bool Has(EUnTakeStatus status) => HomedContext.ME?.HasUnTakeStatus(status) == true;
 
-    private static bool Bit(int bit) =>
-        HomedContext.ME is not null && GameManager.ME.PlayerA is { } playerA && (playerA.UnTakes & (1 << bit)) != 0;
+    // A bit of the unTakes of the player's second record, which the server sets.
+    private static bool Bit(EUnTake bit) =>
+        HomedContext.ME is not null && GameManager.ME.PlayerA is { } playerA && (playerA.UnTakes & (int)bit) != 0;
 }
