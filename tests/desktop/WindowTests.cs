@@ -146,7 +146,9 @@ public sealed class WindowTests
         WindowRun.WaitFor(() => run.Host.Presents >= 1, "the first picture");
 
         Assert.False(run.Host.IsGpuDrawing);
-        Assert.Contains("drawing with the processor", File.ReadAllText(run.Services.Data.LogPath));
+        // The log's own thread writes the line a moment after it is logged.
+        WindowRun.WaitFor(() => File.ReadAllText(run.Services.Data.LogPath).Contains("drawing with the processor", StringComparison.Ordinal),
+            "the log line");
     }
 
     [WindowFact]
