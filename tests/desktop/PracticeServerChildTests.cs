@@ -56,6 +56,25 @@ public sealed class PracticeServerChildTests : IDisposable
         Assert.Equal(SocketError.ConnectionRefused, refused.SocketErrorCode);
     }
 
+    // Once the server ended, any process of the machine may be given a port of the system's own range, by a listener
+    // on port 0 or an outgoing connection, and the revive would find its port taken: its ports lie outside that range.
+    [Fact]
+    public void The_practice_servers_ports_lie_outside_the_range_the_system_hands_out()
+    {
+        // Linux as it is set; elsewhere the dynamic range of Windows and macOS.
+        var range = OperatingSystem.IsLinux()
+            ? File.ReadAllText("/proc/sys/net/ipv4/ip_local_port_range").Split((char[])['\t', ' ', '\n'], StringSplitOptions.RemoveEmptyEntries)
+                .Select(port => int.Parse(port, System.Globalization.CultureInfo.InvariantCulture)).ToArray()
+            : [49152, 65535];
+        for (var i = 0; i < 20; i++)
+        {
+            var child = PracticeServerChild.Prepare(data, veteran: false);
+            var platformPort = int.Parse(child.Address[(child.Address.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.NotEqual(platformPort, child.GamePort);
+            Assert.All([platformPort, child.GamePort], port => Assert.False(port >= range[0] && port <= range[1], port + " is handed out"));
+        }
+    }
+
     // A session's connect: refused while nothing listens, unless the practice server is started again.
     private static Socket Open(int port) => IPracticeServer.OpenTcp(new SocketAdapter(), "127.0.0.1", port, ipv6: false);
 
