@@ -33,10 +33,18 @@ public sealed class PracticeServerChildTests : IDisposable
         Assert.False(child.Revive(), "a server that is up is not started again");
         Assert.Equal(first, child.ProcessId);
 
+        // A player's sessions stay open as the server ends, and close once the game sees their end: the server's side
+        // of each is then left waiting on its port, as after any connection it ended itself.
+        Socket[] sessions = [Open(platformPort), Open(gamePort)];
         using (var crashed = Process.GetProcessById(first))
         {
             crashed.Kill();
             crashed.WaitForExit();
+        }
+        foreach (var session in sessions)
+        {
+            Assert.Equal(0, session.Receive(new byte[1]));
+            session.Dispose();
         }
         using (Open(platformPort))
         {
