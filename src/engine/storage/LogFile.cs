@@ -18,6 +18,13 @@ public sealed class LogFile : IDisposable
     /// <summary>The most text, in characters, that waits for the disk: about 2 MB held, some ten thousand lines.</summary>
     public const int MaxPendingChars = 1024 * 1024;
 
+    /// <summary>The longest message written whole, in characters (a stack trace takes a few thousand); the rest of a
+    /// longer one gives way to <see cref="CutNote"/> and its count, so that one line never takes the room of many.</summary>
+    public const int MaxMessageChars = 64 * 1024;
+
+    /// <summary>What ends a message cut at <see cref="MaxMessageChars"/>, before the count of characters left out.</summary>
+    public const string CutNote = " … characters left out: ";
+
     /// <summary>The local time that opens each line.</summary>
     public const string StampFormat = "yyyy-MM-dd HH:mm:ss.fff";
 
@@ -64,6 +71,10 @@ public sealed class LogFile : IDisposable
             LogLevel.Warn => "warn ",
             _ => "error",
         };
+        if (message.Length > MaxMessageChars)
+        {
+            message = message[..MaxMessageChars] + CutNote + (message.Length - MaxMessageChars).ToString(CultureInfo.InvariantCulture);
+        }
         var text = Stamp() + " " + tag + " " + message + System.Environment.NewLine;
         lock (gate)
         {

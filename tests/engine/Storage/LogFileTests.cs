@@ -16,11 +16,13 @@ public sealed class LogFileTests : IDisposable
     public void Dispose() => folder.Dispose();
 
     [Fact]
-    public void Lines_from_many_threads_all_reach_the_file_in_each_threads_order_at_a_normal_exit()
+    public void Lines_from_many_threads_all_reach_the_file_in_order_at_a_normal_exit_and_an_overlong_one_is_cut()
     {
         var path = folder.File(DataFolder.LogFileName);
+        var longest = new string('长', LogFile.MaxPendingChars);
         using (var log = new LogFile(path))
         {
+            log.Write(LogLevel.Info, longest);
             Parallel.For(0, 4, thread =>
             {
                 for (var i = 0; i < 2500; i++)
@@ -31,8 +33,10 @@ public sealed class LogFileTests : IDisposable
         }
 
         var lines = File.ReadAllLines(path);
-        Assert.Equal(10000, lines.Length);
-        foreach (var thread in lines.Select(Numbers).GroupBy(line => line.Thread))
+        Assert.Equal(10001, lines.Length);
+        Assert.EndsWith(" " + longest[..LogFile.MaxMessageChars] + LogFile.CutNote + (longest.Length - LogFile.MaxMessageChars).ToString(CultureInfo.InvariantCulture),
+            lines[0], StringComparison.Ordinal);
+        foreach (var thread in lines.Skip(1).Select(Numbers).GroupBy(line => line.Thread))
         {
             Assert.Equal(Enumerable.Range(0, 2500), thread.Select(line => line.Index));
         }
