@@ -33,10 +33,18 @@ public sealed class PracticeServerChildTests : IDisposable
         Assert.False(child.Revive(), "a server that is up is not started again");
         Assert.Equal(first, child.ProcessId);
 
+        // A player's sessions stay open as the server ends, and close once the game sees their end: the server's side
+        // of each is then left waiting on its port, as after any connection it ended itself.
+        Socket[] sessions = [Open(platformPort), Open(gamePort)];
         using (var crashed = Process.GetProcessById(first))
         {
             crashed.Kill();
             crashed.WaitForExit();
+        }
+        foreach (var session in sessions)
+        {
+            Assert.Equal(0, session.Receive(new byte[1]));
+            session.Dispose();
         }
         using (Open(platformPort))
         {
@@ -54,6 +62,25 @@ public sealed class PracticeServerChildTests : IDisposable
         }
         var refused = Assert.Throws<SocketException>(() => Open(platformPort));
         Assert.Equal(SocketError.ConnectionRefused, refused.SocketErrorCode);
+    }
+
+    // Once the server ended, any process of the machine may be given a port of the system's own range, by a listener
+    // on port 0 or an outgoing connection, and the revive would find its port taken: its ports lie outside that range.
+    [Fact]
+    public void The_practice_servers_ports_lie_outside_the_range_the_system_hands_out()
+    {
+        // Linux as it is set; elsewhere the dynamic range of Windows and macOS.
+        var range = OperatingSystem.IsLinux()
+            ? File.ReadAllText("/proc/sys/net/ipv4/ip_local_port_range").Split((char[])['\t', ' ', '\n'], StringSplitOptions.RemoveEmptyEntries)
+                .Select(port => int.Parse(port, System.Globalization.CultureInfo.InvariantCulture)).ToArray()
+            : [49152, 65535];
+        for (var i = 0; i < 20; i++)
+        {
+            var child = PracticeServerChild.Prepare(data, veteran: false);
+            var platformPort = int.Parse(child.Address[(child.Address.LastIndexOf(':') + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+            Assert.NotEqual(platformPort, child.GamePort);
+            Assert.All([platformPort, child.GamePort], port => Assert.False(port >= range[0] && port <= range[1], port + " is handed out"));
+        }
     }
 
     // A session's connect: refused while nothing listens, unless the practice server is started again.

@@ -23,8 +23,7 @@ public sealed class WindowTests
 
         Xdotool.Click(run.Window, (int)(field.X / run.Host.PixelScale), (int)(field.Y / run.Host.PixelScale));
         WindowRun.WaitFor(() => scene.NameField.IsFocused, "the field to take the focus");
-        Xdotool.Type(run.Window, "赵子龙");
-        WindowRun.WaitFor(() => scene.NameField.Text == "赵子龙", "the typed name");
+        Xdotool.Type(run.Window, "赵子龙", () => scene.NameField.Text == "赵子龙", "the typed name");
         var before = run.Host.Presents;
         Xdotool.Click(run.Window, (int)(button.X / run.Host.PixelScale), (int)(button.Y / run.Host.PixelScale));
 
@@ -49,16 +48,14 @@ public sealed class WindowTests
         Xdotool.Click(run.Window, (int)(centre.X / run.Host.PixelScale), (int)(centre.Y / run.Host.PixelScale));
         WindowRun.WaitFor(() => field.IsFocused, "the field to take the focus");
         Assert.Same(field.FocusedSprite, field.Frame.Sprite);
-        Xdotool.Type(run.Window, "赵龙");
-        WindowRun.WaitFor(() => field.Text == "赵龙", "the typed name");
+        Xdotool.Type(run.Window, "赵龙", () => field.Text == "赵龙", "the typed name");
 
         var between = Screen.CaretOf(field, 1);
         Xdotool.Click(run.Window, (int)(between.X / run.Host.PixelScale), (int)(between.Y / run.Host.PixelScale));
         WindowRun.WaitFor(() => field.CaretPosition == 1, "the caret between the characters");
         WindowRun.WaitFor(() => watch!.Carets.Any(caret => Math.Abs(caret.MidX - between.X) < 3 && caret.Contains(caret.MidX, between.Y)),
             "the caret drawn between the characters");
-        Xdotool.Type(run.Window, "子");
-        WindowRun.WaitFor(() => field.Text == "赵子龙", "the character typed at the caret");
+        Xdotool.Type(run.Window, "子", () => field.Text == "赵子龙", "the character typed at the caret");
 
         Xdotool.Click(run.Window, 5, 5);
         WindowRun.WaitFor(() => !field.IsFocused, "the field to give up the focus");
@@ -98,8 +95,7 @@ public sealed class WindowTests
 
         Xdotool.Click(run.Window, 40, 60);
         Xdotool.WheelAway(run.Window, 40, 60);
-        Xdotool.Type(run.Window, "三国ab");
-        WindowRun.WaitFor(() => content.Text == "三国ab", "the typed text");
+        Xdotool.Type(run.Window, "三国ab", () => content.Text == "三国ab", "the typed text");
 
         Assert.Contains("down 40,60", content.Events);
         Assert.Contains("up 40,60", content.Events);
@@ -146,7 +142,9 @@ public sealed class WindowTests
         WindowRun.WaitFor(() => run.Host.Presents >= 1, "the first picture");
 
         Assert.False(run.Host.IsGpuDrawing);
-        Assert.Contains("drawing with the processor", File.ReadAllText(run.Services.Data.LogPath));
+        // The log's own thread writes the line a moment after it is logged.
+        WindowRun.WaitFor(() => File.ReadAllText(run.Services.Data.LogPath).Contains("drawing with the processor", StringComparison.Ordinal),
+            "the log line");
     }
 
     [WindowFact]

@@ -52,12 +52,11 @@ public static class Xdotool
         Run("windowsize", "--sync", window, width.ToString(System.Globalization.CultureInfo.InvariantCulture),
             height.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
-    /// <summary>Types text, Chinese included. Characters missing from the keymap are mapped one at a time, so each
-    /// key gets a pause long enough for the window to read the new mapping.</summary>
-    public static void Type(string window, string text)
+    /// <summary>Types text, Chinese included, into the window and waits until <paramref name="arrived"/> holds.</summary>
+    public static void Type(string window, string text, System.Func<bool> arrived, string what)
     {
         Run("windowfocus", "--sync", window);
-        Run("type", "--delay", "120", text);
+        XKeyboard.Type(text, arrived, what);
     }
 
     /// <summary>Presses a key combination such as "ctrl+v" in the focused window.</summary>

@@ -5,9 +5,9 @@ using Orvik.Engine.Storage;
 
 namespace Orvik.Desktop.Hosting;
 
-/// <summary>The practice server as a child of the game: it picks its own ports, says where it listens on its first line,
-/// and stops by itself when the game's process ends. When it ends before the game, the next connect starts it again on
-/// the same ports and data folder.</summary>
+/// <summary>The practice server as a child of the game, on a platform and a game port picked here: it says where it
+/// listens on its first line, and stops by itself when the game's process ends. When it ends before the game, the
+/// next connect starts it again on the same ports and data folder.</summary>
 public sealed class PracticeServerChild : IPracticeServer
 {
     public const string ReadyLine = "listening";
@@ -20,24 +20,30 @@ public sealed class PracticeServerChild : IPracticeServer
     // A restart runs the build that started before, so it comes up in seconds; a connect handler waits this long at most.
     private static readonly TimeSpan ReviveLimit = TimeSpan.FromSeconds(30);
 
+    // The server's ports come from the block just below the system's own range, and above the well-known ports.
+    private const int KeptPorts = 8192;
+    private const int LowestKeptPort = 1024;
+    private const int PortAttempts = 64;
+
     // A server that refused a connect but has not ended yet is given this long to be gone.
     private static readonly TimeSpan EndingGrace = TimeSpan.FromSeconds(2);
 
     private readonly string root;
     private readonly int port;
+    private readonly int gamePort;
     private readonly string data;
     private readonly bool veteran;
     private readonly LogFile? log;
     private readonly TaskCompletionSource<bool> firstReady = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly System.Threading.Lock gate = new();
     private int launched;
-    private int gamePort;
     private Started? current;
 
-    private PracticeServerChild(string root, int port, string data, bool veteran, LogFile? log)
+    private PracticeServerChild(string root, int port, int gamePort, string data, bool veteran, LogFile? log)
     {
         this.root = root;
         this.port = port;
+        this.gamePort = gamePort;
         this.data = data;
         this.veteran = veteran;
         this.log = log;
@@ -50,14 +56,15 @@ public sealed class PracticeServerChild : IPracticeServer
     public Task<bool> Ready => firstReady.Task;
 
     /// <summary>
-    /// Readies a server from the repository that holds this build, with its data in <paramref name="data"/>, on a
-    /// free port picked here; <see cref="Launch"/> starts it, so that the game can show its first pictures first.
+    /// Readies a server from the repository that holds this build, with its data in <paramref name="data"/>, on
+    /// free ports picked here; <see cref="Launch"/> starts it, so that the game can show its first pictures first.
     /// The build the play script makes is run directly; without one, the project is run.
     /// </summary>
     public static PracticeServerChild Prepare(string data, bool veteran, LogFile? log = null)
     {
         var root = RepositoryRoot() ?? throw new StartupException("找不到练习服务器：请在游戏的源代码目录中启动（./play）。", ExitCodes.Failure);
-        return new PracticeServerChild(root, FreePort(), data, veteran, log);
+        var platform = KeptPort();
+        return new PracticeServerChild(root, platform, KeptPort(platform), data, veteran, log);
     }
 
     /// <summary>Starts the server on a worker thread, once; a server that cannot start is not ready.</summary>
@@ -103,8 +110,10 @@ public sealed class PracticeServerChild : IPracticeServer
         return run.Ready.Task.Wait(ReviveLimit) && run.Ready.Task.Result;
     }
 
-    /// <summary>The game service's port, learnt from the first ready line; 0 until then.</summary>
-    internal int GamePort => Volatile.Read(ref gamePort);
+    /// <summary>The game service's port, the same at every start.</summary>
+    internal int GamePort => gamePort;
+
+    private string GameAddress => "127.0.0.1:" + gamePort.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The server's process now, for tests that end it as a crash would; null before it started.</summary>
     internal int? ProcessId
@@ -127,13 +136,9 @@ public sealed class PracticeServerChild : IPracticeServer
             UseShellExecute = false,
         };
         List<string> arguments = BuiltServer(root) is { } built ? [built] : ["run", "--project", Path.Combine(root, ServerProject), "--"];
-        arguments.AddRange(["--port", port.ToString(CultureInfo.InvariantCulture), "--data", data,
-            "--parent", System.Environment.ProcessId.ToString(CultureInfo.InvariantCulture)]);
-        // Started again, it keeps the game's address, where the player's session reconnects.
-        if (Volatile.Read(ref gamePort) is > 0 and var game)
-        {
-            arguments.AddRange(["--game-port", game.ToString(CultureInfo.InvariantCulture)]);
-        }
+        // The same ports at every start: the player's session reconnects to the game's address it was given.
+        arguments.AddRange(["--port", port.ToString(CultureInfo.InvariantCulture), "--game-port", gamePort.ToString(CultureInfo.InvariantCulture),
+            "--data", data, "--parent", System.Environment.ProcessId.ToString(CultureInfo.InvariantCulture)]);
         if (veteran)
         {
             arguments.Add("--veteran");
@@ -164,11 +169,7 @@ public sealed class PracticeServerChild : IPracticeServer
             }
             else if (line.Data.StartsWith(ReadyLine, StringComparison.Ordinal))
             {
-                if (AddressAfter(line.Data, GameWord) is { } game)
-                {
-                    Interlocked.CompareExchange(ref gamePort, int.Parse(game[(game.LastIndexOf(':') + 1)..], CultureInfo.InvariantCulture), 0);
-                }
-                ready.TrySetResult(PlatformAddress(line.Data) == Address);
+                ready.TrySetResult(PlatformAddress(line.Data) == Address && AddressAfter(line.Data, GameWord) == GameAddress);
             }
         };
         process.BeginOutputReadLine();
@@ -222,12 +223,59 @@ public sealed class PracticeServerChild : IPracticeServer
             .OrderByDescending(File.GetLastWriteTimeUtc)
             .FirstOrDefault();
 
-    // A port free now: the server binds it a moment later.
-    private static int FreePort()
+    // A port free now, which the server binds a moment later and again at each revive. It lies outside the range the
+    // system hands out by itself, to a listener on port 0 and to every outgoing connection: any of the machine's
+    // processes could be given a port of that range the moment the server ends, and its revive would find it taken.
+    private static int KeptPort(int other = 0)
     {
+        var (first, _) = HandedOutPorts();
+        var lowest = Math.Max(LowestKeptPort, first - KeptPorts);
+        for (var attempt = 0; attempt < PortAttempts && lowest < first; attempt++)
+        {
+            var candidate = Random.Shared.Next(lowest, first);
+            if (candidate != other && IsFree(candidate))
+            {
+                return candidate;
+            }
+        }
         using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         probe.Start();
         return ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    /// <summary>The ports the system hands out by itself, first and last: on Linux as it is set, elsewhere the
+    /// dynamic range that Windows and macOS use unless told otherwise.</summary>
+    internal static (int First, int Last) HandedOutPorts()
+    {
+        try
+        {
+            if (OperatingSystem.IsLinux() && File.ReadAllText("/proc/sys/net/ipv4/ip_local_port_range")
+                    .Split((char[])['\t', ' ', '\n'], StringSplitOptions.RemoveEmptyEntries) is [var first, var last]
+                && int.TryParse(first, NumberStyles.None, CultureInfo.InvariantCulture, out var from)
+                && int.TryParse(last, NumberStyles.None, CultureInfo.InvariantCulture, out var to))
+            {
+                return (from, to);
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // No such setting to read: the common default below.
+        }
+        return (49152, 65535);
+    }
+
+    private static bool IsFree(int candidate)
+    {
+        try
+        {
+            using var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, candidate);
+            probe.Start();
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
     }
 
     private static string? RepositoryRoot()

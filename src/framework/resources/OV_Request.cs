@@ -295,9 +295,10 @@ public class OV_Request
     }
 
     /// <summary>Unpacks a zip on the calling thread, whole or not at all: the files are written into a folder beside
-    /// toDir and moved in only once every one of them is there. A pack that names a folder entry or a file outside
-    /// toDir, or that unpacks to more than <see cref="MaxUnpackedBytes"/>, fails before anything is written; any
-    /// failure leaves toDir as it was; a complete unpack whose files the disk refuses to move in waits beside it, and
+    /// toDir and moved in only once every one of them is there. A pack that names a folder entry, an entry whose file
+    /// would be written anywhere but inside that folder (judged by the path it is written to), or that unpacks to more
+    /// than <see cref="MaxUnpackedBytes"/>, fails before anything is written; any failure leaves toDir and the folder
+    /// beside it as they were; a complete unpack whose files the disk refuses to move in waits beside it, and
     /// <see cref="FinishUnpack"/> moves it in at the next start.</summary>
     public static void UnZipFileToDir(string zipFile, string toDir, Action<string>? entryCall, Action<long, long>? progressCall,
         Action<bool> completeCall)
@@ -419,13 +420,13 @@ public class OV_Request
         var total = zip.Length;
         using var archive = new ZipArchive(zip, ZipArchiveMode.Read);
         var buffer = new byte[DownloadBuffer];
+        var live = Path.TrimEndingDirectorySeparator(toDir) + "/";
         Directory.CreateDirectory(staging);
-        foreach (var entry in FileEntries(archive, toDir))
+        foreach (var (entry, name) in FileEntries(archive, staging))
         {
-            var name = entry.FullName;
-            if (Blocked(toDir, name) is { } blocker)
+            if (Blocked(live, name) is { } blocker)
             {
-                throw new InvalidDataException("The entry " + name + " cannot be written over " + blocker);
+                throw new InvalidDataException("The entry " + entry.FullName + " cannot be written over " + blocker);
             }
             if (Path.GetDirectoryName(name) is { Length: > 0 } folder)
             {
@@ -458,13 +459,12 @@ public class OV_Request
     // A folder beside toDir, named after it: "hotfix/" has "hotfix.unpacking/" and "hotfix.unpacked/".
     private static string Beside(string toDir, string suffix) => Path.TrimEndingDirectorySeparator(toDir) + suffix + "/";
 
-    // The entries to write, checked whole first. An entry's data is read no further than the length its header gives,
-    // so the sum of those lengths is all an unpack writes.
-    private static List<ZipArchiveEntry> FileEntries(ZipArchive archive, string toDir)
+    // The entries to write, each with the path under staging it is written to, checked whole first: an entry is
+    // judged by that path, which the move then carries over into toDir. An entry's data is read no further than the
+    // length its header gives, so the sum of those lengths is all an unpack writes.
+    private static List<(ZipArchiveEntry Entry, string Name)> FileEntries(ZipArchive archive, string staging)
     {
-        var root = Path.GetFullPath(toDir);
-        var inside = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
-        var entries = new List<ZipArchiveEntry>();
+        var entries = new List<(ZipArchiveEntry, string)>();
         long unpacked = 0;
         foreach (var entry in archive.Entries)
         {
@@ -477,18 +477,35 @@ public class OV_Request
             {
                 throw new InvalidDataException("The entry " + name + " is a folder; a pack holds files only");
             }
-            if (!Path.GetFullPath(toDir + name).StartsWith(inside, StringComparison.Ordinal))
-            {
-                throw new InvalidDataException("The entry " + name + " lies outside " + toDir);
-            }
+            var written = WrittenName(staging, name)
+                ?? throw new InvalidDataException("The entry " + name + " names no file inside " + staging);
             unpacked += entry.Length;
             if (unpacked > MaxUnpackedBytes)
             {
                 throw new InvalidDataException("The pack unpacks to more than " + MaxUnpackedBytes + " bytes");
             }
-            entries.Add(entry);
+            entries.Add((entry, written));
         }
         return entries;
+    }
+
+    // The path relative to staging, with "/" between its parts, that an entry is written to; null when that is no
+    // file inside it: a name that is rooted, names a drive or uses "\" (a separator on one system, a letter on
+    // another), or that resolves to the folder itself or outside it.
+    private static string? WrittenName(string staging, string name)
+    {
+        if (name.Contains('\\') || name.Contains(':') || name.Contains('\0') || name.StartsWith('/') || Path.IsPathRooted(name))
+        {
+            return null;
+        }
+        var root = Path.GetFullPath(staging);
+        var inside = Path.EndsInDirectorySeparator(root) ? root : root + Path.DirectorySeparatorChar;
+        var full = Path.GetFullPath(inside + name);
+        if (!full.StartsWith(inside, StringComparison.Ordinal) || full.Length == inside.Length)
+        {
+            return null;
+        }
+        return full[inside.Length..].Replace(Path.DirectorySeparatorChar, '/');
     }
 
     private static void TryDeleteDir(string folder)

@@ -330,16 +330,46 @@ public class RequestTests : IDisposable
         Assert.Empty(Directory.EnumerateFileSystemEntries(toDir));
     }
 
+    // An entry is judged by the path under the staging folder it would be written to: one that climbs out of it,
+    // even back into the live folder beside it, is rooted, names a drive, uses "\\" or is the folder itself fails
+    // the unpack, and a later entry that fails too leaves both folders as they were.
     [Theory]
+    [InlineData("../hotfix/early.txt")]
+    [InlineData("Res/../../hotfix/early.txt")]
+    [InlineData("../hotfix.unpacked/early.txt")]
     [InlineData("../escaped.txt")]
-    [InlineData("Res/../../escaped.txt")]
-    public void An_entry_outside_the_folder_fails_the_unpack_and_writes_nothing_outside(string name)
+    [InlineData("Res/../../../escaped.txt")]
+    [InlineData("/tmp/early.txt")]
+    [InlineData("C:early.txt")]
+    [InlineData("..\\hotfix\\early.txt")]
+    [InlineData("Res/..")]
+    [InlineData(".")]
+    public void An_entry_written_anywhere_but_inside_the_staging_folder_fails_the_unpack_and_leaves_both_folders(string name)
     {
-        var toDir = File("inside") + "/";
+        var toDir = File("hotfix") + "/";
+        TempTree.Write(toDir + "Bundles/version.txt", "1.0"u8.ToArray());
+        TempTree.Write(toDir + "Res/d/in.txt", "old"u8.ToArray());
+        var before = Files(toDir);
         var ok = true;
-        OV_Request.UnZipFileToDir(Zip((name, "x")), toDir, null, null, success => ok = success);
+        OV_Request.UnZipFileToDir(Zip(("Bundles/version.txt", "1.1"), (name, "x"), ("Res/d", "x")), toDir, null, null,
+            success => ok = success);
         Assert.False(ok);
-        Assert.False(System.IO.File.Exists(File("escaped.txt")));
+        Assert.Equal(before, Files(toDir));
+        Assert.Equal([Path.GetFullPath(File("hotfix"))], Directory.EnumerateDirectories(tree.Data).Select(Path.GetFullPath));
+        Assert.False(System.IO.File.Exists(File("escaped.txt")) || System.IO.File.Exists(File("../escaped.txt")));
+    }
+
+    [Fact]
+    public void An_entry_that_resolves_inside_the_folder_is_written_and_named_where_it_lands()
+    {
+        var toDir = File("hotfix") + "/";
+        var named = new List<string>();
+        var ok = false;
+        OV_Request.UnZipFileToDir(Zip(("Res//Csv/./old/../XNpc.csv", "a"), ("../hotfix.unpacking/Bundles/version.txt", "2")), toDir,
+            named.Add, null, success => ok = success);
+        Assert.True(ok);
+        Assert.Equal(["Res/Csv/XNpc.csv", "Bundles/version.txt"], named);
+        Assert.Equal(new Dictionary<string, string> { ["Res/Csv/XNpc.csv"] = "a", ["Bundles/version.txt"] = "2" }, Files(toDir));
     }
 
     [Fact]
