@@ -364,7 +364,7 @@ public sealed class LoopbackTests : System.IDisposable
         var first = adapter.Socket;
         if (expired)
         {
-            adapter.BeatLifeTime = 0;
+            Expire(adapter);
         }
 
         adapter.connect();
@@ -411,7 +411,7 @@ public sealed class LoopbackTests : System.IDisposable
     public void A_call_on_a_connection_past_its_heartbeat_deadline_waits_for_the_next_connection_and_goes_out_on_it()
     {
         var (adapter, harness, results) = Answering();
-        adapter.BeatLifeTime = 0;
+        Expire(adapter);
 
         Call(harness, results, "late");
         Eventually.True(() => results.Count == 2, "the late call was never answered");
@@ -432,6 +432,22 @@ public sealed class LoopbackTests : System.IDisposable
         Call(harness, results, "first");
         Eventually.True(() => results.Count == 1, "the connection never came up");
         return (adapter, harness, results);
+    }
+
+    // Puts the connection past its heartbeat deadline. A write renews it as the write returns, and that can come after
+    // the answer it brought has been read, so the deadline is put back until no late renewal has come for a while.
+    static void Expire(SocketAdapter adapter)
+    {
+        adapter.BeatLifeTime = 0;
+        for (var quiet = 0; quiet < 5; quiet++)
+        {
+            Thread.Sleep(10);
+            if (adapter.BeatLifeTime != 0)
+            {
+                adapter.BeatLifeTime = 0;
+                quiet = -1;
+            }
+        }
     }
 
     static void Call(CallHarness harness, List<string> results, string name, Component? owner = null, byte[]? arguments = null) =>
