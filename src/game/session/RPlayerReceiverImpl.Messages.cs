@@ -94,7 +94,11 @@ public partial class RPlayerReceiverImpl
         }
     }
 
-    public void ban(int time) => OnMain(() => Session?.DisconnectServerSocket(BanText, null));
+    public void ban(int time)
+    {
+        Session?.EndedByServer();
+        OnMain(() => Session?.DisconnectServerSocket(BanText, null));
+    }
 
     /// <summary>Ends the session with the pushed reason, or the type's own when none came; a missing reason shows no dialog.</summary>
     public void kickOff(EKickOffType type, string? reason)
@@ -103,6 +107,7 @@ public partial class RPlayerReceiverImpl
         {
             reason = text;
         }
+        Session?.EndedByServer();
         OnMain(() => Session?.DisconnectServerSocket(reason, null));
     }
 

@@ -59,7 +59,8 @@ public class MessagePushTests : StoreScene
     {
         handler.kickOff(type, reason);
         handler.ban(100);
-        Assert.Equal(["Disconnect " + shown, "Disconnect 账号被封"], Seen());
+        // The session hears of each end at once, on the receive thread, before the main thread ends it.
+        Assert.Equal(["Ended by the server", "Ended by the server", "Disconnect " + shown, "Disconnect 账号被封"], Seen());
     }
 
     [Fact]
