@@ -325,7 +325,7 @@ public sealed class PeerBoundsTests : System.IDisposable
     }
 
     [Fact]
-    public void A_character_keeps_its_newest_orders_and_a_validation_of_one_put_out_credits_nothing()
+    public void A_character_keeps_its_newest_orders_a_flood_of_orders_puts_out_none_its_player_may_have_paid_and_a_validation_of_one_put_out_credits_nothing()
     {
         using var fixture = new ServerFixture(data.Path);
         using var buyer = fixture.Character("device-buyer", "孙权");
@@ -333,10 +333,18 @@ public sealed class PeerBoundsTests : System.IDisposable
         using var platform = new PlatformClient(fixture.Server.PlatformPort);
         DOrderInfo Offer() => new() { GoodsId = "orvik.gold.60", GoodsNumber = 1, Amount = 6, ServerId = 1, PlayerId = playerId, Prepare = "", Platform = "desktop" };
 
-        // Orders never validated: the oldest go past the bound, and a late validation of one finds nothing.
-        var pending = Enumerable.Range(0, PlatformBook.MaxPendingOrders + 5).Select(_ => platform.Calls.order(1, Offer())!.TradeId!).ToList();
-        Assert.False(platform.Calls.validate(1, new DOrderValidator { TradeId = pending[0] }));
-        Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = pending[^1] }));
+        // Anyone may order for the character. Past the bound, orders are refused while those waiting are young, so the
+        // first, which its player paid for, is still there when the game validates it.
+        var pending = Enumerable.Range(0, PlatformBook.MaxPendingOrders).Select(_ => platform.Calls.order(1, Offer())!.TradeId!).ToList();
+        Assert.All(pending, trade => Assert.NotEmpty(trade));
+        Assert.Equal("", platform.Calls.order(1, Offer())!.TradeId);
+        Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = pending[0] }));
+        // Once they are old, a new order puts out the oldest waiting, and a late validation of that one finds nothing.
+        fixture.Command("clock +2h");
+        var newer = Enumerable.Range(0, 2).Select(_ => platform.Calls.order(1, Offer())!.TradeId!).ToList();
+        Assert.All(newer, trade => Assert.NotEmpty(trade));
+        Assert.False(platform.Calls.validate(1, new DOrderValidator { TradeId = pending[1] }));
+        Assert.True(platform.Calls.validate(1, new DOrderValidator { TradeId = newer[^1] }));
 
         // Orders validated one after another, many more than are kept.
         var credited = Enumerable.Range(0, PlatformBook.MaxCreditedOrdersKept + 10).Select(_ =>

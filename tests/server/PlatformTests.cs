@@ -45,6 +45,52 @@ public sealed class PlatformTests : System.IDisposable
         Assert.DoesNotContain(login.Result.SessionId!, saved);
     }
 
+    // Runs each step on a connection of its own, all released together, and gives their answers in order.
+    List<T> AtOnce<T>(params System.Func<PlatformFromService.Client, T>[] steps)
+    {
+        using var start = new Barrier(steps.Length);
+        var answers = new T[steps.Length];
+        var threads = steps.Select((step, n) => new Thread(() =>
+        {
+            using var client = new PlatformClient(server.PlatformPort);
+            client.Calls.setting(new DPlatformFrom { Platform = "desktop" }, "1.0.0");
+            start.SignalAndWait();
+            answers[n] = step(client.Calls);
+        })).ToList();
+        threads.ForEach(thread => thread.Start());
+        Assert.All(threads, thread => Assert.True(thread.Join(30000), "a call never came back"));
+        return [.. answers];
+    }
+
+    [Fact]
+    public void Sign_ups_of_one_name_at_once_make_one_account_and_a_login_racing_a_password_change_never_lets_the_old_one_in_after()
+    {
+        const int Signers = 8;
+        var signed = AtOnce([.. Enumerable.Range(0, Signers).Select(n =>
+            (System.Func<PlatformFromService.Client, ERegisterError>)(calls => calls.sign(1, "ma_chao", "password-" + n)!.Error))]);
+        Assert.Single(signed, error => error == ERegisterError.success);
+        Assert.Equal(Signers - 1, signed.Count(error => error == ERegisterError.usernameExist));
+        var winner = "password-" + signed.IndexOf(ERegisterError.success);
+        lock (server.World.Gate)
+        {
+            Assert.Single(server.World.Platform.State.Accounts, a => a.Username == "ma_chao");
+        }
+
+        using var client = new PlatformClient(server.PlatformPort);
+        var identity = client.Calls.login(1, 0, "ma_chao", winner)!.Result!;
+        var session = identity.UserId + "," + identity.SessionId;
+        var answers = AtOnce<object>(
+            calls => calls.password(identity.UserId, session, winner, "new-password"),
+            calls => calls.login(1, 0, "ma_chao", winner)!.Error,
+            calls => calls.login(1, 0, "ma_chao", "new-password")!.Error);
+        Assert.Equal(EPasswordResult.success, answers[0]);
+        // Each login is judged by the password it was checked against: never both, and never a lockout from the race.
+        Assert.Contains(answers[1..], error => (ELoginError)error == ELoginError.passwordError);
+        Assert.DoesNotContain(answers[1..], error => (ELoginError)error == ELoginError.passwordErrorMax);
+        Assert.Equal(ELoginError.passwordError, client.Calls.login(1, 0, "ma_chao", winner)!.Error);
+        Assert.Equal(ELoginError.success, client.Calls.login(1, 0, "ma_chao", "new-password")!.Error);
+    }
+
     [Fact]
     public void A_device_keeps_its_guest_account_and_the_lists_name_every_server_with_its_status()
     {

@@ -20,6 +20,13 @@ public interface IGameSession
     /// <summary>True while the player is a character created in this login.</summary>
     bool IsNewCharacar { get; }
 
+    /// <summary>
+    /// Told on the receive thread as soon as the server ends the session (a kick-off or a ban), before the main thread
+    /// ends it: the server then closes the connection, and mending that loss would log the player in again, ending
+    /// the session that logged in elsewhere.
+    /// </summary>
+    void EndedByServer();
+
     /// <summary>Ends the session for that connection: the reason in a dialog when one is given, then the login screen.</summary>
     void DisconnectServerSocket(string? reasonMessage, SocketAdapter? adapter);
 

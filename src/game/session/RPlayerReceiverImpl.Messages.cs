@@ -115,6 +115,9 @@ public partial class RPlayerReceiverImpl
         {
             return;
         }
+        // Told at once, on the receive thread: the server may close the connection before the main thread acts on the
+        // end, and that loss must not be mended by a reconnect.
+        Session?.EndedByServer();
         OnMain(() =>
         {
             Volatile.Write(ref sessionEnding, 0);

@@ -23,10 +23,11 @@ public partial class ServerManager
     private volatile bool _connectedSAddressChannged;
     // The socket layer resets its own count at every registration, so the session counts the attempts itself.
     private int connectAttempts;
-    // The connection whose login the server refused, marked as the receive thread reads the refusal. The server closes
-    // such a connection as soon as its answer is written; mending that loss would send the refused login again, so it
-    // is left to the refusal, which the main thread acts on whichever socket brought it.
-    private volatile SocketAdapter? refusedAdapter;
+    // The connection whose login the server refused, or whose session it ended with a kick-off or a ban, marked as the
+    // receive thread reads the answer or the push. The server closes such a connection once the client has it; mending
+    // that loss would send the login again (and a kicked one would end the session that logged in elsewhere), so it is
+    // left to the refusal or the end, which the main thread acts on whichever socket brought it.
+    private volatile SocketAdapter? endedAdapter;
 
     private void ServerSocketAdapterConnect()
     {
@@ -61,8 +62,9 @@ public partial class ServerManager
     private void Connect(SocketAdapter adapter)
     {
         // A connection of an ended session opens nothing: a reconnect chosen just before the end gets its callbacks back
-        // after its wait, and a socket opened then would log the player in again behind the login screen.
-        if (!IsCurrent(adapter))
+        // after its wait, and a socket opened then would log the player in again behind the login screen. Nor does one
+        // the server refused or ended, which a call made before the main thread acts on that would connect again.
+        if (!IsCurrent(adapter) || endedAdapter == adapter)
         {
             return;
         }
@@ -119,7 +121,7 @@ public partial class ServerManager
     // On the thread that noticed the loss, or found the attempts used up.
     private void Disconnected(SocketAdapter adapter)
     {
-        if (!IsCurrent(adapter) || refusedAdapter == adapter)
+        if (!IsCurrent(adapter) || endedAdapter == adapter)
         {
             return;
         }
@@ -136,6 +138,9 @@ public partial class ServerManager
             }
         });
     }
+
+    /// <summary>On the receive thread, as the push that ends the session arrives: its connection is not mended again.</summary>
+    public void EndedByServer() => endedAdapter = _serverSocketAdapter;
 
     // On the receive thread, for the first frame of a connection: the login reply, read here and acted on in the main thread.
     private void Registered(SocketAdapter adapter, int offset, byte[]? body)
@@ -155,7 +160,7 @@ public partial class ServerManager
         // Marked before the receive thread reads on and finds the connection closed behind the refusal.
         if (result?.Status is not (ELoginStatus.Success or ELoginStatus.CharacterNo))
         {
-            refusedAdapter = adapter;
+            endedAdapter = adapter;
         }
         OV_Context.ME.AddAction(() => LoginReplied(adapter, socket, result));
     }

@@ -18,4 +18,7 @@ public sealed class Order
     public double Amount { get; set; }
 
     public bool Credited { get; set; }
+
+    /// <summary>When the order was made, in the server clock's seconds; 0 in saves older than this field.</summary>
+    public long MadeAt { get; set; }
 }

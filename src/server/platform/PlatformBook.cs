@@ -26,9 +26,17 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
 
     /// <summary>
     /// The orders kept for one character that wait for their validation: a player pays for one at a time, and one
-    /// who made more meanwhile never validates the older ones. A new one past them puts out the oldest.
+    /// who made more meanwhile never validates the older ones. A new one past them puts out the oldest that is past
+    /// <see cref="PendingOrderKeptSeconds"/>, and is refused while none is.
     /// </summary>
     public const int MaxPendingOrders = 10;
+
+    /// <summary>
+    /// How long an order waiting for its validation is kept whatever is ordered after it: anyone may place an order
+    /// for a character, and one its player paid for must still be there when the game validates the payment, which
+    /// it does at once, and again at the next start when that failed.
+    /// </summary>
+    public const long PendingOrderKeptSeconds = 3600;
 
     /// <summary>
     /// The validated orders kept for one character, and their trade ids in its save: a validation that comes again
@@ -233,10 +241,23 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
         return Find(userId)?.Sessions.Contains(Digest(session)) == true ? userId : null;
     }
 
-    public Order NewOrder(DOrderInfo info, long userId)
+    /// <summary>A new order, or none while the character has as many waiting as are kept, all younger than
+    /// <see cref="PendingOrderKeptSeconds"/>.</summary>
+    public Order? NewOrder(DOrderInfo info, long userId)
     {
+        var now = clock.NowSeconds;
+        var waiting = state.Orders.Where(o => o.PlayerId == info.PlayerId && !o.Credited).ToList();
+        var over = waiting.Count - (MaxPendingOrders - 1);
+        // A clock moved back leaves no order young.
+        var old = waiting.Where(o => now - o.MadeAt >= PendingOrderKeptSeconds || o.MadeAt > now).Take(System.Math.Max(0, over)).ToList();
+        if (old.Count < over)
+        {
+            return null;
+        }
+        old.ForEach(o => state.Orders.Remove(o));
         var order = new Order
         {
+            MadeAt = now,
             TradeId = TradePrefix + state.NextTradeNumber++.ToString("D8", System.Globalization.CultureInfo.InvariantCulture),
             UserId = userId,
             ServerId = info.ServerId,
@@ -246,7 +267,6 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
             Amount = info.Amount,
         };
         state.Orders.Add(order);
-        KeepOrders(order.PlayerId);
         return order;
     }
 
@@ -254,19 +274,10 @@ public sealed class PlatformBook(PlatformState state, ServerClock clock)
     public void Credit(Order order)
     {
         order.Credited = true;
-        KeepOrders(order.PlayerId);
-    }
-
-    // Orders are kept in the order they were made: a character's oldest past either bound go first.
-    void KeepOrders(long playerId)
-    {
-        foreach (var (credited, kept) in new[] { (false, MaxPendingOrders), (true, MaxCreditedOrdersKept) })
+        var credited = state.Orders.Where(o => o.PlayerId == order.PlayerId && o.Credited).ToList();
+        foreach (var old in credited.Take(credited.Count - MaxCreditedOrdersKept))
         {
-            var orders = state.Orders.Where(o => o.PlayerId == playerId && o.Credited == credited).ToList();
-            foreach (var old in orders.Take(orders.Count - kept))
-            {
-                state.Orders.Remove(old);
-            }
+            state.Orders.Remove(old);
         }
     }
 

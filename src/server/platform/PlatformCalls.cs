@@ -81,18 +81,16 @@ public static class PlatformCalls
         }
     }
 
-    /// <summary>An order for a known offer and a character of this server; none (an empty trade id) otherwise.</summary>
+    /// <summary>An order for a known offer and a character of this server, while the character may have one more
+    /// waiting; none (an empty trade id) otherwise.</summary>
     static DOrderResult Order(World world, DOrderInfo? info)
     {
         var player = info == null ? null : world.Game.ById(info.PlayerId);
-        if (world.Switches.FailNextOrder || info == null || player == null || player.ServerId != info.ServerId
-            || Game.TopUpOffers.Find(info.GoodsId) == null || info.GoodsNumber < 1)
-        {
-            world.Switches.FailNextOrder = false;
-            return new DOrderResult { TradeId = "", TradeData = "" };
-        }
-        var order = world.Platform.NewOrder(info, player.UserId);
-        return new DOrderResult { TradeId = order.TradeId, TradeData = order.TradeId };
+        var sound = !world.Switches.FailNextOrder && info != null && player != null && player.ServerId == info.ServerId
+            && Game.TopUpOffers.Find(info.GoodsId) != null && info.GoodsNumber >= 1;
+        world.Switches.FailNextOrder = false;
+        var order = sound ? world.Platform.NewOrder(info!, player!.UserId) : null;
+        return new DOrderResult { TradeId = order?.TradeId ?? "", TradeData = order?.TradeId ?? "" };
     }
 
     /// <summary>Credits an order's gold once, whether the player is online or not; a second validation only confirms.</summary>

@@ -60,9 +60,10 @@ public class MessagePushTests : StoreScene
         handler.kickOff(type, reason);
         handler.ban(100);
         handler.kickOff(EKickOffType.Upgrade, null);
-        Assert.Equal(["Disconnect " + shown], Seen());
+        // The session hears of the end at once, on the receive thread; the first end waiting for the main thread stands.
+        Assert.Equal(["Ended by the server", "Disconnect " + shown], Seen());
         handler.ban(100);
-        Assert.Equal(["Disconnect 账号被封"], Seen());
+        Assert.Equal(["Ended by the server", "Disconnect 账号被封"], Seen());
     }
 
     [Fact]

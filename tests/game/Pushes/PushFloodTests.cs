@@ -127,8 +127,8 @@ public class PushFloodTests : StoreScene
         var shown = Seen();
 
         // The alert waited longest and gave way; the newest awards are shown in the order pushed, the last tip after
-        // them, and the first end of the session.
-        List<string> expected = [.. Enumerable.Range(Flood - PushShows.Waiting + 1, PushShows.Waiting).Select(n => "Award " + n), "Toast 提示" + Flood, "Disconnect 维护"];
+        // them, and the first end of the session, which the session heard of as it was pushed.
+        List<string> expected = ["Ended by the server", .. Enumerable.Range(Flood - PushShows.Waiting + 1, PushShows.Waiting).Select(n => "Award " + n), "Toast 提示" + Flood, "Disconnect 维护"];
         Assert.Equal(expected, shown);
         Assert.Equal(["pushed dialogs: " + (Flood + 1 - PushShows.Waiting) + " not shown, past the bound"], warnings.Lines);
     }

@@ -137,6 +137,34 @@ public sealed class SessionOverSocketsTests : IDisposable
     }
 
     [Fact]
+    public void A_session_ended_by_a_login_elsewhere_is_not_mended_when_the_server_closes_it_before_the_main_thread_acts()
+    {
+        var game = ReachHome("guest-device-kicked");
+        var kicked = server.GamePeers.Single(peer => !peer.IsClosed);
+        // The same account signs in on another device while this client's main thread runs nothing.
+        using var elsewhere = new System.Net.Sockets.Socket(System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Tcp);
+        elsewhere.Connect(System.Net.IPAddress.Loopback, server.GamePort);
+        elsewhere.Send(Frame(Orvik.Thrift.TSocketAdapterReceiver.Encode(new TLoginData
+        {
+            ServerId = MasterManager.ME.SelectedServer!.Id,
+            SessionId = game.SessionId,
+            FromId = 1,
+            Group = "orvik",
+        })));
+        UntilReal(() => kicked.IsClosed, "the server kept the connection it ended");
+        // A call made meanwhile finds the connection down and asks for it again.
+        game.PlayerGameClient!.timeCallback(null, -1, (_, _) => { });
+        // Long enough for a reconnect to log in again and end the other device's session.
+        Thread.Sleep(1000);
+        Assert.DoesNotContain(server.GamePeers, peer => peer != kicked && peer.Tag is global::Orvik.Server.Game.GameSession { Ended: true });
+        Assert.Single(server.GamePeers, peer => !peer.IsClosed);
+
+        Until(() => !game.IsOpen, "the kick-off never ended the session");
+        Assert.Equal(["login screen", "dialog " + global::Orvik.Server.Game.GamePeers.KickedText], screens.Lines.TakeLast(2));
+        Assert.Single(server.GamePeers, peer => !peer.IsClosed);
+    }
+
+    [Fact]
     public void A_login_reply_whose_connection_was_lost_before_it_was_acted_on_is_ignored_and_the_next_one_admits()
     {
         var game = ReachHome("guest-device-4");

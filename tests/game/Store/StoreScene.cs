@@ -117,6 +117,8 @@ public class StoreScene : IDisposable
             log.Enqueue("Disconnect " + (reasonMessage ?? "(none)") + (adapter == ServerSocketAdapter ? " of the session" : ""));
 
         public void SubmitPlayInfo(int dataType) => log.Enqueue("PlayInfo " + dataType);
+
+        public void EndedByServer() => log.Enqueue("Ended by the server");
     }
 
     /// <summary>A game call protocol that, before a call goes its way, writes it once into memory and reads back the
