@@ -107,6 +107,7 @@ public class RulesTests
         Assert.Equal(dollar * times, conf.getHorseCaptureDollar(horse));
         Assert.Equal(coin * times, conf.getHorseCaptureCoin(horse));
         Assert.Equal(chance, conf.getHorseCaptureCoinProbably(horse));
+        Assert.Equal(coin * times / 2, conf.GetHorseCaptureCoinRefund(horse));
         Assert.Equal(quality, conf.getTalantMaxCount(horse));
     }
 

@@ -153,7 +153,7 @@ public static class TempleCalls
         }
         else
         {
-            s.Ledger.Grant(PropIds.Coin, price / 2);
+            s.Ledger.Grant(PropIds.Coin, ConfManager.ME.GetHorseCaptureCoinRefund(horse));
         }
         return caught;
     }
