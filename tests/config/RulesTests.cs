@@ -302,6 +302,19 @@ public class RulesTests
     }
 
     [Theory]
+    [InlineData(new[] { 10002, 10006 }, new int[0], 2, false)]
+    [InlineData(new[] { 10002, 10006, 10007, 10001 }, new int[0], 3, true)]
+    [InlineData(new[] { 10002, 10006, 10007 }, new[] { 1 }, 3, false)]
+    public void A_relation_reward_waits_once_every_hero_of_its_group_is_gained_until_it_is_taken(int[] gained, int[] taken, int count,
+        bool waits)
+    {
+        var row = new XAwardRelation { id = 1, requireNpcIds = [10007, 10002, 10006] };
+        var set = gained.ToHashSet();
+
+        Assert.Equal((count, waits), (RelationAwards.Gained(row, set), RelationAwards.Waits(row, [.. taken], set)));
+    }
+
+    [Theory]
     [InlineData(10, 5, 15)]
     [InlineData(28, 5, ActionPoints.Max)]
     [InlineData(ActionPoints.Max + 10, 5, ActionPoints.Max + 10)]
