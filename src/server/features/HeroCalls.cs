@@ -163,7 +163,7 @@ public static class HeroCalls
         }
         if (!recipe.OpensFor(p.Player.Level, p.Player.Vip))
         {
-            s.Error(p.Player.Vip < recipe.vipLevel ? ErrorCode.VipLimit : ErrorCode.ConditionLimit);
+            s.Error(!VipLevels.Reaches(p.Player.Vip, recipe.vipLevel) ? ErrorCode.VipLimit : ErrorCode.ConditionLimit);
             return null;
         }
         var used = recipe.RequreXNpcs.Select(r => p.Npcs.Find(n => n.TypeId == r.id && n.Id != NewCharacter.MainHeroId)).ToList();
