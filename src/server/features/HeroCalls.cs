@@ -87,8 +87,7 @@ public static class HeroCalls
             s.Error(ErrorCode.ConditionLimit);
             return false;
         }
-        var levels = ConfManager.ME.XNpcEvolutionList;
-        var next = levels[System.Math.Min(npc.EvolveLevel + 1, levels.Count - 1)];
+        var next = ConfManager.ME.GetEvolveCost(npc.EvolveLevel)!;
         if (!s.Ledger.Charge([(ConfManager.ITEM_EVOL, next.evltNumber, false), (PropIds.Merit, next.merit, false)], s))
         {
             return false;
