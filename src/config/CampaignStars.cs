@@ -3,8 +3,8 @@ using tgame;
 namespace Orvik;
 
 /// <summary>
-/// A campaign level's stars and a scene's three stars. A level without a record of its own has three stars when it is a
-/// normal level the progress has passed, none otherwise; a scene has its three stars when every normal level before its
+/// A campaign level's stars and a scene's three stars. A level without a record of its own has three stars when the
+/// progress has reached it, none otherwise; a scene has its three stars when every normal level before its
 /// first special level has them. The campaign screen shows them, and the server opens the special levels, the scene's
 /// award and the sweep by them.
 /// </summary>
@@ -15,7 +15,7 @@ public static class CampaignStars
 
     public static int Of(TLevelRecords records, int levelId) =>
         records.Records is { } map && map.TryGetValue(levelId, out var record) ? record.Star
-        : levelId < ConfManager.FirstSpecialLevelId && levelId <= records.LevelProgress ? Three : 0;
+        : levelId <= records.LevelProgress ? Three : 0;
 
     public static bool HasThree(TLevelRecords records, int levelId) => Of(records, levelId) >= Three;
 

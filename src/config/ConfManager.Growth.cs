@@ -73,6 +73,13 @@ public partial class ConfManager
 
     /// <summary>The coins of one strengthen step of equipment from <paramref name="level"/>: its base cost times the
     /// level's factor, a level past the table taking its last row; nothing with an empty table.</summary>
+    /// <summary>A hero's evolution row at an evolve level: the buffs it carries. A level past the table has the last row;
+    /// an empty table has none.</summary>
+    public XNpcEvolution? GetEvolution(int level) => IListHelperClass.TryGet(XNpcEvolutionList, level);
+
+    /// <summary>The row whose evolve items and merit evolving from <paramref name="level"/> costs: the next level's.</summary>
+    public XNpcEvolution? GetEvolveCost(int level) => GetEvolution(level + 1);
+
     public long GetEquipStrgPrice(XEquip row, int level) =>
         XEquipStrengthenList.Count == 0 ? 0 : (long)row.baseStrgCost * IListHelperClass.TryGet(XEquipStrengthenList, level).strgTimes;
 }

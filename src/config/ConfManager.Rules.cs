@@ -113,6 +113,9 @@ public partial class ConfManager
 
     public int getHorseCaptureCoinProbably(XHorse horse) => ByQuality(HorseCaptureCoinPercent, horse.GetQuality());
 
+    /// <summary>The coins a missed coin capture gives back: half its price, rounded down.</summary>
+    public int GetHorseCaptureCoinRefund(XHorse horse) => getHorseCaptureCoin(horse) / 2;
+
     public int getTaskRankDollarAward(int rank) => ByRank(TaskRankDollar, rank) * Tuning.taskRankAwardTimes;
 
     public int getLiuDaoRankDollarAward(int rank) => ByRank(LiuDaoRankDollar, rank) * Tuning.liuDaoDollarTimes;

@@ -12,7 +12,8 @@ public class CampaignStarsTests
     [InlineData(50003, 50003, 3)]
     [InlineData(50003, 50004, 0)]
     [InlineData(50003, 50005, 1)]
-    [InlineData(60000, 50950, 0)]
+    [InlineData(50950, 50950, 3)]
+    [InlineData(50949, 50950, 0)]
     public void A_level_without_a_record_has_three_stars_once_passed_and_a_record_its_own(int progress, int levelId, int stars)
     {
         var records = new TLevelRecords

@@ -107,6 +107,7 @@ public class RulesTests
         Assert.Equal(dollar * times, conf.getHorseCaptureDollar(horse));
         Assert.Equal(coin * times, conf.getHorseCaptureCoin(horse));
         Assert.Equal(chance, conf.getHorseCaptureCoinProbably(horse));
+        Assert.Equal(coin * times / 2, conf.GetHorseCaptureCoinRefund(horse));
         Assert.Equal(quality, conf.getTalantMaxCount(horse));
     }
 
@@ -298,6 +299,19 @@ public class RulesTests
         var status = new TRecruitStatus { RecruiteFreeNextTime1 = next, RecruiteFreeNextTime2 = next, RecruiteFreeNextTime3 = next, RecruiteTimes1 = times };
 
         Assert.Equal(free, RecruitDraw.IsFree(status, kind, now));
+    }
+
+    [Theory]
+    [InlineData(new[] { 10002, 10006 }, new int[0], 2, false)]
+    [InlineData(new[] { 10002, 10006, 10007, 10001 }, new int[0], 3, true)]
+    [InlineData(new[] { 10002, 10006, 10007 }, new[] { 1 }, 3, false)]
+    public void A_relation_reward_waits_once_every_hero_of_its_group_is_gained_until_it_is_taken(int[] gained, int[] taken, int count,
+        bool waits)
+    {
+        var row = new XAwardRelation { id = 1, requireNpcIds = [10007, 10002, 10006] };
+        var set = gained.ToHashSet();
+
+        Assert.Equal((count, waits), (RelationAwards.Gained(row, set), RelationAwards.Waits(row, [.. taken], set)));
     }
 
     [Theory]

@@ -37,6 +37,7 @@ public class TableCheckTests
         { "XLevelTalk", "50003,1,1,", "50000,1,1,", "XLevelTalk.csv: talks of level 50000 stand after a higher level" },
         { "XEntryRef", "10001,6:1", "10001,6:99", "the reference 6:99 leads nowhere" },
         { "XVip", ",40116", ",40115", "XVip.csv: every VIP level needs its own gift pack" },
+        { "XVip", "\n15,150,120000,17,13,25,每日可购买体力、魔力与精力各17次|可购买VIP15专属礼包|可在VIP商店购买VIP15级珍品|每日可免费洗练良驹13次|竞技场每日积分提升25%,40116", "", "XVip.csv: needs 16 rows, one for each VIP level" },
         { "XItem", "vip3,2,64,1,1,0,100,0,300,0,1,", "vip3,2,64,1,1,0,100,0,300,0,0,", "VIP 3: the gift pack 40104 is not sold as a gift pack" },
         { "XVip", "5次|竞技场每日积分提升5%,40104", "5次|关卡可扫荡|竞技场每日积分提升5%,40104", "VIP 3: the privilege 关卡可扫荡 is granted by no column" },
         { "XVip", "\n3,30,300,5,5,5,", "\n3,30,300,5,5,10,", "VIP 3: the privileges must read 竞技场每日积分提升10%, not 竞技场每日积分提升5%" },

@@ -51,6 +51,24 @@ public sealed class AdventureCallsTests : System.IDisposable
         Assert.Equal(TowerBuffs.Percents[1], percent);
     }
 
+    // The recipe's cell opens its button by the same rule.
+    [Fact]
+    public void A_recipe_above_the_alchemists_level_is_refused_with_its_materials_at_hand()
+    {
+        var recipe = ConfManager.ME.XAlchemistList.MaxBy(r => r.level)!;
+        owner.Edit((p, l) =>
+        {
+            p.Player.AlchemistLevel = recipe.level - 1;
+            foreach (var need in recipe.RequireDats)
+            {
+                l.Grant(need.id, need.number);
+            }
+        });
+
+        Assert.False(owner.Calls.alchemist(recipe.id));
+        Assert.Equal((ErrorCode.ConditionLimit, false), (owner.LastError, recipe.OpensFor(recipe.level - 1)));
+    }
+
     [Fact]
     public void Alchemy_checks_the_materials_and_sends_the_items_before_the_last_player_record()
     {

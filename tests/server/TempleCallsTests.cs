@@ -78,9 +78,10 @@ public sealed class TempleCallsTests : System.IDisposable
         owner.World.Switches.CoinCapture = false;
         var events = owner.Calls.taskStatus()!.Events!;
         var coin = owner.Owned(PropIds.Coin);
-        var price = ConfManager.ME.getHorseCaptureCoin(ConfManager.ME.XHorseDict.TryGet(WhiteHorse)!);
+        var horse = ConfManager.ME.XHorseDict.TryGet(WhiteHorse)!;
+        var price = ConfManager.ME.getHorseCaptureCoin(horse);
         Assert.False(owner.Calls.taskCapture(0, events[0].PassTime, false));
-        Assert.Equal(coin - price + price / 2, owner.Owned(PropIds.Coin));
+        Assert.Equal(coin - price + ConfManager.ME.GetHorseCaptureCoinRefund(horse), owner.Owned(PropIds.Coin));
 
         var left = owner.Calls.taskStatus()!.Events!;
         Assert.True(owner.Calls.taskCapture(0, left[0].PassTime, true));

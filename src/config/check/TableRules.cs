@@ -7,7 +7,6 @@ internal static class TableRules
     private const int PlayerLevels = 60;
     private const int NpcStrengthenRows = 7;
     private const int NpcEvolutionRows = 19;
-    private const int VipRows = 16;
     private const int TempleExpRows = 16;
     private const int MainHeroQuality = 6;
     private const int FirstTempleLevel = 1;
@@ -272,7 +271,7 @@ internal static class TableRules
             Expect(conf.XEquipStrengthenList.Count > PlayerLevels, "XEquipStrengthen", "needs a row for every level from 0 to " + PlayerLevels);
             Expect(conf.XNpcStrengthenList.Count == NpcStrengthenRows, "XNpcStrengthen", "needs " + NpcStrengthenRows + " rows");
             Expect(conf.XNpcEvolutionList.Count == NpcEvolutionRows, "XNpcEvolution", "needs " + NpcEvolutionRows + " rows");
-            Expect(conf.XVipList.Count == VipRows, "XVip", "needs " + VipRows + " rows");
+            Expect(conf.XVipList.Count == VipLevels.Rows, "XVip", "needs " + VipLevels.Rows + " rows, one for each VIP level");
             Expect(conf.XTempleExplList.Count >= TempleExpRows, "XTempleExp", "needs at least " + TempleExpRows + " rows");
             // The tower tab counts the stages left to the next buff and chest within the hell, and the next hell starts
             // the count afresh: a hell of whole rounds never promises one that its end cuts off.

@@ -19,5 +19,9 @@ public class XAlchemist : OV_Csv
 
     public ConfManager.EntryDat? AwardDat => Derived.FirstAward(ref _awardDat, ref _awards);
 
+    /// <summary>Whether an alchemist of <paramref name="alchemistLevel"/> may run the recipe: the cell's button opens by
+    /// it and the server refuses a recipe above it.</summary>
+    public bool OpensFor(int alchemistLevel) => alchemistLevel >= level;
+
     public override Dictionary<string, Action<OV_Csv, object?>> GetSetterDict() => CsvColumns<XAlchemist>.NewDict();
 }

@@ -17,7 +17,7 @@ public class XNpcCombine : OV_Csv
     public XNpc? TargetXNpc => Volatile.Read(ref _targetXNpc) ?? Derived.Link(ref _targetXNpc, ConfManager.ME.XNpcDict.TryGet(targetNpc));
 
     /// <summary>Whether a player of this level and VIP level may combine by the recipe.</summary>
-    public bool OpensFor(int level, int vip) => level >= openLevel && vip >= vipLevel;
+    public bool OpensFor(int level, int vip) => level >= openLevel && VipLevels.Reaches(vip, vipLevel);
 
     public List<XNpc> RequreXNpcs => Volatile.Read(ref _requreXNpcs) ?? Derived.Heroes(ref _requreXNpcs, requireNpcs);
 

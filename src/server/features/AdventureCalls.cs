@@ -209,7 +209,7 @@ public static class AdventureCalls
             s.Error(ErrorCode.NoTarget);
             return false;
         }
-        if (p.Player.AlchemistLevel < recipe.level)
+        if (!recipe.OpensFor(p.Player.AlchemistLevel))
         {
             s.Error(ErrorCode.ConditionLimit);
             return false;

@@ -87,8 +87,7 @@ public static class HeroCalls
             s.Error(ErrorCode.ConditionLimit);
             return false;
         }
-        var levels = ConfManager.ME.XNpcEvolutionList;
-        var next = levels[System.Math.Min(npc.EvolveLevel + 1, levels.Count - 1)];
+        var next = ConfManager.ME.GetEvolveCost(npc.EvolveLevel)!;
         if (!s.Ledger.Charge([(ConfManager.ITEM_EVOL, next.evltNumber, false), (PropIds.Merit, next.merit, false)], s))
         {
             return false;
@@ -163,7 +162,7 @@ public static class HeroCalls
         }
         if (!recipe.OpensFor(p.Player.Level, p.Player.Vip))
         {
-            s.Error(p.Player.Vip < recipe.vipLevel ? ErrorCode.VipLimit : ErrorCode.ConditionLimit);
+            s.Error(!VipLevels.Reaches(p.Player.Vip, recipe.vipLevel) ? ErrorCode.VipLimit : ErrorCode.ConditionLimit);
             return null;
         }
         var used = recipe.RequreXNpcs.Select(r => p.Npcs.Find(n => n.TypeId == r.id && n.Id != NewCharacter.MainHeroId)).ToList();

@@ -47,9 +47,10 @@ public static class ItemCalls
         List<(int TypeId, int Number, bool Fragment)> costs = [(typeId, number, false)];
         if (row.operation == XItem.OperationChest && ConfManager.ME.XItemDict.TryGet(row.unlockItem) is { } key)
         {
-            var missing = (int)System.Math.Max(0, number - s.Ledger.Owned(key.id, false));
-            costs.Add((key.id, number - missing, false));
-            costs.Add((PropIds.Dollar, missing * key.keyDollar, false));
+            // A price past the int range is held at its top, which no purse pays.
+            var held = s.Ledger.Owned(key.id, false);
+            costs.Add((key.id, number - (int)ChestKeys.Missing(number, held), false));
+            costs.Add((PropIds.Dollar, (int)System.Math.Min(int.MaxValue, ChestKeys.Dollar(number, held, key.keyDollar)), false));
         }
         if (!s.Ledger.Charge(costs, s))
         {

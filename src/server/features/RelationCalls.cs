@@ -22,12 +22,12 @@ public static class RelationCalls
             s.Error(ErrorCode.ParamError);
             return null;
         }
-        if (taken.Contains(id))
+        if (RelationAwards.Taken(row, taken))
         {
             s.Error(ErrorCode.HasTaken);
             return null;
         }
-        if (row.requireNpcIds?.All(s.Me.GainedTypeIds.Contains) != true)
+        if (!RelationAwards.Reached(row, s.Me.GainedTypeIds))
         {
             s.Error(ErrorCode.ConditionLimit);
             return null;

@@ -69,7 +69,7 @@ public static class ShopCalls
             s.Error(ErrorCode.HasBought);
             return false;
         }
-        if (s.Me.Player.Vip < vipLevel)
+        if (!VipLevels.Reaches(s.Me.Player.Vip, vipLevel))
         {
             s.Error(ErrorCode.VipLimit);
             return false;

@@ -153,7 +153,7 @@ public static class TempleCalls
         }
         else
         {
-            s.Ledger.Grant(PropIds.Coin, price / 2);
+            s.Ledger.Grant(PropIds.Coin, ConfManager.ME.GetHorseCaptureCoinRefund(horse));
         }
         return caught;
     }
@@ -197,13 +197,12 @@ public static class TempleCalls
     static TTaskGoal? Take(GameSession s)
     {
         var goal = Status(s.Me).Goal!;
-        var goals = ConfManager.ME.XTempleGoalList;
-        if (goal.AwardGoalId < 0 || goal.AwardGoalId >= goals.Count || goal.BelieverAdd < goals[goal.AwardGoalId].believerNumber)
+        if (!TempleGoals.CanTake(goal))
         {
             s.Error(ErrorCode.ConditionLimit);
             return null;
         }
-        var given = s.Ledger.Grant(ConfManager.ME.GetEntryDatList(goals[goal.AwardGoalId].awards, null), System.Random.Shared);
+        var given = s.Ledger.Grant(ConfManager.ME.GetEntryDatList(TempleGoals.Current(goal)!.awards, null), System.Random.Shared);
         s.Push(new awards_args { Awards = given });
         goal.AwardGoalId++;
         return goal;

@@ -43,7 +43,7 @@ public static class Appraisal
         var row = ConfManager.ME.XNpcDict.TryGet(npc.TypeId);
         var factor = Factor(npc.Level - 1) * Factor(npc.StrgLevel) * Factor(npc.EvolveLevel);
         var level = Factor(npc.Level - 1);
-        var evolve = Row(ConfManager.ME.XNpcEvolutionList, npc.EvolveLevel);
+        var evolve = ConfManager.ME.GetEvolution(npc.EvolveLevel);
         var ranks = Enumerable.Range(0, System.Math.Max(0, npc.StrgLevel)).Select(l => Row(ConfManager.ME.XNpcStrengthenList, l)).OfType<XNpcStrengthen>().ToList();
         var magics = p.Magics.Where(m => m.EquiptorId == npc.Id).ToList();
         var equips = p.Equips.Where(e => e.EquiptorId == npc.Id).ToList();

@@ -380,7 +380,7 @@ public sealed class Ledger
         p.A.VipExp += number;
         var vips = ConfManager.ME.XVipList;
         var from = p.Player.Vip;
-        while (p.Player.Vip < vips.Count - 1 && p.A.VipExp >= vips[p.Player.Vip].exp)
+        while (!VipLevels.IsTop(p.Player.Vip) && p.Player.Vip < vips.Count && p.A.VipExp >= vips[p.Player.Vip].exp)
         {
             p.A.VipExp -= vips[p.Player.Vip].exp;
             p.Player.Vip++;

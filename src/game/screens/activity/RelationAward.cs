@@ -52,16 +52,16 @@ public class RelationAward : OV_Viewor
     // The rule reads the taken list held when it runs.
     private static void Rule(OV_Taker<XAwardRelation> taker)
     {
-        var required = taker.Value.requireNpcIds ?? [];
-        taker.Taken = GameManager.ME.RelationAwardStatus.Value?.Contains(taker.Value.id) == true;
+        var row = taker.Value;
+        taker.Taken = RelationAwards.Taken(row, GameManager.ME.RelationAwardStatus.Value);
         if (taker.Taken)
         {
-            taker.Progress = required.Length;
+            taker.Progress = row.requireNpcIds?.Length ?? 0;
             return;
         }
         var gained = GameManager.ME.GainedTypeIds;
-        taker.Progress = required.Count(gained.Contains);
-        taker.CanTake = taker.Progress >= required.Length;
+        taker.Progress = RelationAwards.Gained(row, gained);
+        taker.CanTake = RelationAwards.Reached(row, gained);
     }
 
     public void SetObData(object? data)

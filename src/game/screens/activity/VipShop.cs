@@ -8,7 +8,6 @@ namespace Orvik;
 /// <summary>The VIP shop tab: the VIP level with the experience to the next, and the one-off offers of every level.</summary>
 public class VipShop : OV_Observer
 {
-    public const int TopVip = 14;
     // The VIP progress block holds the level text three levels down.
     public const int ProgressBlockDepth = 3;
 
@@ -38,7 +37,7 @@ public class VipShop : OV_Observer
         }
         var bought = store.VipShopStatus.Value;
         var v = store.Player?.Vip ?? 0;
-        var full = v > TopVip && vipFull is not null;
+        var full = VipLevels.IsTop(v) && vipFull is not null;
         vipFull?.SetActive(full);
         ProgressBlock()?.SetActive(!full);
         if (!full)

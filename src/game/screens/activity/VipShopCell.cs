@@ -29,7 +29,7 @@ public class VipShopCell : AwardCell<XVipShop>
         takeBtn?.Node.SetActive(!taker.Taken);
         takenImage?.Node.SetActive(taker.Taken);
         var player = GameManager.ME.Player;
-        takeBtn.SetInteractable(player is not null && player.Vip >= row.vipLevel && player.Dollar >= row.dollar);
+        takeBtn.SetInteractable(player is not null && VipLevels.Reaches(player.Vip, row.vipLevel) && player.Dollar >= row.dollar);
     }
 
     public void TakeClick()

@@ -28,7 +28,7 @@ public class AlchemyCell : Component, ICell
         }
         exp.SetNumber(recipe.exp);
         level.SetText(string.Format(CultureInfo.InvariantCulture, LevelText, recipe.level));
-        alchemyBtn.SetInteractable((GameManager.ME.Player?.AlchemistLevel ?? 0) >= recipe.level);
+        alchemyBtn.SetInteractable(recipe.OpensFor(GameManager.ME.Player?.AlchemistLevel ?? 0));
         _reqLack = false;
         var needs = recipe.RequireDats;
         for (var i = 0; i < Materials && i < needs.Count && i < entryItems.Length; i++)

@@ -57,7 +57,7 @@ public static class RefDataScreens
                     return Decimal(recipe.openLevel) + "级开启";
                 }
                 // The combine list shows no recipe above the player's VIP level, and the server combines by none.
-                if ((store.Player?.Vip ?? 0) < recipe.vipLevel)
+                if (!VipLevels.Reaches(store.Player?.Vip ?? 0, recipe.vipLevel))
                 {
                     return "VIP" + Decimal(recipe.vipLevel) + "开启";
                 }
@@ -70,7 +70,7 @@ public static class RefDataScreens
                 {
                     return GiftBought;
                 }
-                return data.entry is XItem pack && (store.Player?.Vip ?? 0) < pack.vipLevel ? "VIP" + Decimal(pack.vipLevel) + "开启" : null;
+                return data.entry is XItem pack && !VipLevels.Reaches(store.Player?.Vip ?? 0, pack.vipLevel) ? "VIP" + Decimal(pack.vipLevel) + "开启" : null;
             default:
                 return null;
         }

@@ -42,8 +42,8 @@ public class ItemInfoOpen : ChestBody
 
     /// <summary>The cost of opening <paramref name="count"/> chests holding <paramref name="keys"/> keys: keys while
     /// there are enough, else gold for every key missing.</summary>
-    public static Cost Costs(int count, int keys, int keyDollar) => keys < count
-        ? new Cost(true, ((long)(count - keys) * keyDollar).ToString(CultureInfo.InvariantCulture))
+    public static Cost Costs(int count, int keys, int keyDollar) => ChestKeys.Missing(count, keys) > 0
+        ? new Cost(true, ChestKeys.Dollar(count, keys, keyDollar).ToString(CultureInfo.InvariantCulture))
         : new Cost(false, count.ToString(CultureInfo.InvariantCulture) + "/" + keys.ToString(CultureInfo.InvariantCulture));
 
     private static void Show(Image? icon, Label? text, XItem key, Cost cost)

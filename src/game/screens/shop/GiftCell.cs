@@ -30,7 +30,7 @@ public class GiftCell : Component, ICell
         desc.SetText(item.description ?? "");
         price.SetNumber(item.dollar);
         AppUtils.SetImageSprite(priceType, CommonRes.ME.dollarIcon);
-        buyBtn.SetInteractable((GameManager.ME.Player?.Vip ?? 0) >= item.vipLevel);
+        buyBtn.SetInteractable(VipLevels.Reaches(GameManager.ME.Player?.Vip ?? 0, item.vipLevel));
         info?.RefreshSize();
     }
 

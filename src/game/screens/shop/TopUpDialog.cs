@@ -16,7 +16,6 @@ public class TopUpDialog : OV_Observer
     public const string TopUpCellPath = "UI/TopUp/TopUpCell.prefab";
     public const string VipInfoCellPath = "UI/TopUp/VipInfoCell.prefab";
     public const string Title = "充值";
-    public const int TopVip = 14;
 
     public Label? vipText;
     public OV_Progress? vipProgress;
@@ -49,7 +48,7 @@ public class TopUpDialog : OV_Observer
     {
         var store = GameManager.ME;
         var v = store.Player?.Vip ?? 0;
-        var full = v > TopVip && vipFull is not null;
+        var full = VipLevels.IsTop(v) && vipFull is not null;
         vipFull?.SetActive(full);
         tip?.Node.Parent?.SetActive(!full);
         if (!full)

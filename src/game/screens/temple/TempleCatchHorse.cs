@@ -78,7 +78,7 @@ public class TempleCatchHorse : Component
             }
             if (!caught && !useDollar)
             {
-                AppUtils.OpenTextDialog(null, string.Format(CultureInfo.InvariantCulture, MissText, ConfManager.ME.getHorseCaptureCoin(horse) / 2),
+                AppUtils.OpenTextDialog(null, string.Format(CultureInfo.InvariantCulture, MissText, ConfManager.ME.GetHorseCaptureCoinRefund(horse)),
                     null, null, false);
             }
         });

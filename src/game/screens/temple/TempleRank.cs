@@ -39,15 +39,8 @@ public class TempleRank : Component
         getRank(others) is var place and >= 1 ? place.ToString(CultureInfo.InvariantCulture) : NoRankText;
 
     /// <summary>Whether the cached goal can be taken; the argument is only tested for null.</summary>
-    public static bool HasUnTakeGoal(object? status)
-    {
-        if (status is null || GameManager.ME.TaskStatus.Value?.Goal is not { } goal)
-        {
-            return false;
-        }
-        var goals = ConfManager.ME.XTempleGoalList;
-        return goal.AwardGoalId >= 0 && goal.AwardGoalId < goals.Count && goal.BelieverAdd >= goals[goal.AwardGoalId].believerNumber;
-    }
+    public static bool HasUnTakeGoal(object? status) =>
+        status is not null && GameManager.ME.TaskStatus.Value?.Goal is { } goal && TempleGoals.CanTake(goal);
 
     public void SetObData(TTaskRanks? ranks)
     {
@@ -76,7 +69,7 @@ public class TempleRank : Component
         taken?.SetActive(!open);
         if (take is not null && open)
         {
-            take.Interactable = goal.BelieverAdd >= (row?.believerNumber ?? 0);
+            take.Interactable = TempleGoals.CanTake(goal);
         }
     }
 

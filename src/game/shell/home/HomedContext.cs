@@ -208,17 +208,6 @@ public class HomedContext : A_Context
     private static bool RelationWaiting(GameManager store, List<int> taken)
     {
         var gained = store.GainedTypeIds;
-        foreach (var row in ConfManager.ME.XAwardRelationList)
-        {
-            if (row.requireNpcIds is not { } required || taken.Contains(row.id))
-            {
-                continue;
-            }
-            if (required.All(gained.Contains))
-            {
-                return true;
-            }
-        }
-        return false;
+        return ConfManager.ME.XAwardRelationList.Exists(row => row.requireNpcIds is not null && RelationAwards.Waits(row, taken, gained));
     }
 }

@@ -67,17 +67,15 @@ public class NpcInfoEvol : OV_Viewor
         meritNumber.SetNumber(GameManager.ME.Player?.Merit ?? 0);
         evolLevel.SetNumber(level);
         evolProgress.SetText(string.Create(CultureInfo.InvariantCulture, $"{level}/{max}"));
-        var levels = ConfManager.ME.XNpcEvolutionList;
-        if (levels.Count > 0)
+        if (ConfManager.ME.GetEvolution(level) is { } now)
         {
-            ShowBuffs(levels[Math.Clamp(level, 0, levels.Count - 1)], fAttack, fDefense, fHp, fMagic);
+            ShowBuffs(now, fAttack, fDefense, fHp, fMagic);
         }
         _npcEvolution = level >= max;
         // At the last level there is nothing to pay: the cost row goes whole, its caption with it.
         reqEvltNumber?.Node.Parent?.Parent?.SetActive(!_npcEvolution);
-        if (!_npcEvolution && levels.Count > 0)
+        if (!_npcEvolution && ConfManager.ME.GetEvolveCost(level) is { } next)
         {
-            var next = levels[Math.Clamp(level + 1, 0, levels.Count - 1)];
             ShowBuffs(next, tAttack, tDefense, tHp, tMagic);
             reqEvltNumber.SetNumber(next.evltNumber);
             reqMeritNumber.SetNumber(next.merit);
