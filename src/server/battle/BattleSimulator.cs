@@ -3,7 +3,8 @@ namespace Orvik.Server.Battle;
 /// <summary>
 /// The one battle rule of every mode, seeded so that a fight can be told again: fighters act in turn, attackers first
 /// and by position; each strikes the enemy standing in its own row, else the first one standing, or, when its treasure
-/// triggers, casts it at one enemy or all. A strike of power p, varied by a tenth, takes 3p² / (p + defence) and never
+/// triggers, casts it at one enemy or all, with the strike that its stats at its level give its magic
+/// (<see cref="MagicStats.CastStrike"/>). A strike of power p, varied by a tenth, takes 3p² / (p + defence) and never
 /// less than 1. A guarding treasure (one that casts nothing) may raise its fallen wearer once, at half its trigger
 /// chance, with a third of its hit points. The side left standing wins; the attacker's stars count the fighters it kept.
 /// </summary>
@@ -19,7 +20,6 @@ public static class BattleSimulator
     const double DamageFactor = 3;
 
     const double Spread = 0.1;
-    const double MagicFactor = 1.5;
 
     public static TBattle Fight(EBattleType type, int typeId, string attackName, List<Fighter> attack, string defenseName,
         List<Fighter> defense, int seed, EBattleSkip skip = EBattleSkip.Sec5)
@@ -75,9 +75,10 @@ public static class BattleSimulator
     {
         var enemies = actors.Where(a => a.Attacker != attacker && hp[a.Actor.Id] > 0).ToList();
         var magic = fighter.MagicTypeId > 0 ? ConfManager.ME.XMagicDict.TryGet(fighter.MagicTypeId) : null;
-        if (magic != null && Casts(magic) && random.NextDouble() < magic.triggerPR)
+        if (magic is { Casts: true } && random.NextDouble() < magic.triggerPR)
         {
             var targets = magic.scope == XMagic.ScopeGroup ? enemies : [enemies[0]];
+            var strike = MagicStats.CastStrike(MagicStats.Values.At(magic, fighter.MagicLevel), fighter.Magic);
             return new TAction
             {
                 ActorId = actor.Id,
@@ -86,7 +87,7 @@ public static class BattleSimulator
                 Type = EActionType.Magic,
                 TypeId = magic.id,
                 Value = 0,
-                Consequence = [.. targets.Select(t => Hit(actor, t, (int)(fighter.Magic * MagicFactor) + fighter.Attack / 2, hp, random, round))],
+                Consequence = [.. targets.Select(t => Hit(actor, t, strike, hp, random, round))],
                 Rage = 0,
             };
         }
@@ -124,8 +125,6 @@ public static class BattleSimulator
     static int Place(List<(Fighter Fighter, TActor Actor, bool Attacker)> actors, int id, bool attacker) =>
         actors.Where(a => a.Attacker == attacker).ToList().FindIndex(a => a.Actor.Id == id);
 
-    static bool Casts(XMagic magic) => magic.scope is XMagic.ScopeSingle or XMagic.ScopeGroup;
-
     // Each fighter that the action felled and whose guarding treasure triggers rises once, shown as its treasure cast
     // on itself with a hit that gives the hit points back.
     static IEnumerable<TAction> Revivals(List<(Fighter Fighter, TActor Actor, bool Attacker)> actors, Dictionary<int, int> hp,
@@ -135,7 +134,7 @@ public static class BattleSimulator
         {
             var (fighter, actor, _) = actors.Find(a => a.Actor.Id == hit.ActorId);
             var magic = fighter.MagicTypeId > 0 ? ConfManager.ME.XMagicDict.TryGet(fighter.MagicTypeId) : null;
-            if (hp[actor.Id] > 0 || magic == null || Casts(magic) || revived.Contains(actor.Id) || random.NextDouble() >= magic.triggerPR * RevivalChanceShare)
+            if (hp[actor.Id] > 0 || magic is null or { Casts: true } || revived.Contains(actor.Id) || random.NextDouble() >= magic.triggerPR * RevivalChanceShare)
             {
                 continue;
             }
