@@ -61,4 +61,17 @@ public class TreasureCastTests
         }
         Assert.True(powers[1] > powers[0]);
     }
+
+    [Fact]
+    public void A_casting_treasure_worn_beside_the_heros_own_casts_too()
+    {
+        var p = NewCharacter.Make(10001, 1, GameState.FirstPlayerId, 10901, "赵云", false, 1_800_000_000);
+        var hero = p.Npcs[0];
+        p.Magics.Add(new TMagic { Id = 99, TypeId = EightTrigrams, Level = 1, EquiptorId = hero.Id, Position = 1 });
+        Appraisal.Apply(p);
+        var monsters = Sides.Monsters(ConfManager.ME.XLevelListDict.Values[0].monsters!, 1);
+        var casts = Enumerable.Range(0, 20).SelectMany(seed => BattleSimulator.Fight(EBattleType.Level, 50001, "少主", Sides.Team(p), "黄巾", monsters, seed).Rounds!)
+            .SelectMany(r => r.Actions!).Where(a => a is { Type: EActionType.Magic, ActorId: 1 });
+        Assert.Contains(casts, a => a.TypeId == EightTrigrams);
+    }
 }
