@@ -6,12 +6,19 @@ namespace Orvik;
 /// What a treasure's six stats are and what they do to its wearer. Each stat is its row's first value plus its growth
 /// column for every level above the first. Every stat but the element attack is a percent: attack, defence, hit points
 /// and magic raise the wearer's totals as a talent's percents do, added to the wearer's other percents; and a treasure
-/// that raises them adds to its wearer's power the share of it that the mean of those four percents gives.
+/// that raises them adds to its wearer's power the share of it that the mean of those four percents gives. A treasure
+/// that casts strikes with its power ("威力") as a percent of its caster's magic, plus its element attack, and adds that
+/// strike to its wearer's power.
 /// </summary>
 public static class MagicStats
 {
     /// <summary>The most a treasure may raise a statistic by, in percent, at any level a player can reach.</summary>
     public const int MaxPercent = 150;
+
+    /// <summary>The least and the most a cast's power may be, in percent of its caster's magic, at any level a player
+    /// can reach.</summary>
+    public const int MinCastPercent = 100;
+    public const int MaxCastPercent = 250;
 
     public enum Stat
     {
@@ -63,4 +70,9 @@ public static class MagicStats
     /// mean of its four percents of it.</summary>
     public static int PowerShare(int wearerPower, Values values) =>
         (int)System.Math.Round(wearerPower * (values.Attack + values.Defense + values.Hp + values.Magic) / 400.0, System.MidpointRounding.AwayFromZero);
+
+    /// <summary>The power of a cast by a caster of <paramref name="casterMagic"/>: the treasure's power in percent of
+    /// that magic, and its element attack on top.</summary>
+    public static int CastStrike(Values values, int casterMagic) =>
+        (int)System.Math.Round(casterMagic * values.Power / 100.0, System.MidpointRounding.AwayFromZero) + values.MagicAttack;
 }

@@ -63,6 +63,15 @@ public class TableCheckTests
         { "XItem", "1:2000|0.4;40018:2|0.3", "1:2000|0.3;40018:2|0.3", "chest 40001: its chances add up to 0.9, not 1" },
         // A treasure's stats raise its wearer in percent: a flat amount, or a growth that runs past the range, is refused.
         { "XMagic", "0.4,53,1,52,1,47,1,44,1,", "0.4,53,1,52,1,588,59,44,1,", "treasure 20008 raises hp by 588% at level 1, outside 0 to 150%" },
+        // A cast's power is a percent of its caster's magic, and its element attack grows as a hero's statistics do.
+        { "XMagic", "bazhentu,5,97,2,3,0.45,0,0,0,0,0,0,0,0,170,1,60,6,", "bazhentu,5,97,2,3,0.45,0,0,0,0,0,0,0,0,135,14,162,16,",
+            "treasure 20004 casts with 961% of its caster's magic at level 60, outside 100 to 250%" },
+        { "XMagic", "bazhentu,5,97,2,3,0.45,0,0,0,0,0,0,0,0,170,1,60,6,", "bazhentu,5,97,2,3,0.45,0,0,0,0,0,0,0,0,0,0,60,6,",
+            "treasure 20004 casts with 0% of its caster's magic at level 1" },
+        { "XMagic", "bazhentu,5,97,2,3,0.45,0,0,0,0,0,0,0,0,170,1,60,6,", "bazhentu,5,97,2,3,0.45,0,0,0,0,0,0,0,0,170,1,0,0,",
+            "treasure 20004 casts with no element attack" },
+        { "XMagic", "bazhentu,5,97,2,3,0.45,0,0,0,0,0,0,0,0,170,1,60,6,", "bazhentu,5,97,2,3,0.45,0,0,0,0,0,0,0,0,170,1,60,16,",
+            "treasure 20004 casts with an element attack of 60 growing by 16 a level, more than a tenth of it" },
         { "XMagic", "0.2,11,1,11,1,10,1,9,1,", "0.2,11,3,11,1,10,1,9,1,", "treasure 20031 raises attack by 188% at level 60, outside 0 to 150%" },
         { "XMagic", "0.2,11,1,11,1,10,1,9,1,", "0.2,11,1,11,1,10,-1,9,1,", "treasure 20031 raises hp by -49% at level 60, outside 0 to 150%" },
         { "XItem", "tongyaoshi,1,97,4,0,500,0,10,", "tongyaoshi,1,97,4,0,500,0,0,", "item 40001: its key 40004 has no keyDollar" },

@@ -233,7 +233,7 @@ public sealed class CampaignCallsTests : System.IDisposable
     {
         // One fighter for each kind of treasure, on both sides, so that the sides are even and fights go some rounds.
         var kinds = ConfManager.ME.XMagicDict.Values.Where(m => ConfManager.ME.IsNotMagicExp(m.id)).GroupBy(m => m.magicType).Select(g => g.First()).ToList();
-        var side = kinds.Select(m => new Fighter(10001, 150, 60, 900, 60, 1000, m.id)).ToList();
+        var side = kinds.Select(m => new Fighter(10001, 150, 60, 900, 60, 1000, [new(m.id, 1)])).ToList();
         var seen = new HashSet<string>();
         for (var seed = 0; seed < 40; seed++)
         {

@@ -178,6 +178,10 @@ internal static class TableRules
             foreach (var magic in conf.XMagicDict.Values)
             {
                 Percents(magic);
+                if (magic.Casts)
+                {
+                    Cast(magic);
+                }
             }
             foreach (var equip in conf.XEquipDict.Values)
             {
@@ -219,6 +223,23 @@ internal static class TableRules
                         + "% at level " + level + ", outside 0 to " + MagicStats.MaxPercent + "%");
                 }
             }
+        }
+
+        // A cast strikes with its power in percent of its caster's magic and its element attack on top. The percent
+        // stays within sensible bounds at every level a player can reach, and the element attack grows no faster than
+        // a hero's statistics (a tenth of the first level's a level), so a levelled treasure stays in proportion.
+        private void Cast(XMagic magic)
+        {
+            var (first, top) = (MagicStats.Values.At(magic, 1), MagicStats.Values.At(magic, PlayerLevels));
+            var at = "treasure " + magic.id + " casts ";
+            foreach (var (level, value) in (ReadOnlySpan<(int, int)>)[(1, first.Power), (PlayerLevels, top.Power)])
+            {
+                Expect(value is >= MagicStats.MinCastPercent and <= MagicStats.MaxCastPercent, "XMagic", at + "with " + value
+                    + "% of its caster's magic at level " + level + ", outside " + MagicStats.MinCastPercent + " to " + MagicStats.MaxCastPercent + "%");
+            }
+            Expect(first.MagicAttack >= 1, "XMagic", at + "with no element attack");
+            Expect(magic.magicAttackGrow * 10 <= first.MagicAttack, "XMagic", at + "with an element attack of " + first.MagicAttack
+                + " growing by " + magic.magicAttackGrow + " a level, more than a tenth of it");
         }
 
         public void Campaign()

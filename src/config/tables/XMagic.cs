@@ -16,6 +16,9 @@ public class XMagic : XGrowingGear
     public int magicAttack { get; set; }
     public int magicAttackGrow { get; set; }
 
+    /// <summary>Whether the treasure casts in battle, at one enemy or at all; the others raise their wearer.</summary>
+    public bool Casts => scope is ScopeSingle or ScopeGroup;
+
     public override Dictionary<string, Action<OV_Csv, object?>> GetSetterDict() => CsvColumns<XMagic>.NewDict();
 
     public string GetMagicScopeName() => scope switch

@@ -2,10 +2,11 @@ namespace Orvik.Server.Battle;
 
 /// <summary>
 /// The one battle rule of every mode, seeded so that a fight can be told again: fighters act in turn, attackers first
-/// and by position; each strikes the enemy standing in its own row, else the first one standing, or, when its treasure
-/// triggers, casts it at one enemy or all. A strike of power p, varied by a tenth, takes 3p² / (p + defence) and never
-/// less than 1. A guarding treasure (one that casts nothing) may raise its fallen wearer once, at half its trigger
-/// chance, with a third of its hit points. The side left standing wins; the attacker's stars count the fighters it kept.
+/// and by position; each strikes the enemy standing in its own row, else the first one standing, or, when one of its
+/// casting treasures triggers (tried in slot order), casts it at one enemy or all, with the strike that its stats at
+/// its level give its magic (<see cref="MagicStats.CastStrike"/>). A strike of power p, varied by a tenth, takes
+/// 3p² / (p + defence) and never less than 1. A fighter's first guarding treasure (one that casts nothing) may raise it
+/// once when it falls, at half its trigger chance, with a third of its hit points. The side left standing wins; the attacker's stars count the fighters it kept.
 /// </summary>
 public static class BattleSimulator
 {
@@ -19,7 +20,6 @@ public static class BattleSimulator
     const double DamageFactor = 3;
 
     const double Spread = 0.1;
-    const double MagicFactor = 1.5;
 
     public static TBattle Fight(EBattleType type, int typeId, string attackName, List<Fighter> attack, string defenseName,
         List<Fighter> defense, int seed, EBattleSkip skip = EBattleSkip.Sec5)
@@ -74,10 +74,12 @@ public static class BattleSimulator
         Dictionary<int, int> hp, System.Random random, int round)
     {
         var enemies = actors.Where(a => a.Attacker != attacker && hp[a.Actor.Id] > 0).ToList();
-        var magic = fighter.MagicTypeId > 0 ? ConfManager.ME.XMagicDict.TryGet(fighter.MagicTypeId) : null;
-        if (magic != null && Casts(magic) && random.NextDouble() < magic.triggerPR)
+        // The casting treasures are tried in slot order; the first that triggers casts.
+        var (magic, level) = Worn(fighter).FirstOrDefault(t => t.Row.Casts && random.NextDouble() < t.Row.triggerPR);
+        if (magic != null)
         {
             var targets = magic.scope == XMagic.ScopeGroup ? enemies : [enemies[0]];
+            var strike = MagicStats.CastStrike(MagicStats.Values.At(magic, level), fighter.Magic);
             return new TAction
             {
                 ActorId = actor.Id,
@@ -86,7 +88,7 @@ public static class BattleSimulator
                 Type = EActionType.Magic,
                 TypeId = magic.id,
                 Value = 0,
-                Consequence = [.. targets.Select(t => Hit(actor, t, (int)(fighter.Magic * MagicFactor) + fighter.Attack / 2, hp, random, round))],
+                Consequence = [.. targets.Select(t => Hit(actor, t, strike, hp, random, round))],
                 Rage = 0,
             };
         }
@@ -124,7 +126,9 @@ public static class BattleSimulator
     static int Place(List<(Fighter Fighter, TActor Actor, bool Attacker)> actors, int id, bool attacker) =>
         actors.Where(a => a.Attacker == attacker).ToList().FindIndex(a => a.Actor.Id == id);
 
-    static bool Casts(XMagic magic) => magic.scope is XMagic.ScopeSingle or XMagic.ScopeGroup;
+    // The fighter's treasures that have a row, in slot order.
+    static IEnumerable<(XMagic Row, int Level)> Worn(Fighter fighter) =>
+        fighter.Treasures.Select(t => (Row: ConfManager.ME.XMagicDict.TryGet(t.TypeId), t.Level)).Where(t => t.Row != null).Select(t => (t.Row!, t.Level));
 
     // Each fighter that the action felled and whose guarding treasure triggers rises once, shown as its treasure cast
     // on itself with a hit that gives the hit points back.
@@ -134,8 +138,8 @@ public static class BattleSimulator
         foreach (var hit in action.Consequence!)
         {
             var (fighter, actor, _) = actors.Find(a => a.Actor.Id == hit.ActorId);
-            var magic = fighter.MagicTypeId > 0 ? ConfManager.ME.XMagicDict.TryGet(fighter.MagicTypeId) : null;
-            if (hp[actor.Id] > 0 || magic == null || Casts(magic) || revived.Contains(actor.Id) || random.NextDouble() >= magic.triggerPR * RevivalChanceShare)
+            var magic = Worn(fighter).Select(t => t.Row).FirstOrDefault(r => !r.Casts);
+            if (hp[actor.Id] > 0 || magic is null || revived.Contains(actor.Id) || random.NextDouble() >= magic.triggerPR * RevivalChanceShare)
             {
                 continue;
             }

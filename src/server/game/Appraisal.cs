@@ -9,8 +9,9 @@ namespace Orvik.Server.Game;
 /// the treasures it wears (<see cref="MagicStats"/>). A hero's power is its row's power grown 10% a level, a strengthen
 /// level and an evolve level, plus what it wears and the power of its unlocked talents and lit relations; a worn
 /// thing's power includes its own talents'; a treasure that raises the hero adds its share of that power instead of
-/// its own; the player's power is its line-up's. Relation bit i is set when everything relation slot i of the hero's
-/// row needs is at hand, and a worn thing that one of the wearer's relations names is marked satisfied.
+/// its own, and one that casts adds the strike its cast has with the hero's magic; the player's power is its
+/// line-up's. Relation bit i is set when everything relation slot i of the hero's row needs is at hand, and a worn
+/// thing that one of the wearer's relations names is marked satisfied.
 /// </summary>
 public static class Appraisal
 {
@@ -59,6 +60,10 @@ public static class Appraisal
             + equips.Sum(e => e.Hp) + horses.Sum(h => h.Hp), bonuses.Sum(b => b.hpPercent) + magics.Sum(m => m.Hp));
         npc.Magic = Raised(Grown(row?.magic, level * Percent(evolve?.magicBuff)) + ranks.Sum(r => r.magicBuff)
             + equips.Sum(e => e.Magic) + horses.Sum(h => h.Magic), bonuses.Sum(b => b.magicPercent) + magics.Sum(m => m.Magic));
+        foreach (var magic in magics.Where(Casts))
+        {
+            magic.BattlePower = MagicStats.CastStrike(MagicStats.Values.Of(magic), npc.Magic);
+        }
         var raising = magics.Select(MagicStats.Values.Of).Where(v => v.RaisesWearer).ToList();
         var power = Grown(row?.battlePower, factor) + own.Sum(b => b.battlePower)
             + magics.Where(m => !MagicStats.Values.Of(m).RaisesWearer).Sum(m => m.BattlePower) + equips.Sum(e => e.BattlePower) + horses.Sum(h => h.BattlePower);
@@ -127,9 +132,12 @@ public static class Appraisal
         var stats = row == null ? default : MagicStats.Values.At(row, magic.Level);
         (magic.Power, magic.Attack, magic.Defense, magic.Hp, magic.Magic, magic.MagicAttack) =
             (stats.Power, stats.Attack, stats.Defense, stats.Hp, stats.Magic, stats.MagicAttack);
-        magic.BattlePower = Grown(row?.propertiesPower, Factor(magic.Level - 1));
+        // A casting treasure is worth its strike, which its wearer's magic sets; unworn, its element attack alone.
+        magic.BattlePower = row?.Casts == true ? MagicStats.CastStrike(stats, 0) : Grown(row?.propertiesPower, Factor(magic.Level - 1));
         magic.Satisfied = false;
     }
+
+    static bool Casts(TMagic magic) => ConfManager.ME.XMagicDict.TryGet(magic.TypeId)?.Casts == true;
 
     static void SetEquip(TEquip equip)
     {
