@@ -182,22 +182,31 @@ public static class AdventureCalls
         return run;
     }
 
-    static List<TOtherScore> Ranks(World world, PlayerState me) =>
+    static List<TOtherScore> Ranks(World world, PlayerState me) => Ranking(world, me, (_, run) => run.LevelId);
+
+    // The players who climbed highest on the server, by the height each counts with.
+    static List<TOtherScore> Ranking(World world, PlayerState me, System.Func<PlayerState, TLiuDaoStatus, int> height) =>
     [
         .. world.Game.Players.Where(p => p.ServerId == me.ServerId && p.Data.LiuDaoStatus is not null)
-            .OrderByDescending(p => p.Data.LiuDaoStatus!.LevelId).ThenBy(p => p.Id).Take(RankShown)
-            .Select(p => new TOtherScore { Other = ArenaCalls.Other(p), Score = p.Data.LiuDaoStatus!.LevelId }),
+            .Select(p => (Player: p, Height: height(p, p.Data.LiuDaoStatus!))).OrderByDescending(r => r.Height).ThenBy(r => r.Player.Id)
+            .Take(RankShown).Select(r => new TOtherScore { Other = ArenaCalls.Other(r.Player), Score = r.Height }),
     ];
 
-    // Yesterday's place and height are kept; the new run carries a buff of the stars won.
+    /// <summary>The ranking as it stood when the day that <paramref name="me"/> turns from ended: a character whose day
+    /// has turned before counts with the height its last run reached.</summary>
+    public static List<TOtherScore> RanksOfDayEnded(World world, PlayerState me) =>
+        Ranking(world, me, (p, run) => p != me && p.Day == me.Day ? run.LevelIdYstd : run.LevelId);
+
+    // Yesterday's place and height are kept, and the place brings its gold; the new run carries a buff of the stars won.
     static void RollDay(World world, PlayerState p)
     {
         if (p.Data.LiuDaoStatus is not { } run)
         {
             return;
         }
-        var place = Ranks(world, p).FindIndex(r => r.Other!.Id == p.Id) + 1;
+        var place = RankAwards.PlaceOf(RanksOfDayEnded(world, p), p);
         p.Data.LiuDaoStatus = NewRun(run.AllStars / StarsPerInherited, place, run.LevelId, System.Random.Shared);
+        RankAwards.Pay(world, p, RankAwards.Tower, place);
     }
 
     // The materials are checked and taken whole; the product and the items leave before the experience.

@@ -14,15 +14,9 @@ public static class DailyMail
 
     public static void Register(World world) => world.Game.DayRolled += (p, _) => Send(world, p);
 
-    /// <summary>Puts the day's mail into the box; a client that holds its mails already is told of it in the request's pushes.</summary>
-    public static void Send(World world, PlayerState p)
-    {
-        var mail = SocialCalls.Deliver(world, p, EMailType.System, 0, Subject, Content, AwardText(DailySupplies.Awards(ConfManager.ME)));
-        if (p.Session is { Pulled: true } session)
-        {
-            session.Push(new mail_args { Mail = mail });
-        }
-    }
+    /// <summary>Puts the day's mail into the box.</summary>
+    public static void Send(World world, PlayerState p) =>
+        SocialCalls.SystemMail(world, p, Subject, Content, AwardText(DailySupplies.Awards(ConfManager.ME)));
 
     // A mail keeps its award as text until it is taken.
     static string AwardText(List<ConfManager.EntryDat> awards) => string.Join(";", awards.Select(award =>

@@ -76,6 +76,17 @@ public static class SocialCalls
         return mail;
     }
 
+    /// <summary>Puts a system mail with an award into a player's box; a client that holds its mails already is told of it
+    /// in the request's pushes.</summary>
+    public static void SystemMail(World world, PlayerState to, string subject, string content, string award)
+    {
+        var mail = Deliver(world, to, EMailType.System, 0, subject, content, award);
+        if (to.Session is { Pulled: true } session)
+        {
+            session.Push(new mail_args { Mail = mail });
+        }
+    }
+
     /// <summary>
     /// Cuts a box down to <see cref="MaxMails"/>, the oldest mail first; a mail with an award still to take goes only
     /// when every other is one too, so a flood of messages cannot wash an award away.

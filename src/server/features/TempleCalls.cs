@@ -4,7 +4,8 @@ namespace Orvik.Server.Features;
 
 /// <summary>
 /// The temple: each task serves the next visitor for a point of stamina and brings believers and merit, now and then an
-/// item and a wild horse to catch; believers raise the temple's level and count toward the goals; a ranking by believers.
+/// item and a wild horse to catch; believers raise the temple's level and count toward the goals; a ranking by believers,
+/// whose places bring their gold as the day turns.
 /// </summary>
 public static class TempleCalls
 {
@@ -34,6 +35,7 @@ public static class TempleCalls
         calls.On("taskRanks", (GameSession s, taskRanks_args a) => new taskRanks_result { Success = Ranks(world, s.Me) });
         calls.On("taskTake", (GameSession s, taskTake_args a) => new taskTake_result { Success = Take(s) });
         calls.On("buddySet", (GameSession s, buddySet_args a) => new buddySet_result { Success = BuddySet(s, a.TargetNpcId, a.NpcId) });
+        world.Game.DayRolled += (p, _) => RankAwards.Pay(world, p, RankAwards.Temple, RankAwards.PlaceOf(Ranks(world, p).Others!, p));
     }
 
     /// <summary>The character's temple status, always with a task, a goal and an event list.</summary>
