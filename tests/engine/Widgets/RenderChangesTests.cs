@@ -33,7 +33,16 @@ public class RenderChangesTests
             Badge.Sprite = Sliced();
             Badge.RectTransform!.Pivot = new Vector2(0.5f);
             Badge.Transform.SetLocalEulerAngles(0, 0, 30);
+            Dialog = Ui.Box("dialog", 120, 500, 400, 200);
+            var frame = Dialog.AddComponent<Image>();
+            frame.Sprite = Sliced();
+            frame.Type = ImageType.Sliced;
+            var words = Ui.Box("words", 30, 60, 340, 60, Dialog).AddComponent<Label>();
+            words.Text = "确定要离开吗";
+            words.Node.AddComponent<Outline>();
         }
+
+        public Node Dialog { get; }
 
         public Ui Ui { get; } = new(320, 480);
 
@@ -62,7 +71,7 @@ public class RenderChangesTests
         }
     }
 
-    public static TheoryData<string> Changes => ["nothing", "text", "move", "hide", "clip", "turn", "colour", "scroll"];
+    public static TheoryData<string> Changes => ["nothing", "text", "move", "hide", "clip", "turn", "colour", "scroll", "close", "fade", "nudge", "tween"];
 
     private static void Change(Screen screen, string change)
     {
@@ -92,6 +101,21 @@ public class RenderChangesTests
                     row.RectTransform!.AnchoredPosition += new Vector2(0, 23);
                 }
                 break;
+            case "close":
+                screen.Dialog.SetActive(false);
+                break;
+            case "fade":
+                screen.Labels[1].Alpha = 0.3f;
+                screen.Panel.Alpha = 0.55f;
+                break;
+            case "nudge":
+                screen.Panel.RectTransform!.AnchoredPosition += new Vector2(0.3f, 0.45f);
+                screen.Labels[3].RectTransform!.AnchoredPosition += new Vector2(0.27f, 0.1f);
+                break;
+            case "tween":
+                screen.Dialog.RectTransform!.AnchoredPosition += new Vector2(13.3f, -7.7f);
+                screen.Dialog.Transform.SetLocalEulerAngles(0, 0, 4);
+                break;
         }
     }
 
@@ -99,21 +123,29 @@ public class RenderChangesTests
     [MemberData(nameof(Changes))]
     public void A_frame_drawn_over_the_last_one_shows_what_a_whole_frame_shows(string change)
     {
-        using var screen = new Screen();
-        using var kept = SKSurface.Create(new SKImageInfo(320, 480))!;
-        kept.Canvas.Clear(Ground);
-        screen.Ui.Renderer.Render(kept.Canvas, screen.Ui.World);
+        foreach (var scale in (float[])[1f, 1.37f])
+        {
+            using var screen = new Screen();
+            using var kept = SKSurface.Create(new SKImageInfo(440, 660))!;
+            kept.Canvas.Clear(Ground);
+            kept.Canvas.Scale(scale);
+            screen.Ui.Renderer.Render(kept.Canvas, screen.Ui.World);
+            // Two frames of the change in a row, as a tween brings them.
+            for (var frame = 0; frame < 2; frame++)
+            {
+                Change(screen, change);
+                screen.Ui.Renderer.RenderChanges(kept.Canvas, screen.Ui.World, Ground);
 
-        Change(screen, change);
-        screen.Ui.Renderer.RenderChanges(kept.Canvas, screen.Ui.World, Ground);
-
-        using var whole = SKSurface.Create(new SKImageInfo(320, 480))!;
-        whole.Canvas.Clear(Ground);
-        using var fresh = new Renderer();
-        fresh.Render(whole.Canvas, screen.Ui.World);
-        using var expected = whole.Snapshot();
-        using var actual = kept.Snapshot();
-        Assert.Equal(Pixels(expected), Pixels(actual));
+                using var whole = SKSurface.Create(new SKImageInfo(440, 660))!;
+                whole.Canvas.Clear(Ground);
+                whole.Canvas.Scale(scale);
+                using var fresh = new Renderer();
+                fresh.Render(whole.Canvas, screen.Ui.World);
+                using var expected = whole.Snapshot();
+                using var actual = kept.Snapshot();
+                Assert.True(Pixels(expected).SequenceEqual(Pixels(actual)), change + " at scale " + scale + ", frame " + frame);
+            }
+        }
     }
 
     [Fact]
