@@ -83,9 +83,21 @@ public sealed class FaultyApp : Component, IJourneyApp
     }
 
     // A button whose caption lies in its lower part, with a see-through strip drawn later across the caption: the
-    // button's middle is free, a tap on its caption reaches the strip.
+    // button's middle is free, a tap on its caption reaches the strip. Drawn before it, and so judged first, two buttons
+    // a tap still reaches: one under a strip that takes no taps, one whose lower half a mask clips.
     private void ShowCoveredButton()
     {
+        var under = Box("Under", Node, 160, 420, 200, 80);
+        Fill(under, Lacquer);
+        under.AddComponent<Button>();
+        Text("Caption", under, 0, 20, 180, 40, "透过的按钮").Color = Parchment;
+        Fill(Box("Glass", Node, 160, 440, 220, 20), Ink.WithAlpha(0x80)).RaycastTarget = false;
+        var window = Box("Window", Node, 230, -200, 160, 60);
+        window.AddComponent<RectMask>();
+        var clipped = Box("Clipped", window, 0, 50, 160, 120);
+        Fill(clipped, Lacquer);
+        clipped.AddComponent<Button>();
+        Text("Caption", clipped, 0, -40, 150, 40, "半截按钮").Color = Parchment;
         var button = Box(CoveredButton, Node, -160, 420, 200, 80);
         Fill(button, Lacquer);
         button.AddComponent<Button>();

@@ -9,10 +9,16 @@ public static class HeroJourneys
     private const float FirstSlotX = 104;
     private const float SecondSlotX = 248;
     private const float SlotY = 380;
+    // The middle of the line-up's own-treasure slot, in the same units.
+    private const float OwnMagicX = 83;
+    private const float OwnMagicY = 390;
 
     // The slot of the bottom bar's current tab, and the bar's captions.
     private const string MarkedSlot = "tab_item_selected";
     private static readonly string[] Tabs = ["首页", "阵容", "关卡", "冒险", "奇遇", "竞技"];
+
+    private const string HuaTuo = "Atlas/Code/-_A/huatuo_b.png";
+    private const string StaminaIcon = "Atlas/Common/A/icon_stamina.png";
 
     [Journey(Server = true, Tall = true)]
     public static void A_new_lord_finds_each_list_that_is_still_empty_saying_so(Player player)
@@ -91,7 +97,8 @@ public static class HeroJourneys
     public static void The_tab_bar_marks_the_panel_a_hero_screen_is_opened_from(Player player)
     {
         player.EnterHome().Console("dress " + Arrival.FirstCharacter).Wait(1);
-        player.Tap("伙伴").Shows("全部").TapInRow("吕布", "升阶").Sees<NpcInfoStrg>().Player.MarksTab("首页").Tap("关闭");
+        player.Tap("伙伴").Shows("全部").TapInRow("吕布", "升阶").Sees<NpcInfoStrg>().Player.MarksTab("首页").Tap("关闭")
+            .Sees<C_TabViewor>().Player.MarksTab("首页");
         player.Tap("进化").TapInRow("吕布", "进化").Sees<NpcInfoEvol>().Player.MarksTab("首页").Tap("关闭");
         player.Tap("融合").TapInRow("关羽", "融合").Sees<NpcCombine>().Player.MarksTab("首页").Tap("关闭");
         player.Tap("分解").Sees<NpcInfoSalv>().Player.MarksTab("首页").Tap("关闭");
@@ -101,8 +108,30 @@ public static class HeroJourneys
             .Tap("关闭");
         player.Tap("布阵").Sees<FormationViewor>().Player.MarksTab("阵容").Tap("取消");
         player.TapPicture("Atlas/Common/A/icon_horse.png").Tap(TeamCell.ChangeCaption).Sees<SelectViewor>().Player.MarksTab("阵容")
-            .Tap(C_Dialog.CancelCaption);
-        player.Tap("首页").Tap("神殿").Tap("伙伴").Tap("+").Sees<SelectViewor>().Player.MarksTab("首页");
+            .Tap(C_Dialog.CancelCaption).Sees<TeamViewor>().Player.MarksTab("阵容");
+        player.TapAt(OwnMagicX, OwnMagicY).Tap(TeamCell.StrgCaption).Sees<MagicInfoStrg>().Player.MarksTab("阵容").Tap("返回")
+            .Sees<TeamViewor>().Player.MarksTab("阵容");
+        player.Tap("首页").Tap("神殿").Tap("伙伴").Tap("+").Sees<SelectViewor>().Player.MarksTab("首页").TopBarShows(StaminaIcon)
+            .Tap(C_Dialog.CancelCaption).Sees<TempleViewor>().Player.MarksTab("首页").TopBarShows(StaminaIcon);
+    }
+
+    // Home's gallery leads through a hero's where-to-get to the combine screen, shown over home itself; closed, it
+    // leaves home as it was, with its own header and no top bar of the screen that was over it.
+    [Journey(Server = true, Veteran = true)]
+    public static void A_hero_screen_shown_over_home_marks_home_and_leaves_it_as_it_was(Player player)
+    {
+        player.EnterHome().Tap("图鉴").Shows("已收集");
+        for (var turn = 0; turn < 12 && !player.Sight.Visible.Any(seen => seen.Graphic is Engine.Widgets.Image { Sprite.Name: HuaTuo }); turn++)
+        {
+            player.Wheel("已收集", -3);
+        }
+        player.TapPicture(HuaTuo).Shows("华佗").Tap(EntryItem.RefCaption).Tap("融合");
+        player.Sees<NpcCombine>().Player.MarksTab("首页").Tap("关闭").Shows("华佗").Tap("确定");
+        player.Sees<HomeViewor>().Player.MarksTab("首页");
+        if (player.Sight.Texts.FirstOrDefault(seen => seen.Path.Contains("/TopBar/", StringComparison.Ordinal)) is { } left)
+        {
+            throw player.Failure("home still shows the top bar of the screen that was over it: " + left.Path);
+        }
     }
 
     [Journey(Server = true, Tall = true)]
@@ -123,6 +152,13 @@ public static class HeroJourneys
             ? player
             : throw player.Failure($"the tab bar marks {string.Join(", ", Marked())}, not {tab}, where the player came from");
     }
+
+    /// <summary>Asserts that the top bar shows that picture, as the share tag of the screen the player came from has it.</summary>
+    private static Player TopBarShows(this Player player, string sprite) =>
+        player.WaitFor(() => player.Sight.Visible.Any(seen => seen.Path.Contains("/TopBar/", StringComparison.Ordinal)
+            && seen.Graphic is Engine.Widgets.Image { Sprite.Name: var name } && name == sprite))
+            ? player
+            : throw player.Failure("the top bar does not show " + sprite);
 
     /// <summary>The text highest on the screen of the shown labels whose node path ends so.</summary>
     private static string FirstTextAt(this Player player, string pathEnd) =>
