@@ -57,14 +57,7 @@ public sealed class LogFileTests : IDisposable
         {
             using (pipe)
             {
-                var writing = Task.Run(() =>
-                {
-                    for (var i = 0; i < Lines; i++)
-                    {
-                        log.Write(LogLevel.Info, "0 " + i.ToString(CultureInfo.InvariantCulture) + " " + Filler);
-                    }
-                });
-                Assert.Same(writing, await Task.WhenAny(writing, Task.Delay(TimeSpan.FromSeconds(5))));
+                await WritesGoOn(log, Lines, i => "0 " + i.ToString(CultureInfo.InvariantCulture) + " " + Filler);
                 var next = Stopwatch.StartNew();
                 log.Write(LogLevel.Info, "0 " + Lines.ToString(CultureInfo.InvariantCulture) + " next");
                 Assert.True(next.ElapsedMilliseconds < 100, "the next line waited " + next.ElapsedMilliseconds + " ms");
@@ -107,19 +100,25 @@ public sealed class LogFileTests : IDisposable
         {
             using (pipe)
             {
-                var writing = Task.Run(() =>
-                {
-                    for (var i = 0; i < 100; i++)
-                    {
-                        log.Write(LogLevel.Info, Filler);
-                    }
-                });
-                Assert.Same(writing, await Task.WhenAny(writing, Task.Delay(TimeSpan.FromSeconds(5))));
+                await WritesGoOn(log, 100, _ => Filler);
                 var closing = Stopwatch.StartNew();
                 log.Dispose();
                 Assert.InRange(closing.Elapsed, LogFile.ExitWait - TimeSpan.FromMilliseconds(100), LogFile.ExitWait + TimeSpan.FromSeconds(1));
             }
         }
+    }
+
+    // Writes the lines from another thread, which a log over a disk that takes nothing must let go on at once.
+    private static async Task WritesGoOn(LogFile log, int count, System.Func<int, string> line)
+    {
+        var writing = Task.Run(() =>
+        {
+            for (var i = 0; i < count; i++)
+            {
+                log.Write(LogLevel.Info, line(i));
+            }
+        });
+        Assert.Same(writing, await Task.WhenAny(writing, Task.Delay(TimeSpan.FromSeconds(5))));
     }
 
     // A log whose file is a pipe, and the pipe's end that reads it; nothing reads until the test does.

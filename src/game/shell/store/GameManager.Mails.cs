@@ -10,12 +10,10 @@ public partial class GameManager
     /// <summary>The chat lines kept for the chat panel, the newest.</summary>
     public const int SpeaksKept = 100;
 
-    // What the pushes brought since the main thread last took it in; each list is also the lock of its pair and the
-    // kind its taking-in is queued under, so that one taking-in waits at a time.
-    private readonly List<TMail> pushedMails = [];
-    private List<TMail>? pushedBox;
-    private readonly List<TSpeak> pushedSpeaks = [];
-    private List<TSpeak>? pushedSpeakList;
+    // What the pushes brought since the main thread last took it in; each is also the kind its taking-in is queued
+    // under, so that one taking-in waits at a time.
+    private readonly PushedList<TMail> pushedMails = new(MailsKept, Kept);
+    private readonly PushedList<TSpeak> pushedSpeaks = new(SpeaksKept, Newest);
 
     /// <summary>
     /// The mailbox as last pushed, newest insertion first. Changed only on the main thread and always by a new list,
@@ -73,17 +71,8 @@ public partial class GameManager
     public void _ReceiveMail(TMail mail)
     {
         _SMails = null;
-        lock (pushedMails)
-        {
-            pushedMails.Add(mail);
-            // Those the box would let go of first can only lose to the newer ones as well.
-            if (pushedMails.Count >= 2 * MailsKept)
-            {
-                var kept = Kept(pushedMails);
-                pushedMails.Clear();
-                pushedMails.AddRange(kept);
-            }
-        }
+        // Those the box would let go of first can only lose to the newer ones as well.
+        pushedMails.Add(mail);
         OV_Context.ME.AddActionLatest(pushedMails, ApplyMails);
     }
 
@@ -91,25 +80,16 @@ public partial class GameManager
     public void _ReceiveMails(List<TMail> mails)
     {
         _SMails = null;
-        lock (pushedMails)
-        {
-            pushedBox = mails;
-            pushedMails.Clear();
-        }
+        pushedMails.Replace(mails);
         OV_Context.ME.AddActionLatest(pushedMails, ApplyMails);
     }
 
     // Main thread: what came since the last run, in one new list, newest insertion first.
     private void ApplyMails()
     {
-        List<TMail> box;
-        lock (pushedMails)
-        {
-            box = [.. Enumerable.Reverse(pushedMails), .. pushedBox ?? mails];
-            pushedMails.Clear();
-            pushedBox = null;
-        }
-        Mails = Kept(box);
+        var (box, added) = pushedMails.Take();
+        added.Reverse();
+        Mails = Kept([.. added, .. box ?? mails]);
         OV_Notification.ME.Post(ENoticeName.MAILS, null);
         // Asked once the box holds the new mails, so the red dot's check, on another thread, cannot read the old box.
         IStoreScreens.Current?.RecheckUnTake(StoreUnTake.MailAward);
@@ -131,46 +111,29 @@ public partial class GameManager
         return [.. box.Where(kept.Contains)];
     }
 
+    // The newest SpeaksKept lines of a chat in arrival order.
+    private static List<TSpeak> Newest(List<TSpeak> chat) =>
+        chat.Count <= SpeaksKept ? chat : chat.GetRange(chat.Count - SpeaksKept, SpeaksKept);
+
     /// <summary>Queues a pushed chat line for the end of the chat; the lines pushed within a frame go in together.</summary>
     public void _ReceiveSpeak(TSpeak speak)
     {
-        lock (pushedSpeaks)
-        {
-            pushedSpeaks.Add(speak);
-            if (pushedSpeaks.Count >= 2 * SpeaksKept)
-            {
-                pushedSpeaks.RemoveRange(0, pushedSpeaks.Count - SpeaksKept);
-            }
-        }
+        pushedSpeaks.Add(speak);
         OV_Context.ME.AddActionLatest(pushedSpeaks, ApplySpeaks);
     }
 
     /// <summary>Queues the replacement of the whole chat, which also replaces the lines pushed before it.</summary>
     public void _ReceiveSpeaks(List<TSpeak> speaks)
     {
-        lock (pushedSpeaks)
-        {
-            pushedSpeakList = speaks;
-            pushedSpeaks.Clear();
-        }
+        pushedSpeaks.Replace(speaks);
         OV_Context.ME.AddActionLatest(pushedSpeaks, ApplySpeaks);
     }
 
     // Main thread: the newest lines, in one new list.
     private void ApplySpeaks()
     {
-        List<TSpeak> chat;
-        lock (pushedSpeaks)
-        {
-            chat = [.. pushedSpeakList ?? Speaks, .. pushedSpeaks];
-            pushedSpeaks.Clear();
-            pushedSpeakList = null;
-        }
-        if (chat.Count > SpeaksKept)
-        {
-            chat.RemoveRange(0, chat.Count - SpeaksKept);
-        }
-        Speaks = chat;
+        var (chat, added) = pushedSpeaks.Take();
+        Speaks = Newest([.. chat ?? Speaks, .. added]);
         OV_Notification.ME.Post(ENoticeName.SPEAKS, null);
     }
 }
